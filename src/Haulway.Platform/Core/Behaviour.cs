@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Reflection;
+using Haulway.Platform.Physics;
+
+namespace Haulway.Platform;
+
+/// <summary>
+/// A scripted component. The engine calls its hooks: Awake on creation, OnEnable, Start once before the
+/// first Update, Update, LateUpdate, FixedUpdate, contact callbacks, OnDisable, OnDestroy, OnApplicationQuit.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal bool Awoken, Started, IsActive;
+    internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1;
+    internal BehaviourHooks Hooks = null!;
+
+    internal void ResetLifecycle()
+    {
+        Awoken = Started = IsActive = false;
+        UpdateSlot = LateSlot = FixedSlot = -1;
+    }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set { if (enabled == value) return; enabled = value; GameObject.Engine.RefreshActive(this); }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
+    public bool IsActiveAndEnabled => IsActive;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+
+    // Routines and delayed calls
+
+    public Coroutine StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+    public void StopCoroutine(Coroutine routine) => Engine.Routines.Stop(routine);
+    public void StopAllCoroutines() => Engine.Routines.StopAll(this);
+
+    /// <summary>Calls the named parameterless method of this behaviour after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => Engine.Invokes.Add(this, methodName, FindMethod(methodName), delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => Engine.Invokes.Add(this, methodName, FindMethod(methodName), delay, rate);
+    public void Invoke(Action action, float delay) => Engine.Invokes.Add(this, action.Method.Name, action, delay, -1f);
+    public void CancelInvoke() => Engine.Invokes.Cancel(this, null);
+    public void CancelInvoke(string methodName) => Engine.Invokes.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => Engine.Invokes.IsInvoking(this, methodName);
+
+    Action FindMethod(string name)
+    {
+        MethodInfo? m = GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (m == null) throw new MissingMethodException(GetType().Name, name);
+        return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+    }
+
+    // Convenience forwards to the engine, so behaviours read like scene scripts.
+
+    public GameObject Instantiate(GameObject template) => Engine.Instantiate(template);
+    public GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
+        Engine.Instantiate(template, position, rotation);
+    public T Instantiate<T>(T template) where T : Component => Engine.Instantiate(template);
+    public void Destroy(GameObject obj, float delay = 0f) => Engine.Destroy(obj, delay);
+    public void Destroy(Component component, float delay = 0f) => Engine.Destroy(component, delay);
+    public T? FindObjectOfType<T>() where T : class => Engine.FindObjectOfType<T>();
+}
+
+/// <summary>Which lifecycle hooks a behaviour type overrides, found once per type so the frame loop calls only those.</summary>
+internal sealed class BehaviourHooks
+{
+    static readonly Dictionary<Type, BehaviourHooks> Cache = new();
+
+    public bool Update, LateUpdate, FixedUpdate, Contacts;
+
+    public static BehaviourHooks For(Type t)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(t, out var h)) return h;
+            h = new BehaviourHooks
+            {
+                Update = Overrides(t, nameof(Behaviour.Update)),
+                LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
+                FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
+            };
+            Cache[t] = h;
+            return h;
+        }
+    }
+
+    static bool Overrides(Type t, string name)
+    {
+        MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Haulway.Platform.InputModel;
+
+/// <summary>
+/// One frame's input as the game reads it: keys (held, pressed and released this frame), the named axes and
+/// buttons, the pointer with its single touch, and the accelerometer. The host writes raw state before each
+/// frame; the engine clears the per-frame edges after it.
+/// </summary>
+public sealed class InputState
+{
+    public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
+
+    /// <summary>How fast keyboard axes move toward their target and back to rest, in units per second.</summary>
+    public const float AxisSensitivity = 3f, AxisGravity = 3f;
+
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    readonly bool[] held = new bool[KeyCount], down = new bool[KeyCount], up = new bool[KeyCount];
+    readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal)
+    {
+        ["Horizontal"] = new AxisState(Key.Left, Key.A, Key.Right, Key.D),
+        ["Vertical"] = new AxisState(Key.Down, Key.S, Key.Up, Key.W),
+    };
+    readonly Dictionary<string, Key> buttons = new(StringComparer.Ordinal)
+    {
+        ["Jump"] = Key.Space,
+        ["Submit"] = Key.Enter,
+        ["Cancel"] = Key.Escape,
+        ["page up"] = Key.PageUp,
+        ["page down"] = Key.PageDown,
+    };
+    readonly bool[] mouseHeld = new bool[3], mouseDown = new bool[3], mouseUp = new bool[3];
+    readonly HashSet<string> analogButtons = new(StringComparer.Ordinal);
+    readonly HashSet<string> analogButtonsDown = new(StringComparer.Ordinal);
+
+    public float ScreenWidth { get; private set; } = ReferenceWidth;
+    public float ScreenHeight { get; private set; } = ReferenceHeight;
+
+    /// <summary>Pointer in screen pixels, origin at the top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 ScrollDelta { get; private set; }
+    /// <summary>Device tilt in units of g: x to the right, y toward the top of the screen, z out of it.</summary>
+    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+    /// <summary>Set by the host when a gamepad is connected.</summary>
+    public bool GamepadConnected { get; set; }
+
+    public void SetScreenSize(float width, float height)
+    {
+        ScreenWidth = MathF.Max(1, width);
+        ScreenHeight = MathF.Max(1, height);
+    }
+
+    // ---- Host side
+
+    public void SetKey(Key key, bool isDown)
+    {
+        int k = (int)key;
+        if (held[k] == isDown) return;
+        held[k] = isDown;
+        if (isDown) down[k] = true; else up[k] = true;
+    }
+
+    public void SetPointer(Vector2 screenPosition) => PointerPosition = screenPosition;
+
+    /// <summary>Pointer from a position on the 1280×720 reference screen.</summary>
+    public void SetPointerReference(Vector2 reference) =>
+        PointerPosition = new Vector2(reference.X * ScreenWidth / ReferenceWidth, reference.Y * ScreenHeight / ReferenceHeight);
+
+    public void SetMouseButton(int button, bool isDown)
+    {
+        if (button is < 0 or > 2 || mouseHeld[button] == isDown) return;
+        mouseHeld[button] = isDown;
+        if (isDown) mouseDown[button] = true; else mouseUp[button] = true;
+    }
+
+    public void AddScroll(Vector2 delta) => ScrollDelta += delta;
+
+    /// <summary>An analogue source for an axis (gamepad stick, script): added to the keys, clamped to −1…1.</summary>
+    public void SetAxisAnalog(string axis, float value)
+    {
+        if (!axes.TryGetValue(axis, out var a)) axes[axis] = a = new AxisState(Key.None, Key.None, Key.None, Key.None);
+        a.Analog = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+    }
+
+    /// <summary>An analogue source (gamepad button, script) that holds a named button.</summary>
+    public void SetButtonAnalog(string button, bool isDown)
+    {
+        if (isDown) { if (analogButtons.Add(button)) analogButtonsDown.Add(button); }
+        else analogButtons.Remove(button);
+    }
+
+    /// <summary>Advances the keyboard axes by the frame's unscaled time; the engine host calls it before the frame.</summary>
+    public void Advance(float unscaledDelta)
+    {
+        foreach (var a in axes.Values) a.Advance(this, unscaledDelta);
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(down); Array.Clear(up);
+        Array.Clear(mouseDown); Array.Clear(mouseUp);
+        analogButtonsDown.Clear();
+        ScrollDelta = Vector2.Zero;
+    }
+
+    // ---- Game side
+
+    public bool GetKey(Key key) => held[(int)key];
+    public bool GetKeyDown(Key key) => down[(int)key];
+    public bool GetKeyUp(Key key) => up[(int)key];
+    public bool AnyKeyDown() { foreach (bool d in down) if (d) return true; return mouseDown[0]; }
+
+    public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? Math.Clamp(a.Smoothed + a.Analog, -1f, 1f) : 0f;
+    public float GetAxisRaw(string name) => axes.TryGetValue(name, out var a) ? Math.Clamp(a.Raw(this) + a.Analog, -1f, 1f) : 0f;
+
+    public bool GetButton(string name) => analogButtons.Contains(name) || (buttons.TryGetValue(name, out var k) && held[(int)k]);
+    public bool GetButtonDown(string name) => analogButtonsDown.Contains(name) || (buttons.TryGetValue(name, out var k) && down[(int)k]);
+
+    public bool GetMouseButton(int b) => b is >= 0 and <= 2 && mouseHeld[b];
+    public bool GetMouseButtonDown(int b) => b is >= 0 and <= 2 && mouseDown[b];
+    public bool GetMouseButtonUp(int b) => b is >= 0 and <= 2 && mouseUp[b];
+
+    /// <summary>The pointer on the 1280×720 reference screen.</summary>
+    public Vector2 PointerReference => new(PointerPosition.X * ReferenceWidth / ScreenWidth, PointerPosition.Y * ReferenceHeight / ScreenHeight);
+
+    /// <summary>The mouse acts as a single touch while its left button is held.</summary>
+    public int TouchCount => mouseHeld[0] || mouseUp[0] ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        var phase = mouseDown[0] ? TouchPhase.Began : mouseUp[0] ? TouchPhase.Ended : TouchPhase.Moved;
+        return new Touch(0, PointerPosition, phase);
+    }
+
+    sealed class AxisState(Key neg1, Key neg2, Key pos1, Key pos2)
+    {
+        public float Smoothed, Analog;
+
+        public float Raw(InputState s)
+        {
+            float v = 0;
+            if (s.GetKey(pos1) || s.GetKey(pos2)) v += 1;
+            if (s.GetKey(neg1) || s.GetKey(neg2)) v -= 1;
+            return v;
+        }
+
+        public void Advance(InputState s, float dt)
+        {
+            float target = Raw(s);
+            if (target != 0 && MathF.Sign(target) != MathF.Sign(Smoothed) && Smoothed != 0) Smoothed = 0; // snap on reversal
+            Smoothed = target == 0 ? Mathf.Approach(Smoothed, 0, AxisGravity * dt) : Mathf.Approach(Smoothed, target, AxisSensitivity * dt);
+        }
+    }
+}
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);

@@ -1,0 +1,111 @@
+using Haulway.Platform.Diagnostics;
+
+namespace Haulway.Platform.Services;
+
+/// <summary>The ad-mediation service the game talks to.</summary>
+public interface IAdMediation
+{
+    void Initialize(bool consent);
+    bool IsInitialized { get; }
+    void ShowInterstitial(int placement);
+    void ShowBanner();
+    void HideBanner();
+    bool IsRewardedVideoAvailable();
+    void ShowRewardedVideo();
+    void LoadRewardedVideo();
+    string RateUsAddress { get; }
+    string SupportEmailAddress { get; }
+}
+
+/// <summary>
+/// The desktop stand-in, always in test mode: it records every call and says what the host's overlay should
+/// show (a test interstitial with its placement number, the banner strip, a rewarded video).
+/// </summary>
+public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediation
+{
+    /// <summary>Seconds (unscaled) after which a test interstitial or video closes itself.</summary>
+    public const float OverlaySeconds = 3f;
+
+    readonly SortedDictionary<int, int> interstitials = new();
+    readonly List<string> calls = new();
+
+    public bool IsInitialized { get; private set; }
+    public bool? Consent { get; private set; }
+    public bool BannerVisible { get; private set; }
+    public int BannerShowCount { get; private set; }
+    public int RewardedShowCount { get; private set; }
+    public int RewardedLoadCount { get; private set; }
+    public int RewardedAvailableQueries { get; private set; }
+    public IReadOnlyDictionary<int, int> InterstitialRequests => interstitials;
+    public IReadOnlyList<string> Calls => calls;
+    /// <summary>Whether ads are switched off for this run (--no-ads): calls are still recorded, nothing is shown.</summary>
+    public bool Suppressed { get; set; }
+
+    /// <summary>The overlay on screen: an interstitial placement or the rewarded video, and how long it has shown.</summary>
+    public AdOverlay? Overlay { get; private set; }
+
+    public string RateUsAddress => settings["rateUsUrl"];
+    public string SupportEmailAddress => settings["supportEmail"];
+
+    public int InterstitialCount(int placement) => interstitials.TryGetValue(placement, out int n) ? n : 0;
+
+    public void Initialize(bool consent)
+    {
+        Record($"initialize consent={consent}");
+        IsInitialized = true;
+        Consent = consent;
+    }
+
+    public void ShowInterstitial(int placement)
+    {
+        Record($"interstitial {placement}");
+        interstitials[placement] = InterstitialCount(placement) + 1;
+        if (!Suppressed) Overlay = new AdOverlay(AdOverlayKind.Interstitial, placement);
+    }
+
+    public void ShowBanner() { Record("banner show"); BannerVisible = !Suppressed; BannerShowCount++; }
+    public void HideBanner() { Record("banner hide"); BannerVisible = false; }
+
+    /// <summary>Test mode always has a video ready once the service is initialised.</summary>
+    public bool IsRewardedVideoAvailable() { RewardedAvailableQueries++; return IsInitialized; }
+
+    public void ShowRewardedVideo()
+    {
+        Record("rewarded show");
+        RewardedShowCount++;
+        if (!Suppressed) Overlay = new AdOverlay(AdOverlayKind.RewardedVideo, 4);
+    }
+
+    public void LoadRewardedVideo() { Record("rewarded load"); RewardedLoadCount++; }
+
+    /// <summary>Closes the overlay (its close button, or the time-out).</summary>
+    public void CloseOverlay()
+    {
+        if (Overlay == null) return;
+        Record("overlay closed");
+        Overlay = null;
+    }
+
+    /// <summary>Ages the overlay by unscaled seconds and closes it after <see cref="OverlaySeconds"/>.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        if (Overlay == null) return;
+        Overlay.Age += unscaledDelta;
+        if (Overlay.Age >= OverlaySeconds) CloseOverlay();
+    }
+
+    void Record(string call)
+    {
+        calls.Add(call);
+        log.Info("[ads test mode] " + call);
+    }
+}
+
+public enum AdOverlayKind { Interstitial, RewardedVideo }
+
+public sealed class AdOverlay(AdOverlayKind kind, int placement)
+{
+    public AdOverlayKind Kind { get; } = kind;
+    public int Placement { get; } = placement;
+    public float Age { get; set; }
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Haulway.Platform.Diagnostics;
+
+namespace Haulway.Platform.Services;
+
+/// <summary>The game-analytics service: initialise, then design events.</summary>
+public interface IGameAnalytics
+{
+    void Initialize();
+    bool IsInitialized { get; }
+    void DesignEvent(string eventName);
+}
+
+/// <summary>The engine's custom-event analytics.</summary>
+public interface IEngineAnalytics
+{
+    void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? data = null);
+}
+
+/// <summary>Appends events as JSON lines to analytics.jsonl in the data folder (or only counts them in memory).</summary>
+public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+    readonly string? path;
+    readonly Log log;
+    readonly Func<double> clock;
+    readonly SortedDictionary<string, int> counts = new(StringComparer.Ordinal);
+
+    public AnalyticsFile(string? folder, Log log, Func<double> clock)
+    {
+        path = folder == null ? null : Path.Combine(folder, FileName);
+        this.log = log;
+        this.clock = clock;
+    }
+
+    public bool IsInitialized { get; private set; }
+    public IReadOnlyDictionary<string, int> Counts => counts;
+
+    public void Initialize()
+    {
+        IsInitialized = true;
+        Append("game", "initialize", null);
+    }
+
+    public void DesignEvent(string eventName) => Append("game", eventName, null);
+
+    public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? data = null) => Append("engine", eventName, data);
+
+    void Append(string source, string name, IReadOnlyDictionary<string, object?>? data)
+    {
+        counts[name] = counts.TryGetValue(name, out int n) ? n + 1 : 1;
+        if (path == null) return;
+        try
+        {
+            var record = new Dictionary<string, object?> { ["t"] = Math.Round(clock(), 3), ["source"] = source, ["event"] = name };
+            if (data != null) record["data"] = data;
+            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+        }
+        catch (Exception e)
+        {
+            log.Error($"Analytics event '{name}' could not be written: {e.Message}");
+        }
+    }
+}

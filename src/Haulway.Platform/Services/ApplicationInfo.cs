@@ -1,0 +1,18 @@
+namespace Haulway.Platform.Services;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android }
+
+/// <summary>What the game asks of the application: its name, the platform it runs on, and quitting.</summary>
+public sealed class ApplicationInfo
+{
+    public const string DefaultProductName = "Haulway";
+    public string ProductName { get; init; } = DefaultProductName;
+    public string Version { get; init; } = "1.0";
+    public RuntimePlatform Platform { get; init; } = Current();
+    public string PersistentDataPath { get; init; } = "";
+    public bool Headless { get; init; }
+
+    public static RuntimePlatform Current() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+}

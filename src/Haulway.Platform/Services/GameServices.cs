@@ -1,0 +1,49 @@
+using Haulway.Platform.Diagnostics;
+
+namespace Haulway.Platform.Services;
+
+/// <summary>The outside services a run talks to, each behind its interface, with the desktop stand-ins by default.</summary>
+public sealed class GameServices
+{
+    public required IAdMediation Ads { get; init; }
+    public required IGameAnalytics GameAnalytics { get; init; }
+    public required IEngineAnalytics EngineAnalytics { get; init; }
+    public required INativeBridge NativeBridge { get; init; }
+    public required IUrlOpener Urls { get; init; }
+    public required Settings Settings { get; init; }
+    public required ApplicationInfo App { get; init; }
+
+    /// <summary>In-memory stand-ins that record everything and open nothing; for tests.</summary>
+    public static GameServices CreateRecording(Log log, Settings? settings = null, ApplicationInfo? app = null, Func<double>? clock = null)
+    {
+        settings ??= new Settings();
+        var analytics = new AnalyticsFile(null, log, clock ?? (() => 0));
+        return new GameServices
+        {
+            Ads = new TestModeAdMediation(log, settings),
+            GameAnalytics = analytics,
+            EngineAnalytics = analytics,
+            NativeBridge = new DesktopNativeBridge(log),
+            Urls = new DesktopUrlOpener(log, recordOnly: true),
+            Settings = settings,
+            App = app ?? new ApplicationInfo { Headless = true },
+        };
+    }
+
+    /// <summary>The stand-ins of a real run, writing analytics into the data folder.</summary>
+    public static GameServices CreateDesktop(string dataFolder, Log log, bool headless, Func<double> clock, RuntimePlatform? platform = null, IReadOnlyDictionary<string, string>? builtInSettings = null)
+    {
+        var settings = Settings.Load(dataFolder, log, builtInSettings);
+        var analytics = new AnalyticsFile(dataFolder, log, clock);
+        return new GameServices
+        {
+            Ads = new TestModeAdMediation(log, settings),
+            GameAnalytics = analytics,
+            EngineAnalytics = analytics,
+            NativeBridge = new DesktopNativeBridge(log),
+            Urls = new DesktopUrlOpener(log, recordOnly: headless, settings.Get("storeWebBase", DesktopUrlOpener.DefaultStoreWebBase)),
+            Settings = settings,
+            App = new ApplicationInfo { Headless = headless, PersistentDataPath = dataFolder, Platform = platform ?? ApplicationInfo.Current() },
+        };
+    }
+}

@@ -1,0 +1,71 @@
+using Haulway.Platform.Diagnostics;
+
+namespace Haulway.Platform.Services;
+
+/// <summary>Calls static methods of a native utility class by class and method name.</summary>
+public interface INativeBridge
+{
+    void CallStatic(string className, string method, params object?[] args);
+}
+
+/// <summary>
+/// The desktop stand-in of the native utility class: "showExitDialog" opens the host's exit dialog and
+/// "showToast" queues a toast. Every call is recorded; unknown methods are logged and ignored.
+/// </summary>
+public sealed class DesktopNativeBridge(Log log) : INativeBridge
+{
+    public const float ToastSeconds = 2.5f;
+    readonly List<string> calls = new();
+    readonly List<Toast> toasts = new();
+
+    public IReadOnlyList<string> Calls => calls;
+    public bool ExitDialogVisible { get; private set; }
+    public int ExitDialogCount { get; private set; }
+    public IReadOnlyList<Toast> Toasts => toasts;
+    /// <summary>Raised when the player confirms the exit dialog; the host quits.</summary>
+    public event Action? ExitConfirmed;
+
+    public void CallStatic(string className, string method, params object?[] args)
+    {
+        calls.Add($"{className}.{method}({string.Join(", ", args)})");
+        switch (method)
+        {
+            case "showExitDialog":
+                ExitDialogVisible = true;
+                ExitDialogCount++;
+                log.Info("Native exit dialog shown");
+                break;
+            case "showToast":
+                string text = args.Length > 0 ? args[0]?.ToString() ?? "" : "";
+                toasts.Add(new Toast(text));
+                log.Info("Toast: " + text);
+                break;
+            default:
+                log.Warning($"Native bridge: no method '{method}' on {className}");
+                break;
+        }
+    }
+
+    public void AnswerExitDialog(bool quit)
+    {
+        if (!ExitDialogVisible) return;
+        ExitDialogVisible = false;
+        log.Info(quit ? "Native exit dialog: quit" : "Native exit dialog: cancelled");
+        if (quit) ExitConfirmed?.Invoke();
+    }
+
+    public void Tick(float unscaledDelta)
+    {
+        for (int i = toasts.Count - 1; i >= 0; i--)
+        {
+            toasts[i].Age += unscaledDelta;
+            if (toasts[i].Age >= ToastSeconds) toasts.RemoveAt(i);
+        }
+    }
+}
+
+public sealed class Toast(string text)
+{
+    public string Text { get; } = text;
+    public float Age { get; set; }
+}

@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Haulway.Platform.Diagnostics;
+
+namespace Haulway.Platform.Services;
+
+/// <summary>
+/// Web addresses and other text settings, with their defaults in one place. An optional settings.json in the
+/// data folder (a JSON object of text values) overrides them; unknown keys are kept for later readers.
+/// </summary>
+public sealed class Settings
+{
+    public const string FileName = "settings.json";
+
+    public static readonly IReadOnlyDictionary<string, string> Defaults = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["rateUsUrl"] = "market://details?id=com.haulway.transport",
+        ["supportEmail"] = "support@haulway.example",
+        ["privacyPolicyUrl"] = "https://haulway.example/privacy",
+        ["storeDeveloperPage"] = "market://search?q=pub:Haulway",
+        ["storeAppPage"] = "market://details?id=",
+        ["storeWebBase"] = "https://store.haulway.example/apps/",
+        ["packageName"] = "com.haulway.transport",
+        ["brand"] = "0",
+        ["houseAdsCatalogue"] = "",
+        ["houseInterstitialCatalogue"] = "",
+        ["exitPanelCatalogue"] = "",
+        ["promoServer"] = "",
+        ["promoStatsUrl"] = "",
+    };
+
+    readonly Dictionary<string, string> values;
+
+    public Settings(IReadOnlyDictionary<string, string>? overrides = null)
+    {
+        values = new Dictionary<string, string>(Defaults, StringComparer.Ordinal);
+        if (overrides != null) foreach (var kv in overrides) values[kv.Key] = kv.Value;
+    }
+
+    public string this[string key] => values.TryGetValue(key, out var v) ? v : "";
+    public string Get(string key, string fallback) => values.TryGetValue(key, out var v) && v.Length > 0 ? v : fallback;
+    public void Set(string key, string value) => values[key] = value;
+    public IReadOnlyDictionary<string, string> All => values;
+
+    /// <summary>Reads settings.json from the folder; a damaged file is logged and ignored (defaults apply).</summary>
+    public static Settings Load(string? folder, Log log, IReadOnlyDictionary<string, string>? builtIn = null)
+    {
+        var s = new Settings(builtIn);
+        if (folder == null) return s;
+        string path = Path.Combine(folder, FileName);
+        if (!File.Exists(path)) return s;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.String) s.Set(p.Name, p.Value.GetString()!);
+                else if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False) s.Set(p.Name, p.Value.GetRawText());
+                else log.Warning($"Settings: '{p.Name}' in {path} is not a text value and is ignored");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Settings file {path} could not be read ({e.Message}); using the defaults");
+        }
+        return s;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Haulway.Platform;
+
+/// <summary>The preference store as scene scripts call it.</summary>
+public static class PlayerPrefs
+{
+    public static int GetInt(string key, int fallback = 0) => Engine.Current.Prefs.GetInt(key, fallback);
+    public static void SetInt(string key, int value) => Engine.Current.Prefs.SetInt(key, value);
+    public static bool HasKey(string key) => Engine.Current.Prefs.HasKey(key);
+}
