@@ -1,1 +1,41 @@
-return 0;
+using Haulway.Desktop.CommandLine;
+using Haulway.Desktop.Hosting;
+
+namespace Haulway.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try { options = OptionParser.Parse(args); }
+        catch (UsageException e) { return UsageError(e.Message); }
+        if (options.Help) { Console.WriteLine(OptionParser.Help); return 0; }
+
+        RunSession session;
+        try { session = new RunSession(options); }
+        catch (UsageException e) { return UsageError(e.Message); }
+        catch (InputScriptException e) { return UsageError(e.Message); }
+
+        using (session)
+        {
+            try
+            {
+                return options.Headless ? HeadlessHost.Run(session) : Window.WindowHost.Run(session);
+            }
+            catch (Exception e)
+            {
+                session.Log.Error("Fatal: " + e);
+                Console.Error.WriteLine("haulway: fatal error: " + e.Message);
+                return 1;
+            }
+        }
+    }
+
+    static int UsageError(string message)
+    {
+        Console.Error.WriteLine("haulway: " + message);
+        Console.Error.WriteLine(OptionParser.Usage);
+        return 2;
+    }
+}

@@ -92,10 +92,16 @@ public sealed partial class Engine
 
     // ---- Frame loop
 
+    /// <summary>Stopwatch ticks the last frame spent in fixed steps (FixedUpdate, physics, contacts) and in the rest.</summary>
+    public long LastFixedTicks { get; private set; }
+    public long LastUpdateTicks { get; private set; }
+
     public void Frame(float unscaledDelta)
     {
         current = this;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame(unscaledDelta);
+        Input.Advance(unscaledDelta);
         RunPendingStarts();
 
         float step = Time.FixedDeltaTime;
@@ -111,6 +117,7 @@ public sealed partial class Engine
             Routines.TickAfterFixed();
         }
         if (Time.Accumulator > step) Time.Accumulator = 0f;
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         RunPendingStarts();
         foreach (var s in systems) SafeSystem(s, 0f, static (sys, _) => sys.BeforeUpdate());
@@ -122,6 +129,9 @@ public sealed partial class Engine
         Routines.TickEndOfFrame();
         EndOfFrame();
         Input.EndFrame();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastFixedTicks = t1 - t0;
+        LastUpdateTicks = t2 - t1;
     }
 
     void RunList(BehaviourList list, Action<Behaviour> call)

@@ -11,6 +11,8 @@ public sealed class ApplicationInfo
     public RuntimePlatform Platform { get; init; } = Current();
     public string PersistentDataPath { get; init; } = "";
     public bool Headless { get; init; }
+    /// <summary>Whether the level autopilot drives the player (--autopilot).</summary>
+    public bool Autopilot { get; set; }
 
     public static RuntimePlatform Current() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :

@@ -1,0 +1,27 @@
+namespace Haulway.Desktop.CommandLine;
+
+/// <summary>Everything the command line sets for one run.</summary>
+public sealed class LaunchOptions
+{
+    public string? Scene { get; set; }
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public double? Seconds { get; set; }
+    public int Fps { get; set; } = 60;
+    public string? DataDir { get; set; }
+    public string? InputFile { get; set; }
+    public string? ReportFile { get; set; }
+    public bool Verbose { get; set; }
+    public int Seed { get; set; } = 1;
+    public (int Width, int Height) Windowed { get; set; } = (1280, 720);
+    public bool Fullscreen { get; set; }
+    public List<(string File, int Frame)> Screenshots { get; } = new();
+    public bool NoAds { get; set; }
+    public bool Bench { get; set; }
+    public string? Platform { get; set; }
+    public bool Autopilot { get; set; }
+    public bool Help { get; set; }
+
+    /// <summary>Seconds a headless run lasts when neither --frames nor --seconds is given.</summary>
+    public const double DefaultHeadlessSeconds = 10;
+}

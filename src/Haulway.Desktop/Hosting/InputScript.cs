@@ -1,0 +1,82 @@
+using System.Globalization;
+using Haulway.Platform.InputModel;
+
+namespace Haulway.Desktop.Hosting;
+
+public enum ScriptAction { KeyDown, KeyUp, Click, Press, Axis, Tilt }
+
+/// <summary>One line of an input script: at an unscaled time, an action with its arguments.</summary>
+public sealed record ScriptStep(int Line, double Time, ScriptAction Action, Key Key = Key.None, string Name = "", float X = 0, float Y = 0);
+
+public sealed class InputScriptException(string message) : Exception(message);
+
+/// <summary>
+/// A timed input script, one action per line: "T key-down KEY", "T key-up KEY", "T click X Y", "T press NAME",
+/// "T axis NAME VALUE", "T tilt X Y"; '#' starts a comment. Steps are kept in time order (stable for equal times).
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptStep> Load(string path)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"input script {path} cannot be read: {e.Message}");
+        }
+        return Parse(lines, path);
+    }
+
+    public static IReadOnlyList<ScriptStep> Parse(IReadOnlyList<string> lines, string source = "input")
+    {
+        var steps = new List<ScriptStep>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string text = lines[i];
+            int hash = text.IndexOf('#');
+            if (hash >= 0) text = text[..hash];
+            var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            int line = i + 1;
+            InputScriptException Bad(string why) => new($"{source}:{line}: {why}");
+
+            if (parts.Length < 2) throw Bad("expected 'TIME ACTION ...'");
+            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0)
+                throw Bad($"'{parts[0]}' is not a time in seconds");
+            string action = parts[1];
+            void Args(int n) { if (parts.Length != n + 2) throw Bad($"'{action}' takes {n} argument{(n == 1 ? "" : "s")}"); }
+            float Num(int k)
+            {
+                if (!float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                    throw Bad($"'{parts[k]}' is not a number");
+                return v;
+            }
+            Key KeyArg()
+            {
+                if (!TryKey(parts[2], out var k)) throw Bad($"unknown key '{parts[2]}'");
+                return k;
+            }
+            steps.Add(action switch
+            {
+                "key-down" => ArgsThen(() => Args(1), () => new ScriptStep(line, t, ScriptAction.KeyDown, KeyArg())),
+                "key-up" => ArgsThen(() => Args(1), () => new ScriptStep(line, t, ScriptAction.KeyUp, KeyArg())),
+                "click" => ArgsThen(() => Args(2), () => new ScriptStep(line, t, ScriptAction.Click, X: Num(2), Y: Num(3))),
+                "press" => ArgsThen(() => { if (parts.Length < 3) throw Bad("'press' takes a button object name"); },
+                    () => new ScriptStep(line, t, ScriptAction.Press, Name: string.Join(' ', parts[2..]))),
+                "axis" => ArgsThen(() => Args(2), () => new ScriptStep(line, t, ScriptAction.Axis, Name: parts[2], X: Num(3))),
+                "tilt" => ArgsThen(() => Args(2), () => new ScriptStep(line, t, ScriptAction.Tilt, X: Num(2), Y: Num(3))),
+                _ => throw Bad($"unknown action '{action}' (key-down, key-up, click, press, axis, tilt)"),
+            });
+        }
+        return steps.OrderBy(s => s.Time).ToList();
+    }
+
+    static ScriptStep ArgsThen(Action check, Func<ScriptStep> make) { check(); return make(); }
+
+    /// <summary>Key names are the <see cref="Key"/> names, any case; digits may be written plainly ("1").</summary>
+    public static bool TryKey(string name, out Key key)
+    {
+        if (name.Length == 1 && char.IsDigit(name[0])) name = "Alpha" + name;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key) && !int.TryParse(name, out _);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Haulway.Platform;
+using Haulway.Platform.Services;
+using Haulway.Platform.Storage;
+
+namespace Haulway.Desktop.Hosting;
+
+/// <summary>The JSON summary of a run written by --report: scene, clocks, objects, preferences, ads, analytics, values.</summary>
+public static class RunReport
+{
+    public static JsonObject Build(Engine engine, int frames, IReadOnlyList<string> inputErrors)
+    {
+        var objects = new JsonArray();
+        foreach (var go in engine.Objects)
+        {
+            if (go.IsDestroyed) continue;
+            Vector3 p = go.Transform.Position;
+            objects.Add(new JsonObject
+            {
+                ["name"] = go.Name,
+                ["active"] = go.ActiveInHierarchy,
+                ["position"] = new JsonArray(Round(p.X), Round(p.Y), Round(p.Z)),
+            });
+        }
+        var prefs = new JsonObject();
+        foreach (var kv in engine.Prefs.All) prefs[kv.Key] = kv.Value;
+
+        var values = new JsonObject();
+        foreach (var kv in engine.Values.Snapshot()) values[kv.Key] = ToNode(kv.Value);
+
+        var analytics = new JsonObject();
+        if (engine.Services.GameAnalytics is AnalyticsFile af)
+            foreach (var kv in af.Counts) analytics[kv.Key] = kv.Value;
+
+        return new JsonObject
+        {
+            ["scene"] = new JsonObject { ["index"] = engine.Scenes.ActiveIndex, ["name"] = engine.Scenes.ActiveName },
+            ["frames"] = frames,
+            ["unscaledSeconds"] = Math.Round(engine.Time.UnscaledTime, 4),
+            ["gameSeconds"] = Math.Round(engine.Time.GameTime, 4),
+            ["timeScale"] = engine.Time.TimeScale,
+            ["objects"] = objects,
+            ["prefs"] = prefs,
+            ["ads"] = Ads(engine.Services.Ads),
+            ["analytics"] = analytics,
+            ["inputErrors"] = new JsonArray(inputErrors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
+            ["values"] = values,
+        };
+    }
+
+    static JsonObject Ads(IAdMediation ads)
+    {
+        if (ads is not TestModeAdMediation t) return new JsonObject { ["initialised"] = ads.IsInitialized };
+        var inter = new JsonObject();
+        foreach (var kv in t.InterstitialRequests) inter[kv.Key.ToString(System.Globalization.CultureInfo.InvariantCulture)] = kv.Value;
+        return new JsonObject
+        {
+            ["initialised"] = t.IsInitialized,
+            ["consent"] = t.Consent,
+            ["interstitials"] = inter,
+            ["bannerShown"] = t.BannerVisible,
+            ["bannerShowCalls"] = t.BannerShowCount,
+            ["rewarded"] = new JsonObject { ["shown"] = t.RewardedShowCount, ["loaded"] = t.RewardedLoadCount, ["availabilityQueries"] = t.RewardedAvailableQueries },
+        };
+    }
+
+    static double Round(float v) => Math.Round(v, 3);
+
+    static JsonNode? ToNode(object? v) => v switch
+    {
+        null => null,
+        bool b => b,
+        int i => i,
+        long l => l,
+        float f => float.IsFinite(f) ? Math.Round(f, 4) : f.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        double d => double.IsFinite(d) ? Math.Round(d, 4) : d.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        string s => s,
+        Vector3 p => new JsonArray(Round(p.X), Round(p.Y), Round(p.Z)),
+        IReadOnlyDictionary<string, object?> map => new JsonObject(map.Select(kv => KeyValuePair.Create(kv.Key, ToNode(kv.Value)))),
+        _ => v.ToString(),
+    };
+
+    public static void Write(string path, JsonObject report)
+    {
+        AtomicFile.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+}

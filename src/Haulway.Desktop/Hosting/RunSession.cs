@@ -1,0 +1,119 @@
+using Haulway.Desktop.CommandLine;
+using Haulway.Game;
+using Haulway.Platform;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Services;
+using Haulway.Platform.Storage;
+
+namespace Haulway.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game: data folder, log, preferences, services, engine, start scene and input script.
+/// Hosts call <see cref="Step"/> once per frame with the fixed frame time until <see cref="Finished"/>, then <see cref="Finish"/>.
+/// </summary>
+public sealed class RunSession : IDisposable
+{
+    readonly ScriptPlayer? script;
+    readonly double? secondsLimit;
+    bool finished;
+
+    public LaunchOptions Options { get; }
+    public Engine Engine { get; }
+    public Log Log { get; }
+    public string DataFolder { get; }
+    /// <summary>Unscaled seconds per frame: 1 / --fps, the same in the window and headless.</summary>
+    public float FrameTime { get; }
+    public int FramesRun { get; private set; }
+    public double Elapsed => FramesRun * (double)FrameTime;
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>Throws <see cref="UsageException"/> for an unknown scene and <see cref="InputScriptException"/> for a bad script.</summary>
+    public RunSession(LaunchOptions options)
+    {
+        Options = options;
+        DataFolder = Path.GetFullPath(options.DataDir ?? Platform.Storage.DataFolder.Default());
+        Directory.CreateDirectory(DataFolder);
+        var steps = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+
+        Log = new Log(Path.Combine(DataFolder, "log.txt"), options.Verbose);
+        Log.Info($"Haulway starting ({(options.Headless ? "headless" : "window")}, data folder {DataFolder})");
+        FrameTime = 1f / options.Fps;
+        secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null ? LaunchOptions.DefaultHeadlessSeconds : null);
+
+        var prefs = new PrefsStore(DataFolder, Log);
+        Engine? engineRef = null;
+        var services = GameServices.CreateDesktop(DataFolder, Log, options.Headless,
+            () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform));
+        services.App.Autopilot = options.Autopilot;
+        if (services.Ads is TestModeAdMediation ads) ads.Suppressed = options.NoAds;
+
+        var scenes = GameSetup.CreateSceneList();
+        var start = scenes.Resolve(options.Scene ?? "0")
+            ?? throw new UsageException($"unknown scene '{options.Scene}' (a build index 0..{scenes.Count - 1} or a scene name)");
+
+        Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed });
+        engineRef = Engine;
+        if (services.NativeBridge is DesktopNativeBridge bridge) bridge.ExitConfirmed += Engine.Quit;
+        if (steps != null) script = new ScriptPlayer(steps);
+        GameSetup.Install(Engine);
+        Engine.Scenes.LoadNow(start);
+    }
+
+    static RuntimePlatform? ParsePlatform(string? name) => name switch
+    {
+        null => null,
+        "Android" => RuntimePlatform.Android,
+        "Windows" => RuntimePlatform.WindowsPlayer,
+        "OSX" => RuntimePlatform.OSXPlayer,
+        _ => RuntimePlatform.LinuxPlayer,
+    };
+
+    public bool Finished =>
+        Engine.QuitRequested ||
+        (Options.Frames is int f && FramesRun >= f) ||
+        (secondsLimit is double s && Elapsed >= s - 1e-9);
+
+    /// <summary>Runs one frame: the script's input due now, then the engine frame.</summary>
+    public void Step()
+    {
+        Engine.MakeCurrent();
+        script?.Apply(Engine, Elapsed);
+        long before = Options.Bench ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        Engine.Frame(FrameTime);
+        FramesRun++;
+        if (Options.Bench) lastAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    long lastAllocated;
+
+    /// <summary>Records the frame's split; the window host passes its render ticks.</summary>
+    public void RecordTimings(long renderTicks) =>
+        Timings.Add(Engine.LastFixedTicks, Engine.LastUpdateTicks, renderTicks, lastAllocated);
+
+    public IReadOnlyList<string> InputErrors => script?.Errors ?? [];
+
+    /// <summary>Ends the run: OnApplicationQuit, preferences on disk, the report and the bench summary.</summary>
+    public void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        Engine.Shutdown();
+        Log.Info($"Run ended after {FramesRun} frames ({Elapsed:0.###} s)");
+        if (Options.ReportFile != null)
+        {
+            try { RunReport.Write(Options.ReportFile, RunReport.Build(Engine, FramesRun, InputErrors)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"haulway: cannot write report {Options.ReportFile}: {e.Message}");
+                Log.Error($"Report could not be written: {e.Message}");
+            }
+        }
+        if (Options.Bench) Console.WriteLine(Timings.Summary(Options.Fps));
+    }
+
+    public void Dispose()
+    {
+        Finish();
+        Log.Dispose();
+    }
+}

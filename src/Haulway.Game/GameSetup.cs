@@ -1,0 +1,14 @@
+using Haulway.Game.Scenes;
+using Haulway.Platform;
+using Haulway.Platform.Scenes;
+
+namespace Haulway.Game;
+
+/// <summary>What a host needs from the game: its build list and the per-engine setup.</summary>
+public static class GameSetup
+{
+    public static SceneList CreateSceneList() => SceneCatalog.Create();
+
+    /// <summary>Prepares an engine for the game before its first scene loads.</summary>
+    public static void Install(Engine engine) { }
+}
