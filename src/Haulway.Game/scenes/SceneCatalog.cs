@@ -28,7 +28,7 @@ public static class SceneCatalog
 
     public static SceneList Create(SceneBuilders? builders = null)
     {
-        builders ??= SceneBuilders.Current;
+        builders ??= SceneRegistry.Create();
         var list = new SceneList();
         for (int i = 0; i < MenuNames.Length; i++) list.Add(MenuNames[i], builders.ForMenu(i));
         for (int i = 0; i < GameplayNames.Length; i++) list.Add(GameplayNames[i], builders.ForGameplay(FirstGameplayIndex + i));
@@ -43,8 +43,6 @@ public static class SceneCatalog
 /// </summary>
 public sealed class SceneBuilders
 {
-    public static SceneBuilders Current { get; } = new();
-
     readonly Dictionary<int, Action<Engine>> byIndex = new();
     readonly List<(string Name, Action<Engine> Build)> extra = new();
     Func<int, Action<Engine>>? gameplayTemplate;

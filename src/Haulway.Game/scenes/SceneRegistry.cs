@@ -1,0 +1,14 @@
+namespace Haulway.Game.Scenes;
+
+/// <summary>Where each screen and level hands its builder to the build list. One line per scene or scene family.</summary>
+public static class SceneRegistry
+{
+    public static SceneBuilders Create()
+    {
+        var b = new SceneBuilders();
+        // Menus (indices 0 to 6): b.SetIndex(index, builder)
+        // Gameplay (7 to 26): b.SetGameplayTemplate(index => builder) for the shared template, b.SetIndex for own levels
+        // Scenes after 26, loaded by name: b.AddExtra(name, builder)
+        return b;
+    }
+}
