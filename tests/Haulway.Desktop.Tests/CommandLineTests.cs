@@ -1,0 +1,89 @@
+using Haulway.Desktop.CommandLine;
+using Haulway.Desktop.Hosting;
+
+namespace Haulway.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void ParsesEveryOption()
+    {
+        var o = OptionParser.Parse([
+            "--scene", "Dog1", "--headless", "--frames", "10", "--seconds", "2.5", "--fps", "30", "--data-dir", "/tmp/x",
+            "--input", "in.txt", "--report", "r.json", "--verbose", "--seed", "-4", "--windowed", "800x600",
+            "--screenshot", "a.png@5", "--screenshot", "dir@x/b.png@12", "--no-ads", "--bench", "--platform", "Android", "--autopilot"]);
+        Assert.Equal("Dog1", o.Scene);
+        Assert.True(o.Headless && o.Verbose && o.NoAds && o.Bench && o.Autopilot);
+        Assert.Equal(10, o.Frames);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal(30, o.Fps);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal((800, 600), o.Windowed);
+        Assert.Equal([("a.png", 5), ("dir@x/b.png", 12)], o.Screenshots);
+        Assert.Equal("Android", o.Platform);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--fps", "0")]
+    [InlineData("--fps", "5000")]
+    [InlineData("--windowed", "800")]
+    [InlineData("--windowed", "10x10")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--screenshot", "a.png@0")]
+    [InlineData("--platform", "Amiga")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--fullscreen", "--windowed", "800x600")]
+    public void RejectsMalformedOptions(params string[] args) =>
+        Assert.Throws<UsageException>(() => OptionParser.Parse(args));
+}
+
+public class InputScriptTests
+{
+    [Fact]
+    public void ParsesActionsSkipsCommentsAndSortsByTime()
+    {
+        var steps = InputScript.Parse([
+            "# a comment",
+            "",
+            "2.0 key-up Up",
+            "1.5 press StartMission",
+            "0.5 key-down up   # trailing comment",
+            "3 click 640 360",
+            "4 axis Horizontal -0.5",
+            "5 tilt 0.2 -0.1",
+            "6 press Btn Next",
+            "7 key-down 1",
+        ]);
+        Assert.Equal([0.5, 1.5, 2.0, 3, 4, 5, 6, 7], steps.Select(s => s.Time));
+        Assert.Equal(Haulway.Platform.InputModel.Key.Up, steps[0].Key);
+        Assert.Equal("StartMission", steps[1].Name);
+        Assert.Equal((640f, 360f), (steps[3].X, steps[3].Y));
+        Assert.Equal(-0.5f, steps[4].X);
+        Assert.Equal("Btn Next", steps[6].Name);
+        Assert.Equal(Haulway.Platform.InputModel.Key.Alpha1, steps[7].Key);
+    }
+
+    [Theory]
+    [InlineData("1 jump", 1)]
+    [InlineData("x key-down Up", 1)]
+    [InlineData("-1 key-down Up", 1)]
+    [InlineData("1 key-down Hyperspace", 1)]
+    [InlineData("1 key-down", 1)]
+    [InlineData("1 click 10", 1)]
+    [InlineData("1 click a b", 1)]
+    [InlineData("1 axis Horizontal", 1)]
+    [InlineData("1 press", 1)]
+    [InlineData("1", 1)]
+    public void AMalformedLineNamesItsLineNumber(string bad, int _)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(["# ok", "0 key-down Up", bad], "s.txt"));
+        Assert.StartsWith("s.txt:3:", e.Message);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Haulway.Desktop.Tests;
+
+/// <summary>Runs the real executable headless, as a tester would from the command line.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("haulway-run-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    internal static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, "haulway.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(exe);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("haulway did not exit"); }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void AHeadlessRunWritesTheReportAndTheLog()
+    {
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "r.json");
+        var (code, _, err) = Run("--headless", "--data-dir", data, "--seconds", "3", "--report", report);
+        Assert.True(code == 0, err);
+        var r = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(0, (int)r["scene"]!["index"]!);
+        Assert.Equal(180, (int)r["frames"]!);
+        Assert.Equal(3.0, (double)r["unscaledSeconds"]!, 3);
+        foreach (var key in new[] { "objects", "prefs", "ads", "analytics", "inputErrors", "values", "timeScale", "gameSeconds" })
+            Assert.NotNull(r[key]);
+        Assert.Contains("Loading scene 0", File.ReadAllText(Path.Combine(data, "log.txt")));
+    }
+
+    [Fact]
+    public void BadOptionsAndBadScriptsExitWithTwoAndAUsageLine()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "nope");
+        Assert.Equal(2, code);
+        Assert.Contains("usage: haulway", err);
+
+        string script = Path.Combine(dir, "bad.txt");
+        File.WriteAllLines(script, ["0 key-down Up", "1 fly away"]);
+        (code, _, err) = Run("--headless", "--data-dir", dir, "--frames", "1", "--input", script);
+        Assert.Equal(2, code);
+        Assert.Contains("bad.txt:2:", err);
+
+        (code, _, err) = Run("--headless", "--data-dir", dir, "--frames", "1", "--scene", "NoSuchScene");
+        Assert.Equal(2, code);
+        Assert.Contains("unknown scene", err);
+    }
+
+    [Fact]
+    public void ScenesLoadByNameAndAMissingButtonIsReported()
+    {
+        string script = Path.Combine(dir, "s.txt"), report = Path.Combine(dir, "r.json");
+        File.WriteAllLines(script, ["0.5 press NoSuchButton", "0.6 key-down Right"]);
+        var (code, _, err) = Run("--headless", "--data-dir", dir, "--scene", "Dog2", "--frames", "60", "--input", script, "--report", report);
+        Assert.True(code == 0, err);
+        var r = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(8, (int)r["scene"]!["index"]!);
+        Assert.Equal("Dog2", (string)r["scene"]!["name"]!);
+        var errors = r["inputErrors"]!.AsArray();
+        Assert.Single(errors);
+        Assert.Contains("NoSuchButton", (string)errors[0]!);
+    }
+}

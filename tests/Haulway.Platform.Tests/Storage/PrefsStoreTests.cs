@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Storage;
+
+namespace Haulway.Platform.Tests.Storage;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("haulway-prefs-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void ValuesSurviveAReloadAndAbsentKeysReadZero()
+    {
+        var log = new Log(null, false);
+        var a = new PrefsStore(dir, log);
+        Assert.Equal(0, a.GetInt("Dog1"));
+        a.SetInt("Dog1", 3);
+        a.SetInt("Cash", -70);
+        var b = new PrefsStore(dir, log);
+        Assert.Equal(3, b.GetInt("Dog1"));
+        Assert.Equal(-70, b.GetInt("Cash"));
+        Assert.Equal(0, b.GetInt("Stars"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("{\"Dog1\": 2, \"Cash\": ")]          // torn
+    [InlineData("[1, 2, 3]")]                          // not an object
+    [InlineData("{\"Dog1\": \"two\"}")]                // not an integer
+    [InlineData("{\"Dog1\": 1.5}")]
+    [InlineData("\u0000\u0000\u0000")]
+    public void ADamagedFileIsMovedAsideLoggedAndTheStoreStartsEmpty(string contents)
+    {
+        string path = Path.Combine(dir, PrefsStore.FileName);
+        File.WriteAllText(path, contents);
+        var log = new Log(null, false);
+        var store = new PrefsStore(dir, log);
+        Assert.Empty(store.All);
+        var aside = Directory.GetFiles(dir, "prefs.json.bad-*");
+        Assert.Single(aside);
+        Assert.Equal(contents, File.ReadAllText(aside[0]));   // the damaged data is kept for inspection
+        Assert.True(log.Contains("damaged"));
+        store.SetInt("Dog1", 1);
+        Assert.Equal(1, new PrefsStore(dir, log).GetInt("Dog1"));
+    }
+
+    /// <summary>A writer process killed at random moments must always leave a complete file behind.</summary>
+    [Fact]
+    public void AProcessKilledWhileWritingLeavesEitherTheOldOrTheNewFile()
+    {
+        string exe = typeof(CrashChild).Assembly.Location;
+        var rng = new Random(42);
+        int lastSeen = -1;
+        for (int round = 0; round < 12; round++)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            psi.ArgumentList.Add("exec");
+            psi.ArgumentList.Add(exe);
+            psi.ArgumentList.Add(CrashChild.Verb);
+            psi.ArgumentList.Add(dir);
+            using var p = Process.Start(psi)!;
+            Assert.Equal("ready", p.StandardOutput.ReadLine());
+            Thread.Sleep(rng.Next(5, 120));
+            p.Kill();
+            p.WaitForExit();
+
+            var log = new Log(null, false);
+            var store = new PrefsStore(dir, log);
+            Assert.False(log.Contains("damaged"), string.Join("\n", log.Lines));
+            int a = store.GetInt("a"), b = store.GetInt("b");
+            Assert.True(b == a || b == a - 1, $"a={a} b={b}"); // one key per write: b trails a by at most one
+            Assert.True(a >= lastSeen);
+            lastSeen = a;
+        }
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+        Assert.True(lastSeen > 0);
+    }
+}
