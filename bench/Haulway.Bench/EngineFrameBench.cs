@@ -18,8 +18,8 @@ public class EngineFrameBench
         static readonly WaitForSeconds Wait = new(0.25f);
         float angle;
 
-        protected internal override void Start() => StartCoroutine(Loop());
-        protected internal override void Update() => angle += Time.DeltaTime;
+        protected override void Start() => StartCoroutine(Loop());
+        protected override void Update() => angle += Time.DeltaTime;
 
         IEnumerator Loop()
         {

@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Services;
+
+namespace Haulway.Platform.Tests.Services;
+
+public sealed class ServiceStandInTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("haulway-svc-").FullName;
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Theory]
+    [InlineData("https://haulway.example/privacy", true)]
+    [InlineData("http://example.org/a?b=c%20d", true)]
+    [InlineData("mailto:support@haulway.example?subject=Hi%20there", true)]
+    [InlineData("market://details?id=com.haulway.transport", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.org/x", false)]
+    [InlineData("https://", false)]
+    [InlineData("relative/path", false)]
+    [InlineData("https://example.org/\nrm -rf", false)]
+    [InlineData("", false)]
+    public void OnlyWebMailAndStoreAddressesOpen(string url, bool allowed)
+    {
+        var opener = new DesktopUrlOpener(new Log(null, false), recordOnly: true);
+        Assert.Equal(allowed, opener.Open(url));
+        Assert.Equal(allowed ? 1 : 0, opener.Opened.Count);
+        Assert.Equal(allowed ? 0 : 1, opener.Refused.Count);
+    }
+
+    [Fact]
+    public void MarketAddressesBecomeStoreWebPages() =>
+        Assert.Equal("https://store.example/apps/details?id=com.a.b",
+            DesktopUrlOpener.MarketToWeb(new Uri("market://details?id=com.a.b"), "https://store.example/apps/"));
+
+    [Fact]
+    public void SettingsFileOverridesDefaultsAndADamagedOneIsIgnored()
+    {
+        var log = new Log(null, false);
+        Assert.Equal(Settings.Defaults["supportEmail"], Settings.Load(dir, log)["supportEmail"]);
+        File.WriteAllText(Path.Combine(dir, Settings.FileName), "{\"supportEmail\": \"help@example.org\", \"brand\": 3, \"nested\": {}}");
+        var s = Settings.Load(dir, log);
+        Assert.Equal("help@example.org", s["supportEmail"]);
+        Assert.Equal("3", s["brand"]);
+        Assert.Equal(Settings.Defaults["privacyPolicyUrl"], s["privacyPolicyUrl"]);
+        Assert.True(log.Contains("'nested'"));
+
+        File.WriteAllText(Path.Combine(dir, Settings.FileName), "{ not json");
+        var damaged = Settings.Load(dir, log);
+        Assert.Equal(Settings.Defaults["supportEmail"], damaged["supportEmail"]);
+        Assert.True(log.Contains("using the defaults"));
+    }
+
+    [Fact]
+    public void AnalyticsAppendOneJsonObjectPerLine()
+    {
+        var a = new AnalyticsFile(dir, new Log(null, false), () => 1.5);
+        a.Initialize();
+        a.DesignEvent("Level:Dog1:Complete");
+        a.CustomEvent("ScreenView", new Dictionary<string, object?> { ["screen"] = "MainMenu" });
+        var lines = File.ReadAllLines(Path.Combine(dir, AnalyticsFile.FileName));
+        Assert.Equal(3, lines.Length);
+        var last = JsonDocument.Parse(lines[2]).RootElement;
+        Assert.Equal("ScreenView", last.GetProperty("event").GetString());
+        Assert.Equal("MainMenu", last.GetProperty("data").GetProperty("screen").GetString());
+        Assert.Equal(1, a.Counts["Level:Dog1:Complete"]);
+    }
+
+    [Fact]
+    public void TestModeAdsRecordPlacementsAndCloseTheirOverlayAfterItsTime()
+    {
+        var ads = new TestModeAdMediation(new Log(null, false), new Settings());
+        Assert.False(ads.IsRewardedVideoAvailable());
+        ads.Initialize(consent: true);
+        ads.ShowInterstitial(2);
+        ads.ShowInterstitial(2);
+        ads.ShowInterstitial(3);
+        ads.ShowBanner();
+        Assert.Equal(2, ads.InterstitialCount(2));
+        Assert.Equal(1, ads.InterstitialCount(3));
+        Assert.True(ads.BannerVisible && ads.Consent == true);
+        Assert.Equal(3, ads.Overlay!.Placement);
+        ads.Tick(TestModeAdMediation.OverlaySeconds - 0.1f);
+        Assert.NotNull(ads.Overlay);
+        ads.Tick(0.2f);
+        Assert.Null(ads.Overlay);
+
+        ads.Suppressed = true;
+        ads.ShowInterstitial(1);
+        Assert.Null(ads.Overlay);
+        Assert.Equal(1, ads.InterstitialCount(1));
+    }
+
+    [Fact]
+    public void NativeBridgeOpensTheExitDialogAndQueuesToasts()
+    {
+        var bridge = new DesktopNativeBridge(new Log(null, false));
+        bool quit = false;
+        bridge.ExitConfirmed += () => quit = true;
+        bridge.CallStatic("com.tkv.plinxotkvutils.Utills", "showToast", "Saved");
+        bridge.CallStatic("com.tkv.plinxotkvutils.Utills", "showExitDialog");
+        bridge.CallStatic("com.tkv.plinxotkvutils.Utills", "noSuchThing");
+        Assert.Equal("Saved", Assert.Single(bridge.Toasts).Text);
+        Assert.True(bridge.ExitDialogVisible);
+        bridge.AnswerExitDialog(quit: false);
+        Assert.False(quit);
+        bridge.CallStatic("com.tkv.plinxotkvutils.Utills", "showExitDialog");
+        bridge.AnswerExitDialog(quit: true);
+        Assert.True(quit);
+        bridge.Tick(DesktopNativeBridge.ToastSeconds + 0.1f);
+        Assert.Empty(bridge.Toasts);
+        Assert.Equal(4, bridge.Calls.Count);
+    }
+}
