@@ -1,0 +1,81 @@
+namespace Haulway.Platform.UI;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
+
+/// <summary>The colours a selectable multiplies into its target graphic in each state.</summary>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float Multiplier = 1f)
+{
+    public static readonly ColorBlock Default = new(
+        Color.White, new Color(0.92f, 0.92f, 0.92f), new Color(0.75f, 0.75f, 0.75f), new Color(0.62f, 0.62f, 0.62f, 0.6f));
+}
+
+/// <summary>
+/// The base of buttons, toggles and scroll bars: interactable or not (a canvas group above can also switch it
+/// off), the pointer hover and press state, and the colour tint of its target graphic for that state. While
+/// not interactable the other graphics of its subtree (label, icon) are drawn faded when
+/// <see cref="DimContentWhenDisabled"/> is set.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    Graphic? targetGraphic;
+
+    public bool Interactable { get; set; } = true;
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public bool DimContentWhenDisabled { get; set; } = true;
+    public bool IsPointerInside { get; private set; }
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>The graphic tinted by the state colour; by default the graphic on the same object.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set
+        {
+            if (targetGraphic != null && targetGraphic.TintSource == this) targetGraphic.TintSource = null;
+            targetGraphic = value;
+            if (value != null) value.TintSource = this;
+        }
+    }
+
+    protected internal override void OnAttached()
+    {
+        UiComponents.EnsureRect(GameObject);
+        TargetGraphic ??= GameObject.GetComponent<Graphic>();
+    }
+
+    protected internal override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
+
+    protected internal override void OnDisable() { IsPointerInside = false; IsPointerDown = false; }
+
+    /// <summary>Interactable, and every canvas group above lets it be.</summary>
+    public bool IsInteractable() => Interactable && UiComponents.Groups(GameObject).Interactable;
+
+    public SelectionState CurrentState =>
+        !IsInteractable() ? SelectionState.Disabled
+        : IsPointerDown && IsPointerInside ? SelectionState.Pressed
+        : IsPointerInside ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    /// <summary>The tint of the current state, times the colour multiplier.</summary>
+    public Color StateColor
+    {
+        get
+        {
+            var c = Colors;
+            Color k = CurrentState switch
+            {
+                SelectionState.Disabled => c.Disabled,
+                SelectionState.Pressed => c.Pressed,
+                SelectionState.Highlighted => c.Highlighted,
+                _ => c.Normal,
+            };
+            float m = c.Multiplier;
+            return new Color(MathF.Min(1, k.R * m), MathF.Min(1, k.G * m), MathF.Min(1, k.B * m), MathF.Min(1, k.A * m));
+        }
+    }
+
+    public virtual void OnPointerEnter(PointerEventData e) => IsPointerInside = true;
+    public virtual void OnPointerExit(PointerEventData e) => IsPointerInside = false;
+    public virtual void OnPointerDown(PointerEventData e) { if (IsInteractable()) IsPointerDown = true; }
+    public virtual void OnPointerUp(PointerEventData e) => IsPointerDown = false;
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Haulway.Platform.Services;
+
+namespace Haulway.Platform.UI;
+
+/// <summary>
+/// Runs the pointer over the UI before each frame's Update: hover, press, release and click on the top-most
+/// pointer target (canvas sort order, then drawing order), drags and the mouse wheel, each event going to the
+/// nearest object at or above the target that handles it. While a test ad or the exit dialog is up, the pointer
+/// belongs to that overlay's own buttons (see <see cref="OverlayLayout"/>) and game controls get nothing;
+/// the banner strip swallows presses on itself. It also ages the ad and toast overlays on unscaled time.
+/// </summary>
+public sealed class UiSystem : IEngineSystem
+{
+    /// <summary>Screen pixels the pointer must move while pressed before a press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    readonly Engine engine;
+    readonly List<Canvas> canvases = new();
+    readonly UiDrawList hits = new();
+    readonly PointerEventData data = new();
+    bool orderDirty;
+    long sequence;
+
+    GameObject? hovered, pressed, clickTarget, dragTarget;
+    bool dragging, eligibleForClick, pressActive;
+    Vector2 lastPointer;
+    OverlayPart? overlayPressed;
+
+    public UiSystem(Engine engine) => this.engine = engine;
+
+    public int Order => -100;
+
+    /// <summary>Active canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases { get { SortIfNeeded(); return canvases; } }
+    public GameObject? HoveredObject => hovered;
+    public GameObject? PressedObject => pressed;
+
+    TestModeAdMediation? Ads => engine.Services.Ads as TestModeAdMediation;
+    DesktopNativeBridge? Bridge => engine.Services.NativeBridge as DesktopNativeBridge;
+
+    /// <summary>A test interstitial, rewarded video or the exit dialog is on screen and owns the pointer.</summary>
+    public bool OverlayActive => Ads?.Overlay != null || Bridge?.ExitDialogVisible == true;
+
+    internal void Register(Canvas c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.Sequence = ++sequence;
+        canvases.Add(c);
+        orderDirty = true;
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        canvases.Remove(c);
+    }
+
+    internal void MarkOrderDirty() => orderDirty = true;
+
+    void SortIfNeeded()
+    {
+        if (!orderDirty) return;
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+        orderDirty = false;
+    }
+
+    /// <summary>Fills a draw list for a screen of this size with the current state of every active canvas.</summary>
+    public void BuildDrawList(UiDrawList list, Vector2 screen)
+    {
+        SortIfNeeded();
+        UiDrawListBuilder.Build(list, canvases, screen);
+    }
+
+    /// <summary>The graphic's object the pointer would hit at a screen point now (null over nothing or the banner).</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        BuildDrawList(hits, UiLayout.ScreenSize(engine));
+        return RaycastBuilt(screen);
+    }
+
+    GameObject? RaycastBuilt(Vector2 screen)
+    {
+        var ads = Ads;
+        if (ads != null && ads.BannerVisible && OverlayLayout.Get(OverlayPart.Banner, hits.Screen).Contains(screen)) return null;
+        int i = hits.HitTest(screen);
+        if (i < 0) return null;
+        data.CanvasScale = hits[i].Canvas.ScaleFor(hits.Screen);
+        return hits[i].Graphic.GameObject;
+    }
+
+    /// <summary>Clicks the active, interactable button with this object name; returns whether one was found.</summary>
+    public bool ClickButton(string objectName)
+    {
+        foreach (var go in engine.Objects)
+        {
+            if (go.IsDestroyed || go.Name != objectName || !go.ActiveInHierarchy) continue;
+            var b = go.GetComponent<Button>();
+            if (b != null && b.Click()) return true;
+        }
+        return false;
+    }
+
+    public void BeforeUpdate()
+    {
+        float dt = engine.Time.UnscaledDeltaTime;
+        Ads?.Tick(dt);
+        Bridge?.Tick(dt);
+
+        var input = engine.Input;
+        Vector2 pointer = input.PointerPosition;
+        bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
+        data.Position = pointer;
+        data.Delta = pointer - lastPointer;
+        data.ScrollDelta = input.ScrollDelta;
+        lastPointer = pointer;
+
+        if (OverlayActive)
+        {
+            CancelPointer();
+            OverlayPointer(pointer, down, up);
+            return;
+        }
+        overlayPressed = null;
+
+        BuildDrawList(hits, UiLayout.ScreenSize(engine));
+        GameObject? hit = RaycastBuilt(pointer);
+        UpdateHover(hit);
+        if (down) Press(hit, pointer);
+        if (pressActive && !down && data.Delta != Vector2.Zero) Drag(pointer);
+        if (up && pressActive) Release(hit);
+        if (data.ScrollDelta != Vector2.Zero) Send<IScrollHandler>(Nearest<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
+    }
+
+    public void SceneUnloaded()
+    {
+        hovered = pressed = clickTarget = dragTarget = null;
+        dragging = eligibleForClick = pressActive = false;
+        overlayPressed = null;
+    }
+
+    // ---- Game pointer
+
+    void UpdateHover(GameObject? hit)
+    {
+        var target = Nearest<IPointerEnterHandler>(hit);
+        if (target == hovered) return;
+        if (hovered != null) Send<IPointerExitHandler>(hovered, static (h, e) => h.OnPointerExit(e));
+        hovered = target;
+        if (target != null) Send<IPointerEnterHandler>(target, static (h, e) => h.OnPointerEnter(e));
+    }
+
+    void Press(GameObject? hit, Vector2 pointer)
+    {
+        pressActive = true;
+        data.PressPosition = pointer;
+        data.Dragging = false;
+        pressed = Nearest<IPointerDownHandler>(hit);
+        clickTarget = Nearest<IPointerClickHandler>(hit);
+        dragTarget = Nearest<IDragHandler>(hit);
+        data.PressedObject = pressed ?? clickTarget;
+        eligibleForClick = true;
+        dragging = false;
+        if (pressed != null) Send<IPointerDownHandler>(pressed, static (h, e) => h.OnPointerDown(e));
+    }
+
+    void Drag(Vector2 pointer)
+    {
+        if (dragTarget == null || dragTarget.IsDestroyed) return;
+        if (!dragging)
+        {
+            if (Vector2.Distance(pointer, data.PressPosition) < DragThreshold) return;
+            dragging = true;
+            data.Dragging = true;
+            Send<IBeginDragHandler>(dragTarget, static (h, e) => h.OnBeginDrag(e));
+            // Dragging a list by one of its buttons scrolls the list and must not press the button.
+            if (pressed != null && pressed != dragTarget)
+            {
+                Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+                pressed = null;
+            }
+            if (clickTarget != dragTarget) eligibleForClick = false;
+        }
+        Send<IDragHandler>(dragTarget, static (h, e) => h.OnDrag(e));
+    }
+
+    void Release(GameObject? hit)
+    {
+        if (pressed != null) Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+        if (eligibleForClick && clickTarget != null && !dragging && Nearest<IPointerClickHandler>(hit) == clickTarget)
+            Send<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
+        if (dragging && dragTarget != null) Send<IEndDragHandler>(dragTarget, static (h, e) => h.OnEndDrag(e));
+        pressed = clickTarget = dragTarget = null;
+        pressActive = dragging = eligibleForClick = false;
+        data.Dragging = false;
+        data.PressedObject = null;
+    }
+
+    /// <summary>Lets go of whatever the pointer held or hovered, without clicking.</summary>
+    void CancelPointer()
+    {
+        if (pressed != null) Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+        if (dragging && dragTarget != null) Send<IEndDragHandler>(dragTarget, static (h, e) => h.OnEndDrag(e));
+        if (hovered != null) Send<IPointerExitHandler>(hovered, static (h, e) => h.OnPointerExit(e));
+        hovered = pressed = clickTarget = dragTarget = null;
+        pressActive = dragging = eligibleForClick = false;
+    }
+
+    // ---- Overlays
+
+    void OverlayPointer(Vector2 pointer, bool down, bool up)
+    {
+        Vector2 screen = UiLayout.ScreenSize(engine);
+        OverlayPart? under = OverlayButtonAt(pointer, screen);
+        if (down) overlayPressed = under;
+        if (!up) return;
+        var pressedPart = overlayPressed;
+        overlayPressed = null;
+        if (pressedPart == null || pressedPart != under) return;
+        switch (pressedPart)
+        {
+            case OverlayPart.ExitYes: Bridge?.AnswerExitDialog(true); break;
+            case OverlayPart.ExitNo: Bridge?.AnswerExitDialog(false); break;
+            case OverlayPart.AdCloseButton: Ads?.CloseOverlay(); break;
+        }
+    }
+
+    OverlayPart? OverlayButtonAt(Vector2 pointer, Vector2 screen)
+    {
+        if (Bridge?.ExitDialogVisible == true)
+        {
+            if (OverlayLayout.Get(OverlayPart.ExitYes, screen).Contains(pointer)) return OverlayPart.ExitYes;
+            if (OverlayLayout.Get(OverlayPart.ExitNo, screen).Contains(pointer)) return OverlayPart.ExitNo;
+            return null;
+        }
+        if (Ads?.Overlay != null && OverlayLayout.Get(OverlayPart.AdCloseButton, screen).Contains(pointer)) return OverlayPart.AdCloseButton;
+        return null;
+    }
+
+    // ---- Dispatch
+
+    /// <summary>The nearest object at or above <paramref name="from"/> with an enabled handler of this kind.</summary>
+    static GameObject? Nearest<T>(GameObject? from) where T : class
+    {
+        if (from == null || from.IsDestroyed) return null;
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && Live(comps[i])) return t.GameObject;
+        }
+        return null;
+    }
+
+    static bool Live(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
+
+    void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    {
+        if (target == null || target.IsDestroyed) return;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not T handler || !Live(comps[i])) continue;
+            try { call(handler, data); }
+            catch (Exception e) { engine.LogException(comps[i], e); }
+        }
+    }
+}
