@@ -8,25 +8,24 @@ public class LayoutTests
     // Screen rectangles (x, y from the top-left, w, h) of elements placed on a 1280×720 reference canvas.
     [Theory]
     // A fixed 200×100 box at the centre.
-    [InlineData(1280, 720, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 200, 100, 540, 310, 200, 100)]
-    [InlineData(1920, 1080, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 200, 100, 810, 465, 300, 150)]
-    // Bottom-left corner, 20 units in.
-    [InlineData(1280, 720, 0, 0, 0, 0, 20, 20, 100, 50, 20, 650, 100, 50)]
-    [InlineData(1920, 1080, 0, 0, 0, 0, 20, 20, 100, 50, 30, 975, 150, 75)]
+    [InlineData(1280, 720, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 200, 100, 540, 310, 200, 100)]
+    [InlineData(1920, 1080, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 200, 100, 810, 465, 300, 150)]
+    // Bottom-left corner, 20 units in, placed by its own corner.
+    [InlineData(1280, 720, 0, 0, 0, 0, 0, 20, 20, 100, 50, 20, 650, 100, 50)]
+    [InlineData(1920, 1080, 0, 0, 0, 0, 0, 20, 20, 100, 50, 30, 975, 150, 75)]
     // Stretched across the top with a 10-unit margin each side, 60 tall.
-    [InlineData(1280, 720, 0, 1, 1, 1, 0, -30, -20, 60, 10, 0, 1260, 60)]
-    [InlineData(1920, 1080, 0, 1, 1, 1, 0, -30, -20, 60, 15, 0, 1890, 90)]
+    [InlineData(1280, 720, 0, 1, 1, 1, 0.5f, 0, -30, -20, 60, 10, 0, 1260, 60)]
+    [InlineData(1920, 1080, 0, 1, 1, 1, 0.5f, 0, -30, -20, 60, 15, 0, 1890, 90)]
     public void AnchorsPlaceTheRectangleOnScreensOfDifferentSize(float sw, float sh, float minX, float minY, float maxX, float maxY,
-        float px, float py, float w, float h, float ex, float ey, float ew, float eh)
+        float pivot, float px, float py, float w, float h, float ex, float ey, float ew, float eh)
     {
         var f = new UiFixture();
         f.Screen(sw, sh);
-        var rt = UiBuild.Rect(f.Root, "box", new UiPlace(new(minX, minY), new(maxX, maxY), new(0.5f, 0.5f), new(px, py), new(w, h)));
-        if (minX == 0 && maxX == 0) rt.Pivot = Vector2.Zero; // the corner case places the box by its corner
-        if (minX == 0 && maxX == 0) rt.AnchoredPosition = new(px, py);
-        var r = rt.ScreenRect;
-        Assert.Equal(ex, r.X, 2); Assert.Equal(ey, r.Y, 2); Assert.Equal(ew, r.Width, 2); Assert.Equal(eh, r.Height, 2);
+        var rt = UiBuild.Rect(f.Root, "box", new UiPlace(new(minX, minY), new(maxX, maxY), new(pivot, pivot), new(px, py), new(w, h)));
+        Assert.Equal(new UiRect(ex, ey, ew, eh), Round(rt.ScreenRect));
     }
+
+    static UiRect Round(UiRect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 
     [Fact]
     public void WideScreenKeepsTheAspectAndShowsMoreCanvasSideways()
@@ -46,10 +45,10 @@ public class LayoutTests
         var f = new UiFixture();
         var panel = UiBuild.Rect(f.Root, "panel", UiPlace.Center(400, 200));
         var inner = UiBuild.Rect(panel.Transform, "inner", UiPlace.Fill(10, 10, 10, 10));
-        Assert.Equal(new UiRect(450, 270, 380, 180), inner.ScreenRect);
+        Assert.Equal(new UiRect(450, 270, 380, 180), Round(inner.ScreenRect));
 
         panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        Assert.Equal(new UiRect(545, 315, 190, 90), inner.ScreenRect);
+        Assert.Equal(new UiRect(545, 315, 190, 90), Round(inner.ScreenRect));
 
         panel.Transform.LocalScale = Vector3.One;
         panel.Transform.LocalEulerAngles = new Vector3(0, 0, 90);

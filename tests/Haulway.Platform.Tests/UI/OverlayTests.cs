@@ -1,0 +1,103 @@
+using System.Numerics;
+using Haulway.Platform.Services;
+using Haulway.Platform.UI;
+
+namespace Haulway.Platform.Tests.UI;
+
+public class OverlayTests
+{
+    static (UiFixture F, TestModeAdMediation Ads, DesktopNativeBridge Bridge, Func<int> Clicks) Setup()
+    {
+        var f = new UiFixture();
+        // A full-screen game button, so any click that leaks through the overlay would count.
+        var (_, clicks) = f.CountingButton("Everything", UiPlace.Fill());
+        return (f, (TestModeAdMediation)f.Engine.Services.Ads, (DesktopNativeBridge)f.Engine.Services.NativeBridge, clicks);
+    }
+
+    static Vector2 Centre(OverlayPart part, float w = 1280, float h = 720) => OverlayLayout.Get(part, new Vector2(w, h)).Center;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1000, 800)]
+    public void InterstitialTakesEveryClickAndClosesByItsCloseButton(float w, float h)
+    {
+        var (f, ads, _, clicks) = Setup();
+        f.Screen(w, h);
+        ads.ShowInterstitial(2);
+        f.Click(w * 0.5f, h * 0.5f);
+        Assert.Equal(0, clicks());
+        Assert.NotNull(ads.Overlay);
+        var close = Centre(OverlayPart.AdCloseButton, w, h);
+        f.Click(close.X, close.Y);
+        Assert.Null(ads.Overlay);
+        Assert.Equal(0, clicks());
+        f.Click(w * 0.5f, h * 0.5f);
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void TestAdClosesItselfOnUnscaledTimeEvenWhenTheGameIsPaused()
+    {
+        var (f, ads, _, _) = Setup();
+        f.Engine.Time.TimeScale = 0;
+        ads.ShowRewardedVideo();
+        for (int i = 0; i < 60 * TestModeAdMediation.OverlaySeconds + 2; i++) f.Frame();
+        Assert.Null(ads.Overlay);
+    }
+
+    [Theory]
+    [InlineData(OverlayPart.ExitYes, true)]
+    [InlineData(OverlayPart.ExitNo, false)]
+    public void ExitDialogAnswersFromItsButtonsAndBlocksTheGame(OverlayPart part, bool quits)
+    {
+        var (f, _, bridge, clicks) = Setup();
+        bool confirmed = false;
+        bridge.ExitConfirmed += () => confirmed = true;
+        bridge.CallStatic("com.example.Utils", "showExitDialog");
+        f.Click(100, 100);
+        Assert.True(bridge.ExitDialogVisible);
+        var at = Centre(part);
+        f.Click(at.X, at.Y);
+        Assert.False(bridge.ExitDialogVisible);
+        Assert.Equal(quits, confirmed);
+        Assert.Equal(0, clicks());
+    }
+
+    [Fact]
+    public void PressHeldWhenAnOverlayOpensIsReleasedWithoutAClick()
+    {
+        var (f, ads, _, clicks) = Setup();
+        var button = f.Engine.Find("Everything")!.GetComponent<Button>()!;
+        f.Down(640, 360);
+        Assert.True(button.IsHeld);
+        ads.ShowInterstitial(3);
+        f.Frame();
+        Assert.False(button.IsHeld);
+        ads.CloseOverlay();
+        f.Up();
+        Assert.Equal(0, clicks());
+    }
+
+    [Fact]
+    public void BannerStripSwallowsPressesOnItselfOnly()
+    {
+        var (f, ads, _, clicks) = Setup();
+        ads.ShowBanner();
+        var banner = Centre(OverlayPart.Banner);
+        f.Click(banner.X, banner.Y);
+        Assert.Equal(0, clicks());
+        f.Click(640, 200);
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void ToastsAgeAwayOnUnscaledTime()
+    {
+        var (f, _, bridge, _) = Setup();
+        bridge.CallStatic("com.example.Utils", "showToast", "Saved");
+        f.Engine.Time.TimeScale = 0;
+        for (int i = 0; i < 60 * DesktopNativeBridge.ToastSeconds + 2; i++) f.Frame();
+        Assert.Empty(bridge.Toasts);
+    }
+}
