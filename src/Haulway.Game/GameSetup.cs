@@ -10,5 +10,8 @@ public static class GameSetup
     public static SceneList CreateSceneList() => SceneCatalog.Create();
 
     /// <summary>Prepares an engine for the game before its first scene loads.</summary>
-    public static void Install(Engine engine) { }
+    public static void Install(Engine engine)
+    {
+        Shell.SharedFlags.Publish(engine);
+    }
 }

@@ -9,6 +9,7 @@ public static class SceneRegistry
         // Menus (indices 0 to 6): b.SetIndex(index, builder)
         // Gameplay (7 to 26): b.SetGameplayTemplate(index => builder) for the shared template, b.SetIndex for own levels
         // Scenes after 26, loaded by name: b.AddExtra(name, builder)
+        b.SetGameplayTemplate(GameplayTemplate.For);
         return b;
     }
 }

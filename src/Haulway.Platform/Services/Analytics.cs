@@ -9,6 +9,8 @@ public interface IGameAnalytics
     void Initialize();
     bool IsInitialized { get; }
     void DesignEvent(string eventName);
+    /// <summary>A design event carrying a number.</summary>
+    void DesignEvent(string eventName, float value) => DesignEvent(eventName);
 }
 
 /// <summary>The engine's custom-event analytics.</summary>
@@ -43,6 +45,9 @@ public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics
     }
 
     public void DesignEvent(string eventName) => Append("game", eventName, null);
+
+    public void DesignEvent(string eventName, float value) =>
+        Append("game", eventName, new Dictionary<string, object?> { ["value"] = value });
 
     public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? data = null) => Append("engine", eventName, data);
 

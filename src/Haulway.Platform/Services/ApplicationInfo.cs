@@ -13,6 +13,8 @@ public sealed class ApplicationInfo
     public bool Headless { get; init; }
     /// <summary>Whether the level autopilot drives the player (--autopilot).</summary>
     public bool Autopilot { get; set; }
+    /// <summary>The game asks that the display never sleeps while it runs (the host may honour it).</summary>
+    public bool KeepScreenOn { get; set; }
 
     public static RuntimePlatform Current() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :

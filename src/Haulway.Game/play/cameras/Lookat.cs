@@ -1,0 +1,23 @@
+using Haulway.Game.Shell;
+using Haulway.Platform;
+
+namespace Haulway.Game.Play.Cameras;
+
+/// <summary>Keeps its object turned toward the character chosen on the selection screen.</summary>
+public sealed class Lookat : Behaviour
+{
+    public List<GameObject?> selectedPlayer = new();
+    public GameObject? player;
+
+    protected internal override void Start()
+    {
+        int chosen = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
+        for (int i = 0; i < selectedPlayer.Count; i++)
+            if (i == chosen) player = selectedPlayer[i];
+    }
+
+    protected internal override void Update()
+    {
+        if (player != null && !player.IsDestroyed) Transform.LookAt(player.Transform.Position);
+    }
+}
