@@ -21,12 +21,19 @@ public sealed class Settings
         ["storeWebBase"] = "https://store.haulway.example/apps/",
         ["packageName"] = "com.haulway.transport",
         ["brand"] = "0",
-        ["houseAdsCatalogue"] = "",
-        ["houseInterstitialCatalogue"] = "",
-        ["exitPanelCatalogue"] = "",
-        ["promoServer"] = "",
-        ["promoStatsUrl"] = "",
+        // House ads and cross-promotion work offline out of the box from the catalogues shipped with the game.
+        ["houseAdsCatalogue"] = ContentAddress("promo/icons.json"),
+        ["houseInterstitialCatalogue"] = ContentAddress("promo/interstitials.json"),
+        ["exitPanelCatalogue"] = ContentAddress("promo/exit.json"),
+        ["promoServer"] = ContentAddress("promo/server"),
+        ["appStoreServer"] = "https://store.haulway.example",
     };
+
+    /// <summary>The folder of content files installed next to the executable.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>A file address for a file under <see cref="ContentFolder"/>.</summary>
+    public static string ContentAddress(string relative) => new Uri(Path.Combine(ContentFolder, relative)).AbsoluteUri;
 
     readonly Dictionary<string, string> values;
 

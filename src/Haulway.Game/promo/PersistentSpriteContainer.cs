@@ -1,0 +1,43 @@
+using Haulway.Platform;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Promo;
+
+/// <summary>
+/// Decoded catalogue pictures kept for the whole run. The first container created becomes the instance and
+/// survives scene loads; a later one (the start-up scene entered again) removes its own object. Each
+/// container type has its own instance and flags.
+/// </summary>
+public abstract class PersistentSpriteContainer<TSelf> : Behaviour where TSelf : PersistentSpriteContainer<TSelf>
+{
+    public static TSelf? instance;
+
+    /// <summary>Icon sprites in catalogue order; a null slot is an entry whose picture could not be loaded.</summary>
+    public List<Sprite?> images = new();
+    /// <summary>House-interstitial (or exit-panel) sprites in catalogue order.</summary>
+    public List<Sprite?> interstitials = new();
+
+    public static bool iconsLoaded;
+    public static bool interstitialsLoaded;
+    public static bool jsonDownloaded;
+
+    protected internal override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed)
+        {
+            instance = (TSelf)this;
+            Engine.DontDestroyOnLoad(GameObject);
+        }
+        else if (instance != this)
+        {
+            Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Forgets the run's instance and flags (a new run in the same process).</summary>
+    internal static void ResetRun()
+    {
+        instance = null;
+        iconsLoaded = interstitialsLoaded = jsonDownloaded = false;
+    }
+}
