@@ -1,0 +1,98 @@
+namespace Haulway.Platform.Audio;
+
+/// <summary>
+/// Plays a clip from its object, once or looped, with volume and pitch; and fires one-shots over it. Playing
+/// keeps going when the game is paused (time scale 0), like real sound does; disabling the source stops it.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    float volume = 1f, pitch = 1f;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; } = true;
+    public bool Mute { get; set; }
+    public float Volume { get => volume; set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
+    /// <summary>Playback speed, which also raises the tone; 0…10.</summary>
+    public float Pitch { get => pitch; set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 10f) : 1f; }
+
+    public bool IsPlaying { get; private set; }
+    public bool IsPaused { get; private set; }
+    /// <summary>Seconds into the clip.</summary>
+    public float Time { get; set; }
+    /// <summary>Moves on every <see cref="Play"/>, so the mixer can tell a restart from a continuation.</summary>
+    public int PlayId { get; private set; }
+    internal int StartedFrame = -1;
+
+    /// <summary>Starts the clip from the beginning (again, when already playing). Does nothing without a clip or while the source is disabled.</summary>
+    public void Play()
+    {
+        if (Clip == null || !IsActiveAndEnabled) return;
+        Time = 0f;
+        IsPlaying = true;
+        IsPaused = false;
+        PlayId++;
+        StartedFrame = Engine.Time.FrameCount;
+        Engine.Audio.RecordPlay(this, Clip, false);
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        IsPaused = false;
+        Time = 0f;
+    }
+
+    public void Pause()
+    {
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        IsPaused = true;
+    }
+
+    public void UnPause()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        IsPlaying = true;
+    }
+
+    /// <summary>Plays a clip once over whatever the source plays, at its volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null || !IsActiveAndEnabled) return;
+        Engine.Audio.PlayOneShot(this, clip, volumeScale);
+    }
+
+    /// <summary>Moves playback on by real seconds; the clip ends (or wraps when looping).</summary>
+    internal void Advance(float seconds)
+    {
+        if (!IsPlaying || Clip == null) return;
+        Time += seconds * pitch;
+        float length = Clip.Length;
+        if (Time < length) return;
+        if (Loop && length > 0f) Time %= length;
+        else Stop();
+    }
+
+    protected internal override void OnEnable()
+    {
+        Engine.Audio.Add(this);
+        if (PlayOnAwake && Clip != null) Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        Engine.Audio.Remove(this);
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        IsPlaying = false;
+        IsPaused = false;
+        Time = 0f;
+        PlayId = 0;
+        StartedFrame = -1;
+    }
+}

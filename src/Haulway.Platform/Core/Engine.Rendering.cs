@@ -1,0 +1,11 @@
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Platform;
+
+public sealed partial class Engine
+{
+    RenderWorld? rendering;
+
+    /// <summary>What the host draws: renderers, cameras, lights, effects and the scene environment; steps particles.</summary>
+    public RenderWorld Rendering => rendering ??= AddSystem(new RenderWorld(this));
+}

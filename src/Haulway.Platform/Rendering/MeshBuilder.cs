@@ -1,0 +1,226 @@
+using System.Numerics;
+
+namespace Haulway.Platform.Rendering;
+
+/// <summary>
+/// Builds flat-shaded low-poly meshes from parts. Every part is placed by the current <see cref="Placement"/>
+/// (set with <see cref="At"/>), so a vehicle body, cab and wheels can be merged into one mesh. Faces get their
+/// own vertices and a face normal, which gives the faceted look.
+/// </summary>
+public sealed class MeshBuilder
+{
+    readonly List<Vector3> positions = new();
+    readonly List<Vector3> normals = new();
+    readonly List<Color> colors = new();
+    readonly List<int> indices = new();
+
+    /// <summary>Where the next parts go: scale, then rotation, then translation.</summary>
+    public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
+
+    public int VertexCount => positions.Count;
+    public int IndexCount => indices.Count;
+
+    public MeshBuilder At(Vector3 position) => At(position, Quaternion.Identity, Vector3.One);
+    public MeshBuilder At(Vector3 position, Quaternion rotation) => At(position, rotation, Vector3.One);
+
+    public MeshBuilder At(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        Placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        return this;
+    }
+
+    public MeshBuilder AtOrigin() { Placement = Matrix4x4.Identity; return this; }
+
+    // ---- Faces
+
+    /// <summary>One triangle, corners clockwise seen from its front.</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        a = Vector3.Transform(a, Placement); b = Vector3.Transform(b, Placement); c = Vector3.Transform(c, Placement);
+        if (Placement.GetDeterminant() < 0) (b, c) = (c, b);
+        Vector3 n = Mesh.FaceNormal(a, b, c).NormalizedOrZero();
+        int i = positions.Count;
+        positions.Add(a); positions.Add(b); positions.Add(c);
+        normals.Add(n); normals.Add(n); normals.Add(n);
+        colors.Add(color); colors.Add(color); colors.Add(color);
+        indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
+    }
+
+    /// <summary>A four-cornered face, corners clockwise seen from its front.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        a = Vector3.Transform(a, Placement); b = Vector3.Transform(b, Placement);
+        c = Vector3.Transform(c, Placement); d = Vector3.Transform(d, Placement);
+        if (Placement.GetDeterminant() < 0) (b, d) = (d, b);
+        Vector3 n = (Mesh.FaceNormal(a, b, c) + Mesh.FaceNormal(a, c, d)).NormalizedOrZero();
+        int i = positions.Count;
+        positions.Add(a); positions.Add(b); positions.Add(c); positions.Add(d);
+        for (int k = 0; k < 4; k++) { normals.Add(n); colors.Add(color); }
+        indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
+        indices.Add(i); indices.Add(i + 2); indices.Add(i + 3);
+    }
+
+    // ---- Solids (in the placement's local space)
+
+    public void AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, color, color);
+
+    /// <summary>A box; <paramref name="topColor"/> paints the upward face (grass tops, roofs).</summary>
+    public void AddBox(Vector3 center, Vector3 size, Color color, Color topColor)
+    {
+        Vector3 h = size / 2;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), topColor);   // top
+        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color);  // bottom
+        AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color);  // back (−z)
+        AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);      // front (+z)
+        AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color);  // left (−x)
+        AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color);      // right (+x)
+    }
+
+    /// <summary>A ramp: full base, rising from the −z edge (height 0) to the +z edge (full height).</summary>
+    public void AddWedge(Vector3 center, Vector3 size, Color color)
+    {
+        Vector3 h = size / 2;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        AddQuad(P(-1, -1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, -1, -1), color);   // slope
+        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color);  // bottom
+        AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);      // back wall (+z)
+        AddTriangle(P(-1, -1, 1), P(-1, 1, 1), P(-1, -1, -1), color);            // left side
+        AddTriangle(P(1, -1, -1), P(1, 1, 1), P(1, -1, 1), color);               // right side
+    }
+
+    /// <summary>An upright cylinder (axis y) around <paramref name="center"/>.</summary>
+    public void AddCylinder(Vector3 center, float radius, float height, int segments, Color color) =>
+        AddFrustum(center, radius, radius, height, segments, color, color);
+
+    public void AddCylinder(Vector3 center, float radius, float height, int segments, Color side, Color caps) =>
+        AddFrustum(center, radius, radius, height, segments, side, caps);
+
+    /// <summary>An upright cone standing on its base, the base centre at <paramref name="baseCenter"/>.</summary>
+    public void AddCone(Vector3 baseCenter, float radius, float height, int segments, Color color) =>
+        AddFrustum(baseCenter + new Vector3(0, height / 2, 0), radius, 0f, height, segments, color, color);
+
+    /// <summary>A cylinder whose top radius may differ from its bottom radius (0 gives a cone).</summary>
+    public void AddFrustum(Vector3 center, float bottomRadius, float topRadius, float height, int segments, Color side, Color caps)
+    {
+        segments = Math.Max(3, segments);
+        float y0 = center.Y - height / 2, y1 = center.Y + height / 2;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            Vector3 d0 = new(MathF.Sin(a0), 0, MathF.Cos(a0)), d1 = new(MathF.Sin(a1), 0, MathF.Cos(a1));
+            Vector3 b0 = new Vector3(center.X, y0, center.Z) + d0 * bottomRadius, b1 = new Vector3(center.X, y0, center.Z) + d1 * bottomRadius;
+            Vector3 t0 = new Vector3(center.X, y1, center.Z) + d0 * topRadius, t1 = new Vector3(center.X, y1, center.Z) + d1 * topRadius;
+            if (topRadius > 0f) AddQuad(b1, t1, t0, b0, side); else AddTriangle(b1, t1, b0, side);
+            AddTriangle(new Vector3(center.X, y0, center.Z), b1, b0, caps);
+            if (topRadius > 0f) AddTriangle(new Vector3(center.X, y1, center.Z), t0, t1, caps);
+        }
+    }
+
+    /// <summary>A faceted sphere of <paramref name="segments"/> slices and <paramref name="rings"/> bands.</summary>
+    public void AddSphere(Vector3 center, float radius, int segments, int rings, Color color) =>
+        AddEllipsoid(center, new Vector3(radius), segments, rings, color);
+
+    public void AddEllipsoid(Vector3 center, Vector3 radii, int segments, int rings, Color color)
+    {
+        segments = Math.Max(3, segments); rings = Math.Max(2, rings);
+        Vector3 P(int s, int r)
+        {
+            float lat = MathF.PI * r / rings - MathF.PI / 2, lon = MathF.Tau * s / segments;
+            return center + new Vector3(MathF.Cos(lat) * MathF.Sin(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon)) * radii;
+        }
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+                AddBand(P(s, r), P(s, r + 1), P(s + 1, r + 1), P(s + 1, r), r == 0, r == rings - 1, color);
+    }
+
+    /// <summary>One cell between two latitudes (a, d below; b, c above); at a pole it is a triangle.</summary>
+    void AddBand(Vector3 a, Vector3 b, Vector3 c, Vector3 d, bool southPole, bool northPole, Color color)
+    {
+        if (southPole) AddTriangle(a, c, b, color);
+        else if (northPole) AddTriangle(a, d, b, color);
+        else AddQuad(a, d, c, b, color);
+    }
+
+    /// <summary>An upright capsule: total height includes the two half-sphere ends.</summary>
+    public void AddCapsule(Vector3 center, float radius, float height, int segments, Color color)
+    {
+        float body = MathF.Max(0f, height - 2 * radius);
+        segments = Math.Max(4, segments);
+        int half = Math.Max(2, segments / 4);
+        Vector3 P(int s, int r)
+        {
+            // r runs 0…2·half over both ends; the lower half sits body/2 below the centre, the upper half above.
+            float lat = MathF.PI / 2 * (r - half) / half;
+            float lon = MathF.Tau * s / segments;
+            float y = MathF.Sin(lat) * radius + (r < half ? -body / 2 : r > half ? body / 2 : 0);
+            return center + new Vector3(MathF.Cos(lat) * MathF.Sin(lon) * radius, y, MathF.Cos(lat) * MathF.Cos(lon) * radius);
+        }
+        Vector3 Ring(int s, float dy)
+        {
+            float lon = MathF.Tau * s / segments;
+            return center + new Vector3(MathF.Sin(lon) * radius, dy, MathF.Cos(lon) * radius);
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            if (body > 0) AddBand(Ring(s, -body / 2), Ring(s, body / 2), Ring(s + 1, body / 2), Ring(s + 1, -body / 2), false, false, color);
+            for (int r = 0; r < 2 * half; r++)
+            {
+                // The bands touching the equator join the straight body instead of each other.
+                Vector3 a = r == half ? Ring(s, body / 2) : P(s, r), d = r == half ? Ring(s + 1, body / 2) : P(s + 1, r);
+                Vector3 b = r == half - 1 ? Ring(s, -body / 2) : P(s, r + 1), c = r == half - 1 ? Ring(s + 1, -body / 2) : P(s + 1, r + 1);
+                AddBand(a, b, c, d, r == 0, r == 2 * half - 1, color);
+            }
+        }
+    }
+
+    /// <summary>A flat rectangle facing up, centred on <paramref name="center"/>, split into tiles.</summary>
+    public void AddPlane(Vector3 center, float sizeX, float sizeZ, Color color, int tilesX = 1, int tilesZ = 1, Color? alternate = null)
+    {
+        tilesX = Math.Max(1, tilesX); tilesZ = Math.Max(1, tilesZ);
+        float dx = sizeX / tilesX, dz = sizeZ / tilesZ;
+        Vector3 origin = center - new Vector3(sizeX / 2, 0, sizeZ / 2);
+        for (int x = 0; x < tilesX; x++)
+            for (int z = 0; z < tilesZ; z++)
+            {
+                Vector3 a = origin + new Vector3(x * dx, 0, z * dz);
+                Color c = alternate is Color alt && ((x + z) & 1) == 1 ? alt : color;
+                AddQuad(a, a + new Vector3(0, 0, dz), a + new Vector3(dx, 0, dz), a + new Vector3(dx, 0, 0), c);
+            }
+    }
+
+    /// <summary>Copies another mesh in, placed by <paramref name="transform"/> and tinted.</summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, Color? tint = null)
+    {
+        int first = positions.Count;
+        bool flip = transform.GetDeterminant() < 0;
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(transform, out var inv) ? Matrix4x4.Transpose(inv) : transform;
+        Matrix4x4 full = transform * Placement;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            positions.Add(Vector3.Transform(mesh.Vertices[i], full));
+            Vector3 n = Vector3.TransformNormal(Vector3.TransformNormal(mesh.Normals[i], normalMatrix), Placement);
+            normals.Add(n.NormalizedOrZero());
+            colors.Add(tint is Color t ? mesh.Colors[i] * t : mesh.Colors[i]);
+        }
+        for (int i = 0; i + 2 < mesh.IndexCount; i += 3)
+        {
+            indices.Add(first + mesh.Triangles[i]);
+            indices.Add(first + mesh.Triangles[flip ? i + 2 : i + 1]);
+            indices.Add(first + mesh.Triangles[flip ? i + 1 : i + 2]);
+        }
+    }
+
+    public void Clear()
+    {
+        positions.Clear(); normals.Clear(); colors.Clear(); indices.Clear();
+        Placement = Matrix4x4.Identity;
+    }
+
+    public Mesh ToMesh(string name = "Mesh")
+    {
+        var m = new Mesh(name);
+        m.Set(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
+        return m;
+    }
+}

@@ -1,0 +1,69 @@
+using Haulway.Platform.Audio;
+
+namespace Haulway.Platform.Tests.Audio;
+
+[Collection("Media")]
+public class AudioMixerTests
+{
+    static AudioClip Constant(string name, float value, int samples) => new(name, Enumerable.Repeat(value, samples).ToArray(), 1000);
+
+    [Fact]
+    public void MixesPlayingSourcesAtTheirVolumeAndStopsWithThem()
+    {
+        var engine = new Engine(new EngineOptions());
+        var a = new GameObject("a").AddComponent<AudioSource>();
+        a.Clip = Constant("hum", 0.5f, 1000); a.Loop = true; a.Volume = 0.5f;
+        a.Play();
+        var mixer = new AudioMixer();
+        var buf = new float[100];
+        mixer.Mix(engine.Audio, buf, 1000);
+        float expected = 0.25f / (1f + 0.25f * 0.25f);                 // through the limiter
+        Assert.All(buf, x => Assert.Equal(expected, x, 4));
+
+        a.Mute = true;
+        mixer.Mix(engine.Audio, buf, 1000);
+        Assert.All(buf, x => Assert.Equal(0f, x));
+        a.Mute = false;
+        a.Stop();
+        mixer.Mix(engine.Audio, buf, 1000);
+        Assert.All(buf, x => Assert.Equal(0f, x));
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void AOneShotPlaysToItsEndOnceAndPausedOutputIsSilent()
+    {
+        var engine = new Engine(new EngineOptions());
+        var a = new GameObject("a").AddComponent<AudioSource>();
+        a.PlayOneShot(Constant("click", 1f, 150));
+        var mixer = new AudioMixer();
+        var buf = new float[100];
+        mixer.Mix(engine.Audio, buf, 1000);
+        Assert.All(buf, x => Assert.True(x > 0.5f));
+        mixer.Mix(engine.Audio, buf, 1000);
+        Assert.True(buf[49] > 0.5f);
+        Assert.Equal(0f, buf[51]);
+        mixer.Mix(engine.Audio, buf, 1000);                             // seen once, never again
+        Assert.All(buf, x => Assert.Equal(0f, x));
+
+        engine.Audio.Paused = true;
+        a.PlayOneShot(Constant("click", 1f, 150));
+        mixer.Mix(engine.Audio, buf, 1000);
+        Assert.All(buf, x => Assert.Equal(0f, x));
+    }
+
+    [Fact]
+    public void EverySynthesisedClipIsAudibleAndWithinRange()
+    {
+        foreach (var name in ClipSynth.Names)
+        {
+            var clip = ClipSynth.Get(name);
+            Assert.Equal(name, clip.Name);
+            Assert.True(clip.Length > 0.02f, name);
+            float peak = clip.Samples.Max(MathF.Abs);
+            Assert.InRange(peak, 0.5f, 1f);
+        }
+        Assert.Same(ClipSynth.Click, ClipSynth.Get("click"));
+        Assert.Throws<ArgumentException>(() => ClipSynth.Get("nope"));
+    }
+}
