@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Haulway.Platform.Physics;
+
+/// <summary>
+/// A static triangle mesh (ground, ramps, buildings). Triangles collide from both sides. On a rigid body it
+/// acts as its bounding box, since moving triangle soups are not simulated.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    Vector3[] vertices = Array.Empty<Vector3>();
+    int[] triangles = Array.Empty<int>();
+
+    // World-space copy, rebuilt when the pose changes.
+    internal Vector3[] WorldVerts = Array.Empty<Vector3>();
+    internal Vector3[] TriNormals = Array.Empty<Vector3>();
+    internal AabbTree Tree = new();
+    Vector3 builtPos, builtScale;
+    Quaternion builtRot;
+    bool built;
+
+    public int TriangleCount => triangles.Length / 3;
+
+    /// <summary>Sets the mesh in the object's local space; every three indices make one triangle.</summary>
+    public void SetMesh(Vector3[] localVertices, int[] triangleIndices)
+    {
+        if (triangleIndices.Length % 3 != 0) throw new ArgumentException("triangle indices must come in threes", nameof(triangleIndices));
+        foreach (int i in triangleIndices)
+            if ((uint)i >= (uint)localVertices.Length) throw new ArgumentException($"triangle index {i} is outside the {localVertices.Length} vertices", nameof(triangleIndices));
+        vertices = (Vector3[])localVertices.Clone();
+        triangles = (int[])triangleIndices.Clone();
+        built = false;
+        ShapeChanged();
+    }
+
+    internal void Triangle(int t, out Vector3 a, out Vector3 b, out Vector3 c)
+    {
+        a = WorldVerts[triangles[t * 3]]; b = WorldVerts[triangles[t * 3 + 1]]; c = WorldVerts[triangles[t * 3 + 2]];
+    }
+
+    internal override void BuildShape(Vector3 position, Quaternion rotation, Vector3 scale, ref ShapePose s)
+    {
+        if (!built || position != builtPos || rotation != builtRot || scale != builtScale) Rebuild(position, rotation, scale);
+        Bounds all = Bounds.FromMinMax(position, position);
+        if (WorldVerts.Length > 0)
+        {
+            all = Bounds.FromMinMax(WorldVerts[0], WorldVerts[0]);
+            foreach (var v in WorldVerts) all.Encapsulate(v);
+        }
+        s.SetBox(all.Center, Quaternion.Identity, all.Extents);
+        if (Body == null) s.Kind = ShapeKind.Mesh;
+    }
+
+    void Rebuild(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        built = true; builtPos = position; builtRot = rotation; builtScale = scale;
+        WorldVerts = new Vector3[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) WorldVerts[i] = position + rotation.Rotate(vertices[i] * scale);
+        int n = TriangleCount;
+        TriNormals = new Vector3[n];
+        var boxes = new Bounds[n];
+        for (int t = 0; t < n; t++)
+        {
+            Triangle(t, out var a, out var b, out var c);
+            TriNormals[t] = Vector3.Cross(b - a, c - a).NormalizedOrZero();
+            var bb = Bounds.FromMinMax(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+            bb.Expand(1e-4f);
+            boxes[t] = bb;
+        }
+        Tree.Build(boxes);
+    }
+
+    internal override void MassProperties(Vector3 scale, out float volume, out Vector3 c, out Mat3 unitInertia)
+    {
+        Bounds b = vertices.Length == 0 ? new Bounds(Vector3.Zero, Vector3.One) : Bounds.FromMinMax(vertices[0] * scale, vertices[0] * scale);
+        foreach (var v in vertices) b.Encapsulate(v * scale);
+        Vector3 d = Vector3.Max(b.Size, new Vector3(0.01f));
+        volume = d.X * d.Y * d.Z;
+        c = b.Center;
+        unitInertia = Mat3.Diagonal(new Vector3(d.Y * d.Y + d.Z * d.Z, d.X * d.X + d.Z * d.Z, d.X * d.X + d.Y * d.Y) / 12f);
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        built = false;
+        Tree = new AabbTree();
+        WorldVerts = Array.Empty<Vector3>();
+        TriNormals = Array.Empty<Vector3>();
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+
+namespace Haulway.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    const float Slop = 0.002f, Baumgarte = 0.2f, MaxPushSpeed = 3f, BounceThreshold = 1f;
+
+    readonly MobileGrid grid = new();
+    readonly NarrowPhase narrow = new();
+    readonly ContactBuffer contacts = new();
+    readonly List<int> candidates = new(64);
+    readonly Dictionary<ulong, Manifold> manifoldByPair = new();
+    readonly Stack<Manifold> manifoldPool = new();
+    List<Manifold> active = new(), previous = new();
+    readonly List<Manifold> ended = new();
+    float stepDt = 0.02f;
+
+    void FindContacts(float dt)
+    {
+        stepDt = dt;
+        (previous, active) = (active, previous);
+        active.Clear();
+
+        grid.Build(mobiles, ContactOffset);
+        var pairs = grid.Pairs;
+        for (int i = 0; i < pairs.Count; i++) ConsiderPair(mobiles[pairs[i].A], mobiles[pairs[i].B]);
+
+        for (int i = 0; i < mobiles.Count; i++)
+        {
+            var m = mobiles[i];
+            if (!m.Box.IsFinite) continue;
+            Bounds q = m.Box;
+            q.Expand(ContactOffset);
+            candidates.Clear();
+            staticTree.Query(q, candidates);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                var s = statics[candidates[k]];
+                if (s.Box.Intersects(q)) ConsiderPair(m, s);
+            }
+        }
+
+        for (int i = 0; i < previous.Count; i++)
+        {
+            var m = previous[i];
+            if (m.Stamp == StepCount || !m.Alive) continue;
+            m.Alive = false;
+            manifoldByPair.Remove(m.Key);
+            ended.Add(m);
+        }
+
+        for (int i = 0; i < active.Count; i++) if (active[i].Solvable) PrepareManifold(active[i], dt);
+    }
+
+    bool Ignored(Collider a, Collider b) =>
+        (ignoreLayers[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) != 0;
+
+    static bool IsAwakeDynamic(Rigidbody? b) => b != null && b.IsDynamic && b.Awake;
+    static bool IsMovingKinematic(Rigidbody? b) => b != null && b.IsKinematic && (b.V != Vector3.Zero || b.W != Vector3.Zero);
+
+    void ConsiderPair(Collider a, Collider b)
+    {
+        if (a.Body != null && a.Body == b.Body) return;
+        if (Ignored(a, b)) return;
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        bool dynA = a.Body != null && a.Body.IsDynamic, dynB = b.Body != null && b.Body.IsDynamic;
+        if (!trigger && !dynA && !dynB) return;
+        if (a.Id > b.Id) (a, b) = (b, a);
+        ulong key = ((ulong)(uint)a.Id << 32) | (uint)b.Id;
+
+        bool awake = IsAwakeDynamic(a.Body) || IsAwakeDynamic(b.Body) || IsMovingKinematic(a.Body) || IsMovingKinematic(b.Body)
+            || a is CharacterController || b is CharacterController;
+        if (!awake)
+        {
+            // Resting pairs keep their state without new contacts.
+            if (manifoldByPair.TryGetValue(key, out var kept) && kept.Alive && kept.Stamp != StepCount)
+            {
+                kept.Stamp = StepCount;
+                kept.Solvable = false;
+                active.Add(kept);
+            }
+            return;
+        }
+
+        contacts.Clear();
+        contacts.Margin = trigger ? 0f : ContactOffset;
+        narrow.Collide(a, b, contacts);
+        if (contacts.Count == 0) return;
+
+        if (!manifoldByPair.TryGetValue(key, out var m))
+        {
+            m = manifoldPool.Count > 0 ? manifoldPool.Pop() : new Manifold();
+            m.Reset(a, b, key, trigger);
+            manifoldByPair[key] = m;
+        }
+        if (m.Stamp == StepCount && m.Alive) return;
+        m.Stamp = StepCount;
+        m.Alive = true;
+        m.IsTrigger = trigger;
+        m.BodyA = a.Body ?? StaticBody;
+        m.BodyB = b.Body ?? StaticBody;
+        m.Solvable = !trigger && (IsAwakeDynamic(a.Body) || IsAwakeDynamic(b.Body));
+        active.Add(m);
+        if (trigger) { m.Count = 0; return; }
+
+        // A moving body wakes what it touches.
+        if (a.Body != null && b.Body != null && a.Body.IsDynamic && b.Body.IsDynamic)
+        {
+            if (a.Body.Awake && !b.Body.Awake) b.Body.WakeUp();
+            else if (b.Body.Awake && !a.Body.Awake) a.Body.WakeUp();
+        }
+        else if (IsMovingKinematic(a.Body) && dynB) b.Body!.WakeUp();
+        else if (IsMovingKinematic(b.Body) && dynA) a.Body!.WakeUp();
+        UpdatePoints(m);
+    }
+
+    void UpdatePoints(Manifold m)
+    {
+        Span<ContactConstraint> old = stackalloc ContactConstraint[4];
+        int oldCount = m.Count;
+        for (int i = 0; i < oldCount; i++) old[i] = m.Points[i];
+        Quaternion invA = Quaternion.Inverse(m.BodyA.Rot);
+        int n = Math.Min(contacts.Count, 4);
+        for (int i = 0; i < n; i++)
+        {
+            ref RawContact rc = ref contacts.Items[i];
+            ref ContactConstraint c = ref m.Points[i];
+            c = default;
+            c.Point = rc.Point; c.Normal = rc.Normal; c.Separation = rc.Separation;
+            c.LocalA = invA.Rotate(rc.Point - m.BodyA.Pos);
+            float best = 0.05f * 0.05f;
+            for (int k = 0; k < oldCount; k++)
+            {
+                float d = Vector3.DistanceSquared(old[k].LocalA, c.LocalA);
+                if (d < best) { best = d; c.Jn = old[k].Jn; c.Jt1 = old[k].Jt1; c.Jt2 = old[k].Jt2; }
+            }
+        }
+        m.Count = n;
+    }
+
+    void PrepareManifold(Manifold m, float dt)
+    {
+        var a = m.BodyA; var b = m.BodyB;
+        for (int i = 0; i < m.Count; i++)
+        {
+            ref ContactConstraint c = ref m.Points[i];
+            Vector3 n = c.Normal;
+            c.RA = c.Point - a.ComWorld;
+            c.RB = c.Point - b.ComWorld;
+            c.NormalMass = InverseOf(EffectiveInverse(a, b, c.RA, c.RB, n));
+            c.T1 = Geometry.AnyPerpendicular(n);
+            c.T2 = Vector3.Cross(n, c.T1);
+            c.TangentMass1 = InverseOf(EffectiveInverse(a, b, c.RA, c.RB, c.T1));
+            c.TangentMass2 = InverseOf(EffectiveInverse(a, b, c.RA, c.RB, c.T2));
+            Vector3 vrel = b.V + Vector3.Cross(b.W, c.RB) - a.V - Vector3.Cross(a.W, c.RA);
+            if (i == 0) m.RelativeVelocity = b.V - a.V;
+            float vn = Vector3.Dot(vrel, n);
+            float target = c.Separation > 0f ? -c.Separation / dt : MathF.Min(MathF.Max(0f, -c.Separation - Slop) * Baumgarte / dt, MaxPushSpeed);
+            if (vn < -BounceThreshold && m.Restitution > 0f) target = MathF.Max(target, -m.Restitution * vn);
+            c.Target = target;
+            // Warm start with last step's impulses.
+            Vector3 p = n * c.Jn + c.T1 * c.Jt1 + c.T2 * c.Jt2;
+            ApplyImpulse(a, b, c.RA, c.RB, p);
+        }
+    }
+
+    static float InverseOf(float k) => k > 1e-12f && float.IsFinite(k) ? 1f / k : 0f;
+
+    internal static float EffectiveInverse(Rigidbody a, Rigidbody b, Vector3 ra, Vector3 rb, Vector3 dir)
+    {
+        Vector3 ca = Vector3.Cross(ra, dir), cb = Vector3.Cross(rb, dir);
+        return a.InvMass + b.InvMass + Vector3.Dot(ca, a.InvInertiaWorld.Mul(ca)) + Vector3.Dot(cb, b.InvInertiaWorld.Mul(cb));
+    }
+
+    /// <summary>Applies p to b at rb and −p to a at ra.</summary>
+    internal static void ApplyImpulse(Rigidbody a, Rigidbody b, Vector3 ra, Vector3 rb, Vector3 p)
+    {
+        if (a.InvMass > 0f)
+        {
+            a.V -= p * a.InvMass * a.LinearFactor;
+            a.W -= a.InvInertiaWorld.Mul(Vector3.Cross(ra, p));
+        }
+        if (b.InvMass > 0f)
+        {
+            b.V += p * b.InvMass * b.LinearFactor;
+            b.W += b.InvInertiaWorld.Mul(Vector3.Cross(rb, p));
+        }
+    }
+
+    void SolveContacts()
+    {
+        for (int mi = 0; mi < active.Count; mi++)
+        {
+            var m = active[mi];
+            if (!m.Solvable) continue;
+            var a = m.BodyA; var b = m.BodyB;
+            for (int i = 0; i < m.Count; i++)
+            {
+                ref ContactConstraint c = ref m.Points[i];
+                Vector3 vrel = b.V + Vector3.Cross(b.W, c.RB) - a.V - Vector3.Cross(a.W, c.RA);
+
+                float limit = m.Friction * c.Jn;
+                float j1 = c.Jt1 - Vector3.Dot(vrel, c.T1) * c.TangentMass1;
+                float j2 = c.Jt2 - Vector3.Dot(vrel, c.T2) * c.TangentMass2;
+                float len = MathF.Sqrt(j1 * j1 + j2 * j2);
+                if (len > limit) { float s = len > 0f ? limit / len : 0f; j1 *= s; j2 *= s; }
+                Vector3 pt = c.T1 * (j1 - c.Jt1) + c.T2 * (j2 - c.Jt2);
+                c.Jt1 = j1; c.Jt2 = j2;
+                ApplyImpulse(a, b, c.RA, c.RB, pt);
+
+                vrel = b.V + Vector3.Cross(b.W, c.RB) - a.V - Vector3.Cross(a.W, c.RA);
+                float vn = Vector3.Dot(vrel, c.Normal);
+                float jn = MathF.Max(c.Jn + (c.Target - vn) * c.NormalMass, 0f);
+                float dj = jn - c.Jn;
+                c.Jn = jn;
+                ApplyImpulse(a, b, c.RA, c.RB, c.Normal * dj);
+            }
+        }
+    }
+
+    void Solve(float dt)
+    {
+        for (int it = 0; it < SolverIterations; it++)
+        {
+            SolveContacts();
+            SolveWheels(dt);
+        }
+        for (int i = 0; i < active.Count; i++)
+        {
+            var m = active[i];
+            if (m.IsTrigger) { m.Touching = true; continue; }
+            if (!m.Solvable) continue;   // resting pairs keep their last state
+            m.Touching = m.MinSeparation <= Slop || m.TotalNormalImpulse > 0f;
+        }
+    }
+
+    void DropManifolds(Collider c)
+    {
+        DropFrom(active, c);
+        DropFrom(previous, c);
+    }
+
+    void DropFrom(List<Manifold> list, Collider c)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var m = list[i];
+            if (m.A != c && m.B != c) continue;
+            list.RemoveAt(i);
+            if (!m.Alive) continue;
+            m.Alive = false;
+            manifoldByPair.Remove(m.Key);
+            var other = m.A == c ? m.B.Body : m.A.Body;
+            other?.WakeUp();
+            manifoldPool.Push(m);
+        }
+    }
+
+    void ClearManifolds()
+    {
+        foreach (var m in active) if (m.Alive) { m.Alive = false; manifoldPool.Push(m); }
+        foreach (var m in previous) if (m.Alive) { m.Alive = false; manifoldPool.Push(m); }
+        active.Clear(); previous.Clear(); ended.Clear();
+        manifoldByPair.Clear();
+    }
+}
