@@ -14,67 +14,55 @@ public sealed record LevelCard(string LevelTitle, string Goal, string TimeLimit,
 /// </summary>
 public static class LevelDialogs
 {
-    static readonly Vector2 CardSize = new(720, 470);
-    static readonly Vector2 ButtonSize = new(210, 86);
-    const float RibbonHeight = 100f;
+    const float CardWidth = 720, CardHeight = 470, RibbonHeight = 96;
+    const float ButtonWidth = 210, ButtonHeight = 86, ButtonGap = 20, ButtonBottom = 32;
 
-    public static readonly Color SuccessColor = Color.Hex("#2FA36B");
-    public static readonly Color FailedColor = Color.Hex("#D64545");
-    public static readonly Color TimesUpColor = Color.Hex("#EE8A2A");
-    public static readonly Color PausedColor = Color.Hex("#3A78D8");
-    public static readonly Color GameOverColor = Color.Hex("#7A2E3B");
-    public static readonly Color HealthColor = Color.Hex("#D94A7A");
-    public static readonly Color NitroColor = Color.Hex("#1E9CC0");
-    public static readonly Color BriefingColor = Color.Hex("#2E4A7A");
+    record struct DialogButton(string Name, string Caption, Icon Icon, ButtonStyle Style, Action Click);
 
     public static void Build(Transform canvas, GameDialogs d, startmission mission, LevelCard level)
     {
         mission.missionDialoge = Briefing(canvas, mission, level);
 
-        var success = Dialog(canvas, "success", "Level Complete!", Icon.Trophy, SuccessColor, level, out var card);
+        d.success = Dialog(canvas, "success", "Level Complete!", Icon.Trophy, HudStyle.Success, level, out var card);
         d.TotalCoins = TotalLine(card, "TotalCoins", "Total Coins: 0", Icon.Coin, 0);
         d.TotalStars = TotalLine(card, "TotalStars", "Total stars: 0", Icon.Star, 1);
         d.totalDolar = TotalLine(card, "totalDolar", "Total Money: 0", Icon.Cart, 2);
-        var buttons = new List<(string, string, Icon, bool, Action)>
+        var buttons = new List<DialogButton>
         {
-            ("Btn_Main", "Menu", Icon.Home, false, d.Btn_Main),
-            ("Btn_Restart", "Retry", Icon.Restart, !level.HasNext, d.Btn_Restart),
+            new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
+            new("Btn_Restart", "Retry", Icon.Restart, level.HasNext ? ButtonStyle.Secondary : ButtonStyle.Primary, d.Btn_Restart),
         };
-        if (level.HasNext) buttons.Add(("Btn_Next", "Next", Icon.ArrowRight, true, d.Btn_Next));
+        if (level.HasNext) buttons.Add(new("Btn_Next", "Next", Icon.ArrowRight, ButtonStyle.Success, d.Btn_Next));
         ButtonRow(card, buttons);
-        d.success = success;
 
-        d.failed = EndDialog(canvas, "failed", "Level Failed", Icon.Close, FailedColor, level, "The load didn't make it this time.", d);
-        d.timesup = EndDialog(canvas, "timesup", "Time's Up!", Icon.Clock, TimesUpColor, level, "The clock ran out before the delivery.", d);
-        d.gameover = EndDialog(canvas, "gameover", "Game Over", Icon.Shield, GameOverColor, level, "Your vehicle can't go any further.", d);
+        d.failed = EndDialog(canvas, "failed", "Level Failed", Icon.Close, HudStyle.Failed, level, "The load didn't make it this time.", d);
+        d.timesup = EndDialog(canvas, "timesup", "Time's Up!", Icon.Clock, HudStyle.TimesUp, level, "The clock ran out before the delivery.", d);
+        d.gameover = EndDialog(canvas, "gameover", "Game Over", Icon.Shield, HudStyle.GameOver, level, "Your vehicle can't go any further.", d);
 
-        d.paused = Dialog(canvas, "paused", "Paused", Icon.Pause, PausedColor, level, out card);
+        d.paused = Dialog(canvas, "paused", "Paused", Icon.Pause, HudStyle.Paused, level, out card);
         Message(card, "Take a breather. The clock has stopped.");
         ButtonRow(card, [
-            ("Btn_Main", "Menu", Icon.Home, false, d.Btn_Main),
-            ("Btn_Restart", "Retry", Icon.Restart, false, d.Btn_Restart),
-            ("Btn_Resume", "Resume", Icon.Play, true, d.Btn_Resume),
+            new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
+            new("Btn_Restart", "Retry", Icon.Restart, ButtonStyle.Secondary, d.Btn_Restart),
+            new("Btn_Resume", "Resume", Icon.Play, ButtonStyle.Success, d.Btn_Resume),
         ]);
 
-        d.DiagetHealth = RefillDialog(canvas, "DiagetHealth", "Out of Health", Icon.Heart, HealthColor, level,
+        d.DiagetHealth = RefillDialog(canvas, "DiagetHealth", "Out of Health", Icon.Heart, HudStyle.Health, level,
             "Buy health back with cash to keep driving.", "HealthRefills", "cross", d.cross);
-        d.GetMoreNitros = RefillDialog(canvas, "GetMoreNitros", "Out of Nitro", Icon.Flame, NitroColor, level,
+        d.GetMoreNitros = RefillDialog(canvas, "GetMoreNitros", "Out of Nitro", Icon.Flame, HudStyle.Nitro, level,
             "Refill with stars, or drive on without nitro.", "NitroRefills", "Nitrocross", d.Nitrocross);
     }
 
     static GameObject Briefing(Transform canvas, startmission mission, LevelCard level)
     {
-        var root = Dialog(canvas, "missionDialoge", "Mission", Icon.Info, BriefingColor, level, out var card);
-        UiKit.Label(card, "Goal", level.Goal, 32, UiKit.Center, new Vector2(0, 40), new Vector2(640, 56), UiKit.Ink, bold: true);
-        var limit = new GameObject("TimeLimit", card);
-        limit.AddComponent<RectTransform>().Place(UiKit.Center, new Vector2(0, -24), new Vector2(360, 44));
-        UiKit.Glyph(limit.Transform, "Icon", Icon.Clock, new Vector2(0, 0.5f), new Vector2(40, 0), 34, UiKit.Muted);
-        UiKit.Label(limit.Transform, "Text", "Time limit  " + level.TimeLimit, 26, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(290, 40),
-            UiKit.Muted, alignment: TextAnchor.MiddleLeft);
-        UiKit.Label(card, "Hint", "Drive with W A S D or the arrow keys - Esc pauses", 20, UiKit.Center, new Vector2(0, -72),
-            new Vector2(640, 30), UiKit.Muted);
-        UiKit.Button(card, "StartMission", "Start", Icon.Play, UiKit.Bottom, new Vector2(0, 34), new Vector2(300, ButtonSize.Y),
-            UiKit.Primary, mission.StartMission);
+        var root = Dialog(canvas, "missionDialoge", "Mission", Icon.Info, HudStyle.Briefing, level, out var card);
+        UiBuild.Text(card, "Goal", UiPlace.Center(660, 56, 0, 44), level.Goal, UiTheme.HeadingSize - 2, bold: true).BestFit = true;
+        UiBuild.Icon(card, "TimeIcon", UiPlace.Center(34, 34, -120, -16), Icon.Clock, UiTheme.Gold);
+        UiBuild.Text(card, "TimeLimit", UiPlace.Center(230, 40, 20, -16), "Time limit  " + level.TimeLimit, UiTheme.BodySize,
+            UiTheme.TextMuted, TextAnchor.MiddleLeft);
+        UiBuild.Text(card, "Hint", UiPlace.Center(660, 30, 0, -62), "Drive with W A S D or the arrow keys - Esc pauses",
+            UiTheme.SmallSize, UiTheme.TextMuted);
+        UiBuild.Button(card, "StartMission", UiPlace.At(0.5f, 0, 0, ButtonBottom, 300, ButtonHeight), "Start", Icon.Play, mission.StartMission);
         return root;
     }
 
@@ -83,63 +71,61 @@ public static class LevelDialogs
         var root = Dialog(canvas, name, title, icon, accent, level, out var card);
         Message(card, message);
         ButtonRow(card, [
-            ("Btn_Main", "Menu", Icon.Home, false, d.Btn_Main),
-            ("Btn_Restart", "Retry", Icon.Restart, true, d.Btn_Restart),
+            new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
+            new("Btn_Restart", "Retry", Icon.Restart, ButtonStyle.Primary, d.Btn_Restart),
         ]);
         return root;
     }
 
+    /// <summary>A refill dialog: its message, an empty row for the refill buttons, and a close button on the ribbon.</summary>
     static GameObject RefillDialog(Transform canvas, string name, string title, Icon icon, Color accent, LevelCard level, string message,
         string refillsName, string closeName, Action close)
     {
         var root = Dialog(canvas, name, title, icon, accent, level, out var card);
-        UiKit.Label(card, "Message", message, 26, UiKit.Center, new Vector2(0, 40), new Vector2(640, 44), UiKit.Ink);
-        var refills = new GameObject(refillsName, card);
-        refills.AddComponent<RectTransform>().Place(UiKit.Bottom, new Vector2(0, 34), new Vector2(660, ButtonSize.Y));
-        var row = refills.AddComponent<LayoutGroup>();
-        row.Spacing = 16;
+        Message(card, message);
+        var refills = UiBuild.Rect(card, refillsName, UiPlace.At(0.5f, 0, 0, ButtonBottom, 660, ButtonHeight));
+        var row = refills.GameObject.AddComponent<LayoutGroup>();
+        row.Spacing = ButtonGap;
         row.FitContent = false;
-        UiKit.Button(card, closeName, "", Icon.Close, UiKit.TopRight, new Vector2(-18, -(RibbonHeight - 64) / 2), new Vector2(64, 64),
-            Color.Hex("#00000040"), close);
+        UiBuild.IconButton(card, closeName, UiPlace.At(1, 1, -16, -(RibbonHeight - 64) / 2 - 6, 64, 64), Icon.Close, close, ButtonStyle.Danger);
         return root;
     }
 
-    /// <summary>An inactive dimmed screen with a centred card and its title ribbon and level line; returns the screen.</summary>
+    /// <summary>An inactive dimmed screen with a centred card, its title ribbon and the level line; returns the screen.</summary>
     static GameObject Dialog(Transform canvas, string name, string title, Icon icon, Color accent, LevelCard level, out Transform card)
     {
-        var root = UiKit.Backdrop(canvas, name);
-        var shadow = UiKit.Panel(root.Transform, "Shadow", UiKit.Center, new Vector2(0, -8), CardSize + new Vector2(8, 8), Color.Hex("#00000055"), 30);
-        shadow.GetComponent<Image>()!.RaycastTarget = false;
-        card = UiKit.Panel(root.Transform, "Card", UiKit.Center, Vector2.Zero, CardSize, UiKit.Paper, 28).Transform;
-        var ribbon = UiKit.Panel(card, "Ribbon", UiKit.Top, Vector2.Zero, new Vector2(CardSize.X, RibbonHeight), accent, 28);
-        UiKit.Glyph(ribbon.Transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(58, 0), 54, UiKit.White);
-        UiKit.Label(ribbon.Transform, "Title", title, 46, UiKit.Center, Vector2.Zero, new Vector2(CardSize.X - 220, 70), UiKit.White, bold: true);
-        UiKit.Label(card, "Level", level.LevelTitle, 26, UiKit.Top, new Vector2(0, -RibbonHeight - 14), new Vector2(CardSize.X - 60, 36), UiKit.Muted, bold: true);
+        var root = UiBuild.Rect(canvas, name, UiPlace.Fill()).GameObject;
+        UiBuild.Backdrop(root.Transform);
+        card = UiBuild.Panel(root.Transform, "Card", UiPlace.Center(CardWidth, CardHeight)).Transform;
+        var ribbon = UiBuild.Image(card, "Ribbon", UiPlace.TopBand(RibbonHeight, -6) with { Size = new Vector2(-12, RibbonHeight) },
+            Sprite.Rounded(UiTheme.PanelRadius - 4), accent);
+        UiBuild.Icon(ribbon.Transform, "Icon", UiPlace.At(0, 0.5f, 28, 0, 56, 56), icon);
+        var head = UiBuild.Text(ribbon.Transform, "Title", UiPlace.Fill(100, 0, 100, 0), title, UiTheme.TitleSize - 6, bold: true);
+        head.Shadow = true;
+        UiBuild.Text(card, "Level", UiPlace.TopCenter(CardWidth - 60, 36, -RibbonHeight - 16), level.LevelTitle, UiTheme.BodySize,
+            UiTheme.Gold, bold: true);
         root.SetActive(false);
         return root;
     }
 
     static void Message(Transform card, string text) =>
-        UiKit.Label(card, "Message", text, 28, UiKit.Center, new Vector2(0, 20), new Vector2(640, 60), UiKit.Ink);
+        UiBuild.Text(card, "Message", UiPlace.Center(660, 60, 0, 20), text, UiTheme.BodySize + 2);
 
     static Text TotalLine(Transform card, string name, string initial, Icon icon, int row)
     {
-        var line = new GameObject(name + "Line", card);
-        line.AddComponent<RectTransform>().Place(UiKit.Center, new Vector2(0, 58 - row * 50), new Vector2(420, 44));
-        UiKit.Glyph(line.Transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(22, 0), 36, UiKit.Primary * 0.85f);
-        return UiKit.Label(line.Transform, name, initial, 28, new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(360, 40),
-            UiKit.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        float y = 58 - row * 50;
+        UiBuild.Icon(card, name + "Icon", UiPlace.Center(36, 36, -190, y), icon, UiTheme.Gold);
+        return UiBuild.Text(card, name, UiPlace.Center(360, 40, 20, y), initial, UiTheme.BodySize + 2, alignment: TextAnchor.MiddleLeft, bold: true);
     }
 
-    static void ButtonRow(Transform card, IReadOnlyList<(string Name, string Caption, Icon Icon, bool Primary, Action Click)> buttons)
+    static void ButtonRow(Transform card, IReadOnlyList<DialogButton> buttons)
     {
-        float spacing = 20f;
-        float width = buttons.Count * ButtonSize.X + (buttons.Count - 1) * spacing;
+        float width = buttons.Count * ButtonWidth + (buttons.Count - 1) * ButtonGap;
         for (int i = 0; i < buttons.Count; i++)
         {
-            var (name, caption, icon, primary, click) = buttons[i];
-            float x = -width / 2 + ButtonSize.X / 2 + i * (ButtonSize.X + spacing);
-            UiKit.Button(card, name, caption, icon, UiKit.Bottom, new Vector2(x, 34), ButtonSize, primary ? UiKit.Primary : UiKit.Secondary, click);
+            var b = buttons[i];
+            float x = -width / 2 + ButtonWidth / 2 + i * (ButtonWidth + ButtonGap);
+            UiBuild.Button(card, b.Name, UiPlace.At(0.5f, 0, x, ButtonBottom, ButtonWidth, ButtonHeight), b.Caption, b.Icon, b.Click, b.Style);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Haulway.Game.Play;
 using Haulway.Platform;
 using Haulway.Platform.UI;
@@ -12,60 +11,59 @@ namespace Haulway.Game.Prefabs;
 /// </summary>
 public static class LevelHud
 {
-    public static readonly Vector2 RoundButton = new(84, 84);
-    public static readonly Vector2 PedalSize = new(128, 128);
+    const float RoundButton = 84, Pedal = 128, Margin = 16;
 
     public static void Build(Transform canvas, GameDialogs d, TimeController timer, startmission mission, LevelCard level,
         IReadOnlyList<PlaceholderVehicle> vehicles)
     {
-        var timebg = UiKit.Panel(canvas, "timebg", UiKit.Top, new Vector2(0, -16), new Vector2(230, 66), UiKit.HudPanel, 20);
-        UiKit.Glyph(timebg.Transform, "Icon", Icon.Clock, new Vector2(0, 0.5f), new Vector2(40, 0), 38, UiKit.Primary);
-        timer.timeTM = UiKit.Label(timebg.Transform, "timeTM", level.TimeLimit, 40, new Vector2(0, 0.5f), new Vector2(72, 0),
-            new Vector2(140, 56), UiKit.White, bold: true);
+        var timebg = HudStyle.Panel(canvas, "timebg", UiPlace.TopCenter(230, 66, -Margin)).GameObject;
+        UiBuild.Icon(timebg.Transform, "Icon", UiPlace.At(0, 0.5f, 18, 0, 40, 40), Icon.Clock, UiTheme.Gold);
+        timer.timeTM = UiBuild.Text(timebg.Transform, "timeTM", UiPlace.Fill(66, 0, 12, 0), level.TimeLimit, UiTheme.HeadingSize + 4, bold: true);
         timebg.SetActive(false);
 
-        var goal = UiKit.Panel(canvas, "EmemyTextParent", UiKit.Top, new Vector2(0, -92), new Vector2(520, 42), UiKit.HudPanel, 16);
-        UiKit.Label(goal.Transform, "EnemyText", level.Goal, 22, UiKit.Center, Vector2.Zero, new Vector2(500, 36), UiKit.White);
+        var goal = HudStyle.Panel(canvas, "EmemyTextParent", UiPlace.TopCenter(560, 42, -Margin - 76), 16).GameObject;
+        UiBuild.Text(goal.Transform, "EnemyText", UiPlace.Fill(16, 0, 16, 0), level.Goal, UiTheme.SmallSize + 2);
         goal.SetActive(false);
 
-        var pause = UiKit.Button(canvas, "btn_Paused", "", Icon.Pause, UiKit.TopRight, new Vector2(-16, -16), RoundButton, UiKit.HudPanel, timer.Pasue);
-        pause.GameObject.SetActive(false);
-        UiKit.Button(canvas, "InnerView", "", Icon.Camera, UiKit.TopRight, new Vector2(-112, -16), RoundButton, UiKit.HudPanel, d.InnerView);
+        var pause = UiBuild.IconButton(canvas, "btn_Paused", UiPlace.At(1, 1, -Margin, -Margin, RoundButton, RoundButton), Icon.Pause, timer.Pasue).GameObject;
+        pause.SetActive(false);
+        UiBuild.IconButton(canvas, "InnerView", UiPlace.At(1, 1, -Margin * 2 - RoundButton, -Margin, RoundButton, RoundButton), Icon.Camera, d.InnerView);
 
-        var wallet = UiKit.Panel(canvas, "Wallet", UiKit.TopLeft, new Vector2(16, -16), new Vector2(300, 92), UiKit.HudPanel, 20);
-        UiKit.Glyph(wallet.Transform, "Icon", Icon.Coin, UiKit.TopLeft, new Vector2(14, -10), 36, UiKit.Primary);
-        d.CurrentCoins = UiKit.Label(wallet.Transform, "CurrentCoins", "0", 30, UiKit.TopLeft, new Vector2(60, -8), new Vector2(220, 40),
-            UiKit.White, bold: true, alignment: TextAnchor.MiddleLeft);
-        d.HealthDiaCurrentCoins = UiKit.Label(wallet.Transform, "HealthDiaCurrentCoins", "Current Money: 0", 22, UiKit.TopLeft,
-            new Vector2(16, -52), new Vector2(270, 32), UiKit.White, alignment: TextAnchor.MiddleLeft);
+        var wallet = HudStyle.Panel(canvas, "Wallet", UiPlace.At(0, 1, Margin, -Margin, 300, 92), 20);
+        UiBuild.Icon(wallet.Transform, "CoinIcon", UiPlace.At(0, 1, 14, -8, 36, 36), Icon.Coin, UiTheme.Gold);
+        d.CurrentCoins = UiBuild.Text(wallet.Transform, "CurrentCoins", UiPlace.At(0, 1, 60, -6, 220, 40), "0", UiTheme.HeadingSize - 4,
+            alignment: TextAnchor.MiddleLeft, bold: true);
+        d.HealthDiaCurrentCoins = UiBuild.Text(wallet.Transform, "HealthDiaCurrentCoins", UiPlace.At(0, 1, 16, -52, 270, 32),
+            "Current Money: 0", UiTheme.SmallSize + 2, UiTheme.TextMuted, TextAnchor.MiddleLeft);
 
-        var controls = UiKit.Layer(canvas, "GameControls");
+        var controls = UiBuild.Rect(canvas, "GameControls", UiPlace.Fill()).GameObject;
         var sets = new List<GameObject?>();
         for (int i = 0; i < vehicles.Count; i++) sets.Add(ControlSet(controls.Transform, "Controls" + i, vehicles[i]));
 
         d.timebg = timebg;
         d.EmemyTextParent = goal;
-        d.btn_Paused = pause.GameObject;
+        d.btn_Paused = pause;
         d.GameControls = controls;
-        timer.buttonPaused = pause.GameObject;
+        timer.buttonPaused = pause;
         timer.ControlSelector = sets;
         mission.ControlSelector = sets;
-        mission.pauseButton = pause.GameObject;
+        mission.pauseButton = pause;
         mission.Timebar = timebg;
         mission.EnemyText = goal;
     }
 
+    /// <summary>Pedals and steering buttons for one vehicle, with the key hints; hidden until its mission starts.</summary>
     static GameObject ControlSet(Transform layer, string name, PlaceholderVehicle vehicle)
     {
-        var set = UiKit.Layer(layer, name, active: false);
-        var panel = UiKit.HudPanel;
-        vehicle.steerLeft = UiKit.Button(set.Transform, "SteerLeft", "", Icon.ArrowLeft, UiKit.BottomLeft, new Vector2(24, 24), PedalSize, panel, null);
-        vehicle.steerRight = UiKit.Button(set.Transform, "SteerRight", "", Icon.ArrowRight, UiKit.BottomLeft, new Vector2(168, 24), PedalSize, panel, null);
-        vehicle.brake = UiKit.Button(set.Transform, "Brake", "", Icon.ArrowDown, UiKit.BottomRight, new Vector2(-168, 24), PedalSize, panel, null);
-        vehicle.accelerate = UiKit.Button(set.Transform, "Accelerate", "", Icon.ArrowUp, UiKit.BottomRight, new Vector2(-24, 24), PedalSize, UiKit.Primary, null);
-        var hint = UiKit.Panel(set.Transform, "KeyHints", UiKit.Bottom, new Vector2(0, 24), new Vector2(600, 44), UiKit.HudPanel, 16);
-        UiKit.Label(hint.Transform, "Text", "W / Up: drive    S / Down: brake    A D / Left Right: steer    Esc: pause", 20, UiKit.Center, Vector2.Zero,
-            new Vector2(580, 36), UiKit.White);
+        var set = UiBuild.Rect(layer, name, UiPlace.Fill()).GameObject;
+        vehicle.steerLeft = UiBuild.IconButton(set.Transform, "SteerLeft", UiPlace.At(0, 0, Margin + 8, Margin + 8, Pedal, Pedal), Icon.ArrowLeft);
+        vehicle.steerRight = UiBuild.IconButton(set.Transform, "SteerRight", UiPlace.At(0, 0, Margin * 2 + 8 + Pedal, Margin + 8, Pedal, Pedal), Icon.ArrowRight);
+        vehicle.brake = UiBuild.IconButton(set.Transform, "Brake", UiPlace.At(1, 0, -Margin * 2 - 8 - Pedal, Margin + 8, Pedal, Pedal), Icon.ArrowDown, style: ButtonStyle.Danger);
+        vehicle.accelerate = UiBuild.IconButton(set.Transform, "Accelerate", UiPlace.At(1, 0, -Margin - 8, Margin + 8, Pedal, Pedal), Icon.ArrowUp, style: ButtonStyle.Success);
+        var hint = HudStyle.Panel(set.Transform, "KeyHints", UiPlace.BottomCenter(640, 44, Margin + 8), 16);
+        UiBuild.Text(hint.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), "W / Up: drive    S / Down: brake    A D / Left Right: steer    Esc: pause",
+            UiTheme.SmallSize, UiTheme.TextMuted).BestFit = true;
+        set.SetActive(false);
         return set;
     }
 }

@@ -30,7 +30,8 @@ public sealed class MultiResObject : Behaviour
             ResizeSpriteToScreen();
             return;
         }
-        float f = (float)DefaultScreenHeight / DefaultScreenWidth * ScreenWidth / ScreenHeight;
+        // In double, so that every screen of the design aspect gives exactly 1 and changes nothing.
+        float f = (float)((double)DefaultScreenHeight * ScreenWidth / ((double)DefaultScreenWidth * ScreenHeight));
         Vector3 scale = Transform.LocalScale, position = Transform.LocalPosition;
         if (MultiresScale) Transform.LocalScale = scale with { X = scale.X * f };
         if (MultiresPosition) Transform.LocalPosition = position with { X = position.X * f };

@@ -1,0 +1,282 @@
+using Haulway.Game.Play;
+using Haulway.Game.Scenes;
+using Haulway.Platform;
+using Haulway.Platform.Audio;
+using Haulway.Platform.InputModel;
+
+namespace Haulway.Game.Tests.Spine;
+
+[Collection("game")]
+public class LevelAttemptTests
+{
+    [Fact]
+    public void OneAttemptOfDog2RunsFromBriefingToSuccessAndNext()
+    {
+        var e = SpineKit.Start(8, ("Dog1", 1));
+        e.Frame(SpineKit.Frame);
+        Assert.Equal(1f, e.Time.TimeScale);
+        Assert.False(e.Shown("missionDialoge"));
+        Assert.True(startmission.again);
+
+        e.Run(1f);
+        Assert.True(e.Shown("missionDialoge"));
+        Assert.False(e.Timer().Enabled);
+
+        e.Press("StartMission");
+        e.Frame(SpineKit.Frame);
+        e.Frame(SpineKit.Frame);
+        Assert.False(e.Shown("missionDialoge"));
+        Assert.True(e.Timer().Enabled);
+        Assert.False(startmission.again);
+        Assert.True(e.Shown("timebg") && e.Shown("btn_Paused") && e.Shown("Controls0") && e.Shown("EmemyTextParent"));
+        Assert.Equal("00:51", e.Countdown());
+
+        e.Run(10f);
+        Assert.InRange(e.Timer().timeToCompleteLevel, 40.5f, 41.1f);
+
+        e.Dialogs().Dia_Success();
+        e.Frame(SpineKit.Frame);
+        Assert.True(e.Shown("success"));
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+        Assert.Equal(2, e.Prefs.GetInt("Dog1"));
+        Assert.Equal(0f, e.Time.TimeScale);
+        Assert.True(startmission.again && TimeController.isGamePaused);
+        Assert.False(e.Shown("timebg") || e.Shown("btn_Paused") || e.Shown("GameControls") || e.Shown("EmemyTextParent"));
+        Assert.Equal(1, e.Audio.OneShotCount(ClipSynth.LevelComplete.Name));
+        Assert.Same(ClipSynth.LevelComplete, e.Obj("Main Camera").GetComponent<AudioSource>()!.Clip);
+        Assert.Equal("Total Coins: 0", e.Obj("TotalCoins").GetComponent<Haulway.Platform.UI.Text>()!.Content);
+        Assert.Equal("Total stars: 0", e.Obj("TotalStars").GetComponent<Haulway.Platform.UI.Text>()!.Content);
+        Assert.Equal("Total Money: 0", e.Obj("totalDolar").GetComponent<Haulway.Platform.UI.Text>()!.Content);
+
+        float left = e.Timer().timeToCompleteLevel;
+        e.Run(60f);
+        Assert.Equal(left, e.Timer().timeToCompleteLevel);
+        Assert.False(e.Shown("timesup"));
+
+        e.Press("Btn_Next");
+        e.Frame(SpineKit.Frame);
+        Assert.Equal(9, e.Scenes.ActiveIndex);
+        Assert.Equal("Dog3", e.Scenes.ActiveName);
+        Assert.Equal(0f, e.Time.TimeScale); // Next leaves it; the next attempt's start sets it back
+        e.Frame(SpineKit.Frame);
+        Assert.Equal(1f, e.Time.TimeScale);
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+    }
+
+    [Theory]
+    [InlineData("success", "failed")]
+    [InlineData("failed", "success")]
+    [InlineData("success", "success")]
+    [InlineData("failed", "failed")]
+    public void OnlyTheFirstEndReportOfAnAttemptCounts(string first, string second)
+    {
+        var e = SpineKit.Start(9, ("Dog1", 3));
+        e.StartPlay();
+        Report(e, first);
+        Report(e, second);
+        e.Frame(SpineKit.Frame);
+
+        Assert.True(e.Shown(first));
+        if (first != second) Assert.False(e.Shown(second));
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+        Assert.Equal(first == "success" ? 4 : 3, e.Prefs.GetInt("Dog1"));
+        Assert.Equal(0f, e.Time.TimeScale);
+    }
+
+    static void Report(Engine e, string what)
+    {
+        if (what == "success") e.Dialogs().Dia_Success(); else e.Dialogs().Dia_Failed();
+    }
+
+    [Theory]
+    [InlineData(7, "Dog1")]
+    [InlineData(10, "Dog1")]
+    [InlineData(11, "Horse1")]
+    [InlineData(14, "Horse1")]
+    [InlineData(15, "Prisnor1")]
+    [InlineData(18, "Prisnor1")]
+    [InlineData(19, "Carpref")]
+    [InlineData(22, "Carpref")]
+    [InlineData(23, "Jeep1")]
+    [InlineData(26, "Jeep1")]
+    public void SuccessRaisesOnlyTheProgressKeyOfTheScenesCategory(int index, string key)
+    {
+        string[] keys = ["Dog1", "Horse1", "Prisnor1", "Carpref", "Jeep1"];
+        var e = SpineKit.Start(index, keys.Select(k => (k, 4)).ToArray());
+        e.StartPlay();
+        e.Dialogs().Dia_Success();
+        foreach (var k in keys) Assert.Equal(k == key ? 5 : 4, e.Prefs.GetInt(k));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(27)]
+    public void SuccessOutsideTheGameplayScenesRaisesNoKey(int index)
+    {
+        var scenes = SpineKit.Uniform(28, (engine, i) => GameplayTemplate.For(i)(engine));
+        var e = SpineKit.Start(scenes, index);
+        e.StartPlay();
+        e.Dialogs().Dia_Success();
+        Assert.True(e.Shown("success"));
+        Assert.DoesNotContain(e.Prefs.All.Keys, k => k is "Dog1" or "Horse1" or "Prisnor1" or "Carpref" or "Jeep1");
+    }
+
+    [Fact]
+    public void BackDuringTheBriefingOnlyClicks()
+    {
+        var e = SpineKit.Start(7);
+        e.Tap(Key.Escape);
+        e.Run(1f);
+        e.Tap(Key.Escape);
+        Assert.Equal(2, e.Audio.OneShotCount(ClipSynth.Click.Name));
+        Assert.False(e.Shown("paused"));
+        Assert.True(e.Shown("missionDialoge"));
+        Assert.Equal(1f, e.Time.TimeScale);
+        Assert.Equal(0, e.Ads().InterstitialCount(3));
+    }
+
+    [Fact]
+    public void BackDuringPlayPausesOnceAndRequestsThePausePlacement()
+    {
+        var e = SpineKit.Start(7);
+        e.StartPlay();
+        e.Tap(Key.Escape);
+        Assert.True(e.Shown("paused"));
+        Assert.Equal(0f, e.Time.TimeScale);
+        Assert.True(startmission.again && TimeController.isGamePaused);
+        Assert.False(e.Shown("btn_Paused") || e.Shown("GameControls") || e.Shown("timebg"));
+        Assert.Equal(1, e.Ads().InterstitialCount(3));
+
+        e.Tap(Key.Escape);
+        Assert.Equal(1, e.Ads().InterstitialCount(3));
+        Assert.Equal(2, e.Audio.OneShotCount(ClipSynth.Click.Name));
+    }
+
+    [Fact]
+    public void ResumeRestoresPlayAndTheCountdownContinuesFromWhereItStopped()
+    {
+        var e = SpineKit.Start(7);
+        e.StartPlay();
+        e.Run(20f);
+        e.Press("btn_Paused");
+        e.Frame(SpineKit.Frame);
+        Assert.True(e.Shown("paused"));
+        Assert.Equal(1, e.Ads().InterstitialCount(3));
+        string atPause = e.Countdown();
+        e.Run(10f);
+        Assert.Equal(atPause, e.Countdown());
+
+        int calls = e.Ads().Calls.Count;
+        e.Press("Btn_Resume");
+        e.Frame(SpineKit.Frame);
+        Assert.Equal(1f, e.Time.TimeScale);
+        Assert.False(startmission.again || TimeController.isGamePaused);
+        Assert.False(e.Shown("paused"));
+        Assert.True(e.Shown("timebg") && e.Shown("GameControls") && e.Shown("btn_Paused") && e.Shown("EmemyTextParent"));
+        Assert.Equal(["banner hide"], e.Ads().Calls.Skip(calls));
+
+        e.Run(3f);
+        Assert.NotEqual(atPause, e.Countdown());
+        Assert.InRange(e.Timer().timeToCompleteLevel, 51f - 23.2f, 51f - 22.8f);
+    }
+
+    [Theory]
+    [InlineData("Btn_Restart", 12, 1)]
+    [InlineData("Btn_Main", 0, 0)]
+    public void LeavingFromThePauseDialog(string button, int loads, int pausePlacements)
+    {
+        var e = SpineKit.Start(12);
+        e.StartPlay();
+        e.Tap(Key.Escape);
+        int before = e.Ads().InterstitialCount(3);
+        int loadCount = e.Scenes.LoadCount;
+        e.Press(button);
+        e.Frame(SpineKit.Frame);
+        Assert.Equal(loads, e.Scenes.ActiveIndex);
+        Assert.Equal(loadCount + 1, e.Scenes.LoadCount);
+        Assert.Equal(pausePlacements, e.Ads().InterstitialCount(3) - before);
+        if (button == "Btn_Restart") Assert.Equal(1f, e.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheLastLevelsSuccessOffersNoNext()
+    {
+        var e = SpineKit.Start(26);
+        e.StartPlay();
+        e.Dialogs().Dia_Success();
+        e.Frame(SpineKit.Frame);
+        Assert.True(e.Shown("Btn_Restart") && e.Shown("Btn_Main"));
+        Assert.DoesNotContain(e.Objects, o => o.Name == "Btn_Next");
+    }
+
+    [Fact]
+    public void ClosingGetNitrosStopsTheOfferUntilTheNextAttempt()
+    {
+        var e = SpineKit.Start(7);
+        e.StartPlay();
+        e.Dialogs().Dia_GetNitros();
+        Assert.True(e.Shown("GetMoreNitros"));
+        Assert.False(e.Shown("btn_Paused") || e.Shown("GameControls"));
+
+        e.Press("Nitrocross");
+        Assert.False(GameDialogs.NitroControler);
+        Assert.False(e.Shown("GetMoreNitros"));
+        Assert.True(e.Shown("btn_Paused") && e.Shown("GameControls") && e.Shown("timebg"));
+        Assert.Equal(1f, e.Time.TimeScale);
+
+        e.Tap(Key.Escape);
+        e.Press("Btn_Restart");
+        e.Frame(SpineKit.Frame);
+        e.Frame(SpineKit.Frame);
+        Assert.True(GameDialogs.NitroControler);
+    }
+
+    [Fact]
+    public void ClosingGetHealthFailsTheLevel()
+    {
+        var e = SpineKit.Start(7);
+        e.StartPlay();
+        e.Dialogs().Dia_GetHealth();
+        Assert.True(e.Shown("DiagetHealth"));
+        e.Press("cross");
+        e.Frame(SpineKit.Frame);
+        Assert.False(e.Shown("DiagetHealth"));
+        Assert.True(e.Shown("failed"));
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+        Assert.Equal(1, e.Audio.OneShotCount(ClipSynth.LevelFailed.Name));
+        Assert.Equal(0f, e.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TimesUpComesOnceAtTheLimitAndFreezesTheLevel()
+    {
+        var e = SpineKit.Start(7);
+        e.StartPlay();
+        e.Run(50.5f);
+        Assert.False(e.Shown("timesup"));
+        e.Run(1f);
+        Assert.True(e.Shown("timesup"));
+        Assert.True(TimeController.isTimeOver);
+        Assert.Equal("00:00", e.Countdown());
+        Assert.Equal(0f, e.Time.TimeScale);
+        e.Run(10f);
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+        Assert.Equal(1, e.Audio.OneShotCount(ClipSynth.LevelFailed.Name));
+        Assert.Equal("00:00", e.Countdown());
+    }
+
+    [Fact]
+    public void TheSharedFlagsAndTheCountdownAreInTheValuesMap()
+    {
+        var e = SpineKit.Start(7);
+        e.StartPlay();
+        Assert.Equal(false, e.Values.Read("startmission.again"));
+        Assert.Equal(false, e.Values.Read("TimeController.isGamePaused"));
+        Assert.Equal(false, e.Values.Read("TimeController.isTimeOver"));
+        Assert.Equal(true, e.Values.Read("GameDialogs.NitroControler"));
+        Assert.Equal(0, e.Values.Read("GameController.Coins"));
+        Assert.Equal("00:50", e.Values.Read("timeTM"));
+        Assert.Equal(e.Obj("timeTM").GetComponent<Haulway.Platform.UI.Text>()!.Content, e.Values.Read("timeTM"));
+    }
+}
