@@ -7,6 +7,13 @@ public static class SceneRegistry
     {
         var b = new SceneBuilders();
         // Menus (indices 0 to 6): b.SetIndex(index, builder)
+        b.SetIndex(0, MainMenuScene.Build);
+        b.SetIndex(1, CategorySelectionScene.Build);
+        b.SetIndex(2, LevelSelectionScene.BuildDog);
+        b.SetIndex(3, LevelSelectionScene.BuildHorse);
+        b.SetIndex(4, LevelSelectionScene.BuildPrisoner);
+        b.SetIndex(5, LevelSelectionScene.BuildCar);
+        b.SetIndex(6, LevelSelectionScene.BuildJeep);
         // Gameplay (7 to 26): b.SetGameplayTemplate(index => builder) for the shared template, b.SetIndex for own levels
         // Scenes after 26, loaded by name: b.AddExtra(name, builder)
         b.SetGameplayTemplate(GameplayTemplate.For);

@@ -21,6 +21,18 @@ public sealed class Settings
         ["storeWebBase"] = "https://store.haulway.example/apps/",
         ["packageName"] = "com.haulway.transport",
         ["brand"] = "0",
+        // The consent dialog's privacy-policy address of each brand, by the brand's value 0 to 10.
+        ["brandPrivacyUrl0"] = "https://haulway.example/privacy/brand-a",
+        ["brandPrivacyUrl1"] = "https://haulway.example/privacy/brand-b",
+        ["brandPrivacyUrl2"] = "https://haulway.example/privacy/brand-c",
+        ["brandPrivacyUrl3"] = "https://haulway.example/privacy/brand-d",
+        ["brandPrivacyUrl4"] = "https://haulway.example/privacy/brand-e",
+        ["brandPrivacyUrl5"] = "https://haulway.example/privacy/brand-f",
+        ["brandPrivacyUrl6"] = "https://haulway.example/privacy/brand-g",
+        ["brandPrivacyUrl7"] = "https://haulway.example/privacy/brand-h",
+        ["brandPrivacyUrl8"] = "https://haulway.example/privacy/brand-i",
+        ["brandPrivacyUrl9"] = "https://haulway.example/privacy/brand-j",
+        ["brandPrivacyUrl10"] = "https://haulway.example/privacy/brand-k",
         // House ads and cross-promotion work offline out of the box from the catalogues shipped with the game.
         ["houseAdsCatalogue"] = ContentAddress("promo/icons.json"),
         ["houseInterstitialCatalogue"] = ContentAddress("promo/interstitials.json"),

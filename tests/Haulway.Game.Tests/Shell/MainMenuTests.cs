@@ -1,0 +1,141 @@
+using Haulway.Game.Shell;
+using Haulway.Platform;
+using Haulway.Platform.InputModel;
+
+namespace Haulway.Game.Tests.Shell;
+
+[Collection("game")]
+public class MainMenuTests
+{
+    static readonly string[] MenuButtons = ["Play", "MoreApps", "FeedBack", "onbtnExit"];
+
+    static ShellRun Menu()
+    {
+        var run = new ShellRun(0);
+        run.Frames(2);
+        return run;
+    }
+
+    static void AssertExitDialog(ShellRun run, bool open)
+    {
+        Assert.Equal(open, run.IsActive("dialogexit"));
+        foreach (var name in MenuButtons) Assert.Equal(!open, run.IsActive(name));
+    }
+
+    [Fact]
+    public void A_fresh_launch_asks_for_the_banner_and_no_interstitial()
+    {
+        var run = Menu();
+        Assert.True(run.Ads.BannerVisible);
+        Assert.Equal(1, run.Ads.BannerShowCount);
+        Assert.Empty(run.Ads.InterstitialRequests);
+    }
+
+    [Fact]
+    public void Back_opens_the_exit_dialog_on_every_second_press_and_No_keeps_the_toggle()
+    {
+        var run = Menu();
+        int clicks = run.Clicks;
+        run.Tap(Key.Escape);
+        Assert.Equal(clicks + 1, run.Clicks);
+        Assert.True(MainMenu.ads);
+        AssertExitDialog(run, false);
+
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, true);
+        Assert.False(MainMenu.ads);
+
+        run.Press("ButtonNo");
+        AssertExitDialog(run, false);
+        Assert.True(run.Log.Contains("quit"));
+        Assert.False(MainMenu.ads);
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, false);
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, true);
+    }
+
+    [Fact]
+    public void The_back_toggle_carries_across_a_return_from_play()
+    {
+        var run = Menu();
+        run.Tap(Key.Escape);
+        run.Press("Play");
+        run.Frames(2);
+        Assert.Equal(1, run.SceneIndex);
+        run.Press("OnBtnBack");
+        run.Frames(2);
+        Assert.Equal(0, run.SceneIndex);
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, true);
+    }
+
+    [Fact]
+    public void Placement_1_is_asked_for_on_every_return_to_the_menu_after_Play_and_time_runs_again()
+    {
+        var run = Menu();
+        run.Press("Play");
+        run.Frames(2);
+        Assert.Equal(1, run.Ads.InterstitialCount(1)); // the category screen's own request
+        run.Engine.Time.TimeScale = 0f; // as a level's end dialog leaves it
+        run.Press("OnBtnBack");
+        run.Frames(2);
+        Assert.Equal(2, run.Ads.InterstitialCount(1));
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+
+        run.Press("Play");
+        run.Frames(2);
+        run.Press("OnBtnBack");
+        run.Frames(2);
+        Assert.Equal(4, run.Ads.InterstitialCount(1));
+    }
+
+    [Fact]
+    public void Exit_asks_for_the_exit_placement_and_Yes_in_the_dialog_quits()
+    {
+        var run = Menu();
+        run.Press("onbtnExit");
+        Assert.Equal(1, run.Ads.InterstitialCount(0));
+        Assert.False(run.IsActive("dialogexit"));
+        Assert.False(run.Engine.QuitRequested);
+
+        run.Tap(Key.Escape);
+        run.Tap(Key.Escape);
+        run.Press("ButtonYes");
+        Assert.True(run.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Rate_and_feedback_open_the_store_page_and_a_prepared_mail()
+    {
+        var run = Menu();
+        run.Press("Rate_us");
+        run.Press("FeedBack");
+        Assert.Equal(2, run.Urls.Opened.Count);
+        Assert.Equal(run.Services.Settings["rateUsUrl"], run.Urls.Opened[0]);
+        Assert.StartsWith("mailto:" + run.Services.Settings["supportEmail"] + "?subject=Issues%20With%3A%20Haulway%20Platform%3A%20", run.Urls.Opened[1]);
+    }
+
+    [Fact]
+    public void Quit_from_the_dialog_ends_with_the_preferences_on_disk()
+    {
+        string folder = Directory.CreateTempSubdirectory("haulway-quit-").FullName;
+        try
+        {
+            var prefs = new Platform.Storage.PrefsStore(folder, new Platform.Diagnostics.Log(null, false));
+            var run = new ShellRun(0, prefs: prefs);
+            run.Frames(2);
+            run.Press("Yes");
+            run.Tap(Key.Escape);
+            run.Tap(Key.Escape);
+            run.Press("ButtonYes");
+            Assert.True(run.Engine.QuitRequested);
+            run.Engine.Shutdown();
+
+            var reread = new Platform.Storage.PrefsStore(folder, new Platform.Diagnostics.Log(null, false));
+            Assert.Equal(1, reread.GetInt(ProgressKeys.ShowConsent));
+            Assert.Equal(1, reread.GetInt(ProgressKeys.SetConsent));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
