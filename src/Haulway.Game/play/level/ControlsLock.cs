@@ -1,0 +1,22 @@
+using Haulway.Platform;
+
+namespace Haulway.Game.Play.Level;
+
+/// <summary>
+/// Keeps the player's vehicle from driving while its controls are not offered: before the mission starts,
+/// while paused or ended, and once a level has hidden them for its finale or delivery.
+/// </summary>
+public sealed class ControlsLock : Behaviour
+{
+    public GameObject? controls;
+    public List<Behaviour> drive = new();
+
+    public bool Locked => startmission.again || controls == null || !controls.ActiveInHierarchy;
+
+    protected internal override void Update()
+    {
+        bool on = !Locked;
+        foreach (var d in drive)
+            if (!d.IsDestroyed && d.Enabled != on) d.Enabled = on;
+    }
+}

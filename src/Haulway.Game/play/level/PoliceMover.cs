@@ -1,0 +1,25 @@
+using Haulway.Game.Shell;
+using Haulway.Platform;
+
+namespace Haulway.Game.Play.Level;
+
+/// <summary>A pursuer that closes in on the chosen player vehicle at a steady speed and keeps facing it.</summary>
+public sealed class PoliceMover : Behaviour
+{
+    public Transform? target;
+    public float speed;
+    public List<GameObject?> selectedPlayer = new();
+
+    protected internal override void Start()
+    {
+        for (int i = 0; i < selectedPlayer.Count; i++)
+            if (i == PlayerPrefs.GetInt(ProgressKeys.SelectedHorse) && selectedPlayer[i] != null) target = selectedPlayer[i]!.Transform;
+    }
+
+    protected internal override void Update()
+    {
+        if (target == null || target.IsDestroyed) return;
+        Transform.Position = Vec.MoveTowards(Transform.Position, target.Position, speed * Time.DeltaTime);
+        Transform.LookAt(target.Position);
+    }
+}

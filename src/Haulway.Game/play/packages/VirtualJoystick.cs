@@ -1,0 +1,78 @@
+using System.Numerics;
+using Haulway.Platform;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Play.Packages;
+
+/// <summary>
+/// An on-screen joystick: a ring with a thumb that follows the pointer while it is held down on the ring, or
+/// four keys. Every frame it is off centre it raises <see cref="On_JoystickMove"/>; when it comes back to the
+/// centre it raises <see cref="On_JoystickMoveEnd"/> once.
+/// </summary>
+public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public static event Action<MovingJoystick>? On_JoystickMove;
+    public static event Action<MovingJoystick>? On_JoystickMoveEnd;
+
+    public string joystickName = "Joystick";
+    /// <summary>Canvas units from the centre to full deflection.</summary>
+    public float radius = 80f;
+    public RectTransform? thumb;
+    public Key upKey = Key.None, downKey = Key.None, leftKey = Key.None, rightKey = Key.None;
+
+    bool pointerHeld;
+    bool moving;
+
+    public Vector2 JoystickAxis { get; private set; }
+
+    public void OnPointerDown(PointerEventData e) => pointerHeld = true;
+    public void OnPointerUp(PointerEventData e) => pointerHeld = false;
+
+    protected internal override void OnDisable()
+    {
+        pointerHeld = false;
+        Release();
+    }
+
+    protected internal override void Update()
+    {
+        JoystickAxis = pointerHeld ? PointerAxis() : KeyAxis();
+        if (thumb != null) thumb.AnchoredPosition = JoystickAxis * radius;
+        if (JoystickAxis != Vector2.Zero)
+        {
+            moving = true;
+            On_JoystickMove?.Invoke(new MovingJoystick(joystickName, JoystickAxis));
+        }
+        else Release();
+    }
+
+    void Release()
+    {
+        JoystickAxis = Vector2.Zero;
+        if (thumb != null && !thumb.IsDestroyed) thumb.AnchoredPosition = Vector2.Zero;
+        if (!moving) return;
+        moving = false;
+        On_JoystickMoveEnd?.Invoke(new MovingJoystick(joystickName, Vector2.Zero));
+    }
+
+    Vector2 PointerAxis()
+    {
+        var rect = GetComponent<RectTransform>();
+        if (rect == null || radius <= 0f || !rect.ScreenToLocal(Input.MousePosition, out var local)) return Vector2.Zero;
+        Vector2 axis = local / radius;
+        return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
+    }
+
+    Vector2 KeyAxis()
+    {
+        var axis = new Vector2(Held(rightKey) - Held(leftKey), Held(upKey) - Held(downKey));
+        return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
+    }
+
+    static float Held(Key key) => key != Key.None && Input.GetKey(key) ? 1f : 0f;
+
+    /// <summary>Test and tool entry: raises the move event as the joystick would.</summary>
+    internal static void RaiseMove(MovingJoystick move) => On_JoystickMove?.Invoke(move);
+    internal static void RaiseMoveEnd(MovingJoystick move) => On_JoystickMoveEnd?.Invoke(move);
+}
