@@ -16,7 +16,22 @@ public abstract class Graphic : Behaviour
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>()!;
 
     /// <summary>The colour after the tint of its selectable (not yet faded by canvas groups).</summary>
-    public Color TintedColor => TintSource != null && !TintSource.IsDestroyed ? Color * TintSource.StateColor : Color;
+    public Color TintedColor
+    {
+        get
+        {
+            if (TintSource == null || TintSource.IsDestroyed) return Color;
+            var state = TintSource.CurrentState;
+            Color c = Color;
+            float grey = TintSource.Colors.DisabledGrey;
+            if (state == SelectionState.Disabled && grey > 0f)
+            {
+                float luma = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
+                c = Color.Lerp(c, new Color(luma, luma, luma, c.A), grey);
+            }
+            return c * TintSource.StateColor;
+        }
+    }
 
     protected internal override void OnAttached() => UiComponents.EnsureRect(GameObject);
 }

@@ -3,7 +3,8 @@ namespace Haulway.Platform.UI;
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 
 /// <summary>The colours a selectable multiplies into its target graphic in each state.</summary>
-public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float Multiplier = 1f)
+/// <remarks><see cref="DisabledGrey"/> (0…1) also drains the colour out of a disabled target before the tint, so a disabled control reads as greyed out whatever its colour.</remarks>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float Multiplier = 1f, float DisabledGrey = 0f)
 {
     public static readonly ColorBlock Default = new(
         Color.White, new Color(0.92f, 0.92f, 0.92f), new Color(0.75f, 0.75f, 0.75f), new Color(0.62f, 0.62f, 0.62f, 0.6f));

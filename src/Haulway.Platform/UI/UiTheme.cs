@@ -27,7 +27,7 @@ public static class UiTheme
 
     /// <summary>Buttons are a little darker at rest so hover can brighten them.</summary>
     public static readonly ColorBlock ButtonColors = new(
-        new Color(0.9f, 0.9f, 0.9f), Color.White, new Color(0.7f, 0.7f, 0.7f), new Color(0.5f, 0.52f, 0.56f, 0.8f));
+        new Color(0.9f, 0.9f, 0.9f), Color.White, new Color(0.7f, 0.7f, 0.7f), new Color(0.62f, 0.64f, 0.7f, 0.75f), 1f, 0.85f);
 
     public static Color Of(ButtonStyle style) => style switch
     {

@@ -106,8 +106,11 @@ public class PointerTests
 
         b.Interactable = false;
         f.Engine.Ui.BuildDrawList(list, new Vector2(1280, 720));
-        var plate = list[list.IndexOf(b.TargetGraphic!)];
-        Assert.Equal(((Image)b.TargetGraphic!).Color * b.Colors.Disabled, plate.Color);
+        var plate = list[list.IndexOf(b.TargetGraphic!)].Color;
+        Color original = ((Image)b.TargetGraphic!).Color;
+        Assert.Equal(original.A * b.Colors.Disabled.A, plate.A, 4);
+        // Greyed out: the channels move together instead of keeping the plate's hue.
+        Assert.True(MathF.Abs(plate.R - plate.B) < MathF.Abs(original.R - original.B) * 0.5f);
         Assert.Equal(0.5f, list[list.IndexOf(label)].Color.A, 3);
         Assert.Equal(0.5f, list[list.IndexOf(icon)].Color.A, 3);
     }
