@@ -276,6 +276,8 @@ public class LevelAttemptTests
         Assert.Equal(false, e.Values.Read("TimeController.isTimeOver"));
         Assert.Equal(true, e.Values.Read("GameDialogs.NitroControler"));
         Assert.Equal(0, e.Values.Read("GameController.Coins"));
+        foreach (var name in new[] { "MainMenu.isBackToMainMenu", "MainMenu.ads", "LoadingFirstScene.isFirstLoading" })
+            Assert.IsType<bool>(e.Values.Read(name));
         Assert.Equal("00:50", e.Values.Read("timeTM"));
         Assert.Equal(e.Obj("timeTM").GetComponent<Haulway.Platform.UI.Text>()!.Content, e.Values.Read("timeTM"));
     }
