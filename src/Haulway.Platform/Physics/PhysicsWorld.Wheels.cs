@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < wheels.Count; k++) share |= wheels[k].SprungDirty;
             if (share) WheelCollider.ShareLoad(b);
             for (int k = 0; k < wheels.Count; k++) wheels[k].Prepare(this, b, dt);
+            for (int k = 0; k < wheels.Count; k++) wheels[k].PrepareGrip(b, dt);
         }
     }
 

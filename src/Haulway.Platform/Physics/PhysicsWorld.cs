@@ -38,6 +38,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     public float ContactOffset { get; set; } = 0.02f;
     /// <summary>Whether ray casts and overlaps report triggers unless told otherwise.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
+    /// <summary>Whether resting bodies may sleep (stop being simulated until something touches them).</summary>
+    public bool AllowSleeping { get; set; } = true;
     public int StepCount { get; private set; }
     public int BodyCount => bodies.Count;
     public int ColliderCount => colliders.Count;
@@ -158,8 +160,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
     static void SetLocalPose(Collider c, Rigidbody body)
     {
         var t = c.Transform;
-        Quaternion inv = Quaternion.Inverse(body.Rot);
-        c.LocalPos = inv.Rotate(t.Position - body.Pos);
+        var bt = body.Transform;
+        Quaternion inv = Quaternion.Inverse(bt.Rotation);
+        c.LocalPos = inv.Rotate(t.Position - bt.Position);
         c.LocalRot = Quaternion.Normalize(inv * t.Rotation);
         c.Scale = t.LossyScale;
         c.SeenVersion = t.Version;
@@ -203,10 +206,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
         SyncFromTransforms(dt);
         if (attachDirty) ResolveAttachments();
         if (staticTreeDirty) RebuildStaticTree();
-        IntegrateVelocities(dt);
         UpdateMobileShapes();
+        PrepareWheels(dt);          // suspension works on the velocities the step starts with
+        IntegrateVelocities(dt);
         FindContacts(dt);
-        PrepareWheels(dt);
         Solve(dt);
         FinishWheels(dt);
         IntegratePositions(dt);
@@ -230,8 +233,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
                     if (b.Frozen && !b.IsKinematic) b.Frozen = false;
                     b.WakeUp();
                 }
-                else Freeze(b, "position");
-                b.WrittenVersion = t.Version;
+                else Freeze(b, "position");   // leaves the version stale so the good pose is written back
+                if (!b.Frozen || Mathf.IsFinite(p) && Mathf.IsFinite(q)) b.WrittenVersion = t.Version;
                 b.UpdateWorldInertia();
             }
             for (int k = 0; k < b.Colliders.Count; k++)
@@ -343,7 +346,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             Vector3 from = b.ComWorld;
             Vector3 to = from + b.V * dt;
             float travel = (to - from).Length();
-            if (travel > b.MinExtent * 0.5f) to = SweepBody(b, from, to, travel);
+            if (travel > b.MinExtent * 0.9f) to = SweepBody(b, from, to, travel);
             Vector3 w = b.W;
             Quaternion q = b.Rot;
             Quaternion dq = new Quaternion(w.X, w.Y, w.Z, 0f) * q;
@@ -356,17 +359,26 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
-    /// <summary>Continuous collision for fast bodies: stop at the first thing in the way; the contact is solved next step.</summary>
+    /// <summary>
+    /// Continuous collision for fast bodies: each collider that would move further than its own size in one
+    /// step sweeps a sphere inside it along the motion; the body stops at the first hit, and the contact is
+    /// solved in the next step.
+    /// </summary>
     Vector3 SweepBody(Rigidbody b, Vector3 from, Vector3 to, float travel)
     {
         Vector3 dir = (to - from) / travel;
-        float radius = b.MinExtent * 0.9f;
-        if (SweepInternal(from, radius, dir, travel, ~0, false, b, null, out var hit))
+        float allowed = travel;
+        for (int i = 0; i < b.Colliders.Count; i++)
         {
-            float keep = MathF.Max(0f, hit.Distance - ContactOffset * 0.5f);
-            return from + dir * keep;
+            var c = b.Colliders[i];
+            if (c.IsTrigger || !c.IsSolid) continue;
+            ref var s = ref c.Shape;
+            float r = (s.Kind == ShapeKind.Sphere || s.Kind == ShapeKind.Capsule ? s.Radius : MathF.Min(s.Half.X, MathF.Min(s.Half.Y, s.Half.Z))) * 0.9f;
+            if (travel <= r) continue;
+            if (SweepInternal(s.Center, r, dir, allowed, ~0, false, b, null, out var hit))
+                allowed = MathF.Min(allowed, MathF.Max(0f, hit.Distance - ContactOffset * 0.5f));
         }
-        return to;
+        return from + dir * allowed;
     }
 
     void Freeze(Rigidbody b, string what)
@@ -429,7 +441,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             var b = bodies[i];
             if (!b.IsDynamic) continue;
             float rest = bodies[Find(i)].IslandRest;
-            if (rest >= SleepDelay) { if (b.Awake) b.Sleep(); }
+            if (rest >= SleepDelay && AllowSleeping) { if (b.Awake) b.Sleep(); }
             else if (!b.Awake) b.WakeUp();
         }
     }

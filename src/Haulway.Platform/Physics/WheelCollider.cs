@@ -105,7 +105,7 @@ public sealed class WheelCollider : Collider
     internal bool KeepsAwake => motorTorque != 0f || MathF.Abs(Omega) > 0.5f;
 
     Rigidbody ground = null!;
-    Vector3 point, normal, fwd, side, ra, rb;
+    Vector3 point, normal, fwd, side, ra, rb, suspensionAxis;
     float massX, massY, massN, maxX, maxY, maxBrake, lx, ly, lb, ln, bottomTarget, load;
     bool bottomed;
 
@@ -149,21 +149,33 @@ public sealed class WheelCollider : Collider
         float weight = SprungMass * MathF.Max(0f, Vector3.Dot(-world.Gravity, up));
         float springTravel = MathF.Min(compression, travel) - travel * spring.TargetPosition;
         load = MathF.Max(0f, weight + spring.Spring * springTravel + spring.Damper * compressionSpeed);
-        PhysicsWorld.ApplyImpulse(ground, body, rb, ra, up * (load * dt));
+        suspensionAxis = up;
+        Hit.Collider = rh.Collider;
+        Hit.Point = point;
+        Hit.Normal = normal;
 
-        if (compression > travel)
+        bottomed = compression > travel;
+        if (bottomed) bottomTarget = MathF.Min((compression - travel) * 0.2f / dt, 3f);
+    }
+
+    /// <summary>Second half of the set-up, once every wheel of the body has measured its load from the same velocities.</summary>
+    internal void PrepareGrip(Rigidbody body, float dt)
+    {
+        if (!Grounded) return;
+        PhysicsWorld.ApplyImpulse(ground, body, rb, ra, suspensionAxis * (load * dt));
+        float inertia = Inertia;
+        if (bottomed)
         {
-            bottomed = true;
-            bottomTarget = MathF.Min((compression - travel) * 0.2f / dt, 3f);
             massN = Inv(PhysicsWorld.EffectiveInverse(ground, body, rb, ra, normal));
         }
 
+        Quaternion frame = body.Rot * LocalRot;
         Vector3 heading = (frame * Vec.AngleAxis(steerAngle, Vec.Up)).Rotate(Vec.Forward);
         fwd = (heading - normal * Vector3.Dot(heading, normal)).NormalizedOrZero();
         if (fwd == Vector3.Zero) fwd = Geometry.AnyPerpendicular(normal);
         side = Vector3.Cross(normal, fwd);
 
-        vRel = PointVelocity(body, ra) - PointVelocity(ground, rb);
+        Vector3 vRel = PointVelocity(body, ra) - PointVelocity(ground, rb);
         float vx = Vector3.Dot(vRel, fwd), vy = Vector3.Dot(vRel, side);
         float forwardSlip = ForwardSlipOf(vx), sidewaysSlip = SidewaysSlipOf(vx, vy);
         maxX = ForwardFriction.GripAt(forwardSlip) * load * dt;
@@ -171,10 +183,6 @@ public sealed class WheelCollider : Collider
         maxBrake = brakeTorque * dt;
         massX = Inv(PhysicsWorld.EffectiveInverse(ground, body, rb, ra, fwd) + radius * radius / inertia);
         massY = Inv(PhysicsWorld.EffectiveInverse(ground, body, rb, ra, side));
-
-        Hit.Collider = rh.Collider;
-        Hit.Point = point;
-        Hit.Normal = normal;
     }
 
     float ForwardSlipOf(float vx)
