@@ -38,7 +38,9 @@ sealed class GlyphPainter(UiFonts fonts)
         {
             case Icon.Play: Tri(0.27f, 0.14f, 0.27f, 0.86f, 0.86f, 0.5f, ink); break;
             case Icon.Pause: Round(0.22f, 0.15f, 0.42f, 0.85f, 0.04f, ink); Round(0.58f, 0.15f, 0.78f, 0.85f, 0.04f, ink); break;
-            case Icon.Back or Icon.ArrowLeft: Arrow(-1, 0); break;
+            case Icon.Back:
+                Line(0.66f, 0.12f, 0.3f, 0.5f, 0.17f, ink); Line(0.3f, 0.5f, 0.66f, 0.88f, 0.17f, ink); Circle(0.31f, 0.5f, 0.085f, ink); break;
+            case Icon.ArrowLeft: Arrow(-1, 0); break;
             case Icon.ArrowRight: Arrow(1, 0); break;
             case Icon.ArrowUp: Arrow(0, -1); break;
             case Icon.ArrowDown: Arrow(0, 1); break;
@@ -112,7 +114,7 @@ sealed class GlyphPainter(UiFonts fonts)
                 Line(0.5f, 0.5f, 0.1f, 0.46f, 0.1f, ink); Line(0.5f, 0.5f, 0.9f, 0.46f, 0.1f, ink); Line(0.5f, 0.5f, 0.5f, 0.9f, 0.1f, ink); break;
             case Icon.Globe:
                 Ring(0.5f, 0.5f, 0.38f, 0.46f, 0, 360, ink); Line(0.06f, 0.5f, 0.94f, 0.5f, 0.07f, ink); Line(0.5f, 0.06f, 0.5f, 0.94f, 0.07f, ink);
-                Ring(0.5f, 0.5f, 0.2f, 0.26f, 0, 360, ink); break;
+                Line(0.14f, 0.3f, 0.86f, 0.3f, 0.05f, ink); Line(0.14f, 0.7f, 0.86f, 0.7f, 0.05f, ink); Meridian(); break;
             case Icon.Document:
                 Round(0.16f, 0.06f, 0.84f, 0.94f, 0.05f, ink); for (int i = 0; i < 4; i++) Rect(0.28f, 0.24f + i * 0.16f, i == 3 ? 0.56f : 0.72f, 0.3f + i * 0.16f, dark); break;
             case Icon.ThumbUp:
@@ -190,6 +192,17 @@ sealed class GlyphPainter(UiFonts fonts)
     }
 
     static readonly Vector2[] ShieldPoints = { new(0.5f, 0.06f), new(0.86f, 0.18f), new(0.82f, 0.58f), new(0.5f, 0.94f), new(0.18f, 0.58f), new(0.14f, 0.18f) };
+
+    /// <summary>A narrow ellipse through the poles, drawn as a ring squeezed sideways.</summary>
+    void Meridian()
+    {
+        Vector2 c = P(0.5f, 0.5f);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, c.Y, 0);
+        Rlgl.Scalef(0.45f, 1f, 1f);
+        Raylib.DrawRing(Vector2.Zero, S(0.36f), S(0.44f), 0, 360, 36, ink);
+        Rlgl.PopMatrix();
+    }
 
     void Wheel(float x, float y, float r) { Circle(x, y, r, dark); Circle(x, y, r * 0.45f, ink); }
 }
