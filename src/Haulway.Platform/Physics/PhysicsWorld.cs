@@ -137,7 +137,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 if (c is WheelCollider w) body.Wheels.Add(w);
                 SetLocalPose(c, body);
             }
-            else c.RefreshPoseNow();
+            c.RefreshPoseNow();
             if (!c.IsSolid) continue;
             if (body != null || c is CharacterController) { c.MobileIndex = mobiles.Count; mobiles.Add(c); }
             else { c.StaticIndex = statics.Count; statics.Add(c); }

@@ -64,11 +64,11 @@ internal sealed class Scene
 internal sealed class ContactRecorder : Behaviour
 {
     public int TriggerEnters, TriggerStays, TriggerExits, CollisionEnters, CollisionStays, CollisionExits;
-    public Collider? LastOther;
+    public Collider? LastOther, LastTrigger;
     public Vector3 EnterRelativeVelocity, EnterNormal, EnterPoint;
     public int EnterContacts;
 
-    protected internal override void OnTriggerEnter(Collider other) { TriggerEnters++; LastOther = other; }
+    protected internal override void OnTriggerEnter(Collider other) { TriggerEnters++; LastTrigger = other; }
     protected internal override void OnTriggerStay(Collider other) => TriggerStays++;
     protected internal override void OnTriggerExit(Collider other) => TriggerExits++;
 
