@@ -22,7 +22,7 @@ public sealed class UiSystem : IEngineSystem
     bool orderDirty;
     long sequence;
 
-    GameObject? hovered, pressed, clickTarget, dragTarget;
+    GameObject? hovered, pressed, clickTarget, dragTarget, lastHit;
     bool dragging, eligibleForClick, pressActive;
     Vector2 lastPointer;
     OverlayPart? overlayPressed;
@@ -34,6 +34,10 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Active canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases { get { SortIfNeeded(); return canvases; } }
     public GameObject? HoveredObject => hovered;
+    /// <summary>The UI object under the pointer at the start of this frame, if any.</summary>
+    public GameObject? PointerObject => lastHit;
+    /// <summary>Whether the pointer is over a UI pointer target, an overlay or the banner, so world taps should be ignored.</summary>
+    public bool IsPointerOverUi { get; private set; }
     public GameObject? PressedObject => pressed;
 
     TestModeAdMediation? Ads => engine.Services.Ads as TestModeAdMediation;
@@ -81,10 +85,11 @@ public sealed class UiSystem : IEngineSystem
         return RaycastBuilt(screen);
     }
 
+    bool OverBanner(Vector2 screen) => Ads is { BannerVisible: true } && OverlayLayout.Get(OverlayPart.Banner, UiLayout.ScreenSize(engine)).Contains(screen);
+
     GameObject? RaycastBuilt(Vector2 screen)
     {
-        var ads = Ads;
-        if (ads != null && ads.BannerVisible && OverlayLayout.Get(OverlayPart.Banner, hits.Screen).Contains(screen)) return null;
+        if (OverBanner(screen)) return null;
         int i = hits.HitTest(screen);
         if (i < 0) return null;
         data.CanvasScale = hits[i].Canvas.ScaleFor(hits.Screen);
@@ -119,6 +124,8 @@ public sealed class UiSystem : IEngineSystem
 
         if (OverlayActive)
         {
+            lastHit = null;
+            IsPointerOverUi = true;
             CancelPointer();
             OverlayPointer(pointer, down, up);
             return;
@@ -127,6 +134,8 @@ public sealed class UiSystem : IEngineSystem
 
         BuildDrawList(hits, UiLayout.ScreenSize(engine));
         GameObject? hit = RaycastBuilt(pointer);
+        lastHit = hit;
+        IsPointerOverUi = hit != null || OverBanner(pointer);
         UpdateHover(hit);
         if (down) Press(hit, pointer);
         if (pressActive && !down && data.Delta != Vector2.Zero) Drag(pointer);
@@ -136,8 +145,8 @@ public sealed class UiSystem : IEngineSystem
 
     public void SceneUnloaded()
     {
-        hovered = pressed = clickTarget = dragTarget = null;
-        dragging = eligibleForClick = pressActive = false;
+        hovered = pressed = clickTarget = dragTarget = lastHit = null;
+        dragging = eligibleForClick = pressActive = IsPointerOverUi = false;
         overlayPressed = null;
     }
 

@@ -87,6 +87,8 @@ public class OverlayTests
         var banner = Centre(OverlayPart.Banner);
         f.Click(banner.X, banner.Y);
         Assert.Equal(0, clicks());
+        Assert.True(f.Engine.Ui.IsPointerOverUi);
+        Assert.Null(f.Engine.Ui.PointerObject);
         f.Click(640, 200);
         Assert.Equal(1, clicks());
     }

@@ -13,6 +13,9 @@ public class PointerTests
         var (over, overClicks) = f.CountingButton("Over", UiPlace.Center(100, 100));
         f.Click(640, 360);
         Assert.Equal((0, 1), (underClicks(), overClicks()));
+        Assert.Same(over.GameObject, f.Engine.Ui.PointerObject);
+        f.MoveTo(20, 20);
+        Assert.False(f.Engine.Ui.IsPointerOverUi);
         f.Click(520, 360);
         Assert.Equal((1, 1), (underClicks(), overClicks()));
     }
