@@ -9,12 +9,35 @@ internal sealed class MobileGrid
 {
     struct Entry { public long Cell; public int Proxy; }
 
-    struct EntryOrder : IComparer<Entry>
+    static bool Less(in Entry a, in Entry b) => a.Cell < b.Cell || (a.Cell == b.Cell && a.Proxy < b.Proxy);
+
+    /// <summary>Quicksort with insertion sort for short runs; the library sort allocates a comparison delegate.</summary>
+    static void Sort(Entry[] items, int lo, int hi)
     {
-        public readonly int Compare(Entry a, Entry b)
+        while (hi - lo > 16)
         {
-            int c = a.Cell.CompareTo(b.Cell);
-            return c != 0 ? c : a.Proxy.CompareTo(b.Proxy);
+            int mid = lo + (hi - lo) / 2;
+            if (Less(items[mid], items[lo])) (items[mid], items[lo]) = (items[lo], items[mid]);
+            if (Less(items[hi], items[lo])) (items[hi], items[lo]) = (items[lo], items[hi]);
+            if (Less(items[hi], items[mid])) (items[hi], items[mid]) = (items[mid], items[hi]);
+            Entry pivot = items[mid];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (Less(items[i], pivot)) i++;
+                while (Less(pivot, items[j])) j--;
+                if (i <= j) { (items[i], items[j]) = (items[j], items[i]); i++; j--; }
+            }
+            // Recurse into the smaller half, loop on the larger.
+            if (j - lo < hi - i) { Sort(items, lo, j); lo = i; }
+            else { Sort(items, i, hi); hi = j; }
+        }
+        for (int i = lo + 1; i <= hi; i++)
+        {
+            Entry e = items[i];
+            int k = i - 1;
+            while (k >= lo && Less(e, items[k])) { items[k + 1] = items[k]; k--; }
+            items[k + 1] = e;
         }
     }
 
@@ -53,7 +76,7 @@ internal sealed class MobileGrid
                         entries[count++] = new Entry { Cell = Key(x, y, z), Proxy = i };
                     }
         }
-        entries.AsSpan(0, count).Sort(new EntryOrder());
+        Sort(entries, 0, count - 1);
 
         for (int s = 0; s < count;)
         {

@@ -10,10 +10,10 @@ public sealed partial class PhysicsWorld
     readonly NarrowPhase narrow = new();
     readonly ContactBuffer contacts = new();
     readonly List<int> candidates = new(64);
-    readonly Dictionary<ulong, Manifold> manifoldByPair = new();
-    readonly Stack<Manifold> manifoldPool = new();
-    List<Manifold> active = new(), previous = new();
-    readonly List<Manifold> ended = new();
+    readonly Dictionary<ulong, Manifold> manifoldByPair = new(256);
+    readonly Stack<Manifold> manifoldPool = new(64);
+    List<Manifold> active = new(256), previous = new(256);
+    readonly List<Manifold> ended = new(64);
     float stepDt = 0.02f;
 
     void FindContacts(float dt)

@@ -4,7 +4,7 @@ public sealed partial class PhysicsWorld
 {
     enum ContactEvent : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
 
-    readonly List<(Manifold M, ContactEvent Kind)> events = new(64);
+    readonly List<(Manifold M, ContactEvent Kind)> events = new(256);
 
     void DeliverEvents()
     {

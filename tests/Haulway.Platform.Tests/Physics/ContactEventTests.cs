@@ -116,3 +116,31 @@ public class ContactEventTests
         Assert.InRange(ball.Position.Y, 0.28f, 0.32f);
     }
 }
+
+public class SteadyStateTests
+{
+    [Fact]
+    public void StepsAllocateNothingOnceTheSceneIsRunning()
+    {
+        var s = new Scene();
+        s.World.AllowSleeping = false;
+        s.Ground();
+        var zone = s.StaticBox("Zone", new Vector3(6, 1, 0), new Vector3(3, 2, 3));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        zone.AddComponent<ContactRecorder>();
+        for (int i = 0; i < 5; i++) s.Box($"B{i}", new Vector3(0, 0.5f + i, 0)).GameObject.AddComponent<ContactRecorder>();
+        for (int i = 0; i < 5; i++) s.Sphere($"S{i}", new Vector3(6 + 0.2f * i, 3 + i, 0), 0.3f);
+        var car = TestCar.Build(s, new Vector3(-8, 0, 0));
+        car.Drive(300f);
+        car.Steer(10f);
+        s.Run(3f);
+        var per = new List<long>();
+        for (int i = 0; i < 200; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.World.Step(Scene.Dt);
+            per.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal("", string.Join(",", per.Select((b, i) => (b, i)).Where(x => x.b > 0).Select(x => $"{x.i}:{x.b}")));
+    }
+}
