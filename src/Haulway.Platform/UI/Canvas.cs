@@ -3,10 +3,13 @@ using Haulway.Platform.InputModel;
 
 namespace Haulway.Platform.UI;
 
+public enum ScreenMatch { Expand, Shrink, MatchWidthOrHeight }
+
 /// <summary>
 /// The root of a UI tree drawn over the 3D view. Its area is the screen divided by a scale factor that fits
-/// the reference resolution (1280×720 by default), blending the width and height ratios by
-/// <see cref="MatchWidthOrHeight"/> (0 width, 1 height). Canvases draw in ascending <see cref="SortOrder"/>;
+/// the reference resolution (1280×720 by default) keeping its aspect: by default the whole reference area fits
+/// and a window of another shape shows extra room on one axis (<see cref="ScreenMatch.Expand"/>); the width and
+/// height ratios can instead be blended by <see cref="MatchWidthOrHeight"/>. Canvases draw in ascending <see cref="SortOrder"/>;
 /// equal orders draw in the order they became active. A canvas below another canvas is just part of that tree.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -20,6 +23,8 @@ public sealed class Canvas : Behaviour
     }
 
     public Vector2 ReferenceResolution { get; set; } = new(InputState.ReferenceWidth, InputState.ReferenceHeight);
+    public ScreenMatch ScreenMatch { get; set; } = ScreenMatch.Expand;
+    /// <summary>Used with <see cref="UI.ScreenMatch.MatchWidthOrHeight"/>: 0 follows the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     internal bool Registered;
@@ -28,7 +33,7 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>()!;
 
     /// <summary>Canvas units to screen pixels for a screen of this size.</summary>
-    public float ScaleFor(Vector2 screen) => UiLayout.CanvasScale(screen, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFor(Vector2 screen) => UiLayout.CanvasScale(screen, ReferenceResolution, ScreenMatch, MatchWidthOrHeight);
 
     /// <summary>Scale factor for the engine's current screen.</summary>
     public float ScaleFactor => ScaleFor(UiLayout.ScreenSize(Engine));

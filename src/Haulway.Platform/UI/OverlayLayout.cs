@@ -19,7 +19,7 @@ public static class OverlayLayout
     public static readonly Vector2 BannerSize = new(728, 90);
     const float Margin = 24f;
 
-    public static float Scale(Vector2 screen) => UiLayout.CanvasScale(screen, Reference, 0.5f);
+    public static float Scale(Vector2 screen) => UiLayout.CanvasScale(screen, Reference, ScreenMatch.Expand);
 
     public static UiRect Get(OverlayPart part, Vector2 screen)
     {

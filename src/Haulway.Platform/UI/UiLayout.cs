@@ -8,12 +8,21 @@ public static class UiLayout
     /// <summary>The screen size in pixels the engine's input reports (the host keeps it equal to the window).</summary>
     public static Vector2 ScreenSize(Engine engine) => new(engine.Input.ScreenWidth, engine.Input.ScreenHeight);
 
-    /// <summary>Canvas scale for a screen: the reference resolution's width and height ratios blended in log space.</summary>
-    public static float CanvasScale(Vector2 screen, Vector2 reference, float matchWidthOrHeight)
+    /// <summary>
+    /// Canvas scale for a screen: with <see cref="ScreenMatch.Expand"/> the smaller of the width and height ratios
+    /// (the whole reference area always fits), with <see cref="ScreenMatch.Shrink"/> the larger, otherwise the two
+    /// ratios blended in log space by <paramref name="matchWidthOrHeight"/> (0 width, 1 height).
+    /// </summary>
+    public static float CanvasScale(Vector2 screen, Vector2 reference, ScreenMatch match, float matchWidthOrHeight = 0.5f)
     {
         if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
-        float lw = MathF.Log2(screen.X / reference.X), lh = MathF.Log2(screen.Y / reference.Y);
-        return MathF.Pow(2f, lw + (lh - lw) * Mathf.Clamp01(matchWidthOrHeight));
+        float rw = screen.X / reference.X, rh = screen.Y / reference.Y;
+        return match switch
+        {
+            ScreenMatch.Expand => MathF.Min(rw, rh),
+            ScreenMatch.Shrink => MathF.Max(rw, rh),
+            _ => MathF.Pow(2f, MathF.Log2(rw) + (MathF.Log2(rh) - MathF.Log2(rw)) * Mathf.Clamp01(matchWidthOrHeight)),
+        };
     }
 
     /// <summary>The rectangle of a child in its own space (relative to its pivot), given the parent's local rectangle.</summary>

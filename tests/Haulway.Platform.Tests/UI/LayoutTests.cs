@@ -27,16 +27,25 @@ public class LayoutTests
 
     static UiRect Round(UiRect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 
-    [Fact]
-    public void WideScreenKeepsTheAspectAndShowsMoreCanvasSideways()
+    [Theory]
+    // Wide and tall windows: the whole 1280×720 area fits and the extra room goes to the longer side.
+    [InlineData(2560, 1080, ScreenMatch.Expand, 0f, 1.5f)]
+    [InlineData(1000, 800, ScreenMatch.Expand, 0f, 0.78125f)]
+    [InlineData(1000, 800, ScreenMatch.Shrink, 0f, 1.1111f)]
+    [InlineData(2560, 1080, ScreenMatch.MatchWidthOrHeight, 1f, 1.5f)]
+    [InlineData(2560, 1080, ScreenMatch.MatchWidthOrHeight, 0f, 2f)]
+    public void CanvasKeepsTheAspectOnScreensOfAnotherShape(float w, float h, ScreenMatch match, float blend, float scale)
     {
         var f = new UiFixture();
-        f.Screen(2560, 1080);
-        f.Canvas.MatchWidthOrHeight = 1f; // match height
-        Assert.Equal(1.5f, f.Canvas.ScaleFactor, 3);
-        Assert.Equal(new Vector2(2560 / 1.5f, 720), f.Canvas.Size);
+        f.Screen(w, h);
+        f.Canvas.ScreenMatch = match;
+        f.Canvas.MatchWidthOrHeight = blend;
+        Assert.Equal(scale, f.Canvas.ScaleFactor, 3);
+        Assert.Equal(w / scale, f.Canvas.Size.X, 1);
+        Assert.Equal(h / scale, f.Canvas.Size.Y, 1);
+        // Right-anchored elements stay at the window's right edge, whatever the shape.
         var right = UiBuild.Rect(f.Root, "right", UiPlace.At(1, 0.5f, 0, 0, 100, 100));
-        Assert.Equal(2560, right.ScreenRect.XMax, 2);
+        Assert.Equal(w, right.ScreenRect.XMax, 1);
     }
 
     [Fact]
