@@ -28,7 +28,12 @@ public sealed class MainMenu : Behaviour
     public GameObject? feedback;
     public AudioClip? buttonSound;
 
-    protected internal override void Awake() => AdUtills.showBanner();
+    protected internal override void Awake()
+    {
+        Engine.Values.Register("MainMenu.ads", static () => ads);
+        Engine.Values.Register("MainMenu.isBackToMainMenu", static () => isBackToMainMenu);
+        AdUtills.showBanner();
+    }
 
     protected internal override void Start()
     {
