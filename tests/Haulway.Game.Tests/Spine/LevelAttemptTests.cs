@@ -120,6 +120,8 @@ public class LevelAttemptTests
         e.Dialogs().Dia_Success();
         Assert.True(e.Shown("success"));
         Assert.DoesNotContain(e.Prefs.All.Keys, k => k is "Dog1" or "Horse1" or "Prisnor1" or "Carpref" or "Jeep1");
+        // The default time table ends at 26: beyond it the countdown says why it does not run instead of failing.
+        Assert.Equal(index == 27, e.Log.Contains("TimeController: no time limit for build index 27"));
     }
 
     [Fact]
