@@ -1,10 +1,17 @@
 using System.Diagnostics;
+using Haulway.Desktop.Audio;
 using Haulway.Desktop.Hosting;
+using Haulway.Desktop.Input;
+using Haulway.Desktop.Render3D;
 using Raylib_cs;
 
 namespace Haulway.Desktop.Window;
 
-/// <summary>Runs a session in a Raylib window, stepping the fixed frame time once per displayed frame.</summary>
+/// <summary>
+/// Runs a session in a Raylib window: real input into the engine (a script's input goes on top), one
+/// session step of the fixed frame time per displayed frame, the 3D scene and the UI drawn from the scene
+/// model, the sound mixed out, screenshots after the frames asked for, and the render part of the bench.
+/// </summary>
 public static class WindowHost
 {
     public static int Run(RunSession session)
@@ -13,32 +20,68 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (o.Bench ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(o.Windowed.Width, o.Windowed.Height, "Haulway");
-        if (o.Fullscreen) Raylib.ToggleFullscreen();
-        var shots = o.Screenshots.ToList();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("haulway: no window could be opened (is a display available? try --headless)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        if (!o.Bench) Raylib.SetTargetFPS(o.Fps);
+        var screen = new ScreenMode(o.Windowed.Width, o.Windowed.Height);
+        if (o.Fullscreen) screen.Toggle();
+
+        var engine = session.Engine;
+        var input = new InputPump();
+        var shots = new ScreenshotQueue(o.Screenshots, session.Log);
+        var bench = o.Bench ? new RenderBench() : null;
+        using var audio = new AudioOutput(session.Log);
+        using var renderer = new SceneRenderer();
+        bool help = false;
+        int staticBatches = 0;
         try
         {
             while (!session.Finished && !Raylib.WindowShouldClose())
             {
-                session.Engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                engine.Input.SetScreenSize(w, h);
+                input.Pump(engine.Input, session.FrameTime);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                    screen.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F1)) help = !help;
+
                 session.Step();
+
                 long t0 = Stopwatch.GetTimestamp();
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(120, 170, 220, 255));
+                renderer.Draw(engine, w, h);
+                DrawUi(engine, w, h);
+                if (help) HelpOverlay.Draw(w, h);
+                shots.TakeDue(session.FramesRun);
                 Raylib.EndDrawing();
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
                 session.RecordTimings(Stopwatch.GetTimestamp() - t0);
-                foreach (var (file, frame) in shots.Where(s => s.Frame == session.FramesRun).ToList())
-                {
-                    var img = Raylib.LoadImageFromScreen();
-                    Raylib.ExportImage(img, file);
-                    Raylib.UnloadImage(img);
-                    session.Log.Info($"Screenshot {file} at frame {frame}");
-                }
+                staticBatches = renderer.StaticBatchCount;
+                bench?.Add(allocated, renderer.DrawCalls, renderer.VerticesDrawn);
+
+                audio.SetPaused(Raylib.IsWindowMinimized());
+                audio.Pump(engine.Audio);
             }
+            shots.ReportMissed(session.FramesRun);
         }
         finally
         {
+            renderer.Dispose();
             Raylib.CloseWindow();
         }
+        session.Finish();
+        if (bench != null) Console.WriteLine(bench.Summary(staticBatches));
         return 0;
+    }
+
+    static void DrawUi(Haulway.Platform.Engine engine, int w, int h)
+    {
+        // UI layer: enabled once the UI renderer exists in this project.
+        // Haulway.Desktop.Ui.UiRenderer.Draw(engine, w, h);
     }
 }

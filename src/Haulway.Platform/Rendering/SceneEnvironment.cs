@@ -22,8 +22,15 @@ public sealed class SceneEnvironment
     public Color SkyBottom { get; set; } = new(0.55f, 0.6f, 0.55f);
     /// <summary>Darkness of drop shadows, 0…1.</summary>
     public float ShadowStrength { get; set; } = 0.45f;
+    /// <summary>Drop shadows fade out toward this distance from the camera and are not drawn beyond it.</summary>
+    public float ShadowDistance { get; set; } = 80f;
+    /// <summary>Small static props (cones, barrels, crates) are not drawn beyond this distance.</summary>
+    public float DetailDistance { get; set; } = 110f;
     /// <summary>Height of the ground that drop shadows fall on, below a point; flat ground at 0 by default.</summary>
     public Func<Vector3, float> GroundHeight { get; set; } = static _ => 0f;
+
+    /// <summary>Beyond this distance fog hides everything (no fog: infinity); the renderer draws nothing farther.</summary>
+    public float FogOpaqueDistance => Fog && FogDensity > 0f ? 2.4f / FogDensity : float.PositiveInfinity;
 
     public void Reset()
     {
@@ -31,7 +38,7 @@ public sealed class SceneEnvironment
         SunDirection = d.SunDirection; SunColor = d.SunColor; SunIntensity = d.SunIntensity; AmbientColor = d.AmbientColor;
         Fog = d.Fog; FogColor = d.FogColor; FogDensity = d.FogDensity;
         SkyTop = d.SkyTop; SkyHorizon = d.SkyHorizon; SkyBottom = d.SkyBottom;
-        ShadowStrength = d.ShadowStrength; GroundHeight = d.GroundHeight;
+        ShadowStrength = d.ShadowStrength; ShadowDistance = d.ShadowDistance; DetailDistance = d.DetailDistance; GroundHeight = d.GroundHeight;
     }
 }
 

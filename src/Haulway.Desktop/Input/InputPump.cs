@@ -1,0 +1,111 @@
+using System.Numerics;
+using Haulway.Platform.InputModel;
+using Raylib_cs;
+
+namespace Haulway.Desktop.Input;
+
+/// <summary>
+/// Reads the keyboard, mouse and first gamepad each frame and writes them into the engine's input. Only
+/// changes are written, so a scripted input (applied after this) is not undone by keys nobody touches.
+/// Gamepad: left stick steers and drives ("Horizontal", "Vertical"), right trigger adds throttle and left
+/// trigger brakes on "Vertical"; A is "Jump", X boost (Left Shift), Y the camera (C), B and Back Escape,
+/// Start Enter, the bumpers "page up"/"page down"; the right stick tilts like the I/J/K/L keys.
+/// </summary>
+sealed class InputPump
+{
+    const int Pad = 0;
+    const float Dead = 0.15f;
+
+    readonly bool[] lastKeys = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] lastMouse = new bool[3];
+    readonly TiltEmulator tilt = new();
+    Vector2 lastPointer = new(float.NaN);
+    bool padWasConnected;
+    float lastPadH, lastPadV;
+    bool lastJump, lastPageUp, lastPageDown;
+
+    /// <summary>Keys the player uses for the tilt, so the help overlay can list them.</summary>
+    public static readonly KeyboardKey TiltLeft = KeyboardKey.J, TiltRight = KeyboardKey.L, TiltForward = KeyboardKey.I, TiltBack = KeyboardKey.K;
+
+    public void Pump(InputState input, float dt)
+    {
+        bool pad = Raylib.IsGamepadAvailable(Pad);
+        input.GamepadConnected = pad;
+        foreach (var (key, rl) in KeyMap.All)
+        {
+            bool down = Raylib.IsKeyDown(rl) || (pad && PadHoldsKey(key));
+            if (down == lastKeys[(int)key]) continue;
+            lastKeys[(int)key] = down;
+            input.SetKey(key, down);
+        }
+
+        Vector2 mouse = Raylib.GetMousePosition();
+        if (mouse != lastPointer) { input.SetPointer(mouse); lastPointer = mouse; }
+        for (int b = 0; b < 3; b++)
+        {
+            bool down = Raylib.IsMouseButtonDown((MouseButton)b);
+            if (down == lastMouse[b]) continue;
+            lastMouse[b] = down;
+            input.SetMouseButton(b, down);
+        }
+        Vector2 wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.AddScroll(wheel);
+
+        PumpGamepad(input, pad);
+
+        var target = new Vector2(Axis(TiltRight) - Axis(TiltLeft), Axis(TiltForward) - Axis(TiltBack));
+        if (pad) target += new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX)), -DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
+        input.Acceleration = tilt.Step(target, dt);
+    }
+
+    static float Axis(KeyboardKey k) => Raylib.IsKeyDown(k) ? 1f : 0f;
+
+    void PumpGamepad(InputState input, bool pad)
+    {
+        if (!pad)
+        {
+            if (!padWasConnected) return;
+            // Unplugged: leave nothing held.
+            padWasConnected = false;
+            input.SetAxisAnalog("Horizontal", 0); input.SetAxisAnalog("Vertical", 0);
+            input.SetButtonAnalog("Jump", false); input.SetButtonAnalog("page up", false); input.SetButtonAnalog("page down", false);
+            lastPadH = lastPadV = 0; lastJump = lastPageUp = lastPageDown = false;
+            return;
+        }
+        padWasConnected = true;
+        float h = DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX));
+        float throttle = Trigger(GamepadAxis.RightTrigger), brake = Trigger(GamepadAxis.LeftTrigger);
+        float v = Math.Clamp(-DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) + throttle - brake, -1f, 1f);
+        if (h != lastPadH) { input.SetAxisAnalog("Horizontal", h); lastPadH = h; }
+        if (v != lastPadV) { input.SetAxisAnalog("Vertical", v); lastPadV = v; }
+        Button(input, "Jump", GamepadButton.RightFaceDown, ref lastJump);
+        Button(input, "page up", GamepadButton.RightTrigger1, ref lastPageUp);
+        Button(input, "page down", GamepadButton.LeftTrigger1, ref lastPageDown);
+    }
+
+    static void Button(InputState input, string name, GamepadButton b, ref bool last)
+    {
+        bool down = Raylib.IsGamepadButtonDown(Pad, b);
+        if (down == last) return;
+        last = down;
+        input.SetButtonAnalog(name, down);
+    }
+
+    static float Trigger(GamepadAxis axis)
+    {
+        // Triggers rest at −1 and read +1 when fully pressed.
+        float t = (Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f;
+        return t < Dead ? 0f : t;
+    }
+
+    static float DeadZone(float v) => MathF.Abs(v) < Dead ? 0f : v;
+
+    static bool PadHoldsKey(Key key) => key switch
+    {
+        Key.LeftShift => Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft),
+        Key.C => Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp),
+        Key.Escape => Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleLeft),
+        Key.Enter => Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight),
+        _ => false,
+    };
+}

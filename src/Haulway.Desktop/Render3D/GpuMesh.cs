@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using PColor = Haulway.Platform.Color;
+
+namespace Haulway.Desktop.Render3D;
+
+/// <summary>
+/// A mesh on the GPU with room to grow: rewriting it in place when the new content fits, re-creating it with
+/// twice the room when it does not. Raylib meshes use 16-bit indices, so one holds at most 65,535 vertices.
+/// </summary>
+sealed unsafe class GpuMesh : IDisposable
+{
+    public const int MaxVertices = 65535;
+
+    Raylib_cs.Mesh mesh;
+    int vertexCapacity, indexCapacity;
+    bool uploaded;
+
+    public int SourceVersion = int.MinValue;
+    public int LastUsedFrame;
+    public bool IsEmpty => !uploaded || mesh.TriangleCount == 0;
+    public ref Raylib_cs.Mesh Mesh => ref mesh;
+
+    /// <summary>Writes the content; vertices beyond <see cref="MaxVertices"/> are dropped (with their triangles).</summary>
+    public void Write(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<PColor> colors, ReadOnlySpan<int> indices, PColor tint)
+    {
+        int vc = Math.Min(positions.Length, MaxVertices);
+        int ic = indices.Length - indices.Length % 3;
+        if (!uploaded || vc > vertexCapacity || ic > indexCapacity) Recreate(Math.Max(vc, 4), Math.Max(ic, 6));
+
+        positions[..vc].CopyTo(new Span<Vector3>(mesh.Vertices, vc));
+        normals.PadNormals(vc).CopyTo(new Span<Vector3>(mesh.Normals, vc));
+        byte* col = mesh.Colors;
+        for (int i = 0; i < vc; i++)
+        {
+            PColor c = i < colors.Length ? colors[i] * tint : tint;
+            col[i * 4] = ToByte(c.R); col[i * 4 + 1] = ToByte(c.G); col[i * 4 + 2] = ToByte(c.B); col[i * 4 + 3] = ToByte(c.A);
+        }
+        ushort* idx = mesh.Indices;
+        int written = 0;
+        for (int t = 0; t < ic; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            if ((uint)a >= (uint)vc || (uint)b >= (uint)vc || (uint)c >= (uint)vc) continue;
+            idx[written++] = (ushort)a; idx[written++] = (ushort)b; idx[written++] = (ushort)c;
+        }
+        mesh.VertexCount = vc;
+        mesh.TriangleCount = written / 3;
+        Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexVertices, mesh.Vertices, vc * 12, 0);
+        Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexNormals, mesh.Normals, vc * 12, 0);
+        Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexColors, mesh.Colors, vc * 4, 0);
+        Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexIndices, mesh.Indices, written * 2, 0);
+    }
+
+    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    void Recreate(int vc, int ic)
+    {
+        Dispose();
+        vertexCapacity = Math.Min(MaxVertices, NextSize(vc));
+        indexCapacity = NextSize(ic);
+        mesh = new Raylib_cs.Mesh(vertexCapacity, indexCapacity / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        mesh.AllocTexCoords();
+        new Span<byte>(mesh.Vertices, vertexCapacity * 12).Clear();
+        new Span<byte>(mesh.Normals, vertexCapacity * 12).Clear();
+        new Span<byte>(mesh.Colors, vertexCapacity * 4).Clear();
+        new Span<byte>(mesh.TexCoords, vertexCapacity * 8).Clear();
+        new Span<byte>(mesh.Indices, indexCapacity * 2).Clear();
+        Raylib.UploadMesh(ref mesh, true);
+        uploaded = true;
+    }
+
+    static int NextSize(int n)
+    {
+        int s = 64;
+        while (s < n) s *= 2;
+        return s;
+    }
+
+    public void Dispose()
+    {
+        if (!uploaded) return;
+        Raylib.UnloadMesh(mesh);
+        uploaded = false;
+    }
+}
+
+static class SpanPad
+{
+    /// <summary>The span itself when long enough; otherwise a copy padded with up-facing normals (meshes without normals).</summary>
+    public static ReadOnlySpan<Vector3> PadNormals(this ReadOnlySpan<Vector3> s, int n)
+    {
+        if (s.Length >= n) return s[..n];
+        var a = new Vector3[n];
+        s.CopyTo(a);
+        for (int i = s.Length; i < n; i++) a[i] = Vector3.UnitY;
+        return a;
+    }
+}

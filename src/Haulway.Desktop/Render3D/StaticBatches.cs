@@ -1,0 +1,98 @@
+using System.Numerics;
+using Haulway.Platform;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Desktop.Render3D;
+
+/// <summary>
+/// Scenery marked static, merged in world space into few large meshes per ground cell and look (lit or
+/// unlit, casting shadows or not), so thousands of props cost a handful of draws. Rebuilt when a static
+/// renderer joins, leaves or moves. See-through statics are left to the per-object path.
+/// </summary>
+sealed class StaticBatches : IDisposable
+{
+    const float CellSize = 40f;
+    /// <summary>Props smaller than this (bounding radius) join the detail batches, which are drawn only near the camera.</summary>
+    public const float DetailRadius = 1.2f;
+
+    public sealed class Batch
+    {
+        public readonly GpuMesh Mesh = new();
+        public Bounds Bounds;
+        public bool Unlit, CastShadows, DoubleSided, Detail;
+        public float GroundY;
+    }
+
+    readonly List<Batch> batches = new();
+    readonly List<MeshRenderer> members = new();
+    int builtVersion = -1;
+    long builtPoseSum;
+
+    public IReadOnlyList<Batch> Batches => batches;
+    public int MemberCount => members.Count;
+
+    public static bool Batchable(MeshRenderer r) => r.Static && !r.Material.IsTransparent && r.Mesh != null;
+
+    /// <summary>Rebuilds when the static set or any static pose changed since the last build.</summary>
+    public void Update(RenderWorld world)
+    {
+        long poseSum = 0;
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (Batchable(renderers[i])) poseSum += renderers[i].Transform.Version * 31L + (renderers[i].Mesh?.Version ?? 0);
+        if (world.StaticVersion == builtVersion && poseSum == builtPoseSum) return;
+        builtVersion = world.StaticVersion;
+        builtPoseSum = poseSum;
+        Rebuild(world);
+    }
+
+    void Rebuild(RenderWorld world)
+    {
+        Dispose();
+        members.Clear();
+        foreach (var r in world.Renderers) if (Batchable(r)) members.Add(r);
+        var groups = new Dictionary<(int, int, bool, bool, bool, bool), List<MeshRenderer>>();
+        foreach (var r in members)
+        {
+            var wb = r.WorldBounds;
+            Vector3 c = wb.Center;
+            bool detail = wb.Extents.Length() < DetailRadius;
+            var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), r.Material.Unlit, r.CastShadows, r.Material.DoubleSided, detail);
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
+            list.Add(r);
+        }
+        var builder = new MeshBuilder();
+        foreach (var (key, list) in groups)
+        {
+            builder.Clear();
+            var bounds = Bounds.FromMinMax(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+            foreach (var r in list)
+            {
+                var mesh = r.Mesh!;
+                if (builder.VertexCount + mesh.VertexCount > GpuMesh.MaxVertices) Flush(builder, bounds, key, world);
+                if (builder.VertexCount == 0) bounds = Bounds.FromMinMax(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+                builder.AddMesh(mesh, r.Transform.LocalToWorld, r.Material.Color);
+                bounds.Encapsulate(r.WorldBounds);
+            }
+            Flush(builder, bounds, key, world);
+        }
+    }
+
+    void Flush(MeshBuilder builder, Bounds bounds, (int, int, bool Unlit, bool Cast, bool Double, bool Detail) key, RenderWorld world)
+    {
+        if (builder.VertexCount == 0) return;
+        var m = builder.ToMesh("static batch");
+        var b = new Batch { Bounds = bounds, Unlit = key.Unlit, CastShadows = key.Cast, DoubleSided = key.Double, Detail = key.Detail };
+        b.Mesh.Write(m.Vertices, m.Normals, m.Colors, m.Triangles, Color.White);
+        b.GroundY = world.Environment.GroundHeight(bounds.Center);
+        batches.Add(b);
+        builder.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in batches) b.Mesh.Dispose();
+        batches.Clear();
+    }
+}
