@@ -188,7 +188,8 @@ public static class UiBuild
     /// <summary>A check box with a label; the check mark shows while on.</summary>
     public static Toggle Toggle(Transform parent, string name, UiPlace place, string label, bool isOn = false, Action<bool>? onChanged = null)
     {
-        var root = Rect(parent, name, place);
+        // An invisible hit area over the whole row, so a press on the label toggles too.
+        var root = Image(parent, name, place, null, Color.Clear, raycastTarget: true).RectTransform;
         float h = MathF.Abs(place.Size.Y) > 0 ? MathF.Abs(place.Size.Y) : 48f;
         var box = Image(root.Transform, "Box", UiPlace.At(0, 0.5f, 0, 0, h, h), Sprite.Rounded(h * 0.25f), UiTheme.PanelLight, raycastTarget: true);
         box.OutlineWidth = 2f;

@@ -200,5 +200,8 @@ public class PointerTests
         Assert.True(t.IsOn);
         Assert.True(seen);
         Assert.True(t.Graphic.Enabled);
+        f.Click(700, 360); // on the label
+        Assert.False(t.IsOn);
+        Assert.False(t.Graphic.Enabled);
     }
 }
