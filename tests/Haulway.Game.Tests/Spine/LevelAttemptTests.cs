@@ -63,6 +63,22 @@ public class LevelAttemptTests
         Assert.Equal(1, e.Ads().InterstitialCount(2));
     }
 
+    [Fact]
+    public void MainFromTheSuccessDialogReturnsToTheMenuWhichRequestsTheMenuPlacement()
+    {
+        var e = SpineKit.Start(8);
+        Haulway.Game.Shell.MainMenu.isBackToMainMenu = true; // Play was pressed earlier in this run
+        e.StartPlay();
+        e.Dialogs().Dia_Success();
+        int before = e.Ads().InterstitialRequests.Values.Sum();
+        e.Press("Btn_Main");
+        e.Run(0.2f);
+        Assert.Equal(0, e.Scenes.ActiveIndex);
+        Assert.Equal(1f, e.Time.TimeScale);
+        Assert.Equal(1, e.Ads().InterstitialCount(1));
+        Assert.Equal(before + 1, e.Ads().InterstitialRequests.Values.Sum());
+    }
+
     [Theory]
     [InlineData("success", "failed")]
     [InlineData("failed", "success")]

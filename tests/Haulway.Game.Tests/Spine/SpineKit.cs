@@ -19,6 +19,9 @@ static class SpineKit
         TimeController.isGamePaused = false;
         GameDialogs.NitroControler = true;
         GameController.Coins = 0;
+        Shell.MainMenu.isBackToMainMenu = false;
+        Shell.MainMenu.ads = false;
+        Shell.LoadingFirstScene.isFirstLoading = false;
     }
 
     /// <summary>A fresh run of the real build list, started at a scene; prefs are written before it loads.</summary>
