@@ -104,8 +104,9 @@ public static class UiBuild
         }
         if (hasLabel)
         {
-            float left = icon != Platform.UI.Icon.None ? h * 0.3f + iconSize + 8 : 16;
-            var text = Text(plate.Transform, "Label", UiPlace.Fill(left, 0, 16, 0), label, fontSize, bold: true);
+            // Inset both sides by the icon's room, so the label sits centred on the plate.
+            float inset = icon != Platform.UI.Icon.None ? h * 0.3f + iconSize + 6 : 16;
+            var text = Text(plate.Transform, "Label", UiPlace.Fill(inset, 0, inset, 0), label, fontSize, bold: true);
             text.Shadow = true;
             text.BestFit = true;
         }
