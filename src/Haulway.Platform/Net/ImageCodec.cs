@@ -37,6 +37,7 @@ public static class ImageCodec
     {
         error = "";
         if (!LooksLikePng(bytes) && !LooksLikeJpeg(bytes)) { error = "not a PNG or JPEG image"; return null; }
+        if (LooksLikeJpeg(bytes) && !JpegHeaderIsSound(bytes)) { error = "the JPEG header is damaged"; return null; }
         try
         {
             using (var probe = new MemoryStream(bytes, false))
@@ -55,6 +56,33 @@ public static class ImageCodec
             // The decoder reports damaged data with assorted exception types, none of which may escape.
             error = "the image cannot be decoded: " + e.Message;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Walks the JPEG's marker segments up to the start of the scan: each must fit in the data, and a frame
+    /// header must come first. The decoder can spin for ever on damaged headers, so they never reach it.
+    /// </summary>
+    static bool JpegHeaderIsSound(ReadOnlySpan<byte> b)
+    {
+        int i = 2;
+        bool frame = false;
+        while (true)
+        {
+            if (i + 1 >= b.Length || b[i] != 0xFF) return false;
+            while (i + 1 < b.Length && b[i + 1] == 0xFF) i++; // fill bytes before a marker
+            if (i + 4 > b.Length) return false;
+            byte marker = b[i + 1];
+            if (marker is 0x00 or 0x01 or 0xD8 or 0xD9 or (>= 0xD0 and <= 0xD7)) return false;
+            int length = (b[i + 2] << 8) | b[i + 3];
+            if (length < 2 || i + 2 + length > b.Length) return false;
+            if (marker is (>= 0xC0 and <= 0xC3) or (>= 0xC5 and <= 0xC7) or (>= 0xC9 and <= 0xCB) or (>= 0xCD and <= 0xCF))
+            {
+                if (length < 11) return false;
+                frame = true;
+            }
+            if (marker == 0xDA) return frame;
+            i += 2 + length;
         }
     }
 

@@ -1,0 +1,98 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Haulway.Tests.Web;
+
+/// <summary>
+/// A small web server on 127.0.0.1 at a free port for tests: fixed answers by path (optionally slow, with an
+/// error status, or sent in chunks without a length), 404 for anything else, and a record of every request.
+/// </summary>
+internal sealed class TestWebServer : IDisposable
+{
+    sealed record Answer(byte[] Body, int Status, int DelayMs, bool Chunked, string ContentType);
+
+    readonly HttpListener listener = new();
+    readonly ConcurrentDictionary<string, Answer> answers = new(StringComparer.Ordinal);
+    readonly ConcurrentQueue<string> requests = new();
+    readonly CancellationTokenSource stop = new();
+
+    public TestWebServer()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            int port = FreePort();
+            listener.Prefixes.Clear();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try { listener.Start(); Root = $"http://127.0.0.1:{port}"; break; }
+            catch (HttpListenerException) when (attempt < 5) { }
+        }
+        _ = Task.Run(Loop);
+    }
+
+    /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
+    public string Root { get; } = "";
+
+    public string Url(string path) => Root + path;
+
+    /// <summary>Every request so far as path and query, in arrival order.</summary>
+    public IReadOnlyList<string> Requests => requests.ToArray();
+
+    public int Count(string pathStart) => requests.Count(r => r.StartsWith(pathStart, StringComparison.Ordinal));
+
+    public void Serve(string path, byte[] body, int status = 200, int delayMs = 0, bool chunked = false, string contentType = "application/octet-stream") =>
+        answers[path] = new Answer(body, status, delayMs, chunked, contentType);
+
+    public void ServeText(string path, string text, int status = 200, int delayMs = 0) =>
+        Serve(path, Encoding.UTF8.GetBytes(text), status, delayMs, contentType: "text/plain; charset=utf-8");
+
+    static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    async Task Loop()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            HttpListenerContext context;
+            try { context = await listener.GetContextAsync().ConfigureAwait(false); }
+            catch (Exception) { return; }
+            _ = Task.Run(() => Respond(context));
+        }
+    }
+
+    async Task Respond(HttpListenerContext context)
+    {
+        var url = context.Request.Url!;
+        requests.Enqueue(url.AbsolutePath + url.Query);
+        try
+        {
+            if (!answers.TryGetValue(url.AbsolutePath, out var answer)) answer = new Answer("not here"u8.ToArray(), 404, 0, false, "text/plain");
+            if (answer.DelayMs > 0) await Task.Delay(answer.DelayMs, stop.Token).ConfigureAwait(false);
+            var response = context.Response;
+            response.StatusCode = answer.Status;
+            response.ContentType = answer.ContentType;
+            if (answer.Chunked) response.SendChunked = true;
+            else response.ContentLength64 = answer.Body.Length;
+            await response.OutputStream.WriteAsync(answer.Body, stop.Token).ConfigureAwait(false);
+            response.Close();
+        }
+        catch (Exception)
+        {
+            // The client gave up (a time-out test) or the server is stopping.
+            try { context.Response.Abort(); } catch (Exception) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
+    }
+}
