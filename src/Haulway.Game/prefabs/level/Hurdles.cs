@@ -1,0 +1,118 @@
+using System.Numerics;
+using Haulway.Game.Play.Level;
+using Haulway.Platform;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Prefabs.Level;
+
+/// <summary>
+/// The hurdles of the roads: traffic cones and barrels that get knocked over, fixed striped barriers, a ramp
+/// and a water crossing. Hits cost health by impact speed; cones and barriers are tagged "Warn".
+/// </summary>
+public static class Hurdles
+{
+    public static GameObject Cone(Vector3 at)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(0.7f, 0.06f, 0.7f), LevelPalette.Orange);
+        b.AddFrustum(new Vector3(0, 0.42f, 0), 0.28f, 0.05f, 0.72f, 10, LevelPalette.Orange, LevelPalette.Orange);
+        b.AddFrustum(new Vector3(0, 0.45f, 0), 0.2f, 0.16f, 0.14f, 10, LevelPalette.White, LevelPalette.White);
+        var cone = Body("Cone", at, b.ToMesh("Cone"), new Vector3(0.6f, 0.8f, 0.6f), new Vector3(0, 0.4f, 0), mass: 4f);
+        cone.Tag = HurdleDetection.WarnTag;
+        Impact(cone, safeSpeed: 3f, perSpeed: 0.5f);
+        return cone;
+    }
+
+    public static GameObject Barrel(Vector3 at)
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(new Vector3(0, 0.5f, 0), 0.38f, 1f, 12, LevelPalette.Orange, LevelPalette.Steel);
+        b.AddCylinder(new Vector3(0, 0.3f, 0), 0.39f, 0.12f, 12, LevelPalette.White);
+        b.AddCylinder(new Vector3(0, 0.7f, 0), 0.39f, 0.12f, 12, LevelPalette.White);
+        var barrel = Body("Barrel", at, b.ToMesh("Barrel"), new Vector3(0.76f, 1f, 0.76f), new Vector3(0, 0.5f, 0), mass: 25f);
+        Impact(barrel, safeSpeed: 2.5f, perSpeed: 1.2f);
+        return barrel;
+    }
+
+    /// <summary>A fixed red and white barrier across part of the road.</summary>
+    public static GameObject Barrier(Vector3 at, float heading, float width = 4f)
+    {
+        var b = new MeshBuilder();
+        for (float x = -width / 2 + 0.2f; x < width / 2; x += width - 0.4f)
+            b.AddBox(new Vector3(x, 0.45f, 0), new Vector3(0.18f, 0.9f, 0.3f), LevelPalette.Steel);
+        int stripes = (int)MathF.Max(2, MathF.Round(width / 0.5f));
+        for (int i = 0; i < stripes; i++)
+        {
+            float x = -width / 2 + (i + 0.5f) * width / stripes;
+            b.AddBox(new Vector3(x, 0.8f, 0), new Vector3(width / stripes, 0.34f, 0.12f), i % 2 == 0 ? LevelPalette.Red : LevelPalette.White);
+        }
+        var barrier = Fixed("Barrier", at, heading, b.ToMesh("Barrier"), new Vector3(width, 1f, 0.4f), new Vector3(0, 0.5f, 0));
+        barrier.Tag = HurdleDetection.WarnTag;
+        Impact(barrier, safeSpeed: 1.5f, perSpeed: 2.5f);
+        return barrier;
+    }
+
+    /// <summary>A shallow ford across the road: water the vehicle drives through, with stones on its banks.</summary>
+    public static void WaterCrossing(Terrain terrain, Vector3 at, float heading, float width, float length)
+    {
+        var m = terrain.Mesh;
+        m.At(at, Vec.Euler(0, heading, 0));
+        m.AddBox(new Vector3(0, 0.03f, 0), new Vector3(width, 0.03f, length), LevelPalette.Water);
+        for (float x = -width / 2; x <= width / 2; x += 1.6f)
+        {
+            m.AddSphere(new Vector3(x, 0.05f, -length / 2 - 0.3f), 0.35f, 6, 4, LevelPalette.ConcreteDark);
+            m.AddSphere(new Vector3(x + 0.8f, 0.05f, length / 2 + 0.3f), 0.3f, 6, 4, LevelPalette.ConcreteDark);
+        }
+        m.AtOrigin();
+        var splash = new GameObject("WaterCrossing");
+        splash.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
+        var fx = splash.AddComponent<ParticleSystem>();
+        fx.StartColor = new Color(0.85f, 0.93f, 1f, 0.8f);
+        fx.RateOverTime = 6f;
+        fx.StartSpeed = 0.6f;
+        fx.StartSize = 0.25f;
+        fx.Shape = ParticleShape.Sphere;
+        fx.ShapeRadius = width / 2;
+    }
+
+    /// <summary>A low concrete ramp rising towards +z of its heading, solid to drive over.</summary>
+    public static GameObject Ramp(Vector3 at, float heading, Vector3 size)
+    {
+        var go = new GameObject("Ramp");
+        go.Transform.SetPositionAndRotation(at + new Vector3(0, size.Y / 2, 0), Vec.Euler(0, heading, 0));
+        var mesh = Primitives.Wedge(size, LevelPalette.Concrete);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>();
+        go.AddComponent<MeshCollider>().SetMesh(mesh.Vertices, mesh.Triangles);
+        return go;
+    }
+
+    static void Impact(GameObject hurdle, float safeSpeed, float perSpeed)
+    {
+        var impact = hurdle.AddComponent<HurdleImpact>();
+        impact.safeSpeed = safeSpeed;
+        impact.damagePerSpeed = perSpeed;
+    }
+
+    static GameObject Body(string name, Vector3 at, Mesh mesh, Vector3 size, Vector3 center, float mass)
+    {
+        var go = Fixed(name, at, 0f, mesh, size, center);
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = mass;
+        body.CenterOfMass = center * 0.6f;
+        return go;
+    }
+
+    static GameObject Fixed(string name, Vector3 at, float heading, Mesh mesh, Vector3 size, Vector3 center)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>();
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        return go;
+    }
+}

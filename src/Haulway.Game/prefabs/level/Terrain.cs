@@ -1,0 +1,107 @@
+using System.Numerics;
+using Haulway.Platform;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Prefabs.Level;
+
+/// <summary>
+/// Static scenery merged into one mesh as it is laid out (grass, roads, verges, trees, fences), with a flat
+/// ground collider under all of it.
+/// </summary>
+public sealed class Terrain
+{
+    public const float RoadWidth = 11f;
+
+    readonly MeshBuilder mesh = new();
+    readonly Random random;
+
+    public Terrain(int seed) => random = new Random(seed);
+
+    /// <summary>Grass over the rectangle, and a collider one unit thick under it.</summary>
+    public void Ground(Vector3 center, float sizeX, float sizeZ)
+    {
+        mesh.AddPlane(center + new Vector3(0, -0.02f, 0), sizeX, sizeZ, LevelPalette.Grass, (int)(sizeX / 20), (int)(sizeZ / 20), LevelPalette.GrassAlt);
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = center + new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(sizeX, 1f, sizeZ);
+    }
+
+    /// <summary>A straight road from a to b with verges and centre dashes.</summary>
+    public void Road(Vector3 a, Vector3 b, float width = RoadWidth)
+    {
+        Vector3 d = b - a;
+        float length = d.Length();
+        var rotation = Vec.LookRotation(d);
+        Vector3 mid = (a + b) * 0.5f;
+        mesh.At(mid, rotation);
+        mesh.AddBox(new Vector3(0, -0.012f, 0), new Vector3(width + 3f, 0.02f, length + 3f), LevelPalette.Verge);
+        mesh.AddBox(new Vector3(0, 0f, 0), new Vector3(width, 0.02f, length + width), LevelPalette.Asphalt);
+        for (float z = -length / 2 + 2f; z < length / 2 - 2f; z += 8f)
+            mesh.AddBox(new Vector3(0, 0.012f, z + 1.75f), new Vector3(0.25f, 0.01f, 3.5f), LevelPalette.Dash);
+        mesh.AtOrigin();
+    }
+
+    /// <summary>A paved area (apron, yard, parking) of the given size.</summary>
+    public void Pavement(Vector3 center, float sizeX, float sizeZ, Color color, float heading = 0f)
+    {
+        mesh.At(center, Vec.Euler(0, heading, 0));
+        mesh.AddBox(new Vector3(0, 0.005f, 0), new Vector3(sizeX, 0.02f, sizeZ), color);
+        mesh.AtOrigin();
+    }
+
+    /// <summary>A painted line or marking on a paved surface.</summary>
+    public void Marking(Vector3 center, Vector3 size, Color color, float heading = 0f)
+    {
+        mesh.At(center, Vec.Euler(0, heading, 0));
+        mesh.AddBox(new Vector3(0, 0.02f, 0), size, color);
+        mesh.AtOrigin();
+    }
+
+    public void Tree(Vector3 at)
+    {
+        float h = 2.4f + (float)random.NextDouble() * 2.6f;
+        mesh.AddCylinder(at + new Vector3(0, 0.8f, 0), 0.28f, 1.6f, 6, LevelPalette.Trunk);
+        mesh.AddCone(at + new Vector3(0, 1.3f, 0), 1.7f, h, 7, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
+    }
+
+    /// <summary>Trees scattered on both sides of a line, outside a clear band of the given half width.</summary>
+    public void TreeRow(Vector3 a, Vector3 b, float clear, float depth, float every = 12f)
+    {
+        Vector3 d = b - a;
+        float length = d.Length();
+        Vector3 along = d / length, side = Vector3.Cross(Vec.Up, along);
+        for (float s = 0; s < length; s += every)
+            foreach (float sign in new[] { -1f, 1f })
+            {
+                float off = clear + (float)random.NextDouble() * depth;
+                Tree(a + along * (s + (float)random.NextDouble() * every * 0.6f) + side * sign * off);
+            }
+    }
+
+    /// <summary>A low wooden fence along a line.</summary>
+    public void Fence(Vector3 a, Vector3 b)
+    {
+        Vector3 d = b - a;
+        float length = d.Length();
+        mesh.At((a + b) * 0.5f, Vec.LookRotation(d));
+        for (float z = -length / 2; z <= length / 2; z += 2.5f) mesh.AddBox(new Vector3(0, 0.5f, z), new Vector3(0.15f, 1f, 0.15f), LevelPalette.WoodDark);
+        mesh.AddBox(new Vector3(0, 0.75f, 0), new Vector3(0.08f, 0.12f, length), LevelPalette.Wood);
+        mesh.AddBox(new Vector3(0, 0.4f, 0), new Vector3(0.08f, 0.12f, length), LevelPalette.Wood);
+        mesh.AtOrigin();
+    }
+
+    /// <summary>Direct access for one-off shapes.</summary>
+    public MeshBuilder Mesh => mesh;
+
+    /// <summary>Makes the scenery object from everything laid out so far.</summary>
+    public GameObject Finish(string name = "Scenery")
+    {
+        var go = new GameObject(name);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh.ToMesh(name);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Static = true;
+        renderer.CastShadows = false;
+        return go;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Packages;
+using Haulway.Game.Tests.Spine;
+using Haulway.Platform;
+using Haulway.Platform.Animation;
+using Haulway.Platform.Audio;
+using Haulway.Platform.Physics;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Tests.Level;
+
+[Collection("game")]
+public class EnemiesAndProjectilesTests
+{
+    static Engine Divers(int index, int count) => LevelKit.Start(index, _ =>
+    {
+        for (int i = 0; i < count; i++) new GameObject("Diver" + i) { Tag = "Enemy" };
+        var player = new GameObject("Boat") { Tag = "Player" };
+        player.AddComponent<AudioSource>();
+        var counter = new GameObject("Counter").AddComponent<EnemyConnter>();
+        counter.TotalEnemy = 3;
+        counter.EnemyHellicopter = new GameObject("EnemyHellicopter").AddComponent<Text>();
+        counter.EnemyHellicopter.Content = "scene text";
+    });
+
+    static string Label(Engine e) => e.Find<Text>("EnemyHellicopter").Content;
+
+    [Fact]
+    public void InACountingSceneTheLastEnemyGoneStopsThePlayersSoundAndWinsTwoSecondsLaterOnce()
+    {
+        var e = Divers(3, 6);
+        e.Run(0.1f);
+        Assert.Equal("killed scuba divers: [0/6]", Label(e));
+        for (int i = 0; i < 6; i++) World.Destroy(e.Obj("Diver" + i));
+        e.Frame(SpineKit.Frame);
+        e.Frame(SpineKit.Frame);
+        Assert.Equal("killed scuba divers: [6/6]", Label(e));
+        Assert.False(e.Find<AudioSource>("Boat").Enabled);
+        Assert.True(e.Find<EnemyConnter>("Counter").win);
+        e.Run(1.9f);
+        Assert.False(e.Shown("success"));
+        e.Run(0.2f);
+        Assert.True(e.Shown("success"));
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(12)]
+    [InlineData(26)]
+    public void OutsideTheCountingScenesTheCounterOnlyKeepsItsSceneValue(int index)
+    {
+        var e = Divers(index, 2);
+        e.Run(0.1f);
+        for (int i = 0; i < 2; i++) World.Destroy(e.Obj("Diver" + i));
+        e.Run(3f);
+        Assert.Equal(3, e.Find<EnemyConnter>("Counter").TotalEnemy);
+        Assert.Equal("scene text", Label(e));
+        Assert.True(e.Find<AudioSource>("Boat").Enabled);
+        Assert.False(e.Shown("success"));
+    }
+
+    /// <summary>A projectile fired along +z (2 units a second at the default speed) at whatever stands 5 units ahead.</summary>
+    static Engine Fire(string? targetTag)
+    {
+        return LevelKit.Start(7, _ =>
+        {
+            if (targetTag != null)
+            {
+                var wall = new GameObject("Target") { Tag = targetTag };
+                wall.Transform.Position = new Vector3(0, 2, 5);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.5f);
+            }
+            var spark = GameObject.CreateTemplate("Spark");
+            var flame = GameObject.CreateTemplate("Flame");
+            var rocket = new GameObject("Rocket");
+            rocket.Transform.Position = new Vector3(0, 2, 0);
+            rocket.AddComponent<SphereCollider>().Radius = 0.2f;
+            rocket.AddComponent<Rigidbody>().UseGravity = false;
+            rocket.AddComponent<AudioSource>();
+            var dc = rocket.AddComponent<DestroyController>();
+            dc.sprak = spark;
+            dc.flame = flame;
+            dc.crashS = ClipSynth.Click;
+        });
+    }
+
+    static int Count(Engine e, string prefix) => e.Objects.Count(o => !o.IsDestroyed && o.Name.StartsWith(prefix));
+
+    [Theory]
+    [InlineData("Untagged", 1, 0)]
+    [InlineData("Enemy", 1, 1)]
+    [InlineData("Player", 1, 1)]
+    public void AProjectileExplodesOnContactWithSparksAndOnEnemiesOrThePlayerAFlame(string tag, int sparks, int flames)
+    {
+        var e = Fire(tag);
+        for (int i = 0; i < 300 && e.Shown("Rocket"); i++) e.Frame(SpineKit.Frame);
+        Assert.False(e.Shown("Rocket"));
+        Assert.Equal(sparks, Count(e, "Spark"));
+        Assert.Equal(flames, Count(e, "Flame"));
+        e.Run(2.1f);
+        Assert.Equal(0, Count(e, "Spark") + Count(e, "Flame"));
+    }
+
+    [Fact]
+    public void AProjectileThatHitsNothingDisappearsAfterTenSeconds()
+    {
+        var e = Fire(null);
+        e.Run(1f);
+        var rocket = e.Obj("Rocket");
+        Assert.True(rocket.Transform.Position.Z > 1f);
+        e.Run(8.8f);
+        Assert.False(rocket.IsDestroyed);
+        e.Run(0.3f);
+        Assert.True(rocket.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABulletLivesTwoSecondsOfRealTimeAndStandsStillWhilePaused()
+    {
+        var e = LevelKit.Start(7, _ => new GameObject("Bullet").AddComponent<Bullet>());
+        e.Run(0.5f);
+        var bullet = e.Obj("Bullet");
+        float z = bullet.Transform.Position.Z;
+        Assert.InRange(z, 0.3f, 0.5f);
+        e.Time.TimeScale = 0f;
+        e.Run(1f);
+        Assert.Equal(z, bullet.Transform.Position.Z);
+        Assert.False(bullet.IsDestroyed);
+        e.Run(0.6f);
+        Assert.True(bullet.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(3f, 1f, 3.5f)]
+    [InlineData(10f, 1f, 3.5f)]
+    [InlineData(2.99f, 6f, 6.5f)]
+    [InlineData(0.5f, 6f, 6.5f)]
+    public void ASwimmerSpeedsUpOnlyInsideItsAlarmRadius(float gap, float animationSpeed, float pathSpeed)
+    {
+        var e = LevelKit.Start(24, _ =>
+        {
+            var boat = new GameObject("Boat");
+            boat.Transform.Position = new Vector3(gap, 0, 0);
+            var diver = new GameObject("Diver");
+            var mover = diver.AddComponent<PathMover>();
+            mover.speed = 3.5f;
+            mover.waypoints = [new Vector3(0, 0, 0.001f)];
+            diver.AddComponent<Animator>().AddClips(FigureClips.All());
+            var s = diver.AddComponent<ScobaMan>();
+            s.player = boat;
+            s.distance = 3f;
+        });
+        e.Run(0.2f);
+        Assert.Equal(pathSpeed, e.Find<PathMover>("Diver").Speed);
+        var animator = e.Find<Animator>("Diver");
+        Assert.Equal("Swimming", animator.CurrentClip);
+        Assert.Equal(animationSpeed, animator["Swimming"]!.Speed);
+    }
+
+    [Fact]
+    public void ThePointerFacesItsTarget()
+    {
+        var e = LevelKit.Start(7, _ =>
+        {
+            var goal = new GameObject("Goal");
+            goal.Transform.Position = new Vector3(-30, 0, 30);
+            new GameObject("Arrow").AddComponent<TargetPod>().arrowTarget = goal;
+        });
+        e.Run(0.1f);
+        Assert.True(Vec.Angle(e.Obj("Arrow").Transform.Forward, new Vector3(-1, 0, 1)) < 0.5f);
+        e.Obj("Goal").Transform.Position = new Vector3(0, 0, -5);
+        e.Run(0.1f);
+        Assert.True(Vec.Angle(e.Obj("Arrow").Transform.Forward, new Vector3(0, 0, -1)) < 0.5f);
+    }
+}
