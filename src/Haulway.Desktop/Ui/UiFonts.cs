@@ -10,6 +10,7 @@ namespace Haulway.Desktop.Ui;
 /// </summary>
 sealed class UiFonts : IDisposable
 {
+    internal const string RegularResource = "Haulway.Fonts.DejaVuSans.ttf", BoldResource = "Haulway.Fonts.DejaVuSans-Bold.ttf";
     static readonly int[] Sizes = { 12, 16, 20, 26, 34, 44, 58, 76, 100, 132 };
     static readonly int[] Codepoints = BuildCodepoints();
 
@@ -19,12 +20,12 @@ sealed class UiFonts : IDisposable
 
     public UiFonts()
     {
-        regularData = ReadResource("Haulway.Fonts.DejaVuSans.ttf");
-        boldData = ReadResource("Haulway.Fonts.DejaVuSans-Bold.ttf") ?? regularData;
+        regularData = ReadResource(RegularResource);
+        boldData = ReadResource(BoldResource) ?? regularData;
         fallback = new FontFace(Raylib.GetFontDefault(), owned: false);
     }
 
-    static byte[]? ReadResource(string name)
+    internal static byte[]? ReadResource(string name)
     {
         using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream(name);
         if (s == null) return null;
