@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     readonly NarrowPhase narrow = new();
     readonly ContactBuffer contacts = new();
     readonly List<int> candidates = new(64);
-    readonly Dictionary<ulong, Manifold> manifoldByPair = new(256);
+    readonly Dictionary<ulong, Manifold> manifoldByPair = new(256, new PairKeyHash());
     readonly Stack<Manifold> manifoldPool = new(64);
     List<Manifold> active = new(256), previous = new(256);
     readonly List<Manifold> ended = new(64);
@@ -263,5 +263,12 @@ public sealed partial class PhysicsWorld
         foreach (var m in previous) if (m.Alive) { m.Alive = false; manifoldPool.Push(m); }
         active.Clear(); previous.Clear(); ended.Clear();
         manifoldByPair.Clear();
+    }
+
+    /// <summary>Pair keys are two collider ids; the default hash (high ^ low) makes neighbours collide.</summary>
+    sealed class PairKeyHash : IEqualityComparer<ulong>
+    {
+        public bool Equals(ulong a, ulong b) => a == b;
+        public int GetHashCode(ulong key) => (int)((key * 0x9E3779B97F4A7C15UL) >> 32);
     }
 }
