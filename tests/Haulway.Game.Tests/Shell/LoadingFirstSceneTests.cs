@@ -4,7 +4,7 @@ using Haulway.Platform;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Tests.Shell;
+namespace Haulway.Game.Tests.Menus;
 
 [Collection("game")]
 public class LoadingFirstSceneTests

@@ -2,7 +2,7 @@ using Haulway.Game.Shell;
 using Haulway.Platform;
 using Haulway.Platform.InputModel;
 
-namespace Haulway.Game.Tests.Shell;
+namespace Haulway.Game.Tests.Menus;
 
 [Collection("game")]
 public class MainMenuTests

@@ -1,7 +1,7 @@
 using Haulway.Game.Ads;
 using Haulway.Game.Promo;
 
-namespace Haulway.Game.Tests.Shell;
+namespace Haulway.Game.Tests.Menus;
 
 [Collection("game")]
 public class PrivacyAndHouseAdHookTests

@@ -5,7 +5,7 @@ using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Tests.Shell;
+namespace Haulway.Game.Tests.Menus;
 
 [Collection("game")]
 public class SelectionScreenTests

@@ -8,7 +8,7 @@ using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
 
-namespace Haulway.Game.Tests.Shell;
+namespace Haulway.Game.Tests.Menus;
 
 /// <summary>
 /// One run of the game on the headless engine, started in a given scene, with in-memory services that record

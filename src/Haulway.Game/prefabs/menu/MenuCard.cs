@@ -28,6 +28,7 @@ public static class MenuCard
         var button = hit.GameObject.AddComponent<Button>();
         button.Colors = UiTheme.ButtonColors;
         button.TargetGraphic = plate;
+        button.DimContentWhenDisabled = false; // the lock is the disabled look; it must not fade with it
         button.Interactable = !startsLocked;
         button.OnClick.AddListener(onClick);
         Lock(hit.Transform, startsLocked);
