@@ -32,6 +32,7 @@ sealed class ScreenshotQueue
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (dir != null) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // what is still batched must reach the frame before it is read
             var img = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(img, file);
             Raylib.UnloadImage(img);

@@ -3,6 +3,7 @@ using Haulway.Desktop.Audio;
 using Haulway.Desktop.Hosting;
 using Haulway.Desktop.Input;
 using Haulway.Desktop.Render3D;
+using Haulway.Desktop.Ui;
 using Raylib_cs;
 
 namespace Haulway.Desktop.Window;
@@ -35,7 +36,8 @@ public static class WindowHost
         var shots = new ScreenshotQueue(o.Screenshots, session.Log);
         var bench = o.Bench ? new RenderBench() : null;
         using var audio = new AudioOutput(session.Log);
-        using var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer();
+        var ui = new UiRenderer();
         bool help = false;
         int staticBatches = 0;
         try
@@ -48,6 +50,7 @@ public static class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                     screen.Toggle();
                 if (Raylib.IsKeyPressed(KeyboardKey.F1)) help = !help;
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) ui.ToggleDebugLog();
 
                 session.Step();
 
@@ -55,12 +58,14 @@ public static class WindowHost
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, w, h);
-                DrawUi(engine, w, h);
+                ui.Draw(engine, w, h);
                 if (help) HelpOverlay.Draw(w, h);
                 shots.TakeDue(session.FramesRun);
                 Raylib.EndDrawing();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
-                session.RecordTimings(Stopwatch.GetTimestamp() - t0);
+                long renderTicks = Stopwatch.GetTimestamp() - t0;
+                session.RecordTimings(renderTicks);
+                ui.RecordFrameTime(Ms(engine.LastUpdateTicks), Ms(engine.LastFixedTicks), Ms(renderTicks));
                 staticBatches = renderer.StaticBatchCount;
                 bench?.Add(allocated, renderer.DrawCalls, renderer.VerticesDrawn);
 
@@ -72,6 +77,7 @@ public static class WindowHost
         finally
         {
             renderer.Dispose();
+            ui.Dispose();
             Raylib.CloseWindow();
         }
         session.Finish();
@@ -79,9 +85,5 @@ public static class WindowHost
         return 0;
     }
 
-    static void DrawUi(Haulway.Platform.Engine engine, int w, int h)
-    {
-        // UI layer: enabled once the UI renderer exists in this project.
-        // Haulway.Desktop.Ui.UiRenderer.Draw(engine, w, h);
-    }
+    static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
 }

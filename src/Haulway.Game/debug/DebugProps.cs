@@ -134,8 +134,8 @@ static class DebugProps
         bulb.Transform.LocalPosition = new Vector3(0, 4.75f, 1.0f);
         var l = bulb.AddComponent<Light>();
         l.Color = Color.Hex("#FFE08A");
-        l.Intensity = 4f;
-        l.GlowSize = 0.5f;
+        l.Intensity = 2f;
+        l.GlowSize = 0.4f;
         return post;
     }
 
