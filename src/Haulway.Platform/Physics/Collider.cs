@@ -45,6 +45,9 @@ public abstract class Collider : Component
     internal ShapePose Shape;
     internal Bounds Box;
     internal bool BadPoseLogged;
+    /// <summary>A body-less collider that game code moves; it is handled with the moving colliders.</summary>
+    internal bool Roams;
+    internal int MovedStep = -1;
 
     /// <summary>Whether the collider takes part in contacts and queries (wheels use their own ray).</summary>
     internal virtual bool IsSolid => true;

@@ -69,8 +69,11 @@ public sealed partial class PhysicsWorld
         if (a.Id > b.Id) (a, b) = (b, a);
         ulong key = ((ulong)(uint)a.Id << 32) | (uint)b.Id;
 
+        bool movedA = a.Body == null && a.MovedStep == StepCount, movedB = b.Body == null && b.MovedStep == StepCount;
         bool awake = IsAwakeDynamic(a.Body) || IsAwakeDynamic(b.Body) || IsMovingKinematic(a.Body) || IsMovingKinematic(b.Body)
-            || a is CharacterController || b is CharacterController;
+            || movedA || movedB || a is CharacterController || b is CharacterController;
+        if (movedA && dynB) b.Body!.WakeUp();
+        if (movedB && dynA) a.Body!.WakeUp();
         if (!awake)
         {
             // Resting pairs keep their state without new contacts.

@@ -11,7 +11,7 @@ namespace Haulway.Platform.Physics;
 public sealed partial class PhysicsWorld : IEngineSystem
 {
     public const float SleepDelay = 0.5f;
-    const float SleepLinear = 0.08f, SleepAngular = 0.08f;
+    const float SleepLinear = 0.08f, SleepAngular = 0.08f, TeleportDistance = 2f;
 
     readonly Engine engine;
     readonly List<Collider> colliders = new();
@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             }
             c.RefreshPoseNow();
             if (!c.IsSolid) continue;
-            if (body != null || c is CharacterController) { c.MobileIndex = mobiles.Count; mobiles.Add(c); }
+            if (body != null || c is CharacterController || c.Roams) { c.MobileIndex = mobiles.Count; mobiles.Add(c); }
             else { c.StaticIndex = statics.Count; statics.Add(c); }
         }
         staticTreeDirty = true;
@@ -253,7 +253,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 Quaternion rTo = b.HasRotateTarget ? b.RotateTarget : b.Rot;
                 b.V = (to - from) / dt;
                 b.W = AngularVelocityBetween(rFrom, rTo, dt);
-                if (!Mathf.IsFinite(b.V) || !Mathf.IsFinite(b.W)) { b.V = b.W = Vector3.Zero; }
+                // A jump of more than a few metres in one step is a teleport, not a push.
+                if (!Mathf.IsFinite(b.V) || !Mathf.IsFinite(b.W) || (to - from).LengthSquared() > TeleportDistance * TeleportDistance) b.V = b.W = Vector3.Zero;
             }
         }
         for (int i = 0; i < statics.Count; i++)
@@ -261,6 +262,14 @@ public sealed partial class PhysicsWorld : IEngineSystem
             var c = statics[i];
             if (c.Transform.Version == c.SeenVersion) continue;
             c.RefreshPoseNow();
+            if (c.SeenVersion != int.MinValue)
+            {
+                // A static collider that game code moves is kept with the moving ones from now on,
+                // so the static tree is not rebuilt every step.
+                c.Roams = true;
+                c.MovedStep = StepCount;
+                attachDirty = true;
+            }
             c.SeenVersion = c.Transform.Version;
             staticTreeDirty = true;
         }
@@ -270,6 +279,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             if (c.Body != null || c.Transform.Version == c.SeenVersion) continue;
             c.RefreshPoseNow();
             c.SeenVersion = c.Transform.Version;
+            c.MovedStep = StepCount;
         }
     }
 

@@ -238,3 +238,52 @@ public class RigidbodyTests
         Assert.InRange(ball.Position.Y, 1.27f, 1.33f);   // resting on the box, not through it
     }
 }
+
+public class MaterialAndMotionTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0.05f)]
+    [InlineData(0.5f, 0.9f, 1.6f)]
+    [InlineData(0.8f, 2.6f, 3.6f)]
+    public void BouncinessSetsTheReboundHeight(float bounciness, float low, float high)
+    {
+        var s = new Scene();
+        s.Ground().GetComponent<BoxCollider>()!.Bounciness = bounciness;
+        var ball = s.Sphere("Ball", new Vector3(0, 5.5f, 0), 0.5f);
+        ball.GetComponent<SphereCollider>()!.Bounciness = bounciness;
+        bool fell = false; float peak = 0f;
+        s.Run(3f, () =>
+        {
+            if (ball.Velocity.Y > 0.5f) fell = true;
+            if (fell) peak = MathF.Max(peak, ball.Position.Y - 0.5f);
+        });
+        Assert.InRange(peak, low, high);
+    }
+
+    [Fact]
+    public void MovedStaticColliderWakesAndCarriesWhatRestsOnIt()
+    {
+        var s = new Scene();
+        var lift = s.StaticBox("Lift", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var box = s.Box("Box", new Vector3(0, 0.5f, 0));
+        s.Run(2f);
+        Assert.True(box.IsSleeping);
+        s.Run(2f, () => lift.Transform.Position += new Vector3(0, 0.01f, 0));
+        Assert.InRange(box.Position.Y, 1.4f, 1.56f);
+    }
+
+    [Fact]
+    public void TeleportedKinematicBodyDoesNotFlingItsNeighbours()
+    {
+        var s = new Scene();
+        s.Ground();
+        var truck = s.Box("Truck", new Vector3(-20, 0.5f, 0));
+        truck.IsKinematic = true;
+        var crate = s.Box("Crate", new Vector3(0, 0.5f, 1.2f));
+        s.Run(1f);
+        truck.Transform.Position = new Vector3(0, 0.5f, 0.1f);   // snapped next to (slightly into) the crate
+        s.Run(1f);
+        Assert.True(crate.Velocity.Length() < 0.5f);
+        Assert.InRange(crate.Position.Z, 1.05f, 1.8f);
+    }
+}
