@@ -55,6 +55,7 @@ public sealed class RunSession : IDisposable
         engineRef = Engine;
         if (services.NativeBridge is DesktopNativeBridge bridge) bridge.ExitConfirmed += Engine.Quit;
         if (steps != null) script = new ScriptPlayer(steps);
+        _ = Engine.Ui; // the pointer system ages and closes ad and toast overlays, even before a scene has a canvas
         GameSetup.Install(Engine);
         Engine.Scenes.LoadNow(start);
     }

@@ -112,7 +112,7 @@ public sealed partial class Engine
             Time.InFixedStep = true;
             Time.CountFixedStep();
             RunList(fixeds, static b => b.FixedUpdate());
-            foreach (var s in systems) SafeSystem(s, step, static (sys, dt) => sys.FixedStep(dt));
+            for (int si = 0; si < systems.Count; si++) SafeSystem(systems[si], step, static (sys, dt) => sys.FixedStep(dt));
             Time.InFixedStep = false;
             Routines.TickAfterFixed();
         }
@@ -120,12 +120,12 @@ public sealed partial class Engine
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         RunPendingStarts();
-        foreach (var s in systems) SafeSystem(s, 0f, static (sys, _) => sys.BeforeUpdate());
+        for (int si = 0; si < systems.Count; si++) SafeSystem(systems[si], 0f, static (sys, _) => sys.BeforeUpdate());
         RunList(updates, static b => b.Update());
         Routines.TickAfterUpdate();
         Invokes.Tick();
         RunList(lates, static b => b.LateUpdate());
-        foreach (var s in systems) SafeSystem(s, 0f, static (sys, _) => sys.AfterLateUpdate());
+        for (int si = 0; si < systems.Count; si++) SafeSystem(systems[si], 0f, static (sys, _) => sys.AfterLateUpdate());
         Routines.TickEndOfFrame();
         EndOfFrame();
         Input.EndFrame();
@@ -389,7 +389,7 @@ public sealed partial class Engine
         delayedDestroys.RemoveAll(d => d.Target is GameObject g ? g.IsDestroyed : ((Component)d.Target).IsDestroyed);
         objects.RemoveAll(static o => o.IsDestroyed);
         objectsDirty = false;
-        foreach (var s in systems) SafeSystem(s, 0f, static (sys, _) => sys.SceneUnloaded());
+        for (int si = 0; si < systems.Count; si++) SafeSystem(systems[si], 0f, static (sys, _) => sys.SceneUnloaded());
     }
 
     // ---- Lookups

@@ -55,14 +55,16 @@ public sealed class PrefsStoreTests : IDisposable
         int lastSeen = -1;
         for (int round = 0; round < 12; round++)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add("exec");
             psi.ArgumentList.Add(exe);
             psi.ArgumentList.Add(CrashChild.Verb);
             psi.ArgumentList.Add(dir);
             using var p = Process.Start(psi)!;
-            Assert.Equal("ready", p.StandardOutput.ReadLine());
-            Thread.Sleep(rng.Next(5, 120));
+            string? first = p.StandardOutput.ReadLine();
+            Assert.True(first == "ready", $"writer did not start: {first} {(first == null ? p.StandardError.ReadToEnd() : "")}");
+            // The last round lets the writer run long enough to have written something even on a loaded machine.
+            Thread.Sleep(round == 11 ? 400 : rng.Next(5, 120));
             p.Kill();
             p.WaitForExit();
 
