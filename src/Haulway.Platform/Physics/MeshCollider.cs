@@ -33,6 +33,35 @@ public sealed class MeshCollider : Collider
         ShapeChanged();
     }
 
+    /// <summary>
+    /// Sets the mesh to a height field: heights[x, z] in metres on a grid spanning size.X by size.Z from the
+    /// object's origin, two triangles per cell.
+    /// </summary>
+    public void SetHeightfield(float[,] heights, float sizeX, float sizeZ)
+    {
+        int nx = heights.GetLength(0), nz = heights.GetLength(1);
+        if (nx < 2 || nz < 2) throw new ArgumentException("a height field needs at least 2×2 samples", nameof(heights));
+        if (!(sizeX > 0f) || !(sizeZ > 0f)) throw new ArgumentException("a height field needs a positive size");
+        var verts = new Vector3[nx * nz];
+        for (int x = 0; x < nx; x++)
+            for (int z = 0; z < nz; z++)
+            {
+                float h = heights[x, z];
+                if (!float.IsFinite(h)) throw new ArgumentException($"height at ({x}, {z}) is not a number", nameof(heights));
+                verts[x * nz + z] = new Vector3(sizeX * x / (nx - 1), h, sizeZ * z / (nz - 1));
+            }
+        var tris = new int[(nx - 1) * (nz - 1) * 6];
+        int k = 0;
+        for (int x = 0; x < nx - 1; x++)
+            for (int z = 0; z < nz - 1; z++)
+            {
+                int i = x * nz + z;
+                tris[k++] = i; tris[k++] = i + 1; tris[k++] = i + nz;
+                tris[k++] = i + 1; tris[k++] = i + nz + 1; tris[k++] = i + nz;
+            }
+        SetMesh(verts, tris);
+    }
+
     internal void Triangle(int t, out Vector3 a, out Vector3 b, out Vector3 c)
     {
         a = WorldVerts[triangles[t * 3]]; b = WorldVerts[triangles[t * 3 + 1]]; c = WorldVerts[triangles[t * 3 + 2]];

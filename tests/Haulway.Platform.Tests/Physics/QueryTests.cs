@@ -144,3 +144,35 @@ public class QueryTests
         Assert.Equal("Terrain", h.Collider.Name);
     }
 }
+
+public class LayerAndTerrainTests
+{
+    [Fact]
+    public void LayerMasksByNameAndNumber()
+    {
+        Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
+        Assert.Equal(-1, LayerMask.NameToLayer("NoSuchLayer"));
+        Assert.Equal((1 << 0) | (1 << 4), LayerMask.GetMask("Default", "Water", "NoSuchLayer"));
+        Assert.Equal((1 << 3) | (1 << 9), LayerMask.Of(3, 9, 40));
+        Assert.True(new LayerMask(1 << 9).Contains(9));
+        Assert.False(LayerMask.Includes(LayerMask.DefaultRaycastLayers, 2));
+    }
+
+    [Fact]
+    public void HeightfieldCarriesBodiesAndAnswersRays()
+    {
+        var s = new Scene();
+        var heights = new float[21, 21];
+        for (int x = 0; x < 21; x++) for (int z = 0; z < 21; z++) heights[x, z] = 0.1f * x;   // a 1-in-10 rise along x
+        var g = new GameObject("Terrain");
+        g.Transform.Position = new Vector3(-10, 0, -10);
+        g.AddComponent<MeshCollider>().SetHeightfield(heights, 20f, 20f);
+        Assert.True(s.World.Raycast(new Vector3(0, 10, 0), Vec.Down, out var h, 20f));
+        Assert.Equal(1f, h.Point.Y, 3);
+        var box = s.Box("Box", new Vector3(0, 2.5f, 0));
+        s.Run(3f);
+        Assert.InRange(box.Position.Y, 1.4f, 1.6f);
+        Assert.True(Vec.Angle(box.Transform.Up, Vec.Up) > 4f);   // lies on the slope, not on a flat
+        Assert.Throws<ArgumentException>(() => g.GetComponent<MeshCollider>()!.SetHeightfield(new float[1, 5], 1, 1));
+    }
+}

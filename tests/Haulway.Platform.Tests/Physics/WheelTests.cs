@@ -168,6 +168,21 @@ public class WheelTests
     }
 
     [Fact]
+    public void CarClimbsAFifteenDegreeRamp()
+    {
+        var s = new Scene();
+        s.World.AllowSleeping = false;
+        Quaternion tilt = Vec.Euler(-15f, 0, 0);
+        s.StaticBox("Ramp", tilt.Rotate(new Vector3(0, -0.5f, 20)), new Vector3(30, 1, 60), tilt);
+        var car = TestCar.Build(s, tilt.Rotate(new Vector3(0, 0, -5)), tilt);
+        car.Drive(800f);
+        float y0 = car.Body.Position.Y;
+        s.Run(6f);
+        Assert.True(car.Body.Position.Y > y0 + 3f, $"rose only {car.Body.Position.Y - y0} m");
+        Assert.True(car.ForwardSpeed > 2f);
+    }
+
+    [Fact]
     public void FullThrottleFromRestGivesNoLaunchSpike()
     {
         var s = Flat();
