@@ -65,7 +65,7 @@ public sealed class AudioMixer
             if (v.Source == null) continue;
             // A source's own voice ends when the source stops; a one-shot ends with its clip (or its disabled source).
             if (v.OneShotId == 0 ? !v.Seen : !v.Source.IsActiveAndEnabled) { v.Source = null; continue; }
-            if (!MixVoice(ref v, output, outputRate, system.MasterVolume)) v.Source = null;
+            if (!MixVoice(ref v, output, outputRate, system.MasterVolume, system.ListenerPosition)) v.Source = null;
             else active++;
         }
         ActiveVoices = active;
@@ -77,13 +77,13 @@ public sealed class AudioMixer
         }
     }
 
-    static bool MixVoice(ref Voice v, Span<float> output, int outputRate, float master)
+    static bool MixVoice(ref Voice v, Span<float> output, int outputRate, float master, System.Numerics.Vector3 listener)
     {
         var s = v.Source!;
         var clip = v.Clip!;
         float[] data = clip.Samples;
         if (data.Length == 0) return false;
-        float gain = s.Mute ? 0f : s.Volume * v.VolumeScale * master;
+        float gain = s.Mute ? 0f : s.Volume * v.VolumeScale * master * s.Attenuation(listener);
         double step = s.Pitch * clip.SampleRate / (double)outputRate;
         bool loop = v.OneShotId == 0 && s.Loop;
         double cursor = v.Cursor;

@@ -16,6 +16,24 @@ public sealed class AudioSource : Behaviour
     /// <summary>Playback speed, which also raises the tone; 0…10.</summary>
     public float Pitch { get => pitch; set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 10f) : 1f; }
 
+    /// <summary>0: heard the same everywhere (music, UI); 1: fades with distance from the listener (engines, crashes).</summary>
+    public float SpatialBlend { get; set; }
+    /// <summary>Full volume within this distance of the listener.</summary>
+    public float MinDistance { get; set; } = 5f;
+    /// <summary>Silent beyond this distance.</summary>
+    public float MaxDistance { get; set; } = 150f;
+
+    /// <summary>Volume factor for a listener at <paramref name="listener"/>: 1 up to the minimum distance, then falling as min/d and to 0 at the maximum.</summary>
+    public float Attenuation(System.Numerics.Vector3 listener)
+    {
+        float blend = Mathf.Clamp01(SpatialBlend);
+        if (blend <= 0f) return 1f;
+        float d = System.Numerics.Vector3.Distance(listener, Transform.Position);
+        float min = MathF.Max(0.01f, MinDistance), max = MathF.Max(min, MaxDistance);
+        float k = d <= min ? 1f : d >= max ? 0f : min / d * (1f - (d - min) / (max - min));
+        return 1f - blend + blend * k;
+    }
+
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }
     /// <summary>Seconds into the clip.</summary>

@@ -41,6 +41,8 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>All sound off (the listener paused), as when the window is minimised.</summary>
     public bool Paused { get; set; }
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>Where the player hears from: the main camera, updated every frame.</summary>
+    public System.Numerics.Vector3 ListenerPosition { get; set; }
 
     /// <summary>Every enabled source, playing or not.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
@@ -108,6 +110,7 @@ public sealed class AudioSystem : IEngineSystem
 
     public void AfterLateUpdate()
     {
+        if (engine.RenderingIfCreated?.MainCamera is { } cam) ListenerPosition = cam.Transform.Position;
         if (Paused) return;
         float dt = engine.Time.UnscaledDeltaTime;
         int frame = engine.Time.FrameCount;

@@ -16,11 +16,13 @@ public sealed class Material
     public float Emission { get; set; }
     /// <summary>Draw both faces (flat cut-outs, skid marks seen from below).</summary>
     public bool DoubleSided { get; set; }
+    /// <summary>Blend by alpha even when the colour is opaque, for meshes whose vertex colours carry the alpha (skid marks).</summary>
+    public bool Transparent { get; set; }
 
     public Material() { }
     public Material(Color color) { Color = color; }
 
-    public bool IsTransparent => Color.A < 0.999f;
+    public bool IsTransparent => Transparent || Color.A < 0.999f;
 
     public Material Copy() => (Material)MemberwiseClone();
 

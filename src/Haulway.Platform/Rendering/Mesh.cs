@@ -15,6 +15,7 @@ public sealed class Mesh
     Vector3[] normals = [];
     Color[] colors = [];
     Vector2[]? uv;
+    Vector4[]? tangents;
     int[] triangles = [];
 
     public string Name { get; set; } = "Mesh";
@@ -30,6 +31,8 @@ public sealed class Mesh
     public Vector3[] Normals => normals;
     public Color[] Colors => colors;
     public Vector2[]? Uv => uv;
+    /// <summary>Optional per-vertex tangents (x, y, z, w); kept for meshes that carry them, not used for drawing.</summary>
+    public Vector4[]? Tangents => tangents;
     public int[] Triangles => triangles;
 
     public Mesh() { }
@@ -43,13 +46,14 @@ public sealed class Mesh
             throw new ArgumentException("normals, colours and uv need one entry per vertex");
         if (triangles.Length % 3 != 0) throw new ArgumentException("triangle indices come in threes");
         this.vertices = vertices; this.normals = normals; this.colors = colors; this.triangles = triangles; this.uv = uv;
+        tangents = null;
         VertexCount = vertices.Length;
         IndexCount = triangles.Length;
         MarkChanged();
     }
 
     /// <summary>Makes the arrays at least this large, keeping their content; never shrinks.</summary>
-    public void EnsureCapacity(int vertexCount, int indexCount, bool withUv = false)
+    public void EnsureCapacity(int vertexCount, int indexCount, bool withUv = false, bool withTangents = false)
     {
         if (vertices.Length < vertexCount)
         {
@@ -57,16 +61,18 @@ public sealed class Mesh
             Array.Resize(ref normals, vertexCount);
             Array.Resize(ref colors, vertexCount);
             if (uv != null) Array.Resize(ref uv, vertexCount);
+            if (tangents != null) Array.Resize(ref tangents, vertexCount);
         }
         if (withUv && (uv == null || uv.Length < vertices.Length)) Array.Resize(ref uv, vertices.Length);
+        if (withTangents && (tangents == null || tangents.Length < vertices.Length)) Array.Resize(ref tangents, vertices.Length);
         if (triangles.Length < indexCount) Array.Resize(ref triangles, indexCount);
     }
 
     /// <summary>Sets how many vertices and indices are in use, growing the arrays when needed.</summary>
-    public void SetCounts(int vertexCount, int indexCount)
+    public void SetCounts(int vertexCount, int indexCount, bool withUv = false, bool withTangents = false)
     {
         if (vertexCount < 0 || indexCount < 0 || indexCount % 3 != 0) throw new ArgumentOutOfRangeException(nameof(indexCount));
-        EnsureCapacity(vertexCount, indexCount);
+        EnsureCapacity(vertexCount, indexCount, withUv, withTangents);
         VertexCount = vertexCount;
         IndexCount = indexCount;
     }
@@ -116,6 +122,7 @@ public sealed class Mesh
     {
         var m = new Mesh(Name);
         m.Set(vertices[..VertexCount], normals[..VertexCount], colors[..VertexCount], triangles[..IndexCount], uv?[..VertexCount]);
+        m.tangents = tangents?[..VertexCount];
         return m;
     }
 

@@ -52,6 +52,25 @@ public class AudioMixerTests
         Assert.All(buf, x => Assert.Equal(0f, x));
     }
 
+    [Theory]
+    [InlineData(0f, 100f, 1f)]        // not spatial: the same everywhere
+    [InlineData(1f, 3f, 1f)]          // inside the minimum distance
+    [InlineData(1f, 200f, 0f)]        // beyond the maximum
+    [InlineData(1f, 10f, 0.4828f)]    // 5/10 × (1 − 5/145)
+    [InlineData(0.5f, 200f, 0.5f)]    // half spatial keeps half
+    public void SpatialSourcesFadeWithTheListenersDistance(float blend, float distance, float expected)
+    {
+        var engine = new Engine(new EngineOptions());
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Haulway.Platform.Rendering.Camera>();
+        var src = new GameObject("engine").AddComponent<AudioSource>();
+        src.SpatialBlend = blend;
+        src.Transform.Position = new System.Numerics.Vector3(distance, 0, 0);
+        engine.Frame(1 / 60f);
+        Assert.Equal(System.Numerics.Vector3.Zero, engine.Audio.ListenerPosition);
+        Assert.Equal(expected, src.Attenuation(engine.Audio.ListenerPosition), 3);
+    }
+
     [Fact]
     public void EverySynthesisedClipIsAudibleAndWithinRange()
     {
