@@ -37,7 +37,7 @@ public static class GameplayTemplate
         ("Truck", Color.Hex("#3D7DD8"), Color.Hex("#C9D3DE")),
     ];
 
-    public static Action<Engine> For(int index) => engine => Build(engine, index);
+    public static Action<Engine> For(int index) => engine => Build(engine, index, null);
 
     public static LevelCard CardFor(int index)
     {
@@ -51,18 +51,19 @@ public static class GameplayTemplate
         return new LevelCard(title, goal, limit, HasNext: index < SceneCatalog.LastGameplayIndex);
     }
 
-    static void Build(Engine engine, int index)
+    /// <summary>Builds the scene; a level with content of its own gives its ground and start instead of the template road.</summary>
+    public static Levels.GameplayScene Build(Engine engine, int index, Levels.LevelLayout? layout)
     {
         SharedFlags.Publish(engine);
         var level = CardFor(index);
-        LevelScenery.Build(index);
+        if (layout != null) layout.Scenery(); else LevelScenery.Build(index);
 
         int chosen = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
         var vehicles = new List<PlaceholderVehicle>();
         for (int i = 0; i < Variants.Length; i++)
         {
             var (name, body, cargo) = Variants[i];
-            var v = PlaceholderVehicle.Create(name, Vector3.Zero, 0f, body, cargo);
+            var v = PlaceholderVehicle.Create(name, layout?.Start ?? Vector3.Zero, layout?.Heading ?? 0f, body, cargo);
             var cabView = new GameObject("CabView", v.Transform);
             cabView.Transform.LocalPosition = new Vector3(0, 2.1f, 1.2f);
             vehicles.Add(v);
@@ -95,9 +96,10 @@ public static class GameplayTemplate
         mission.levelstarttime = BriefingDelay;
         new GameObject("GameController").AddComponent<GameController>();
 
-        var hud = UiKit.Canvas("HUD", 0);
+        var hud = UiBuild.Canvas("HUD", 0);
         LevelHud.Build(hud.Transform, dialogs, timer, mission, level, vehicles);
-        var dialogCanvas = UiKit.Canvas("Dialogs", 10);
+        var dialogCanvas = UiBuild.Canvas("Dialogs", 10);
         LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level);
+        return new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles.Select(v => v.GameObject).ToList(), player, hud.GameObject);
     }
 }

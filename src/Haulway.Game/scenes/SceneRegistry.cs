@@ -17,6 +17,7 @@ public static class SceneRegistry
         // Gameplay (7 to 26): b.SetGameplayTemplate(index => builder) for the shared template, b.SetIndex for own levels
         // Scenes after 26, loaded by name: b.AddExtra(name, builder)
         b.SetGameplayTemplate(GameplayTemplate.For);
+        b.SetIndex(7, Levels.Dog1Level.Build);
         return b;
     }
 }

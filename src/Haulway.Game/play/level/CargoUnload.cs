@@ -14,9 +14,9 @@ public sealed class CargoUnload : Behaviour
 
     /// <summary>The animals riding in the back, inactive until they are let out.</summary>
     public List<GameObject?> cargo = new();
-    /// <summary>Where the animals come out, in the vehicle's own space.</summary>
-    public Vector3 exit = new(0f, 0f, -3.2f);
-    public float spacing = 1.2f;
+    /// <summary>Where the first animal comes out, in the vehicle's own space; the others follow it, one behind the other.</summary>
+    public Vector3 exit = new(-1.9f, 0f, 0f);
+    public float spacing = 1.3f;
     public float cameraDistance = 7f, cameraHeight = 3.5f;
 
     public bool Unloaded { get; private set; }
@@ -39,8 +39,8 @@ public sealed class CargoUnload : Behaviour
             var animal = cargo[i];
             if (animal == null) continue;
             animal.Transform.SetParent(null, true);
-            Vector3 side = Transform.Right * ((i - (cargo.Count - 1) * 0.5f) * spacing);
-            animal.Transform.SetPositionAndRotation(Transform.TransformPoint(exit) + side, Vec.LookRotation(-Transform.Forward));
+            Vector3 at = Transform.TransformPoint(exit) - Transform.Forward * (i * spacing);
+            animal.Transform.SetPositionAndRotation(new Vector3(at.X, Transform.Position.Y, at.Z), Transform.Rotation);
             animal.SetActive(true);
             LevelRules.Enable<WalkToTarget>(animal);
             first ??= animal;

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Haulway.Platform;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Prefabs.Level;
+
+/// <summary>Orange sparks over the vehicle's bonnet, shown for a moment after it bumps into a "Warn" object.</summary>
+public static class WarningParticles
+{
+    public static GameObject Create(Transform vehicle)
+    {
+        var go = new GameObject("_particles", vehicle);
+        go.Transform.LocalPosition = new Vector3(0, 1.6f, 2.2f);
+        go.Transform.LocalRotation = Vec.Euler(-90, 0, 0);
+        var fx = go.AddComponent<ParticleSystem>();
+        fx.StartColor = Color.Hex("#FFB020");
+        fx.EndColor = Color.Hex("#FF3A1000");
+        fx.RateOverTime = 40f;
+        fx.StartSpeed = 3.5f;
+        fx.StartSize = 0.18f;
+        fx.StartLifetime = 0.6f;
+        fx.GravityModifier = 0.6f;
+        fx.ShapeAngle = 40f;
+        fx.Additive = true;
+        go.SetActive(false);
+        return go;
+    }
+}

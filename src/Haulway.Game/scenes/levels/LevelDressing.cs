@@ -1,0 +1,92 @@
+using System.Numerics;
+using Haulway.Game.Play;
+using Haulway.Game.Play.Autopilot;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Prefabs;
+using Haulway.Game.Prefabs.Level;
+using Haulway.Platform;
+using Haulway.Platform.Physics;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Scenes.Levels;
+
+/// <summary>
+/// What every level with content of its own adds to the gameplay template: health (bar, hurdle detection,
+/// refills), warning particles, the navigation arrow, the controls lock, the outcome line and the autopilot.
+/// </summary>
+public static class LevelDressing
+{
+    public static readonly Vector3 VehicleBox = new(2.2f, 2.1f, 4.7f);
+
+    /// <summary>Dresses every selectable vehicle; returns the hurdle detection of each, in the same order.</summary>
+    public static List<HurdleDetection> Dress(GameplayScene scene, GameObject goal, IReadOnlyList<Vector3> route)
+    {
+        var bar = HealthBar(scene.Hud.Transform);
+        var detections = new List<HurdleDetection>();
+        foreach (var vehicle in scene.Vehicles)
+        {
+            if (vehicle.GetComponent<Rigidbody>() == null)
+            {
+                // The stand-in vehicle moves its own transform; a kinematic body lets it meet triggers and push hurdles.
+                var box = vehicle.AddComponent<BoxCollider>();
+                box.Size = VehicleBox;
+                box.Center = new Vector3(0, 0.25f + VehicleBox.Y / 2, 0);
+                vehicle.AddComponent<Rigidbody>().IsKinematic = true;
+            }
+            var hd = vehicle.AddComponent<HurdleDetection>();
+            hd.healthBar = bar;
+            hd._particles = WarningParticles.Create(vehicle.Transform);
+            detections.Add(hd);
+            NavigationArrow.Create(vehicle.Transform, goal);
+            var lockOn = vehicle.AddComponent<ControlsLock>();
+            lockOn.controls = scene.Dialogs.GameControls;
+            lockOn.drive = vehicle.GetComponents<Behaviour>().Where(IsDriver).ToList();
+        }
+        HealthRefills(scene, detections[IndexOf(scene)]);
+        scene.Camera.AddComponent<LevelOutcome>().dialogs = scene.Dialogs;
+
+        if (Engine.Current.Services.App.Autopilot)
+        {
+            var pilot = new GameObject("Autopilot").AddComponent<RouteAutopilot>();
+            pilot.mission = scene.Mission;
+            pilot.dialogs = scene.Dialogs;
+            pilot.vehicles = scene.Vehicles.ToList();
+            pilot.route = route.ToList();
+        }
+        return detections;
+    }
+
+    static bool IsDriver(Behaviour b) => b is PlaceholderVehicle || b.GetType().Name == "VehicleControl";
+
+    static int IndexOf(GameplayScene scene)
+    {
+        for (int i = 0; i < scene.Vehicles.Count; i++) if (scene.Vehicles[i] == scene.Player) return i;
+        return 0;
+    }
+
+    /// <summary>The health bar with its heart, under the money counter.</summary>
+    static Image HealthBar(Transform hud)
+    {
+        var panel = HudStyle.Panel(hud, "HealthPanel", UiPlace.At(0, 1, 16, -118, 300, 44), 18);
+        UiBuild.Icon(panel.Transform, "Heart", UiPlace.At(0, 0.5f, 26, 0, 30, 30), Icon.Heart, HudStyle.Health);
+        return UiBuild.ProgressBar(panel.Transform, "healthBar", UiPlace.Fill(48, 10, 14, 10), HudStyle.Health, 1f);
+    }
+
+    /// <summary>The four cash refills in the get-health dialog, bought for the chosen vehicle.</summary>
+    static void HealthRefills(GameplayScene scene, HurdleDetection chosen)
+    {
+        var row = scene.Dialogs.DiagetHealth?.Transform.FindDeep("HealthRefills");
+        if (row == null) return;
+        foreach (var (name, (price, health, _)) in HurdleDetection.Refills)
+        {
+            Action buy = name switch
+            {
+                nameof(HurdleDetection._25Health) => chosen._25Health,
+                nameof(HurdleDetection._50Health) => chosen._50Health,
+                nameof(HurdleDetection._75Health) => chosen._75Health,
+                _ => chosen._1Health,
+            };
+            UiBuild.Button(row, name, UiPlace.At(0, 0.5f, 0, 0, 150, 80), $"{health:0}%  ${price}", Icon.Heart, buy, ButtonStyle.Success, 22);
+        }
+    }
+}
