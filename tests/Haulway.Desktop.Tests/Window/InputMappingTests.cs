@@ -1,0 +1,42 @@
+using System.Numerics;
+using Haulway.Desktop.Input;
+using Haulway.Desktop.Window;
+using Haulway.Platform.InputModel;
+
+namespace Haulway.Desktop.Tests.Window;
+
+public class InputMappingTests
+{
+    [Fact]
+    public void EveryGameKeyHasItsOwnRaylibKey()
+    {
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        Assert.Equal(keys.Length, KeyMap.All.Length);
+        Assert.Equal(keys.Length, KeyMap.All.Select(m => m.Raylib).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheTiltKeysAreNotKeysTheGamePlaysWith()
+    {
+        Key[] game = [Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D, Key.Space, Key.LeftShift, Key.Escape,
+            Key.PageUp, Key.PageDown, Key.C, Key.R, Key.F1, Key.F3, Key.F11];
+        var tilt = new[] { InputPump.TiltLeft, InputPump.TiltRight, InputPump.TiltForward, InputPump.TiltBack };
+        Assert.DoesNotContain(game.Select(KeyMap.ToRaylib), k => tilt.Contains(k));
+        Assert.Contains(HelpOverlay.Lines, l => l.Keys == "J / L");
+        Assert.Contains(HelpOverlay.Lines, l => l.Keys == "I / K");
+    }
+
+    [Fact]
+    public void TiltEasesToItsLimitAndBackToLyingFlatWithUnitGravity()
+    {
+        var tilt = new TiltEmulator();
+        Vector3 a = Vector3.Zero;
+        for (int i = 0; i < 60; i++) a = tilt.Step(new Vector2(-1, 0), 1 / 60f);
+        Assert.Equal(-TiltEmulator.MaxTilt, a.X, 4);
+        Assert.Equal(1f, a.Length(), 4);
+        var first = tilt.Step(Vector2.Zero, 1 / 60f);
+        Assert.True(first.X > a.X && first.X < 0);                 // eases back, does not snap
+        for (int i = 0; i < 60; i++) a = tilt.Step(Vector2.Zero, 1 / 60f);
+        Assert.Equal(new Vector3(0, 0, -1), a);
+    }
+}
