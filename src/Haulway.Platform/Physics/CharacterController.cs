@@ -16,9 +16,9 @@ public sealed class CharacterController : Collider
     Vector3 center;
     float fallSpeed;
     bool badLogged;
-    readonly List<(Collider Other, RawContact Contact)> probe = new(16);
-    readonly List<Collider> touched = new(8);
-    readonly ControllerColliderHit hitInfo = new();
+    List<(Collider Other, RawContact Contact)> probe = new(16);
+    List<Collider> touched = new(8);
+    ControllerColliderHit hitInfo = new();
 
     public float Height { get => height; set { if (float.IsFinite(value)) height = MathF.Max(0f, value); ShapeChanged(); } }
     public float Radius { get => radius; set { if (float.IsFinite(value)) radius = MathF.Max(0.01f, value); ShapeChanged(); } }
@@ -121,6 +121,12 @@ public sealed class CharacterController : Collider
             hitInfo.Normal = surface;
         }
         return flags;
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        probe = new(16); touched = new(8); hitInfo = new(); fallSpeed = 0f; badLogged = false;
     }
 
     void Touch(Collider other)

@@ -260,14 +260,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void ClearManifolds()
-    {
-        foreach (var m in active) if (m.Alive) { m.Alive = false; manifoldPool.Push(m); }
-        foreach (var m in previous) if (m.Alive) { m.Alive = false; manifoldPool.Push(m); }
-        active.Clear(); previous.Clear(); ended.Clear();
-        manifoldByPair.Clear();
-    }
-
     /// <summary>Pair keys are two collider ids; the default hash (high ^ low) makes neighbours collide.</summary>
     sealed class PairKeyHash : IEqualityComparer<ulong>
     {

@@ -187,12 +187,6 @@ public sealed partial class PhysicsWorld : IEngineSystem
         staticTree.Build(staticBoxes.AsSpan(0, statics.Count));
     }
 
-    void IEngineSystem.SceneUnloaded()
-    {
-        // Destroyed objects have unregistered themselves; drop anything left over from the old scene's pairs.
-        ClearManifolds();
-    }
-
     // ---- The step
 
     void IEngineSystem.FixedStep(float dt) => Step(dt);

@@ -21,10 +21,16 @@ internal sealed class TestCar
 
     public static TestCar Build(Scene s, Vector3 groundPoint, Quaternion? rotation = null, float mass = 1500f, float target = 0.5f, float stiffness = 2f)
     {
-        var car = new TestCar();
         Quaternion rot = rotation ?? Quaternion.Identity;
-        car.Root = new GameObject("Car");
-        car.Root.Transform.SetPositionAndRotation(groundPoint + rot.Rotate(Vec.Up) * RideHeight, rot);
+        var root = new GameObject("Car");
+        root.Transform.SetPositionAndRotation(groundPoint + rot.Rotate(Vec.Up) * RideHeight, rot);
+        return Assemble(root, mass, target, stiffness);
+    }
+
+    /// <summary>Adds the shell, wheels and body to a root object (a scene object or a template).</summary>
+    public static TestCar Assemble(GameObject root, float mass = 1500f, float target = 0.5f, float stiffness = 2f)
+    {
+        var car = new TestCar { Root = root };
         var shell = new GameObject("Shell", car.Root.Transform);
         shell.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         shell.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 0.8f, 4.2f);
@@ -46,6 +52,15 @@ internal sealed class TestCar
         car.Body = car.Root.AddComponent<Rigidbody>();
         car.Body.Mass = mass;
         car.Body.CenterOfMass = new Vector3(0, -0.8f, 0);
+        return car;
+    }
+
+    /// <summary>The parts of a copy made from a template built with <see cref="Assemble"/>.</summary>
+    public static TestCar Of(GameObject root)
+    {
+        var car = new TestCar { Root = root, Body = root.GetComponent<Rigidbody>()! };
+        string[] names = ["WheelFR", "WheelFL", "WheelRR", "WheelRL"];
+        for (int i = 0; i < 4; i++) car.Wheels[i] = root.Transform.Find(names[i])!.GetComponent<WheelCollider>()!;
         return car;
     }
 

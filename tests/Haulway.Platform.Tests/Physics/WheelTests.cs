@@ -42,6 +42,24 @@ public class WheelTests
     }
 
     [Fact]
+    public void CopiesOfACarTemplateDriveIndependently()
+    {
+        var s = Flat();
+        var template = GameObject.CreateTemplate("CarPrefab");
+        TestCar.Assemble(template);
+        var a = TestCar.Of(s.Engine.Instantiate(template, new Vector3(0, TestCar.RideHeight, 0), Quaternion.Identity));
+        var b = TestCar.Of(s.Engine.Instantiate(template, new Vector3(10, TestCar.RideHeight, 0), Quaternion.Identity));
+        Assert.NotSame(a.Body, b.Body);
+        s.Run(2f);
+        a.Drive(600f);
+        s.Run(3f);
+        Assert.True(a.ForwardSpeed > 3f);
+        Assert.True(b.Speed < 0.01f);
+        Assert.InRange(b.Body.Position.Y, TestCar.RideHeight - 0.005f, TestCar.RideHeight + 0.005f);
+        Assert.Same(b.Body, b.Wheels[0].AttachedRigidbody);
+    }
+
+    [Fact]
     public void CarAtRestDoesNotShake()
     {
         var s = Flat();
