@@ -13,17 +13,17 @@ namespace Haulway.Game.Scenes;
 /// </summary>
 public static class LevelSelectionScene
 {
-    sealed record Category(string Title, Icon Icon, Color Color, string[] Goals, string[] Places);
+    sealed record Category(string Title, int FirstLevel, Icon Icon, Color Color, string[] Goals, string[] Places);
 
-    static readonly Category Dog = new("DOG TRANSPORT", Icon.Paw, MenuPalette.Dog,
+    static readonly Category Dog = new("DOG TRANSPORT", 7, Icon.Paw, MenuPalette.Dog,
         ["Reach the kennel", "Kennel on the hill", "Narrow farm roads", "Airport hand-over"], ["Village", "Hills", "Farm", "Airport"]);
-    static readonly Category Horse = new("HORSE TRANSPORT", Icon.Horseshoe, MenuPalette.Horse,
+    static readonly Category Horse = new("HORSE TRANSPORT", 11, Icon.Horseshoe, MenuPalette.Horse,
         ["Reach the stable", "River bridge", "Mountain stable", "Airport hand-over"], ["Meadow", "River", "Mountain", "Airport"]);
-    static readonly Category Prisoner = new("PRISONER TRANSPORT", Icon.Bus, MenuPalette.Prisoner,
+    static readonly Category Prisoner = new("PRISONER TRANSPORT", 15, Icon.Bus, MenuPalette.Prisoner,
         ["Pick up and deliver", "Police in pursuit", "Jailbreak run", "Prison airstrip"], ["Town", "Highway", "Docks", "Airstrip"]);
-    static readonly Category Car = new("CAR TRANSPORT", Icon.Car, MenuPalette.Car,
+    static readonly Category Car = new("CAR TRANSPORT", 19, Icon.Car, MenuPalette.Car,
         ["Deliver to the dealer", "City traffic", "Ramp and bridge", "Harbour finale"], ["City", "Downtown", "Bridge", "Harbour"]);
-    static readonly Category Jeep = new("JEEP TRANSPORT", Icon.Jeep, MenuPalette.Jeep,
+    static readonly Category Jeep = new("JEEP TRANSPORT", 23, Icon.Jeep, MenuPalette.Jeep,
         ["Over the hills", "Rough ground", "River crossing", "Airport finale"], ["Hills", "Canyon", "River", "Airport"]);
 
     public static void BuildDog(Engine engine) => Build<DogSceneSelections>(Dog);
@@ -51,18 +51,16 @@ public static class LevelSelectionScene
     /// <summary>The card's face: the level picture (sky, ground, road and the category's emblem), its number and its goal.</summary>
     static void LevelFace(Transform face, Category category, int level)
     {
-        var picture = UiBuild.Image(face, "LevelDisplay", UiPlace.TopCenter(222, 150, -14), Sprite.Rounded(16), MenuPalette.SkyMiddle);
+        // The level's own picture, the one its scene shows (build index − 1).
+        var art = LevelPictures.Load(LevelPictures.Folder + (category.FirstLevel + level - 1));
+        var frame = UiBuild.Image(face, "PictureFrame", UiPlace.TopCenter(228, 131, -12), Sprite.Rounded(8), new Color(1, 1, 1, 0.85f));
+        var picture = UiBuild.Image(frame.Transform, "LevelDisplay", UiPlace.Fill(3, 3, 3, 3), art, Color.White);
         var p = picture.Transform;
-        picture.OutlineWidth = 3; picture.OutlineColor = new Color(1, 1, 1, 0.7f);
-        UiBuild.Image(p, "Sun", UiPlace.At(1, 1, -22, -16, 34, 34), Sprite.Circle(), MenuPalette.Sun);
-        UiBuild.Image(p, "Hill", UiPlace.At(0.3f + 0.12f * level, 0, 0, 40, 200, 120), Sprite.Circle(), MenuPalette.HillFar);
-        UiBuild.Image(p, "Ground", new UiPlace(Vector2.Zero, new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 56)), Sprite.Rounded(14), MenuPalette.Ground);
-        UiBuild.Image(p, "Road", new UiPlace(Vector2.Zero, new(1, 0), new(0.5f, 0), new(0, 12), new(0, 26)), null, MenuPalette.Road);
-        UiBuild.Icon(p, "Glyph", UiPlace.At(0, 0, 22 + 38 * level, 36, 54, 54), category.Icon, Color.White);
+        UiBuild.Icon(p, "Glyph", UiPlace.At(0, 0, 22 + 38 * level, 40, 50, 50), category.Icon, Color.White);
         UiBuild.Text(p, "Place", UiPlace.At(0, 1, 10, -8, 140, 28), category.Places[level].ToUpperInvariant(), UiTheme.SmallSize - 4,
             Color.White, TextAnchor.MiddleLeft, bold: true).Shadow = true;
 
-        var badge = UiBuild.Image(face, "NumberBadge", UiPlace.TopCenter(84, 84, -130), Sprite.Circle(), UiTheme.Gold);
+        var badge = UiBuild.Image(face, "NumberBadge", UiPlace.TopCenter(84, 84, -112), Sprite.Circle(), UiTheme.Gold);
         badge.OutlineWidth = 5; badge.OutlineColor = Color.White;
         badge.ShadowOffset = new Vector2(0, -4);
         UiBuild.Text(badge.Transform, "Number", UiPlace.Fill(), (level + 1).ToString(), 46, UiTheme.TextDark, bold: true);

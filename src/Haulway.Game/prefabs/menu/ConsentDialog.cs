@@ -58,11 +58,11 @@ public static class ConsentDialog
         var dialog = UiBuild.Rect(canvas, "dialog", UiPlace.Fill());
         UiBuild.Backdrop(dialog.Transform);
         // Sized by its sprite when the dialog starts; the children hang from its edges.
-        var bg = UiBuild.Image(dialog.Transform, "bg", UiPlace.Center(skin.Dialog.Width, skin.Dialog.Height), null, Color.White, raycastTarget: true);
+        var bg = UiBuild.Image(dialog.Transform, "bg", UiPlace.Center(skin.Dialog.Width, skin.Dialog.Height), skin.Dialog, Color.White, raycastTarget: true);
         bg.ShadowOffset = new Vector2(0, -10);
         consent.bg = bg;
         var b = bg.Transform;
-        UiBuild.Icon(b, "ShieldIcon", UiPlace.At(0.5f, 1, -230, -48, 56, 56), Icon.Shield, UiTheme.Gold);
+        UiBuild.Icon(b, "ShieldIcon", UiPlace.At(0.5f, 1, -262, -22, 52, 52), Icon.Shield, UiTheme.Gold);
         UiBuild.Text(b, "Title", UiPlace.TopCenter(560, 96, 0), "YOUR PRIVACY MATTERS", UiTheme.HeadingSize, Color.White, bold: true).Shadow = true;
         var body = UiBuild.Text(b, "Message", new UiPlace(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(0, 4), new(-90, -230)),
             "We and our ad partner use data from your device to show ads that suit you and to improve Haulway. " +
@@ -77,15 +77,16 @@ public static class ConsentDialog
         consent.okButton = SkinButton(row.Transform, "Yes", skin.Ok, "YES, I AGREE", Icon.Check, Color.White, consent.Yes);
         consent.privacyButton = SkinButton(row.Transform, "openPrivacyPolicy", skin.Privacy, "PRIVACY POLICY", Icon.Document,
             skin.Light ? UiTheme.TextDark : Color.White, consent.openPrivacyPolicy);
-        consent.noButton = SkinButton(row.Transform, "No", skin.Privacy, "NO, THANKS", Icon.Close,
-            skin.Light ? UiTheme.TextDark : Color.White, consent.No);
+        // Only brand A shows No, so it wears brand A's secondary plate whatever skin is chosen.
+        var brandA = ConsentSkins.BrandA;
+        consent.noButton = SkinButton(row.Transform, "No", brandA.Privacy, "NO, THANKS", Icon.Close, UiTheme.TextDark, consent.No);
         consent.noButton.GameObject.SetActive(false);
         consent.dialog = dialog.GameObject;
     }
 
     static Image SkinButton(Transform parent, string name, Sprite sprite, string label, Icon icon, Color textColor, Action onClick)
     {
-        var image = UiBuild.Image(parent, name, UiPlace.Center(sprite.Width, sprite.Height), null, Color.White, raycastTarget: true);
+        var image = UiBuild.Image(parent, name, UiPlace.Center(sprite.Width, sprite.Height), sprite, Color.White, raycastTarget: true);
         var button = image.GameObject.AddComponent<Button>();
         button.Colors = UiTheme.ButtonColors;
         button.TargetGraphic = image;

@@ -58,8 +58,8 @@ public static class ConsentSkins
 
     static Skin Make(string name, int w, int h, Style dialog, Style ok, Style privacy) => new(
         Paint(name + "Dialog", w, h, dialog),
-        Paint(name + "OkButton", 250, 76, ok),
-        Paint(name + "PrivacyButton", 250, 76, privacy),
+        Paint(name + "OkButton", 236, 76, ok),
+        Paint(name + "PrivacyButton", 236, 76, privacy),
         Luminance(dialog.Bottom) > 0.5f);
 
     static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;

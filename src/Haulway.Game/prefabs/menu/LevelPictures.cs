@@ -34,7 +34,7 @@ public static class LevelPictures
         int category = (gameplayIndex - Scenes.SceneCatalog.FirstGameplayIndex) / 4, level = (gameplayIndex - Scenes.SceneCatalog.FirstGameplayIndex) % 4;
         Color accent = CategoryColors[category];
         var px = new byte[Width * Height * 4];
-        float hillX = 0.2f + 0.2f * level, hillR = 0.5f + 0.08f * category;
+        float hillX = 0.2f + 0.2f * level, hillR = 0.42f + 0.05f * category;
         int roadTop = Height - 46 - 6 * level, roadBottom = roadTop + 26;
         for (int y = 0; y < Height; y++)
         {
@@ -44,8 +44,8 @@ public static class LevelPictures
                 float u = x / (float)(Width - 1);
                 Color c = Color.Lerp(MenuPalette.SkyTop, MenuPalette.SkyLow, v * 1.4f);
                 if (Dist(u * 1.78f, v, 1.5f, 0.22f) < 0.09f) c = MenuPalette.Sun;
-                if (Dist(u * 1.78f, v, hillX * 1.78f, 1.15f) < hillR) c = MenuPalette.HillFar;
-                if (Dist(u * 1.78f, v, (1 - hillX) * 1.78f, 1.3f) < hillR * 0.9f) c = MenuPalette.HillNear;
+                if (Dist(u * 1.78f, v, hillX * 1.78f, 0.86f) < hillR) c = MenuPalette.HillFar;
+                if (Dist(u * 1.78f, v, (1 - hillX) * 1.78f, 0.98f) < hillR * 0.8f) c = MenuPalette.HillNear;
                 if (y > roadTop - 8) c = MenuPalette.Ground;
                 if (y >= roadTop && y < roadBottom) c = MenuPalette.Road;
                 if (y == roadTop || y == roadBottom - 1) c = MenuPalette.RoadEdge;

@@ -106,7 +106,7 @@ public static class MenuArt
         UiBuild.Image(ct, "Handle", UiPlace.At(0, 0, 70, 90, 18, 6), Sprite.Rounded(3), new Color(1, 1, 1, 0.6f));
         UiBuild.Image(ct, "Headlight", UiPlace.At(1, 0, -4, 34, 20, 26), Sprite.Rounded(6), Color.Hex("#FFE9A8"));
         UiBuild.Image(ct, "Bumper", UiPlace.At(1, 0, 6, 10, 30, 22), Sprite.Rounded(6), Color.Hex("#9AA3AF"));
-        UiBuild.Image(ct, "Exhaust", UiPlace.At(0, 1, -6, 46, 12, 70), Sprite.Rounded(5), Color.Hex("#9AA3AF"));
+        UiBuild.Image(ct, "Exhaust", UiPlace.At(0, 1, -6, 20, 12, 44), Sprite.Rounded(5), Color.Hex("#9AA3AF"));
         foreach (float x in new[] { 40f, 120f, 300f, 470f, 560f }) Wheel(t, x);
         return truck;
     }

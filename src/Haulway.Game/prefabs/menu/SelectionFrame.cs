@@ -21,7 +21,8 @@ public static class SelectionFrame
         var t = canvas.Transform;
         MenuArt.Landscape(t, roadY: 0);
         UiBuild.Title(t, title);
-        UiBuild.Text(t, "Subtitle", UiPlace.TopCenter(900, 40, -118), subtitle, UiTheme.BodySize, Color.White, bold: true).Shadow = true;
+        var pill = UiBuild.Image(t, "SubtitlePill", UiPlace.TopCenter(760, 44, -116), Sprite.Rounded(22), new Color(0.08f, 0.11f, 0.2f, 0.55f));
+        UiBuild.Text(pill.Transform, "Subtitle", UiPlace.Fill(16, 0, 16, 0), subtitle, UiTheme.BodySize - 2, Color.White, bold: true).BestFit = true;
         var back = UiBuild.IconButton(t, "OnBtnBack", UiPlace.At(0, 1, 24, -22, 88, 88), Icon.Back);
         var cards = UiBuild.Rect(t, "Cards", UiPlace.Center(0, 0, 0, -10));
         var row = cards.GameObject.AddComponent<LayoutGroup>();
