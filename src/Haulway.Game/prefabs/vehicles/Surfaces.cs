@@ -1,0 +1,18 @@
+using Haulway.Game.Vehicle;
+using Haulway.Platform;
+using Haulway.Platform.Audio;
+
+namespace Haulway.Game.Prefabs.Vehicles;
+
+/// <summary>The ground kinds vehicles recognise by tag: roads squeal and smoke, loose ground rumbles and throws dust.</summary>
+public static class Surfaces
+{
+    public const string Street = "street", Dirt = "dirt", Grass = "grass";
+
+    public static IEnumerable<HitGround> All() =>
+    [
+        new HitGround { tag = Street, grounded = false, brakeSound = ClipSynth.Skid, groundSound = ClipSynth.Ground, brakeColor = Color.Hex("#D8D8D8").WithAlpha(0.75f) },
+        new HitGround { tag = Dirt, grounded = true, brakeSound = ClipSynth.Skid, groundSound = ClipSynth.Ground, brakeColor = Color.Hex("#B48A5A").WithAlpha(0.8f) },
+        new HitGround { tag = Grass, grounded = false, brakeSound = ClipSynth.Ground, groundSound = ClipSynth.Ground, brakeColor = Color.Hex("#8DBE62").WithAlpha(0.7f) },
+    ];
+}

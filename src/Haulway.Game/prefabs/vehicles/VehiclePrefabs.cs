@@ -1,0 +1,234 @@
+using System.Numerics;
+using Haulway.Platform;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Prefabs.Vehicles;
+
+/// <summary>
+/// The drivable vehicles of the game, low-poly and flat-coloured. Each call builds one vehicle standing on
+/// the ground at <c>ground</c>, facing <c>rotation</c>, and returns its root, which carries the configured
+/// <see cref="Vehicle.VehicleControl"/> (keyboard not yet active: set <c>active</c> when the player may drive).
+/// </summary>
+public static class VehiclePrefabs
+{
+    static readonly Color White = Color.Hex("#F3F1EA"), Roof = Color.Hex("#FFFFFF");
+
+    /// <summary>The dog van: a long high-roof van with a paw emblem and the dogs' cargo room behind the cab.</summary>
+    public static GameObject DogVan(Engine e, Vector3 ground, Quaternion rotation, string name = "DogVan")
+    {
+        var k = new VehicleKit(e, name, ground, rotation, mass: 1800f);
+        Color body = Color.Hex("#F09A2B");
+        k.Panel("Hood", new Vector3(0, 0.85f, 2.4f), new Vector3(2.1f, 1.0f, 1.4f), body, body);
+        k.Panel("Body", new Vector3(0, 1.4f, -0.7f), new Vector3(2.1f, 2.1f, 4.8f), White, Roof);
+        k.Box(new Vector3(0, 1.0f, -0.7f), new Vector3(2.14f, 0.22f, 4.82f), body);
+        Cab(k, frontZ: 1.7f, width: 2.1f, glassBottom: 1.5f, glassTop: 2.25f, sideZ: 1.05f);
+        Paw(k, 1.07f, new Vector3(0, 1.65f, -1.2f));
+        Nose(k, frontZ: 3.1f, width: 2.1f, lampY: 1.05f);
+        Tail(k, rearZ: -3.1f, width: 2.1f, lampY: 1.2f);
+        k.Collider(new Vector3(0, 0.85f, 0f), new Vector3(2.1f, 1.0f, 6.2f));
+        k.Collider(new Vector3(0, 1.9f, -0.7f), new Vector3(2.1f, 1.1f, 4.8f));
+        k.Wheels(frontZ: 2.1f, rearZ: -2.0f, halfTrack: 0.93f, width: 0.34f);
+        k.Exhausts(rearZ: -3.1f, halfX: 0.6f);
+        k.SteeringWheel(new Vector3(-0.5f, 1.6f, 1.55f));
+        k.CabView(new Vector3(-0.5f, 2.05f, 0.8f));
+        return k.Finish();
+    }
+
+    /// <summary>The horse trailer truck: a red cab and a wooden horse box with vents and a horse looking out.</summary>
+    public static GameObject HorseTruck(Engine e, Vector3 ground, Quaternion rotation, string name = "HorseTruck")
+    {
+        var k = new VehicleKit(e, name, ground, rotation, mass: 3200f, wheelRadius: 0.5f);
+        Color cab = Color.Hex("#C83A32"), wood = Color.Hex("#9A6334");
+        k.Panel("Cab", new Vector3(0, 1.6f, 3.15f), new Vector3(2.3f, 2.2f, 2.0f), cab, cab);
+        Cab(k, frontZ: 4.15f, width: 2.3f, glassBottom: 1.75f, glassTop: 2.5f, sideZ: 3.5f);
+        Nose(k, frontZ: 4.15f, width: 2.3f, lampY: 1.0f);
+        k.Panel("HorseBox", new Vector3(0, 1.95f, -1.0f), new Vector3(2.4f, 2.7f, 5.8f), wood, White);
+        for (int i = 0; i < 4; i++) k.Box(new Vector3(0, 1.0f + i * 0.6f, -1.0f), new Vector3(2.44f, 0.06f, 5.82f), Color.Hex("#7C4C25"));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            k.Box(new Vector3(side * 1.22f, 2.7f, 0.4f), new Vector3(0.05f, 0.6f, 1.4f), VehicleKit.Dark);
+            // The horse's head at the side window.
+            k.Box(new Vector3(side * 1.3f, 2.75f, 0.3f), new Vector3(0.35f, 0.45f, 0.7f), Color.Hex("#6B4226"));
+            k.Box(new Vector3(side * 1.3f, 3.05f, 0.55f), new Vector3(0.12f, 0.2f, 0.1f), Color.Hex("#6B4226"));
+        }
+        Tail(k, rearZ: -3.9f, width: 2.4f, lampY: 0.95f);
+        k.Box(new Vector3(0, 0.6f, 0.2f), new Vector3(1.2f, 0.3f, 7.6f), VehicleKit.Dark);
+        k.Collider(new Vector3(0, 1.6f, 3.15f), new Vector3(2.3f, 2.2f, 2.0f));
+        k.Collider(new Vector3(0, 1.95f, -1.0f), new Vector3(2.4f, 2.7f, 5.8f));
+        k.Wheels(frontZ: 3.1f, rearZ: -2.6f, halfTrack: 1.02f, width: 0.4f, frontDrive: false);
+        k.Exhausts(rearZ: -3.9f, halfX: 0.7f, y: 0.5f);
+        k.SteeringWheel(new Vector3(-0.55f, 1.9f, 3.95f));
+        k.CabView(new Vector3(-0.55f, 2.35f, 3.3f));
+        return k.Finish(s => { s.carPower = 160f; s.shiftPower = 200f; s.brakePower = 12000f; });
+    }
+
+    /// <summary>The prison bus: slate blue with a white band, barred windows and a caged rear door.</summary>
+    public static GameObject PrisonBus(Engine e, Vector3 ground, Quaternion rotation, string name = "Bus") =>
+        Coach(e, name, ground, rotation, Color.Hex("#3E5168"), Color.Hex("#E9ECEF"), bars: true);
+
+    /// <summary>The bus that leaves at the end of a finale: a white coach with a blue band and big windows.</summary>
+    public static GameObject FinaleBus(Engine e, Vector3 ground, Quaternion rotation, string name = "FinaleBus") =>
+        Coach(e, name, ground, rotation, Color.Hex("#F4F4F1"), Color.Hex("#2F6DB5"), bars: false);
+
+    static GameObject Coach(Engine e, string name, Vector3 ground, Quaternion rotation, Color body, Color band, bool bars)
+    {
+        var k = new VehicleKit(e, name, ground, rotation, mass: 4500f, wheelRadius: 0.5f);
+        k.Panel("Body", new Vector3(0, 1.8f, 0), new Vector3(2.5f, 2.7f, 9.6f), body, Roof);
+        k.Box(new Vector3(0, 1.25f, 0), new Vector3(2.54f, 0.3f, 9.62f), band);
+        k.Box(new Vector3(0, 2.15f, 4.82f), new Vector3(2.2f, 1.1f, 0.05f), VehicleKit.Glass);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            for (int i = 0; i < 6; i++)
+            {
+                float z = 3.4f - i * 1.45f;
+                k.Box(new Vector3(side * 1.26f, 2.3f, z), new Vector3(0.04f, 0.8f, 1.2f), VehicleKit.Glass);
+                if (bars)
+                    for (int b = 0; b < 4; b++)
+                        k.Box(new Vector3(side * 1.29f, 2.3f, z - 0.45f + b * 0.3f), new Vector3(0.03f, 0.82f, 0.05f), VehicleKit.Dark);
+            }
+        Nose(k, frontZ: 4.8f, width: 2.5f, lampY: 0.95f);
+        Tail(k, rearZ: -4.8f, width: 2.5f, lampY: 1.0f);
+        k.Collider(new Vector3(0, 1.8f, 0), new Vector3(2.5f, 2.7f, 9.6f));
+        k.Wheels(frontZ: 3.4f, rearZ: -3.0f, halfTrack: 1.08f, width: 0.4f, frontDrive: false);
+        k.Exhausts(rearZ: -4.8f, halfX: 0.8f, y: 0.5f);
+        k.SteeringWheel(new Vector3(-0.7f, 1.75f, 4.55f), -40f);
+        k.CabView(new Vector3(-0.7f, 2.4f, 3.9f));
+        return k.Finish(s => { s.carPower = 170f; s.shiftPower = 210f; s.brakePower = 14000f; });
+    }
+
+    /// <summary>The car carrier: a blue cab and a low deck with two cars strapped on.</summary>
+    public static GameObject CarCarrier(Engine e, Vector3 ground, Quaternion rotation, string name = "CarCarrier") =>
+        Carrier(e, name, ground, rotation, Color.Hex("#2F6DB5"), jeeps: false);
+
+    /// <summary>The jeep carrier: a green cab on raised springs and two jeeps on the deck.</summary>
+    public static GameObject JeepCarrier(Engine e, Vector3 ground, Quaternion rotation, string name = "JeepCarrier") =>
+        Carrier(e, name, ground, rotation, Color.Hex("#4E7D3A"), jeeps: true);
+
+    static GameObject Carrier(Engine e, string name, Vector3 ground, Quaternion rotation, Color cab, bool jeeps)
+    {
+        var k = new VehicleKit(e, name, ground, rotation, mass: 5000f, wheelRadius: 0.5f);
+        k.Panel("Cab", new Vector3(0, 1.7f, 4.3f), new Vector3(2.4f, 2.4f, 2.2f), cab, cab);
+        Cab(k, frontZ: 5.4f, width: 2.4f, glassBottom: 1.9f, glassTop: 2.7f, sideZ: 4.7f);
+        Nose(k, frontZ: 5.4f, width: 2.4f, lampY: 1.0f);
+        k.Panel("Deck", new Vector3(0, 0.95f, -1.3f), new Vector3(2.5f, 0.3f, 8.8f), Color.Hex("#5B6169"), Color.Hex("#8A9099"));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            k.Box(new Vector3(side * 1.2f, 1.45f, -1.3f), new Vector3(0.08f, 0.08f, 8.8f), VehicleKit.Chrome);
+            for (int i = 0; i < 5; i++) k.Box(new Vector3(side * 1.2f, 1.25f, 2.6f - i * 2f), new Vector3(0.08f, 0.5f, 0.08f), VehicleKit.Chrome);
+        }
+        Color[] paints = jeeps ? [Color.Hex("#C9A227"), Color.Hex("#6C7A3A")] : [Color.Hex("#D94A4A"), Color.Hex("#EDEDED")];
+        for (int i = 0; i < 2; i++)
+            Cargo(k, new Vector3(0, 1.1f, 0.9f - i * 4.4f), paints[i], jeeps);
+        Tail(k, rearZ: -5.7f, width: 2.5f, lampY: 0.9f);
+        k.Collider(new Vector3(0, 1.7f, 4.3f), new Vector3(2.4f, 2.4f, 2.2f));
+        k.Collider(new Vector3(0, 1.55f, -1.3f), new Vector3(2.5f, 1.5f, 8.8f));
+        k.Wheels(frontZ: 4.2f, rearZ: -3.9f, halfTrack: 1.05f, width: 0.42f, frontDrive: jeeps);
+        k.Exhausts(rearZ: -5.7f, halfX: 0.8f, y: 0.55f);
+        k.SteeringWheel(new Vector3(-0.6f, 2.0f, 5.15f));
+        k.CabView(new Vector3(-0.6f, 2.55f, 4.5f));
+        return k.Finish(s => { s.carPower = 180f; s.shiftPower = 220f; s.brakePower = 15000f; if (jeeps) s.springs = 20000f; });
+    }
+
+    /// <summary>A car or jeep riding on a deck; <paramref name="at"/> is the point under its centre.</summary>
+    static void Cargo(VehicleKit k, Vector3 at, Color paint, bool jeep)
+    {
+        var t = k.Trim;
+        float h = jeep ? 0.9f : 0.6f;
+        t.AddBox(at + new Vector3(0, 0.25f + h / 2, 0), new Vector3(1.8f, h, 3.8f), paint);
+        t.AddBox(at + new Vector3(0, 0.25f + h + 0.3f, -0.3f), new Vector3(1.6f, 0.6f, jeep ? 2.4f : 1.9f), jeep ? paint : VehicleKit.Glass);
+        if (!jeep) t.AddBox(at + new Vector3(0, 0.25f + h + 0.62f, -0.3f), new Vector3(1.5f, 0.05f, 1.6f), paint);
+        foreach (float x in (ReadOnlySpan<float>)[-0.8f, 0.8f])
+            foreach (float z in (ReadOnlySpan<float>)[-1.2f, 1.2f])
+                t.AddBox(at + new Vector3(x, 0.3f, z), new Vector3(0.3f, jeep ? 0.7f : 0.55f, jeep ? 0.7f : 0.55f), VehicleKit.Tyre);
+        if (jeep) t.AddBox(at + new Vector3(0, 0.25f + h / 2, -2.0f), new Vector3(0.7f, 0.7f, 0.25f), VehicleKit.Tyre);
+    }
+
+    /// <summary>The police car that chases the prison bus: a black-and-white saloon with a light bar.</summary>
+    public static GameObject PoliceCar(Engine e, Vector3 ground, Quaternion rotation, string name = "PoliceCar")
+    {
+        var k = new VehicleKit(e, name, ground, rotation, mass: 1300f, wheelRadius: 0.38f);
+        Color black = Color.Hex("#20242B");
+        k.Panel("Body", new Vector3(0, 0.78f, 0), new Vector3(1.9f, 0.72f, 4.6f), black, White, 0.25f);
+        k.Panel("Cabin", new Vector3(0, 1.42f, -0.25f), new Vector3(1.7f, 0.56f, 2.3f), White, White, 0.25f);
+        k.Box(new Vector3(0, 0.82f, -0.1f), new Vector3(1.94f, 0.4f, 2.2f), White);
+        k.Box(new Vector3(0, 1.42f, 0.91f), new Vector3(1.5f, 0.46f, 0.05f), VehicleKit.Glass);
+        k.Box(new Vector3(0, 1.42f, -1.41f), new Vector3(1.5f, 0.42f, 0.05f), VehicleKit.Glass);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            k.Box(new Vector3(side * 0.86f, 1.44f, -0.25f), new Vector3(0.04f, 0.4f, 1.9f), VehicleKit.Glass);
+        k.Box(new Vector3(-0.35f, 1.76f, -0.25f), new Vector3(0.6f, 0.14f, 0.3f), Color.Hex("#E0262B"));
+        k.Box(new Vector3(0.35f, 1.76f, -0.25f), new Vector3(0.6f, 0.14f, 0.3f), Color.Hex("#2A5BE0"));
+        Nose(k, frontZ: 2.3f, width: 1.9f, lampY: 0.85f);
+        Tail(k, rearZ: -2.3f, width: 1.9f, lampY: 0.95f);
+        k.Collider(new Vector3(0, 1.05f, 0), new Vector3(1.9f, 1.3f, 4.6f));
+        k.Wheels(frontZ: 1.45f, rearZ: -1.4f, halfTrack: 0.82f, width: 0.3f, frontDrive: false);
+        k.Exhausts(rearZ: -2.3f, halfX: 0.5f, y: 0.35f);
+        k.SteeringWheel(new Vector3(-0.4f, 1.2f, 0.55f));
+        k.CabView(new Vector3(-0.4f, 1.55f, -0.1f));
+        return k.Finish(s => { s.carPower = 110f; s.shiftPower = 140f; });
+    }
+
+    /// <summary>The truck that leaves at the end of a finale: a heavy tractor with a long container.</summary>
+    public static GameObject FinaleTruck(Engine e, Vector3 ground, Quaternion rotation, string name = "FinaleTruck")
+    {
+        var k = new VehicleKit(e, name, ground, rotation, mass: 6000f, wheelRadius: 0.55f);
+        Color cab = Color.Hex("#E7B51F"), box = Color.Hex("#D7DCE2");
+        k.Panel("Cab", new Vector3(0, 1.85f, 4.6f), new Vector3(2.5f, 2.7f, 2.4f), cab, cab);
+        Cab(k, frontZ: 5.8f, width: 2.5f, glassBottom: 2.05f, glassTop: 2.95f, sideZ: 5.0f);
+        Nose(k, frontZ: 5.8f, width: 2.5f, lampY: 1.05f);
+        k.Panel("Container", new Vector3(0, 2.2f, -1.4f), new Vector3(2.6f, 2.9f, 8.6f), box, Roof);
+        for (int i = 0; i < 9; i++) k.Box(new Vector3(0, 2.2f, 2.6f - i * 1f), new Vector3(2.64f, 2.8f, 0.06f), Color.Hex("#B9C0C8"));
+        Tail(k, rearZ: -5.7f, width: 2.6f, lampY: 1.0f);
+        k.Collider(new Vector3(0, 1.85f, 4.6f), new Vector3(2.5f, 2.7f, 2.4f));
+        k.Collider(new Vector3(0, 2.2f, -1.4f), new Vector3(2.6f, 2.9f, 8.6f));
+        k.Wheels(frontZ: 4.6f, rearZ: -3.8f, halfTrack: 1.08f, width: 0.45f, frontDrive: false);
+        k.Exhausts(rearZ: -5.7f, halfX: 0.8f, y: 0.55f);
+        k.SteeringWheel(new Vector3(-0.65f, 2.1f, 5.55f), -40f);
+        k.CabView(new Vector3(-0.65f, 2.7f, 4.8f));
+        return k.Finish(s => { s.carPower = 200f; s.shiftPower = 240f; s.brakePower = 16000f; });
+    }
+
+    // ---- Shared parts
+
+    /// <summary>Windscreen and side windows of a cab whose front face is at <paramref name="frontZ"/>.</summary>
+    static void Cab(VehicleKit k, float frontZ, float width, float glassBottom, float glassTop, float sideZ)
+    {
+        float h = glassTop - glassBottom, y = (glassTop + glassBottom) / 2;
+        k.Box(new Vector3(0, y, frontZ + 0.02f), new Vector3(width - 0.3f, h, 0.05f), VehicleKit.Glass);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            k.Box(new Vector3(side * (width / 2 + 0.02f), y, sideZ), new Vector3(0.05f, h * 0.9f, 0.9f), VehicleKit.Glass);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            k.Box(new Vector3(side * (width / 2 + 0.12f), y - 0.1f, frontZ - 0.15f), new Vector3(0.2f, 0.16f, 0.1f), VehicleKit.Dark);
+    }
+
+    /// <summary>Bumper, grille and headlamps at the front face.</summary>
+    static void Nose(VehicleKit k, float frontZ, float width, float lampY)
+    {
+        k.Box(new Vector3(0, 0.5f, frontZ + 0.08f), new Vector3(width + 0.08f, 0.3f, 0.18f), VehicleKit.Dark);
+        k.Box(new Vector3(0, lampY - 0.1f, frontZ + 0.02f), new Vector3(width * 0.45f, 0.38f, 0.05f), VehicleKit.Dark);
+        k.Headlamps(frontZ, lampY, width / 2 - 0.3f);
+    }
+
+    /// <summary>Bumper, lamps with their lights and the exhaust side at the rear face.</summary>
+    static void Tail(VehicleKit k, float rearZ, float width, float lampY)
+    {
+        k.Box(new Vector3(0, 0.5f, rearZ - 0.08f), new Vector3(width + 0.08f, 0.3f, 0.18f), VehicleKit.Dark);
+        k.Lights(rearZ, lampY, width / 2 - 0.22f);
+    }
+
+    /// <summary>A paw print on both sides of the body.</summary>
+    static void Paw(VehicleKit k, float halfX, Vector3 center)
+    {
+        Color ink = Color.Hex("#5A3A22");
+        var t = k.Trim;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            void Dot(float dz, float dy, float r)
+            {
+                t.At(VehicleKit.Local(new Vector3(side * halfX, center.Y + dy, center.Z + dz)), Vec.Euler(0, 0, 90));
+                t.AddCylinder(Vector3.Zero, r, 0.03f, 10, ink);
+            }
+            Dot(0, -0.15f, 0.3f);
+            Dot(-0.38f, 0.25f, 0.12f); Dot(-0.14f, 0.42f, 0.12f); Dot(0.14f, 0.42f, 0.12f); Dot(0.38f, 0.25f, 0.12f);
+        }
+        t.At(-new Vector3(0, VehicleKit.PivotHeight, 0));
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Haulway.Platform;
+using Haulway.Platform.Physics;
+
+namespace Haulway.Game.Vehicle;
+
+/// <summary>One simulated wheel: the model, its collider on an object of its own, and what the model shows.</summary>
+public sealed class WheelComponent
+{
+    public GameObject wheel = null!;
+    public WheelCollider collider = null!;
+    /// <summary>Local position of the collider object at creation.</summary>
+    public Vector3 startPos;
+    /// <summary>Spin angle of the model, degrees, 0 to 360.</summary>
+    public float rotation;
+    /// <summary>Displayed steer angle of the model, degrees.</summary>
+    public float rotation2;
+    public float maxSteer;
+    public bool drive;
+    /// <summary>Highest local height of the model.</summary>
+    public float pos_y;
+}

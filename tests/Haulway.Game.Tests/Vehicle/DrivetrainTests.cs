@@ -1,0 +1,242 @@
+using Haulway.Game.Vehicle;
+using Haulway.Platform;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Tests.Vehicle;
+
+/// <summary>The van on the test track: gearbox, reverse, handbrake, boost, lights, dashboard and chase camera.</summary>
+[Collection("game")]
+public class DrivetrainTests
+{
+    [Fact]
+    public void Full_throttle_shifts_up_through_the_gears_and_passes_60_within_10_seconds()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var camera = d.E.Find("Main Camera")!.GetComponent<Camera>()!;
+        Assert.Equal(1, v.currentGear);
+        Assert.InRange(camera.FieldOfView, VehicleCamera.MinFieldOfView, VehicleCamera.MinFieldOfView + 0.1f);
+
+        d.Hold(Key.Up);
+        var gears = new List<int> { v.currentGear };
+        float reached = -1f;
+        for (int f = 1; f <= 600; f++)
+        {
+            d.E.Frame(TrackDrive.Frame);
+            if (v.currentGear != gears[^1]) gears.Add(v.currentGear);
+            if (reached < 0f && v.speed > 60f) reached = f * TrackDrive.Frame;
+            Assert.Equal(Mathf.Clamp(v.speed / 10f + 60f, 60f, 90f), camera.FieldOfView, 1);
+        }
+
+        Assert.InRange(reached, 0.1f, 10f);
+        Assert.Equal([1, 2, 3, 4, 5], gears);
+        Assert.True(d.ForwardSpeed > 0f);
+    }
+
+    [Fact]
+    public void Holding_back_at_rest_selects_reverse_and_drives_backward_with_reverse_lights_and_R_on_the_dashboard()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var gui = v.GetComponent<VehicleGUI>()!;
+        Assert.Equal("N", gui.GearText!.Content);
+        Assert.Equal(VehicleGUI.Neutral, gui.GearText.Color);
+        Assert.All(v.carLights.brakeLights, l => Assert.Equal(VehicleLights.Full, l.Intensity));
+        Assert.All(v.carLights.reverseLights, l => Assert.False(l.Enabled));
+
+        d.Hold(Key.Down);
+        d.Run(0.1f);
+        Assert.Equal(0, v.currentGear);
+        Assert.True(v.speed < 5f);
+        d.Run(3f);
+
+        Assert.True(d.ForwardSpeed < -2f, $"forward speed {d.ForwardSpeed}");
+        Assert.Equal(0, v.currentGear);
+        Assert.Equal("R", gui.GearText.Content);
+        Assert.Equal(VehicleGUI.Reverse, gui.GearText.Color);
+        Assert.All(v.carLights.reverseLights, l => { Assert.True(l.Enabled); Assert.Equal(VehicleLights.Full, l.Intensity); });
+
+        // Forward input while rolling backward brakes first and only selects gear 1 below speed 5.
+        d.Hold(Key.Down, false);
+        d.Hold(Key.Up);
+        d.Run(0.1f);
+        Assert.Equal(0, v.currentGear);
+        Assert.True(d.RunUntil(() => v.currentGear == 1, 6f) > 0f);
+        Assert.True(v.speed < 5f);
+    }
+
+    [Fact]
+    public void The_handbrake_brakes_only_the_rear_wheels()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        d.Hold(Key.Up);
+        d.Run(3f);
+        Assert.All(v.wheels, w => Assert.Equal(0f, w.collider.BrakeTorque));
+        d.Hold(Key.Space);
+        d.Run(0.2f);
+        Assert.True(v.brake);
+        Assert.Equal(0f, v.wheels[0].collider.BrakeTorque);
+        Assert.Equal(0f, v.wheels[1].collider.BrakeTorque);
+        Assert.Equal(v.carSetting.brakePower, v.wheels[2].collider.BrakeTorque);
+        Assert.Equal(v.carSetting.brakePower, v.wheels[3].collider.BrakeTorque);
+        Assert.True(v.slip > 1.5f, $"slip {v.slip}: throttle against the handbrake loosens the rear");
+    }
+
+    [Fact]
+    public void Boost_fires_only_fast_in_gear_2_up_straight_and_armed_and_rearms_past_20()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var nitro = v.carSounds.nitro!;
+        d.Hold(Key.Up);
+        d.Hold(Key.LeftShift);
+        d.RunUntil(() => v.speed > 40f, 10f);
+        Assert.True(v.speed < 50f);
+        Assert.Equal(100f, v.powerShift);
+        Assert.Equal(v.carSetting.carPower, v.curTorque);
+        Assert.False(nitro.IsPlaying);
+
+        Assert.True(d.RunUntil(() => v.powerShift < 100f, 6f) > 0f);
+        Assert.True(v.speed > 50f && v.currentGear >= 2 && MathF.Abs(v.steer) < 0.2f);
+        Assert.Equal(v.carSetting.shiftPower, v.curTorque);
+        Assert.True(nitro.IsPlaying);
+
+        // Steering hard stops the burn and refills the reserve.
+        d.Run(0.5f);
+        float burnt = v.powerShift;
+        Assert.InRange(burnt, 70f, 92f);
+        d.Hold(Key.Right);
+        d.Run(0.2f);
+        Assert.True(v.powerShift > burnt, $"{v.powerShift} after {burnt}");
+        Assert.Equal(v.carSetting.carPower, v.curTorque);
+        d.Hold(Key.Right, false);
+
+        // Burn the reserve down to 0: the boost disarms and rearms only once it has refilled past 20.
+        Assert.True(d.RunUntil(() => !v.shifmotor, 8f) > 0f, $"powerShift {v.powerShift} speed {v.speed}");
+        Assert.Equal(0f, v.powerShift);
+        Assert.Equal(v.carSetting.carPower, v.curTorque);
+        d.Hold(Key.LeftShift, false);
+        d.RunUntil(() => v.shifmotor, 6f);
+        Assert.InRange(v.powerShift, 20f, 21f);
+    }
+
+    [Fact]
+    public void Manual_gearbox_keys_respect_the_limits_and_the_delay_after_an_upshift()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        v.carSetting.automatic = false;
+        void Tap(Key k) { d.Hold(k); d.E.Frame(TrackDrive.Frame); d.Hold(k, false); d.E.Frame(TrackDrive.Frame); }
+
+        Tap(Key.PageUp);
+        Assert.Equal(2, v.currentGear);
+        Tap(Key.PageUp);
+        Assert.Equal(2, v.currentGear); // within a second of the first
+        d.Run(1.1f);
+        Tap(Key.PageDown);
+        Tap(Key.PageDown);
+        Assert.Equal(1, v.currentGear); // the 0.1 s delay after a downshift
+        d.Run(0.2f);
+        Tap(Key.PageDown);
+        Assert.Equal(0, v.currentGear);
+        d.Run(0.2f);
+        Tap(Key.PageDown);
+        Assert.Equal(0, v.currentGear);
+
+        v.active = false; // the gear keys work without the driver's other controls
+        for (int g = 1; g <= 6; g++) { Tap(Key.PageUp); d.Run(1.05f); }
+        Assert.Equal(v.carSetting.gears.Length - 1, v.currentGear);
+        Assert.Equal(0f, v.accel);
+        Assert.True(d.E.Audio.PlayCount("gear") >= 6);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(0f, -1f, -1f)]
+    [InlineData(0.5f, -1f, 0.5f)]
+    public void Touch_mode_lets_the_back_pedal_through_only_while_the_forward_pedal_is_zero(float forward, float back, float expected)
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        d.E.FindObjectOfType<TouchDriveControls>()!.Enabled = false; // the test plays the on-screen controls itself
+        v.controMode = ControlMode.touch;
+        v.CarAccelForward(forward);
+        v.CarAccelBack(back);
+        v.CarSteer(1f);
+        int start = d.E.Time.FixedStepCount;
+        d.RunUntil(() => d.E.Time.FixedStepCount > start, 1f);
+        Assert.True(v.accel == expected || v.accel == -expected && v.currentGear == 0, $"accel {v.accel} gear {v.currentGear}");
+        Assert.Equal(0.07f, v.steer, 4);
+    }
+
+    [Fact]
+    public void Brake_lights_fade_in_at_rest_and_the_report_lists_the_vehicles()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        foreach (var l in v.carLights.brakeLights) { l.Intensity = 0f; l.Enabled = false; }
+        int start = d.E.Time.FixedStepCount;
+        d.RunUntil(() => v.carLights.brakeLights.TrueForAll(l => l.Intensity == VehicleLights.Full), 1f);
+        int steps = d.E.Time.FixedStepCount - start;
+        Assert.Equal(16, steps);
+
+        foreach (string key in (string[])["DogVan.speed", "DogVan.currentGear", "DogVan.motorRPM", "PoliceCar.speed", "Bus.currentGear"])
+            Assert.True(d.E.Values.Contains(key), key);
+        Assert.Equal(1, d.E.Values.Read("DogVan.currentGear"));
+    }
+
+    [Theory]
+    [InlineData(0f, -175f)]
+    [InlineData(500f, -150f)]
+    [InlineData(5300f, 90f)]
+    [InlineData(5500f, 90f)]
+    public void Tachometer_needle_follows_the_revolutions(float rpm, float angle)
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var gui = v.GetComponent<VehicleGUI>()!;
+        d.E.Time.TimeScale = 0f; // no physics steps: only the dashboard runs
+        v.motorRPM = rpm;
+        d.E.Frame(TrackDrive.Frame);
+        Assert.Equal(angle, gui.thisAngle, 3);
+        Assert.Equal(-angle, Mathf.DeltaAngle(0f, gui.tachometerNeedle!.Transform.EulerAngles.Z), 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 60f)]
+    [InlineData(200f, 80f)]
+    [InlineData(300f, 90f)]
+    [InlineData(450f, 90f)]
+    public void Chase_camera_field_of_view_runs_from_60_to_90_with_speed(float speed, float fov)
+    {
+        var d = new TrackDrive();
+        d.E.Time.TimeScale = 0f;
+        d.Van.speed = speed;
+        d.E.Frame(TrackDrive.Frame);
+        Assert.Equal(fov, d.E.Find("Main Camera")!.GetComponent<Camera>()!.FieldOfView, 2);
+    }
+
+    [Fact]
+    public void C_cycles_the_viewpoints_and_back_to_the_chase_view()
+    {
+        var d = new TrackDrive();
+        var cam = d.E.Find("Main Camera")!.GetComponent<VehicleCamera>()!;
+        var seen = new List<int>();
+        var places = new List<System.Numerics.Vector3>();
+        for (int i = 0; i < 4; i++)
+        {
+            d.Hold(Key.C); d.E.Frame(TrackDrive.Frame); d.Hold(Key.C, false); d.E.Frame(TrackDrive.Frame);
+            seen.Add(cam.Switch);
+            places.Add(cam.Transform.Position);
+        }
+        Assert.Equal([1, 2, 3, 0], seen);
+        for (int i = 0; i < 3; i++)
+            Assert.True(System.Numerics.Vector3.Distance(cam.cameraSwitchView[i]!.Transform.Position, places[i]) < 0.01f, $"view {i + 1}");
+        var van = d.Van.Transform;
+        float behind = System.Numerics.Vector3.Dot(van.Position - places[3], van.Forward);
+        Assert.InRange(behind, 4f, cam.distance + 0.5f);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Haulway.Game.Scenes;
+using Haulway.Game.Vehicle;
+using Haulway.Platform;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Tests.Vehicle;
+
+[Collection("game")]
+public class SkidAndCrashTests
+{
+    [Fact]
+    public void A_handbrake_turn_on_the_loose_patch_lays_skid_marks_and_dust()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        Assert.Equal(4, d.E.FindObjectsOfType<WheelSkidmarks>().Count(w => w.Transform.Root == v.Transform));
+        d.Place(TestTrackScene.SkidPad - new Vector3(0, 0, TestTrackScene.SkidPadSize / 2 - 4), 0f);
+        Assert.Equal(0, marks.numMarks);
+
+        d.Hold(Key.Up);
+        d.RunUntil(() => v.speed > 40f, 6f);
+        d.Hold(Key.Right);
+        d.Hold(Key.Space);
+        float laid = d.RunUntil(() => marks.numMarks > 8, 4f);
+        Assert.True(laid > 0f, $"no marks: speed {v.speed}, slip {v.wheels[2].collider.GetGroundHit(out var h)} {h.SidewaysSlip}");
+        d.Run(0.1f);
+
+        // Every trail's first section draws nothing; each later one draws a quad back to its predecessor.
+        int sections = Math.Min(marks.numMarks, marks.maxMarks), starts = 0;
+        for (int j = 0; j < sections; j++) if (marks.skidmarks[j].lastIndex == -1) starts++;
+        var mesh = marks.MarkMesh;
+        Assert.Equal(4 * (sections - starts), mesh.VertexCount);
+        Assert.Equal(6 * (sections - starts), mesh.IndexCount);
+        Assert.All(Enumerable.Range(0, mesh.VertexCount), i => Assert.InRange(mesh.Colors[i].A, 0.25f, 1f));
+
+        Assert.Contains(v.Particle, p => p != null && p.Name == WheelSurfaceEffects.ObjectName && p.Transform.Parent == v.Transform);
+        Assert.Contains(v.Particle, p => p!.GetComponent<ParticleSystem>()!.EmissionEnabled);
+    }
+
+    [Fact]
+    public void The_ring_buffer_wraps_at_1024_and_drops_quads_whose_predecessor_is_gone()
+    {
+        var d = new TrackDrive();
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        int last = -1;
+        for (int k = 0; k < 1100; k++) last = marks.AddSkidMark(new Vector3(0, 0, k * 0.2f), Vec.Up, 0.8f, last);
+        Assert.Equal(1099, last);
+        Assert.Equal(1098, marks.skidmarks[1099 % 1024].lastIndex);
+        Assert.Equal(1024 + 75, marks.skidmarks[75].lastIndex + 1);
+        marks.Rebuild();
+        // Sections 78 … 1099 still have their predecessor in the buffer (77 is the oldest, which does not count).
+        Assert.Equal(4 * 1022, marks.MarkMesh.VertexCount);
+        Assert.False(marks.updated);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, -1, false)]
+    [InlineData(2f, 0, true)]
+    public void Sections_clamp_their_intensity_and_a_negative_one_adds_nothing(float intensity, int expected, bool updated)
+    {
+        var d = new TrackDrive();
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        Assert.Equal(expected, marks.AddSkidMark(Vector3.Zero, Vec.Up, intensity, -1));
+        Assert.Equal(updated, marks.updated);
+        if (updated) Assert.Equal(1f, marks.skidmarks[0].intensity);
+        Assert.Equal(updated ? 1 : 0, marks.numMarks);
+    }
+
+    [Fact]
+    public void A_trail_of_two_sections_draws_one_zero_length_quad_then_a_visible_one()
+    {
+        var d = new TrackDrive();
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        int a = marks.AddSkidMark(new Vector3(0, 0, 0), Vec.Up, 0.5f, -1);
+        int b = marks.AddSkidMark(new Vector3(0, 0, 1), Vec.Up, 0.5f, a);
+        marks.Rebuild();
+        var m = marks.MarkMesh;
+        Assert.Equal(4, m.VertexCount);
+        Assert.Equal(m.Vertices[0], m.Vertices[2]);
+        Assert.Equal(marks.markWidth, Vector3.Distance(m.Vertices[0], m.Vertices[1]), 4);
+        marks.AddSkidMark(new Vector3(0, 0, 2), Vec.Up, 0.5f, b);
+        marks.Rebuild();
+        Assert.Equal(8, m.VertexCount);
+        Assert.Equal(1f, Vector3.Distance(m.Vertices[4], m.Vertices[6]), 3);
+        Assert.Equal(new Vector4(marks.skidmarks[2].tangent.AsVector3(), 1f), marks.Tangents[6]);
+    }
+
+    [Fact]
+    public void Crashing_into_the_wall_at_speed_dents_the_front_once_per_crash_sound()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var damage = v.GetComponent<VehicleDamage>()!;
+        var hood = v.Transform.Find("Hood")!.GetComponent<MeshFilter>()!.Mesh!;
+        var before = hood.Vertices[..hood.VertexCount];
+        Assert.Contains(damage.meshfilters, m => m.Mesh == hood);
+        var clip = damage.crashSound!.Clip!;
+        d.Place(new Vector3(0, 0, TestTrackScene.WallZ - 120f), 0f);
+
+        d.Hold(Key.Up);
+        var dentFrames = new List<int>();
+        var soundFrames = new List<int>();
+        int version = hood.Version, plays = d.E.Audio.PlayCount(clip.Name);
+        float impactSpeed = 0f;
+        for (int f = 0; f < 60 * 14; f++)
+        {
+            float speed = v.speed;
+            d.E.Frame(TrackDrive.Frame);
+            if (hood.Version != version) { dentFrames.Add(f); version = hood.Version; impactSpeed = MathF.Max(impactSpeed, speed); }
+            int now = d.E.Audio.PlayCount(clip.Name);
+            if (now != plays) { soundFrames.Add(f); plays = now; }
+        }
+
+        Assert.NotEmpty(soundFrames);
+        Assert.Equal(soundFrames, dentFrames);
+        Assert.True(impactSpeed > 60f, $"hit the wall at {impactSpeed}");
+        for (int i = 1; i < soundFrames.Count; i++)
+            Assert.True((soundFrames[i] - soundFrames[i - 1]) * TrackDrive.Frame >= clip.Length - 0.02f);
+        int moved = 0;
+        for (int i = 0; i < before.Length; i++) if (Vector3.Distance(before[i], hood.Vertices[i]) > 0.01f) moved++;
+        Assert.InRange(moved, 1, before.Length - 1);
+        Assert.True(damage.colStrength > 0f);
+        Assert.True(damage.colPointToMe.Length() > VehicleDamage.MinImpactDistance);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_dent_pushes_vertices_away_from_the_impact_or_toward_the_centre_line(float manipulator)
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var damage = v.GetComponent<VehicleDamage>()!;
+        damage.impactDirManipulator = manipulator;
+        var body = v.Transform.Find("Body")!.GetComponent<MeshFilter>()!;
+        var mesh = body.Mesh!;
+        var before = mesh.Vertices[..mesh.VertexCount];
+        Vector3 impact = v.Transform.TransformPoint(new Vector3(1.05f, 0.4f, -2f));
+        damage.OnMeshForce(new Vector4(impact, 1f));
+        for (int i = 0; i < before.Length; i++)
+        {
+            Vector3 world = body.Transform.TransformPoint(before[i]);
+            Vector3 move = v.Transform.TransformDirection(mesh.Vertices[i] - before[i]);
+            float dist = Vector3.Distance(world, impact);
+            if (dist >= damage.demolutionRange) { Assert.Equal(before[i], mesh.Vertices[i]); continue; }
+            float expected = damage.maxMoveDelta * (1f - dist * dist / (damage.demolutionRange * damage.demolutionRange));
+            Assert.Equal(expected, move.Length(), 3);
+            if (expected < 1e-3f) continue;
+            Vector3 want = manipulator == 0f ? world - impact : new Vector3(v.Transform.Position.X - world.X, 0, v.Transform.Position.Z - world.Z);
+            Assert.True(Vector3.Dot(Vector3.Normalize(move), Vector3.Normalize(want)) > 0.999f);
+        }
+    }
+}
