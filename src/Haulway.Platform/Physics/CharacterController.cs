@@ -17,7 +17,7 @@ public sealed class CharacterController : Collider
     float fallSpeed;
     bool badLogged;
     List<(Collider Other, RawContact Contact)> probe = new(16);
-    List<Collider> touched = new(8);
+    List<(Collider Other, Vector3 Point, Vector3 Normal)> touched = new(8);
     ControllerColliderHit hitInfo = new();
 
     public float Height { get => height; set { if (float.IsFinite(value)) height = MathF.Max(0f, value); ShapeChanged(); } }
@@ -99,7 +99,7 @@ public sealed class CharacterController : Collider
             {
                 float d = -probe[i].Contact.Separation;
                 if (d > depth) { depth = d; deepest = i; }
-                if (d >= 0f) Touch(probe[i].Other);
+                if (d >= 0f) Touch(probe[i].Other, probe[i].Contact);
             }
             if (deepest < 0) break;
             Vector3 surface = -probe[deepest].Contact.Normal;   // points from the collider toward us
@@ -117,8 +117,6 @@ public sealed class CharacterController : Collider
                 flags |= surface.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
             }
             pos += push;
-            hitInfo.Point = probe[deepest].Contact.Point;
-            hitInfo.Normal = surface;
         }
         return flags;
     }
@@ -129,9 +127,10 @@ public sealed class CharacterController : Collider
         probe = new(16); touched = new(8); hitInfo = new(); fallSpeed = 0f; badLogged = false;
     }
 
-    void Touch(Collider other)
+    void Touch(Collider other, in RawContact contact)
     {
-        if (!touched.Contains(other)) touched.Add(other);
+        for (int i = 0; i < touched.Count; i++) if (touched[i].Other == other) return;
+        touched.Add((other, contact.Point, -contact.Normal));
     }
 
     void ReportHits(Vector3 motion)
@@ -141,7 +140,8 @@ public sealed class CharacterController : Collider
         var comps = GameObject.Components;
         for (int k = 0; k < touched.Count; k++)
         {
-            hitInfo.Collider = touched[k];
+            (hitInfo.Collider, hitInfo.Point, hitInfo.Normal) = touched[k];
+            hitInfo.Controller = this;
             hitInfo.MoveDirection = len > 0f ? motion / len : Vector3.Zero;
             hitInfo.MoveLength = len;
             int n = comps.Count;

@@ -11,6 +11,7 @@ public sealed class Collision
     public Collider Collider { get; internal set; } = null!;
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
     public Vector3 RelativeVelocity { get; internal set; }
     public Vector3 Impulse { get; internal set; }
     internal readonly List<ContactPoint> ContactList = new(4);

@@ -7,6 +7,9 @@ public sealed class ControllerColliderHit
 {
     public Collider Collider { get; internal set; } = null!;
     public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    public CharacterController Controller { get; internal set; } = null!;
     public Vector3 Point { get; internal set; }
     public Vector3 Normal { get; internal set; }
     public Vector3 MoveDirection { get; internal set; }

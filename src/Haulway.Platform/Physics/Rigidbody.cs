@@ -102,8 +102,9 @@ public sealed class Rigidbody : Component
         set { if (!Mathf.IsFinite(value)) { Reject(nameof(AngularVelocity), value); return; } if (isKinematic) return; W = value; Frozen = false; WakeUp(); }
     }
 
-    public Vector3 Position { get => Pos; set => Transform.Position = value; }
-    public Quaternion Rotation { get => Rot; set => Transform.Rotation = value; }
+    /// <summary>The body's pose as of the last physics step (its transform's, before it joins a world).</summary>
+    public Vector3 Position { get => World == null ? Transform.Position : Pos; set => Transform.Position = value; }
+    public Quaternion Rotation { get => World == null ? Transform.Rotation : Rot; set => Transform.Rotation = value; }
 
     public bool IsSleeping => !Awake;
     public void Sleep() { Awake = false; SleepTimer = PhysicsWorld.SleepDelay; V = W = Vector3.Zero; foreach (var w in Wheels) w.OnBodySleep(); }

@@ -8,7 +8,13 @@ public class CharacterControllerTests
     sealed class HitLog : Behaviour
     {
         public readonly List<string> Names = new();
-        protected internal override void OnControllerColliderHit(ControllerColliderHit hit) => Names.Add(hit.GameObject.Name);
+        public Vector3 WallNormal;
+        protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+        {
+            Names.Add(hit.GameObject.Name);
+            if (hit.GameObject.Name == "Destination") WallNormal = hit.Normal;
+            Assert.Same(this.GetComponent<CharacterController>(), hit.Controller);
+        }
     }
 
     static (Scene, CharacterController, HitLog) Walker(Vector3 at)
@@ -33,6 +39,7 @@ public class CharacterControllerTests
         Assert.True(cc.IsGrounded);
         Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
         Assert.Contains("Destination", log.Names);
+        Assert.True(Vector3.Dot(log.WallNormal, Vec.Back) > 0.99f, $"wall normal {log.WallNormal}");
         Assert.Contains("Ground", log.Names);
     }
 

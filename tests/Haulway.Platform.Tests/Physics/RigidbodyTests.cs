@@ -287,3 +287,43 @@ public class MaterialAndMotionTests
         Assert.InRange(crate.Position.Z, 1.05f, 1.8f);
     }
 }
+
+public class RestingShapeTests
+{
+    [Theory]
+    [InlineData("sphere", false, 0.5f)]
+    [InlineData("capsule lying", false, 0.3f)]
+    [InlineData("capsule upright", false, 1.0f)]
+    [InlineData("box turned", false, 0.5f)]
+    [InlineData("sphere", true, 0.5f)]
+    [InlineData("capsule lying", true, 0.3f)]
+    [InlineData("box turned", true, 0.5f)]
+    public void ShapesSettleAtTheirRestingHeight(string shape, bool meshGround, float height)
+    {
+        var s = new Scene();
+        s.World.AllowSleeping = false;
+        if (meshGround)
+        {
+            var g = new GameObject("Terrain");
+            g.AddComponent<MeshCollider>().SetHeightfield(new float[5, 5], 40f, 40f);
+            g.Transform.Position = new Vector3(-20, 0, -20);
+        }
+        else s.Ground();
+        var go = new GameObject(shape);
+        go.Transform.SetPositionAndRotation(new Vector3(0.3f, height + 0.5f, 0.2f), shape == "box turned" ? Vec.Euler(0, 45, 0) : Quaternion.Identity);
+        switch (shape)
+        {
+            case "sphere": go.AddComponent<SphereCollider>(); break;
+            case "capsule lying": var c = go.AddComponent<CapsuleCollider>(); c.Direction = 0; c.Radius = 0.3f; c.Height = 2f; break;
+            case "capsule upright": var u = go.AddComponent<CapsuleCollider>(); u.Radius = 0.3f; u.Height = 2f; break;
+            default: go.AddComponent<BoxCollider>(); break;
+        }
+        var rb = go.AddComponent<Rigidbody>();
+        if (shape == "capsule upright") rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        s.Run(3f);
+        Vector3 rest = rb.Position;
+        Assert.InRange(rest.Y, height - 0.01f, height + 0.01f);
+        s.Run(3f);
+        Assert.True(Vector3.Distance(rest, rb.Position) < 0.005f, $"{shape} wandered {Vector3.Distance(rest, rb.Position)}");
+    }
+}
