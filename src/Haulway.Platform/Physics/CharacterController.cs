@@ -25,8 +25,8 @@ public sealed class CharacterController : Collider
     public Vector3 Center { get => center; set { if (Mathf.IsFinite(value)) center = value; ShapeChanged(); } }
     /// <summary>Steepest walkable slope, degrees.</summary>
     public float SlopeLimit { get => slopeLimit; set { if (float.IsFinite(value)) slopeLimit = Math.Clamp(value, 0f, 90f); } }
+    /// <summary>Ledges up to this height above the controller's bottom are stepped onto.</summary>
     public float StepOffset { get; set; } = 0.3f;
-    public float SkinWidth { get; set; } = 0.08f;
     /// <summary>Layers the controller collides with.</summary>
     public int CollisionMask { get; set; } = LayerMask.AllLayers;
 
@@ -103,8 +103,11 @@ public sealed class CharacterController : Collider
             }
             if (deepest < 0) break;
             Vector3 surface = -probe[deepest].Contact.Normal;   // points from the collider toward us
+            float bottom = shape.P0.Y - shape.Radius;
+            bool ledge = surface.Y > 0.05f && surface.Y < walkable && probe[deepest].Contact.Point.Y <= bottom + StepOffset + depth
+                && IsLedge(world, probe[deepest].Contact.Point, surface, walkable);
             Vector3 push;
-            if (surface.Y >= walkable)
+            if (surface.Y >= walkable || ledge)
             {
                 push = new Vector3(0f, depth / MathF.Max(surface.Y, 0.05f) + 1e-4f, 0f);
                 flags |= CollisionFlags.Below;
@@ -119,6 +122,15 @@ public sealed class CharacterController : Collider
             pos += push;
         }
         return flags;
+    }
+
+    /// <summary>Whether a low contact is the edge of a walkable top (a kerb, a stair) rather than a steep slope.</summary>
+    bool IsLedge(PhysicsWorld world, Vector3 point, Vector3 surface, float walkable)
+    {
+        Vector3 into = new Vector3(-surface.X, 0f, -surface.Z).NormalizedOrZero();
+        Vector3 from = point + into * 0.05f + Vec.Up * (StepOffset + 0.05f);
+        return world.SweepInternal(from, 0f, Vec.Down, StepOffset + 0.1f, CollisionMask, false, null, this, out var top)
+            && top.Normal.Y >= walkable;
     }
 
     protected internal override void OnCloned(Component original)

@@ -100,8 +100,8 @@ public sealed partial class PhysicsWorld
         return (mask & (1 << (c.GameObject.Layer & 31))) != 0;
     }
 
-    internal bool CastForWheel(Vector3 origin, Vector3 dir, float max, Rigidbody body, out RaycastHit hit) =>
-        SweepInternal(origin, 0f, dir, max, ~0, false, body, null, out hit);
+    internal bool CastForWheel(WheelCollider wheel, Vector3 origin, Vector3 dir, float max, Rigidbody body, out RaycastHit hit) =>
+        SweepInternal(origin, 0f, dir, max, ~(int)ignoreLayers[wheel.GameObject.Layer & 31], false, body, null, out hit);
 
     internal bool SweepInternal(Vector3 origin, float radius, Vector3 dir, float max, int mask, bool triggers,
         Rigidbody? excludeBody, Collider? excludeCollider, out RaycastHit best)

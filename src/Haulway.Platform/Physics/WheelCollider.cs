@@ -126,7 +126,7 @@ public sealed class WheelCollider : Collider
         Vector3 anchor = body.Pos + body.Rot.Rotate(LocalPos) + frame.Rotate(center);
         float travel = suspensionDistance;
         Vector3 origin = anchor + up * radius;
-        if (!world.CastForWheel(origin, -up, travel + 2f * radius, body, out var rh))
+        if (!world.CastForWheel(this, origin, -up, travel + 2f * radius, body, out var rh))
         {
             Grounded = false;
             Hit = default;

@@ -85,3 +85,23 @@ public class CharacterControllerTests
         Assert.Equal(1, zoneLog.TriggerEnters);
     }
 }
+
+public class ControllerStepTests
+{
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.6f, false)]
+    public void StepsOntoLedgesUpToTheStepOffset(float ledge, bool climbs)
+    {
+        var s = new Scene();
+        s.Ground();
+        s.StaticBox("Kerb", new Vector3(0, ledge / 2f, 5), new Vector3(6, ledge, 4));
+        var dog = new GameObject("Dog");
+        dog.Transform.Position = new Vector3(0, 1, 0);
+        var cc = dog.AddComponent<CharacterController>();
+        for (int i = 0; i < 100; i++) cc.Move(new Vector3(0, -0.05f, 0.06f));
+        Vector3 p = cc.Transform.Position;
+        if (climbs) Assert.True(p.Z > 4f && p.Y > 1f + ledge - 0.02f, $"stopped at {p}");
+        else Assert.True(p.Z < 2.6f && p.Y < 1.05f, $"climbed to {p}");
+    }
+}
