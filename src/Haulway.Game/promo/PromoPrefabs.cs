@@ -30,6 +30,9 @@ public static class PromoPrefabs
     public const int ExitPanelButtonCount = 4;
     public const int PanelsSortOrder = 60;
     static readonly Color StripColor = new(0.07f, 0.1f, 0.18f, 0.82f);
+    const float StripHeight = 172;
+    /// <summary>What the strip's viewport leaves for an icon: the band less its title, margins, scroll bar and padding.</summary>
+    const float IconSize = StripHeight - 84;
 
     /// <summary>
     /// Places, in the start-up scene: the two persistent picture containers, the icon catalogue with its strip
@@ -61,10 +64,10 @@ public static class PromoPrefabs
     /// <summary>The icon strip: a band with a title and a horizontal scroll view whose content receives the icon buttons.</summary>
     public static (GameObject Panel, imageScroller Strip, JSON_D Icons) AddIconStrip(Transform canvas)
     {
-        var band = UiBuild.Panel(canvas, "AdIconPanel", new UiPlace(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(-360, 150)), StripColor);
-        UiBuild.Text(band.Transform, "StripTitle", UiPlace.At(0, 1, 24, -6, 400, 30), "MORE GAMES FROM HAULWAY", UiTheme.SmallSize,
+        var band = UiBuild.Panel(canvas, "AdIconPanel", new UiPlace(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 10), new(-360, StripHeight)), StripColor);
+        UiBuild.Text(band.Transform, "StripTitle", UiPlace.At(0, 1, 22, -4, 400, 28), "MORE GAMES FROM HAULWAY", UiTheme.SmallSize,
             UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
-        var view = UiBuild.ScrollView(band.Transform, "IconStrip", UiPlace.Fill(12, 8, 12, 38), horizontal: true, spacing: 14, padding: 6);
+        var view = UiBuild.ScrollView(band.Transform, "IconStrip", UiPlace.Fill(10, 6, 10, 34), horizontal: true, spacing: 14, padding: 4);
         var strip = view.GameObject.AddComponent<imageScroller>();
         strip.content = view.Content!.Transform;
         strip.horizontalScrollbar = view.HorizontalScrollbar;
@@ -153,7 +156,7 @@ public static class PromoPrefabs
     }
 
     /// <summary>The icon button cloned per icon-catalogue entry: a rounded picture with a label the catalogue clears.</summary>
-    static Button IconButtonTemplate() => PictureButtonTemplate("AdIcon", new Vector2(100, 100));
+    static Button IconButtonTemplate() => PictureButtonTemplate("AdIcon", new Vector2(IconSize, IconSize));
 
     /// <summary>The picture button cloned per house-interstitial entry.</summary>
     static Button InterstitialButtonTemplate() => PictureButtonTemplate("HouseAd", new Vector2(480, 270));

@@ -1,0 +1,52 @@
+using Haulway.Game.Promo;
+using TKVCrossPromoSystem;
+
+namespace Haulway.Game.Tests.Promo;
+
+/// <summary>The default settings: the catalogues and the promotion list shipped with the game, no network.</summary>
+[Collection("game")]
+public sealed class OfflineCatalogueTests : IDisposable
+{
+    readonly string data = Directory.CreateTempSubdirectory("haulway-offline-").FullName;
+
+    public void Dispose()
+    {
+        PromoRun.Reset();
+        Directory.Delete(data, true);
+    }
+
+    [Fact]
+    public void A_fresh_start_fills_the_strip_both_panels_and_the_cross_promotion_within_a_second()
+    {
+        var kit = PromoRunKit.Start(data);
+        int frames = 0;
+        while (!(kit.Icons.initialized && JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized) && frames < 60)
+        {
+            kit.Engine.Frame(PromoRunKit.Frame);
+            frames++;
+        }
+        Assert.True(frames < 60, $"not ready after {frames} frames");
+        Assert.Equal(4, kit.IconButtons().Count);
+        Assert.Equal(4, kit.Scene!.Panels.InterstitialRow.ChildCount);
+        Assert.All(kit.Scene.Panels.ExitPanelButtons, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(8, Directory.GetFiles(Path.Combine(data, PromoCache.FolderName)).Length);
+        kit.RunFrames(10);
+        Assert.Equal(["com.haulway.cargoferry", "com.haulway.farmtractor", "com.haulway.citybus", "com.haulway.snowplough"],
+            CustomCrossPromo.promotionalSprites!.Select(s => s._package));
+        Assert.False(kit.ThrewAnything);
+    }
+
+    [Fact]
+    public void A_catalogue_of_its_own_may_not_reach_files_through_file_addresses()
+    {
+        string shippedPicture = new Uri(Path.Combine(CatalogueSource.ShippedFolder, "images", "icon_bus.png")).AbsoluteUri;
+        string mine = Path.Combine(data, "mine.json");
+        File.WriteAllText(mine, PromoFixtures.Catalogue("buttons", ("bus.jpg", shippedPicture, "https://a.test"), ("rel.jpg", "icon.png", "https://b.test")));
+        File.WriteAllBytes(Path.Combine(data, "icon.png"), PromoFixtures.Png(50));
+        var kit = PromoRunKit.Start(data, new Dictionary<string, string> { ["houseAdsCatalogue"] = new Uri(mine).AbsoluteUri });
+        Assert.True(kit.RunUntil(() => kit.Log.Count("left out for this run") >= 2, 120));
+        Assert.False(kit.Icons.initialized);
+        Assert.Empty(kit.IconButtons());
+        Assert.True(kit.Log.Contains("file addresses are honoured only in the catalogues shipped with the game"));
+    }
+}
