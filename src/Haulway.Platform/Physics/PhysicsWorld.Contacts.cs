@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
         (ignoreLayers[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) != 0;
 
     static bool IsAwakeDynamic(Rigidbody? b) => b != null && b.IsDynamic && b.Awake;
-    static bool IsMovingKinematic(Rigidbody? b) => b != null && b.IsKinematic && (b.V != Vector3.Zero || b.W != Vector3.Zero);
+    bool IsMovingKinematic(Rigidbody? b) => b != null && b.IsKinematic && (b.V != Vector3.Zero || b.W != Vector3.Zero || b.MovedStep == StepCount);
 
     void ConsiderPair(Collider a, Collider b)
     {

@@ -220,6 +220,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             var t = b.Transform;
             if (t.Version != b.WrittenVersion)
             {
+                b.MovedStep = StepCount;
                 Vector3 p = t.Position; Quaternion q = t.Rotation;
                 if (Mathf.IsFinite(p) && Mathf.IsFinite(q))
                 {
@@ -241,6 +242,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             b.MinExtent = MinExtentOf(b);
             if (b.IsKinematic)
             {
+                if (b.HasMoveTarget || b.HasRotateTarget) b.MovedStep = StepCount;
                 Vector3 from = b.HasMoveTarget ? b.Pos : b.KinematicLastPos;
                 Vector3 to = b.HasMoveTarget ? b.MoveTarget : b.Pos;
                 Quaternion rFrom = b.HasRotateTarget ? b.Rot : b.KinematicLastRot;

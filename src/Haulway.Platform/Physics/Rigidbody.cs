@@ -31,6 +31,7 @@ public sealed class Rigidbody : Component
     internal bool Awake = true;
     internal float SleepTimer;
     internal float MinExtent = 0.5f;
+    internal int MovedStep = -1;
     internal bool Frozen;                  // bad values seen; held at the last good pose
     internal bool BadLogged;
     internal Vector3 GoodPos;

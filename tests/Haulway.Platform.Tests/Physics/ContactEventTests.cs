@@ -144,3 +144,25 @@ public class SteadyStateTests
         Assert.Equal("", string.Join(",", per.Select((b, i) => (b, i)).Where(x => x.b > 0).Select(x => $"{x.i}:{x.b}")));
     }
 }
+
+public class KinematicTriggerTests
+{
+    [Fact]
+    public void KinematicBodySnappedIntoATriggerEntersItOnce()
+    {
+        var s = new Scene();
+        var zone = s.StaticBox("PlaneCollider", new Vector3(40, 0.5f, 0), new Vector3(3, 3, 3));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var truck = s.Box("Truck", new Vector3(-40, 0.5f, 0));
+        truck.IsKinematic = true;
+        var log = truck.GameObject.AddComponent<ContactRecorder>();
+        s.Frames(5);
+        truck.Transform.Position = new Vector3(40, 0.5f, 0);
+        s.Frames(5);
+        Assert.Equal(1, log.TriggerEnters);
+        Assert.True(log.TriggerStays >= 3);
+        truck.Transform.Position = new Vector3(-40, 0.5f, 0);
+        s.Frames(2);
+        Assert.Equal(1, log.TriggerExits);
+    }
+}
