@@ -9,12 +9,9 @@ namespace Haulway.Game.Tests.Promo;
 /// </summary>
 public class ShippedPromoContentTests
 {
-    static string SourceFolder()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Haulway.sln"))) return Path.Combine(d.FullName, "src", "Haulway.Game", "content", "promo");
-        throw new DirectoryNotFoundException("the source tree is not above the test's folder");
-    }
+    /// <summary>The content folder in the source tree, found from this file's own path.</summary>
+    static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "src", "Haulway.Game", "content", "promo"));
 
     static IEnumerable<(string Path, DecodedImage Image)> Drawn()
     {
