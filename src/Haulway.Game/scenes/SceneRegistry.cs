@@ -18,6 +18,7 @@ public static class SceneRegistry
         // Scenes after 26, loaded by name: b.AddExtra(name, builder)
         b.SetGameplayTemplate(GameplayTemplate.For);
         b.SetIndex(7, Levels.Dog1Level.Build);
+        b.SetIndex(10, Levels.DogFinaleLevel.Build);
         b.AddExtra("track", TestTrackScene.Build);
         return b;
     }
