@@ -60,6 +60,21 @@ public sealed class MeshBuilder
         indices.Add(i); indices.Add(i + 2); indices.Add(i + 3);
     }
 
+    /// <summary>A flat convex polygon, corners clockwise seen from its front; its corners are shared by its triangles.</summary>
+    public void AddPolygon(ReadOnlySpan<Vector3> corners, Color color)
+    {
+        int n = corners.Length;
+        if (n < 3) return;
+        bool flip = Placement.GetDeterminant() < 0;
+        int first = positions.Count;
+        for (int k = 0; k < n; k++) positions.Add(Vector3.Transform(corners[flip ? n - 1 - k : k], Placement));
+        Vector3 sum = Vector3.Zero;
+        for (int k = 1; k + 1 < n; k++) sum += Mesh.FaceNormal(positions[first], positions[first + k], positions[first + k + 1]);
+        Vector3 normal = sum.NormalizedOrZero();
+        for (int k = 0; k < n; k++) { normals.Add(normal); colors.Add(color); }
+        for (int k = 1; k + 1 < n; k++) { indices.Add(first); indices.Add(first + k); indices.Add(first + k + 1); }
+    }
+
     // ---- Solids (in the placement's local space)
 
     public void AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, color, color);
@@ -105,16 +120,24 @@ public sealed class MeshBuilder
     {
         segments = Math.Max(3, segments);
         float y0 = center.Y - height / 2, y1 = center.Y + height / 2;
+        Span<Vector3> bottom = segments <= 64 ? stackalloc Vector3[segments] : new Vector3[segments];
+        Span<Vector3> top = segments <= 64 ? stackalloc Vector3[segments] : new Vector3[segments];
         for (int i = 0; i < segments; i++)
         {
-            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
-            Vector3 d0 = new(MathF.Sin(a0), 0, MathF.Cos(a0)), d1 = new(MathF.Sin(a1), 0, MathF.Cos(a1));
-            Vector3 b0 = new Vector3(center.X, y0, center.Z) + d0 * bottomRadius, b1 = new Vector3(center.X, y0, center.Z) + d1 * bottomRadius;
-            Vector3 t0 = new Vector3(center.X, y1, center.Z) + d0 * topRadius, t1 = new Vector3(center.X, y1, center.Z) + d1 * topRadius;
-            if (topRadius > 0f) AddQuad(b1, t1, t0, b0, side); else AddTriangle(b1, t1, b0, side);
-            AddTriangle(new Vector3(center.X, y0, center.Z), b1, b0, caps);
-            if (topRadius > 0f) AddTriangle(new Vector3(center.X, y1, center.Z), t0, t1, caps);
+            float a = MathF.Tau * i / segments;
+            Vector3 d = new(MathF.Sin(a), 0, MathF.Cos(a));
+            bottom[i] = new Vector3(center.X, y0, center.Z) + d * bottomRadius;
+            top[i] = new Vector3(center.X, y1, center.Z) + d * topRadius;
         }
+        for (int i = 0; i < segments; i++)
+        {
+            int j = (i + 1) % segments;
+            if (topRadius > 0f) AddQuad(bottom[j], top[j], top[i], bottom[i], side); else AddTriangle(bottom[j], top[j], bottom[i], side);
+        }
+        // Caps: the rings go round clockwise seen from above, so the top keeps that order and the bottom reverses it.
+        bottom.Reverse();
+        AddPolygon(bottom, caps);
+        if (topRadius > 0f) AddPolygon(top, caps);
     }
 
     /// <summary>A faceted sphere of <paramref name="segments"/> slices and <paramref name="rings"/> bands.</summary>
