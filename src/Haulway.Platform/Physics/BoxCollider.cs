@@ -6,8 +6,8 @@ public sealed class BoxCollider : Collider
 {
     Vector3 center, size = Vector3.One;
 
-    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
-    public Vector3 Size { get => size; set { size = Vector3.Max(value, Vector3.Zero); ShapeChanged(); } }
+    public Vector3 Center { get => center; set { if (!Mathf.IsFinite(value)) return; center = value; ShapeChanged(); } }
+    public Vector3 Size { get => size; set { if (!Mathf.IsFinite(value)) return; size = Vector3.Max(value, Vector3.Zero); ShapeChanged(); } }
 
     internal override void BuildShape(Vector3 position, Quaternion rotation, Vector3 scale, ref ShapePose s) =>
         s.SetBox(position + rotation.Rotate(center * scale), rotation, Vector3.Abs(size * scale) * 0.5f);

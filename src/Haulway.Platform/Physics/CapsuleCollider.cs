@@ -9,10 +9,10 @@ public sealed class CapsuleCollider : Collider
     float radius = 0.5f, height = 2f;
     int direction = 1;
 
-    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
-    public float Radius { get => radius; set { radius = MathF.Max(0f, value); ShapeChanged(); } }
+    public Vector3 Center { get => center; set { if (!Mathf.IsFinite(value)) return; center = value; ShapeChanged(); } }
+    public float Radius { get => radius; set { if (!float.IsFinite(value)) return; radius = MathF.Max(0f, value); ShapeChanged(); } }
     /// <summary>Total length including both caps.</summary>
-    public float Height { get => height; set { height = MathF.Max(0f, value); ShapeChanged(); } }
+    public float Height { get => height; set { if (!float.IsFinite(value)) return; height = MathF.Max(0f, value); ShapeChanged(); } }
     public int Direction { get => direction; set { direction = Math.Clamp(value, 0, 2); ShapeChanged(); } }
 
     internal override void BuildShape(Vector3 position, Quaternion rotation, Vector3 scale, ref ShapePose s) =>

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     readonly Engine engine;
     readonly List<Collider> colliders = new();
-    readonly List<Collider> statics = new(), mobiles = new();
+    readonly List<Collider> statics = new(), mobiles = new(), staticsBefore = new();
     readonly List<Rigidbody> bodies = new();
     readonly AabbTree staticTree = new();
     Bounds[] staticBoxes = Array.Empty<Bounds>();
@@ -123,13 +123,14 @@ public sealed partial class PhysicsWorld : IEngineSystem
         bodies.Sort(BodyOrder);
         for (int i = 0; i < bodies.Count; i++) { bodies[i].Index = i; bodies[i].Colliders.Clear(); bodies[i].Wheels.Clear(); bodies[i].MassDirty = true; }
         colliders.Sort(ColliderOrder);
+        staticsBefore.Clear();
+        staticsBefore.AddRange(statics);
         statics.Clear(); mobiles.Clear();
         foreach (var c in colliders)
         {
             var body = FindBody(c);
             if (body != c.Body) DropManifolds(c);
             c.Body = body;
-            c.SeenVersion = int.MinValue;
             c.StaticIndex = c.MobileIndex = -1;
             if (body != null)
             {
@@ -137,12 +138,18 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 if (c is WheelCollider w) body.Wheels.Add(w);
                 SetLocalPose(c, body);
             }
+            else
+            {
+                if (c.SeenVersion != c.Transform.Version) staticTreeDirty = true;
+                c.SeenVersion = c.Transform.Version;
+            }
             c.RefreshPoseNow();
             if (!c.IsSolid) continue;
             if (body != null || c is CharacterController || c.Roams) { c.MobileIndex = mobiles.Count; mobiles.Add(c); }
             else { c.StaticIndex = statics.Count; statics.Add(c); }
         }
-        staticTreeDirty = true;
+        if (statics.Count != staticsBefore.Count) staticTreeDirty = true;
+        else for (int i = 0; i < statics.Count && !staticTreeDirty; i++) staticTreeDirty = statics[i] != staticsBefore[i];
     }
 
     Rigidbody? FindBody(Collider c)

@@ -7,8 +7,8 @@ public sealed class SphereCollider : Collider
     Vector3 center;
     float radius = 0.5f;
 
-    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
-    public float Radius { get => radius; set { radius = MathF.Max(0f, value); ShapeChanged(); } }
+    public Vector3 Center { get => center; set { if (!Mathf.IsFinite(value)) return; center = value; ShapeChanged(); } }
+    public float Radius { get => radius; set { if (!float.IsFinite(value)) return; radius = MathF.Max(0f, value); ShapeChanged(); } }
 
     internal override void BuildShape(Vector3 position, Quaternion rotation, Vector3 scale, ref ShapePose s)
     {
