@@ -30,11 +30,13 @@ public static class MainMenuScene
         menu.buttonSound = ClipSynth.Click;
         var privacy = root.AddComponent<PrivacyPolicyHandler>();
         var loading = root.AddComponent<LoadingFirstScene>();
+        var links = root.AddComponent<SceneLink>();
+        links.buttonSound = ClipSynth.Click;
         var t = canvas.Transform;
 
         MenuArt.Landscape(t, RoadY, truckX: 110);
         Logo(t);
-        MenuColumn(t, menu, privacy);
+        MenuColumn(t, menu, privacy, links);
 
         var promoArea = UiBuild.Rect(t, "PromoArea", UiPlace.Fill(0, BannerHeight, 0, 0));
         var promo = PromoPrefabs.AddToStartScene(engine, promoArea.Transform);
@@ -63,26 +65,32 @@ public static class MainMenuScene
         UiBuild.Text(pill.Transform, "Subtitle", UiPlace.Fill(), "TRANSPORT  DRIVER", 28, Color.White, bold: true).Shadow = true;
     }
 
-    static void MenuColumn(Transform parent, MainMenu menu, PrivacyPolicyHandler privacy)
+    static void MenuColumn(Transform parent, MainMenu menu, PrivacyPolicyHandler privacy, SceneLink links)
     {
-        var column = UiBuild.Panel(parent, "MenuPanel", new UiPlace(new(1, 1), new(1, 1), new(1, 1), new(-32, -24), new(372, 452)),
+        var column = UiBuild.Panel(parent, "MenuPanel", new UiPlace(new(1, 1), new(1, 1), new(1, 1), new(-32, -24), new(372, 340)),
             new Color(0.08f, 0.11f, 0.2f, 0.78f));
         var c = column.Transform;
-        const float W = 332, Small = 52, Gap = 9;
+        const float W = 332, Half = 162, Small = 56, Gap = 8;
         float y = -20;
         var play = UiBuild.Button(c, "Play", UiPlace.TopCenter(W, 100, y), "PLAY", Icon.Play, menu.Play, ButtonStyle.Success, 44);
         y -= 100 + 16;
-        var more = UiBuild.Button(c, "MoreApps", UiPlace.TopCenter(W, Small, y), "More Apps", Icon.Menu, menu.MoreApps, ButtonStyle.Secondary, 24);
+        var more = Small2(c, "MoreApps", -1, y, "More Apps", Icon.Menu, menu.MoreApps, ButtonStyle.Secondary);
+        Small2(c, "Rate_us", +1, y, "Rate Us", Icon.Star, menu.Rate_us, ButtonStyle.Secondary);
         y -= Small + Gap;
-        UiBuild.Button(c, "Rate_us", UiPlace.TopCenter(W, Small, y), "Rate Us", Icon.Star, menu.Rate_us, ButtonStyle.Secondary, 24);
-        y -= Small + Gap;
-        var privacyButton = UiBuild.Button(c, "PrivacyPolicyButtonHandler", UiPlace.TopCenter(W, Small, y), "Privacy Policy", Icon.Shield,
-            privacy.PrivacyPolicyButtonHandler, ButtonStyle.Secondary, 24);
+        var privacyButton = Small2(c, "PrivacyPolicyButtonHandler", -1, y, "Privacy", Icon.Shield, privacy.PrivacyPolicyButtonHandler, ButtonStyle.Secondary);
         float privacyY = y;
+        var feedback = Small2(c, "FeedBack", +1, y, "Feedback", Icon.Mail, menu.FeedBack, ButtonStyle.Secondary);
         y -= Small + Gap;
-        var feedback = UiBuild.Button(c, "FeedBack", UiPlace.TopCenter(W, Small, y), "Feedback", Icon.Mail, menu.FeedBack, ButtonStyle.Secondary, 24);
-        y -= Small + Gap;
-        var exit = UiBuild.Button(c, "onbtnExit", UiPlace.TopCenter(W, Small, y), "Exit", Icon.Exit, menu.onbtnExit, ButtonStyle.Danger, 24);
+        Small2(c, "OpenScene_" + GarageScenes.Garage, -1, y, "Garage", Icon.Gear, () => links.OpenScene(GarageScenes.Garage), ButtonStyle.Primary);
+        var exit = Small2(c, "onbtnExit", +1, y, "Exit", Icon.Exit, menu.onbtnExit, ButtonStyle.Danger);
+
+        static Button Small2(Transform c, string name, int side, float y, string label, Icon icon, Action onClick, ButtonStyle style)
+        {
+            var b = UiBuild.Button(c, name, UiPlace.TopCenter(Half, Small, y) with { Position = new Vector2(side * (Half + Gap) / 2, y) },
+                label, icon, onClick, style, 22);
+            b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Wrap = false; // one line, shrunk to fit
+            return b;
+        }
 
         menu.play = play.GameObject;
         menu.moreapps = more.GameObject;
@@ -91,7 +99,7 @@ public static class MainMenuScene
         privacy._privacyPolicyButton = privacyButton.GameObject;
 
         // The link pops out to the left of the privacy button.
-        var link = UiBuild.Button(c, "PrivacyPolicyLinkHandler", UiPlace.At(0, 1, -300, privacyY, 290, Small), "Read it here", Icon.Document,
+        var link = UiBuild.Button(c, "PrivacyPolicyLinkHandler", UiPlace.At(0, 1, -300, privacyY, 290, Small), "Read the policy", Icon.Document,
             privacy.PrivacyPolicyLinkHandler, ButtonStyle.Primary, 24);
         link.GameObject.SetActive(false);
         privacy._privacyPolicyLink = link.GameObject;

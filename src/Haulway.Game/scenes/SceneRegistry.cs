@@ -16,6 +16,9 @@ public static class SceneRegistry
         b.SetIndex(6, LevelSelectionScene.BuildJeep);
         // Gameplay (7 to 26): b.SetGameplayTemplate(index => builder) for the shared template, b.SetIndex for own levels
         // Scenes after 26, loaded by name: b.AddExtra(name, builder)
+        b.AddExtra(GarageScenes.Garage, GarageScenes.BuildGarage);
+        b.AddExtra(GarageScenes.Drivers, GarageScenes.BuildDrivers);
+        b.AddExtra(GarageScenes.Gallery, GarageScenes.BuildGallery);
         b.SetGameplayTemplate(GameplayTemplate.For);
         b.SetIndex(7, Levels.Dog1Level.Build);
         b.SetIndex(10, Levels.DogFinaleLevel.Build);

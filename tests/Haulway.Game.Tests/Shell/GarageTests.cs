@@ -230,3 +230,43 @@ public class GarageTests
         Assert.Same(display.spr, display.GetComponent<SpriteRenderer>()!.Sprite);
     }
 }
+
+[Collection("game")]
+public class GarageFlowTests
+{
+    [Fact]
+    public void The_garage_leads_from_the_menu_through_its_screens_to_the_categories_and_back()
+    {
+        var run = new ShellRun(0, settings: ShellRun.NoCatalogues);
+        run.Frames(2);
+        run.Press("Yes");
+        run.Press("OpenScene_Garage");
+        run.Frames(2);
+        Assert.Equal("Garage", run.SceneName);
+        Assert.Equal("Free", run.Object("buyText").GetComponent<Text>()!.Content);
+        run.Press("SelectBtn");
+        run.Frames(2);
+        Assert.Equal("Drivers", run.SceneName);
+        run.Press("ShowNext");
+        Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
+        run.Press("ButtonNexLevel");
+        run.Frames(2);
+        Assert.Equal("Gallery", run.SceneName);
+        run.Press("OpenScene_Drivers");
+        run.Frames(2);
+        Assert.Equal("Drivers", run.SceneName);
+        Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
+        run.Press("ButtonBack");
+        run.Frames(2);
+        Assert.Equal("Garage", run.SceneName);
+        run.Press("ChangeScene");
+        run.Frames(2);
+        Assert.Equal(0, run.SceneIndex);
+
+        run.Engine.Scenes.Load("Gallery");
+        run.Frames(2);
+        run.Press("OpenScene_Categories");
+        run.Frames(2);
+        Assert.Equal(1, run.SceneIndex);
+    }
+}

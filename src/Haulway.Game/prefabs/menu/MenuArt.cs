@@ -81,17 +81,24 @@ public static class MenuArt
         }
     }
 
-    /// <summary>A side view of a big rig: trailer with the company stripe, cab, lights and six wheels.</summary>
-    public static RectTransform Truck(Transform parent, UiPlace place)
+    /// <summary>The colours of a drawn truck: cab, trailer and the stripe along it.</summary>
+    public readonly record struct Livery(Color Cab, Color Trailer, Color Stripe)
     {
-        var truck = UiBuild.Rect(parent, "TitleTruck", place);
+        public static readonly Livery Title = new(Color.Hex("#D8454B"), Color.Hex("#F4F1EA"), Color.Hex("#F29A2E"));
+    }
+
+    /// <summary>A side view of a big rig: trailer with the company stripe, cab, lights and five wheels.</summary>
+    public static RectTransform Truck(Transform parent, UiPlace place, string name = "TitleTruck", Livery? livery = null)
+    {
+        var colors = livery ?? Livery.Title;
+        var truck = UiBuild.Rect(parent, name, place);
         var t = truck.Transform;
-        var trailerColor = Color.Hex("#F4F1EA");
-        var cabColor = Color.Hex("#D8454B");
+        var trailerColor = colors.Trailer;
+        var cabColor = colors.Cab;
         UiBuild.Image(t, "Shadow", UiPlace.At(0, 0, 10, -6, 620, 26), Sprite.Rounded(13), new Color(0, 0, 0, 0.28f));
         var trailer = UiBuild.Image(t, "Trailer", UiPlace.At(0, 0, 0, 40, 420, 190), Sprite.Rounded(10), trailerColor);
         trailer.OutlineWidth = 3; trailer.OutlineColor = new Color(0, 0, 0, 0.18f);
-        UiBuild.Image(trailer.Transform, "Stripe", new UiPlace(new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, -18), new(-24, 54)), Sprite.Rounded(8), Color.Hex("#F29A2E"));
+        UiBuild.Image(trailer.Transform, "Stripe", new UiPlace(new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, -18), new(-24, 54)), Sprite.Rounded(8), colors.Stripe);
         var brand = UiBuild.Text(trailer.Transform, "Brand", new UiPlace(new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, -18), new(-40, 54)),
             "HAULWAY", 40, Color.White, bold: true);
         brand.Shadow = true;

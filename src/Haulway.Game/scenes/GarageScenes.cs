@@ -1,0 +1,148 @@
+using System.Numerics;
+using Haulway.Game.Prefabs.Menu;
+using Haulway.Game.Shell;
+using Haulway.Platform;
+using Haulway.Platform.Audio;
+using Haulway.Platform.Services;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Scenes;
+
+/// <summary>
+/// The garage, after scene 26 and reached from the main menu: the vehicle shop ("Garage"), the driver's
+/// vehicle picker ("Drivers", whose Back and Continue step one build index down and up) and the level
+/// gallery ("Gallery"). They follow one another in the build list in that order.
+/// </summary>
+public static class GarageScenes
+{
+    public const string Garage = "Garage", Drivers = "Drivers", Gallery = "Gallery";
+    const int CategoryScreen = 1;
+
+    sealed record Entry(string Name, string Blurb, MenuArt.Livery Livery);
+
+    static readonly Entry[] ShopEntries =
+    [
+        new("HAULER", "Reliable and free. Every driver starts here.", new(Color.Hex("#3D7DD8"), Color.Hex("#F4F1EA"), Color.Hex("#F29A2E"))),
+        new("BIG RIG", "More torque for the hills and the long hauls.", new(Color.Hex("#2F9E5B"), Color.Hex("#E9EEF3"), Color.Hex("#2F9E5B"))),
+        new("ROAD KING", "Chrome, stripes and the loudest horn in town.", new(Color.Hex("#8E44AD"), Color.Hex("#1F2430"), Color.Hex("#F4C542"))),
+    ];
+
+    /// <summary>The player vehicles every level offers, in the levels' order ("SelectedHorse" 0 and 1).</summary>
+    static readonly Entry[] DriverVehicles =
+    [
+        new("VAN", "Quick and nimble through the villages.", new(Color.Hex("#E9A93B"), Color.Hex("#F2EDE3"), Color.Hex("#E9A93B"))),
+        new("TRUCK", "Heavy, steady and hard to knock off the road.", new(Color.Hex("#3D7DD8"), Color.Hex("#C9D3DE"), Color.Hex("#3D7DD8"))),
+    ];
+
+    public static void BuildGarage(Engine engine)
+    {
+        var frame = SelectionFrame.Create("TankSelection", "GARAGE", "Pick your rig. Better rigs cost cash.");
+        var shop = frame.Canvas.GameObject.AddComponent<TankSelection>();
+        shop.buttonSound = ClipSynth.Click;
+        shop.maxSelectCount = ShopEntries.Length - 1;
+        var t = frame.Canvas.Transform;
+        frame.Back.GameObject.Name = "ChangeScene";
+        frame.Back.OnClick.AddListener(() => shop.ChangeScene(0));
+        CashLabel(t);
+
+        var stage = Stage(t);
+        foreach (var entry in ShopEntries) shop.Guns.Add(Showcase(stage, entry));
+        shop.leftBtn = UiBuild.IconButton(t, "leftBtn", UiPlace.Center(96, 96, -470, 10), Icon.ArrowLeft, () => shop.SelectionBtn("left")).GameObject;
+        shop.rightBtn = UiBuild.IconButton(t, "rightBtn", UiPlace.Center(96, 96, 470, 10), Icon.ArrowRight, () => shop.SelectionBtn("right")).GameObject;
+
+        var price = UiBuild.Image(t, "PricePill", UiPlace.BottomCenter(300, 52, 120), Sprite.Rounded(26), new Color(0.08f, 0.11f, 0.2f, 0.8f));
+        shop.buyText = UiBuild.Text(price.Transform, "buyText", UiPlace.Fill(), "", UiTheme.BodySize, UiTheme.Gold, bold: true);
+        int drivers = IndexOf(engine, Drivers);
+        shop.BuyBtn = UiBuild.Button(t, "BuyBtn", UiPlace.BottomCenter(260, 72, 30) with { Position = new Vector2(-145, 30) }, "Buy", Icon.Cart,
+            shop.BuyButton, ButtonStyle.Primary).GameObject;
+        shop.SelectBtn = UiBuild.Button(t, "SelectBtn", UiPlace.BottomCenter(260, 72, 30) with { Position = new Vector2(145, 30) }, "Select", Icon.Check,
+            () => shop.ChangeScene(drivers), ButtonStyle.Success).GameObject;
+    }
+
+    public static void BuildDrivers(Engine engine)
+    {
+        var frame = SelectionFrame.Create("HorseSelection", "CHOOSE YOUR VEHICLE", "The vehicle you drive in every level. Arrow keys work too.");
+        var picker = frame.Canvas.GameObject.AddComponent<HorseSelection>();
+        picker.buttonSound = ClipSynth.Click;
+        var t = frame.Canvas.Transform;
+        frame.Back.GameObject.Name = "ButtonBack";
+        frame.Back.OnClick.AddListener(picker.ButtonBack);
+        var stage = Stage(t);
+        picker.GOLocationSpot = stage;
+        foreach (var entry in DriverVehicles) picker.GOList.Add(Showcase(stage, entry));
+        UiBuild.IconButton(t, "ShowPrevious", UiPlace.Center(96, 96, -470, 10), Icon.ArrowLeft, picker.ShowPrevious);
+        UiBuild.IconButton(t, "ShowNext", UiPlace.Center(96, 96, 470, 10), Icon.ArrowRight, picker.ShowNext);
+        UiBuild.Button(t, "ButtonNexLevel", UiPlace.BottomCenter(320, 76, 34), "Continue", Icon.Play, picker.ButtonNexLevel, ButtonStyle.Success);
+    }
+
+    public static void BuildGallery(Engine engine)
+    {
+        var frame = SelectionFrame.Create("SliderMenu", "LEVEL GALLERY", "Twenty jobs across five kinds of transport.");
+        var root = frame.Canvas.GameObject;
+        var slider = root.AddComponent<SliderMenu>();
+        slider.buttonSound = ClipSynth.Click;
+        slider.DesktopPlatform = engine.Services.App.Platform != RuntimePlatform.Android;
+        var links = root.AddComponent<SceneLink>();
+        links.buttonSound = ClipSynth.Click;
+        var t = frame.Canvas.Transform;
+        int drivers = IndexOf(engine, Drivers);
+        frame.Back.GameObject.Name = "OpenScene_" + Drivers;
+        frame.Back.OnClick.AddListener(() => links.OpenScene(drivers));
+
+        const float W = 240, H = 150, Margin = 36;
+        var view = UiBuild.ScrollView(t, "Thumbnails", UiPlace.Center(3 * (W + 2 * Margin), H * 1.3f + 70, 0, 10), horizontal: true);
+        view.Inertia = false;
+        var content = view.Content!;
+        // The thumbnails keep their own places (the centred one is moved to the end of the list to draw on top).
+        content.GameObject.GetComponent<LayoutGroup>()!.Enabled = false;
+        view.OnContentDrag.AddListener(_ => slider.ContentDrag());
+        slider.ScrollContent = content;
+        slider.HorizontalScrollBar = view.HorizontalScrollbar;
+        slider.Enable_Show_ScrollBar = true;
+        slider.Element_Width = W;
+        slider.Element_Height = H;
+        for (int i = SceneCatalog.FirstGameplayIndex; i <= SceneCatalog.LastGameplayIndex; i++)
+        {
+            int n = i - SceneCatalog.FirstGameplayIndex;
+            float x = (W + 2 * Margin) * (n + 1.5f);
+            var thumb = UiBuild.Image(content.Transform, "Thumb" + (n + 1), UiPlace.At(0, 0.5f, 0, 0, W, H) with { Pivot = new Vector2(0.5f, 0.5f), Position = new Vector2(x, 0) },
+                LevelPictures.Load(LevelPictures.Folder + (i - 1)), Color.White);
+            thumb.ShadowOffset = new Vector2(0, -5);
+            UiBuild.Text(thumb.Transform, "Name", UiPlace.BottomCenter(W, 30, 4), "LEVEL " + (n % 4 + 1) + "  ·  " + SceneCatalog.GameplayNames[n],
+                UiTheme.SmallSize - 2, Color.White, bold: true).Shadow = true;
+            slider.LevelThumbnails.Add(thumb.GameObject);
+        }
+        UiBuild.IconButton(t, "PreviousButton", UiPlace.Center(84, 84, -560, 10), Icon.ArrowLeft, slider.PreviousButton);
+        UiBuild.IconButton(t, "NextButton", UiPlace.Center(84, 84, 560, 10), Icon.ArrowRight, slider.NextButton);
+        UiBuild.Button(t, "OpenScene_Categories", UiPlace.BottomCenter(320, 76, 30), "Let's Drive", Icon.Play, () => links.OpenScene(CategoryScreen), ButtonStyle.Success);
+    }
+
+    static int IndexOf(Engine engine, string scene) => engine.Scenes.List.ByName(scene)?.Index ?? 0;
+
+    static Transform Stage(Transform canvas)
+    {
+        var stage = UiBuild.Panel(canvas, "Stage", UiPlace.Center(780, 330, 0, 20), new Color(0.08f, 0.11f, 0.2f, 0.55f), 30);
+        UiBuild.Image(stage.Transform, "Floor", UiPlace.BottomCenter(700, 24, 66), Sprite.Rounded(12), new Color(0, 0, 0, 0.25f));
+        return stage.Transform;
+    }
+
+    static GameObject Showcase(Transform stage, Entry entry)
+    {
+        var root = UiBuild.Rect(stage, entry.Name, UiPlace.Fill());
+        MenuArt.Truck(root.Transform, UiPlace.BottomCenter(640, 250, 70) with { Size = new Vector2(640, 250) }, "Truck", entry.Livery)
+            .Transform.LocalScale = new Vector3(0.78f, 0.78f, 1f);
+        UiBuild.Text(root.Transform, "Name", UiPlace.TopCenter(600, 44, -12), entry.Name, UiTheme.HeadingSize, Color.White, bold: true).Shadow = true;
+        UiBuild.Text(root.Transform, "Blurb", UiPlace.BottomCenter(700, 34, 18), entry.Blurb, UiTheme.SmallSize, UiTheme.TextMuted);
+        return root.GameObject;
+    }
+
+    static void CashLabel(Transform canvas)
+    {
+        var pill = UiBuild.Image(canvas, "CashPill", UiPlace.At(1, 1, -24, -132, 230, 50), Sprite.Rounded(25), new Color(0.08f, 0.11f, 0.2f, 0.8f));
+        UiBuild.Icon(pill.Transform, "Coin", UiPlace.At(0, 0.5f, 12, 0, 32, 32), Icon.Coin, UiTheme.Gold);
+        var text = UiBuild.Text(pill.Transform, "Cash", UiPlace.Fill(52, 0, 12, 0), "", UiTheme.BodySize - 2, Color.White, TextAnchor.MiddleLeft, bold: true);
+        var label = text.GameObject.AddComponent<PrefsLabel>();
+        label.key = ProgressKeys.CashPref;
+        label.caption = "CASH: ";
+    }
+}
