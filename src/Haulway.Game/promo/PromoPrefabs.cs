@@ -29,6 +29,8 @@ public static class PromoPrefabs
 {
     public const int ExitPanelButtonCount = 4;
     public const int PanelsSortOrder = 60;
+    /// <summary>The panels sit a little above the centre, clear of the banner along the bottom edge.</summary>
+    const float PanelLift = 40;
     static readonly Color StripColor = new(0.07f, 0.1f, 0.18f, 0.82f);
     const float StripHeight = 172;
     /// <summary>What the strip's viewport leaves for an icon: the band less its title, margins, scroll bar and padding.</summary>
@@ -105,7 +107,7 @@ public static class PromoPrefabs
 
         var inter = UiBuild.Rect(canvas.Transform, "InterstAdCanvas", UiPlace.Fill());
         UiBuild.Backdrop(inter.Transform);
-        var interPanel = UiBuild.Panel(inter.Transform, "Panel", UiPlace.Center(1080, 560));
+        var interPanel = UiBuild.Panel(inter.Transform, "Panel", UiPlace.Center(1080, 500, 0, PanelLift));
         UiBuild.Text(interPanel.Transform, "Title", UiPlace.TopBand(70, -12) with { Size = new Vector2(-40, 70) }, "FEATURED GAMES",
             UiTheme.HeadingSize + 4, UiTheme.Gold, bold: true).Shadow = true;
         var row = UiBuild.ScrollView(interPanel.Transform, "Row", UiPlace.Fill(24, 90, 24, 90), horizontal: true, spacing: 18, padding: 8);
@@ -116,7 +118,7 @@ public static class PromoPrefabs
         var more = UiBuild.Rect(canvas.Transform, "MoreAppsCanvas", UiPlace.Fill());
         var body = UiBuild.Rect(more.Transform, "Panel", UiPlace.Fill());
         UiBuild.Backdrop(body.Transform);
-        var morePanel = UiBuild.Panel(body.Transform, "Card", UiPlace.Center(900, 560));
+        var morePanel = UiBuild.Panel(body.Transform, "Card", UiPlace.Center(900, 500, 0, PanelLift));
         UiBuild.Text(morePanel.Transform, "Title", UiPlace.TopBand(70, -12) with { Size = new Vector2(-40, 70) }, "MORE GAMES",
             UiTheme.HeadingSize + 4, UiTheme.Gold, bold: true).Shadow = true;
         var grid = UiBuild.Rect(morePanel.Transform, "Apps", UiPlace.Fill(40, 120, 40, 96));
@@ -136,9 +138,9 @@ public static class PromoPrefabs
             buttons.Add(button);
         }
         // The quit button sits directly under the panel's first child, where the hooks look for it by name.
-        var exit = UiBuild.Button(body.Transform, LocalInterstitialCall.ExitButtonName, UiPlace.Center(260, 68, 150, -222), "Quit", Icon.Exit,
+        var exit = UiBuild.Button(body.Transform, LocalInterstitialCall.ExitButtonName, UiPlace.Center(260, 68, 150, PanelLift - 192), "Quit", Icon.Exit,
             Quit, ButtonStyle.Danger);
-        UiBuild.Button(body.Transform, "CloseMoreApps", UiPlace.Center(260, 68, -150, -222), "Back", Icon.Back,
+        UiBuild.Button(body.Transform, "CloseMoreApps", UiPlace.Center(260, 68, -150, PanelLift - 192), "Back", Icon.Back,
             () => more.GameObject.SetActive(false), ButtonStyle.Neutral);
         more.GameObject.SetActive(false);
 
