@@ -67,10 +67,10 @@ public static class MainMenuScene
 
     static void MenuColumn(Transform parent, MainMenu menu, PrivacyPolicyHandler privacy, SceneLink links)
     {
-        var column = UiBuild.Panel(parent, "MenuPanel", new UiPlace(new(1, 1), new(1, 1), new(1, 1), new(-32, -24), new(372, 340)),
+        var column = UiBuild.Panel(parent, "MenuPanel", new UiPlace(new(1, 1), new(1, 1), new(1, 1), new(-28, -24), new(420, 340)),
             new Color(0.08f, 0.11f, 0.2f, 0.78f));
         var c = column.Transform;
-        const float W = 332, Half = 162, Small = 56, Gap = 8;
+        const float W = 380, Half = 186, Small = 56, Gap = 8;
         float y = -20;
         var play = UiBuild.Button(c, "Play", UiPlace.TopCenter(W, 100, y), "PLAY", Icon.Play, menu.Play, ButtonStyle.Success, 44);
         y -= 100 + 16;
