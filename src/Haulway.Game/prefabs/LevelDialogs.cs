@@ -14,8 +14,8 @@ public sealed record LevelCard(string LevelTitle, string Goal, string TimeLimit,
 /// </summary>
 public static class LevelDialogs
 {
-    const float CardWidth = 720, CardHeight = 470, RibbonHeight = 96;
-    const float ButtonWidth = 210, ButtonHeight = 86, ButtonGap = 20, ButtonBottom = 32;
+    const float CardWidth = 800, CardHeight = 470, RibbonHeight = 96;
+    const float ButtonWidth = 236, ButtonHeight = 84, ButtonGap = 20, ButtonBottom = 32;
 
     record struct DialogButton(string Name, string Caption, Icon Icon, ButtonStyle Style, Action Click);
 
@@ -56,13 +56,13 @@ public static class LevelDialogs
     static GameObject Briefing(Transform canvas, startmission mission, LevelCard level)
     {
         var root = Dialog(canvas, "missionDialoge", "Mission", Icon.Info, HudStyle.Briefing, level, out var card);
-        UiBuild.Text(card, "Goal", UiPlace.Center(660, 56, 0, 44), level.Goal, UiTheme.HeadingSize - 2, bold: true).BestFit = true;
+        UiBuild.Text(card, "Goal", UiPlace.Center(CardWidth - 60, 56, 0, 44), level.Goal, UiTheme.HeadingSize - 2, bold: true).BestFit = true;
         UiBuild.Icon(card, "TimeIcon", UiPlace.Center(34, 34, -120, -16), Icon.Clock, UiTheme.Gold);
         UiBuild.Text(card, "TimeLimit", UiPlace.Center(230, 40, 20, -16), "Time limit  " + level.TimeLimit, UiTheme.BodySize,
             UiTheme.TextMuted, TextAnchor.MiddleLeft);
-        UiBuild.Text(card, "Hint", UiPlace.Center(660, 30, 0, -62), "Drive with W A S D or the arrow keys - Esc pauses",
+        UiBuild.Text(card, "Hint", UiPlace.Center(CardWidth - 60, 30, 0, -62), "Drive with W A S D or the arrow keys - Esc pauses",
             UiTheme.SmallSize, UiTheme.TextMuted);
-        UiBuild.Button(card, "StartMission", UiPlace.At(0.5f, 0, 0, ButtonBottom, 300, ButtonHeight), "Start", Icon.Play, mission.StartMission);
+        OneLine(UiBuild.Button(card, "StartMission", UiPlace.At(0.5f, 0, 0, ButtonBottom, 300, ButtonHeight), "Start", Icon.Play, mission.StartMission));
         return root;
     }
 
@@ -83,7 +83,7 @@ public static class LevelDialogs
     {
         var root = Dialog(canvas, name, title, icon, accent, level, out var card);
         Message(card, message);
-        var refills = UiBuild.Rect(card, refillsName, UiPlace.At(0.5f, 0, 0, ButtonBottom, 660, ButtonHeight));
+        var refills = UiBuild.Rect(card, refillsName, UiPlace.At(0.5f, 0, 0, ButtonBottom, CardWidth - 60, ButtonHeight));
         var row = refills.GameObject.AddComponent<LayoutGroup>();
         row.Spacing = ButtonGap;
         row.FitContent = false;
@@ -109,7 +109,7 @@ public static class LevelDialogs
     }
 
     static void Message(Transform card, string text) =>
-        UiBuild.Text(card, "Message", UiPlace.Center(660, 60, 0, 20), text, UiTheme.BodySize + 2);
+        UiBuild.Text(card, "Message", UiPlace.Center(CardWidth - 60, 60, 0, 20), text, UiTheme.BodySize + 2);
 
     static Text TotalLine(Transform card, string name, string initial, Icon icon, int row)
     {
@@ -125,7 +125,14 @@ public static class LevelDialogs
         {
             var b = buttons[i];
             float x = -width / 2 + ButtonWidth / 2 + i * (ButtonWidth + ButtonGap);
-            UiBuild.Button(card, b.Name, UiPlace.At(0.5f, 0, x, ButtonBottom, ButtonWidth, ButtonHeight), b.Caption, b.Icon, b.Click, b.Style);
+            OneLine(UiBuild.Button(card, b.Name, UiPlace.At(0.5f, 0, x, ButtonBottom, ButtonWidth, ButtonHeight), b.Caption, b.Icon, b.Click, b.Style));
         }
+    }
+
+    /// <summary>A caption stays on one line and shrinks to fit rather than breaking a word.</summary>
+    static void OneLine(Button button)
+    {
+        var label = button.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        if (label != null) label.Wrap = false;
     }
 }
