@@ -76,7 +76,7 @@ sealed class EffectsRenderer : IDisposable
             float fade = Mathf.Clamp01(1f - (p.Y - ground) / MathF.Max(0.01f, b.FadeHeight));
             if (fade <= 0f || !view.MaySee(p, MathF.Max(b.RadiusX, b.RadiusZ))) continue;
             Vector3 right = Flat(b.Transform.Right) * b.RadiusX, fwd = Flat(b.Transform.Forward) * b.RadiusZ;
-            Quad(new Vector3(p.X, ground + 0.07f, p.Z), right, fwd, Rl(new PColor(0.05f, 0.07f, 0.12f, env.ShadowStrength * b.Opacity * fade * 1.4f)));
+            Quad(new Vector3(p.X, ground + 0.07f, p.Z), right, fwd, Rl(new PColor(0.05f, 0.07f, 0.12f, MathF.Min(0.85f, env.ShadowStrength * b.Opacity * fade * 2f))));
         }
         End();
         Rlgl.EnableDepthMask();

@@ -45,6 +45,7 @@ sealed unsafe class SceneRenderer : IDisposable
         shSun = shadow.Loc("sunDir"); shGround = shadow.Loc("groundY"); shStrength = shadow.Loc("strength"); shView = shadow.Loc("viewPos"); shDistance = shadow.Loc("shadowDistance");
         skyTop = sky.Loc("skyTop"); skyHorizon = sky.Loc("skyHorizon"); skyBottom = sky.Loc("skyBottom");
         skySun = sky.Loc("sunDir"); skySunColor = sky.Loc("sunColor");
+        StencilOnce.Resolve();
         var dome = Primitives.Sphere(1f, PColor.White, 24, 12);
         skyDome.Write(dome.Vertices, dome.Normals, dome.Colors, dome.Triangles, PColor.White);
     }
@@ -186,13 +187,24 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Casters flattened onto the ground. Depth test "less" with depth writes lets only the first shadow
-    /// fragment of a spot through, so overlapping parts do not darken twice.
+    /// Casters flattened onto the ground. The stencil lets only the first shadow fragment of a pixel through, so
+    /// overlapping parts do not darken twice; without a stencil buffer, depth test "less" with depth writes
+    /// does nearly the same.
     /// </summary>
     void DrawShadows(RenderWorld world, in ViewSetup view, Vector3 sunDir)
     {
         var env = world.Environment;
         if (env.ShadowStrength <= 0f) return;
+        Rlgl.DrawRenderBatchActive();
+        bool stencil = StencilOnce.Available;
+        if (stencil) { StencilOnce.Begin(); Rlgl.DisableDepthMask(); }
+        DrawShadowCasters(world, view, sunDir);
+        if (stencil) { StencilOnce.End(); Rlgl.EnableDepthMask(); }
+    }
+
+    void DrawShadowCasters(RenderWorld world, in ViewSetup view, Vector3 sunDir)
+    {
+        var env = world.Environment;
         shadow.Set(shSun, sunDir);
         shadow.Set(shStrength, env.ShadowStrength);
         shadow.Set(shView, view.Eye);

@@ -16,7 +16,7 @@ public static class BenchScene
 
     public static void Build(Engine engine)
     {
-        DebugProps.Daylight();
+        DebugProps.Daylight(new Vector3(0.3f, -0.8f, 0.5f));
         DebugProps.Ground(500f, 400f);
         var rng = new Random(3);
         var meshes = new[] { DebugProps.Tree, DebugProps.Pine, DebugProps.TrafficCone, Primitives.Box(new Vector3(1.2f, 1.2f, 1.2f), Color.Hex("#B07A3E")),

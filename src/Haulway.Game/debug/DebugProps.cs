@@ -167,11 +167,11 @@ static class DebugProps
         return root;
     }
 
-    /// <summary>The scene's look: a bright day with a low sun from the left, sky gradient and light haze.</summary>
-    public static void Daylight()
+    /// <summary>The scene's look: a bright day with the sun travelling along <paramref name="sunDirection"/>, sky gradient and light haze.</summary>
+    public static void Daylight(Vector3 sunDirection)
     {
         var env = RenderSettings.Current;
-        env.SunDirection = Vector3.Normalize(new Vector3(0.55f, -0.75f, 0.45f));
+        env.SunDirection = Vector3.Normalize(sunDirection);
         env.SunColor = new Color(1f, 0.95f, 0.85f);
         env.AmbientColor = new Color(0.5f, 0.56f, 0.66f);
         env.SkyTop = Color.Hex("#3F7FD6");

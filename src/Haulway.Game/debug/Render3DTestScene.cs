@@ -15,7 +15,7 @@ public static class Render3DTestScene
 
     public static void Build(Engine engine)
     {
-        DebugProps.Daylight();
+        DebugProps.Daylight(new Vector3(-0.5f, -0.75f, -0.65f)); // from the camera's left: shadows fall to the right, away
         DebugProps.Ground(400f, 300f);
         DebugProps.MainCamera(new Vector3(-9.5f, 5.2f, 12.5f), new Vector3(0.5f, 1.2f, 0f));
 

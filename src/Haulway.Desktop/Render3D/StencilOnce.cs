@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+
+namespace Haulway.Desktop.Render3D;
+
+/// <summary>
+/// Lets each pixel be darkened by a drop shadow only once, however many shadow triangles cover it, through the
+/// stencil buffer (Raylib does not wrap the stencil calls; they are plain OpenGL 1.0). Where the GL library or
+/// a stencil buffer is missing, <see cref="Available"/> is false and the renderer falls back to a depth trick.
+/// </summary>
+static unsafe class StencilOnce
+{
+    const uint StencilTest = 0x0B90, Equal = 0x0202, Keep = 0x1E00, Incr = 0x1E02, StencilBufferBit = 0x0400;
+    const uint Framebuffer = 0x8D40, BackLeft = 0x0402, StencilSize = 0x2217;
+
+    static delegate* unmanaged<uint, void> glEnable, glDisable, glClear;
+    static delegate* unmanaged<int, void> glClearStencil;
+    static delegate* unmanaged<uint, int, uint, void> glStencilFunc;
+    static delegate* unmanaged<uint, uint, uint, void> glStencilOp;
+    static bool resolved;
+
+    public static bool Available { get; private set; }
+
+    /// <summary>Looks the calls up once a GL context exists.</summary>
+    public static void Resolve()
+    {
+        if (resolved) return;
+        resolved = true;
+        string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(lib, out var h)) return;
+        if (!Get(h, "glEnable", out var e) || !Get(h, "glDisable", out var d) || !Get(h, "glClear", out var c) || !Get(h, "glClearStencil", out var cs)
+            || !Get(h, "glStencilFunc", out var sf) || !Get(h, "glStencilOp", out var so)) return;
+        glEnable = (delegate* unmanaged<uint, void>)e; glDisable = (delegate* unmanaged<uint, void>)d; glClear = (delegate* unmanaged<uint, void>)c;
+        glClearStencil = (delegate* unmanaged<int, void>)cs;
+        glStencilFunc = (delegate* unmanaged<uint, int, uint, void>)sf; glStencilOp = (delegate* unmanaged<uint, uint, uint, void>)so;
+        Available = HasStencilBits(h);
+    }
+
+    static bool Get(IntPtr lib, string name, out IntPtr fn) => NativeLibrary.TryGetExport(lib, name, out fn);
+
+    static bool HasStencilBits(IntPtr lib)
+    {
+        // Only GL 3 can say; where the call cannot be found the window's default (8 bits) is assumed.
+        if (!Get(lib, "glGetFramebufferAttachmentParameteriv", out var q)) return true;
+        var query = (delegate* unmanaged<uint, uint, uint, int*, void>)q;
+        int bits = -1;
+        query(Framebuffer, BackLeft, StencilSize, &bits);
+        return bits != 0;
+    }
+
+    /// <summary>From here on each pixel takes the first shadow fragment only.</summary>
+    public static void Begin()
+    {
+        glClearStencil(0);
+        glClear(StencilBufferBit);
+        glEnable(StencilTest);
+        glStencilFunc(Equal, 0, 0xFF);
+        glStencilOp(Keep, Keep, Incr);
+    }
+
+    public static void End() => glDisable(StencilTest);
+}
