@@ -48,6 +48,7 @@ public abstract class Collider : Component
     /// <summary>A body-less collider that game code moves; it is handled with the moving colliders.</summary>
     internal bool Roams;
     internal int MovedStep = -1;
+    internal float Reach;
 
     /// <summary>Whether the collider takes part in contacts and queries (wheels use their own ray).</summary>
     internal virtual bool IsSolid => true;

@@ -61,7 +61,7 @@ internal sealed class MobileGrid
         for (int i = 0; i < mobiles.Count; i++)
         {
             Bounds b = mobiles[i].Box;
-            b.Expand(margin * 0.5f);
+            b.Expand(margin * 0.5f + mobiles[i].Reach);
             boxes[i] = b;
             if (!b.IsFinite) continue;
             Cell(b.Min, inv, out int x0, out int y0, out int z0);

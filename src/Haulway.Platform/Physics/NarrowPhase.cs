@@ -260,55 +260,103 @@ internal sealed class NarrowPhase
         buf.Add(q + nOut * ((dist - r) * 0.5f), -nOut, dist - r);
     }
 
+    /// <summary>
+    /// Box against one triangle by separating axes. Face cases clip one polygon against the other's face;
+    /// the edge case gives the closest points of the two edges.
+    /// </summary>
     static void BoxTriangle(ref ShapePose box, Vector3 a, Vector3 b, Vector3 c, Vector3 triN, ContactBuffer buf)
     {
-        Vector3 n = Vector3.Dot(box.Center - a, triN) >= 0f ? triN : -triN;
-        float rb = Project(ref box, n);
-        float dist = Vector3.Dot(box.Center - a, n);
-        if (dist - rb > buf.Margin) return;
-        // Separation along the box axes and the edge crosses rules out near misses beside the triangle.
+        float bestSep = float.MinValue; int bestKind = -1; Vector3 bestN = default;
+
+        // Triangle normal first, then the box faces, then edge crosses; faces win ties.
+        if (!TestAxis(triN, ref box, a, b, c, buf.Margin, 0, 0f, ref bestSep, ref bestKind, ref bestN)) return;
         for (int i = 0; i < 3; i++)
-            if (Separated(box.Axis(i), ref box, a, b, c, buf.Margin)) return;
+            if (!TestAxis(box.Axis(i), ref box, a, b, c, buf.Margin, 1 + i, 1e-4f, ref bestSep, ref bestKind, ref bestN)) return;
+        int edgeBox = -1, edgeTri = -1;
         for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                Vector3 e = j == 0 ? b - a : j == 1 ? c - b : a - c;
+                Vector3 axis = Vector3.Cross(box.Axis(i), e);
+                float len = axis.Length();
+                if (len < 1e-5f) continue;
+                float before = bestSep;
+                if (!TestAxis(axis / len, ref box, a, b, c, buf.Margin, 10, 0.02f + 1e-3f, ref bestSep, ref bestKind, ref bestN)) return;
+                if (bestSep != before) { edgeBox = i; edgeTri = j; }
+            }
+
+        Span<Vector3> poly = stackalloc Vector3[8];
+        Span<Vector3> tmp = stackalloc Vector3[8];
+        if (bestKind == 0)
         {
-            if (Separated(Vector3.Cross(box.Axis(i), b - a), ref box, a, b, c, buf.Margin)) return;
-            if (Separated(Vector3.Cross(box.Axis(i), c - b), ref box, a, b, c, buf.Margin)) return;
-            if (Separated(Vector3.Cross(box.Axis(i), a - c), ref box, a, b, c, buf.Margin)) return;
+            // Triangle face is the reference: clip the box face turned toward it by the triangle's edges.
+            Vector3 n = bestN;                       // from box to triangle
+            int k = 0; float most = 0f;
+            for (int i = 0; i < 3; i++) { float d = MathF.Abs(Vector3.Dot(box.Axis(i), n)); if (d > most) { most = d; k = i; } }
+            Vector3 faceN = Vector3.Dot(box.Axis(k), n) > 0f ? box.Axis(k) : -box.Axis(k);
+            Vector3 fc = box.Center + faceN * box.HalfOf(k);
+            int u = (k + 1) % 3, v = (k + 2) % 3;
+            Vector3 au = box.Axis(u) * box.HalfOf(u), av = box.Axis(v) * box.HalfOf(v);
+            poly[0] = fc + au + av; poly[1] = fc - au + av; poly[2] = fc - au - av; poly[3] = fc + au - av;
+            int count = 4;
+            count = Clip(poly, count, tmp, -Vector3.Cross(triN, b - a), -Vector3.Dot(a, Vector3.Cross(triN, b - a)));
+            count = Clip(tmp, count, poly, -Vector3.Cross(triN, c - b), -Vector3.Dot(b, Vector3.Cross(triN, c - b)));
+            count = Clip(poly, count, tmp, -Vector3.Cross(triN, a - c), -Vector3.Dot(c, Vector3.Cross(triN, a - c)));
+            for (int i = 0; i < count; i++)
+            {
+                float sep = Vector3.Dot(a - tmp[i], n);
+                buf.Add(tmp[i] + n * (sep * 0.5f), n, sep);
+            }
         }
-        int before = buf.Count;
-        for (int k = 0; k < 8; k++)
+        else if (bestKind <= 3)
         {
-            Vector3 p = box.BoxCorner(k);
-            float s = Vector3.Dot(p - a, n);
-            if (s <= buf.Margin && Geometry.ProjectsInside(p, a, b, c, triN)) buf.Add(p - n * (s * 0.5f), -n, s);
+            // A box face is the reference: clip the triangle by that face's sides.
+            int axis = bestKind - 1;
+            Vector3 n = bestN;
+            poly[0] = a; poly[1] = b; poly[2] = c;
+            int count = 3;
+            int ru = (axis + 1) % 3, rv = (axis + 2) % 3;
+            Vector3 centre = box.Center;
+            count = Clip(poly, count, tmp, box.Axis(ru), Vector3.Dot(box.Axis(ru), centre) + box.HalfOf(ru));
+            count = Clip(tmp, count, poly, -box.Axis(ru), -Vector3.Dot(box.Axis(ru), centre) + box.HalfOf(ru));
+            count = Clip(poly, count, tmp, box.Axis(rv), Vector3.Dot(box.Axis(rv), centre) + box.HalfOf(rv));
+            count = Clip(tmp, count, poly, -box.Axis(rv), -Vector3.Dot(box.Axis(rv), centre) + box.HalfOf(rv));
+            Vector3 face = centre + n * box.HalfOf(axis);
+            for (int i = 0; i < count; i++)
+            {
+                float sep = Vector3.Dot(poly[i] - face, n);
+                buf.Add(poly[i] - n * (sep * 0.5f), n, sep);
+            }
         }
-        float bottom = dist - rb;
-        AddVertexInside(ref box, a, n, bottom, buf);
-        AddVertexInside(ref box, b, n, bottom, buf);
-        AddVertexInside(ref box, c, n, bottom, buf);
-        if (buf.Count == before)
+        else if (edgeBox >= 0)
         {
-            Vector3 q = Geometry.ClosestOnTriangle(box.Center, a, b, c);
-            buf.Add(q, -n, MathF.Min(bottom, buf.Margin));
+            Vector3 n = bestN;
+            Vector3 pb = box.Center;
+            for (int i = 0; i < 3; i++)
+                if (i != edgeBox) pb += box.Axis(i) * (Vector3.Dot(box.Axis(i), n) >= 0f ? box.HalfOf(i) : -box.HalfOf(i));
+            Vector3 d = box.Axis(edgeBox) * box.HalfOf(edgeBox);
+            Vector3 t0 = edgeTri == 0 ? a : edgeTri == 1 ? b : c, t1 = edgeTri == 0 ? b : edgeTri == 1 ? c : a;
+            Geometry.ClosestSegmentSegment(pb - d, pb + d, t0, t1, out var cb, out var ct);
+            buf.Add((cb + ct) * 0.5f, n, bestSep);
         }
     }
 
-    static void AddVertexInside(ref ShapePose box, Vector3 v, Vector3 n, float bottom, ContactBuffer buf)
+    /// <summary>Projects both shapes on an axis; false when they are apart by more than the margin. Keeps the shallowest axis.</summary>
+    static bool TestAxis(Vector3 axis, ref ShapePose box, Vector3 a, Vector3 b, Vector3 c, float margin, int kind, float bias,
+        ref float bestSep, ref int bestKind, ref Vector3 bestN)
     {
-        Vector3 rel = v - box.Center;
-        for (int i = 0; i < 3; i++)
-            if (MathF.Abs(Vector3.Dot(rel, box.Axis(i))) > box.HalfOf(i) + buf.Margin) return;
-        buf.Add(v, -n, bottom);
-    }
-
-    static bool Separated(Vector3 axis, ref ShapePose box, Vector3 a, Vector3 b, Vector3 c, float margin)
-    {
-        float len = axis.Length();
-        if (len < 1e-6f) return false;
-        axis /= len;
         float pa = Vector3.Dot(a, axis), pb = Vector3.Dot(b, axis), pc = Vector3.Dot(c, axis);
         float tmin = MathF.Min(pa, MathF.Min(pb, pc)), tmax = MathF.Max(pa, MathF.Max(pb, pc));
         float centre = Vector3.Dot(box.Center, axis), r = Project(ref box, axis);
-        return tmin > centre + r + margin || tmax < centre - r - margin;
+        // Separation along +axis (triangle beyond the box) and along −axis.
+        float sepPos = tmin - (centre + r), sepNeg = (centre - r) - tmax;
+        float sep = MathF.Max(sepPos, sepNeg);
+        if (sep > margin) return false;
+        if (sep > bestSep + bias)
+        {
+            bestSep = sep; bestKind = kind;
+            bestN = sepPos >= sepNeg ? axis : -axis;
+        }
+        return true;
     }
 }

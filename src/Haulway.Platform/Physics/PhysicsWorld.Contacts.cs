@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
             var m = mobiles[i];
             if (!m.Box.IsFinite) continue;
             Bounds q = m.Box;
-            q.Expand(ContactOffset);
+            q.Expand(ContactOffset + m.Reach);
             candidates.Clear();
             staticTree.Query(q, candidates);
             for (int k = 0; k < candidates.Count; k++)
@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
         }
 
         contacts.Clear();
-        contacts.Margin = trigger ? 0f : ContactOffset;
+        contacts.Margin = trigger ? 0f : ContactOffset + a.Reach + b.Reach;
         narrow.Collide(a, b, contacts);
         if (contacts.Count == 0) return;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Haulway.Platform.Physics;
 
 public sealed partial class PhysicsWorld
@@ -57,8 +59,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < m.Count; i++)
         {
             ref var p = ref m.Points[i];
-            // Each side's normals point away from the other collider.
-            col.ContactList.Add(new ContactPoint(p.Point, p.Normal * -sign, p.Separation, self, other));
+            // Each side's normals point away from the other collider. A contact found just ahead of the
+            // approach is reported where the surfaces will meet: on the lighter side's way into the heavier.
+            Vector3 at = p.Point;
+            float wa = m.BodyA.InvMass, wb = m.BodyB.InvMass;
+            if (p.Separation > 0f && wa + wb > 0f) at -= p.Normal * (p.Separation * 0.5f * (wb - wa) / (wa + wb));
+            col.ContactList.Add(new ContactPoint(at, p.Normal * -sign, p.Separation, self, other));
         }
     }
 

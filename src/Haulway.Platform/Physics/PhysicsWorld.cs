@@ -11,7 +11,7 @@ namespace Haulway.Platform.Physics;
 public sealed partial class PhysicsWorld : IEngineSystem
 {
     public const float SleepDelay = 0.5f;
-    const float SleepLinear = 0.08f, SleepAngular = 0.08f, TeleportDistance = 2f;
+    const float SleepLinear = 0.08f, SleepAngular = 0.08f, TeleportDistance = 2f, MaxReach = 1f;
 
     readonly Engine engine;
     readonly List<Collider> colliders = new();
@@ -207,7 +207,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         SyncFromTransforms(dt);
         if (attachDirty) ResolveAttachments();
         if (staticTreeDirty) RebuildStaticTree();
-        UpdateMobileShapes();
+        UpdateMobileShapes(dt);
         PrepareWheels(dt);          // suspension works on the velocities the step starts with
         IntegrateVelocities(dt);
         FindContacts(dt);
@@ -329,14 +329,18 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
-    void UpdateMobileShapes()
+    void UpdateMobileShapes(float dt)
     {
+        float fall = Gravity.Length() * dt * dt;
         for (int i = 0; i < mobiles.Count; i++)
         {
             var c = mobiles[i];
             var b = c.Body;
-            if (b == null) continue;
+            if (b == null) { c.Reach = 0f; continue; }
             c.SetWorldPose(b.Pos + b.Rot.Rotate(c.LocalPos), b.Rot * c.LocalRot);
+            // How far the collider may travel this step: contacts are looked for that far ahead.
+            float spin = b.W.Length() * (c.Box.Max - c.Box.Min).Length() * 0.5f;
+            c.Reach = b.IsDynamic && b.Awake ? MathF.Min((b.V.Length() + spin) * dt + fall, MaxReach) : 0f;
         }
     }
 
