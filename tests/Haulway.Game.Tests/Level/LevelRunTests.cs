@@ -1,0 +1,115 @@
+using System.Numerics;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Scenes.Levels;
+using Haulway.Game.Tests.Spine;
+using Haulway.Platform;
+using Haulway.Platform.Physics;
+
+namespace Haulway.Game.Tests.Level;
+
+/// <summary>The real levels, played from the briefing by the autopilot, or left idle after the start.</summary>
+[Collection("game")]
+public class LevelRunTests
+{
+    static Engine Level(int index, bool autopilot)
+    {
+        SpineKit.ResetSharedFlags();
+        var scenes = GameSetup.CreateSceneList();
+        var e = new Engine(new EngineOptions { Scenes = scenes });
+        e.Services.App.Autopilot = autopilot;
+        e.Scenes.LoadNow(scenes.ByIndex(index)!);
+        return e;
+    }
+
+    static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
+
+    /// <summary>Runs until the level ends or the time is well past its limit.</summary>
+    static void RunToEnd(Engine e, float limit)
+    {
+        for (int i = 0; i < (limit + 5f) * 60f && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+    }
+
+    [Theory]
+    [InlineData(7, 51f)]
+    [InlineData(10, 300f)]
+    public void TheAutopilotWinsTheLevelBeforeTheTimeIsUp(int index, float limit)
+    {
+        var e = Level(index, autopilot: true);
+        RunToEnd(e, limit);
+        Assert.Equal("success", Outcome(e));
+        Assert.True((float)e.Values.Read("level.outcomeTime")! < limit - 5f);
+        Assert.Equal(1, e.Prefs.GetInt("Dog1"));
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+        Assert.False(e.Shown("timesup"));
+        e.Run(60f);
+        Assert.False(e.Shown("timesup"));
+        Assert.Equal(1, e.Prefs.GetInt("Dog1"));
+    }
+
+    [Theory]
+    [InlineData(7, 51f)]
+    [InlineData(10, 300f)]
+    public void LeftIdleAfterTheStartTheLevelEndsInTimesUpAtItsLimit(int index, float limit)
+    {
+        var e = Level(index, autopilot: false);
+        e.StartPlay();
+        RunToEnd(e, limit);
+        Assert.Equal("timesup", Outcome(e));
+        Assert.Equal(limit, (float)e.Values.Read("level.outcomeTime")!, 0.2f);
+        Assert.Equal(0, e.Prefs.GetInt("Dog1"));
+        Assert.Equal("00:00", e.Countdown());
+    }
+
+    [Fact]
+    public void InDog1TheDogsLeaveTheVanInTheYardAndWinAtTheKennelDoor()
+    {
+        var e = Level(Dog1Level.Index, autopilot: true);
+        for (int i = 0; i < 60 * 60 && !e.Objects.Any(o => o.Name == "Dog1" && o.ActiveInHierarchy); i++) e.Frame(SpineKit.Frame);
+        var van = e.Obj("Van");
+        Assert.True(e.Find<Rigidbody>("Van").IsKinematic);
+        Assert.False(e.Shown("GameControls"));
+        var dog = e.Objects.First(o => o.Name == "Dog1" && o.ActiveInHierarchy);
+        Assert.Null(dog.Transform.Parent);
+        Vector3 parked = van.Transform.Position;
+        Assert.Equal("playing", Outcome(e));
+        RunToEnd(e, 51f);
+        Assert.Equal("success", Outcome(e));
+        Assert.Equal(parked, van.Transform.Position);
+        var door = e.Obj("Destination").Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(dog.Transform.Position.X, 0, dog.Transform.Position.Z), new Vector3(door.X, 0, door.Z)) < 2.5f);
+    }
+
+    [Fact]
+    public void TheAirportFinaleRunsFromParkingToThePlaneLeavingAndWinsThreeSecondsAfterTheTruckView()
+    {
+        var e = Level(DogFinaleLevel.Index, autopilot: true);
+        var follow = e.Follow();
+        for (int i = 0; i < 120 * 60 && e.Obj("ParkingEnd").ActiveSelf; i++) e.Frame(SpineKit.Frame);
+        var van = e.Obj("Van");
+        Assert.True(Vector3.Distance(DogFinaleLevel.Bay, van.Transform.Position) < 0.01f);
+        Assert.True(e.Find<Rigidbody>("Van").IsKinematic);
+        Assert.Same(e.Obj("EndView"), follow.target);
+        Assert.True(e.Shown("Dog1") && e.Shown("Dog2") && e.Shown("Dog3"));
+
+        for (int i = 0; i < 60 * 60 && follow.target?.Name != "Plane"; i++) e.Frame(SpineKit.Frame);
+        Assert.Equal((120f, 60f), (follow.distance, follow.height));
+        Assert.False(e.Shown("Dog1") || e.Shown("Dog2") || e.Shown("Dog3"));
+        var plane = e.Obj("Plane");
+        Assert.False(plane.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(e.Find<Play.Packages.TweenRotation>("PlaneBackDoor").Enabled);
+
+        for (int i = 0; i < 60 * 60 && follow.target?.Name != "TruckEnd"; i++) e.Frame(SpineKit.Frame);
+        Assert.Equal((60f, 30f), (follow.distance, follow.height));
+        Assert.True(plane.Transform.Position.Y > 5f, "the plane is in the air");
+        Assert.Same(van, follow.target!.Transform.Parent!.GameObject);
+        Assert.True(Vector3.Distance(DogFinaleLevel.Bay, van.Transform.Position) > 10f, "the van is on its way out");
+        Assert.Equal("playing", Outcome(e));
+        float atTruck = e.Time.GameTime;
+
+        for (int i = 0; i < 10 * 60 && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+        Assert.Equal("success", Outcome(e));
+        Assert.Equal(3f, e.Time.GameTime - atTruck, 0.05f);
+        Assert.Equal(1, e.Prefs.GetInt("Dog1"));
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+    }
+}
