@@ -1,4 +1,8 @@
 using Haulway.Game.Promo;
+using Haulway.Game.Tests.Menus;
+using Haulway.Platform;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Services;
 using TKVCrossPromoSystem;
 
 namespace Haulway.Game.Tests.Promo;
@@ -48,5 +52,26 @@ public sealed class OfflineCatalogueTests : IDisposable
         Assert.False(kit.Icons.initialized);
         Assert.Empty(kit.IconButtons());
         Assert.True(kit.Log.Contains("file addresses are honoured only in the catalogues shipped with the game"));
+    }
+
+    [Fact]
+    public void On_a_fresh_data_folder_the_start_up_scene_reports_both_flags_and_fills_its_bar_long_before_2000_frames()
+    {
+        ShellRun.ResetRunFlags();
+        PromoRun.Reset();
+        var log = new Log(null, false);
+        var services = GameServices.CreateRecording(log, null, new ApplicationInfo { Headless = true, PersistentDataPath = data });
+        var scenes = GameSetup.CreateSceneList();
+        var engine = new Engine(new EngineOptions { Scenes = scenes, Log = log, Services = services });
+        GameSetup.Install(engine);
+        engine.Scenes.LoadNow(scenes.ByIndex(0)!);
+        var loadingPanel = engine.FindIncludingInactive("loadingPanel")!;
+        int frames = 0;
+        while (loadingPanel.ActiveSelf && frames < 2000) { engine.Frame(PromoRunKit.Frame); frames++; }
+        Assert.True(frames < 150, $"the loading panel went after {frames} frames");
+        Assert.Equal(true, engine.Values.Read("JSON_D.initialized"));
+        Assert.Equal(true, engine.Values.Read("JSON_Interstitials.initializedInterstitials"));
+        Assert.Equal(true, engine.Values.Read("JSON_Interstitials.exitInterstitialinitialized"));
+        Assert.True(engine.FindIncludingInactive("AdIconPanel")!.ActiveInHierarchy);
     }
 }
