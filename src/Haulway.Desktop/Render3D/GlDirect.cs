@@ -3,13 +3,14 @@ using System.Runtime.InteropServices;
 namespace Haulway.Desktop.Render3D;
 
 /// <summary>
-/// Lets each pixel be darkened by a drop shadow only once, however many shadow triangles cover it, through the
-/// stencil buffer (Raylib does not wrap the stencil calls; they are plain OpenGL 1.0). Where the GL library or
-/// a stencil buffer is missing, <see cref="Available"/> is false and the renderer falls back to a depth trick.
+/// The few plain OpenGL 1.0 calls Raylib does not wrap: the stencil test that lets each pixel be darkened by a
+/// drop shadow only once, however many shadow triangles cover it, and clearing depth alone for overlay cameras.
+/// Where the GL library or a stencil buffer is missing, <see cref="StencilAvailable"/> is false and the renderer
+/// falls back to a depth trick.
 /// </summary>
-static unsafe class StencilOnce
+static unsafe class GlDirect
 {
-    const uint StencilTest = 0x0B90, Equal = 0x0202, Keep = 0x1E00, Incr = 0x1E02, StencilBufferBit = 0x0400;
+    const uint StencilTest = 0x0B90, Equal = 0x0202, Keep = 0x1E00, Incr = 0x1E02, StencilBufferBit = 0x0400, DepthBufferBit = 0x0100;
     const uint Framebuffer = 0x8D40, BackLeft = 0x0402, StencilSize = 0x2217;
 
     static delegate* unmanaged<uint, void> glEnable, glDisable, glClear;
@@ -18,7 +19,8 @@ static unsafe class StencilOnce
     static delegate* unmanaged<uint, uint, uint, void> glStencilOp;
     static bool resolved;
 
-    public static bool Available { get; private set; }
+    public static bool StencilAvailable { get; private set; }
+    static bool callsFound;
 
     /// <summary>Looks the calls up once a GL context exists.</summary>
     public static void Resolve()
@@ -32,7 +34,8 @@ static unsafe class StencilOnce
         glEnable = (delegate* unmanaged<uint, void>)e; glDisable = (delegate* unmanaged<uint, void>)d; glClear = (delegate* unmanaged<uint, void>)c;
         glClearStencil = (delegate* unmanaged<int, void>)cs;
         glStencilFunc = (delegate* unmanaged<uint, int, uint, void>)sf; glStencilOp = (delegate* unmanaged<uint, uint, uint, void>)so;
-        Available = HasStencilBits(h);
+        callsFound = true;
+        StencilAvailable = HasStencilBits(h);
     }
 
     static bool Get(IntPtr lib, string name, out IntPtr fn) => NativeLibrary.TryGetExport(lib, name, out fn);
@@ -47,8 +50,16 @@ static unsafe class StencilOnce
         return bits != 0;
     }
 
+    /// <summary>Clears the depth buffer only, so an overlay camera draws over the picture so far; false when the call is missing.</summary>
+    public static bool ClearDepth()
+    {
+        if (!callsFound) return false;
+        glClear(DepthBufferBit);
+        return true;
+    }
+
     /// <summary>From here on each pixel takes the first shadow fragment only.</summary>
-    public static void Begin()
+    public static void BeginShadowStencil()
     {
         glClearStencil(0);
         glClear(StencilBufferBit);
@@ -57,5 +68,5 @@ static unsafe class StencilOnce
         glStencilOp(Keep, Keep, Incr);
     }
 
-    public static void End() => glDisable(StencilTest);
+    public static void EndShadowStencil() => glDisable(StencilTest);
 }

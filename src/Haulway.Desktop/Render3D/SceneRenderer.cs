@@ -45,7 +45,7 @@ sealed unsafe class SceneRenderer : IDisposable
         shSun = shadow.Loc("sunDir"); shGround = shadow.Loc("groundY"); shStrength = shadow.Loc("strength"); shView = shadow.Loc("viewPos"); shDistance = shadow.Loc("shadowDistance");
         skyTop = sky.Loc("skyTop"); skyHorizon = sky.Loc("skyHorizon"); skyBottom = sky.Loc("skyBottom");
         skySun = sky.Loc("sunDir"); skySunColor = sky.Loc("sunColor");
-        StencilOnce.Resolve();
+        GlDirect.Resolve();
         var dome = Primitives.Sphere(1f, PColor.White, 24, 12);
         skyDome.Write(dome.Vertices, dome.Normals, dome.Colors, dome.Triangles, PColor.White);
     }
@@ -74,8 +74,14 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             var cam = cameraOrder[i];
+            // A later camera clearing colour covers the earlier ones; a depth-only one draws over them.
             if (i == 0 || cam.ClearFlags != CameraClear.DepthOnly)
                 Raylib.ClearBackground(ToRl(cam.ClearFlags == CameraClear.SolidColor ? cam.BackgroundColor : world.Environment.SkyHorizon));
+            else
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlDirect.ClearDepth();
+            }
             DrawCamera(world, ViewSetup.For(cam, width, height, world.Environment.FogOpaqueDistance), cam.ClearFlags == CameraClear.Sky);
         }
         meshes.EndFrame();
@@ -196,10 +202,10 @@ sealed unsafe class SceneRenderer : IDisposable
         var env = world.Environment;
         if (env.ShadowStrength <= 0f) return;
         Rlgl.DrawRenderBatchActive();
-        bool stencil = StencilOnce.Available;
-        if (stencil) { StencilOnce.Begin(); Rlgl.DisableDepthMask(); }
+        bool stencil = GlDirect.StencilAvailable;
+        if (stencil) { GlDirect.BeginShadowStencil(); Rlgl.DisableDepthMask(); }
         DrawShadowCasters(world, view, sunDir);
-        if (stencil) { StencilOnce.End(); Rlgl.EnableDepthMask(); }
+        if (stencil) { GlDirect.EndShadowStencil(); Rlgl.EnableDepthMask(); }
     }
 
     void DrawShadowCasters(RenderWorld world, in ViewSetup view, Vector3 sunDir)

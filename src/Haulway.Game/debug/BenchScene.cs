@@ -43,6 +43,12 @@ public static class BenchScene
             exhaust.Transform.LocalRotation = Vec.Euler(-20, 180, 0);
             var smoke = exhaust.AddComponent<ParticleSystem>();
             smoke.RateOverTime = 15; smoke.StartColor = new Color(0.55f, 0.57f, 0.6f, 0.6f); smoke.StartLifetime = 1.5f; smoke.EndSizeFactor = 3f;
+            var trail = new GameObject("Trail" + i);
+            trail.AddComponent<MeshFilter>().SharedMesh = new Mesh("trail");
+            var tr = trail.AddComponent<MeshRenderer>();
+            tr.Material = new Material(Color.White) { Transparent = true, DoubleSided = true };
+            tr.CastShadows = false;
+            trail.AddComponent<RibbonTrail>().Target = truck.Transform;
         }
         DebugProps.MainCamera(new Vector3(0, 22f, -62f), new Vector3(0, 0, 0), 60f);
 
@@ -82,5 +88,54 @@ public sealed class LapDriver : Behaviour
         Transform.SetPositionAndRotation(pos, Vec.LookRotation(forward));
         float spin = Speed / 0.45f * dt * Mathf.Rad2Deg;
         for (int i = 0; i < wheels.Length; i++) wheels[i].LocalRotation *= Vec.Euler(spin, 0, 0);
+    }
+}
+
+/// <summary>
+/// A ground ribbon behind a moving object, rebuilt every frame in the same arrays (the way tyre marks are):
+/// it exercises the renderer's dynamic-mesh upload for the bench.
+/// </summary>
+public sealed class RibbonTrail : Behaviour
+{
+    public Transform? Target;
+    public int Points = 120;
+    public float Width = 1.6f;
+    Vector3[] history = [];
+    int count, head;
+    Mesh? mesh;
+
+    protected internal override void Start()
+    {
+        history = new Vector3[Points];
+        mesh = GetComponent<MeshFilter>()?.SharedMesh;
+        mesh?.SetCounts(Points * 2, (Points - 1) * 6);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Target == null || mesh == null) return;
+        history[head] = Target.Position;
+        head = (head + 1) % history.Length;
+        count = Math.Min(count + 1, history.Length);
+        int quads = Math.Max(0, count - 1);
+        mesh.SetCounts(count * 2, quads * 6);
+        for (int k = 0; k < count; k++)
+        {
+            Vector3 p = history[(head - 1 - k + history.Length * 2) % history.Length];
+            Vector3 q = history[(head - 2 - k + history.Length * 2) % history.Length];
+            Vector3 side = Vector3.Cross(k + 1 < count ? p - q : Vec.Forward, Vec.Up).NormalizedOrZero() * (Width / 2);
+            float fade = 1f - (float)k / history.Length;
+            mesh.Vertices[k * 2] = p + side + new Vector3(0, 0.05f, 0);
+            mesh.Vertices[k * 2 + 1] = p - side + new Vector3(0, 0.05f, 0);
+            mesh.Normals[k * 2] = mesh.Normals[k * 2 + 1] = Vec.Up;
+            mesh.Colors[k * 2] = mesh.Colors[k * 2 + 1] = new Color(0.1f, 0.1f, 0.1f, 0.5f * fade);
+        }
+        for (int k = 0; k < quads; k++)
+        {
+            int b = k * 2, t = k * 6;
+            mesh.Triangles[t] = b; mesh.Triangles[t + 1] = b + 2; mesh.Triangles[t + 2] = b + 1;
+            mesh.Triangles[t + 3] = b + 2; mesh.Triangles[t + 4] = b + 3; mesh.Triangles[t + 5] = b + 1;
+        }
+        mesh.MarkChanged();
     }
 }

@@ -50,6 +50,11 @@ public static class Render3DTestScene
             float s = 0.8f + (float)rng.NextDouble() * 0.6f;
             t.Transform.LocalScale = new Vector3(s);
         }
+        // A pond beside the road: a see-through water surface over a darker bed.
+        DebugProps.Solid("PondBed", Primitives.Cylinder(4f, 0.1f, Color.Hex("#3C5A4A"), 16), new Vector3(-11f, -0.02f, -15f), isStatic: true, shadows: false);
+        var water = DebugProps.Solid("Water", Primitives.Cylinder(4.2f, 0.04f, Color.Hex("#4FA3D9"), 16), new Vector3(-11f, 0.06f, -15f), shadows: false);
+        water.GetComponent<MeshRenderer>()!.Material = new Material(Color.Hex("#4FA3D9").WithAlpha(0.6f)) { Emission = 0.15f };
+
         DebugProps.Lamp(new Vector3(5f, 0f, 9f), 270f);
         DebugProps.Lamp(new Vector3(-5.2f, 0f, -4f), 90f);
 
