@@ -74,8 +74,6 @@ public abstract class Collider : Component
     /// <summary>Called by subclasses when a size or flag changes.</summary>
     protected void ShapeChanged() => World?.ColliderChanged(this);
 
-    protected PhysicsWorld? WorldOrNull => GameObject.IsTemplate ? null : Engine.Physics;
-
     void RefreshRegistration()
     {
         if (IsDestroyed) return;

@@ -59,15 +59,6 @@ internal static class Geometry
         return a + ab * (vb * denom) + ac * (vc * denom);
     }
 
-    /// <summary>Whether the projection of p onto the triangle's plane lies inside it (with a small tolerance).</summary>
-    public static bool ProjectsInside(Vector3 p, Vector3 a, Vector3 b, Vector3 c, Vector3 n)
-    {
-        const float tol = -1e-4f;
-        return Vector3.Dot(Vector3.Cross(b - a, p - a), n) >= tol * (b - a).Length()
-            && Vector3.Dot(Vector3.Cross(c - b, p - b), n) >= tol * (c - b).Length()
-            && Vector3.Dot(Vector3.Cross(a - c, p - c), n) >= tol * (a - c).Length();
-    }
-
     public static Vector3 AnyPerpendicular(Vector3 n) =>
         Vector3.Normalize(MathF.Abs(n.X) < 0.57f ? Vector3.Cross(n, Vec.Right) : Vector3.Cross(n, Vec.Up));
 }

@@ -140,6 +140,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             }
             else
             {
+                if (c is WheelCollider lone) lone.Unsupported();
                 if (c.SeenVersion != c.Transform.Version) staticTreeDirty = true;
                 c.SeenVersion = c.Transform.Version;
             }

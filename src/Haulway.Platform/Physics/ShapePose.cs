@@ -50,7 +50,4 @@ internal struct ShapePose
         x = Math.Clamp(x, -Half.X, Half.X); y = Math.Clamp(y, -Half.Y, Half.Y); z = Math.Clamp(z, -Half.Z, Half.Z);
         return Center + AxisX * x + AxisY * y + AxisZ * z;
     }
-
-    public readonly Vector3 BoxCorner(int i) =>
-        Center + AxisX * ((i & 1) != 0 ? Half.X : -Half.X) + AxisY * ((i & 2) != 0 ? Half.Y : -Half.Y) + AxisZ * ((i & 4) != 0 ? Half.Z : -Half.Z);
 }

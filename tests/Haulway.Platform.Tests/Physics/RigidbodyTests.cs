@@ -88,8 +88,10 @@ public class RigidbodyTests
             [new(0, -2, -2), new(0, 2, -2), new(0, 2, 2), new(0, -2, 2)], [0, 1, 2, 0, 2, 3]);
     }
 
-    [Fact]
-    public void KinematicBodyPushesADynamicOneAndIsNotPushedBack()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void KinematicBodyPushesADynamicOneAndIsNotPushedBack(bool movePosition)
     {
         var s = new Scene();
         s.Ground();
@@ -97,7 +99,12 @@ public class RigidbodyTests
         pusher.IsKinematic = true;
         var crate = s.Box("Crate", new Vector3(0, 0.5f, 0), mass: 5f);
         Vector3 p = pusher.Position;
-        s.Run(2f, () => { p += new Vector3(2f * Scene.Dt, 0, 0); pusher.MovePosition(p); });
+        s.Run(2f, () =>
+        {
+            p += new Vector3(2f * Scene.Dt, 0, 0);
+            if (movePosition) pusher.MovePosition(p);
+            else pusher.Transform.Position = p;   // as a path mover does
+        });
         Assert.True(MathF.Abs(pusher.Position.X - p.X) < 1e-4f);
         Assert.True(crate.Position.X > 1.5f, $"crate at {crate.Position.X}");
         Assert.True(crate.Position.X > pusher.Position.X + 0.9f);
