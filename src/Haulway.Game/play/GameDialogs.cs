@@ -44,6 +44,9 @@ public sealed class GameDialogs : Behaviour
     public Text? CurrentCoins;
     public Text? HealthDiaCurrentCoins;
 
+    // The counters are rewritten only when their value changes, so a steady frame builds no strings.
+    int shownCoins = int.MinValue, shownCash = int.MinValue;
+
     protected internal override void Start()
     {
         Time.TimeScale = 1f;
@@ -53,8 +56,9 @@ public sealed class GameDialogs : Behaviour
 
     protected internal override void Update()
     {
-        if (CurrentCoins != null) CurrentCoins.Content = GameController.Coins.ToString();
-        if (HealthDiaCurrentCoins != null) HealthDiaCurrentCoins.Content = "Current Money: " + PlayerPrefs.GetInt(ProgressKeys.Cash);
+        int coins = GameController.Coins, cash = PlayerPrefs.GetInt(ProgressKeys.Cash);
+        if (CurrentCoins != null && coins != shownCoins) { CurrentCoins.Content = coins.ToString(); shownCoins = coins; }
+        if (HealthDiaCurrentCoins != null && cash != shownCash) { HealthDiaCurrentCoins.Content = "Current Money: " + cash; shownCash = cash; }
 
         if (Input.GetKeyDown(Key.Escape))
         {

@@ -73,8 +73,16 @@ public sealed class TimeController : Behaviour
             Dialogs()?.Dia_TimesUp();
             isTimeOver = true;
         }
-        if (timeTM != null) timeTM.Content = Format(t);
+        // The text changes once a second; rebuild it only then.
+        int whole = (int)t;
+        if (timeTM != null && (whole != shownWhole || timeTM.Content.Length == 0))
+        {
+            timeTM.Content = Format(t);
+            shownWhole = whole;
+        }
     }
+
+    int shownWhole = int.MinValue;
 
     /// <summary>"0" + minutes + ":" + seconds with a leading zero below 10: 300 reads 05:00, 9.5 reads 00:09.</summary>
     public static string Format(float t)

@@ -285,6 +285,21 @@ public class LevelAttemptTests
     }
 
     [Fact]
+    public void TheCoinAndMoneyLinesFollowTheirValuesEveryFrame()
+    {
+        var e = SpineKit.Start(7, ("Cash", 40));
+        e.StartPlay();
+        string Line(string name) => e.Obj(name).GetComponent<Haulway.Platform.UI.Text>()!.Content;
+        Assert.Equal("Current Money: 40", Line("HealthDiaCurrentCoins"));
+        Assert.Equal("0", Line("CurrentCoins"));
+        e.Prefs.SetInt("Cash", 150);
+        GameController.Coins = 7;
+        e.Frame(SpineKit.Frame);
+        Assert.Equal("Current Money: 150", Line("HealthDiaCurrentCoins"));
+        Assert.Equal("7", Line("CurrentCoins"));
+    }
+
+    [Fact]
     public void TheSharedFlagsAndTheCountdownAreInTheValuesMap()
     {
         var e = SpineKit.Start(7);
