@@ -9,9 +9,10 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Scenes;
 
 /// <summary>
-/// The garage, after scene 26 and reached from the main menu: the vehicle shop ("Garage"), the driver's
-/// vehicle picker ("Drivers", whose Back and Continue step one build index down and up) and the level
-/// gallery ("Gallery"). They follow one another in the build list in that order.
+/// The garage, after scene 26 and reached from the main menu: the vehicle shop ("Garage"), the gun shop
+/// (<see cref="GunShopScene"/>), the driver's vehicle picker ("Drivers") and the level gallery ("Gallery").
+/// They follow one another in the build list in that order, because the gun shop's Back sign and the
+/// picker's Back and Continue step one build index down or up.
 /// </summary>
 public static class GarageScenes
 {
@@ -52,11 +53,11 @@ public static class GarageScenes
 
         var price = UiBuild.Image(t, "PricePill", UiPlace.BottomCenter(300, 52, 120), Sprite.Rounded(26), new Color(0.08f, 0.11f, 0.2f, 0.8f));
         shop.buyText = UiBuild.Text(price.Transform, "buyText", UiPlace.Fill(), "", UiTheme.BodySize, UiTheme.Gold, bold: true);
-        int drivers = IndexOf(engine, Drivers);
+        int guns = IndexOf(engine, GunShopScene.Name);
         shop.BuyBtn = UiBuild.Button(t, "BuyBtn", UiPlace.BottomCenter(260, 72, 30) with { Position = new Vector2(-145, 30) }, "Buy", Icon.Cart,
             shop.BuyButton, ButtonStyle.Primary).GameObject;
         shop.SelectBtn = UiBuild.Button(t, "SelectBtn", UiPlace.BottomCenter(260, 72, 30) with { Position = new Vector2(145, 30) }, "Select", Icon.Check,
-            () => shop.ChangeScene(drivers), ButtonStyle.Success).GameObject;
+            () => shop.ChangeScene(guns), ButtonStyle.Success).GameObject;
     }
 
     public static void BuildDrivers(Engine engine)

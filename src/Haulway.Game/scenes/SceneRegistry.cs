@@ -17,6 +17,7 @@ public static class SceneRegistry
         // Gameplay (7 to 26): b.SetGameplayTemplate(index => builder) for the shared template, b.SetIndex for own levels
         // Scenes after 26, loaded by name: b.AddExtra(name, builder)
         b.AddExtra(GarageScenes.Garage, GarageScenes.BuildGarage);
+        b.AddExtra(GunShopScene.Name, GunShopScene.Build);
         b.AddExtra(GarageScenes.Drivers, GarageScenes.BuildDrivers);
         b.AddExtra(GarageScenes.Gallery, GarageScenes.BuildGallery);
         b.SetGameplayTemplate(GameplayTemplate.For);

@@ -246,7 +246,17 @@ public class GarageFlowTests
         Assert.Equal("Free", run.Object("buyText").GetComponent<Text>()!.Content);
         run.Press("SelectBtn");
         run.Frames(2);
+        Assert.Equal("GunShop", run.SceneName);
+        run.Component<GunSelection>().Tapped("Gun2");
+        Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.TankSelected));
+        Assert.True(run.IsActive("loadingScreen"));
+        run.Seconds(2.1f);
         Assert.Equal("Drivers", run.SceneName);
+        run.Press("ButtonBack");
+        run.Frames(2);
+        Assert.Equal("GunShop", run.SceneName);
+        run.Engine.Scenes.Load("Drivers");
+        run.Frames(2);
         run.Press("ShowNext");
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
         run.Press("ButtonNexLevel");
@@ -256,9 +266,8 @@ public class GarageFlowTests
         run.Frames(2);
         Assert.Equal("Drivers", run.SceneName);
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
-        run.Press("ButtonBack");
+        run.Engine.Scenes.Load("Garage");
         run.Frames(2);
-        Assert.Equal("Garage", run.SceneName);
         run.Press("ChangeScene");
         run.Frames(2);
         Assert.Equal(0, run.SceneIndex);

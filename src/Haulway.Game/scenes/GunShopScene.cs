@@ -1,0 +1,122 @@
+using System.Numerics;
+using Haulway.Game.Play.Cameras;
+using Haulway.Game.Prefabs.Menu;
+using Haulway.Game.Shell;
+using Haulway.Platform;
+using Haulway.Platform.Audio;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Scenes;
+
+/// <summary>
+/// The gun shop of the garage: five gun models on pedestals in a showroom, tapped to choose one; guns 4 and 5
+/// are bought first through the gold crates that take their place once the player can pay; a 3D Back sign
+/// leads to the vehicle shop. Choosing a gun shows the loading screen, which moves on to the vehicle picker.
+/// </summary>
+public static class GunShopScene
+{
+    public const string Name = "GunShop";
+
+    static readonly Color[] GunColors =
+        [Color.Hex("#5B636E"), Color.Hex("#3F6B45"), Color.Hex("#7A5230"), Color.Hex("#2F4F8A"), Color.Hex("#8A2E42")];
+
+    public static void Build(Engine engine)
+    {
+        var camera = new GameObject("UICamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 3.4f, -10.5f);
+        camera.Transform.LookAt(new Vector3(0, 1.3f, 0));
+        camera.FieldOfView = 50f;
+
+        Static("Ground", Vector3.Zero, Primitives.Plane(60, 60, MenuPalette.Ground, 6, 6, MenuPalette.HillNear));
+        Static("Showroom", new Vector3(0, 0.1f, 0.5f), Primitives.Box(new Vector3(19, 0.2f, 7), Color.Hex("#8E97A3")));
+        Static("BackWall", new Vector3(0, 2.5f, 4f), Primitives.Box(new Vector3(19, 5, 0.3f), Color.Hex("#2C3E5C")));
+        Static("Stripe", new Vector3(0, 3.8f, 3.8f), Primitives.Box(new Vector3(19, 0.4f, 0.1f), UiTheme.Primary));
+
+        var shop = new GameObject("GunSelection").AddComponent<GunSelection>();
+        shop.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
+        shop.bsound = ClipSynth.Click;
+        shop.UIcamera = camera;
+        for (int i = 0; i < GunColors.Length; i++)
+        {
+            float x = (i - 2) * 3.4f;
+            Static("Pedestal", new Vector3(x, 0.7f, 0.5f), Primitives.Box(new Vector3(1.8f, 1.2f, 1.8f), Color.Hex("#F4F1EA")));
+            var gun = Gun("Gun" + (i + 1), new Vector3(x, 1.75f, 0.5f), GunColors[i], scoped: i >= 3);
+            if (i == 3) { shop.gun4 = gun; shop.gun4Buy = BuyCrate("buyGun4", new Vector3(x, 1.85f, 0.5f)); }
+            if (i == 4) { shop.gun5 = gun; shop.gun5Buy = BuyCrate("buyGun5", new Vector3(x, 1.85f, 0.5f)); }
+        }
+        shop.backBtn = BackSign(new Vector3(-4.5f, 1.0f, -3.6f));
+
+        var canvas = UiBuild.Canvas("GunShopUi");
+        var t = canvas.Transform;
+        UiBuild.Title(t, "GUN SHOP");
+        var pill = UiBuild.Image(t, "HintPill", UiPlace.TopCenter(900, 44, -116), Sprite.Rounded(22), new Color(0.08f, 0.11f, 0.2f, 0.6f));
+        UiBuild.Text(pill.Transform, "Hint", UiPlace.Fill(16, 0, 16, 0), "Tap a gun to fit it. Gun 4 costs 100 cash, gun 5 costs 300: tap its crate to buy.",
+            UiTheme.SmallSize, Color.White, bold: true).BestFit = true;
+        var cash = UiBuild.Image(t, "CashPill", UiPlace.At(1, 0, -24, 24, 230, 50), Sprite.Rounded(25), new Color(0.08f, 0.11f, 0.2f, 0.8f));
+        UiBuild.Icon(cash.Transform, "Coin", UiPlace.At(0, 0.5f, 12, 0, 32, 32), Icon.Coin, UiTheme.Gold);
+        var label = UiBuild.Text(cash.Transform, "Cash", UiPlace.Fill(52, 0, 12, 0), "", UiTheme.BodySize - 2, Color.White, TextAnchor.MiddleLeft, bold: true)
+            .GameObject.AddComponent<PrefsLabel>();
+        label.key = ProgressKeys.CashPref;
+        label.caption = "CASH: ";
+        shop.loadingScreen = LoadingOverlay.Create(t, "loadingScreen", "Fitting your gun...");
+        var next = shop.loadingScreen.AddComponent<LoadSceneWhenShown>();
+        next.sceneName = GarageScenes.Drivers;
+    }
+
+    static GameObject Static(string name, Vector3 at, Mesh mesh)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>();
+        return go;
+    }
+
+    /// <summary>A low-poly gun in one mesh (so one renderer shows or hides all of it), turning slowly, tappable through its collider.</summary>
+    static GameObject Gun(string name, Vector3 at, Color body, bool scoped)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, 0, 0), new Vector3(1.3f, 0.34f, 0.3f), body);
+        b.AddBox(new Vector3(-0.45f, -0.32f, 0), new Vector3(0.26f, 0.5f, 0.24f), Color.Hex("#3A2A1E"));
+        b.AddBox(new Vector3(-0.9f, -0.05f, 0), new Vector3(0.5f, 0.26f, 0.24f), Color.Hex("#3A2A1E"));
+        b.At(new Vector3(1.05f, 0.05f, 0), Vec.Euler(0, 0, 90));
+        b.AddCylinder(Vector3.Zero, 0.07f, 0.9f, 10, Color.Hex("#23262B"));
+        if (scoped)
+        {
+            b.At(new Vector3(0.1f, 0.3f, 0), Vec.Euler(0, 0, 90));
+            b.AddCylinder(Vector3.Zero, 0.09f, 0.6f, 10, Color.Hex("#23262B"));
+        }
+        var go = Static(name, at, b.ToMesh(name));
+        go.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.9f, 0.8f);
+        var spin = go.AddComponent<ObjectRotate>();
+        spin.xRotation = 0f;
+        spin.yRotation = 30f;
+        return go;
+    }
+
+    static GameObject BuyCrate(string name, Vector3 at)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, new Vector3(1.1f, 0.8f, 1.1f), UiTheme.Gold, Color.Hex("#FFE27A"));
+        b.AddBox(new Vector3(0, 0, -0.56f), new Vector3(0.5f, 0.5f, 0.02f), Color.Hex("#C98A12"));
+        var go = Static(name, at, b.ToMesh(name));
+        go.AddComponent<BoxCollider>().Size = new Vector3(1.1f, 0.8f, 1.1f);
+        go.SetActive(false);
+        return go;
+    }
+
+    static GameObject BackSign(Vector3 at)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, -0.55f, 0), new Vector3(0.15f, 1.1f, 0.15f), Color.Hex("#9AA3AF"));
+        b.AddBox(new Vector3(0.25f, 0.3f, 0), new Vector3(1.0f, 0.6f, 0.12f), UiTheme.Danger);
+        b.At(new Vector3(-0.45f, 0.3f, 0), Vec.Euler(0, 0, 90));
+        b.AddWedge(Vector3.Zero, new Vector3(0.9f, 0.5f, 0.12f), UiTheme.Danger);
+        var go = Static("backBtn", at, b.ToMesh("BackSign"));
+        go.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 2.2f, 0.5f);
+        return go;
+    }
+}
