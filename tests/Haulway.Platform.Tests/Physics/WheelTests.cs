@@ -299,6 +299,40 @@ public class WheelTests
     }
 
     [Fact]
+    public void CarDroppedFromAHeightLandsAndSettlesWithoutBouncingAway()
+    {
+        var s = Flat();
+        var car = TestCar.Build(s, new Vector3(0, 1.5f, 0));
+        float lowest = float.MaxValue, highestAfter = 0f;
+        bool landed = false;
+        s.Run(4f, () =>
+        {
+            float y = car.Body.Position.Y;
+            lowest = MathF.Min(lowest, y);
+            if (car.Wheels.All(w => w.IsGrounded)) landed = true;
+            else if (landed) highestAfter = MathF.Max(highestAfter, y);
+        });
+        Assert.True(lowest > 0.45f, $"sank to {lowest}");   // the shell, not the ground, takes a bottomed landing
+        Assert.True(highestAfter < TestCar.RideHeight + 0.3f, $"bounced to {highestAfter}");
+        Assert.InRange(car.Body.Position.Y, TestCar.RideHeight - 0.01f, TestCar.RideHeight + 0.01f);
+    }
+
+    [Fact]
+    public void CarDrivenIntoAWallStopsAtIt()
+    {
+        var s = Flat();
+        s.StaticBox("Wall", new Vector3(0, 1.5f, 30f), new Vector3(20, 3, 0.3f));
+        var car = TestCar.Build(s, Vector3.Zero);
+        s.Run(0.5f);
+        car.Launch(25f);
+        s.Run(4f);
+        Assert.True(car.Body.Position.Z < 30f - 2f, $"front passed the wall: {car.Body.Position.Z}");
+        Assert.True(car.Speed < 3f, $"still at {car.Speed}");
+        Assert.True(car.Root.Transform.Up.Y > 0.7f);
+        Assert.True(Mathf.IsFinite(car.Body.Position));
+    }
+
+    [Fact]
     public void WheelInTheAirHangsAtFullTravelAndReportsNoHit()
     {
         var s = Flat();
