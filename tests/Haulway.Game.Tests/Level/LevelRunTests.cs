@@ -21,6 +21,8 @@ public class LevelRunTests
         return e;
     }
 
+    static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
     static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
 
     /// <summary>Runs until the level ends or the time is well past its limit.</summary>
@@ -76,7 +78,7 @@ public class LevelRunTests
         Assert.Equal("success", Outcome(e));
         Assert.Equal(parked, van.Transform.Position);
         var door = e.Obj("Destination").Transform.Position;
-        Assert.True(Vector3.Distance(new Vector3(dog.Transform.Position.X, 0, dog.Transform.Position.Z), new Vector3(door.X, 0, door.Z)) < 2.5f);
+        Assert.True(Flat(dog.Transform.Position, door) < 2.5f);
     }
 
     [Fact]
@@ -86,7 +88,7 @@ public class LevelRunTests
         var follow = e.Follow();
         for (int i = 0; i < 120 * 60 && e.Obj("ParkingEnd").ActiveSelf; i++) e.Frame(SpineKit.Frame);
         var van = e.Obj("Van");
-        Assert.True(Vector3.Distance(DogFinaleLevel.Bay, van.Transform.Position) < 0.01f);
+        Assert.True(Flat(DogFinaleLevel.Bay, van.Transform.Position) < 0.01f);
         Assert.True(e.Find<Rigidbody>("Van").IsKinematic);
         Assert.Same(e.Obj("EndView"), follow.target);
         Assert.True(e.Shown("Dog1") && e.Shown("Dog2") && e.Shown("Dog3"));
@@ -102,7 +104,7 @@ public class LevelRunTests
         Assert.Equal((60f, 30f), (follow.distance, follow.height));
         Assert.True(plane.Transform.Position.Y > 5f, "the plane is in the air");
         Assert.Same(van, follow.target!.Transform.Parent!.GameObject);
-        Assert.True(Vector3.Distance(DogFinaleLevel.Bay, van.Transform.Position) > 10f, "the van is on its way out");
+        Assert.True(Flat(DogFinaleLevel.Bay, van.Transform.Position) > 10f, "the van is on its way out");
         Assert.Equal("playing", Outcome(e));
         float atTruck = e.Time.GameTime;
 

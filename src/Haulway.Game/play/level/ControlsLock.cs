@@ -1,10 +1,12 @@
+using Haulway.Game.Vehicle;
 using Haulway.Platform;
 
 namespace Haulway.Game.Play.Level;
 
 /// <summary>
 /// Keeps the player's vehicle from driving while its controls are not offered: before the mission starts,
-/// while paused or ended, and once a level has hidden them for its finale or delivery.
+/// while paused or ended, and once a level has hidden them for its finale or delivery. A drivetrain stops
+/// taking input; any other driving behaviour is switched off.
 /// </summary>
 public sealed class ControlsLock : Behaviour
 {
@@ -17,6 +19,10 @@ public sealed class ControlsLock : Behaviour
     {
         bool on = !Locked;
         foreach (var d in drive)
-            if (!d.IsDestroyed && d.Enabled != on) d.Enabled = on;
+        {
+            if (d.IsDestroyed) continue;
+            if (d is VehicleControl vehicle) vehicle.active = on;
+            else if (d.Enabled != on) d.Enabled = on;
+        }
     }
 }

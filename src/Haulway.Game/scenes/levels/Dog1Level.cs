@@ -30,6 +30,7 @@ public static class Dog1Level
         GameObject? door = null;
         var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => door = Scenery(), Vector3.Zero, 0f));
         LevelDressing.Dress(scene, door!, Route);
+        LevelDressing.Goal(scene, "Drive the dogs to the kennel and let them out in the yard.");
         foreach (var vehicle in scene.Vehicles)
         {
             var unload = vehicle.AddComponent<CargoUnload>();

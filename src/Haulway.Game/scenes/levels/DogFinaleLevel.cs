@@ -40,6 +40,12 @@ public static class DogFinaleLevel
         GameObject? bay = null;
         var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => bay = Scenery(), Vector3.Zero, 0f));
         var detections = LevelDressing.Dress(scene, bay!, Route);
+        LevelDressing.Goal(scene, "Park in the bay behind the cargo plane and see the dogs aboard.");
+
+        // Vehicles stand at their own height above the ground; the bay and the way out follow it.
+        float ride = scene.Player.Transform.Position.Y;
+        bay!.Transform.Position = new Vector3(Bay.X, ride, Bay.Z);
+        var exit = Exit.Select(p => new Vector3(p.X, ride, p.Z)).ToList();
 
         var dogs = new List<GameObject?>();
         for (int i = 0; i < 3; i++)
@@ -67,7 +73,7 @@ public static class DogFinaleLevel
             var view = new GameObject(Play.Cameras.SmoothFollow.StartingViewName, vehicle.Transform);
             view.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
             var leave = vehicle.AddComponent<PathMover>();
-            leave.waypoints = Exit.ToList();
+            leave.waypoints = exit.ToList();
             leave.speed = 8f;
             leave.startDelay = 5f;
             leave.turnRate = 120f;

@@ -56,7 +56,17 @@ public static class LevelDressing
         return detections;
     }
 
-    static bool IsDriver(Behaviour b) => b is PlaceholderVehicle || b.GetType().Name == "VehicleControl";
+    /// <summary>Puts the level's own one-line goal on the briefing and the goal line of the HUD.</summary>
+    public static void Goal(GameplayScene scene, string text)
+    {
+        foreach (var (root, name) in new[] { (scene.Mission.missionDialoge, "Goal"), (scene.Dialogs.EmemyTextParent, "EnemyText") })
+        {
+            var label = root?.Transform.FindDeep(name)?.GameObject.GetComponent<Text>();
+            if (label != null) label.Content = text;
+        }
+    }
+
+    static bool IsDriver(Behaviour b) => b is PlaceholderVehicle or Vehicle.VehicleControl;
 
     static int IndexOf(GameplayScene scene)
     {
