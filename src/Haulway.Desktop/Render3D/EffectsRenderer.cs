@@ -30,10 +30,6 @@ sealed class EffectsRenderer : IDisposable
         Raylib.UnloadImage(w);
     }
 
-    static Raylib_cs.Color Rl(PColor c) => new(
-        (byte)(Math.Clamp(c.R, 0f, 1f) * 255), (byte)(Math.Clamp(c.G, 0f, 1f) * 255),
-        (byte)(Math.Clamp(c.B, 0f, 1f) * 255), (byte)(Math.Clamp(c.A, 0f, 1f) * 255));
-
     static void Quad(Vector3 center, Vector3 right, Vector3 up, Raylib_cs.Color c, float u0 = 0, float v0 = 0, float u1 = 1, float v1 = 1)
     {
         Rlgl.CheckRenderBatchLimit(4);
@@ -76,7 +72,7 @@ sealed class EffectsRenderer : IDisposable
             float fade = Mathf.Clamp01(1f - (p.Y - ground) / MathF.Max(0.01f, b.FadeHeight));
             if (fade <= 0f || !view.MaySee(p, MathF.Max(b.RadiusX, b.RadiusZ))) continue;
             Vector3 right = Flat(b.Transform.Right) * b.RadiusX, fwd = Flat(b.Transform.Forward) * b.RadiusZ;
-            Quad(new Vector3(p.X, ground + 0.07f, p.Z), right, fwd, Rl(new PColor(0.05f, 0.07f, 0.12f, MathF.Min(0.85f, env.ShadowStrength * b.Opacity * fade * 2f))));
+            Quad(new Vector3(p.X, ground + 0.07f, p.Z), right, fwd, RlColor.From(new PColor(0.05f, 0.07f, 0.12f, MathF.Min(0.85f, env.ShadowStrength * b.Opacity * fade * 2f))));
         }
         End();
         Rlgl.EnableDepthMask();
@@ -108,7 +104,7 @@ sealed class EffectsRenderer : IDisposable
                     var (color, size) = ps.Look(parts[i]);
                     if (color.A <= 0.004f || !view.MaySee(parts[i].Position, size)) continue;
                     float h = size * 0.5f;
-                    Quad(parts[i].Position, view.Right * h, view.Up * h, Rl(color));
+                    Quad(parts[i].Position, view.Right * h, view.Up * h, RlColor.From(color));
                 }
             }
             End();
@@ -134,8 +130,8 @@ sealed class EffectsRenderer : IDisposable
             float a = MathF.Min(1f, 0.35f + l.Intensity / 8f);
             // Pull the glow a little toward the camera so it is not buried in the lamp's own mesh.
             Vector3 toward = Vector3.Normalize(view.Eye - p) * MathF.Min(size * 0.5f, 0.25f);
-            Quad(p + toward, view.Right * size, view.Up * size, Rl(l.Color.WithAlpha(a)));
-            Quad(p + toward, view.Right * size * 0.35f, view.Up * size * 0.35f, Rl(PColor.White.WithAlpha(a)));
+            Quad(p + toward, view.Right * size, view.Up * size, RlColor.From(l.Color.WithAlpha(a)));
+            Quad(p + toward, view.Right * size * 0.35f, view.Up * size * 0.35f, RlColor.From(PColor.White.WithAlpha(a)));
         }
         End();
         Raylib.EndBlendMode();
@@ -156,7 +152,7 @@ sealed class EffectsRenderer : IDisposable
             Vector3 right = s.Billboard ? view.Right : s.Transform.Right, up = s.Billboard ? view.Up : s.Transform.Up;
             float u0 = s.FlipX ? 1 : 0, u1 = s.FlipX ? 0 : 1, v0 = s.FlipY ? 1 : 0, v1 = s.FlipY ? 0 : 1;
             Begin(TextureFor(s.Sprite));
-            Quad(p, right * size.X, up * size.Y, Rl(s.Color), u0, v0, u1, v1);
+            Quad(p, right * size.X, up * size.Y, RlColor.From(s.Color), u0, v0, u1, v1);
             End();
         }
         Rlgl.EnableDepthMask();

@@ -21,20 +21,22 @@ sealed unsafe class GpuMesh : IDisposable
     public bool IsEmpty => !uploaded || mesh.TriangleCount == 0;
     public ref Raylib_cs.Mesh Mesh => ref mesh;
 
-    /// <summary>Writes the content; vertices beyond <see cref="MaxVertices"/> are dropped (with their triangles).</summary>
-    public void Write(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<PColor> colors, ReadOnlySpan<int> indices, PColor tint)
+    /// <summary>Writes the content (one normal and colour per position); vertices beyond <see cref="MaxVertices"/> are dropped with their triangles.</summary>
+    public void Write(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<PColor> colors, ReadOnlySpan<int> indices)
     {
+        if (normals.Length < positions.Length || colors.Length < positions.Length)
+            throw new ArgumentException("a mesh needs a normal and a colour for every vertex");
         int vc = Math.Min(positions.Length, MaxVertices);
         int ic = indices.Length - indices.Length % 3;
         if (!uploaded || vc > vertexCapacity || ic > indexCapacity) Recreate(Math.Max(vc, 4), Math.Max(ic, 6));
 
         positions[..vc].CopyTo(new Span<Vector3>(mesh.Vertices, vc));
-        normals.PadNormals(vc).CopyTo(new Span<Vector3>(mesh.Normals, vc));
+        normals[..vc].CopyTo(new Span<Vector3>(mesh.Normals, vc));
         byte* col = mesh.Colors;
         for (int i = 0; i < vc; i++)
         {
-            PColor c = i < colors.Length ? colors[i] * tint : tint;
-            col[i * 4] = ToByte(c.R); col[i * 4 + 1] = ToByte(c.G); col[i * 4 + 2] = ToByte(c.B); col[i * 4 + 3] = ToByte(c.A);
+            PColor c = colors[i];
+            col[i * 4] = RlColor.Byte(c.R); col[i * 4 + 1] = RlColor.Byte(c.G); col[i * 4 + 2] = RlColor.Byte(c.B); col[i * 4 + 3] = RlColor.Byte(c.A);
         }
         ushort* idx = mesh.Indices;
         int written = 0;
@@ -51,8 +53,6 @@ sealed unsafe class GpuMesh : IDisposable
         Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexColors, mesh.Colors, vc * 4, 0);
         Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexIndices, mesh.Indices, written * 2, 0);
     }
-
-    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     void Recreate(int vc, int ic)
     {
@@ -86,18 +86,5 @@ sealed unsafe class GpuMesh : IDisposable
         if (!uploaded) return;
         Raylib.UnloadMesh(mesh);
         uploaded = false;
-    }
-}
-
-static class SpanPad
-{
-    /// <summary>The span itself when long enough; otherwise a copy padded with up-facing normals (meshes without normals).</summary>
-    public static ReadOnlySpan<Vector3> PadNormals(this ReadOnlySpan<Vector3> s, int n)
-    {
-        if (s.Length >= n) return s[..n];
-        var a = new Vector3[n];
-        s.CopyTo(a);
-        for (int i = s.Length; i < n; i++) a[i] = Vector3.UnitY;
-        return a;
     }
 }

@@ -1,4 +1,3 @@
-using Haulway.Platform;
 using PMesh = Haulway.Platform.Rendering.Mesh;
 
 namespace Haulway.Desktop.Render3D;
@@ -23,8 +22,8 @@ sealed class MeshCache : IDisposable
         if (!meshes.TryGetValue(mesh, out var gpu)) meshes[mesh] = gpu = new GpuMesh();
         if (gpu.SourceVersion != mesh.Version)
         {
-            gpu.Write(mesh.Vertices.AsSpan(0, mesh.VertexCount), mesh.Normals.AsSpan(0, Math.Min(mesh.Normals.Length, mesh.VertexCount)),
-                mesh.Colors.AsSpan(0, Math.Min(mesh.Colors.Length, mesh.VertexCount)), mesh.Triangles.AsSpan(0, mesh.IndexCount), Color.White);
+            gpu.Write(mesh.Vertices.AsSpan(0, mesh.VertexCount), mesh.Normals.AsSpan(0, mesh.VertexCount),
+                mesh.Colors.AsSpan(0, mesh.VertexCount), mesh.Triangles.AsSpan(0, mesh.IndexCount));
             gpu.SourceVersion = mesh.Version;
             Uploads++;
         }

@@ -47,7 +47,7 @@ sealed unsafe class SceneRenderer : IDisposable
         skySun = sky.Loc("sunDir"); skySunColor = sky.Loc("sunColor");
         GlDirect.Resolve();
         var dome = Primitives.Sphere(1f, PColor.White, 24, 12);
-        skyDome.Write(dome.Vertices, dome.Normals, dome.Colors, dome.Triangles, PColor.White);
+        skyDome.Write(dome.Vertices, dome.Normals, dome.Colors, dome.Triangles);
     }
 
     static RlMaterial MaterialWith(Shader shader)
@@ -69,14 +69,14 @@ sealed unsafe class SceneRenderer : IDisposable
         if (n == 0)
         {
             var env = world.Environment;
-            Raylib.ClearBackground(ToRl(env.SkyHorizon));
+            Raylib.ClearBackground(RlColor.From(env.SkyHorizon));
         }
         for (int i = 0; i < n; i++)
         {
             var cam = cameraOrder[i];
             // A later camera clearing colour covers the earlier ones; a depth-only one draws over them.
             if (i == 0 || cam.ClearFlags != CameraClear.DepthOnly)
-                Raylib.ClearBackground(ToRl(cam.ClearFlags == CameraClear.SolidColor ? cam.BackgroundColor : world.Environment.SkyHorizon));
+                Raylib.ClearBackground(RlColor.From(cam.ClearFlags == CameraClear.SolidColor ? cam.BackgroundColor : world.Environment.SkyHorizon));
             else
             {
                 Rlgl.DrawRenderBatchActive();
@@ -259,7 +259,7 @@ sealed unsafe class SceneRenderer : IDisposable
     void DrawGpu(GpuMesh gpu, RlMaterial material, Matrix4x4 world, PColor tint)
     {
         if (gpu.IsEmpty) return;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(tint);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(tint);
         Raylib.DrawMesh(gpu.Mesh, material, Rl(world));
         DrawCalls++;
         VerticesDrawn += gpu.Mesh.VertexCount;
@@ -275,10 +275,6 @@ sealed unsafe class SceneRenderer : IDisposable
             transparent[j] = item;
         }
     }
-
-    static Raylib_cs.Color ToRl(PColor c) => new(
-        (byte)(Math.Clamp(c.R, 0f, 1f) * 255), (byte)(Math.Clamp(c.G, 0f, 1f) * 255),
-        (byte)(Math.Clamp(c.B, 0f, 1f) * 255), (byte)(Math.Clamp(c.A, 0f, 1f) * 255));
 
     public void Dispose()
     {

@@ -86,7 +86,7 @@ sealed class StaticBatches : IDisposable
         if (builder.VertexCount == 0) return;
         var m = builder.ToMesh("static batch");
         var b = new Batch { Bounds = bounds, Unlit = key.Unlit, CastShadows = key.Cast, DoubleSided = key.Double, Detail = key.Detail };
-        b.Mesh.Write(m.Vertices, m.Normals, m.Colors, m.Triangles, Color.White);
+        b.Mesh.Write(m.Vertices, m.Normals, m.Colors, m.Triangles);
         b.GroundY = world.Environment.GroundHeight(bounds.Center);
         batches.Add(b);
         builder.Clear();
