@@ -87,8 +87,11 @@ public static class MainMenuScene
         static Button Small2(Transform c, string name, int side, float y, string label, Icon icon, Action onClick, ButtonStyle style)
         {
             var b = UiBuild.Button(c, name, UiPlace.TopCenter(Half, Small, y) with { Position = new Vector2(side * (Half + Gap) / 2, y) },
-                label, icon, onClick, style, 22);
-            b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Wrap = false; // one line, shrunk to fit
+                label, icon, onClick, style, 18);
+            // One line at one size for all six, so the grid reads evenly.
+            var text = b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+            text.Wrap = false;
+            text.BestFit = false;
             return b;
         }
 
