@@ -31,7 +31,7 @@ public static class TestTrackScene
     /// <summary>The foot of the ramp on the back straight; it climbs toward −z.</summary>
     public static readonly Vector3 RampFoot = new(-100f, 0f, 110f);
 
-    static readonly Color Grass = Color.Hex("#7DBF5A"), GrassAlt = Color.Hex("#74B652"), Asphalt = Color.Hex("#4A4F57");
+    static readonly Color Grass = Color.Hex("#6FAE4E"), GrassAlt = Color.Hex("#68A64A"), Asphalt = Color.Hex("#4A4F57");
     static readonly Color Line = Color.Hex("#F4F1E6"), KerbRed = Color.Hex("#D8342C"), Dirt = Color.Hex("#B08A5E");
     static readonly Color Concrete = Color.Hex("#C9CCD1");
 
@@ -47,7 +47,7 @@ public static class TestTrackScene
         var marks = new GameObject("Skidmarks");
         marks.AddComponent<MeshFilter>();
         var markRenderer = marks.AddComponent<MeshRenderer>();
-        markRenderer.Material = new Material(new Color(1, 1, 1, 0.85f)) { Name = "Skidmark", Unlit = true, DoubleSided = true };
+        markRenderer.Material = new Material(new Color(1, 1, 1, 0.9f)) { Name = "Skidmark", Unlit = true, DoubleSided = true, Transparent = true };
         markRenderer.CastShadows = false;
         marks.AddComponent<Skidmarks>();
 
@@ -65,13 +65,13 @@ public static class TestTrackScene
         cam.AddComponent<Camera>().FieldOfView = VehicleCamera.MinFieldOfView;
         var chase = cam.AddComponent<VehicleCamera>();
         chase.target = van;
-        chase.distance = 9f;
-        chase.height = 2.2f;
-        chase.Angle = 12f;
+        chase.distance = 10.5f;
+        chase.height = 0.9f;
+        chase.Angle = 13f;
         chase.lineOfSightMask = 1 << ObstacleLayer;
         chase.cameraSwitchView.Add(van.Transform.Find("CabView")?.GameObject);
         chase.cameraSwitchView.Add(Viewpoint("TowerView", new Vector3(28, 16, -24), new Vector3(0, 0, 60)));
-        chase.cameraSwitchView.Add(Viewpoint("WallView", new Vector3(16, 5, WallZ - 30), new Vector3(0, 1, WallZ - 4)));
+        chase.cameraSwitchView.Add(Viewpoint("WallView", new Vector3(6.5f, 3.2f, WallZ - 8f), new Vector3(0.4f, 1.1f, WallZ - 2f)));
 
         var hud = UiBuild.Canvas("HUD", 0);
         var title = HudStyle.Panel(hud.Transform, "TitlePlate", UiPlace.At(0, 1, 18, -18, 300, 64), 18);

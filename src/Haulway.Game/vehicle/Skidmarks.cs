@@ -23,11 +23,8 @@ public sealed class Skidmarks : Behaviour
     public bool skidmake;
 
     Mesh mesh = null!;
-    // The mesh model has no tangents; they are kept here in the layout the mesh would hold them.
-    Vector4[] tangents = [];
 
     public Mesh MarkMesh => mesh;
-    public ReadOnlySpan<Vector4> Tangents => tangents.AsSpan(0, mesh.VertexCount);
 
     protected internal override void Awake()
     {
@@ -38,8 +35,7 @@ public sealed class Skidmarks : Behaviour
         filter.SharedMesh ??= new Mesh("Skidmarks");
         mesh = filter.SharedMesh;
         // Sized once for a full buffer, so rebuilding never allocates.
-        mesh.EnsureCapacity(4 * maxMarks, 6 * maxMarks, withUv: true);
-        tangents = new Vector4[4 * maxMarks];
+        mesh.EnsureCapacity(4 * maxMarks, 6 * maxMarks, withUv: true, withTangents: true);
     }
 
     protected internal override void Start()
@@ -105,6 +101,7 @@ public sealed class Skidmarks : Behaviour
         var normals = mesh.Normals;
         var colors = mesh.Colors;
         var uv = mesh.Uv!;
+        var tangents = mesh.Tangents!;
         var triangles = mesh.Triangles;
         int q = 0;
         for (int j = 0; j < slots; j++)

@@ -86,7 +86,7 @@ public class SkidAndCrashTests
         marks.Rebuild();
         Assert.Equal(8, m.VertexCount);
         Assert.Equal(1f, Vector3.Distance(m.Vertices[4], m.Vertices[6]), 3);
-        Assert.Equal(new Vector4(marks.skidmarks[2].tangent.AsVector3(), 1f), marks.Tangents[6]);
+        Assert.Equal(new Vector4(marks.skidmarks[2].tangent.AsVector3(), 1f), marks.MarkMesh.Tangents![6]);
     }
 
     [Fact]

@@ -38,9 +38,9 @@ public static class VehicleHud
         gui.speedText = UiBuild.Text(dash.Transform, "speedText", UiPlace.At(0, 1, 150, -16, 150, 70), "0", UiTheme.TitleSize + 8, bold: true);
         UiBuild.Text(dash.Transform, "SpeedLabel", UiPlace.At(0, 1, 150, -84, 150, 22), "SPEED", UiTheme.SmallSize - 2, UiTheme.TextMuted);
 
-        var gearBox = UiBuild.Image(dash.Transform, "GearBox", UiPlace.At(1, 1, -16, -18, 92, 86), Sprite.Rounded(14), UiTheme.Track);
+        var gearBox = UiBuild.Image(dash.Transform, "GearBox", UiPlace.At(1, 1, -16, -14, 92, 80), Sprite.Rounded(14), UiTheme.Track);
         gui.GearText = UiBuild.Text(gearBox.Transform, "GearText", UiPlace.Fill(), "N", UiTheme.TitleSize + 6, bold: true);
-        UiBuild.Text(dash.Transform, "GearLabel", UiPlace.At(1, 1, -16, -104, 92, 20), "GEAR", UiTheme.SmallSize - 2, UiTheme.TextMuted);
+        UiBuild.Text(dash.Transform, "GearLabel", UiPlace.At(1, 1, -16, -96, 92, 20), "GEAR", UiTheme.SmallSize - 2, UiTheme.TextMuted);
 
         UiBuild.Icon(dash.Transform, "BoostIcon", UiPlace.At(0, 0, 150, 14, 26, 26), Icon.Flame, HudStyle.Nitro);
         var track = UiBuild.Image(dash.Transform, "BoostTrack", UiPlace.At(0, 0, 182, 18, 206, 18), Sprite.Rounded(9), UiTheme.Track);
@@ -60,7 +60,7 @@ public static class VehicleHud
         if (camera != null)
             UiBuild.IconButton(canvas, "CameraSwitch", UiPlace.At(1, 1, -Margin, -Margin, 76, 76), Icon.Camera, camera.CameraSwitch);
 
-        var hints = HudStyle.Panel(canvas, "KeyHints", UiPlace.At(0.5f, 0, 0, Margin + 156, 980, 34), 14);
+        var hints = HudStyle.Panel(canvas, "KeyHints", UiPlace.At(0.5f, 1, 0, -Margin - 74, 980, 34), 14);
         UiBuild.Text(hints.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), KeyHints, UiTheme.SmallSize - 2, UiTheme.TextMuted).BestFit = true;
         return gui;
     }

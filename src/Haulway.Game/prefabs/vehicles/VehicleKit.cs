@@ -49,6 +49,7 @@ public sealed class VehicleKit
         Body.Drag = 0.08f; // air resistance: keeps the top speed within reach of the bends
         Control = Root.AddComponent<VehicleControl>();
         Damage = Root.AddComponent<VehicleDamage>();
+        Damage.demolutionRange = 0.9f; // the panels are coarse; a wider dent reads better on them
         Control.carWheels.setting.Radius = wheelRadius;
         suspensionTravel = Control.carWheels.setting.Distance;
         trim.At(-Lift);

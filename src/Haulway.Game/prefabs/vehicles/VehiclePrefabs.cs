@@ -25,6 +25,7 @@ public static class VehiclePrefabs
         Paw(k, 1.07f, new Vector3(0, 1.65f, -1.2f));
         Nose(k, frontZ: 3.1f, width: 2.1f, lampY: 1.05f);
         Tail(k, rearZ: -3.1f, width: 2.1f, lampY: 1.2f);
+        RearDoors(k, rearZ: -3.1f, width: 2.1f, bottom: 1.45f, top: 2.3f, body);
         k.Collider(new Vector3(0, 0.85f, 0f), new Vector3(2.1f, 1.0f, 6.2f));
         k.Collider(new Vector3(0, 1.9f, -0.7f), new Vector3(2.1f, 1.1f, 4.8f));
         k.Wheels(frontZ: 2.1f, rearZ: -2.0f, halfTrack: 0.93f, width: 0.34f);
@@ -212,6 +213,16 @@ public static class VehiclePrefabs
     {
         k.Box(new Vector3(0, 0.5f, rearZ - 0.08f), new Vector3(width + 0.08f, 0.3f, 0.18f), VehicleKit.Dark);
         k.Lights(rearZ, lampY, width / 2 - 0.22f);
+    }
+
+    /// <summary>Two rear doors with windows and a seam between them, and a roof spoiler in the body colour.</summary>
+    static void RearDoors(VehicleKit k, float rearZ, float width, float bottom, float top, Color accent)
+    {
+        float y = (top + bottom) / 2, h = top - bottom;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            k.Box(new Vector3(side * width * 0.24f, y, rearZ - 0.02f), new Vector3(width * 0.38f, h * 0.7f, 0.05f), VehicleKit.Glass);
+        k.Box(new Vector3(0, (top + 0.35f) / 2, rearZ - 0.03f), new Vector3(0.04f, top - 0.35f, 0.05f), VehicleKit.Dark);
+        k.Box(new Vector3(0, top + 0.2f, rearZ + 0.2f), new Vector3(width, 0.1f, 0.5f), accent);
     }
 
     /// <summary>A paw print on both sides of the body.</summary>
