@@ -25,7 +25,10 @@ sealed unsafe class AudioOutput : IDisposable
 
     public AudioOutput(Log log)
     {
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // a missing device is reported below, once, in our words
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("Audio: no audio device found; the game plays silently");
