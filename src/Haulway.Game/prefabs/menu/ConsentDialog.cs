@@ -92,7 +92,9 @@ public static class ConsentDialog
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
         UiBuild.Icon(image.Transform, "Icon", UiPlace.At(0, 0.5f, 18, 0, 30, 30), icon, textColor);
-        UiBuild.Text(image.Transform, "Label", UiPlace.Fill(54, 0, 14, 0), label, UiTheme.SmallSize + 2, textColor, bold: true).BestFit = true;
+        var text = UiBuild.Text(image.Transform, "Label", UiPlace.Fill(50, 0, 12, 0), label, UiTheme.SmallSize, textColor, bold: true);
+        text.Wrap = false;
+        text.BestFit = true;
         return image;
     }
 
