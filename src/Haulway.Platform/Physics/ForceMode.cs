@@ -13,6 +13,9 @@ public enum ForceMode
     VelocityChange,
 }
 
+/// <summary>Whether a body's transform shows its physics pose (None) or a blend toward it between steps (Interpolate).</summary>
+public enum RigidbodyInterpolation { None, Interpolate }
+
 /// <summary>World axes along which a body may not move or about which it may not turn.</summary>
 [Flags]
 public enum RigidbodyConstraints

@@ -207,6 +207,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (attachDirty) ResolveAttachments();
         SyncFromTransforms(dt);
         if (attachDirty) ResolveAttachments();
+        for (int i = 0; i < bodies.Count; i++) { bodies[i].PrevPos = bodies[i].Pos; bodies[i].PrevRot = bodies[i].Rot; }
         if (staticTreeDirty) RebuildStaticTree();
         UpdateMobileShapes(dt);
         PrepareWheels(dt);          // suspension works on the velocities the step starts with
@@ -408,6 +409,22 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (b.BadLogged) return;
         b.BadLogged = true;
         engine.Log.Warning($"Rigidbody '{b.Name}': non-finite {what}; frozen at its last good pose");
+    }
+
+    /// <summary>Before the frame's Update: interpolating bodies show a blend of their last two step poses.</summary>
+    void IEngineSystem.BeforeUpdate()
+    {
+        float alpha = Math.Clamp(engine.Time.Accumulator / MathF.Max(engine.Time.FixedDeltaTime, 1e-6f), 0f, 1f);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.Interpolation != RigidbodyInterpolation.Interpolate || !b.IsDynamic || !b.Awake) continue;
+            var t = b.Transform;
+            if (t.Version != b.WrittenVersion) continue;   // moved by game code since the step: leave it be
+            t.SetPositionAndRotation(Vector3.Lerp(b.PrevPos, b.Pos, alpha), Quaternion.Slerp(b.PrevRot, b.Rot, alpha));
+            b.WrittenVersion = t.Version;
+            for (int k = 0; k < b.Colliders.Count; k++) b.Colliders[k].SeenVersion = b.Colliders[k].Transform.Version;
+        }
     }
 
     void WriteBack()

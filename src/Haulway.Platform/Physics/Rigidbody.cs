@@ -32,6 +32,14 @@ public sealed class Rigidbody : Component
     internal float SleepTimer;
     internal float MinExtent = 0.5f;
     internal int MovedStep = -1;
+    internal Vector3 PrevPos;
+    internal Quaternion PrevRot = Quaternion.Identity;
+
+    /// <summary>
+    /// With Interpolate the transform is moved smoothly between physics steps every frame (for the camera and
+    /// the renderer at display rates other than the step rate); <see cref="Position"/> stays the physics pose.
+    /// </summary>
+    public RigidbodyInterpolation Interpolation { get; set; }
     internal bool Frozen;                  // bad values seen; held at the last good pose
     internal bool BadLogged;
     internal Vector3 GoodPos;

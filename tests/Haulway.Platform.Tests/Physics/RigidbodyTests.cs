@@ -334,3 +334,37 @@ public class RestingShapeTests
         Assert.True(Vector3.Distance(rest, rb.Position) < 0.005f, $"{shape} wandered {Vector3.Distance(rest, rb.Position)}");
     }
 }
+
+public class InterpolationTests
+{
+    static float[] FrameSteps(RigidbodyInterpolation mode, out Rigidbody rb)
+    {
+        var s = new Scene();
+        s.World.Gravity = Vector3.Zero;
+        rb = s.Sphere("Ball", Vector3.Zero);
+        rb.Interpolation = mode;
+        rb.Velocity = new Vector3(10, 0, 0);
+        var moves = new float[60];
+        float last = rb.Transform.Position.X;
+        for (int i = 0; i < 60; i++)
+        {
+            s.Engine.Frame(1f / 60f);
+            moves[i] = rb.Transform.Position.X - last;
+            last = rb.Transform.Position.X;
+        }
+        return moves;
+    }
+
+    [Fact]
+    public void InterpolatedBodyMovesEvenlyAtDisplayRateWhileItsPhysicsPoseStaysExact()
+    {
+        float[] plain = FrameSteps(RigidbodyInterpolation.None, out _);
+        float[] smooth = FrameSteps(RigidbodyInterpolation.Interpolate, out var rb);
+        float Spread(float[] m) => m.Skip(5).Max() - m.Skip(5).Min();
+        Assert.True(Spread(plain) > 0.1f);                      // 0 or 1 steps of 0.2 m per frame
+        Assert.True(Spread(smooth) < 0.02f, $"spread {Spread(smooth)}");
+        Assert.True(rb.Position.X >= rb.Transform.Position.X);   // the shown pose trails the physics pose
+        float steps = rb.Position.X / 0.2f;
+        Assert.True(MathF.Abs(steps - MathF.Round(steps)) < 1e-3f, $"physics pose {rb.Position.X} is not a whole number of steps");
+    }
+}
