@@ -234,7 +234,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 if (Mathf.IsFinite(p) && Mathf.IsFinite(q))
                 {
                     b.Pos = p; b.Rot = q;
-                    if (b.Frozen && !b.IsKinematic) b.Frozen = false;
+                    b.Thaw();
                     b.WakeUp();
                 }
                 else Freeze(b, "position");   // leaves the version stale so the good pose is written back
@@ -405,7 +405,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
         b.Pos = b.GoodPos; b.Rot = b.GoodRot;
         b.V = b.W = Vector3.Zero;
         b.Frozen = true;
-        b.UpdateWorldInertia();
+        b.MassDirty = true;
+        b.EnsureMass();
         if (b.BadLogged) return;
         b.BadLogged = true;
         engine.Log.Warning($"Rigidbody '{b.Name}': non-finite {what}; frozen at its last good pose");

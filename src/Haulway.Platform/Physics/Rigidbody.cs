@@ -101,19 +101,21 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => V;
-        set { if (!Mathf.IsFinite(value)) { Reject(nameof(Velocity), value); return; } if (isKinematic) return; V = value; Frozen = false; WakeUp(); }
+        set { if (!Mathf.IsFinite(value)) { Reject(nameof(Velocity), value); return; } if (isKinematic) return; V = value; Thaw(); WakeUp(); }
     }
 
     /// <summary>Radians per second about the world axes.</summary>
     public Vector3 AngularVelocity
     {
         get => W;
-        set { if (!Mathf.IsFinite(value)) { Reject(nameof(AngularVelocity), value); return; } if (isKinematic) return; W = value; Frozen = false; WakeUp(); }
+        set { if (!Mathf.IsFinite(value)) { Reject(nameof(AngularVelocity), value); return; } if (isKinematic) return; W = value; Thaw(); WakeUp(); }
     }
 
     /// <summary>The body's pose as of the last physics step (its transform's, before it joins a world).</summary>
     public Vector3 Position { get => World == null ? Transform.Position : Pos; set => Transform.Position = value; }
     public Quaternion Rotation { get => World == null ? Transform.Rotation : Rot; set => Transform.Rotation = value; }
+
+    internal void Thaw() { if (!Frozen) return; Frozen = false; MassDirty = true; }
 
     public bool IsSleeping => !Awake;
     public void Sleep() { Awake = false; SleepTimer = PhysicsWorld.SleepDelay; V = W = Vector3.Zero; foreach (var w in Wheels) w.OnBodySleep(); }
@@ -253,8 +255,9 @@ public sealed class Rigidbody : Component
         var f = constraints;
         LinearFactor = new Vector3((f & RigidbodyConstraints.FreezePositionX) != 0 ? 0 : 1, (f & RigidbodyConstraints.FreezePositionY) != 0 ? 0 : 1, (f & RigidbodyConstraints.FreezePositionZ) != 0 ? 0 : 1);
         AngularFactor = new Vector3((f & RigidbodyConstraints.FreezeRotationX) != 0 ? 0 : 1, (f & RigidbodyConstraints.FreezeRotationY) != 0 ? 0 : 1, (f & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0 : 1);
-        InvMass = isKinematic ? 0f : 1f / mass;
-        InvInertiaLocal = isKinematic || !inertia.TryInvert(out var inv) ? Mat3.Zero : inv;
+        // Kinematic and frozen bodies are immovable to contacts.
+        InvMass = isKinematic || Frozen ? 0f : 1f / mass;
+        InvInertiaLocal = isKinematic || Frozen || !inertia.TryInvert(out var inv) ? Mat3.Zero : inv;
         foreach (var w in Wheels) w.SprungDirty = true;
         UpdateWorldInertia();
     }
