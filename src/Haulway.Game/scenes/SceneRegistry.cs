@@ -24,6 +24,9 @@ public static class SceneRegistry
         b.SetIndex(7, Levels.Dog1Level.Build);
         b.SetIndex(10, Levels.DogFinaleLevel.Build);
         b.AddExtra("track", TestTrackScene.Build);
+        b.AddExtra("uitest", DebugScenes.UiTestPanel.Build);
+        b.AddExtra("render3d", DebugScenes.Render3DTestScene.Build);
+        b.AddExtra("bench", DebugScenes.BenchScene.Build);
         return b;
     }
 }
