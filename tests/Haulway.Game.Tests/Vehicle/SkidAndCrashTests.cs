@@ -154,4 +154,26 @@ public class SkidAndCrashTests
             Assert.True(Vector3.Dot(Vector3.Normalize(move), Vector3.Normalize(want)) > 0.999f);
         }
     }
+
+    [Fact]
+    public void Ramming_a_parked_vehicle_makes_its_tyres_slide_and_pushes_it_without_flipping_either()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var bus = d.E.Find("Bus")!.GetComponent<VehicleControl>()!;
+        Vector3 parked = bus.Transform.Position;
+        d.Place(new Vector3(-20, 0, parked.Z), 90f);
+        d.Hold(Key.Up);
+        float firstHit = 0f, maxTilt = 0f;
+        for (int f = 0; f < 60 * 6; f++)
+        {
+            d.E.Frame(TrackDrive.Frame);
+            if (firstHit == 0f && bus.slip2 > 0f) firstHit = bus.slip2;
+            maxTilt = MathF.Max(maxTilt, MathF.Max(Vec.Angle(v.Transform.Up, Vec.Up), Vec.Angle(bus.Transform.Up, Vec.Up)));
+        }
+        Assert.InRange(firstHit, 10f, 30f); // the closing speed of the hit, clamped to 30
+        Assert.Equal(5f, bus.slip2); // still pushing: held at 5 while in contact
+        Assert.True(bus.Transform.Position.X - parked.X > 5f, $"bus moved {bus.Transform.Position - parked}");
+        Assert.True(maxTilt < 20f, $"tilted {maxTilt} degrees");
+    }
 }
