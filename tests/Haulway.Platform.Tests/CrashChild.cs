@@ -16,6 +16,7 @@ public static class CrashChild
         if (args.Length != 2 || args[0] != Verb) return 0;
         var store = new PrefsStore(args[1], new Log(null, false));
         int n = store.GetInt("a");
+        store.SetInt("b", n); // the last run may have been killed between its two writes
         Console.WriteLine("ready");
         Console.Out.Flush();
         while (true)
