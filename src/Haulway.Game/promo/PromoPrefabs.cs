@@ -49,7 +49,7 @@ public static class PromoPrefabs
         new GameObject("imageContainerExit").AddComponent<imageContainerExit>();
 
         var (panel, strip, icons) = AddIconStrip(canvas);
-        var panels = HouseAdPanels.Current is { IsAlive: true } kept ? kept : BuildHouseAdPanels(engine);
+        var panels = HouseAdPanels.Current is { IsAlive: true } kept ? kept : BuildHouseAdPanels();
 
         var catalogues = new GameObject("JSON_Interstitials", canvas);
         catalogues.AddComponent<RectTransform>();
@@ -101,7 +101,7 @@ public static class PromoPrefabs
     /// first child the house interstitial (a scrolling row of pictures), second child the more-apps panel whose
     /// first child holds the fixed exit-panel buttons, the "exit" quit button and a close button.
     /// </summary>
-    public static HouseAdPanels BuildHouseAdPanels(Engine engine)
+    public static HouseAdPanels BuildHouseAdPanels()
     {
         var canvas = UiBuild.Canvas("LocalInterstitialCall", PanelsSortOrder);
 

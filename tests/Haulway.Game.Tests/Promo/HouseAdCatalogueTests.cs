@@ -196,4 +196,18 @@ public sealed class HouseAdCatalogueTests : IDisposable
         Assert.Same(images[2], buttons[1].GetComponent<Platform.UI.Image>()!.Sprite);
         Assert.False(File.Exists(Path.Combine(Cache, "gone.jpg")));
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("/usr/bin/xterm")]
+    public void A_tapped_icon_opens_only_addresses_the_url_opener_allows(string link)
+    {
+        server.ServeText("/icons.json", PromoFixtures.Catalogue("buttons", ("icon0.jpg", server.Url("/img/icon0.png"), link)));
+        var kit = Start();
+        Assert.True(kit.RunUntil(() => kit.Icons.initialized));
+        Assert.True(kit.IconButtons()[0].Click());
+        Assert.Contains(link, kit.Urls.Refused);
+        Assert.DoesNotContain(link, kit.Urls.Opened);
+    }
 }

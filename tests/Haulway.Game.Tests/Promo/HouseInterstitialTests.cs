@@ -79,7 +79,7 @@ public sealed class HouseInterstitialTests : IDisposable
     {
         ServeExit(1);
         var first = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        Assert.True(first.RunUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized));
+        Assert.True(first.RunUntil(() => JSON_Interstitials.initializedInterstitials && first.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized));
         int pictures = server.Count("/img/");
 
         var second = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
@@ -87,7 +87,7 @@ public sealed class HouseInterstitialTests : IDisposable
         Assert.Equal(pictures, server.Count("/img/"));
         Assert.Equal(0, second.Log.Count("Interstitial Downloading from the web"));
         // Three icons, three interstitials and one exit picture.
-        Assert.Equal(7, second.Log.Count(PromoPictures.DeviceLine));
+        Assert.True(7 == second.Log.Count(PromoPictures.DeviceLine), string.Join("\n", second.Log.Lines));
         Assert.Equal(4, second.Log.Lines.Count(l => l.StartsWith("Image Containder has reached", StringComparison.Ordinal)));
     }
 
