@@ -223,7 +223,7 @@ sealed unsafe class SceneRenderer : IDisposable
             var b = batches[i];
             if (!b.CastShadows || b.Unlit || DistanceToBox(view.Eye, b.Bounds) > reach || !view.MaySee(b.Bounds.Center, b.Bounds.Extents.Length() + 10f)) continue;
             shadow.Set(shGround, b.GroundY);
-            DrawGpu(b.Mesh, shadowMaterial, Matrix4x4.Identity, PColor.White);
+            DrawGpu(b.SunFaces, shadowMaterial, Matrix4x4.Identity, PColor.White);
         }
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)

@@ -8,7 +8,9 @@ namespace Haulway.Desktop.Render3D;
 /// <summary>
 /// Scenery marked static, merged in world space into few large meshes per ground cell and look (lit or
 /// unlit, casting shadows or not), so thousands of props cost a handful of draws. Rebuilt when a static
-/// renderer joins, leaves or moves. See-through statics are left to the per-object path.
+/// renderer joins, leaves or moves. See-through statics are left to the per-object path. Each casting batch
+/// keeps a second mesh of only its faces turned to the sun, which is all a drop shadow needs (the faces turned
+/// away project inside the same outline); it is remade when the sun moves.
 /// </summary>
 sealed class StaticBatches : IDisposable
 {
@@ -20,6 +22,8 @@ sealed class StaticBatches : IDisposable
     public sealed class Batch
     {
         public readonly GpuMesh Mesh = new();
+        public readonly GpuMesh SunFaces = new();
+        public Mesh Source = null!;
         public Bounds Bounds;
         public bool Unlit, CastShadows, DoubleSided, Detail;
         public float GroundY;
@@ -29,6 +33,7 @@ sealed class StaticBatches : IDisposable
     readonly List<MeshRenderer> members = new();
     int builtVersion = -1;
     long builtPoseSum;
+    Vector3 builtSun;
 
     public IReadOnlyList<Batch> Batches => batches;
     public int MemberCount => members.Count;
@@ -42,10 +47,42 @@ sealed class StaticBatches : IDisposable
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
             if (Batchable(renderers[i])) poseSum += renderers[i].Transform.Version * 31L + (renderers[i].Mesh?.Version ?? 0);
-        if (world.StaticVersion == builtVersion && poseSum == builtPoseSum) return;
-        builtVersion = world.StaticVersion;
-        builtPoseSum = poseSum;
-        Rebuild(world);
+        Vector3 sun = world.SunDirection;
+        if (world.StaticVersion != builtVersion || poseSum != builtPoseSum)
+        {
+            builtVersion = world.StaticVersion;
+            builtPoseSum = poseSum;
+            Rebuild(world);
+            builtSun = Vector3.Zero;
+        }
+        if (Vector3.Dot(sun, builtSun) < 0.99999f)
+        {
+            builtSun = sun;
+            foreach (var b in batches) if (b.CastShadows) WriteSunFaces(b, sun);
+        }
+    }
+
+    static void WriteSunFaces(Batch b, Vector3 sunDirection)
+    {
+        var m = b.Source;
+        var map = new int[m.VertexCount];
+        Array.Fill(map, -1);
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        for (int t = 0; t + 2 < m.IndexCount; t += 3)
+        {
+            int i0 = m.Triangles[t], i1 = m.Triangles[t + 1], i2 = m.Triangles[t + 2];
+            if (Vector3.Dot(Mesh.FaceNormal(m.Vertices[i0], m.Vertices[i1], m.Vertices[i2]), sunDirection) >= 0f) continue;
+            foreach (int i in (ReadOnlySpan<int>)[i0, i1, i2])
+            {
+                if (map[i] < 0) { map[i] = positions.Count; positions.Add(m.Vertices[i]); }
+                indices.Add(map[i]);
+            }
+        }
+        var flat = new Vector3[positions.Count];
+        Array.Fill(flat, Vector3.UnitY);
+        var colors = new Color[positions.Count];
+        b.SunFaces.Write(positions.ToArray(), flat, colors, indices.ToArray());
     }
 
     void Rebuild(RenderWorld world)
@@ -85,7 +122,7 @@ sealed class StaticBatches : IDisposable
     {
         if (builder.VertexCount == 0) return;
         var m = builder.ToMesh("static batch");
-        var b = new Batch { Bounds = bounds, Unlit = key.Unlit, CastShadows = key.Cast, DoubleSided = key.Double, Detail = key.Detail };
+        var b = new Batch { Source = m, Bounds = bounds, Unlit = key.Unlit, CastShadows = key.Cast, DoubleSided = key.Double, Detail = key.Detail };
         b.Mesh.Write(m.Vertices, m.Normals, m.Colors, m.Triangles);
         b.GroundY = world.Environment.GroundHeight(bounds.Center);
         batches.Add(b);
@@ -94,7 +131,7 @@ sealed class StaticBatches : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in batches) b.Mesh.Dispose();
+        foreach (var b in batches) { b.Mesh.Dispose(); b.SunFaces.Dispose(); }
         batches.Clear();
     }
 }

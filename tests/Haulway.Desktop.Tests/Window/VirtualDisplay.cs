@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Haulway.Desktop.Tests.Window;
 
@@ -50,10 +51,20 @@ sealed class VirtualDisplay : IDisposable
     public void Dispose()
     {
         if (server == null) return;
-        try { if (!server.HasExited) { server.Kill(); server.WaitForExit(5000); } }
+        try
+        {
+            // SIGTERM lets the server remove its lock and socket; a hard kill would leave them behind.
+            if (!server.HasExited && SendTerminate(server.Id) == 0) server.WaitForExit(5000);
+            if (!server.HasExited) { server.Kill(); server.WaitForExit(5000); }
+        }
         catch (InvalidOperationException) { }
         server.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int Kill(int pid, int signal);
+
+    static int SendTerminate(int pid) => Kill(pid, 15);
 }
 
 /// <summary>A fact that is skipped, saying why, where no X display can be had.</summary>
