@@ -34,8 +34,8 @@ public static class CargoPlane
         for (float z = -0.6f; z > -RampLength; z -= 0.8f) ramp.AddBox(new Vector3(0, 0.18f, z), new Vector3(3f, 0.05f, 0.1f), Color.Hex("#F2C230"));
         Mesh(door, ramp.ToMesh("Ramp"));
         var tween = door.AddComponent<TweenRotation>();
-        tween.delay = 7f;
-        tween.duration = 2.5f;
+        tween.delay = 4f;
+        tween.duration = 2f;
         tween.Enabled = false;
 
         var body = plane.AddComponent<Rigidbody>();

@@ -29,8 +29,9 @@ public static class Dog1Level
     {
         GameObject? door = null;
         var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => door = Scenery(), Vector3.Zero, 0f));
+        scene = LevelVehicles.Swap(scene, LevelVehicles.DogTransporters);
         LevelDressing.Dress(scene, door!, Route);
-        LevelDressing.Goal(scene, "Drive the dogs to the kennel and let them out in the yard.");
+        LevelDressing.Goal(scene, "Take the dogs to the kennel yard.");
         foreach (var vehicle in scene.Vehicles)
         {
             var unload = vehicle.AddComponent<CargoUnload>();

@@ -39,8 +39,9 @@ public static class DogFinaleLevel
     {
         GameObject? bay = null;
         var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => bay = Scenery(), Vector3.Zero, 0f));
+        scene = LevelVehicles.Swap(scene, LevelVehicles.DogTransporters);
         var detections = LevelDressing.Dress(scene, bay!, Route);
-        LevelDressing.Goal(scene, "Park in the bay behind the cargo plane and see the dogs aboard.");
+        LevelDressing.Goal(scene, "Park behind the cargo plane and load the dogs.");
 
         // Vehicles stand at their own height above the ground; the bay and the way out follow it.
         float ride = scene.Player.Transform.Position.Y;
