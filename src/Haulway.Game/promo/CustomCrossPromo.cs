@@ -93,9 +93,10 @@ public sealed class CustomCrossPromo : Behaviour
         try
         {
             var sprites = promotionalSprites;
-            if (sprites == null || sprites.Count == 0) throw new InvalidOperationException("no promotion icon is loaded");
+            var panel = Panel;
+            if (sprites == null || sprites.Count == 0) { Debug.Log("Error in verifyTextures:" + "no promotion icon is loaded"); return; }
+            if (panel == null) { Debug.Log("Error in verifyTextures:" + "the panel has no image"); return; }
             currentPromotionIndex = currentPromotionIndex < sprites.Count - 1 ? currentPromotionIndex + 1 : 0;
-            var panel = Panel ?? throw new InvalidOperationException("the panel has no image");
             panel.Color = Color.White;
             panel.Sprite = sprites[currentPromotionIndex]._sprite;
             try { StartCoroutine(updateImpressionsCounter()); } catch (Exception) { }
