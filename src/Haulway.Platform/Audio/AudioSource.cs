@@ -7,8 +7,19 @@ namespace Haulway.Platform.Audio;
 public sealed class AudioSource : Behaviour
 {
     float volume = 1f, pitch = 1f;
+    AudioClip? clip;
 
-    public AudioClip? Clip { get; set; }
+    /// <summary>The clip to play. Changing it to another clip stops what is playing; play again to start the new one.</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (ReferenceEquals(value, clip)) return;
+            clip = value;
+            if (IsPlaying || IsPaused) Stop();
+        }
+    }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; } = true;
     public bool Mute { get; set; }

@@ -102,6 +102,22 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void SwappingTheClipStopsPlaybackAndSettingTheSameClipDoesNot()
+    {
+        var brake = Tone("skid", 2f);
+        var (engine, src) = Make(brake, loop: true);
+        src.Play();
+        Run(engine, 3);
+        src.Clip = brake;
+        Assert.True(src.IsPlaying);
+        Assert.Equal(0.3f, src.Time, 3);
+        src.Clip = Tone("ground", 2f);
+        Assert.False(src.IsPlaying);
+        src.Play();
+        Assert.Equal(1, engine.Audio.PlayCount("ground"));
+    }
+
+    [Fact]
     public void VolumeAndPitchStayInRange()
     {
         var (_, src) = Make(null);
