@@ -28,10 +28,7 @@ public class VehicleBench
         var ground = new GameObject("Ground") { Tag = Surfaces.Dirt };
         ground.Transform.Position = new Vector3(0, -1, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 2, 2000);
-        var markObject = new GameObject("Skidmarks");
-        markObject.AddComponent<MeshFilter>();
-        markObject.AddComponent<MeshRenderer>();
-        marks = markObject.AddComponent<Skidmarks>();
+        marks = VehiclePrefabs.SkidmarkLayer();
         var van = VehiclePrefabs.DogVan(engine, Vector3.Zero, Quaternion.Identity).GetComponent<VehicleControl>()!;
         van.active = true;
         engine.Input.SetKey(Key.Up, true);

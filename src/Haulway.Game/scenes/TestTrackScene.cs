@@ -44,12 +44,7 @@ public static class TestTrackScene
         SkidPadArea();
         Scenery();
 
-        var marks = new GameObject("Skidmarks");
-        marks.AddComponent<MeshFilter>();
-        var markRenderer = marks.AddComponent<MeshRenderer>();
-        markRenderer.Material = new Material(new Color(1, 1, 1, 0.9f)) { Name = "Skidmark", Unlit = true, DoubleSided = true, Transparent = true };
-        markRenderer.CastShadows = false;
-        marks.AddComponent<Skidmarks>();
+        VehiclePrefabs.SkidmarkLayer();
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Vec.LookRotation(new Vector3(-0.4f, -1f, 0.55f));

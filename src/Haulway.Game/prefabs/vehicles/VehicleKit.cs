@@ -87,7 +87,7 @@ public sealed class VehicleKit
     /// <summary>Four wheel models at the top of their travel, so at rest they sit half the travel lower, on the ground.</summary>
     public void Wheels(float frontZ, float rearZ, float halfTrack, float width, bool frontDrive = true, bool rearDrive = true)
     {
-        var mesh = Primitives.Wheel(wheelRadius, width, Tyre, Hub, 14);
+        var mesh = WheelMesh(wheelRadius, width);
         float y = wheelRadius + suspensionTravel * 0.5f;
         var w = Control.carWheels.wheels;
         w.frontRight = Wheel("FR", new Vector3(halfTrack, y, frontZ), mesh);
@@ -100,6 +100,19 @@ public sealed class VehicleKit
         foreach (float z in (ReadOnlySpan<float>)[frontZ, rearZ])
             foreach (float x in (ReadOnlySpan<float>)[-halfTrack, halfTrack])
                 trim.AddBox(new Vector3(x * 0.93f, wheelRadius + 0.12f, z), new Vector3(width * 0.9f, wheelRadius * 1.7f, wheelRadius * 2.3f), Dark);
+    }
+
+    /// <summary>Tyre, hub and a cross of spokes, so the spin shows; the axle runs along x.</summary>
+    static Mesh WheelMesh(float radius, float width)
+    {
+        var b = new MeshBuilder();
+        b.At(Vector3.Zero, Vec.Euler(0, 0, 90));
+        b.AddCylinder(Vector3.Zero, radius, width, 14, Tyre);
+        b.AddCylinder(Vector3.Zero, radius * 0.6f, width * 1.06f, 14, Hub);
+        b.AtOrigin();
+        b.AddBox(Vector3.Zero, new Vector3(width * 1.12f, radius * 1.1f, radius * 0.16f), Dark);
+        b.AddBox(Vector3.Zero, new Vector3(width * 1.12f, radius * 0.16f, radius * 1.1f), Dark);
+        return b.ToMesh("Wheel");
     }
 
     GameObject Wheel(string name, Vector3 at, Mesh mesh)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Game.Vehicle;
 using Haulway.Platform;
 using Haulway.Platform.Rendering;
 
@@ -185,6 +186,17 @@ public static class VehiclePrefabs
         k.SteeringWheel(new Vector3(-0.65f, 2.1f, 5.55f), -40f);
         k.CabView(new Vector3(-0.65f, 2.7f, 4.8f));
         return k.Finish(s => { s.carPower = 200f; s.shiftPower = 240f; s.brakePower = 16000f; });
+    }
+
+    /// <summary>The scene's tyre-mark layer: every wheel collider in the scene lays its marks on it.</summary>
+    public static Skidmarks SkidmarkLayer()
+    {
+        var marks = new GameObject("Skidmarks");
+        marks.AddComponent<MeshFilter>();
+        var renderer = marks.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(new Color(1, 1, 1, 0.9f)) { Name = "Skidmark", Unlit = true, DoubleSided = true, Transparent = true };
+        renderer.CastShadows = false;
+        return marks.AddComponent<Skidmarks>();
     }
 
     // ---- Shared parts
