@@ -1,9 +1,11 @@
+using System.Numerics;
+using Haulway.Desktop.Ui;
 using Raylib_cs;
 
 namespace Haulway.Desktop.Window;
 
-/// <summary>The F1 help: every key the game and the host use.</summary>
-static class HelpOverlay
+/// <summary>The F1 help: every key the game and the host use, over a dimmed picture.</summary>
+sealed class HelpOverlay : IDisposable
 {
     public static readonly (string Keys, string Action)[] Lines =
     [
@@ -18,28 +20,47 @@ static class HelpOverlay
         ("Escape", "back, pause"),
         ("I / K", "tilt the device forward / back"),
         ("J / L", "tilt the device left / right"),
-        ("Mouse", "point, click, drag; wheel scrolls"),
-        ("Gamepad", "left stick steer and drive, RT throttle, LT brake"),
-        ("", "A jump, X boost, Y camera, B back, bumpers gears, right stick tilt"),
+        ("Mouse", "point, click, drag; the wheel scrolls"),
+        ("Gamepad sticks", "left: steer and drive; right: tilt"),
+        ("Gamepad triggers", "RT throttle, LT brake; bumpers shift gears"),
+        ("Gamepad buttons", "A jump, X boost, Y camera, B / Back back, Start enter"),
         ("F1", "this help"),
         ("F3", "debug log and frame times"),
         ("F11 / Alt+Enter", "full screen on / off"),
     ];
 
-    public static void Draw(int width, int height)
+    static readonly Color Gold = new(250, 190, 60, 255), Panel = new(24, 32, 48, 238), Soft = new(205, 214, 228, 255);
+
+    UiFonts? fonts;
+
+    public void Draw(int width, int height)
     {
-        const int size = 20, lineHeight = 28, keyColumn = 260;
-        int boxW = Math.Min(width - 40, 820), boxH = Lines.Length * lineHeight + 80;
-        int x = (width - boxW) / 2, y = Math.Max(10, (height - boxH) / 2);
-        Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 110));
-        Raylib.DrawRectangleRounded(new Rectangle(x, y, boxW, boxH), 0.05f, 8, new Color(24, 32, 48, 235));
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(x, y, boxW, boxH), 0.05f, 8, 2f, new Color(250, 190, 60, 255));
-        Raylib.DrawText("Keys", x + 24, y + 18, 28, new Color(250, 190, 60, 255));
+        fonts ??= new UiFonts();
+        float scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.6f, 2f);
+        float size = 20 * scale, lineHeight = 28 * scale, pad = 26 * scale, titleSize = 30 * scale;
+        var regular = fonts.For(size, false);
+        var bold = fonts.For(size, true);
+        var title = fonts.For(titleSize, true);
+        float keyWidth = 0, actionWidth = 0;
+        foreach (var (keys, action) in Lines)
+        {
+            keyWidth = MathF.Max(keyWidth, bold.Measure(keys, size));
+            actionWidth = MathF.Max(actionWidth, regular.Measure(action, size));
+        }
+        float boxW = pad * 3 + keyWidth + actionWidth, boxH = pad * 2 + titleSize * 1.5f + Lines.Length * lineHeight;
+        float x = (width - boxW) / 2, y = MathF.Max(8, (height - boxH) / 2);
+        Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 120));
+        var box = new Rectangle(x, y, boxW, boxH);
+        Raylib.DrawRectangleRounded(box, 0.06f, 10, Panel);
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.06f, 10, 2f * scale, Gold);
+        Raylib.DrawTextEx(title.Font, "Keys", new Vector2(x + pad, y + pad * 0.8f), titleSize, 0, Gold);
         for (int i = 0; i < Lines.Length; i++)
         {
-            int ly = y + 64 + i * lineHeight;
-            Raylib.DrawText(Lines[i].Keys, x + 24, ly, size, Color.White);
-            Raylib.DrawText(Lines[i].Action, x + 24 + keyColumn, ly, size, new Color(200, 210, 225, 255));
+            float ly = y + pad + titleSize * 1.5f + i * lineHeight;
+            Raylib.DrawTextEx(bold.Font, Lines[i].Keys, new Vector2(x + pad, ly), size, 0, Color.White);
+            Raylib.DrawTextEx(regular.Font, Lines[i].Action, new Vector2(x + pad * 2 + keyWidth, ly), size, 0, Soft);
         }
     }
+
+    public void Dispose() => fonts?.Dispose();
 }

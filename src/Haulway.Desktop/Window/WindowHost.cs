@@ -38,6 +38,7 @@ public static class WindowHost
         using var audio = new AudioOutput(session.Log);
         var renderer = new SceneRenderer();
         var ui = new UiRenderer();
+        var helpOverlay = new HelpOverlay();
         bool help = false;
         int staticBatches = 0;
         try
@@ -59,7 +60,7 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, w, h);
                 ui.Draw(engine, w, h);
-                if (help) HelpOverlay.Draw(w, h);
+                if (help) helpOverlay.Draw(w, h);
                 shots.TakeDue(session.FramesRun);
                 Raylib.EndDrawing();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
@@ -78,6 +79,7 @@ public static class WindowHost
         {
             renderer.Dispose();
             ui.Dispose();
+            helpOverlay.Dispose();
             Raylib.CloseWindow();
         }
         session.Finish();
