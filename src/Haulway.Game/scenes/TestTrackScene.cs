@@ -66,6 +66,7 @@ public static class TestTrackScene
         chase.lineOfSightMask = 1 << ObstacleLayer;
         chase.cameraSwitchView.Add(van.Transform.Find("CabView")?.GameObject);
         chase.cameraSwitchView.Add(Viewpoint("TowerView", new Vector3(28, 16, -24), new Vector3(0, 0, 60)));
+        chase.cameraSwitchView.Add(Viewpoint("ShowroomView", new Vector3(6, 5, -72), new Vector3(24, 1.2f, -30)));
         chase.cameraSwitchView.Add(Viewpoint("WallView", new Vector3(6.5f, 3.2f, WallZ - 8f), new Vector3(0.4f, 1.1f, WallZ - 2f)));
 
         var hud = UiBuild.Canvas("HUD", 0);

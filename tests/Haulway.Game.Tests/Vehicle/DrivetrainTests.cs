@@ -224,19 +224,21 @@ public class DrivetrainTests
     {
         var d = new TrackDrive();
         var cam = d.E.Find("Main Camera")!.GetComponent<VehicleCamera>()!;
+        int views = cam.cameraSwitchView.Count;
+        Assert.True(views >= 3);
         var seen = new List<int>();
         var places = new List<System.Numerics.Vector3>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i <= views; i++)
         {
             d.Hold(Key.C); d.E.Frame(TrackDrive.Frame); d.Hold(Key.C, false); d.E.Frame(TrackDrive.Frame);
             seen.Add(cam.Switch);
             places.Add(cam.Transform.Position);
         }
-        Assert.Equal([1, 2, 3, 0], seen);
-        for (int i = 0; i < 3; i++)
+        Assert.Equal([.. Enumerable.Range(1, views), 0], seen);
+        for (int i = 0; i < views; i++)
             Assert.True(System.Numerics.Vector3.Distance(cam.cameraSwitchView[i]!.Transform.Position, places[i]) < 0.01f, $"view {i + 1}");
         var van = d.Van.Transform;
-        float behind = System.Numerics.Vector3.Dot(van.Position - places[3], van.Forward);
+        float behind = System.Numerics.Vector3.Dot(van.Position - places[views], van.Forward);
         Assert.InRange(behind, 4f, cam.distance + 0.5f);
     }
 }
