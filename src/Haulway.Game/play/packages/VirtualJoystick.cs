@@ -60,7 +60,7 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     {
         var rect = GetComponent<RectTransform>();
         if (rect == null || radius <= 0f || !rect.ScreenToLocal(Input.MousePosition, out var local)) return Vector2.Zero;
-        Vector2 axis = local / radius;
+        Vector2 axis = (local - rect.LocalRect.Center) / radius;
         return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
     }
 
@@ -71,6 +71,24 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     }
 
     static float Held(Key key) => key != Key.None && Input.GetKey(key) ? 1f : 0f;
+
+    /// <summary>
+    /// A drawn joystick at a place on a canvas: a translucent ring that takes the pointer and a thumb that
+    /// shows the deflection.
+    /// </summary>
+    public static VirtualJoystick Create(Transform canvas, string name, UiPlace place, Color tint)
+    {
+        var ring = UiBuild.Image(canvas, name, place, Sprite.Ring(0.18f), tint.WithAlpha(0.55f), raycastTarget: true);
+        UiBuild.Image(ring.Transform, "Pad", UiPlace.Fill(), Sprite.Circle(), new Color(0.05f, 0.08f, 0.14f, 0.35f));
+        float size = MathF.Abs(place.Size.X);
+        var thumb = UiBuild.Image(ring.Transform, "Thumb", UiPlace.Center(size * 0.42f, size * 0.42f), Sprite.Circle(), tint);
+        thumb.ShadowOffset = new Vector2(0, -4);
+        var stick = ring.GameObject.AddComponent<VirtualJoystick>();
+        stick.joystickName = name;
+        stick.radius = size * 0.5f;
+        stick.thumb = thumb.GetComponent<RectTransform>();
+        return stick;
+    }
 
     /// <summary>Test and tool entry: raises the move event as the joystick would.</summary>
     internal static void RaiseMove(MovingJoystick move) => On_JoystickMove?.Invoke(move);
