@@ -56,7 +56,9 @@ public sealed class Skidmarks : Behaviour
         if (lastIndex != -1)
         {
             var p = skidmarks[lastIndex % maxMarks];
-            Vector3 x = Vector3.Normalize(Vector3.Cross(c.pos - p.pos, normal));
+            // A section laid on top of its predecessor has no direction of its own: it keeps the trail's.
+            Vector3 x = Vector3.Cross(c.pos - p.pos, normal).NormalizedOrZero();
+            if (x == Vector3.Zero) x = new Vector3(p.tangent.X, p.tangent.Y, p.tangent.Z);
             c.posl = c.pos + x * markWidth * 0.5f;
             c.posr = c.pos - x * markWidth * 0.5f;
             c.tangent = new Vector4(x, 1f);

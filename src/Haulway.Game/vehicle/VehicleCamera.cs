@@ -51,6 +51,7 @@ public sealed class VehicleCamera : Behaviour
         if (view != null && vehicle != null) view.FieldOfView = Mathf.Clamp(vehicle.speed / 10f + 60f, MinFieldOfView, MaxFieldOfView);
         if (Input.GetKeyDown(Key.C)) CameraSwitch();
 
+        if (Switch > cameraSwitchView.Count || Switch < 0) Switch = 0;
         if (Switch != 0 && cameraSwitchView[Switch - 1] is { } point)
         {
             Transform.Position = point.Transform.Position;

@@ -90,6 +90,20 @@ public class SkidAndCrashTests
     }
 
     [Fact]
+    public void A_section_on_top_of_its_predecessor_keeps_the_trail_direction_instead_of_breaking_the_mesh()
+    {
+        var d = new TrackDrive();
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        int a = marks.AddSkidMark(new Vector3(0, 0, 0), Vec.Up, 0.5f, -1);
+        int b = marks.AddSkidMark(new Vector3(0, 0, 1), Vec.Up, 0.5f, a);
+        marks.AddSkidMark(new Vector3(0, 0, 1), Vec.Up, 0.5f, b);
+        marks.Rebuild();
+        var m = marks.MarkMesh;
+        for (int i = 0; i < m.VertexCount; i++) Assert.True(Mathf.IsFinite(m.Vertices[i]), $"vertex {i} {m.Vertices[i]}");
+        Assert.Equal(marks.skidmarks[1].tangent, marks.skidmarks[2].tangent);
+    }
+
+    [Fact]
     public void Crashing_into_the_wall_at_speed_dents_the_front_once_per_crash_sound()
     {
         var d = new TrackDrive();
