@@ -104,11 +104,17 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void DrawCamera(RenderWorld world, ViewSetup view, bool drawSky)
     {
+        view.Apply();
+        try { DrawView(world, view, drawSky); }
+        finally { ViewSetup.Restore(); } // the UI after us needs the 2D state back, whatever happened
+    }
+
+    void DrawView(RenderWorld world, in ViewSetup view, bool drawSky)
+    {
         var env = world.Environment;
         Vector3 sunDir = world.SunDirection;
         var sunLight = world.Sun;
         PColor sunColor = (sunLight?.Color ?? env.SunColor) * ((sunLight?.Intensity ?? 1f) * env.SunIntensity);
-        view.Apply();
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
 
@@ -174,7 +180,6 @@ sealed unsafe class SceneRenderer : IDisposable
         effects.DrawParticles(world, view);
         effects.DrawGlows(world, view);
         Rlgl.EnableBackfaceCulling();
-        ViewSetup.Restore();
     }
 
     void DrawSky(SceneEnvironment env, in ViewSetup view, Vector3 sunDir, PColor sunColor)

@@ -58,8 +58,9 @@ public static class WindowHost
                 long t0 = Stopwatch.GetTimestamp();
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                renderer.Draw(engine, w, h);
-                ui.Draw(engine, w, h);
+                // A drawing failure costs that frame's picture, not the run.
+                try { renderer.Draw(engine, w, h); } catch (Exception e) { ReportOnce("3D", e, session); }
+                try { ui.Draw(engine, w, h); } catch (Exception e) { ReportOnce("UI", e, session); }
                 if (help) helpOverlay.Draw(w, h);
                 shots.TakeDue(session.FramesRun);
                 Raylib.EndDrawing();
@@ -85,6 +86,14 @@ public static class WindowHost
         session.Finish();
         if (bench != null) Console.WriteLine(bench.Summary(staticBatches));
         return 0;
+    }
+
+    static readonly HashSet<string> reported = new();
+
+    /// <summary>Logs each distinct drawing failure once, so a broken mesh does not flood the log every frame.</summary>
+    static void ReportOnce(string what, Exception e, RunSession session)
+    {
+        if (reported.Add(what + e.GetType().Name + e.Message)) session.Log.Error($"{what} drawing failed: {e}");
     }
 
     static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
