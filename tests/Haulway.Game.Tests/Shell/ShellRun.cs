@@ -59,6 +59,7 @@ public sealed class ShellRun
         JSON_Interstitials.initializedInterstitials = false;
         JSON_Interstitials.exitInterstitialinitialized = false;
         HouseAdPanels.Current = null;
+        PromoRun.Reset();
     }
 
     public int SceneIndex => Engine.Scenes.ActiveIndex;
