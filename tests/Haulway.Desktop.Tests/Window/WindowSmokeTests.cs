@@ -53,6 +53,23 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(picture.Fraction(100, 35, 300, 75, (r, g, b) => r > 200 && g > 200 && b > 200) > 0.02, "no UI text");
     }
 
+    [WindowFact]
+    public void TheBenchSceneDrawsWithoutAllocatingInSteadyState()
+    {
+        string data = Path.Combine(dir, "data");
+        string output;
+        using (var display = VirtualDisplay.Open())
+        {
+            var (code, err) = RunWindowed(display.Name, "--scene", "bench", "--frames", "240", "--windowed", "1280x720", "--data-dir", data, "--bench");
+            Assert.True(code == 0, $"haulway exited with {code}: {err}");
+            output = err;
+        }
+        // The frame (update and physics) and the drawing each report their median allocation.
+        Assert.Contains("allocated per frame (median): 0 bytes", output);
+        Assert.Contains("render allocated per frame (median): 0 bytes", output);
+        Assert.Matches(@"static batches: [1-9]\d*", output);
+    }
+
     /// <summary>Pixel statistics over rectangles of an RGB picture.</summary>
     sealed class Picture(ImageResult img)
     {
