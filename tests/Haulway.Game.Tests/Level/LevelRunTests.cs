@@ -11,12 +11,14 @@ namespace Haulway.Game.Tests.Level;
 [Collection("game")]
 public class LevelRunTests
 {
-    static Engine Level(int index, bool autopilot)
+    static Engine Level(int index, bool autopilot, int selected = 0, int cash = 0)
     {
         SpineKit.ResetSharedFlags();
         var scenes = GameSetup.CreateSceneList();
         var e = new Engine(new EngineOptions { Scenes = scenes });
         e.Services.App.Autopilot = autopilot;
+        e.Prefs.SetInt("SelectedHorse", selected);
+        e.Prefs.SetInt("Cash", cash);
         e.Scenes.LoadNow(scenes.ByIndex(index)!);
         return e;
     }
@@ -32,11 +34,16 @@ public class LevelRunTests
     }
 
     [Theory]
-    [InlineData(7, 51f)]
-    [InlineData(10, 300f)]
-    public void TheAutopilotWinsTheLevelBeforeTheTimeIsUp(int index, float limit)
+    [InlineData(7, 51f, 0)]
+    [InlineData(7, 51f, 1)]
+    [InlineData(10, 300f, 0)]
+    [InlineData(10, 300f, 1)]
+    public void TheAutopilotWinsTheLevelBeforeTheTimeIsUpInEitherVehicle(int index, float limit, int selected)
     {
-        var e = Level(index, autopilot: true);
+        var e = Level(index, autopilot: true, selected);
+        e.Run(0.1f);
+        Assert.Equal(selected == 0, e.Shown("Van"));
+        Assert.Equal(selected == 1, e.Shown("Truck"));
         RunToEnd(e, limit);
         Assert.Equal("success", Outcome(e));
         Assert.True((float)e.Values.Read("level.outcomeTime")! < limit - 5f);
@@ -60,6 +67,32 @@ public class LevelRunTests
         Assert.Equal(limit, (float)e.Values.Read("level.outcomeTime")!, 0.2f);
         Assert.Equal(0, e.Prefs.GetInt("Dog1"));
         Assert.Equal("00:00", e.Countdown());
+    }
+
+    [Fact]
+    public void HurdlesOnTheRoadCostHealthAndTheGetHealthDialogSellsItBackForCash()
+    {
+        var e = Level(Dog1Level.Index, autopilot: false, cash: 120);
+        e.StartPlay();
+        var van = e.Find<HurdleDetection>("Van");
+        Assert.Equal(1f, e.Find<Haulway.Platform.UI.Image>("healthBar").FillAmount);
+        van.Hit(60);
+        Assert.Equal(0.4f, e.Find<Haulway.Platform.UI.Image>("healthBar").FillAmount, 3);
+        van.Hit(60);
+        e.Frame(SpineKit.Frame);
+        Assert.True(e.Shown("DiagetHealth"));
+        Assert.Equal(0f, e.Time.TimeScale);
+        foreach (var refill in new[] { "_25Health", "_50Health", "_75Health", "_1Health" }) Assert.True(e.Shown(refill));
+
+        e.Press("_75Health");
+        Assert.True(e.Shown("DiagetHealth"));
+        Assert.Equal(120, e.Prefs.GetInt("Cash"));
+        e.Press("_50Health");
+        e.Frame(SpineKit.Frame);
+        Assert.False(e.Shown("DiagetHealth"));
+        Assert.Equal((20, 50f, 1f), (e.Prefs.GetInt("Cash"), van.health, e.Time.TimeScale));
+        Assert.Equal(0.5f, e.Find<Haulway.Platform.UI.Image>("healthBar").FillAmount, 3);
+        Assert.True(e.Shown("GameControls"));
     }
 
     [Fact]
