@@ -220,6 +220,24 @@ public class DrivetrainTests
     }
 
     [Fact]
+    public void R_reloads_the_track_with_the_van_back_on_the_start_line()
+    {
+        var d = new TrackDrive();
+        d.Hold(Key.Up);
+        d.Run(2f);
+        Assert.True(d.Van.Transform.Position.Z > 5f);
+        int loads = d.E.Scenes.LoadCount;
+        d.Hold(Key.R); d.E.Frame(TrackDrive.Frame); d.Hold(Key.R, false);
+        d.Hold(Key.Up, false);
+        d.E.Frame(TrackDrive.Frame);
+        Assert.Equal(loads + 1, d.E.Scenes.LoadCount);
+        Assert.Equal(Scenes.TestTrackScene.Name, d.E.Scenes.ActiveName);
+        var van = d.E.Find(Scenes.TestTrackScene.PlayerName)!;
+        Assert.NotSame(d.Van.GameObject, van);
+        Assert.InRange(van.Transform.Position.Z, -0.5f, 0.5f);
+    }
+
+    [Fact]
     public void C_cycles_the_viewpoints_and_back_to_the_chase_view()
     {
         var d = new TrackDrive();

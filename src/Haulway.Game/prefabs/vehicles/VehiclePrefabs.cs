@@ -23,7 +23,9 @@ public static class VehiclePrefabs
         k.Panel("Body", new Vector3(0, 1.4f, -0.7f), new Vector3(2.1f, 2.1f, 4.8f), White, Roof);
         k.Box(new Vector3(0, 1.0f, -0.7f), new Vector3(2.14f, 0.22f, 4.82f), body);
         Cab(k, frontZ: 1.7f, width: 2.1f, glassBottom: 1.5f, glassTop: 2.25f, sideZ: 1.05f);
-        Paw(k, 1.07f, new Vector3(0, 1.65f, -1.2f));
+        Paw(k, 1.07f, new Vector3(0, 1.65f, -0.6f));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            Dog(k, side, 1.07f, new Vector3(0, 1.95f, -2.3f), side < 0 ? Color.Hex("#C98B4E") : Color.Hex("#3B2B20"));
         Nose(k, frontZ: 3.1f, width: 2.1f, lampY: 1.05f);
         Tail(k, rearZ: -3.1f, width: 2.1f, lampY: 1.2f);
         RearDoors(k, rearZ: -3.1f, width: 2.1f, bottom: 1.45f, top: 2.3f, body);
@@ -235,6 +237,18 @@ public static class VehiclePrefabs
             k.Box(new Vector3(side * width * 0.24f, y, rearZ - 0.02f), new Vector3(width * 0.38f, h * 0.7f, 0.05f), VehicleKit.Glass);
         k.Box(new Vector3(0, (top + 0.35f) / 2, rearZ - 0.03f), new Vector3(0.04f, top - 0.35f, 0.05f), VehicleKit.Dark);
         k.Box(new Vector3(0, top + 0.2f, rearZ + 0.2f), new Vector3(width, 0.1f, 0.5f), accent);
+    }
+
+    /// <summary>A dog looking out of a window on one side of the cargo room.</summary>
+    static void Dog(VehicleKit k, float side, float halfX, Vector3 window, Color fur)
+    {
+        k.Box(new Vector3(side * halfX, window.Y, window.Z), new Vector3(0.05f, 0.6f, 0.8f), VehicleKit.Dark);
+        float x = side * (halfX + 0.1f);
+        k.Box(new Vector3(x, window.Y, window.Z), new Vector3(0.3f, 0.34f, 0.34f), fur);
+        k.Box(new Vector3(x + side * 0.16f, window.Y - 0.06f, window.Z), new Vector3(0.14f, 0.16f, 0.2f), fur);
+        k.Box(new Vector3(x + side * 0.24f, window.Y - 0.02f, window.Z), new Vector3(0.05f, 0.06f, 0.08f), Color.Hex("#141414"));
+        foreach (float ear in (ReadOnlySpan<float>)[-0.13f, 0.13f])
+            k.Box(new Vector3(x - side * 0.02f, window.Y + 0.2f, window.Z + ear), new Vector3(0.08f, 0.16f, 0.08f), Color.Hex("#2A1D14"));
     }
 
     /// <summary>A paw print on both sides of the body.</summary>
