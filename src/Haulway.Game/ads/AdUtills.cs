@@ -1,5 +1,5 @@
-using System.Net;
 using Haulway.Platform;
+using Haulway.Platform.Net;
 using Haulway.Platform.Services;
 
 namespace Haulway.Game.Ads;
@@ -78,7 +78,7 @@ public static class AdUtills
     }
 
     /// <summary>URL escaping with spaces as "%20" (a literal plus is already "%2B" after the first step).</summary>
-    public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20");
+    public static string MyEscapeURL(string url) => UrlText.Escape(url ?? "").Replace("+", "%20");
 
     /// <summary>Reports a screen view to both analytics services; errors are logged, never passed on.</summary>
     public static void logScreen(string screenName)

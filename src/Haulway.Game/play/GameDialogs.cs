@@ -230,6 +230,9 @@ public sealed class GameDialogs : Behaviour
         startmission.again = false;
         GameControls.Show(true);
         EmemyTextParent.Show(true);
+        // The pause button hides the chosen vehicle's own control set, not the whole layer; without this its
+        // pedals and steering would stay gone after Resume.
+        GetComponent<TimeController>()?.GameControls.Show(true);
     }
 
     /// <summary>The camera view button: inner view and back on alternate presses. No click sound.</summary>

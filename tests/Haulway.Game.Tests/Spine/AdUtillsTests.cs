@@ -114,6 +114,7 @@ public class AdUtillsTests
     [InlineData("Issues With: Haulway", "Issues%20With%3A%20Haulway")]
     [InlineData("", "")]
     [InlineData("über & co", "%C3%BCber%20%26%20co")]
+    [InlineData("Haulway (Beta)! it's", "Haulway%20%28Beta%29%21%20it%27s")]
     public void EscapedUrlsHaveSpacesAsPercent20(string raw, string escaped) => Assert.Equal(escaped, AdUtills.MyEscapeURL(raw));
 
     [Fact]

@@ -192,6 +192,8 @@ public class LevelAttemptTests
         Assert.False(startmission.again || TimeController.isGamePaused);
         Assert.False(e.Shown("paused"));
         Assert.True(e.Shown("timebg") && e.Shown("GameControls") && e.Shown("btn_Paused") && e.Shown("EmemyTextParent"));
+        // The pause button hid the chosen vehicle's own control set; its pedals come back with the layer.
+        Assert.True(e.Shown("Controls0"));
         Assert.Equal(["banner hide"], e.Ads().Calls.Skip(calls));
 
         e.Run(3f);
