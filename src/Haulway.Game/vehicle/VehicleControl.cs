@@ -107,9 +107,10 @@ public sealed partial class VehicleControl : Behaviour
     /// <summary>Gives the wheel model a collider object of its own, at the model's place and the vehicle's heading.</summary>
     public WheelComponent SetWheelComponent(GameObject wheel, float maxSteer, bool drive, float pos_y)
     {
-        var go = new GameObject(wheel.Name + ColliderSuffix, Transform);
+        // A copy of a running vehicle brings its wheel objects along; it takes them over instead of doubling them.
+        var go = Transform.Find(wheel.Name + ColliderSuffix)?.GameObject ?? new GameObject(wheel.Name + ColliderSuffix, Transform);
         go.Transform.SetPositionAndRotation(wheel.Transform.Position, Transform.Rotation);
-        var collider = go.AddComponent<WheelCollider>();
+        var collider = go.GetComponent<WheelCollider>() ?? go.AddComponent<WheelCollider>();
         return new WheelComponent
         {
             wheel = wheel,

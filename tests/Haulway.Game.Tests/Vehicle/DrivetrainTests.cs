@@ -220,6 +220,22 @@ public class DrivetrainTests
     }
 
     [Fact]
+    public void A_copy_of_a_running_vehicle_keeps_four_wheels_and_drives_on_its_own()
+    {
+        var d = new TrackDrive();
+        var copy = d.E.Instantiate(d.Van.GameObject, new System.Numerics.Vector3(-30, 1.05f, 0), System.Numerics.Quaternion.Identity);
+        d.E.Frame(TrackDrive.Frame);
+        var control = copy.GetComponent<VehicleControl>()!;
+        Assert.Equal(4, copy.GetComponentsInChildren<Haulway.Platform.Physics.WheelCollider>().Length);
+        Assert.All(control.wheels, w => Assert.True(w.collider.Transform.IsChildOf(copy.Transform)));
+        Assert.All(control.wheels, w => Assert.True(w.wheel.Transform.IsChildOf(copy.Transform)));
+        d.Hold(Key.Up);
+        d.Run(2f);
+        Assert.True(control.speed > 20f && d.Van.speed > 20f, $"copy {control.speed}, van {d.Van.speed}");
+        Assert.Equal(control.speed, (float)d.E.Values.Read("DogVan(Clone).speed")!);
+    }
+
+    [Fact]
     public void R_reloads_the_track_with_the_van_back_on_the_start_line()
     {
         var d = new TrackDrive();
