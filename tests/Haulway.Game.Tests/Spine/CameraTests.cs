@@ -97,6 +97,29 @@ public class CameraTests
         Assert.Equal((10f, 5f), (follow.distance, follow.height));
     }
 
+    [Fact]
+    public void LeavingTheInnerViewKeepsAViewTheLevelChoseMeanwhile()
+    {
+        SmoothFollow? follow = null;
+        var e = Bare(_ =>
+        {
+            var chase = new GameObject("Player");
+            var cab = new GameObject("CabView", chase.Transform);
+            new GameObject("StartingView").Transform.Position = new Vector3(20, 0, 0);
+            follow = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<SmoothFollow>();
+            follow.target = chase;
+            follow.cameraSwitchView = [cab];
+        });
+        e.Run(0.1f);
+        follow!.ChangeDiamention();
+        e.MakeCurrent();
+        follow.StartCoroutine(follow.ChangeView(0.5f)); // as a finale cuts to its starting view
+        e.Run(1f);
+        follow.OrignalDiamention();
+        Assert.Same(e.Obj("StartingView"), follow.target);
+        Assert.Equal((16f, 1.6f), (follow.distance, follow.height));
+    }
+
     static Engine RigScene(int selected) => SpineKit.Start(new Haulway.Platform.Scenes.SceneList().Add("Rig", _ =>
     {
         var rigFollow = new GameObject("Pivot").AddComponent<CameraSmoothFollow>();

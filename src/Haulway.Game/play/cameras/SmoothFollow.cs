@@ -58,11 +58,16 @@ public sealed class SmoothFollow : Behaviour
         height = InnerHeight;
     }
 
-    /// <summary>Leaves the inner view: the target, distance and height it replaced come back.</summary>
+    /// <summary>
+    /// Leaves the inner view: the target, distance and height it replaced come back, unless the level has pointed
+    /// the camera elsewhere meanwhile (a finale cut); then that later view stays.
+    /// </summary>
     public void OrignalDiamention()
     {
         if (beforeInnerView is not var (t, d, h)) return;
         beforeInnerView = null;
+        bool stillInner = cameraSwitchView.Count > 0 && target == cameraSwitchView[0] && distance == InnerDistance && height == InnerHeight;
+        if (!stillInner) return;
         target = t;
         distance = d;
         height = h;
