@@ -74,6 +74,11 @@ public static class TestTrackScene
         UiBuild.Icon(title.Transform, "Icon", UiPlace.At(0, 0.5f, 14, 0, 38, 38), Icon.Steering, UiTheme.Gold);
         UiBuild.Text(title.Transform, "Title", UiPlace.Fill(62, 0, 12, 0), "Test Track", UiTheme.HeadingSize - 2, bold: true, alignment: TextAnchor.MiddleLeft);
         VehicleHud.Build(hud.Transform, control, chase);
+        var gearbox = hud.GameObject.AddComponent<GearboxSwitch>();
+        gearbox.vehicle = control;
+        var plate = HudStyle.Panel(hud.Transform, "GearboxPlate", UiPlace.At(0.5f, 0, 300, 18, 150, 58), 16);
+        gearbox.label = UiBuild.Text(plate.Transform, "Gearbox", UiPlace.Fill(8, 18, 8, 0), "AUTO", UiTheme.SmallSize, bold: true);
+        UiBuild.Text(plate.Transform, "GearboxKey", UiPlace.At(0.5f, 0, 0, 4, 140, 18), "M: auto / manual", UiTheme.SmallSize - 6, UiTheme.TextMuted);
     }
 
     static GameObject Viewpoint(string name, Vector3 at, Vector3 lookAt)

@@ -127,8 +127,12 @@ public class DrivetrainTests
     {
         var d = new TrackDrive();
         var v = d.Van;
-        v.carSetting.automatic = false;
         void Tap(Key k) { d.Hold(k); d.E.Frame(TrackDrive.Frame); d.Hold(k, false); d.E.Frame(TrackDrive.Frame); }
+        Tap(Key.PageUp);
+        Assert.Equal(1, v.currentGear); // the automatic gearbox ignores the gear keys
+        Tap(Key.M);
+        Assert.False(v.carSetting.automatic);
+        Assert.Equal("MANUAL", d.E.Find("Gearbox")!.GetComponent<Haulway.Platform.UI.Text>()!.Content);
 
         Tap(Key.PageUp);
         Assert.Equal(2, v.currentGear);
