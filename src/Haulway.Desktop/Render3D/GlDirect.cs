@@ -10,7 +10,7 @@ namespace Haulway.Desktop.Render3D;
 /// </summary>
 static unsafe class GlDirect
 {
-    const uint StencilTest = 0x0B90, Equal = 0x0202, Keep = 0x1E00, Incr = 0x1E02, StencilBufferBit = 0x0400, DepthBufferBit = 0x0100;
+    const uint StencilTest = 0x0B90, NotEqual = 0x0205, Keep = 0x1E00, Replace = 0x1E01, StencilBufferBit = 0x0400, DepthBufferBit = 0x0100;
     const uint Framebuffer = 0x8D40, BackLeft = 0x0402, StencilSize = 0x2217;
 
     static delegate* unmanaged<uint, void> glEnable, glDisable, glClear;
@@ -58,14 +58,24 @@ static unsafe class GlDirect
         return true;
     }
 
-    /// <summary>From here on each pixel takes the first shadow fragment only.</summary>
+    static int pass;
+
+    /// <summary>
+    /// From here on each pixel takes the first shadow fragment only. Each shadow pass marks its pixels with its
+    /// own number (1…255) instead of clearing the stencil, which is slow on software renderers; the buffer is
+    /// cleared only when the numbers wrap round.
+    /// </summary>
     public static void BeginShadowStencil()
     {
-        glClearStencil(0);
-        glClear(StencilBufferBit);
+        pass = pass % 255 + 1;
+        if (pass == 1)
+        {
+            glClearStencil(0);
+            glClear(StencilBufferBit);
+        }
         glEnable(StencilTest);
-        glStencilFunc(Equal, 0, 0xFF);
-        glStencilOp(Keep, Keep, Incr);
+        glStencilFunc(NotEqual, pass, 0xFF);
+        glStencilOp(Keep, Keep, Replace);
     }
 
     public static void EndShadowStencil() => glDisable(StencilTest);

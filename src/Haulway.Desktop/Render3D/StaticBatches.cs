@@ -14,8 +14,8 @@ namespace Haulway.Desktop.Render3D;
 /// </summary>
 sealed class StaticBatches : IDisposable
 {
-    /// <summary>Ground cells batches are split by: coarse for big scenery (few draws), finer for small props (culled by distance).</summary>
-    const float CellSize = 80f, DetailCellSize = 40f;
+    /// <summary>Size of the ground cells batches are split by: small enough to cull well, large enough for few draws.</summary>
+    const float CellSize = 40f;
     /// <summary>Props smaller than this (bounding radius) join the detail batches, which are drawn only near the camera.</summary>
     public const float DetailRadius = 1.2f;
 
@@ -96,8 +96,7 @@ sealed class StaticBatches : IDisposable
             var wb = r.WorldBounds;
             Vector3 c = wb.Center;
             bool detail = wb.Extents.Length() < DetailRadius;
-            float cell = detail ? DetailCellSize : CellSize;
-            var key = ((int)MathF.Floor(c.X / cell), (int)MathF.Floor(c.Z / cell), r.Material.Unlit, r.CastShadows, r.Material.DoubleSided, detail);
+            var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), r.Material.Unlit, r.CastShadows, r.Material.DoubleSided, detail);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
