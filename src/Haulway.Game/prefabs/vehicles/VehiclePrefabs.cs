@@ -163,7 +163,8 @@ public static class VehiclePrefabs
         Nose(k, frontZ: 2.3f, width: 1.9f, lampY: 0.85f);
         Tail(k, rearZ: -2.3f, width: 1.9f, lampY: 0.95f);
         k.Collider(new Vector3(0, 1.05f, 0), new Vector3(1.9f, 1.3f, 4.6f));
-        k.Wheels(frontZ: 1.45f, rearZ: -1.4f, halfTrack: 0.82f, width: 0.3f, frontDrive: false);
+        // All four wheels driven: a pursuit car has to out-accelerate the buses it chases.
+        k.Wheels(frontZ: 1.45f, rearZ: -1.4f, halfTrack: 0.82f, width: 0.3f);
         k.Exhausts(rearZ: -2.3f, halfX: 0.5f, y: 0.35f);
         k.SteeringWheel(new Vector3(-0.4f, 1.2f, 0.55f));
         k.CabView(new Vector3(-0.4f, 1.55f, -0.1f));
