@@ -70,6 +70,31 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void TheVanDrivesOnlyWhileItsControlsAreOfferedAndTheArrowPointsAtTheKennel()
+    {
+        var e = Level(Dog1Level.Index, autopilot: false);
+        e.Frame(SpineKit.Frame);
+        var van = e.Obj("Van");
+        e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);
+        e.Run(1.5f);
+        Assert.True(e.Shown("missionDialoge"));
+        Assert.True(Flat(Vector3.Zero, van.Transform.Position) < 0.2f, "no driving during the briefing");
+        Assert.False(e.Shown("NavigationArrow"));
+
+        e.Press("StartMission");
+        e.Run(3f);
+        Assert.True(van.Transform.Position.Z > 5f, "driving once the mission has started");
+        Assert.True(e.Shown("NavigationArrow"));
+        var arrow = e.Obj("NavigationArrow").Transform;
+        Vector3 toKennel = e.Obj("Destination").Transform.Position - arrow.Position;
+        Assert.True(Vec.Angle(arrow.Forward, toKennel) < 1f);
+
+        e.Tap(Haulway.Platform.InputModel.Key.Escape);
+        Assert.True(e.Shown("paused"));
+        Assert.False(e.Shown("NavigationArrow"));
+    }
+
+    [Fact]
     public void HurdlesOnTheRoadCostHealthAndTheGetHealthDialogSellsItBackForCash()
     {
         var e = Level(Dog1Level.Index, autopilot: false, cash: 120);

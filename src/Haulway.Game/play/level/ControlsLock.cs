@@ -12,6 +12,8 @@ public sealed class ControlsLock : Behaviour
 {
     public GameObject? controls;
     public List<Behaviour> drive = new();
+    /// <summary>Driving aids (the navigation arrow) shown only while the vehicle can be driven.</summary>
+    public List<GameObject> indicators = new();
 
     public bool Locked => startmission.again || controls == null || !controls.ActiveInHierarchy;
 
@@ -24,5 +26,7 @@ public sealed class ControlsLock : Behaviour
             if (d is VehicleControl vehicle) vehicle.active = on;
             else if (d.Enabled != on) d.Enabled = on;
         }
+        foreach (var indicator in indicators)
+            if (!indicator.IsDestroyed && indicator.ActiveSelf != on) indicator.SetActive(on);
     }
 }

@@ -37,9 +37,10 @@ public static class LevelDressing
             hd.healthBar = bar;
             hd._particles = WarningParticles.Create(vehicle.Transform);
             detections.Add(hd);
-            NavigationArrow.Create(vehicle.Transform, goal);
+            var arrow = NavigationArrow.Create(vehicle.Transform, goal);
             var lockOn = vehicle.AddComponent<ControlsLock>();
             lockOn.controls = scene.Dialogs.GameControls;
+            lockOn.indicators = [arrow];
             lockOn.drive = vehicle.GetComponents<Behaviour>().Where(IsDriver).ToList();
         }
         HealthRefills(scene, detections[IndexOf(scene)]);
