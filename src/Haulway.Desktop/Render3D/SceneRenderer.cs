@@ -24,6 +24,7 @@ sealed unsafe class SceneRenderer : IDisposable
     RlMaterial litMaterial, shadowMaterial, skyMaterial;
     PCamera[] cameraOrder = new PCamera[4];
     (float Distance, MeshRenderer Renderer)[] transparent = new (float, MeshRenderer)[64];
+    (float Distance, StaticBatches.Batch Batch)[] batchOrder = new (float, StaticBatches.Batch)[64];
     readonly int litSun, litSunColor, litAmbient, litGround, litFog, litFogDensity, litView, litUnlit, litEmission;
     readonly int shSun, shGround, shStrength, shView, shDistance, skyTop, skyHorizon, skyBottom, skySun, skySunColor;
 
@@ -126,15 +127,27 @@ sealed unsafe class SceneRenderer : IDisposable
         lit.Set(litFogDensity, env.Fog ? env.FogDensity : 0f);
         lit.Set(litView, view.Eye);
 
-        // Opaque: static batches, then each other renderer; see-through ones are kept for later.
+        // Opaque: static batches nearest first (the depth test then spares the shading of what they hide),
+        // then each other renderer; see-through ones are kept for later.
         var batches = statics.Batches;
+        int visible = 0;
+        if (batchOrder.Length < batches.Count) batchOrder = new (float, StaticBatches.Batch)[batches.Count * 2];
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.Detail && DistanceToBox(view.Eye, b.Bounds) > env.DetailDistance) continue;
+            float d = DistanceToBox(view.Eye, b.Bounds);
+            if (b.Detail && d > env.DetailDistance) continue;
             if (!view.MaySee(b.Bounds.Center, b.Bounds.Extents.Length())) continue;
+            int j = visible++;
+            while (j > 0 && batchOrder[j - 1].Distance > d) { batchOrder[j] = batchOrder[j - 1]; j--; }
+            batchOrder[j] = (d, b);
+        }
+        for (int i = 0; i < visible; i++)
+        {
+            var b = batchOrder[i].Batch;
             SetLook(b.Unlit, 0f, b.DoubleSided);
             DrawGpu(b.Mesh, litMaterial, Matrix4x4.Identity, PColor.White);
+            batchOrder[i].Batch = null!;
         }
         int transparentCount = 0;
         var renderers = world.Renderers;

@@ -49,7 +49,8 @@ static class ShaderSources
             vec3 ambient = mix(groundAmbient, ambientColor, up);
             vec3 lit = base.rgb * (ambient + sunColor * diff);
             vec3 viewDir = normalize(viewPos - fragWorld);
-            float rim = pow(1.0 - max(dot(n, viewDir), 0.0), 3.0) * 0.12;
+            float edge = 1.0 - max(dot(n, viewDir), 0.0);
+            float rim = edge * edge * edge * 0.12;
             lit += rim * ambientColor;
             lit = mix(lit, base.rgb, clamp(max(unlit, emission), 0.0, 1.0));
             float d = length(viewPos - fragWorld);
