@@ -96,6 +96,29 @@ public static class TestTrackScene
         var b = new MeshBuilder();
         b.AddPlane(new Vector3(-20, -0.01f, 120), 700, 700, Grass, 28, 28, GrassAlt);
         StaticMesh("Grass", b, shadows: false);
+        Boundary();
+    }
+
+    /// <summary>A hedge all round the ground, so nobody drives off the edge of the world.</summary>
+    static void Boundary()
+    {
+        const float MinX = -360, MaxX = 320, MinZ = -220, MaxZ = 460, Height = 1.8f, Thick = 2f;
+        var b = new MeshBuilder();
+        (Vector3 Center, Vector3 Size)[] sides =
+        [
+            (new((MinX + MaxX) / 2, Height / 2, MinZ), new(MaxX - MinX + Thick, Height, Thick)),
+            (new((MinX + MaxX) / 2, Height / 2, MaxZ), new(MaxX - MinX + Thick, Height, Thick)),
+            (new(MinX, Height / 2, (MinZ + MaxZ) / 2), new(Thick, Height, MaxZ - MinZ + Thick)),
+            (new(MaxX, Height / 2, (MinZ + MaxZ) / 2), new(Thick, Height, MaxZ - MinZ + Thick)),
+        ];
+        foreach (var (center, size) in sides)
+        {
+            var hedge = new GameObject("Hedge") { Layer = ObstacleLayer };
+            hedge.Transform.Position = center;
+            hedge.AddComponent<BoxCollider>().Size = size;
+            b.AddBox(center, size, Color.Hex("#3F7F3A"), Color.Hex("#4C9444"));
+        }
+        StaticMesh("HedgeMesh", b, shadows: false);
     }
 
     /// <summary>The oval (straights along z at x = 0 and x = −100) and the run-on straight to the wall.</summary>
