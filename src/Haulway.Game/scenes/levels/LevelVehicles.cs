@@ -16,8 +16,18 @@ public delegate GameObject VehicleFactory(Engine engine, Vector3 ground, Quatern
 /// </summary>
 public static class LevelVehicles
 {
-    /// <summary>The dog levels' choice: the dog van, or the bigger box truck.</summary>
-    public static readonly VehicleFactory[] DogTransporters = [VehiclePrefabs.DogVan, VehiclePrefabs.HorseTruck];
+    /// <summary>The dog levels' choice: the dog van in its white livery or in sky blue.</summary>
+    public static readonly VehicleFactory[] DogTransporters = [VehiclePrefabs.DogVan, BlueDogVan];
+
+    static readonly Color SkyBlue = Color.Hex("#8CC4F2");
+
+    static GameObject BlueDogVan(Engine engine, Vector3 ground, Quaternion rotation, string name)
+    {
+        var van = VehiclePrefabs.DogVan(engine, ground, rotation, name);
+        var body = van.Transform.Find("Body")?.GameObject.GetComponent<Platform.Rendering.MeshRenderer>();
+        if (body != null) body.Color = SkyBlue;
+        return van;
+    }
 
     const float HintsTop = -174f;
 
