@@ -17,7 +17,12 @@ sealed class EffectsRenderer : IDisposable
 
     readonly Texture2D soft;
     readonly Texture2D white;
-    readonly Dictionary<UiSprite, (Texture2D Texture, int Version)> spriteTextures = new(ReferenceEqualityComparer.Instance);
+    struct SpriteTexture { public Texture2D Texture; public int Version, LastUsed; }
+
+    const int ForgetAfterFrames = 600;
+    readonly Dictionary<UiSprite, SpriteTexture> spriteTextures = new(ReferenceEqualityComparer.Instance);
+    readonly List<UiSprite> stale = new();
+    int frame;
 
     public EffectsRenderer()
     {
@@ -163,23 +168,39 @@ sealed class EffectsRenderer : IDisposable
         if (sprite == null) return white;
         if (sprite.Kind == Haulway.Platform.UI.SpriteKind.Circle) return soft;
         if (sprite.Kind != Haulway.Platform.UI.SpriteKind.Pixels || sprite.Pixels == null) return white;
-        if (spriteTextures.TryGetValue(sprite, out var t) && t.Version == sprite.Version) return t.Texture;
+        if (spriteTextures.TryGetValue(sprite, out var t) && t.Version == sprite.Version)
+        {
+            t.LastUsed = frame;
+            spriteTextures[sprite] = t;
+            return t.Texture;
+        }
         if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
         fixed (byte* px = sprite.Pixels)
         {
             var img = new Image { Data = px, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            spriteTextures[sprite] = (tex, sprite.Version);
+            spriteTextures[sprite] = new SpriteTexture { Texture = tex, Version = sprite.Version, LastUsed = frame };
             return tex;
         }
+    }
+
+    /// <summary>Once per drawn frame: frees the pictures of sprites not drawn for a while (earlier scenes).</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (sprite, t) in spriteTextures)
+            if (frame - t.LastUsed > ForgetAfterFrames) stale.Add(sprite);
+        foreach (var s in stale) { Raylib.UnloadTexture(spriteTextures[s].Texture); spriteTextures.Remove(s); }
+        stale.Clear();
     }
 
     public void Dispose()
     {
         Raylib.UnloadTexture(soft);
         Raylib.UnloadTexture(white);
-        foreach (var (tex, _) in spriteTextures.Values) Raylib.UnloadTexture(tex);
+        foreach (var t in spriteTextures.Values) Raylib.UnloadTexture(t.Texture);
         spriteTextures.Clear();
     }
 }

@@ -86,6 +86,7 @@ sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(world, ViewSetup.For(cam, width, height, world.Environment.FogOpaqueDistance), cam.ClearFlags == CameraClear.Sky);
         }
         meshes.EndFrame();
+        effects.EndFrame();
     }
 
     int SortedCameras(RenderWorld world)

@@ -13,6 +13,23 @@ public static class Render3DTestScene
 {
     public const string Name = "render3d";
 
+    /// <summary>A road sign picture: a yellow diamond with a dark border and an exclamation mark.</summary>
+    static Sprite WarningSign()
+    {
+        const int n = 64;
+        var px = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float d = MathF.Abs(x - 31.5f) + MathF.Abs(y - 31.5f);
+                bool mark = MathF.Abs(x - 31.5f) < 3.5f && (y is > 14 and < 38 || y is > 42 and < 49);
+                (byte r, byte g, byte b, byte a) c = d > 31 ? ((byte)0, (byte)0, (byte)0, (byte)0) : d > 27 || mark ? ((byte)30, (byte)30, (byte)30, (byte)255) : ((byte)242, (byte)196, (byte)40, (byte)255);
+                int i = (y * n + x) * 4;
+                px[i] = c.r; px[i + 1] = c.g; px[i + 2] = c.b; px[i + 3] = c.a;
+            }
+        return Sprite.FromPixels(n, n, px, "warning sign");
+    }
+
     public static void Build(Engine engine)
     {
         DebugProps.Daylight(new Vector3(-0.5f, -0.75f, -0.65f)); // from the camera's left: shadows fall to the right, away
@@ -62,9 +79,8 @@ public static class Render3DTestScene
         sign.Transform.Position = new Vector3(6.5f, 2.6f, 1.5f);
         sign.Transform.Rotation = Vec.Euler(0, 240, 0);
         var sr = sign.AddComponent<SpriteRenderer>();
-        sr.Sprite = Sprite.Circle();
-        sr.Color = Color.Hex("#F2D24B");
-        sr.Size = new Vector2(1.2f, 1.2f);
+        sr.Sprite = WarningSign();
+        sr.Size = new Vector2(1.3f, 1.3f);
         DebugProps.Solid("SignPost", Primitives.Cylinder(0.06f, 2.2f, Color.Hex("#5B6270"), 6), new Vector3(6.5f, 1.1f, 1.5f), isStatic: true);
 
         var canvas = UiBuild.Canvas("Canvas");
