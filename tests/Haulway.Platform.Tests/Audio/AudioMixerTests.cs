@@ -71,6 +71,23 @@ public class AudioMixerTests
         Assert.Equal(expected, src.Attenuation(engine.Audio.ListenerPosition), 3);
     }
 
+    [Theory]
+    [InlineData("engine")]
+    [InlineData("boost")]
+    [InlineData("skid")]
+    [InlineData("ground")]
+    [InlineData("music_menu")]
+    [InlineData("music_level")]
+    public void LoopingClipsWrapWithoutAClick(string name)
+    {
+        float[] s = ClipSynth.Get(name).Samples;
+        var steps = new float[s.Length - 1];
+        for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        float typical = steps[(int)(steps.Length * 0.99)];
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= typical, $"{name}: the jump at the loop point ({MathF.Abs(s[0] - s[^1]):0.000}) is larger than 99 % of those inside ({typical:0.000})");
+    }
+
     [Fact]
     public void EverySynthesisedClipIsAudibleAndWithinRange()
     {
