@@ -7,7 +7,7 @@ namespace Haulway.Game.Ads;
 /// <summary>
 /// Opens the house-ad panels once their catalogues are complete: the house interstitial (first child) and the
 /// more-apps panel (second child), which is also the exit panel while its "exit" button shows. One instance
-/// serves the whole run; a start-up scene entered again hands its panels over to it.
+/// serves the whole run, its panels surviving scene loads; a later copy removes itself.
 /// </summary>
 public sealed class LocalInterstitialCall : Behaviour
 {
