@@ -133,6 +133,9 @@ sealed class EffectsRenderer : IDisposable
             float size = l.GlowSize * MathF.Min(2.5f, 0.6f + 0.25f * MathF.Sqrt(l.Intensity));
             if (!view.MaySee(p, size)) continue;
             float a = MathF.Min(1f, 0.35f + l.Intensity / 8f);
+            // A spot light glows toward where it points and fades out seen from behind.
+            if (l.Type == LightType.Spot) a *= Mathf.Clamp01(Vector3.Dot(l.Transform.Forward, Vector3.Normalize(view.Eye - p)) * 2f + 0.5f);
+            if (a <= 0.004f) continue;
             // Pull the glow a little toward the camera so it is not buried in the lamp's own mesh.
             Vector3 toward = Vector3.Normalize(view.Eye - p) * MathF.Min(size * 0.5f, 0.25f);
             Quad(p + toward, view.Right * size, view.Up * size, RlColor.From(l.Color.WithAlpha(a)));
