@@ -7,18 +7,24 @@ namespace Haulway.Game.Play.Level;
 
 /// <summary>
 /// Walks a figure with a character controller straight to a target object, facing where it goes and
-/// playing its walk clip. Disabled in the scene; enabling it sets the figure off.
+/// playing its walk clip. Disabled in the scene; enabling it sets the figure off with a little hop (down
+/// from a vehicle, say).
 /// </summary>
 public sealed class WalkToTarget : Behaviour
 {
     public GameObject? target;
     public float speed = 2.5f;
+    public float jumpSpeed = 2.5f;
     public float gravity = 9.81f;
     public string clip = FigureClips.Walk;
 
-    float fall;
+    float vertical;
 
-    protected internal override void OnEnable() => GetComponentInChildren<Animator>(true)?.CrossFade(clip);
+    protected internal override void OnEnable()
+    {
+        vertical = jumpSpeed;
+        GetComponentInChildren<Animator>(true)?.CrossFade(clip);
+    }
 
     protected internal override void Update()
     {
@@ -29,8 +35,9 @@ public sealed class WalkToTarget : Behaviour
         Vector3 to = target.Transform.Position - Transform.Position;
         to.Y = 0f;
         Vector3 step = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) * speed * dt : Vector3.Zero;
-        fall = controller.IsGrounded ? 0f : fall + gravity * dt;
-        controller.Move(step + new Vector3(0f, -MathF.Max(fall, 0.5f) * dt, 0f));
+        vertical -= gravity * dt;
+        if (controller.IsGrounded && vertical < 0f) vertical = -0.5f;
+        controller.Move(step + new Vector3(0f, vertical * dt, 0f));
         if (step != Vector3.Zero) Transform.Rotation = Vec.LookRotation(step);
     }
 }
