@@ -63,9 +63,10 @@ public static class BenchScene
     }
 }
 
-/// <summary>Drives its object round a circle, turning its wheel children: moving load for the bench.</summary>
+/// <summary>Drives its object round a circle, turning its wheel children when it has some: moving load for the bench.</summary>
 public sealed class LapDriver : Behaviour
 {
+    public Vector3 Center;
     public float Radius = 20f, Speed = 10f, Phase;
     Transform[] wheels = [];
     float angle;
@@ -83,7 +84,7 @@ public sealed class LapDriver : Behaviour
     {
         float dt = Time.DeltaTime;
         angle += Speed / Radius * dt;
-        var pos = new Vector3(MathF.Cos(angle) * Radius, 0, MathF.Sin(angle) * Radius);
+        var pos = Center + new Vector3(MathF.Cos(angle) * Radius, 0, MathF.Sin(angle) * Radius);
         var forward = new Vector3(-MathF.Sin(angle), 0, MathF.Cos(angle));
         Transform.SetPositionAndRotation(pos, Vec.LookRotation(forward));
         float spin = Speed / 0.45f * dt * Mathf.Rad2Deg;

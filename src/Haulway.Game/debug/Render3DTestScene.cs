@@ -44,7 +44,12 @@ public static class Render3DTestScene
         smoke.RateOverTime = 18; smoke.StartColor = new Color(0.55f, 0.57f, 0.6f, 0.7f); smoke.StartSize = 0.35f; smoke.EndSizeFactor = 4f;
         smoke.StartSpeed = 1.6f; smoke.StartLifetime = 2.2f; smoke.GravityModifier = -0.05f; smoke.ShapeAngle = 15f;
 
-        DebugProps.Dog("Dog", new Vector3(-2.6f, 0f, 6.2f), 233f);
+        var dog = DebugProps.Dog("Dog", new Vector3(-2.6f, 0f, 6.2f), 233f);
+        var walk = dog.AddComponent<LapDriver>();
+        walk.Center = new Vector3(-2.2f, 0f, 7.4f);
+        walk.Radius = 1.8f;
+        walk.Speed = 1.1f;
+        walk.Phase = 4.0f;
 
         // Ramp and cones along the verge.
         var ramp = DebugProps.Solid("Ramp", Primitives.Wedge(new Vector3(3.5f, 1.2f, 5f), Color.Hex("#D9A441")), new Vector3(-6.5f, 0.6f, -6f), isStatic: true);
