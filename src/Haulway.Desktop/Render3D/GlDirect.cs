@@ -11,7 +11,7 @@ namespace Haulway.Desktop.Render3D;
 static unsafe class GlDirect
 {
     const uint StencilTest = 0x0B90, NotEqual = 0x0205, Keep = 0x1E00, Replace = 0x1E01, StencilBufferBit = 0x0400, DepthBufferBit = 0x0100;
-    const uint Framebuffer = 0x8D40, BackLeft = 0x0402, StencilSize = 0x2217;
+    const uint Framebuffer = 0x8D40, StencilAttachment = 0x1802, StencilSize = 0x2217;
 
     static delegate* unmanaged<uint, void> glEnable, glDisable, glClear;
     static delegate* unmanaged<int, void> glClearStencil;
@@ -46,8 +46,8 @@ static unsafe class GlDirect
         if (!Get(lib, "glGetFramebufferAttachmentParameteriv", out var q)) return true;
         var query = (delegate* unmanaged<uint, uint, uint, int*, void>)q;
         int bits = -1;
-        query(Framebuffer, BackLeft, StencilSize, &bits);
-        return bits != 0;
+        query(Framebuffer, StencilAttachment, StencilSize, &bits);
+        return bits > 0 || bits == -1; // -1: the driver would not say; trust the window's default
     }
 
     /// <summary>Clears the depth buffer only, so an overlay camera draws over the picture so far; false when the call is missing.</summary>

@@ -28,6 +28,10 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly int litSun, litSunColor, litAmbient, litGround, litFog, litFogDensity, litView, litUnlit, litEmission;
     readonly int shSun, shGround, shStrength, shView, shDistance, skyTop, skyHorizon, skyBottom, skySun, skySunColor;
 
+    /// <summary>One line for the log about how this GPU driver is used.</summary>
+    public static string Describe() =>
+        "3D renderer ready: drop shadows " + (GlDirect.StencilAvailable ? "through the stencil buffer" : "by depth (no stencil buffer found)");
+
     public int DrawCalls { get; private set; }
     public int VerticesDrawn { get; private set; }
     public int StaticBatchCount => statics.Batches.Count;

@@ -37,6 +37,7 @@ public static class WindowHost
         var bench = o.Bench ? new RenderBench() : null;
         using var audio = new AudioOutput(session.Log);
         var renderer = new SceneRenderer();
+        session.Log.Info(SceneRenderer.Describe());
         var ui = new UiRenderer();
         var helpOverlay = new HelpOverlay();
         bool help = false;
