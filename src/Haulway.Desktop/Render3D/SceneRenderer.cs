@@ -89,6 +89,7 @@ sealed unsafe class SceneRenderer : IDisposable
             }
             DrawCamera(world, ViewSetup.For(cam, width, height, world.Environment.FogOpaqueDistance), cam.ClearFlags == CameraClear.Sky);
         }
+        Array.Clear(cameraOrder, 0, n); // hold no camera of an unloaded scene
         meshes.EndFrame();
         effects.EndFrame();
     }
