@@ -18,13 +18,29 @@ public sealed class Terrain
 
     public Terrain(int seed) => random = new Random(seed);
 
-    /// <summary>Grass over the rectangle, and a collider one unit thick under it.</summary>
+    /// <summary>Grass over the rectangle, a collider one unit thick under it and a hedge round it, so nothing drives off the edge.</summary>
     public void Ground(Vector3 center, float sizeX, float sizeZ)
     {
         mesh.AddPlane(center + new Vector3(0, -0.02f, 0), sizeX, sizeZ, LevelPalette.Grass, (int)(sizeX / 20), (int)(sizeZ / 20), LevelPalette.GrassAlt);
         var ground = new GameObject("Ground");
         ground.Transform.Position = center + new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(sizeX, 1f, sizeZ);
+
+        const float hedge = 1.4f, thick = 1.2f;
+        foreach (var (at, size) in new[]
+        {
+            (new Vector3(0, 0, sizeZ / 2 - thick / 2), new Vector3(sizeX, hedge, thick)),
+            (new Vector3(0, 0, -sizeZ / 2 + thick / 2), new Vector3(sizeX, hedge, thick)),
+            (new Vector3(sizeX / 2 - thick / 2, 0, 0), new Vector3(thick, hedge, sizeZ)),
+            (new Vector3(-sizeX / 2 + thick / 2, 0, 0), new Vector3(thick, hedge, sizeZ)),
+        })
+        {
+            Vector3 c = center + at + new Vector3(0, hedge / 2, 0);
+            mesh.AddBox(c, size, LevelPalette.Leaves, LevelPalette.LeavesLight);
+            var wall = new GameObject("Hedge");
+            wall.Transform.Position = c;
+            wall.AddComponent<BoxCollider>().Size = size;
+        }
     }
 
     /// <summary>A straight road from a to b with verges and centre dashes.</summary>

@@ -88,7 +88,7 @@ public static class DogFinaleLevel
     static GameObject Scenery()
     {
         var t = new Terrain(Index);
-        t.Ground(new Vector3(100, 0, 250), 420, 720);
+        t.Ground(new Vector3(100, 0, 300), 420, 840);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, 90));
         t.Road(new Vector3(0, 0, 90), new Vector3(120, 0, 90));
         Airport.Apron(t, new Vector3(150, 0, 104), 70, 40);
