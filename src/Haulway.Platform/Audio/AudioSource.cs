@@ -47,9 +47,20 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }
-    /// <summary>Seconds into the clip.</summary>
-    public float Time { get; set; }
-    /// <summary>Moves on every <see cref="Play"/>, so the mixer can tell a restart from a continuation.</summary>
+    float time;
+
+    /// <summary>Seconds into the clip; setting it while playing jumps there.</summary>
+    public float Time
+    {
+        get => time;
+        set
+        {
+            time = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+            if (IsPlaying) PlayId++;
+        }
+    }
+
+    /// <summary>Moves on every <see cref="Play"/> and jump, so the mixer can tell a restart from a continuation.</summary>
     public int PlayId { get; private set; }
     internal int StartedFrame = -1;
 
@@ -57,7 +68,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (Clip == null || !IsActiveAndEnabled) return;
-        Time = 0f;
+        time = 0f;
         IsPlaying = true;
         IsPaused = false;
         PlayId++;
@@ -69,7 +80,7 @@ public sealed class AudioSource : Behaviour
     {
         IsPlaying = false;
         IsPaused = false;
-        Time = 0f;
+        time = 0f;
     }
 
     public void Pause()
@@ -97,10 +108,10 @@ public sealed class AudioSource : Behaviour
     internal void Advance(float seconds)
     {
         if (!IsPlaying || Clip == null) return;
-        Time += seconds * pitch;
+        time += seconds * pitch;
         float length = Clip.Length;
-        if (Time < length) return;
-        if (Loop && length > 0f) Time %= length;
+        if (time < length) return;
+        if (Loop && length > 0f) time %= length;
         else Stop();
     }
 
@@ -120,7 +131,7 @@ public sealed class AudioSource : Behaviour
     {
         IsPlaying = false;
         IsPaused = false;
-        Time = 0f;
+        time = 0f;
         PlayId = 0;
         StartedFrame = -1;
     }

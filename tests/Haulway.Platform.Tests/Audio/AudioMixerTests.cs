@@ -31,6 +31,25 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void JumpingInTheClipMovesTheMixersPlaceToo()
+    {
+        var engine = new Engine(new EngineOptions());
+        var a = new GameObject("a").AddComponent<AudioSource>();
+        var ramp = new float[1000];
+        for (int i = 0; i < ramp.Length; i++) ramp[i] = i / 2000f;
+        a.Clip = new AudioClip("ramp", ramp, 1000);
+        a.Play();
+        var mixer = new AudioMixer();
+        var buf = new float[10];
+        mixer.Mix(engine.Audio, buf, 1000);
+        Assert.True(buf[0] < 0.01f);
+        a.Time = 0.8f;
+        mixer.Mix(engine.Audio, buf, 1000);
+        float expected = 0.4f / (1f + 0.4f * 0.25f);                    // sample 800, through the limiter
+        Assert.Equal(expected, buf[0], 3);
+    }
+
+    [Fact]
     public void AOneShotPlaysToItsEndOnceAndPausedOutputIsSilent()
     {
         var engine = new Engine(new EngineOptions());
