@@ -74,11 +74,18 @@ public class DrivetrainTests
         d.Hold(Key.Up);
         d.Run(3f);
         Assert.All(v.wheels, w => Assert.Equal(0f, w.collider.BrakeTorque));
+        // Coasting: every wheel gets the engine-braking torque.
+        d.Hold(Key.Up, false);
+        d.Run(0.6f);
+        Assert.Equal(0f, v.accel);
+        Assert.All(v.wheels, w => Assert.Equal(1000f, w.collider.BrakeTorque));
+        // Throttle against the handbrake: the front wheels keep what they had (a rolling wheel would get 0).
+        d.Hold(Key.Up);
         d.Hold(Key.Space);
         d.Run(0.2f);
-        Assert.True(v.brake);
-        Assert.Equal(0f, v.wheels[0].collider.BrakeTorque);
-        Assert.Equal(0f, v.wheels[1].collider.BrakeTorque);
+        Assert.True(v.brake && v.accel > 0f);
+        Assert.Equal(1000f, v.wheels[0].collider.BrakeTorque);
+        Assert.Equal(1000f, v.wheels[1].collider.BrakeTorque);
         Assert.Equal(v.carSetting.brakePower, v.wheels[2].collider.BrakeTorque);
         Assert.Equal(v.carSetting.brakePower, v.wheels[3].collider.BrakeTorque);
         Assert.True(v.slip > 1.5f, $"slip {v.slip}: throttle against the handbrake loosens the rear");
@@ -120,6 +127,54 @@ public class DrivetrainTests
         d.Hold(Key.LeftShift, false);
         d.RunUntil(() => v.shifmotor, 6f);
         Assert.InRange(v.powerShift, 20f, 21f);
+    }
+
+    [Theory]
+    [InlineData(true, 2, 60f, 0.19f, 100f, true)]
+    [InlineData(false, 2, 60f, 0f, 100f, false)] // button not held
+    [InlineData(true, 1, 60f, 0f, 100f, false)]  // first gear
+    [InlineData(true, 2, 45f, 0f, 100f, false)]  // too slow
+    [InlineData(true, 2, 60f, 0.2f, 100f, false)] // not straight enough
+    [InlineData(true, 2, 60f, 0f, 15f, false)]   // burnt out and not yet armed again
+    public void Boost_fires_only_held_in_gear_2_up_above_50_nearly_straight_and_armed(bool button, int gear, float speed, float steer, float reserve, bool fires)
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        d.E.FindObjectOfType<TouchDriveControls>()!.Enabled = false; // the entry points are played directly
+        v.controMode = ControlMode.touch;
+        v.carSetting.automatic = false;
+        v.currentGear = gear;
+        v.steer = steer;
+        v.CarSteer(steer);
+        v.CarShift(button);
+        v.powerShift = reserve;
+        v.shifmotor = reserve > 20f;
+        d.Body.Velocity = v.Transform.Forward * (speed / 2.7f);
+        int start = d.E.Time.FixedStepCount;
+        d.RunUntil(() => d.E.Time.FixedStepCount > start, 1f);
+
+        Assert.Equal(fires ? v.carSetting.shiftPower : v.carSetting.carPower, v.curTorque);
+        if (fires) Assert.Equal(reserve - 4 * 10f * d.E.Time.FixedDeltaTime, v.powerShift, 3); // drained once per wheel
+        else Assert.True(v.powerShift > reserve || v.powerShift == 100f, $"reserve {v.powerShift}");
+        Assert.Equal(fires, v.carSounds.nitro!.IsPlaying);
+    }
+
+    [Fact]
+    public void A_tyre_with_no_slip_at_all_keeps_finite_grip()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        d.Hold(Key.Space); // at rest under the handbrake both slip factors stay at 0
+        v.slip = 0f;
+        v.slip2 = 0f;
+        d.Run(0.5f);
+        Assert.Equal(0f, v.slip + v.slip2);
+        Assert.All(v.wheels, w =>
+        {
+            Assert.True(float.IsFinite(w.collider.ForwardFriction.Stiffness) && w.collider.ForwardFriction.Stiffness > 0f);
+            Assert.True(float.IsFinite(w.collider.SidewaysFriction.Stiffness) && w.collider.SidewaysFriction.Stiffness > 0f);
+        });
+        Assert.True(d.Body.Velocity.Length() < 0.05f, $"velocity {d.Body.Velocity}");
     }
 
     [Fact]
