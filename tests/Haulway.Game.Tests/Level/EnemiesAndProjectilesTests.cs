@@ -26,10 +26,13 @@ public class EnemiesAndProjectilesTests
 
     static string Label(Engine e) => e.Find<Text>("EnemyHellicopter").Content;
 
-    [Fact]
-    public void InACountingSceneTheLastEnemyGoneStopsThePlayersSoundAndWinsTwoSecondsLaterOnce()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void InACountingSceneTheLastEnemyGoneStopsThePlayersSoundAndWinsTwoSecondsLaterOnce(int index)
     {
-        var e = Divers(3, 6);
+        var e = Divers(index, 6);
         e.Run(0.1f);
         Assert.Equal("killed scuba divers: [0/6]", Label(e));
         for (int i = 0; i < 6; i++) World.Destroy(e.Obj("Diver" + i));
@@ -46,6 +49,7 @@ public class EnemiesAndProjectilesTests
     }
 
     [Theory]
+    [InlineData(1)]
     [InlineData(7)]
     [InlineData(12)]
     [InlineData(26)]

@@ -206,7 +206,7 @@ public class HurdleDetectionTests
 
     [Theory]
     [InlineData(1f, -30f)]
-    [InlineData(-0.5f, 15f)]
+    [InlineData(-1f, 30f)]
     [InlineData(0f, 0f)]
     public void TheLeftJoystickLeansTheVehicle(float axis, float roll)
     {
@@ -222,9 +222,8 @@ public class HurdleDetectionTests
         if (axis > 0) e.Input.SetKey(Haulway.Platform.InputModel.Key.L, true);
         if (axis < 0) e.Input.SetKey(Haulway.Platform.InputModel.Key.J, true);
         e.Run(0.1f);
-        float expected = axis < 0 ? 30f : roll; // keys give full deflection
         float z = e.Obj("Van").Transform.LocalEulerAngles.Z;
-        Assert.Equal(Mathf.Repeat(expected, 360f), z, 2);
+        Assert.Equal(Mathf.Repeat(roll, 360f), z, 2);
     }
 
     [Fact]

@@ -154,6 +154,10 @@ public class LevelRunTests
         for (int i = 0; i < 60 * 60 && follow.target?.Name != "Plane"; i++) e.Frame(SpineKit.Frame);
         Assert.Equal((120f, 60f), (follow.distance, follow.height));
         Assert.False(e.Shown("Dog1") || e.Shown("Dog2") || e.Shown("Dog3"));
+        // Hidden only once the last of them has walked up the ramp to the door, none left halfway.
+        float doorway = e.Obj("PlaneCollider").Transform.Position.Z - 1.5f;
+        foreach (var name in new[] { "Dog1", "Dog2", "Dog3" })
+            Assert.True(e.Obj(name).Transform.Position.Z > doorway, $"{name} vanished on the ramp");
         var plane = e.Obj("Plane");
         Assert.False(plane.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(e.Find<Play.Packages.TweenRotation>("PlaneBackDoor").Enabled);

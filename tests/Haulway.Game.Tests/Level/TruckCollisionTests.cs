@@ -103,6 +103,8 @@ public class TruckCollisionTests
         e.Time.TimeScale = 1f;
         e.MoveTo(truck, PlaneDoor);
         Assert.False(e.Find<Rigidbody>("Plane").IsKinematic);
+        Assert.Same(e.Obj("Plane"), e.Follow().target);
+        Assert.Equal((120f, 60f), (e.Follow().distance, e.Follow().height));
         Assert.False(e.Shown("PoliceMan2"));
         Assert.True(e.Shown("Car1"));
         Assert.False(truck.ActiveSelf);
@@ -135,7 +137,12 @@ public class TruckCollisionTests
         e.MoveTo(truck, PlaneDoor);
         Assert.False(e.Shown("Car1"));
         Assert.True(e.Shown("PoliceMan2"));
+        Assert.False(e.Shown("Dog0") || e.Shown("Dog1"));
+        Assert.False(e.Find<Rigidbody>("Plane").IsKinematic);
+        Assert.True(On<TweenRotation>(e, "PlaneBackDoor"));
         Assert.Same(e.Obj("Plane"), e.Follow().target);
+        Assert.Equal((120f, 60f), (e.Follow().distance, e.Follow().height));
+        Assert.False(truck.ActiveSelf);
     }
 
     [Theory]

@@ -63,8 +63,8 @@ public static class DogFinaleLevel
             dog.SetActive(false);
             dogs.Add(dog);
         }
-        // The last dog aboard hands the finale over to the plane.
-        dogs[^1]!.AddComponent<TruckCollision>().dogs = dogs.ToList();
+        // The last dog aboard hands the finale over to the plane: the first dog, whose path from the van is longest.
+        dogs[0]!.AddComponent<TruckCollision>().dogs = dogs.ToList();
 
         foreach (var hd in detections) hd.dogs = dogs.ToList();
         foreach (var vehicle in scene.Vehicles)
