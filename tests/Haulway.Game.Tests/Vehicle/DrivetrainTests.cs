@@ -265,6 +265,44 @@ public class DrivetrainTests
     }
 
     [Theory]
+    [InlineData(3, 63.9f, "63", "3", "forward")]
+    [InlineData(1, 1.01f, "1", "1", "forward")]
+    [InlineData(4, 1f, "1", "N", "neutral")] // stopped means N, whatever gear is in
+    [InlineData(0, 5f, "5", "R", "reverse")]
+    [InlineData(0, 0.5f, "0", "N", "neutral")]
+    public void Dashboard_shows_whole_speed_gear_or_R_or_N_and_the_boost_reserve(int gear, float speed, string speedText, string gearText, string colour)
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var gui = v.GetComponent<VehicleGUI>()!;
+        d.E.Time.TimeScale = 0f; // no physics steps: only the dashboard runs
+        v.currentGear = gear;
+        v.speed = speed;
+        v.powerShift = 40f;
+        d.E.Frame(TrackDrive.Frame);
+        Assert.Equal(speedText, gui.speedText!.Content);
+        Assert.Equal(gearText, gui.GearText!.Content);
+        Assert.Equal(colour switch { "forward" => VehicleGUI.Forward, "reverse" => VehicleGUI.Reverse, _ => VehicleGUI.Neutral }, gui.GearText.Color);
+        Assert.Equal(new System.Numerics.Vector3(0.4f, 1f, 1f), gui.barShiftGUI!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_chase_camera_pulls_in_before_a_wall_on_its_blocking_layers_and_ignores_it_without_them()
+    {
+        var d = new TrackDrive();
+        var cam = d.E.Find("Main Camera")!.GetComponent<VehicleCamera>()!;
+        d.Place(new System.Numerics.Vector3(0, 0, Scenes.TestTrackScene.WallZ - 4.5f), 180f); // tail to the wall
+        System.Numerics.Vector3 Aim() => d.Van.Transform.Position + new System.Numerics.Vector3(0, cam.height, 0);
+        float pulled = System.Numerics.Vector3.Distance(Aim(), cam.Transform.Position);
+        Assert.True(pulled < cam.distance - 3f, $"camera {pulled} from the aim point");
+        Assert.True(cam.Transform.Position.Z <= Scenes.TestTrackScene.WallZ - 0.74f, $"camera at {cam.Transform.Position}"); // at the wall face, not behind it
+
+        cam.lineOfSightMask = 0;
+        d.E.Frame(TrackDrive.Frame);
+        Assert.Equal(cam.distance, System.Numerics.Vector3.Distance(Aim(), cam.Transform.Position), 2);
+    }
+
+    [Theory]
     [InlineData(0f, 60f)]
     [InlineData(200f, 80f)]
     [InlineData(300f, 90f)]
