@@ -49,10 +49,18 @@ public sealed class CrossPromoTests : IDisposable
         Assert.Equal(1, server.Count(Base + "Android/icons/com.haulway.transport.png"));
         Assert.DoesNotContain(server.Requests, r => r.Contains("passwd") || r.Contains("b ad") || r.Contains("b%20ad"));
 
+        Assert.Contains("CustomCrossPromoStarted..", kit.Log.Lines);
+
+        // The first icon comes 3 seconds of game time after the icons are ready, not before.
         var cross = kit.Scene!.CrossPromo;
         var picture = cross.GetComponent<Image>()!;
-        var shown = new List<int>();
-        for (int i = 0; i < 5; i++)
+        kit.RunFrames(175);
+        Assert.Equal(-1, cross.currentPromotionIndex);
+        Assert.True(kit.RunUntil(() => cross.currentPromotionIndex == 0, 15));
+        Assert.Same(CustomCrossPromo.promotionalSprites![0]._sprite, picture.Sprite);
+
+        var shown = new List<int> { 0 };
+        for (int i = 0; i < 4; i++)
         {
             int before = cross.currentPromotionIndex;
             Assert.True(kit.RunUntil(() => cross.currentPromotionIndex != before, 400));
@@ -75,9 +83,10 @@ public sealed class CrossPromoTests : IDisposable
         Assert.True(kit.RunUntil(() => Impressions("com.test.three") == 1));
         Assert.Equal([1, 1, 1], new[] { "one", "two", "three" }.Select(p => Impressions("com.test." + p)));
 
+        // Hidden, the panel stands still; shown again, it goes on from where it was.
+        int before = cross.currentPromotionIndex;
         cross.GameObject.SetActive(false);
         kit.RunSeconds(4f);
-        int before = cross.currentPromotionIndex;
         Assert.Equal(before, cross.currentPromotionIndex);
         cross.GameObject.SetActive(true);
         kit.RunSeconds(3f * 3 + 0.5f);
@@ -92,6 +101,8 @@ public sealed class CrossPromoTests : IDisposable
         Assert.Equal(3, Clicks(package));
         Assert.Equal($"https://store.test/store/apps/details?id={package}", kit.Urls.Opened[^1]);
         Assert.Equal(3, kit.Log.Count("QUILLSTATS Loged"));
+        var analytics = (Platform.Services.AnalyticsFile)kit.Engine.Services.GameAnalytics;
+        Assert.Equal(3 + 3, analytics.Counts["CustomCrossPromotionClicked"]);
     }
 
     [Fact]

@@ -96,7 +96,10 @@ public sealed class HouseAdCatalogueTests : IDisposable
 
         Assert.Equal(pictureRequests, server.Count("/img/"));
         Assert.Equal(0, second.Log.Lines.Count(l => l == "Downloading from the web"));
-        Assert.True(second.Log.Count(PromoPictures.DeviceLine + Cache) >= 3);
+        // The line names the folder only, never the file.
+        var deviceLines = second.Log.Lines.Where(l => l.StartsWith(PromoPictures.DeviceLine, StringComparison.Ordinal)).ToList();
+        Assert.True(deviceLines.Count >= 3);
+        Assert.All(deviceLines, l => Assert.Equal(PromoPictures.DeviceLine + Cache, l));
         Assert.Equal(3, second.IconButtons().Count);
     }
 
@@ -113,6 +116,9 @@ public sealed class HouseAdCatalogueTests : IDisposable
             ["promoServer"] = closed,
         });
         Assert.True(kit.RunUntil(() => kit.Log.Contains("Downloading Failed with error") && kit.Log.Count("ERROR: ") >= 2));
+        // The error text follows the words directly, with no separator.
+        Assert.Contains(kit.Log.Lines, l => l.StartsWith("Downloading Failed with errorCannot connect to destination host", StringComparison.Ordinal));
+        Assert.Contains(kit.Log.Lines, l => l.StartsWith("ERROR: Cannot connect to destination host", StringComparison.Ordinal));
         kit.RunFrames(10);
         Assert.False(kit.Icons.initialized);
         Assert.False(JSON_Interstitials.initializedInterstitials);
@@ -134,26 +140,32 @@ public sealed class HouseAdCatalogueTests : IDisposable
         Assert.Single(kit.IconButtons());
     }
 
-    public static TheoryData<string, string> BadCatalogues => new()
+    /// <summary>Each bad catalogue with the log line that shows the icon routine has dealt with it.</summary>
+    public static TheoryData<string, string, string> BadCatalogues => new()
     {
-        { "not JSON", "<html>Service unavailable</html>" },
-        { "no buttons", "{\"icons\":[]}" },
-        { "buttons not an array", "{\"buttons\":{\"filename\":\"a.jpg\"}}" },
-        { "empty buttons", "{\"buttons\":[]}" },
-        { "traversal", "{\"buttons\":[{\"filename\":\"../../escaped.jpg\",\"image\":\"IMG\",\"link\":\"https://a.test\"}]}" },
-        { "absolute", "{\"buttons\":[{\"filename\":\"/tmp/haulway-escaped.jpg\",\"image\":\"IMG\",\"link\":\"https://a.test\"}]}" },
-        { "prefs", "{\"buttons\":[{\"filename\":\"..prefs.json\",\"image\":\"IMG\",\"link\":\"https://a.test\"}]}" },
-        { "backslash", "{\"buttons\":[{\"filename\":\"..\\\\x.jpg\",\"image\":\"IMG\",\"link\":\"https://a.test\"}]}" },
-        { "non-image", "{\"buttons\":[{\"filename\":\"page.jpg\",\"image\":\"SRV/page.html\",\"link\":\"https://a.test\"}]}" },
-        { "oversized", "{\"buttons\":[{\"filename\":\"big.jpg\",\"image\":\"SRV/big.png\",\"link\":\"https://a.test\"}]}" },
-        { "error answer", "{\"buttons\":[{\"filename\":\"err.jpg\",\"image\":\"SRV/err.png\",\"link\":\"https://a.test\"}]}" },
-        { "file address from the web", "{\"buttons\":[{\"filename\":\"f.jpg\",\"image\":\"SHIPPED\",\"link\":\"https://a.test\"}]}" },
-        { "javascript link", "{\"buttons\":[{\"filename\":\"j.jpg\",\"image\":\"javascript:alert(1)\",\"link\":\"javascript:alert(1)\"}]}" },
+        { "not JSON", "<html>Service unavailable</html>", "Icon catalogue not used: the catalogue is not valid JSON" },
+        { "no buttons", "{\"icons\":[]}", "Icon catalogue not used: the catalogue has no \"buttons\" array" },
+        { "buttons not an array", "{\"buttons\":{\"filename\":\"a.jpg\"}}", "Icon catalogue not used: the catalogue has no \"buttons\" array" },
+        { "empty buttons", "{\"buttons\":[]}", "Downloading Success" },
+        { "traversal", "{\"buttons\":[{\"filename\":\"../../escaped.jpg\",\"image\":\"IMG\",\"link\":\"https://a.test\"}]}", "entry skipped" },
+        { "absolute", "{\"buttons\":[{\"filename\":\"/tmp/haulway-escaped.jpg\",\"image\":\"IMG\",\"link\":\"https://a.test\"}]}", "entry skipped" },
+        { "prefs", "{\"buttons\":[{\"filename\":\"..prefs.json\",\"image\":\"IMG\",\"link\":\"https://a.test\"}]}", "entry skipped" },
+        { "backslash", "{\"buttons\":[{\"filename\":\"..\\\\x.jpg\",\"image\":\"IMG\",\"link\":\"https://a.test\"}]}", "entry skipped" },
+        { "non-image", "{\"buttons\":[{\"filename\":\"page.jpg\",\"image\":\"SRV/page.html\",\"link\":\"https://a.test\"}]}",
+            "left out for this run: the downloaded picture is unusable" },
+        { "oversized", "{\"buttons\":[{\"filename\":\"big.jpg\",\"image\":\"SRV/big.png\",\"link\":\"https://a.test\"}]}",
+            "left out for this run: the picture download failed: Response is larger than the limit" },
+        { "error answer", "{\"buttons\":[{\"filename\":\"err.jpg\",\"image\":\"SRV/err.png\",\"link\":\"https://a.test\"}]}",
+            "left out for this run: the picture download failed: HTTP/1.1 500" },
+        { "file address from the web", "{\"buttons\":[{\"filename\":\"f.jpg\",\"image\":\"SHIPPED\",\"link\":\"https://a.test\"}]}",
+            "left out for this run: file addresses are honoured only" },
+        { "javascript link", "{\"buttons\":[{\"filename\":\"j.jpg\",\"image\":\"javascript:alert(1)\",\"link\":\"javascript:alert(1)\"}]}",
+            "left out for this run: the picture address scheme \"javascript\"" },
     };
 
     [Theory]
     [MemberData(nameof(BadCatalogues))]
-    public void A_bad_catalogue_changes_nothing_outside_the_cache_folder_and_crashes_nothing(string what, string catalogue)
+    public void A_bad_catalogue_changes_nothing_outside_the_cache_folder_and_crashes_nothing(string what, string catalogue, string outcome)
     {
         server.Serve("/page.html", "<html>hi</html>"u8.ToArray(), contentType: "text/html");
         server.Serve("/big.png", [.. PromoFixtures.Png(9), .. new byte[9 << 20]], contentType: "image/png");
@@ -164,6 +176,8 @@ public sealed class HouseAdCatalogueTests : IDisposable
         var before = PromoFixtures.Snapshot(root);
 
         var kit = Start();
+        // Wait for the icon routine's own verdict, so the picture rows are judged after their download.
+        Assert.True(kit.RunUntil(() => kit.Log.Contains(outcome)), $"{what}: no \"{outcome}\" in the log");
         kit.RunUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
         kit.RunFrames(30);
 
