@@ -95,8 +95,8 @@ public sealed class CatalogueFuzzTests : IDisposable
             var routine = icons.StartCoroutine(icons.Processjson(text));
             Assert.True(kit.RunUntil(() => routine.IsDone, 3000));
             samples++;
-        }, iter: 250, threads: 1);
-        Assert.Equal(250, samples);
+        }, iter: 2000, threads: 1);
+        Assert.Equal(2000, samples);
 
         Assert.False(kit.ThrewAnything, string.Join("\n", kit.Log.Lines.Where(l => l.Contains("Exception"))));
         var after = PromoFixtures.Snapshot(root);
