@@ -232,7 +232,7 @@ public class DrivetrainTests
     }
 
     [Fact]
-    public void Brake_lights_fade_in_at_rest_and_the_report_lists_the_vehicles()
+    public void Brake_lights_fade_in_at_rest_reverse_lights_wait_for_rolling_and_the_report_lists_the_vehicles()
     {
         var d = new TrackDrive();
         var v = d.Van;
@@ -245,6 +245,11 @@ public class DrivetrainTests
         foreach (string key in (string[])["DogVan.speed", "DogVan.currentGear", "DogVan.motorRPM", "PoliceCar.speed", "Bus.currentGear"])
             Assert.True(d.E.Values.Contains(key), key);
         Assert.Equal(1, d.E.Values.Read("DogVan.currentGear"));
+        // Reverse selected at a standstill: the reverse lights stay off until it rolls.
+        v.currentGear = 0;
+        d.Run(0.5f);
+        Assert.Equal(0, v.currentGear);
+        Assert.All(v.carLights.reverseLights, l => Assert.False(l.Enabled));
     }
 
     [Theory]

@@ -141,6 +141,27 @@ public class SkidAndCrashTests
         Assert.True(damage.colPointToMe.Length() > VehicleDamage.MinImpactDistance);
     }
 
+    [Fact]
+    public void A_crate_landing_on_the_roof_near_the_pivot_neither_dents_nor_sounds()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var damage = v.GetComponent<VehicleDamage>()!;
+        int[] versions = damage.meshfilters.Select(m => m.Mesh!.Version).ToArray();
+        int plays = d.E.Audio.PlayCount(damage.crashSound!.Clip!.Name);
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = v.Transform.TransformPoint(new Vector3(0, 7f, -0.7f));
+        crate.AddComponent<BoxCollider>().Size = Vector3.One;
+        crate.AddComponent<Rigidbody>().Mass = 400f;
+
+        Assert.True(d.RunUntil(() => damage.colStrength != 0f, 3f) > 0f, "the crate never hit the van");
+        d.Run(0.5f);
+        Assert.True(damage.colStrength > 0f);
+        Assert.InRange(damage.colPointToMe.Length(), 0.5f, VehicleDamage.MinImpactDistance);
+        Assert.Equal(versions, damage.meshfilters.Select(m => m.Mesh!.Version));
+        Assert.Equal(plays, d.E.Audio.PlayCount(damage.crashSound.Clip.Name));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
