@@ -121,6 +121,34 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void DrivingIntoABarrierOfDog1CostsHealthByTheImpactAndShowsTheWarning()
+    {
+        var e = Level(Dog1Level.Index, autopilot: false);
+        e.StartPlay();
+        var van = e.Obj("Van");
+        var body = van.GetComponent<Rigidbody>()!;
+        var barrier = e.Objects.First(o => o.Name == "Barrier" && Flat(o.Transform.Position, new Vector3(113, 0, 200)) < 0.1f);
+        Assert.Equal("Warn", barrier.Tag);
+        e.MakeCurrent();
+        van.Transform.SetPositionAndRotation(new Vector3(113, van.Transform.Position.Y, 178), Quaternion.Identity);
+        body.Velocity = Vector3.Zero;
+        e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);
+        float speed = 0f;
+        for (int i = 0; i < 8 * 60 && e.Find<HurdleDetection>("Van").health >= 100f; i++)
+        {
+            speed = body.Velocity.Length();
+            e.Frame(SpineKit.Frame);
+        }
+
+        // A fixed barrier costs at most 2.5 health for every unit of impact speed above 1.5.
+        float health = e.Find<HurdleDetection>("Van").health;
+        Assert.True(speed > 6f, $"met the barrier at {speed}");
+        Assert.InRange(100f - health, 5f, (speed - 1.5f) * 2.5f * 1.1f);
+        Assert.True(van.Transform.Find("_particles")!.GameObject.ActiveInHierarchy);
+        Assert.Equal(health / 100f, e.Find<Haulway.Platform.UI.Image>("healthBar").FillAmount, 3);
+    }
+
+    [Fact]
     public void InDog1TheDogsLeaveTheVanInTheYardAndWinAtTheKennelDoor()
     {
         var e = Level(Dog1Level.Index, autopilot: true);
