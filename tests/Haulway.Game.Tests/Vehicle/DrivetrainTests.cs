@@ -321,6 +321,35 @@ public class DrivetrainTests
         Assert.Equal(fov, d.E.Find("Main Camera")!.GetComponent<Camera>()!.FieldOfView, 2);
     }
 
+    [Theory]
+    [InlineData("HorseTruck")]
+    [InlineData("Bus")]
+    [InlineData("CarCarrier")]
+    [InlineData("JeepCarrier")]
+    [InlineData("PoliceCar")]
+    [InlineData("FinaleTruck")]
+    [InlineData("FinaleBus")]
+    public void Every_vehicle_of_the_game_is_fitted_out_and_drives_off_level(string name)
+    {
+        var d = new TrackDrive();
+        d.Van.active = false;
+        var v = d.E.Find(name)!.GetComponent<VehicleControl>()!;
+        Assert.Equal(4, v.wheels.Length);
+        Assert.NotEmpty(v.carLights.brakeLights);
+        Assert.NotEmpty(v.carLights.reverseLights);
+        Assert.True(v.audioSource != null && v.carSounds.nitro != null && v.carSounds.switchGear != null);
+        Assert.True(v.carParticles.brakeParticlePerfab != null && v.carParticles.shiftParticle1 != null && v.carParticles.shiftParticle2 != null);
+        Assert.NotEmpty(v.GetComponent<VehicleDamage>()!.meshfilters);
+
+        v.active = true;
+        d.Hold(Key.Up);
+        d.Run(4f);
+        var body = v.myBody!;
+        Assert.True(v.speed > 20f, $"{name} reached only {v.speed}");
+        Assert.True(System.Numerics.Vector3.Dot(body.Velocity, v.Transform.Forward) > 0f);
+        Assert.True(Vec.Angle(v.Transform.Up, Vec.Up) < 8f, $"{name} tilted {Vec.Angle(v.Transform.Up, Vec.Up)} degrees");
+    }
+
     [Fact]
     public void A_copy_of_a_running_vehicle_keeps_four_wheels_and_drives_on_its_own()
     {
