@@ -140,10 +140,10 @@ public class LevelRunTests
             e.Frame(SpineKit.Frame);
         }
 
-        // A fixed barrier costs at most 2.5 health for every unit of impact speed above 1.5.
+        // A fixed barrier costs 2.5 health for every unit of impact speed above 1.5.
         float health = e.Find<HurdleDetection>("Van").health;
         Assert.True(speed > 6f, $"met the barrier at {speed}");
-        Assert.InRange(100f - health, 5f, (speed - 1.5f) * 2.5f * 1.1f);
+        Assert.InRange(100f - health, (speed - 1.5f) * 2.5f * 0.8f, (speed - 1.5f) * 2.5f * 1.2f);
         Assert.True(van.Transform.Find("_particles")!.GameObject.ActiveInHierarchy);
         Assert.Equal(health / 100f, e.Find<Haulway.Platform.UI.Image>("healthBar").FillAmount, 3);
     }
