@@ -103,6 +103,24 @@ public sealed class HouseInterstitialTests : IDisposable
     }
 
     [Fact]
+    public void Catalogues_without_an_interstitial_array_leave_both_panels_unbuilt()
+    {
+        // The icon catalogue's key is not the panels' key.
+        server.ServeText("/inter.json", PromoFixtures.Catalogue("buttons", ("inter0.jpg", server.Url("/img/inter0.png"), "https://a.test")));
+        server.ServeText("/exit.json", "<html>Service unavailable</html>");
+        var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
+        Assert.True(kit.RunUntil(() => kit.Log.Contains("House interstitial catalogue not used: the catalogue has no \"interstitial\" array")
+            && kit.Log.Contains("Exit panel catalogue not used: the catalogue is not valid JSON")));
+        kit.RunFrames(10);
+        Assert.False(JSON_Interstitials.initializedInterstitials);
+        Assert.False(JSON_Interstitials.exitInterstitialinitialized);
+        Assert.Equal(0, kit.Scene!.Panels.InterstitialRow.ChildCount);
+        Assert.All(kit.Scene.Panels.ExitPanelButtons, b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.Equal(0, server.Count("/img/inter"));
+        Assert.False(kit.ThrewAnything);
+    }
+
+    [Fact]
     public void Before_the_catalogues_arrive_the_hooks_fall_back()
     {
         server.ServeText("/inter.json", "{}", delayMs: 2000);
