@@ -351,6 +351,31 @@ public class DrivetrainTests
     }
 
     [Fact]
+    public void A_vehicle_without_an_engine_sound_says_so_and_drives_silently()
+    {
+        var d = new TrackDrive();
+        d.Van.active = false;
+        d.E.BeginBatch();
+        var car = new GameObject("Silent");
+        car.Transform.Position = new System.Numerics.Vector3(-40, 1.05f, -40);
+        car.AddComponent<Haulway.Platform.Physics.Rigidbody>().Mass = 1000f;
+        car.AddComponent<Haulway.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector3(1.8f, 0.6f, 4f);
+        var v = car.AddComponent<VehicleControl>();
+        var w = v.carWheels.wheels;
+        GameObject Wheel(string name, float x, float z) { var g = new GameObject(name, car.Transform); g.Transform.LocalPosition = new System.Numerics.Vector3(x, -0.5f, z); return g; }
+        w.frontRight = Wheel("FR", 0.8f, 1.4f); w.frontLeft = Wheel("FL", -0.8f, 1.4f);
+        w.backRight = Wheel("RR", 0.8f, -1.4f); w.backLeft = Wheel("RL", -0.8f, -1.4f);
+        v.active = true;
+        d.E.EndBatch();
+
+        Assert.True(d.E.Log.Contains("No audio please add one"));
+        Assert.Null(v.audioSource);
+        d.Hold(Key.Up);
+        d.Run(2f);
+        Assert.True(v.speed > 10f, $"speed {v.speed}");
+    }
+
+    [Fact]
     public void A_copy_of_a_running_vehicle_keeps_four_wheels_and_drives_on_its_own()
     {
         var d = new TrackDrive();

@@ -104,6 +104,24 @@ public class SkidAndCrashTests
     }
 
     [Fact]
+    public void A_wheel_without_a_skidmarks_object_says_so_and_lays_nothing()
+    {
+        var e = new Engine(new EngineOptions());
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -1, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(50, 2, 50);
+        var car = new GameObject("Cart");
+        car.Transform.Position = new Vector3(0, 0.5f, 0);
+        car.AddComponent<Rigidbody>().Velocity = new Vector3(10, 0, 0); // sliding sideways
+        var wheel = new GameObject("Wheel", car.Transform).AddComponent<WheelCollider>();
+        var marks = wheel.GameObject.AddComponent<WheelSkidmarks>();
+        for (int i = 0; i < 10; i++) e.Frame(TrackDrive.Frame);
+        Assert.True(e.Log.Contains("No skidmarks object found. Skidmarks will not be drawn"));
+        Assert.Null(marks.skidmarks);
+        Assert.Equal(-1, marks.lastSkidmark);
+    }
+
+    [Fact]
     public void Crashing_into_the_wall_at_speed_dents_the_front_once_per_crash_sound()
     {
         var d = new TrackDrive();
