@@ -376,6 +376,24 @@ public class DrivetrainTests
     }
 
     [Fact]
+    public void Wheels_in_the_air_hang_at_full_travel_and_each_pulls_the_body_down()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        v.Transform.Position += new System.Numerics.Vector3(0, 30, 0);
+        d.Body.Velocity = System.Numerics.Vector3.Zero;
+        void Steps(int n) { int start = d.E.Time.FixedStepCount; d.RunUntil(() => d.E.Time.FixedStepCount - start >= n, 1f); }
+        Steps(1); // the first step still sees the ground contact of the step before the lift
+        float fallBefore = -d.Body.Velocity.Y;
+        Steps(10);
+
+        Assert.All(v.wheels, w => Assert.Equal(w.startPos.Y - v.carWheels.setting.Distance, w.wheel.Transform.LocalPosition.Y, 4));
+        float seconds = 10 * d.E.Time.FixedDeltaTime;
+        float withDownforce = (-Haulway.Platform.Physics.Physics.Gravity.Y + 4 * 5000f / d.Body.Mass) * seconds;
+        Assert.InRange(-d.Body.Velocity.Y - fallBefore, 0.98f * withDownforce, 1.01f * withDownforce);
+    }
+
+    [Fact]
     public void A_copy_of_a_running_vehicle_keeps_four_wheels_and_drives_on_its_own()
     {
         var d = new TrackDrive();
