@@ -252,6 +252,17 @@ public class DrivetrainTests
         Assert.All(v.carLights.reverseLights, l => Assert.False(l.Enabled));
     }
 
+    [Fact]
+    public void Revolutions_over_the_limit_drop_to_5200()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        v.motorRPM = 5800f; // 0.95 of it alone is past 5500
+        int start = d.E.Time.FixedStepCount;
+        d.RunUntil(() => d.E.Time.FixedStepCount > start, 1f);
+        Assert.Equal(5200f, v.motorRPM);
+    }
+
     [Theory]
     [InlineData(0f, -175f)]
     [InlineData(500f, -150f)]
