@@ -29,6 +29,18 @@ public sealed class TouchDriveControls : Behaviour
         v.CarShift(nitro);
     }
 
+    /// <summary>Hidden controls let go: a pedal held as they vanish must not keep driving the vehicle.</summary>
+    protected internal override void OnDisable()
+    {
+        var v = vehicle;
+        if (v == null || v.IsDestroyed) return;
+        v.CarAccelForward(0f);
+        v.CarAccelBack(0f);
+        v.CarSteer(0f);
+        v.CarHandBrake(false);
+        v.CarShift(false);
+    }
+
     static bool Held(Button? b) => b != null && b.IsHeld;
 
     static bool KeysInUse() =>

@@ -37,6 +37,25 @@ public class OnScreenControlsTests
         Assert.True(v.accel > 0f);
     }
 
+    [Fact]
+    public void Controls_hidden_while_a_pedal_is_held_let_go_of_the_vehicle()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        PointerDown(d, "CarAccelForward");
+        d.Run(1.5f);
+        Assert.True(v.accel > 0f && v.speed > 10f, $"accel {v.accel} speed {v.speed}");
+
+        d.E.Find("HUD")!.SetActive(false); // as a level hides its controls, say for a cut scene
+        d.Run(0.2f);
+        Assert.Equal(0f, v.accel);
+        Assert.Equal(0f, v.accelFwd);
+        d.Run(1.3f); // the motor torque holds until the wheels outrun the fading wanted revolutions
+        float coasting = v.speed;
+        d.Run(1f);
+        Assert.True(v.speed < coasting, $"still speeding up: {coasting} then {v.speed}");
+    }
+
     [Theory]
     [InlineData("CarSteerLeft", -1f)]
     [InlineData("CarSteerRight", 1f)]
