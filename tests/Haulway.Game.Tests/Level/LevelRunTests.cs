@@ -69,6 +69,17 @@ public class LevelRunTests
         Assert.Equal("00:00", e.Countdown());
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void TheLevelsVehiclesFindTheTyreMarkLayer(int index)
+    {
+        var e = Level(index, autopilot: false);
+        e.Run(0.5f);
+        Assert.Single(e.FindObjectsOfType<Haulway.Game.Vehicle.Skidmarks>());
+        Assert.False(e.Log.Contains("No skidmarks object found"), "a wheel found no tyre-mark layer");
+    }
+
     [Fact]
     public void TheVanDrivesOnlyWhileItsControlsAreOfferedAndTheArrowPointsAtTheKennel()
     {

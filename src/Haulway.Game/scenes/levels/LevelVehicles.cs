@@ -56,6 +56,7 @@ public static class LevelVehicles
             if (i < sets.Count && sets[i] != null) Controls(sets[i]!, vehicle.GetComponent<VehicleControl>()!);
             real.Add(vehicle);
         }
+        VehiclePrefabs.SkidmarkLayer(); // the real vehicles' wheels lay their tyre marks on it
         return scene with { Vehicles = real, Player = player };
     }
 
