@@ -37,7 +37,12 @@ public static class GameplayTemplate
         ("Truck", Color.Hex("#3D7DD8"), Color.Hex("#C9D3DE")),
     ];
 
-    public static Action<Engine> For(int index) => engine => Build(engine, index, null);
+    /// <summary>The builder of a gameplay scene without a layout of its own: the category's road and destination.</summary>
+    public static Action<Engine> For(int index) => engine =>
+    {
+        if (Levels.TemplateLevel.Covers(index)) Levels.TemplateLevel.Build(engine, index);
+        else Build(engine, index, null);
+    };
 
     public static LevelCard CardFor(int index)
     {

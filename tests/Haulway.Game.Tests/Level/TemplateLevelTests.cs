@@ -1,0 +1,68 @@
+using Haulway.Game.Play;
+using Haulway.Game.Scenes.Levels;
+using Haulway.Game.Tests.Spine;
+using Haulway.Platform;
+
+namespace Haulway.Game.Tests.Level;
+
+/// <summary>Every gameplay scene played from its briefing by the autopilot, or left idle after the start.</summary>
+[Collection("game")]
+public class TemplateLevelTests
+{
+    static readonly string[] Keys = ["Dog1", "Horse1", "Prisnor1", "Carpref", "Jeep1"];
+
+    public static TheoryData<int> AllLevels() => new(Enumerable.Range(7, 20));
+
+    static Engine Level(int index, bool autopilot, int selected = 0)
+    {
+        SpineKit.ResetSharedFlags();
+        var scenes = GameSetup.CreateSceneList();
+        var e = new Engine(new EngineOptions { Scenes = scenes });
+        e.Services.App.Autopilot = autopilot;
+        e.Prefs.SetInt("SelectedHorse", selected);
+        e.Scenes.LoadNow(scenes.ByIndex(index)!);
+        return e;
+    }
+
+    static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
+
+    static float Limit(int index) => TimeController.DefaultTimeLimits[index];
+
+    static void RunToEnd(Engine e, float limit)
+    {
+        for (int i = 0; i < (limit + 5f) * 60f && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void TheAutopilotWinsEveryLevelBeforeItsTimeIsUp(int index)
+    {
+        var e = Level(index, autopilot: true, selected: index % 2);
+        RunToEnd(e, Limit(index));
+        Assert.Equal("success", Outcome(e));
+        Assert.True((float)e.Values.Read("level.outcomeTime")! < Limit(index), "won after the limit");
+        string key = Keys[(index - 7) / 4];
+        foreach (var k in Keys) Assert.Equal(k == key ? 1 : 0, e.Prefs.GetInt(k));
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+        e.Run(5f);
+        Assert.False(e.Shown("timesup"));
+        Assert.Equal(1, e.Prefs.GetInt(key));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(11)]
+    [InlineData(18)]
+    [InlineData(21)]
+    [InlineData(25)]
+    public void LeftIdleAfterTheStartALevelEndsInTimesUpAtItsLimit(int index)
+    {
+        var e = Level(index, autopilot: false);
+        e.StartPlay();
+        RunToEnd(e, Limit(index));
+        Assert.Equal("timesup", Outcome(e));
+        Assert.Equal(Limit(index), (float)e.Values.Read("level.outcomeTime")!, 0.2f);
+        foreach (var k in Keys) Assert.Equal(0, e.Prefs.GetInt(k));
+        Assert.Equal("00:00", e.Countdown());
+    }
+}
