@@ -16,8 +16,8 @@ public sealed class LevelOutcome : Behaviour
 
     protected internal override void Awake()
     {
-        Engine.Values.Register("level.outcome", () => Outcome);
-        Engine.Values.Register("level.outcomeTime", () => OutcomeTime);
+        Engine.Values.Register("level.outcome", () => IsDestroyed ? null : Outcome);
+        Engine.Values.Register("level.outcomeTime", () => IsDestroyed ? null : OutcomeTime);
     }
 
     protected internal override void Update()
