@@ -1,7 +1,11 @@
+using System.Numerics;
 using Haulway.Game.Play;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
+using Haulway.Game.Vehicle;
 using Haulway.Platform;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;
 
@@ -50,11 +54,7 @@ public class TemplateLevelTests
     }
 
     [Theory]
-    [InlineData(8)]
-    [InlineData(11)]
-    [InlineData(18)]
-    [InlineData(21)]
-    [InlineData(25)]
+    [MemberData(nameof(AllLevels))]
     public void LeftIdleAfterTheStartALevelEndsInTimesUpAtItsLimit(int index)
     {
         var e = Level(index, autopilot: false);
@@ -64,5 +64,62 @@ public class TemplateLevelTests
         Assert.Equal(Limit(index), (float)e.Values.Read("level.outcomeTime")!, 0.2f);
         foreach (var k in Keys) Assert.Equal(0, e.Prefs.GetInt(k));
         Assert.Equal("00:00", e.Countdown());
+    }
+
+    /// <summary>The driven vehicle, put at rest at a point of the road.</summary>
+    static Rigidbody Place(Engine e, float z, float speed = 0f)
+    {
+        var body = e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy).GetComponent<Rigidbody>()!;
+        e.MakeCurrent();
+        body.Transform.Position = new Vector3(0, body.Transform.Position.Y, z);
+        body.Velocity = new Vector3(0, 0, speed);
+        return body;
+    }
+
+    [Fact]
+    public void ReachingTheFinishAfterTimesUpWinsNothingEvenIfTimeRunsAgain()
+    {
+        var e = Level(12, autopilot: false);
+        e.StartPlay();
+        RunToEnd(e, Limit(12));
+        Assert.Equal("timesup", Outcome(e));
+        e.Time.TimeScale = 1f;
+        Place(e, TemplateLevel.FinishDistance(12));
+        e.Run(1f);
+        Assert.False(e.Shown("success"));
+        Assert.Equal(0, e.Prefs.GetInt("Horse1"));
+        Assert.Equal(1, e.Ads().InterstitialCount(2));
+    }
+
+    [Fact]
+    public void AVehicleInTheFinishDuringThePauseWinsOnceTheLevelResumes()
+    {
+        var e = Level(20, autopilot: false);
+        e.StartPlay();
+        e.Tap(Key.Escape);
+        Place(e, TemplateLevel.FinishDistance(20));
+        e.Run(2f);
+        Assert.False(e.Shown("success"));
+        e.Press("Btn_Resume");
+        e.Run(0.5f);
+        Assert.Equal("success", Outcome(e));
+        Assert.Equal(1, e.Prefs.GetInt("Carpref"));
+        Assert.False(e.Shown("GameControls"));
+    }
+
+    [Fact]
+    public void TheFinalesBayCountsOnlyAVehicleThatHasStoppedInIt()
+    {
+        var e = Level(22, autopilot: false);
+        e.StartPlay();
+        float bay = TemplateLevel.FinishDistance(22);
+        var body = Place(e, bay - 6f, speed: 8f);
+        for (int i = 0; i < 30; i++) e.Frame(SpineKit.Frame);
+        Assert.Equal("playing", Outcome(e));
+        Assert.True(body.Velocity.Length() > TemplateLevel.ParkedSpeed);
+        Place(e, bay);
+        e.Run(0.5f);
+        Assert.Equal("success", Outcome(e));
+        Assert.Equal(1, e.Prefs.GetInt("Carpref"));
     }
 }

@@ -46,8 +46,14 @@ public static class TemplateLevel
         return Mathf.Clamp(limit * MetresPerSecond, MinRoad, MaxRoad);
     }
 
-    /// <summary>The recorded route: straight down the road to the middle of the finish.</summary>
-    public static Vector3[] Route(int index) => [new(0, 0, 10), new(0, 0, FinishDistance(index))];
+    /// <summary>
+    /// The recorded route: straight down the road to the middle of the finish. Into a parking bay it aims a few metres
+    /// further, since the autopilot brakes within reach of its last point and should come to rest in the bay's middle.
+    /// </summary>
+    public static Vector3[] Route(int index) =>
+        [new(0, 0, 10), new(0, 0, FinishDistance(index) + (LevelRules.IsParkingFinale(index) ? BayOvershoot : 0f))];
+
+    const float BayOvershoot = 4f;
 
     public static void Build(Engine engine, int index)
     {
@@ -85,7 +91,7 @@ public static class TemplateLevel
         var t = new Terrain(index);
         t.Ground(new Vector3(0, 0, end / 2 + 10), 200, end + 90);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, end));
-        t.Pavement(new Vector3(0, 0, end + 8), 34, 22, LevelPalette.Concrete);
+        t.Pavement(new Vector3(0, 0, end + 8), 34, 22, LevelPalette.ConcreteDark);
         t.TreeRow(new Vector3(0, 0, -20), new Vector3(0, 0, end - 12), 10, 40);
         Hurdles(t, end, level);
 
