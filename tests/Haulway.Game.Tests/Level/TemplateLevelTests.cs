@@ -42,6 +42,11 @@ public class TemplateLevelTests
     public void TheAutopilotWinsEveryLevelBeforeItsTimeIsUp(int index)
     {
         var e = Level(index, autopilot: true, selected: index % 2);
+        e.Frame(SpineKit.Frame);
+        // The chosen one of the category's two real vehicles drives; no stand-in is left.
+        var driven = e.FindObjectsOfType<VehicleControl>().Where(v => v.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(index % 2 == 0 ? "Van" : "Truck", Assert.Single(driven).GameObject.Name);
+        Assert.DoesNotContain(e.FindObjectsOfType<Haulway.Game.Prefabs.PlaceholderVehicle>(), p => !p.IsDestroyed);
         RunToEnd(e, Limit(index));
         Assert.Equal("success", Outcome(e));
         Assert.True((float)e.Values.Read("level.outcomeTime")! < Limit(index), "won after the limit");
@@ -51,6 +56,8 @@ public class TemplateLevelTests
         e.Run(5f);
         Assert.False(e.Shown("timesup"));
         Assert.Equal(1, e.Prefs.GetInt(key));
+        Assert.False(e.Log.Contains("Exception in "), "a behaviour threw during the run");
+        Assert.False(e.Log.Contains("No skidmarks object found"), "a wheel found no tyre-mark layer");
     }
 
     [Theory]
