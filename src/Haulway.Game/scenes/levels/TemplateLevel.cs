@@ -70,11 +70,11 @@ public static class TemplateLevel
         var zone = finish!.AddComponent<FinishZone>();
         zone.dialogs = scene.Dialogs;
         zone.vehicles = scene.Vehicles.ToList();
-        if (parking) zone.arriveSpeed = ParkedSpeed;
+        if (!parking) return;
+        zone.arriveSpeed = ParkedSpeed;
         // The finales' camera cuts to the starting view after a while; here that is the vehicle itself, from further back.
-        if (parking)
-            foreach (var vehicle in scene.Vehicles)
-                new GameObject(SmoothFollow.StartingViewName, vehicle.Transform).Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+        foreach (var vehicle in scene.Vehicles)
+            new GameObject(SmoothFollow.StartingViewName, vehicle.Transform).Transform.LocalPosition = new Vector3(0, 2.6f, 0);
     }
 
     static int IndexOf(Category category)
@@ -93,7 +93,7 @@ public static class TemplateLevel
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, end));
         t.Pavement(new Vector3(0, 0, end + 8), 34, 22, LevelPalette.ConcreteDark);
         t.TreeRow(new Vector3(0, 0, -20), new Vector3(0, 0, end - 12), 10, 40);
-        Hurdles(t, end, level);
+        Obstacles(t, end, level);
 
         var finish = new GameObject(FinishZone.ObjectName);
         finish.Transform.Position = new Vector3(0, 0, end);
@@ -109,18 +109,18 @@ public static class TemplateLevel
     }
 
     /// <summary>Cones and barrels along the road's edges, closer together in later levels; a barrier and a ford from the second level.</summary>
-    static void Hurdles(Terrain t, float end, int level)
+    static void Obstacles(Terrain t, float end, int level)
     {
         float every = 55f - 12f * level;
         int i = 0;
         for (float z = 35f; z < end - 35f; z += every, i++)
         {
             var at = new Vector3((i % 2 == 0 ? -1f : 1f) * 3.8f, 0, z);
-            if (i % 3 == 2) Prefabs.Level.Hurdles.Barrel(at); else Prefabs.Level.Hurdles.Cone(at);
+            if (i % 3 == 2) Hurdles.Barrel(at); else Hurdles.Cone(at);
         }
         if (level < 1) return;
-        Prefabs.Level.Hurdles.Barrier(new Vector3(4f, 0, end * 0.45f), 0, 3f);
-        Prefabs.Level.Hurdles.WaterCrossing(t, new Vector3(0, 0, end * 0.7f), 0, Terrain.RoadWidth + 2f, 8f);
+        Hurdles.Barrier(new Vector3(4f, 0, end * 0.45f), 0, 3f);
+        Hurdles.WaterCrossing(t, new Vector3(0, 0, end * 0.7f), 0, Terrain.RoadWidth + 2f, 8f);
     }
 
     /// <summary>A chequered line across the road where the finish begins.</summary>
