@@ -2,7 +2,7 @@ using Haulway.Game.Play;
 using Haulway.Platform;
 using Haulway.Platform.Physics;
 
-namespace Haulway.Game.Scenes.Levels;
+namespace Haulway.Game.Play.Level;
 
 /// <summary>
 /// A level's destination volume: the player's vehicle inside it (at rest, where the level asks it to park)
