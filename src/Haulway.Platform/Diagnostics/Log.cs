@@ -9,6 +9,8 @@ public enum LogLevel { Info, Warning, Error }
 public sealed class Log : IDisposable
 {
     const int Keep = 500;
+    /// <summary>Lines kept in memory for <see cref="Lines"/>; the oldest half is dropped beyond it, so a long run does not grow for ever.</summary>
+    public const int MaxKept = 200_000;
     readonly StreamWriter? file;
     readonly bool verbose;
     readonly Queue<string> recent = new();
@@ -47,7 +49,11 @@ public sealed class Log : IDisposable
         {
             recent.Enqueue(line);
             if (recent.Count > Keep) recent.Dequeue();
-            if (KeepAll) all.Add(line);
+            if (KeepAll)
+            {
+                if (all.Count >= MaxKept) all.RemoveRange(0, MaxKept / 2);
+                all.Add(line);
+            }
             try { file?.WriteLine(line); } catch (IOException) { }
             if (verbose) Console.Error.WriteLine(line);
         }

@@ -113,3 +113,27 @@ public sealed class ServiceStandInTests : IDisposable
         Assert.Equal(4, bridge.Calls.Count);
     }
 }
+
+public class LogTests
+{
+    [Fact]
+    public void ALongRunKeepsTheNewestLinesInMemoryAndEveryLineInTheFile()
+    {
+        string dir = Directory.CreateTempSubdirectory("haulway-log-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "log.txt");
+            using (var log = new Log(path, verbose: false))
+            {
+                for (int i = 0; i < Log.MaxKept + 10; i++) log.Info("line " + i);
+                Assert.True(log.Lines.Count <= Log.MaxKept);
+                Assert.Equal("line " + (Log.MaxKept + 9), log.Lines[^1]);
+                Assert.True(log.Contains("line " + (Log.MaxKept - 1)));
+                Assert.NotEqual("line 0", log.Lines[0]); // the oldest went first
+                Assert.Equal(500, log.Recent.Count);
+            }
+            Assert.Equal(Log.MaxKept + 10, File.ReadAllLines(path).Length); // flushed per line, nothing lost
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
