@@ -80,6 +80,23 @@ public class LevelRunTests
         Assert.False(e.Log.Contains("No skidmarks object found"), "a wheel found no tyre-mark layer");
     }
 
+    [Theory]
+    [InlineData(7, false)]   // the dog van keeps the camera's own distance
+    [InlineData(16, true)]   // the prison bus
+    [InlineData(22, true)]   // the car carrier
+    public void TheChaseCameraStandsFurtherBackForLongVehicles(int index, bool further)
+    {
+        var e = Level(index, autopilot: false);
+        var follow = e.FindObjectOfType<Haulway.Game.Play.Cameras.SmoothFollow>()!;
+        Assert.Equal(further, follow.distance > 10f);
+        if (further)
+        {
+            float back = float.MaxValue;
+            foreach (var box in follow.target!.GetComponents<BoxCollider>()) back = MathF.Min(back, box.Center.Z - box.Size.Z / 2);
+            Assert.True(follow.distance + back > 5f, "the camera sits less than 5 m behind the vehicle's tail");
+        }
+    }
+
     [Fact]
     public void TheVanDrivesOnlyWhileItsControlsAreOfferedAndTheArrowPointsAtTheKennel()
     {

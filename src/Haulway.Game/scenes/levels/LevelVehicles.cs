@@ -1,7 +1,9 @@
 using System.Numerics;
+using Haulway.Game.Play.Cameras;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Vehicle;
 using Haulway.Platform;
+using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.UI;
 
@@ -72,6 +74,7 @@ public static class LevelVehicles
             {
                 player = vehicle;
                 scene.Follow.target = vehicle;
+                FitChaseView(scene.Follow, vehicle);
                 scene.Follow.cameraSwitchView = [vehicle.Transform.Find("CabView")?.GameObject];
             }
             if (i < sets.Count && sets[i] != null) Controls(sets[i]!, vehicle.GetComponent<VehicleControl>()!);
@@ -79,6 +82,23 @@ public static class LevelVehicles
         }
         VehiclePrefabs.SkidmarkLayer(); // the real vehicles' wheels lay their tyre marks on it
         return scene with { Vehicles = real, Player = player };
+    }
+
+    /// <summary>
+    /// Pulls the follow camera back and up for long or tall vehicles (bus, carriers) so the road ahead stays in
+    /// view; a van keeps the camera's own distance and height.
+    /// </summary>
+    static void FitChaseView(SmoothFollow follow, GameObject vehicle)
+    {
+        float back = 0f, front = 0f, top = 0f;
+        foreach (var box in vehicle.GetComponents<BoxCollider>())
+        {
+            back = MathF.Min(back, box.Center.Z - box.Size.Z / 2);
+            front = MathF.Max(front, box.Center.Z + box.Size.Z / 2);
+            top = MathF.Max(top, box.Center.Y + box.Size.Y / 2);
+        }
+        follow.distance = MathF.Max(follow.distance, (front - back) / 2 + 6.5f);
+        follow.height = MathF.Max(follow.height, top + 2f);
     }
 
     static void Replace(List<GameObject?> list, GameObject stand, GameObject vehicle)
