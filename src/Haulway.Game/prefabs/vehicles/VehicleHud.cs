@@ -51,7 +51,7 @@ public static class VehicleHud
         controls.vehicle = vehicle;
         controls.steerLeft = UiBuild.IconButton(canvas, "CarSteerLeft", UiPlace.At(0, 0, Margin, Margin, Pedal, Pedal), Icon.ArrowLeft);
         controls.steerRight = UiBuild.IconButton(canvas, "CarSteerRight", UiPlace.At(0, 0, Margin * 2 + Pedal, Margin, Pedal, Pedal), Icon.ArrowRight);
-        controls.handbrake = UiBuild.Button(canvas, "CarHandBrake", UiPlace.At(0, 0, Margin, Margin * 2 + Pedal, Pedal * 2 + Margin, 56), "Handbrake", Icon.Pause,
+        controls.handbrake = UiBuild.Button(canvas, "CarHandBrake", UiPlace.At(0, 0, Margin, Margin * 2 + Pedal, Pedal * 2 + Margin, 56), "Handbrake", Icon.Lock,
             style: ButtonStyle.Neutral, fontSize: UiTheme.SmallSize);
         controls.accelerate = UiBuild.IconButton(canvas, "CarAccelForward", UiPlace.At(1, 0, -Margin, Margin, Pedal, Pedal * 1.3f), Icon.ArrowUp, style: ButtonStyle.Success);
         controls.reverse = UiBuild.IconButton(canvas, "CarAccelBack", UiPlace.At(1, 0, -Margin * 2 - Pedal, Margin, Pedal, Pedal), Icon.ArrowDown, style: ButtonStyle.Danger);
