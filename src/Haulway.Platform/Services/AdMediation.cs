@@ -10,6 +10,8 @@ public interface IAdMediation
     void ShowInterstitial(int placement);
     void ShowBanner();
     void HideBanner();
+    /// <summary>Whether the banner is on screen, so that screens can keep their controls clear of it.</summary>
+    bool BannerVisible { get; }
     bool IsRewardedVideoAvailable();
     void ShowRewardedVideo();
     void LoadRewardedVideo();

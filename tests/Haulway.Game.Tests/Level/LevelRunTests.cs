@@ -98,6 +98,24 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void TheDashboardRisesAboveTheBannerWhileItShowsAndComesBackAfter()
+    {
+        var e = Level(7, autopilot: false);
+        e.Run(1.5f);
+        e.Press("StartMission");
+        e.Run(0.2f);
+        var dash = e.Find("Dashboard")!.GetComponent<Haulway.Platform.UI.RectTransform>()!; // the driven van's
+        float rest = dash.AnchoredPosition.Y;
+        e.Services.Ads.ShowBanner();
+        e.Run(0.1f);
+        float lifted = dash.AnchoredPosition.Y;
+        Assert.True(lifted - rest >= Haulway.Platform.UI.OverlayLayout.BannerSize.Y, $"rest {rest}, with the banner {lifted}");
+        e.Services.Ads.HideBanner();
+        e.Run(0.1f);
+        Assert.Equal(rest, dash.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void TheVanDrivesOnlyWhileItsControlsAreOfferedAndTheArrowPointsAtTheKennel()
     {
         var e = Level(Dog1Level.Index, autopilot: false);

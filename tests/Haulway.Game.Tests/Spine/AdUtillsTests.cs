@@ -21,6 +21,7 @@ public class AdUtillsTests
         public void ShowInterstitial(int placement) => Calls.Add($"interstitial {placement}");
         public void ShowBanner() => Calls.Add("banner show");
         public void HideBanner() => Calls.Add("banner hide");
+        public bool BannerVisible => false;
         public bool IsRewardedVideoAvailable() { Calls.Add("video available?"); return VideoReady; }
         public void ShowRewardedVideo() => Calls.Add("video show");
         public void LoadRewardedVideo() => Calls.Add("video load");

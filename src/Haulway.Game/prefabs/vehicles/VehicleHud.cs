@@ -1,3 +1,4 @@
+using Haulway.Game.Ads;
 using Haulway.Game.Vehicle;
 using Haulway.Platform;
 using Haulway.Platform.UI;
@@ -21,6 +22,7 @@ public static class VehicleHud
     {
         var gui = vehicle.GameObject.GetComponent<VehicleGUI>() ?? vehicle.GameObject.AddComponent<VehicleGUI>();
         var dash = HudStyle.Panel(canvas, "Dashboard", UiPlace.BottomCenter(420, 150, Margin), 24);
+        dash.GameObject.AddComponent<KeepClearOfBanner>().target = dash.RectTransform;
 
         var dial = UiBuild.Image(dash.Transform, "TachoDial", UiPlace.At(0, 0.5f, 14, 0, 124, 124), Sprite.Ring(0.12f), UiTheme.Track);
         // The red band from 4500 rpm to the limit: the needle's last 40 degrees before pointing right.
