@@ -1,4 +1,7 @@
+using System.Numerics;
 using Haulway.Game.Play;
+using Haulway.Game.Prefabs.Vehicles;
+using Haulway.Game.Vehicle;
 using Haulway.Platform;
 using Haulway.Platform.UI;
 
@@ -6,15 +9,16 @@ namespace Haulway.Game.Prefabs;
 
 /// <summary>
 /// The in-level HUD: countdown, goal line, pause and camera-view buttons, the coin and money counters, and the
-/// controls layer with one control set per selectable vehicle (pedals and steering for mouse users, key hints).
+/// controls layer with one control set per selectable vehicle (its dashboard, pedals and steering, key hints).
 /// The countdown, goal line, pause button and control sets start hidden; the mission start shows them.
 /// </summary>
 public static class LevelHud
 {
-    const float RoundButton = 84, Pedal = 128, Margin = 16;
+    const float RoundButton = 84, Margin = 16, HintsTop = -174f;
 
-    public static void Build(Transform canvas, GameDialogs d, TimeController timer, startmission mission, LevelCard level,
-        IReadOnlyList<PlaceholderVehicle> vehicles)
+    /// <summary>Builds the HUD; returns the empty control sets, one per vehicle, for <see cref="DriveControls"/> to fill.</summary>
+    public static List<GameObject?> Build(Transform canvas, GameDialogs d, TimeController timer, startmission mission, LevelCard level,
+        int vehicles)
     {
         var timebg = HudStyle.Panel(canvas, "timebg", UiPlace.TopCenter(230, 66, -Margin)).GameObject;
         UiBuild.Icon(timebg.Transform, "Icon", UiPlace.At(0, 0.5f, 18, 0, 40, 40), Icon.Clock, UiTheme.Gold);
@@ -38,7 +42,7 @@ public static class LevelHud
 
         var controls = UiBuild.Rect(canvas, "GameControls", UiPlace.Fill()).GameObject;
         var sets = new List<GameObject?>();
-        for (int i = 0; i < vehicles.Count; i++) sets.Add(ControlSet(controls.Transform, "Controls" + i, vehicles[i]));
+        for (int i = 0; i < vehicles; i++) sets.Add(ControlSet(controls.Transform, "Controls" + i));
 
         d.timebg = timebg;
         d.EmemyTextParent = goal;
@@ -50,20 +54,23 @@ public static class LevelHud
         mission.pauseButton = pause;
         mission.Timebar = timebg;
         mission.EnemyText = goal;
+        return sets;
     }
 
-    /// <summary>Pedals and steering buttons for one vehicle, with the key hints; hidden until its mission starts.</summary>
-    static GameObject ControlSet(Transform layer, string name, PlaceholderVehicle vehicle)
+    /// <summary>The layer of one vehicle's driving controls; hidden until its mission starts.</summary>
+    static GameObject ControlSet(Transform layer, string name)
     {
         var set = UiBuild.Rect(layer, name, UiPlace.Fill()).GameObject;
-        vehicle.steerLeft = UiBuild.IconButton(set.Transform, "SteerLeft", UiPlace.At(0, 0, Margin + 8, Margin + 8, Pedal, Pedal), Icon.ArrowLeft);
-        vehicle.steerRight = UiBuild.IconButton(set.Transform, "SteerRight", UiPlace.At(0, 0, Margin * 2 + 8 + Pedal, Margin + 8, Pedal, Pedal), Icon.ArrowRight);
-        vehicle.brake = UiBuild.IconButton(set.Transform, "Brake", UiPlace.At(1, 0, -Margin * 2 - 8 - Pedal, Margin + 8, Pedal, Pedal), Icon.ArrowDown, style: ButtonStyle.Danger);
-        vehicle.accelerate = UiBuild.IconButton(set.Transform, "Accelerate", UiPlace.At(1, 0, -Margin - 8, Margin + 8, Pedal, Pedal), Icon.ArrowUp, style: ButtonStyle.Success);
-        var hint = HudStyle.Panel(set.Transform, "KeyHints", UiPlace.BottomCenter(640, 44, Margin + 8), 16);
-        UiBuild.Text(hint.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), "W / Up: drive    S / Down: brake    A D / Left Right: steer    Esc: pause",
-            UiTheme.SmallSize, UiTheme.TextMuted).BestFit = true;
         set.SetActive(false);
         return set;
+    }
+
+    /// <summary>Fills a control set with the vehicle's dashboard, pedals and steering; its key hints sit below the goal line.</summary>
+    public static void DriveControls(GameObject? set, VehicleControl vehicle)
+    {
+        if (set == null) return;
+        VehicleHud.Build(set.Transform, vehicle, null);
+        var hints = set.Transform.Find("KeyHints")?.GameObject.GetComponent<RectTransform>();
+        if (hints != null) hints.AnchoredPosition = new Vector2(hints.AnchoredPosition.X, HintsTop);
     }
 }

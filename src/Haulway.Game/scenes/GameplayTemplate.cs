@@ -2,9 +2,12 @@ using System.Numerics;
 using Haulway.Game.Play;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Prefabs;
+using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Shell;
+using Haulway.Game.Vehicle;
 using Haulway.Platform;
 using Haulway.Platform.Audio;
+using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.UI;
 
@@ -30,12 +33,8 @@ public static class GameplayTemplate
         "Carry the jeeps across the hills.",
     ];
 
-    /// <summary>The player vehicles a level offers, in the order of the selection screen.</summary>
-    static readonly (string Name, Color Body, Color Cargo)[] Variants =
-    [
-        ("Van", Color.Hex("#E9A93B"), Color.Hex("#F2EDE3")),
-        ("Truck", Color.Hex("#3D7DD8"), Color.Hex("#C9D3DE")),
-    ];
+    /// <summary>The names of the player vehicles a level offers, in the order of the selection screen.</summary>
+    static readonly string[] Variants = ["Van", "Truck"];
 
     /// <summary>The builder of a gameplay scene without a layout of its own: the category's road and destination.</summary>
     public static Action<Engine> For(int index) => engine =>
@@ -56,26 +55,15 @@ public static class GameplayTemplate
         return new LevelCard(title, goal, limit, HasNext: index < SceneCatalog.LastGameplayIndex);
     }
 
-    /// <summary>Builds the scene; a level with content of its own gives its ground and start instead of the template road.</summary>
+    /// <summary>
+    /// Builds the scene; a level with content of its own gives its ground, start and vehicles instead of the
+    /// template road and the dog vans.
+    /// </summary>
     public static Levels.GameplayScene Build(Engine engine, int index, Levels.LevelLayout? layout)
     {
         SharedFlags.Publish(engine);
         var level = CardFor(index);
         if (layout != null) layout.Scenery(); else LevelScenery.Build(index);
-
-        int chosen = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
-        var vehicles = new List<PlaceholderVehicle>();
-        for (int i = 0; i < Variants.Length; i++)
-        {
-            var (name, body, cargo) = Variants[i];
-            var v = PlaceholderVehicle.Create(name, layout?.Start ?? Vector3.Zero, layout?.Heading ?? 0f, body, cargo);
-            var cabView = new GameObject("CabView", v.Transform);
-            cabView.Transform.LocalPosition = new Vector3(0, 2.1f, 1.2f);
-            vehicles.Add(v);
-        }
-        int shown = chosen >= 0 && chosen < vehicles.Count ? chosen : 0;
-        for (int i = 0; i < vehicles.Count; i++) vehicles[i].GameObject.SetActive(i == shown);
-        var player = vehicles[shown].GameObject;
 
         var cam = new GameObject(SceneTags.MainCameraName) { Tag = SceneTags.MainCamera };
         cam.Transform.Position = new Vector3(0, 5, -10);
@@ -90,11 +78,9 @@ public static class GameplayTemplate
         dialogs.buttonSound = ClipSynth.Click;
         var timer = cam.AddComponent<TimeController>();
         timer.Enabled = false;
-        var players = vehicles.Select(v => (GameObject?)v.GameObject).ToList();
+        var players = new List<GameObject?>();
         timer.selectedPlayer = players;
         var follow = cam.AddComponent<SmoothFollow>();
-        follow.target = player;
-        follow.cameraSwitchView = [player.Transform.Find("CabView")?.GameObject];
 
         var mission = new GameObject("MissionStart").AddComponent<startmission>();
         mission.selectedPlayer = players;
@@ -102,9 +88,46 @@ public static class GameplayTemplate
         new GameObject("GameController").AddComponent<GameController>();
 
         var hud = UiBuild.Canvas("HUD", 0);
-        LevelHud.Build(hud.Transform, dialogs, timer, mission, level, vehicles);
+        var sets = LevelHud.Build(hud.Transform, dialogs, timer, mission, level, Variants.Length);
         var dialogCanvas = UiBuild.Canvas("Dialogs", 10);
         LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level);
-        return new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles.Select(v => v.GameObject).ToList(), player, hud.GameObject);
+
+        var factories = layout?.Vehicles ?? Levels.LevelVehicles.DogTransporters;
+        var start = layout?.Start ?? Vector3.Zero;
+        var facing = Vec.Euler(0, layout?.Heading ?? 0f, 0);
+        int chosen = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
+        int shown = chosen >= 0 && chosen < Variants.Length ? chosen : 0;
+        var vehicles = new List<GameObject>();
+        for (int i = 0; i < Variants.Length; i++)
+        {
+            var vehicle = factories[i % factories.Count](engine, start, facing, Variants[i]);
+            vehicle.SetActive(i == shown);
+            LevelHud.DriveControls(sets[i], vehicle.GetComponent<VehicleControl>()!);
+            vehicles.Add(vehicle);
+        }
+        players.AddRange(vehicles);
+        var player = vehicles[shown];
+        follow.target = player;
+        FitChaseView(follow, player);
+        follow.cameraSwitchView = [player.Transform.Find("CabView")?.GameObject];
+        VehiclePrefabs.SkidmarkLayer(); // the vehicles' wheels lay their tyre marks on it
+        return new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject);
+    }
+
+    /// <summary>
+    /// Pulls the follow camera back and up for long or tall vehicles (bus, carriers) so the road ahead stays in
+    /// view; a van keeps the camera's own distance and height.
+    /// </summary>
+    static void FitChaseView(SmoothFollow follow, GameObject vehicle)
+    {
+        float back = 0f, front = 0f, top = 0f;
+        foreach (var box in vehicle.GetComponents<BoxCollider>())
+        {
+            back = MathF.Min(back, box.Center.Z - box.Size.Z / 2);
+            front = MathF.Max(front, box.Center.Z + box.Size.Z / 2);
+            top = MathF.Max(top, box.Center.Y + box.Size.Y / 2);
+        }
+        follow.distance = MathF.Max(follow.distance, (front - back) / 2 + 6.5f);
+        follow.height = MathF.Max(follow.height, top + 2f);
     }
 }

@@ -28,8 +28,7 @@ public static class Dog1Level
     public static void Build(Engine engine)
     {
         GameObject? door = null;
-        var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => door = Scenery(), Vector3.Zero, 0f));
-        scene = LevelVehicles.Swap(scene, LevelVehicles.DogTransporters);
+        var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => door = Scenery(), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
         LevelDressing.Dress(scene, door!, Route);
         LevelDressing.Goal(scene, "Take the dogs to the kennel yard.");
         foreach (var vehicle in scene.Vehicles)

@@ -38,8 +38,7 @@ public static class DogFinaleLevel
     public static void Build(Engine engine)
     {
         GameObject? bay = null;
-        var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => bay = Scenery(), Vector3.Zero, 0f));
-        scene = LevelVehicles.Swap(scene, LevelVehicles.DogTransporters);
+        var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => bay = Scenery(), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
         var detections = LevelDressing.Dress(scene, bay!, Route);
         LevelDressing.Goal(scene, "Park behind the cargo plane and load the dogs.");
 

@@ -25,14 +25,6 @@ public static class LevelDressing
         var detections = new List<HurdleDetection>();
         foreach (var vehicle in scene.Vehicles)
         {
-            if (vehicle.GetComponent<Rigidbody>() == null)
-            {
-                // The stand-in vehicle moves its own transform; a kinematic body lets it meet triggers and push hurdles.
-                var box = vehicle.AddComponent<BoxCollider>();
-                box.Size = VehicleBox;
-                box.Center = new Vector3(0, 0.25f + VehicleBox.Y / 2, 0);
-                vehicle.AddComponent<Rigidbody>().IsKinematic = true;
-            }
             var hd = vehicle.AddComponent<HurdleDetection>();
             hd.healthBar = bar;
             hd._particles = WarningParticles.Create(vehicle.Transform);
@@ -67,7 +59,7 @@ public static class LevelDressing
         }
     }
 
-    static bool IsDriver(Behaviour b) => b is PlaceholderVehicle or Vehicle.VehicleControl;
+    static bool IsDriver(Behaviour b) => b is Vehicle.VehicleControl;
 
     static int IndexOf(GameplayScene scene)
     {

@@ -5,8 +5,11 @@ using Haulway.Platform;
 
 namespace Haulway.Game.Scenes.Levels;
 
-/// <summary>What a level with content of its own gives the gameplay template: its ground and where the vehicle starts.</summary>
-public sealed record LevelLayout(Action Scenery, Vector3 Start, float Heading);
+/// <summary>
+/// What a level with content of its own gives the gameplay template: its ground, where the vehicles start and
+/// the vehicles it offers, in the order of the selection screen.
+/// </summary>
+public sealed record LevelLayout(Action Scenery, Vector3 Start, float Heading, IReadOnlyList<VehicleFactory> Vehicles);
 
 /// <summary>The pieces of a built gameplay scene that a level wires its own content to.</summary>
 public sealed record GameplayScene(

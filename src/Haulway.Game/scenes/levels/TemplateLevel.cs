@@ -61,9 +61,8 @@ public static class TemplateLevel
         var destination = Destinations[IndexOf(category)];
         bool parking = LevelRules.IsParkingFinale(index);
         GameObject? finish = null;
-        var layout = new LevelLayout(() => finish = Scenery(index, destination, parking), Vector3.Zero, 0f);
+        var layout = new LevelLayout(() => finish = Scenery(index, destination, parking), Vector3.Zero, 0f, destination.Vehicles);
         var scene = GameplayTemplate.Build(engine, index, layout);
-        scene = LevelVehicles.Swap(scene, destination.Vehicles);
         LevelDressing.Dress(scene, finish!, Route(index));
         LevelDressing.Goal(scene, parking ? destination.Park : destination.Drive);
 

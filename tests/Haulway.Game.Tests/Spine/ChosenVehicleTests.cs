@@ -4,7 +4,7 @@ using Haulway.Platform.InputModel;
 namespace Haulway.Game.Tests.Spine;
 
 [Collection("game")]
-public class PlaceholderVehicleTests
+public class ChosenVehicleTests
 {
     [Fact]
     public void TheChosenVehicleDrivesAndSteersWithTheKeysAndTheCameraKeepsBehindIt()
