@@ -90,8 +90,7 @@ public sealed class ConsentScript : Behaviour
     {
         dialog.Show(false);
         NoDialog.Show(false);
-        PlayerPrefs.SetInt(ProgressKeys.ShowConsent, 1);
-        PlayerPrefs.SetInt(ProgressKeys.SetConsent, 1);
+        PlayerPrefs.SetInts((ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1));
         Debug.Log("Consent: Yes pressed Consent Given " + PlayerPrefs.GetInt(ProgressKeys.SetConsent));
         Engine.Services.Ads.Initialize(true);
         Engine.Services.GameAnalytics.Initialize();
@@ -102,8 +101,7 @@ public sealed class ConsentScript : Behaviour
     {
         dialog.Show(false);
         NoDialog.Show(true);
-        PlayerPrefs.SetInt(ProgressKeys.ShowConsent, 1);
-        PlayerPrefs.SetInt(ProgressKeys.SetConsent, 0);
+        PlayerPrefs.SetInts((ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 0));
         Debug.Log("Consent: No pressed Consent Given " + PlayerPrefs.GetInt(ProgressKeys.SetConsent));
     }
 

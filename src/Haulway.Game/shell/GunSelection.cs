@@ -83,8 +83,7 @@ public sealed class GunSelection : Behaviour
             Debug.Log($"Not enough cash for {ownershipKey}: {cash} of {price}");
             return;
         }
-        PlayerPrefs.SetInt(ownershipKey, 1);
-        PlayerPrefs.SetInt(ProgressKeys.CashPref, cash - price);
+        PlayerPrefs.SetInts((ownershipKey, 1), (ProgressKeys.CashPref, cash - price));
     }
 
     static void SetRenderer(GameObject? obj, bool on)

@@ -84,8 +84,8 @@ public sealed class TankSelection : Behaviour
                 break;
             case 1:
             case 2:
-                PlayerPrefs.SetInt(OwnershipKeys[TankSelectCount], 1);
-                PlayerPrefs.SetInt(ProgressKeys.CashPref, PlayerPrefs.GetInt(ProgressKeys.CashPref) - Prices[TankSelectCount]);
+                PlayerPrefs.SetInts((OwnershipKeys[TankSelectCount], 1),
+                    (ProgressKeys.CashPref, PlayerPrefs.GetInt(ProgressKeys.CashPref) - Prices[TankSelectCount]));
                 break;
         }
     }

@@ -32,12 +32,26 @@ public sealed class PrefsStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public IReadOnlyDictionary<string, int> All => values;
 
-    public void SetInt(string key, int value)
+    /// <summary>Raised after every write that reached the file, with the number of writes so far.</summary>
+    public event Action<int>? Saved;
+
+    public void SetInt(string key, int value) => SetInts((key, value));
+
+    /// <summary>
+    /// Sets several keys in one write, so that a crash leaves either all of them or none changed on disk.
+    /// One action that changes more than one key (a purchase: ownership and balance) must use this.
+    /// </summary>
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> entries)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out int old) && old == value && path != null && File.Exists(path)) return;
-        values[key] = value;
-        Save();
+        bool changed = false;
+        foreach (var (key, _) in entries) ArgumentNullException.ThrowIfNull(key);
+        foreach (var (key, value) in entries)
+        {
+            if (values.TryGetValue(key, out int old) && old == value) continue;
+            values[key] = value;
+            changed = true;
+        }
+        if (changed || (path != null && !File.Exists(path))) Save();
     }
 
     public void DeleteKey(string key)
@@ -56,7 +70,9 @@ public sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Preferences could not be saved to {path}: {e.Message}");
+            return;
         }
+        Saved?.Invoke(WriteCount);
     }
 
     static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };

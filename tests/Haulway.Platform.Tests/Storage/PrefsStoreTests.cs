@@ -25,6 +25,19 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 
+    [Fact]
+    public void SeveralKeysGoToDiskInOneWriteAndAnUnchangedSetWritesNothing()
+    {
+        var store = new PrefsStore(dir, new Log(null, false));
+        store.SetInts(("Gun4", 1), ("CashPref", 400));
+        Assert.Equal(1, store.WriteCount);
+        store.SetInts(("Gun4", 1), ("CashPref", 400));
+        store.SetInt("Gun4", 1);
+        Assert.Equal(1, store.WriteCount);
+        var again = new PrefsStore(dir, new Log(null, false));
+        Assert.Equal((1, 400), (again.GetInt("Gun4"), again.GetInt("CashPref")));
+    }
+
     [Theory]
     [InlineData("{\"Dog1\": 2, \"Cash\": ")]          // torn
     [InlineData("[1, 2, 3]")]                          // not an object
