@@ -10,6 +10,8 @@ namespace Haulway.Desktop.Input;
 /// Gamepad: left stick steers and drives ("Horizontal", "Vertical"), right trigger adds throttle and left
 /// trigger brakes on "Vertical"; A is "Jump", X boost (Left Shift), Y the camera (C), B and Back Escape,
 /// Start Enter, the bumpers "page up"/"page down"; the right stick tilts like the I/J/K/L keys.
+/// A key or mouse button pressed and released again between two frames (a tap) still counts: it goes down
+/// and up within the frame, which the UI takes as a click and the game as a key press.
 /// </summary>
 sealed class InputPump
 {
@@ -18,6 +20,7 @@ sealed class InputPump
 
     readonly bool[] lastKeys = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] lastMouse = new bool[3];
+    readonly bool[] tappedKeys = new bool[512];
     readonly TiltEmulator tilt = new();
     Vector2 lastPointer = new(float.NaN);
     bool padWasConnected;
@@ -31,10 +34,15 @@ sealed class InputPump
     {
         bool pad = Raylib.IsGamepadAvailable(Pad);
         input.GamepadConnected = pad;
+        TakeKeyPresses();
         foreach (var (key, rl) in KeyMap.All)
         {
             bool down = Raylib.IsKeyDown(rl) || (pad && PadHoldsKey(key));
-            if (down == lastKeys[(int)key]) continue;
+            if (down == lastKeys[(int)key])
+            {
+                if (!down && tappedKeys[(int)rl]) Tap(input, key);
+                continue;
+            }
             lastKeys[(int)key] = down;
             input.SetKey(key, down);
         }
@@ -44,7 +52,12 @@ sealed class InputPump
         for (int b = 0; b < 3; b++)
         {
             bool down = Raylib.IsMouseButtonDown((MouseButton)b);
-            if (down == lastMouse[b]) continue;
+            bool tapped = MouseTapHook.TakePresses(b) > 0;
+            if (down == lastMouse[b])
+            {
+                if (!down && tapped) { input.SetMouseButton(b, true); input.SetMouseButton(b, false); }
+                continue;
+            }
             lastMouse[b] = down;
             input.SetMouseButton(b, down);
         }
@@ -56,6 +69,20 @@ sealed class InputPump
         var target = new Vector2(Axis(TiltRight) - Axis(TiltLeft), Axis(TiltForward) - Axis(TiltBack));
         if (pad) target += new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX)), -DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
         input.Acceleration = tilt.Step(target, dt);
+    }
+
+    /// <summary>Marks the keys the window library queued as pressed since the last frame.</summary>
+    void TakeKeyPresses()
+    {
+        Array.Clear(tappedKeys);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k > 0 && k < tappedKeys.Length) tappedKeys[k] = true;
+    }
+
+    static void Tap(InputState input, Key key)
+    {
+        input.SetKey(key, true);
+        input.SetKey(key, false);
     }
 
     static float Axis(KeyboardKey k) => Raylib.IsKeyDown(k) ? 1f : 0f;

@@ -4,6 +4,7 @@ using Haulway.Desktop.Hosting;
 using Haulway.Desktop.Input;
 using Haulway.Desktop.Render3D;
 using Haulway.Desktop.Ui;
+using Haulway.Platform.InputModel;
 using Raylib_cs;
 
 namespace Haulway.Desktop.Window;
@@ -27,6 +28,7 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        MouseTapHook.Install(session.Log);
         if (!o.Bench) Raylib.SetTargetFPS(o.Fps);
         var screen = new ScreenMode(o.Windowed.Width, o.Windowed.Height);
         if (o.Fullscreen) screen.Toggle();
@@ -49,10 +51,12 @@ public static class WindowHost
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 engine.Input.SetScreenSize(w, h);
                 input.Pump(engine.Input, session.FrameTime);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                // Read from the engine's input, which also holds the keys tapped between two frames.
+                var keys = engine.Input;
+                if (keys.GetKeyDown(Key.F11) || (keys.GetKeyDown(Key.Enter) && (keys.GetKey(Key.LeftAlt) || keys.GetKey(Key.RightAlt))))
                     screen.Toggle();
-                if (Raylib.IsKeyPressed(KeyboardKey.F1)) help = !help;
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) ui.ToggleDebugLog();
+                if (keys.GetKeyDown(Key.F1)) help = !help;
+                if (keys.GetKeyDown(Key.F3)) ui.ToggleDebugLog();
 
                 session.Step();
 

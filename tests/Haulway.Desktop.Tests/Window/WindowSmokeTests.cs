@@ -53,6 +53,87 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(picture.Fraction(100, 35, 300, 75, (r, g, b) => r > 200 && g > 200 && b > 200) > 0.02, "no UI text");
     }
 
+    /// <summary>
+    /// A click and key presses whose press and release reach the window together, as a touchpad tap does:
+    /// the tap on "Yes, I agree" answers the consent question, and two tapped Escapes open the exit dialog.
+    /// </summary>
+    [WindowFact]
+    public void TappedClicksAndKeysCountAsPresses()
+    {
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "taps.json");
+        using (var display = VirtualDisplay.Open())
+        {
+            var run = StartWindowed(display.Name, "--scene", "0", "--frames", "600", "--windowed", "1280x720", "--data-dir", data, "--report", report);
+            try
+            {
+                WaitForLogLine(Path.Combine(data, "log.txt"), "Initailizing start called...", run);
+                string window = Xdotool(display.Name, "search", "--sync", "--name", "^Haulway$").Split('\n')[0];
+                Xdotool(display.Name, "mousemove", "--window", window, "380", "510", "click", "1");
+                WaitForLogLine(Path.Combine(data, "log.txt"), "Consent: Yes pressed", run);
+                Xdotool(display.Name, "key", "--delay", "0", "Escape");
+                Thread.Sleep(500); // two presses, not a double tap within one frame
+                Xdotool(display.Name, "key", "--delay", "0", "Escape");
+                if (!run.WaitForExit(180_000)) throw new TimeoutException("haulway did not exit within 3 minutes");
+                Assert.True(run.ExitCode == 0, $"haulway exited with {run.ExitCode}");
+            }
+            finally { if (!run.HasExited) run.Kill(true); run.Dispose(); }
+        }
+        var r = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(1, (int)r["prefs"]!["setConsent"]!);
+        var exit = r["objects"]!.AsArray().First(o => (string)o!["name"]! == "dialogexit")!;
+        Assert.True((bool)exit["active"]!, "two tapped Escapes did not open the exit dialog");
+    }
+
+    static Process StartWindowed(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "haulway.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += static (_, _) => { };
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>Waits until the game's log holds a line starting so; fails if the game ends first or never writes it.</summary>
+    static void WaitForLogLine(string log, string start, Process run)
+    {
+        var until = DateTime.UtcNow.AddMinutes(2);
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(log))
+            {
+                using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var r = new StreamReader(f);
+                for (string? line = r.ReadLine(); line != null; line = r.ReadLine())
+                    if (line.StartsWith(start, StringComparison.Ordinal)) return;
+            }
+            Assert.False(run.HasExited, $"haulway ended before logging '{start}'");
+            Thread.Sleep(50);
+        }
+        Assert.Fail($"haulway did not log '{start}' within 2 minutes");
+    }
+
+    static string Xdotool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        Process p;
+        try { p = Process.Start(psi)!; }
+        catch (System.ComponentModel.Win32Exception) { throw new InvalidOperationException("xdotool is needed for the window input test (apt-get install xdotool)"); }
+        using (p)
+        {
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(60_000);
+            Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+            return output.Trim();
+        }
+    }
+
     [WindowFact]
     public void TheBenchSceneDrawsWithoutAllocatingInSteadyState()
     {
