@@ -40,13 +40,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
     void Press(Engine engine, ScriptStep s)
     {
         engine.MakeCurrent();
-        IPressable? button = null;
-        foreach (var go in engine.Objects)
-        {
-            if (go.IsDestroyed || go.Name != s.Name || !go.ActiveInHierarchy) continue;
-            var b = go.GetComponent<IPressable>();
-            if (b != null && b.CanPress) { button = b; break; }
-        }
+        var button = engine.FindPressable(s.Name);
         if (button == null)
         {
             string why = $"line {s.Line}: at {s.Time:0.###} s no active, interactable button named '{s.Name}'";

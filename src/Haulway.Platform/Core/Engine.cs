@@ -407,6 +407,21 @@ public sealed partial class Engine
         return null;
     }
 
+    /// <summary>
+    /// The control that a press of this name reaches: the first active object so named, in creation order,
+    /// whose pressable control can be pressed now. Input scripts, the UI and tests all press through this.
+    /// </summary>
+    public IPressable? FindPressable(string objectName)
+    {
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || go.Name != objectName || !go.ActiveInHierarchy) continue;
+            var b = go.GetComponent<IPressable>();
+            if (b is { CanPress: true }) return b;
+        }
+        return null;
+    }
+
     /// <summary>Any object with this name, active or not.</summary>
     public GameObject? FindIncludingInactive(string name)
     {

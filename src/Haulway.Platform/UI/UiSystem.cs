@@ -96,18 +96,6 @@ public sealed class UiSystem : IEngineSystem
         return hits[i].Graphic.GameObject;
     }
 
-    /// <summary>Clicks the active, interactable button with this object name; returns whether one was found.</summary>
-    public bool ClickButton(string objectName)
-    {
-        foreach (var go in engine.Objects)
-        {
-            if (go.IsDestroyed || go.Name != objectName || !go.ActiveInHierarchy) continue;
-            var b = go.GetComponent<Button>();
-            if (b != null && b.Click()) return true;
-        }
-        return false;
-    }
-
     public void BeforeUpdate()
     {
         float dt = engine.Time.UnscaledDeltaTime;

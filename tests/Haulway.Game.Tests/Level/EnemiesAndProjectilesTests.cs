@@ -36,8 +36,8 @@ public class EnemiesAndProjectilesTests
         e.Run(0.1f);
         Assert.Equal("killed scuba divers: [0/6]", Label(e));
         for (int i = 0; i < 6; i++) World.Destroy(e.Obj("Diver" + i));
-        e.Frame(SpineKit.Frame);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal("killed scuba divers: [6/6]", Label(e));
         Assert.False(e.Find<AudioSource>("Boat").Enabled);
         Assert.True(e.Find<EnemyConnter>("Counter").win);
@@ -99,7 +99,7 @@ public class EnemiesAndProjectilesTests
     public void AProjectileExplodesOnContactWithSparksAndOnEnemiesOrThePlayerAFlame(string tag, int sparks, int flames)
     {
         var e = Fire(tag);
-        for (int i = 0; i < 300 && e.Shown("Rocket"); i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 300 && e.Shown("Rocket"); i++) e.Frame(EngineSteps.FrameTime);
         Assert.False(e.Shown("Rocket"));
         Assert.Equal(sparks, Count(e, "Spark"));
         Assert.Equal(flames, Count(e, "Flame"));

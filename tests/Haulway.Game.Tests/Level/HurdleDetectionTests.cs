@@ -118,7 +118,7 @@ public class HurdleDetectionTests
         e.Run(0.2f);
         var van = e.Find<Rigidbody>("Van");
         van.Velocity = new Vector3(0, 0, 6);
-        for (int i = 0; i < 120 && !e.Shown("_particles"); i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 120 && !e.Shown("_particles"); i++) e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Shown("_particles"));
         van.Velocity = Vector3.Zero;
         van.Transform.Position = new Vector3(0, 0.6f, -10);

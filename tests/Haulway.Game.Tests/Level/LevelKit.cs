@@ -18,7 +18,7 @@ static class LevelKit
     /// <summary>Starts a scene at this build index; <paramref name="build"/> adds the objects under test.</summary>
     public static Engine Start(int index, Action<Engine> build, params (string Key, int Value)[] prefs)
     {
-        return SpineKit.Start(SpineKit.Uniform(27, (e, _) => { Camera(); Ground(); build(e); }), index, prefs);
+        return SpineKit.Start(TestScenes.Uniform(27, (e, _) => { Camera(); Ground(); build(e); }), index, prefs);
     }
 
     static void Camera()
@@ -81,8 +81,6 @@ static class LevelKit
         mover.Enabled = false;
         return go;
     }
-
-    public static T Find<T>(this Engine e, string name) where T : class => e.Obj(name).GetComponent<T>()!;
 
     public static SmoothFollow Follow(this Engine e) => e.Find<SmoothFollow>("Main Camera");
 

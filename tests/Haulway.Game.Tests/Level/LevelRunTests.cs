@@ -11,17 +11,8 @@ namespace Haulway.Game.Tests.Level;
 [Collection("game")]
 public class LevelRunTests
 {
-    static Engine Level(int index, bool autopilot, int selected = 0, int cash = 0)
-    {
-        SpineKit.ResetSharedFlags();
-        var scenes = GameSetup.CreateSceneList();
-        var e = new Engine(new EngineOptions { Scenes = scenes });
-        e.Services.App.Autopilot = autopilot;
-        e.Prefs.SetInt("SelectedHorse", selected);
-        e.Prefs.SetInt("Cash", cash);
-        e.Scenes.LoadNow(scenes.ByIndex(index)!);
-        return e;
-    }
+    static Engine Level(int index, bool autopilot, int selected = 0, int cash = 0) =>
+        new GameRun(index, prefValues: [("SelectedHorse", selected), ("Cash", cash)], autopilot: autopilot).Engine;
 
     static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
@@ -30,7 +21,7 @@ public class LevelRunTests
     /// <summary>Runs until the level ends or the time is well past its limit.</summary>
     static void RunToEnd(Engine e, float limit)
     {
-        for (int i = 0; i < (limit + 5f) * 60f && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < (limit + 5f) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
     }
 
     [Theory]
@@ -119,7 +110,7 @@ public class LevelRunTests
     public void TheVanDrivesOnlyWhileItsControlsAreOfferedAndTheArrowPointsAtTheKennel()
     {
         var e = Level(Dog1Level.Index, autopilot: false);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         var van = e.Obj("Van");
         e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);
         e.Run(1.5f);
@@ -150,7 +141,7 @@ public class LevelRunTests
         van.Hit(60);
         Assert.Equal(0.4f, e.Find<Haulway.Platform.UI.Image>("healthBar").FillAmount, 3);
         van.Hit(60);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Shown("DiagetHealth"));
         Assert.Equal(0f, e.Time.TimeScale);
         foreach (var refill in new[] { "_25Health", "_50Health", "_75Health", "_1Health" }) Assert.True(e.Shown(refill));
@@ -159,7 +150,7 @@ public class LevelRunTests
         Assert.True(e.Shown("DiagetHealth"));
         Assert.Equal(120, e.Prefs.GetInt("Cash"));
         e.Press("_50Health");
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.False(e.Shown("DiagetHealth"));
         Assert.Equal((20, 50f, 1f), (e.Prefs.GetInt("Cash"), van.health, e.Time.TimeScale));
         Assert.Equal(0.5f, e.Find<Haulway.Platform.UI.Image>("healthBar").FillAmount, 3);
@@ -183,7 +174,7 @@ public class LevelRunTests
         for (int i = 0; i < 8 * 60 && e.Find<HurdleDetection>("Van").health >= 100f; i++)
         {
             speed = body.Velocity.Length();
-            e.Frame(SpineKit.Frame);
+            e.Frame(EngineSteps.FrameTime);
         }
 
         // A fixed barrier costs 2.5 health for every unit of impact speed above 1.5.
@@ -198,7 +189,7 @@ public class LevelRunTests
     public void InDog1TheDogsLeaveTheVanInTheYardAndWinAtTheKennelDoor()
     {
         var e = Level(Dog1Level.Index, autopilot: true);
-        for (int i = 0; i < 60 * 60 && !e.Objects.Any(o => o.Name == "Dog1" && o.ActiveInHierarchy); i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 60 * 60 && !e.Objects.Any(o => o.Name == "Dog1" && o.ActiveInHierarchy); i++) e.Frame(EngineSteps.FrameTime);
         var van = e.Obj("Van");
         Assert.True(e.Find<Rigidbody>("Van").IsKinematic);
         Assert.False(e.Shown("GameControls"));
@@ -218,14 +209,14 @@ public class LevelRunTests
     {
         var e = Level(DogFinaleLevel.Index, autopilot: true);
         var follow = e.Follow();
-        for (int i = 0; i < 120 * 60 && e.Obj("ParkingEnd").ActiveSelf; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 120 * 60 && e.Obj("ParkingEnd").ActiveSelf; i++) e.Frame(EngineSteps.FrameTime);
         var van = e.Obj("Van");
         Assert.True(Flat(DogFinaleLevel.Bay, van.Transform.Position) < 0.01f);
         Assert.True(e.Find<Rigidbody>("Van").IsKinematic);
         Assert.Same(e.Obj("EndView"), follow.target);
         Assert.True(e.Shown("Dog1") && e.Shown("Dog2") && e.Shown("Dog3"));
 
-        for (int i = 0; i < 60 * 60 && follow.target?.Name != "Plane"; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 60 * 60 && follow.target?.Name != "Plane"; i++) e.Frame(EngineSteps.FrameTime);
         Assert.Equal((120f, 60f), (follow.distance, follow.height));
         Assert.False(e.Shown("Dog1") || e.Shown("Dog2") || e.Shown("Dog3"));
         // Hidden only once the last of them has walked up the ramp to the door, none left halfway.
@@ -236,7 +227,7 @@ public class LevelRunTests
         Assert.False(plane.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(e.Find<Play.Packages.TweenRotation>("PlaneBackDoor").Enabled);
 
-        for (int i = 0; i < 60 * 60 && follow.target?.Name != "TruckEnd"; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 60 * 60 && follow.target?.Name != "TruckEnd"; i++) e.Frame(EngineSteps.FrameTime);
         Assert.Equal((60f, 30f), (follow.distance, follow.height));
         Assert.True(plane.Transform.Position.Y > 5f, "the plane is in the air");
         Assert.Same(van, follow.target!.Transform.Parent!.GameObject);
@@ -244,7 +235,7 @@ public class LevelRunTests
         Assert.Equal("playing", Outcome(e));
         float atTruck = e.Time.GameTime;
 
-        for (int i = 0; i < 10 * 60 && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 10 * 60 && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
         Assert.Equal("success", Outcome(e));
         Assert.Equal(3f, e.Time.GameTime - atTruck, 0.05f);
         Assert.Equal(1, e.Prefs.GetInt("Dog1"));

@@ -31,7 +31,7 @@ public class PackageTests
             // The ring's centre is 300 px from the left and 300 px from the bottom of the 1280×720 screen.
             e.Input.SetPointer(new Vector2(300, 720 - 300));
             e.Input.SetMouseButton(0, true);
-            e.Frame(SpineKit.Frame);
+            e.Frame(EngineSteps.FrameTime);
             e.Input.SetPointer(new Vector2(350, 720 - 300 - 100));
             e.Run(0.1f);
             Assert.Equal(0.447f, stick.JoystickAxis.X, 2);

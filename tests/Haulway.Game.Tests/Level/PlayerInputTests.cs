@@ -38,7 +38,7 @@ public class PlayerInputTests
         var shown = new List<string>();
         for (int i = 0; i < 3; i++)
         {
-            e.Frame(SpineKit.Frame);
+            e.Frame(EngineSteps.FrameTime);
             shown.Add(e.Find<Text>("NitroText").Content);
             Assert.Equal(i == 2, e.Shown("GetMoreNitros"));
         }
@@ -52,8 +52,8 @@ public class PlayerInputTests
     public void AnEmptySupplyAsksOnTheFirstFrameUnlessTheDialogWasClosed()
     {
         var e = Body(0);
-        e.Frame(SpineKit.Frame);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
+        e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Shown("GetMoreNitros"));
 
         e.Dialogs().Nitrocross();

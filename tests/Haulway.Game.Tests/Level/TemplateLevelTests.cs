@@ -17,16 +17,8 @@ public class TemplateLevelTests
 
     public static TheoryData<int> AllLevels() => new(Enumerable.Range(7, 20));
 
-    static Engine Level(int index, bool autopilot, int selected = 0)
-    {
-        SpineKit.ResetSharedFlags();
-        var scenes = GameSetup.CreateSceneList();
-        var e = new Engine(new EngineOptions { Scenes = scenes });
-        e.Services.App.Autopilot = autopilot;
-        e.Prefs.SetInt("SelectedHorse", selected);
-        e.Scenes.LoadNow(scenes.ByIndex(index)!);
-        return e;
-    }
+    static Engine Level(int index, bool autopilot, int selected = 0) =>
+        new GameRun(index, prefValues: [("SelectedHorse", selected)], autopilot: autopilot).Engine;
 
     static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
 
@@ -34,7 +26,7 @@ public class TemplateLevelTests
 
     static void RunToEnd(Engine e, float limit)
     {
-        for (int i = 0; i < (limit + 5f) * 60f && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < (limit + 5f) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
     }
 
     [Theory]
@@ -42,7 +34,7 @@ public class TemplateLevelTests
     public void TheAutopilotWinsEveryLevelBeforeItsTimeIsUp(int index)
     {
         var e = Level(index, autopilot: true, selected: index % 2);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         // The chosen one of the category's two vehicles drives.
         var driven = e.FindObjectsOfType<VehicleControl>().Where(v => v.GameObject.ActiveInHierarchy).ToList();
         Assert.Equal(index % 2 == 0 ? "Van" : "Truck", Assert.Single(driven).GameObject.Name);
@@ -120,7 +112,7 @@ public class TemplateLevelTests
         e.StartPlay();
         float bay = TemplateLevel.FinishDistance(22);
         var body = Place(e, bay - 6f, speed: 8f);
-        for (int i = 0; i < 30; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 30; i++) e.Frame(EngineSteps.FrameTime);
         Assert.Equal("playing", Outcome(e));
         Assert.True(body.Velocity.Length() > TemplateLevel.ParkedSpeed);
         Place(e, bay);

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using CsCheck;
 using Haulway.Game.Promo;
-using Haulway.Tests.Web;
 
 namespace Haulway.Game.Tests.Promo;
 
@@ -93,7 +92,7 @@ public sealed class CatalogueFuzzTests : IDisposable
             imageContainer.instance!.images.Clear();
             foreach (var child in icons.parent!.Children.ToArray()) kit.Engine.Destroy(child.GameObject);
             var routine = icons.StartCoroutine(icons.Processjson(text));
-            Assert.True(kit.RunUntil(() => routine.IsDone, 3000));
+            kit.StepUntil(() => routine.IsDone, 3000);
             samples++;
         }, iter: 2000, threads: 1);
         Assert.Equal(2000, samples);

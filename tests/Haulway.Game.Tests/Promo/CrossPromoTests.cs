@@ -1,6 +1,5 @@
 using Haulway.Game.Promo;
 using Haulway.Platform.UI;
-using Haulway.Tests.Web;
 using TKVCrossPromoSystem;
 
 namespace Haulway.Game.Tests.Promo;
@@ -43,7 +42,7 @@ public sealed class CrossPromoTests : IDisposable
     public void The_list_yields_only_real_names_and_the_own_package_is_never_shown()
     {
         var kit = Start();
-        Assert.True(kit.RunUntil(() => kit.Log.Contains("Promotions3")));
+        kit.StepUntil(() => kit.Log.Contains("Promotions3"));
         Assert.Equal(["com.test.one", "com.haulway.transport", "com.test.two", "com.test.three"], CustomCrossPromo.packages);
         Assert.Equal(["com.test.one", "com.test.two", "com.test.three"], CustomCrossPromo.promotionalSprites!.Select(s => s._package));
         Assert.Equal(1, server.Count(Base + "Android/icons/com.haulway.transport.png"));
@@ -56,20 +55,20 @@ public sealed class CrossPromoTests : IDisposable
         var picture = cross.GetComponent<Image>()!;
         kit.RunFrames(175);
         Assert.Equal(-1, cross.currentPromotionIndex);
-        Assert.True(kit.RunUntil(() => cross.currentPromotionIndex == 0, 15));
+        kit.StepUntil(() => cross.currentPromotionIndex == 0, 15);
         Assert.Same(CustomCrossPromo.promotionalSprites![0]._sprite, picture.Sprite);
 
         var shown = new List<int> { 0 };
         for (int i = 0; i < 4; i++)
         {
             int before = cross.currentPromotionIndex;
-            Assert.True(kit.RunUntil(() => cross.currentPromotionIndex != before, 400));
+            kit.StepUntil(() => cross.currentPromotionIndex != before, 400);
             shown.Add(cross.currentPromotionIndex);
             Assert.Same(CustomCrossPromo.promotionalSprites![cross.currentPromotionIndex]._sprite, picture.Sprite);
         }
         Assert.Equal([0, 1, 2, 0, 1], shown);
         Assert.Equal(Platform.Color.White, picture.Color);
-        Assert.True(kit.RunUntil(() => Impressions("com.test.three") == 1));
+        kit.StepUntil(() => Impressions("com.test.three") == 1);
         Assert.Equal(0, Impressions("com.haulway.transport"));
     }
 
@@ -78,9 +77,9 @@ public sealed class CrossPromoTests : IDisposable
     {
         var kit = Start();
         var cross = kit.Scene!.CrossPromo;
-        Assert.True(kit.RunUntil(() => cross.currentPromotionIndex == 0, 600));
+        kit.StepUntil(() => cross.currentPromotionIndex == 0, 600);
         kit.RunSeconds(3f * 4);
-        Assert.True(kit.RunUntil(() => Impressions("com.test.three") == 1));
+        kit.StepUntil(() => Impressions("com.test.three") == 1);
         Assert.Equal([1, 1, 1], new[] { "one", "two", "three" }.Select(p => Impressions("com.test." + p)));
 
         // Hidden, the panel stands still; shown again, it goes on from where it was.
@@ -90,13 +89,13 @@ public sealed class CrossPromoTests : IDisposable
         Assert.Equal(before, cross.currentPromotionIndex);
         cross.GameObject.SetActive(true);
         kit.RunSeconds(3f * 3 + 0.5f);
-        Assert.True(kit.RunUntil(() => new[] { "one", "two", "three" }.All(p => Impressions("com.test." + p) == 2)));
+        kit.StepUntil(() => new[] { "one", "two", "three" }.All(p => Impressions("com.test." + p) == 2));
         Assert.Equal(1, server.Count(Base + "Android/Settings/crossPromo.txt"));
 
         string package = CustomCrossPromo.promotionalSprites![cross.currentPromotionIndex]._package;
         var tap = cross.GetComponent<Button>()!;
         for (int i = 0; i < 3; i++) tap.Click();
-        Assert.True(kit.RunUntil(() => Clicks(package) == 3));
+        kit.StepUntil(() => Clicks(package) == 3);
         kit.RunFrames(10);
         Assert.Equal(3, Clicks(package));
         Assert.Equal($"https://store.test/store/apps/details?id={package}", kit.Urls.Opened[^1]);
@@ -110,23 +109,23 @@ public sealed class CrossPromoTests : IDisposable
     {
         var kit = Start();
         var cross = kit.Scene!.CrossPromo;
-        Assert.True(kit.RunUntil(() => kit.Log.Contains("Promotions3")));
+        kit.StepUntil(() => kit.Log.Contains("Promotions3"));
         cross.GameObject.SetActive(false);
         PromoRun.Reset();
         cross.is3DGame = false;
         cross.currentPromotionIndex = -1;
         cross.GameObject.SetActive(true);
-        Assert.True(kit.RunUntil(() => kit.Log.Contains("Promotions1")));
+        kit.StepUntil(() => kit.Log.Contains("Promotions1"));
         Assert.Equal(1, server.Count(Base + "2D/Android/Settings/crossPromo.txt"));
         Assert.Equal(1, server.Count(Base + "2D/Android/icons/com.test.flat.png"));
-        Assert.True(kit.RunUntil(() => Impressions("com.test.flat") == 1, 600));
+        kit.StepUntil(() => Impressions("com.test.flat") == 1, 600);
     }
 
     [Fact]
     public void Without_a_list_nothing_is_shown_and_a_tap_opens_nothing()
     {
         var kit = PromoRunKit.Start(data, new Dictionary<string, string>(PromoRunKit.ServerSettings(server)) { ["promoServer"] = server.Url("/elsewhere") });
-        Assert.True(kit.RunUntil(() => kit.Log.Contains("Error .. HTTP/1.1 404 Not Found")));
+        kit.StepUntil(() => kit.Log.Contains("Error .. HTTP/1.1 404 Not Found"));
         Assert.True(CustomCrossPromo.haltEverything);
         kit.Scene!.CrossPromo.onClick();
         Assert.DoesNotContain(kit.Urls.Opened, u => u.Contains("/store/apps/details", StringComparison.Ordinal));
@@ -138,7 +137,7 @@ public sealed class CrossPromoTests : IDisposable
     {
         server.ServeText(Base + "Android/Settings/crossPromo.txt", "com.test.missing\n");
         var kit = Start();
-        Assert.True(kit.RunUntil(() => kit.Log.Contains("Promotions0")));
+        kit.StepUntil(() => kit.Log.Contains("Promotions0"));
         kit.RunSeconds(6.5f);
         Assert.Equal(2, kit.Log.Count("Error in verifyTextures:"));
         Assert.False(kit.ThrewAnything);

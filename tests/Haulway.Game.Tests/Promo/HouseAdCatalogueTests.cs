@@ -1,5 +1,4 @@
 using Haulway.Game.Promo;
-using Haulway.Tests.Web;
 
 namespace Haulway.Game.Tests.Promo;
 
@@ -32,7 +31,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
     public void Three_entries_make_three_buttons_cache_three_jpegs_and_set_the_flag()
     {
         var kit = Start();
-        Assert.True(kit.RunUntil(() => kit.Icons.initialized));
+        kit.StepUntil(() => kit.Icons.initialized);
         var buttons = kit.IconButtons();
         Assert.Equal(3, buttons.Count);
         Assert.Equal(3, kit.Icons.someClass.Count);
@@ -59,7 +58,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
     public void A_second_showing_in_the_run_downloads_and_reads_nothing_but_makes_new_buttons()
     {
         var kit = Start();
-        Assert.True(kit.RunUntil(() => kit.Icons.initialized && JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized));
+        kit.StepUntil(() => kit.Icons.initialized && JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
         int Catalogues() => server.Count("/icons.json") + server.Count("/inter.json") + server.Count("/exit.json") + server.Count("/img/");
         int requests = Catalogues();
         int deviceLines = kit.Log.Count("Loading from the device");
@@ -67,7 +66,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
 
         kit.LoadScene(1);
         kit.LoadScene(0);
-        Assert.True(kit.RunUntil(() => kit.Icons.initialized));
+        kit.StepUntil(() => kit.Icons.initialized);
         kit.RunFrames(20);
 
         Assert.Equal(requests, Catalogues());
@@ -82,7 +81,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
     public void A_cached_icon_is_read_from_its_file_and_never_downloaded_again()
     {
         var first = Start();
-        Assert.True(first.RunUntil(() => first.Icons.initialized));
+        first.StepUntil(() => first.Icons.initialized);
         first.RunFrames(5);
 
         // A new run on the same device, whose catalogue now names other picture addresses.
@@ -92,7 +91,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
             ("icon2.jpg", server.Url("/img/changed.png"), "https://c.test")));
         int pictureRequests = server.Count("/img/");
         var second = Start();
-        Assert.True(second.RunUntil(() => second.Icons.initialized));
+        second.StepUntil(() => second.Icons.initialized);
 
         Assert.Equal(pictureRequests, server.Count("/img/"));
         Assert.Equal(0, second.Log.Lines.Count(l => l == "Downloading from the web"));
@@ -115,7 +114,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
             ["exitPanelCatalogue"] = closed + "/exit.json",
             ["promoServer"] = closed,
         });
-        Assert.True(kit.RunUntil(() => kit.Log.Contains("Downloading Failed with error") && kit.Log.Count("ERROR: ") >= 2));
+        kit.StepUntil(() => kit.Log.Contains("Downloading Failed with error") && kit.Log.Count("ERROR: ") >= 2);
         // The error text follows the words directly, with no separator.
         Assert.Contains(kit.Log.Lines, l => l.StartsWith("Downloading Failed with errorCannot connect to destination host", StringComparison.Ordinal));
         Assert.Contains(kit.Log.Lines, l => l.StartsWith("ERROR: Cannot connect to destination host", StringComparison.Ordinal));
@@ -136,7 +135,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
         var kit = Start();
         kit.RunFrames(3);
         Assert.False(kit.Icons.initialized);
-        Assert.True(kit.RunUntil(() => kit.Icons.initialized, 3000));
+        kit.StepUntil(() => kit.Icons.initialized, 3000);
         Assert.Single(kit.IconButtons());
     }
 
@@ -177,8 +176,8 @@ public sealed class HouseAdCatalogueTests : IDisposable
 
         var kit = Start();
         // Wait for the icon routine's own verdict, so the picture rows are judged after their download.
-        Assert.True(kit.RunUntil(() => kit.Log.Contains(outcome)), $"{what}: no \"{outcome}\" in the log");
-        kit.RunUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
+        kit.StepUntil(() => kit.Log.Contains(outcome), description: $"{what}: no \"{outcome}\" in the log");
+        kit.StepUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
         kit.RunFrames(30);
 
         var after = PromoFixtures.Snapshot(root);
@@ -201,7 +200,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
             ("gone.jpg", server.Url("/img/gone.png"), "https://b.test"),
             ("icon2.jpg", server.Url("/img/icon2.png"), "https://c.test")));
         var kit = Start();
-        Assert.True(kit.RunUntil(() => kit.Icons.initialized));
+        kit.StepUntil(() => kit.Icons.initialized);
         var images = imageContainer.instance!.images;
         Assert.Equal(3, images.Count);
         Assert.Null(images[1]);
@@ -219,7 +218,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
     {
         server.ServeText("/icons.json", PromoFixtures.Catalogue("buttons", ("icon0.jpg", server.Url("/img/icon0.png"), link)));
         var kit = Start();
-        Assert.True(kit.RunUntil(() => kit.Icons.initialized));
+        kit.StepUntil(() => kit.Icons.initialized);
         Assert.True(kit.IconButtons()[0].Click());
         Assert.Contains(link, kit.Urls.Refused);
         Assert.DoesNotContain(link, kit.Urls.Opened);

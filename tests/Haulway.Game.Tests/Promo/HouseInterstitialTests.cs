@@ -1,7 +1,6 @@
 using Haulway.Game.Ads;
 using Haulway.Game.Promo;
 using Haulway.Platform.UI;
-using Haulway.Tests.Web;
 
 namespace Haulway.Game.Tests.Promo;
 
@@ -40,7 +39,7 @@ public sealed class HouseInterstitialTests : IDisposable
     {
         ServeExit(2);
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        Assert.True(kit.RunUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized));
+        kit.StepUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
         kit.RunFrames(2);
         var panels = kit.Scene!.Panels;
         Assert.Equal(3, panels.InterstitialRow.ChildCount);
@@ -79,11 +78,11 @@ public sealed class HouseInterstitialTests : IDisposable
     {
         ServeExit(1);
         var first = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        Assert.True(first.RunUntil(() => JSON_Interstitials.initializedInterstitials && first.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized));
+        first.StepUntil(() => JSON_Interstitials.initializedInterstitials && first.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized);
         int pictures = server.Count("/img/");
 
         var second = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        Assert.True(second.RunUntil(() => JSON_Interstitials.initializedInterstitials && second.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized));
+        second.StepUntil(() => JSON_Interstitials.initializedInterstitials && second.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized);
         Assert.Equal(pictures, server.Count("/img/"));
         Assert.Equal(0, second.Log.Count("Interstitial Downloading from the web"));
         // Three icons, three interstitials and one exit picture.
@@ -96,7 +95,7 @@ public sealed class HouseInterstitialTests : IDisposable
     {
         ServeExit(PromoPrefabs.ExitPanelButtonCount + 2);
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        Assert.True(kit.RunUntil(() => JSON_Interstitials.exitInterstitialinitialized));
+        kit.StepUntil(() => JSON_Interstitials.exitInterstitialinitialized);
         Assert.All(kit.Scene!.Panels.ExitPanelButtons, b => Assert.True(b.GameObject.ActiveSelf));
         Assert.Equal(PromoPrefabs.ExitPanelButtonCount, server.Count("/img/exit"));
         Assert.True(kit.Log.Contains("the extra entries are not shown"));
@@ -109,8 +108,8 @@ public sealed class HouseInterstitialTests : IDisposable
         server.ServeText("/inter.json", PromoFixtures.Catalogue("buttons", ("inter0.jpg", server.Url("/img/inter0.png"), "https://a.test")));
         server.ServeText("/exit.json", "<html>Service unavailable</html>");
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        Assert.True(kit.RunUntil(() => kit.Log.Contains("House interstitial catalogue not used: the catalogue has no \"interstitial\" array")
-            && kit.Log.Contains("Exit panel catalogue not used: the catalogue is not valid JSON")));
+        kit.StepUntil(() => kit.Log.Contains("House interstitial catalogue not used: the catalogue has no \"interstitial\" array")
+            && kit.Log.Contains("Exit panel catalogue not used: the catalogue is not valid JSON"));
         kit.RunFrames(10);
         Assert.False(JSON_Interstitials.initializedInterstitials);
         Assert.False(JSON_Interstitials.exitInterstitialinitialized);

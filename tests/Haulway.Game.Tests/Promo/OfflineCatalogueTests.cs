@@ -1,5 +1,4 @@
 using Haulway.Game.Promo;
-using Haulway.Game.Tests.Menus;
 using Haulway.Platform;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Services;
@@ -26,7 +25,7 @@ public sealed class OfflineCatalogueTests : IDisposable
         int frames = 0;
         while (!(kit.Icons.initialized && JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized) && frames < 60)
         {
-            kit.Engine.Frame(PromoRunKit.Frame);
+            kit.Engine.Frame(EngineSteps.FrameTime);
             frames++;
         }
         Assert.True(frames < 60, $"not ready after {frames} frames");
@@ -48,7 +47,7 @@ public sealed class OfflineCatalogueTests : IDisposable
         File.WriteAllText(mine, PromoFixtures.Catalogue("buttons", ("bus.jpg", shippedPicture, "https://a.test"), ("rel.jpg", "icon.png", "https://b.test")));
         File.WriteAllBytes(Path.Combine(data, "icon.png"), PromoFixtures.Png(50));
         var kit = PromoRunKit.Start(data, new Dictionary<string, string> { ["houseAdsCatalogue"] = new Uri(mine).AbsoluteUri });
-        Assert.True(kit.RunUntil(() => kit.Log.Count("left out for this run") >= 2, 120));
+        kit.StepUntil(() => kit.Log.Count("left out for this run") >= 2, 120);
         Assert.False(kit.Icons.initialized);
         Assert.Empty(kit.IconButtons());
         Assert.True(kit.Log.Contains("file addresses are honoured only in the catalogues shipped with the game"));
@@ -57,18 +56,10 @@ public sealed class OfflineCatalogueTests : IDisposable
     [Fact]
     public void On_a_fresh_data_folder_the_start_up_scene_reports_both_flags_and_fills_its_bar_long_before_2000_frames()
     {
-        ShellRun.ResetRunFlags();
-        PromoRun.Reset();
-        var log = new Log(null, false);
-        var services = GameServices.CreateRecording(log, null, new ApplicationInfo { Headless = true, PersistentDataPath = data });
-        var scenes = GameSetup.CreateSceneList();
-        var engine = new Engine(new EngineOptions { Scenes = scenes, Log = log, Services = services });
-        GameSetup.Install(engine);
-        engine.Scenes.LoadNow(scenes.ByIndex(0)!);
+        var engine = new GameRun(0, dataFolder: data).Engine;
         var loadingPanel = engine.FindIncludingInactive("loadingPanel")!;
-        int frames = 0;
-        while (loadingPanel.ActiveSelf && frames < 2000) { engine.Frame(PromoRunKit.Frame); frames++; }
-        Assert.True(frames < 150, $"the loading panel went after {frames} frames");
+        float waited = engine.StepUntil(() => !loadingPanel.ActiveSelf, 2000 * EngineSteps.FrameTime);
+        Assert.True(waited < 150 * EngineSteps.FrameTime, $"the loading panel went after {waited} s");
         Assert.Equal(true, engine.Values.Read("JSON_D.initialized"));
         Assert.Equal(true, engine.Values.Read("JSON_Interstitials.initializedInterstitials"));
         Assert.Equal(true, engine.Values.Read("JSON_Interstitials.exitInterstitialinitialized"));

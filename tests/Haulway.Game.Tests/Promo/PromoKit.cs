@@ -6,51 +6,33 @@ using Haulway.Platform.Net;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.UI;
-using Haulway.Tests.Web;
 
 namespace Haulway.Game.Tests.Promo;
 
 /// <summary>
-/// One run of a start-up scene holding the promotion pieces, on the headless engine, against a test web
-/// server or the shipped catalogues, with its own data folder.
+/// One run of a start-up scene holding the promotion pieces, on a headless run, against a test web server or
+/// the shipped catalogues, with its own data folder.
 /// </summary>
 internal sealed class PromoRunKit
 {
-    public const float Frame = 1f / 60f;
-
-    public Engine Engine { get; }
-    public Log Log { get; }
+    public GameRun Run { get; }
+    public Engine Engine => Run.Engine;
+    public Log Log => Run.Log;
     public string DataFolder { get; }
     public PromoStartScene? Scene { get; private set; }
-    public DesktopUrlOpener Urls { get; }
+    public DesktopUrlOpener Urls => Run.Urls;
 
-    PromoRunKit(Engine engine, Log log, string dataFolder, DesktopUrlOpener urls)
+    PromoRunKit(string dataFolder, IReadOnlyDictionary<string, string>? settings)
     {
-        Engine = engine; Log = log; DataFolder = dataFolder; Urls = urls;
-    }
-
-    /// <summary>A fresh run: the run-long state cleared, scene 0 the promotion scene, scene 1 an empty one.</summary>
-    public static PromoRunKit Start(string dataFolder, IReadOnlyDictionary<string, string>? settings = null)
-    {
-        PromoRun.Reset();
-        LocalInterstitialCall.instance = null;
-        var log = new Log(null, false);
-        var urls = new DesktopUrlOpener(log, recordOnly: true);
-        var services = GameServices.CreateRecording(log, new Settings(settings), new ApplicationInfo { Headless = true, PersistentDataPath = dataFolder });
-        services = new GameServices
-        {
-            Ads = services.Ads, GameAnalytics = services.GameAnalytics, EngineAnalytics = services.EngineAnalytics,
-            NativeBridge = services.NativeBridge, Urls = urls, Settings = services.Settings, App = services.App,
-        };
-        PromoRunKit? kit = null;
+        DataFolder = dataFolder;
         var scenes = new SceneList()
-            .Add("main", e => kit!.Scene = PromoPrefabs.AddToStartScene(e, UiBuild.Canvas("Canvas").Transform))
+            .Add("main", e => Scene = PromoPrefabs.AddToStartScene(e, UiBuild.Canvas("Canvas").Transform))
             .Add("other", _ => new GameObject("Other"));
-        var engine = new Engine(new EngineOptions { Scenes = scenes, Log = log, Services = services });
-        kit = new PromoRunKit(engine, log, dataFolder, urls);
-        engine.Scenes.LoadNow(scenes.ByIndex(0)!);
-        return kit;
+        Run = new GameRun(0, settings: settings, scenes: scenes, dataFolder: dataFolder);
     }
+
+    /// <summary>A fresh run: scene 0 the promotion scene, scene 1 an empty one.</summary>
+    public static PromoRunKit Start(string dataFolder, IReadOnlyDictionary<string, string>? settings = null) => new(dataFolder, settings);
 
     /// <summary>Settings that point every promotion address at the server.</summary>
     public static Dictionary<string, string> ServerSettings(TestWebServer server) => new()
@@ -62,30 +44,22 @@ internal sealed class PromoRunKit
         ["appStoreServer"] = "https://store.test",
     };
 
-    /// <summary>Runs frames until the condition holds (true) or the frames run out (false); web answers arrive in the background.</summary>
-    public bool RunUntil(Func<bool> done, int maxFrames = 1500)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return true;
-            Engine.Frame(Frame);
-            Thread.Sleep(1);
-        }
-        return done();
-    }
+    /// <summary>
+    /// Steps frames, each after a millisecond of real time so that web answers can arrive, until the condition
+    /// holds; fails with its description and the time waited after <paramref name="maxFrames"/>.
+    /// </summary>
+    public float StepUntil(Func<bool> condition, int maxFrames = 1500,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string description = "") =>
+        Engine.StepUntil(() => { Thread.Sleep(1); return condition(); }, maxFrames * EngineSteps.FrameTime, description);
 
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) { Engine.Frame(Frame); Thread.Sleep(1); }
+        for (int i = 0; i < frames; i++) { Engine.Frame(EngineSteps.FrameTime); Thread.Sleep(1); }
     }
 
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Round(seconds / Frame));
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Round(seconds / EngineSteps.FrameTime));
 
-    public void LoadScene(int index)
-    {
-        Engine.Scenes.Load(index);
-        Engine.Frame(Frame);
-    }
+    public void LoadScene(int index) => Run.LoadScene(index);
 
     public JSON_D Icons => Engine.FindObjectOfType<JSON_D>()!;
 

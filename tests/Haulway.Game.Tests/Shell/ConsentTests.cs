@@ -14,7 +14,7 @@ public class ConsentTests
     [Fact]
     public void First_start_shows_the_dialog_and_initialises_nothing_until_Yes()
     {
-        var run = new ShellRun(0);
+        var run = new GameRun(0);
         run.Frames(30);
         Assert.True(run.IsActive("dialog"));
         Assert.False(run.Ads.IsInitialized);
@@ -35,7 +35,7 @@ public class ConsentTests
     [Fact]
     public void No_then_Decline_stores_no_consent_and_initialises_without_it()
     {
-        var run = new ShellRun(0, settings: Brand(0));
+        var run = new GameRun(0, settings: Brand(0));
         run.Frames(2);
         run.Press("No");
         Assert.False(run.IsActive("dialog"));
@@ -61,7 +61,7 @@ public class ConsentTests
         var prefs = new PrefsStore(null, new Platform.Diagnostics.Log(null, false));
         prefs.SetInt(ProgressKeys.ShowConsent, 1);
         prefs.SetInt(ProgressKeys.SetConsent, stored);
-        var run = new ShellRun(0, prefs: prefs);
+        var run = new GameRun(0, prefs: prefs);
         run.Frames(2);
         Assert.False(run.IsActive("dialog"));
         Assert.True(run.Ads.IsInitialized);
@@ -76,7 +76,7 @@ public class ConsentTests
         var prefs = new PrefsStore(null, new Platform.Diagnostics.Log(null, false));
         prefs.SetInt(ProgressKeys.ShowConsent, 1);
         prefs.SetInt(ProgressKeys.ComingFromOtherScene, 1);
-        var run = new ShellRun(0, prefs: prefs);
+        var run = new GameRun(0, prefs: prefs);
         run.Frames(2);
         Assert.False(run.Ads.IsInitialized);
         Assert.False(run.Log.Contains("Initailizing start called..."));
@@ -97,7 +97,7 @@ public class ConsentTests
     [InlineData(42, false, "Group1Dialog")]
     public void The_brand_picks_the_skin_and_only_brand_0_shows_No(int brandValue, bool noShown, string dialogSprite)
     {
-        var run = new ShellRun(0, settings: Brand(brandValue));
+        var run = new GameRun(0, settings: Brand(brandValue));
         run.Frames(1);
         var consent = run.Component<ConsentScript>();
         Assert.Equal(noShown, run.IsActive("No"));
@@ -112,7 +112,7 @@ public class ConsentTests
     [InlineData(10, "https://haulway.example/privacy/brand-k")]
     public void The_privacy_button_opens_the_brands_address_and_marks_the_question_dealt_with(int brandValue, string url)
     {
-        var run = new ShellRun(0, settings: Brand(brandValue));
+        var run = new GameRun(0, settings: Brand(brandValue));
         run.Frames(1);
         run.Press("openPrivacyPolicy");
         Assert.Equal([url], run.Urls.Opened);
@@ -123,7 +123,7 @@ public class ConsentTests
     [Fact]
     public void A_brand_without_an_address_opens_nothing_and_says_so()
     {
-        var run = new ShellRun(0, settings: Brand(42));
+        var run = new GameRun(0, settings: Brand(42));
         run.Frames(1);
         run.Press("openPrivacyPolicy");
         Assert.Empty(run.Urls.Opened);
@@ -134,7 +134,7 @@ public class ConsentTests
     [Fact]
     public void Entering_the_start_up_scene_again_initialises_again_and_keeps_one_dialog()
     {
-        var run = new ShellRun(0);
+        var run = new GameRun(0);
         run.Frames(2);
         run.Press("Yes");
         run.Press("Play");
@@ -151,7 +151,7 @@ public class ConsentTests
     [Fact]
     public void Quitting_clears_coming_from_another_scene()
     {
-        var run = new ShellRun(0);
+        var run = new GameRun(0);
         run.Frames(2);
         run.Prefs.SetInt(ProgressKeys.ComingFromOtherScene, 1);
         run.Engine.Shutdown();

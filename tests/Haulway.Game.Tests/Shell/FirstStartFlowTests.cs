@@ -8,7 +8,7 @@ public class FirstStartFlowTests
     [Fact]
     public void Consent_Play_dog_and_level_1_arrive_in_Dog1_on_a_fresh_install()
     {
-        var run = new ShellRun(0);
+        var run = new GameRun(0);
         run.Seconds(0.5f);
         run.Press("Yes");
         run.Seconds(0.5f);

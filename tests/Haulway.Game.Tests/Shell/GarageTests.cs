@@ -15,10 +15,10 @@ public class GarageTests
 
     static Button ButtonObject(string name) => UiBuild.Button(UiBuild.Canvas("C" + name).Transform, name, UiPlace.Center(100, 40), name, Icon.None);
 
-    static (ShellRun Run, TankSelection Shop) Shop(int cash, params (string Key, int Value)[] prefs)
+    static (GameRun Run, TankSelection Shop) Shop(int cash, params (string Key, int Value)[] prefs)
     {
         TankSelection? shop = null;
-        var run = new ShellRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(() =>
         {
             shop = new GameObject("Shop").AddComponent<TankSelection>();
             shop.maxSelectCount = 2;
@@ -35,7 +35,7 @@ public class GarageTests
         return (run, shop!);
     }
 
-    static (bool Buy, bool Select, string Label) Offer(ShellRun run, TankSelection shop) =>
+    static (bool Buy, bool Select, string Label) Offer(GameRun run, TankSelection shop) =>
         (shop.BuyBtn!.GetComponent<Button>()!.Interactable, shop.SelectBtn!.GetComponent<Button>()!.Interactable, shop.buyText!.Content);
 
     [Fact]
@@ -77,10 +77,10 @@ public class GarageTests
         Assert.Equal(0, TankSelection.TankSelectCount);
     }
 
-    static (ShellRun Run, GunSelection Guns) GunShop(int cash)
+    static (GameRun Run, GunSelection Guns) GunShop(int cash)
     {
         GunSelection? guns = null;
-        var run = new ShellRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(() =>
         {
             var cam = new GameObject("UICamera").AddComponent<Camera>();
             cam.Transform.Position = new Vector3(0, 0, -10);
@@ -152,7 +152,7 @@ public class GarageTests
     public void The_character_picker_wraps_both_ways_and_stores_the_candidate_on_show()
     {
         HorseSelection? picker = null;
-        var run = new ShellRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(() =>
         {
             picker = new GameObject("Picker").AddComponent<HorseSelection>();
             picker.GOLocationSpot = new GameObject("Stand").Transform;
@@ -190,7 +190,7 @@ public class GarageTests
     public void The_slider_snaps_towards_the_nearest_slide_and_grows_the_centred_thumbnail()
     {
         SliderMenu? slider = null;
-        var run = new ShellRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(() =>
         {
             var canvas = UiBuild.Canvas("Slider");
             slider = canvas.GameObject.AddComponent<SliderMenu>();
@@ -223,7 +223,7 @@ public class GarageTests
         var list = new SceneList();
         for (int i = 0; i <= 9; i++)
             list.Add("s" + i, _ => new GameObject("Picture").AddComponent<SpriteRenderer>().GameObject.AddComponent<LevelDisplay>());
-        var run = new ShellRun(9, scenes: list);
+        var run = new GameRun(9, scenes: list);
         run.Frames(1);
         var display = run.Component<LevelDisplay>();
         Assert.Equal("levels/8", display.spr!.Name);
@@ -237,7 +237,7 @@ public class GarageFlowTests
     [Fact]
     public void The_garage_leads_from_the_menu_through_its_screens_to_the_categories_and_back()
     {
-        var run = new ShellRun(0, settings: ShellRun.NoCatalogues);
+        var run = new GameRun(0, settings: GameRun.NoCatalogues);
         run.Frames(2);
         run.Press("Yes");
         run.Press("OpenScene_Garage");

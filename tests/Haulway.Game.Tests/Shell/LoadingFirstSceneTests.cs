@@ -36,7 +36,7 @@ public class LoadingFirstSceneTests
     [InlineData(false, false, 0.7f, 2000)]
     public void Bar_fills_in_50_frames_with_both_catalogues_ready_and_2000_otherwise(bool icons, bool interstitials, float barAtStart, int frames)
     {
-        var run = new ShellRun(0, scenes: LoadingScene(icons, barAtStart));
+        var run = new GameRun(0, scenes: LoadingScene(icons, barAtStart));
         JSON_Interstitials.initializedInterstitials = interstitials;
         var bar = run.Object("loadingbar").GetComponent<Image>()!;
 
@@ -54,7 +54,7 @@ public class LoadingFirstSceneTests
     [Fact]
     public void Only_the_first_entry_of_the_run_shows_the_loading_panel()
     {
-        var run = new ShellRun(0, scenes: LoadingScene(false, 0f).Add("other", _ => { }));
+        var run = new GameRun(0, scenes: LoadingScene(false, 0f).Add("other", _ => { }));
         run.Frames(1);
         Assert.True(LoadingFirstScene.isFirstLoading);
         Assert.True(run.IsActive("loadingPanel"));
@@ -69,7 +69,7 @@ public class LoadingFirstSceneTests
     [Fact]
     public void The_real_start_up_scene_covers_the_menu_until_the_bar_is_full_without_catalogues()
     {
-        var run = new ShellRun(0, settings: ShellRun.NoCatalogues);
+        var run = new GameRun(0, settings: GameRun.NoCatalogues);
         run.Frames(1);
         Assert.True(run.IsActive("loadingPanel"));
         run.Frames(1998);

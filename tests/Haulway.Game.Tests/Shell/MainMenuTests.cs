@@ -9,14 +9,14 @@ public class MainMenuTests
 {
     static readonly string[] MenuButtons = ["Play", "MoreApps", "FeedBack", "onbtnExit"];
 
-    static ShellRun Menu()
+    static GameRun Menu()
     {
-        var run = new ShellRun(0);
+        var run = new GameRun(0);
         run.Frames(2);
         return run;
     }
 
-    static void AssertExitDialog(ShellRun run, bool open)
+    static void AssertExitDialog(GameRun run, bool open)
     {
         Assert.Equal(open, run.IsActive("dialogexit"));
         foreach (var name in MenuButtons) Assert.Equal(!open, run.IsActive(name));
@@ -123,7 +123,7 @@ public class MainMenuTests
         try
         {
             var prefs = new Platform.Storage.PrefsStore(folder, new Platform.Diagnostics.Log(null, false));
-            var run = new ShellRun(0, prefs: prefs);
+            var run = new GameRun(0, prefs: prefs);
             run.Frames(2);
             run.Press("Yes");
             run.Tap(Key.Escape);

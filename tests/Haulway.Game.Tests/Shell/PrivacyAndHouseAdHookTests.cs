@@ -6,9 +6,9 @@ namespace Haulway.Game.Tests.Menus;
 [Collection("game")]
 public class PrivacyAndHouseAdHookTests
 {
-    static ShellRun Menu()
+    static GameRun Menu()
     {
-        var run = new ShellRun(0, settings: ShellRun.NoCatalogues);
+        var run = new GameRun(0, settings: GameRun.NoCatalogues);
         run.Frames(2);
         run.Press("Yes");
         return run;

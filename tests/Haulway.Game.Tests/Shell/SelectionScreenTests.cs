@@ -12,11 +12,11 @@ public class SelectionScreenTests
 {
     static readonly string[] CategoryButtons = ["OnBtnDogScene", "OnBtnHorseScene", "OnBtnPrisnorScene", "OnBtnCarScene", "OnBtnJeepScene"];
 
-    static bool Open(ShellRun run, string card) =>
+    static bool Open(GameRun run, string card) =>
         run.Object(card).GetComponent<Button>()!.Interactable && !run.Object(card).Transform.Children[0].GameObject.ActiveSelf;
 
     /// <summary>Runs until the scene changes or the time is up; returns the game seconds it took.</summary>
-    static double RunUntilSceneChanges(ShellRun run, float limit)
+    static double RunUntilSceneChanges(GameRun run, float limit)
     {
         int scene = run.SceneIndex;
         double start = run.GameTime;
@@ -27,7 +27,7 @@ public class SelectionScreenTests
     [Fact]
     public void The_category_screen_asks_for_placement_1_and_opens_all_five_cards_every_frame()
     {
-        var run = new ShellRun(1);
+        var run = new GameRun(1);
         Assert.Equal(1, run.Ads.InterstitialCount(1));
         foreach (var card in CategoryButtons) Assert.False(Open(run, card));
         run.Frames(1);
@@ -48,7 +48,7 @@ public class SelectionScreenTests
     [InlineData("OnBtnJeepScene", 6)]
     public void A_category_press_shows_the_overlay_and_loads_its_screen_5_seconds_later(string card, int scene)
     {
-        var run = new ShellRun(1);
+        var run = new GameRun(1);
         run.Frames(1);
         int clicks = run.Clicks;
         run.Press(card);
@@ -56,13 +56,13 @@ public class SelectionScreenTests
         Assert.Equal(clicks + 1, run.Clicks);
         double took = RunUntilSceneChanges(run, 6f);
         Assert.Equal(scene, run.SceneIndex);
-        Assert.InRange(took, 5.0 - 1e-3, 5.0 + ShellRun.FrameTime + 1e-3);
+        Assert.InRange(took, 5.0 - 1e-3, 5.0 + EngineSteps.FrameTime + 1e-3);
     }
 
     [Fact]
     public void The_wait_counts_game_time_so_a_stopped_clock_holds_it()
     {
-        var run = new ShellRun(1);
+        var run = new GameRun(1);
         run.Frames(1);
         run.Press("OnBtnCarScene");
         run.Engine.Time.TimeScale = 0f;
@@ -94,7 +94,7 @@ public class SelectionScreenTests
     {
         var prefs = new PrefsStore(null, new Platform.Diagnostics.Log(null, false));
         if (stored is int v) prefs.SetInt(key, v);
-        var run = new ShellRun(scene, prefs: prefs);
+        var run = new GameRun(scene, prefs: prefs);
         run.Frames(1);
         Assert.Equal(open, prefs.GetInt(key));
         Assert.Equal(open, run.Component<LevelSelectionScreen>().levelOpen);
@@ -117,7 +117,7 @@ public class SelectionScreenTests
     public void A_level_press_calls_placement_5_at_once_and_loads_the_level_by_name_5_seconds_later(int scene, int level, string expected)
     {
         var prefs = new PrefsStore(null, new Platform.Diagnostics.Log(null, false));
-        var run = new ShellRun(scene, prefs: prefs);
+        var run = new GameRun(scene, prefs: prefs);
         prefs.SetInt(run.Component<LevelSelectionScreen>().ProgressKey, 4);
         run.Frames(1);
         run.Press("OnBtnLevel" + level);
@@ -126,7 +126,7 @@ public class SelectionScreenTests
         Assert.DoesNotContain(5, run.Ads.InterstitialRequests.Keys);
         double took = RunUntilSceneChanges(run, 6f);
         Assert.Equal(expected, run.SceneName);
-        Assert.InRange(took, 5.0 - 1e-3, 5.0 + ShellRun.FrameTime + 1e-3);
+        Assert.InRange(took, 5.0 - 1e-3, 5.0 + EngineSteps.FrameTime + 1e-3);
     }
 
     [Theory]
@@ -138,7 +138,7 @@ public class SelectionScreenTests
     [InlineData(5, RuntimePlatform.LinuxPlayer, 5)]
     public void The_back_key_leaves_a_selection_screen_only_on_Android_but_always_clicks(int scene, RuntimePlatform platform, int after)
     {
-        var run = new ShellRun(scene, platform);
+        var run = new GameRun(scene, platform);
         run.Frames(1);
         int clicks = run.Clicks;
         run.Tap(Key.Escape);
@@ -153,7 +153,7 @@ public class SelectionScreenTests
     [InlineData(6, 1)]
     public void The_back_button_leaves_on_every_platform(int scene, int after)
     {
-        var run = new ShellRun(scene);
+        var run = new GameRun(scene);
         run.Frames(1);
         run.Press("OnBtnBack");
         run.Frames(1);

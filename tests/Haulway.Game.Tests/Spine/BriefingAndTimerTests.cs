@@ -48,13 +48,13 @@ public class BriefingAndTimerTests
     }
 
     static Engine StartThreePlayerLevel(int selected, float briefingDelay = 2f) =>
-        SpineKit.Start(SpineKit.Uniform(10, (e, i) => ThreePlayerLevel(e, i, briefingDelay)), 7, ("SelectedHorse", selected));
+        SpineKit.Start(TestScenes.Uniform(10, (e, i) => ThreePlayerLevel(e, i, briefingDelay)), 7, ("SelectedHorse", selected));
 
     [Fact]
     public void TheChosenControlSetStaysAndTheOthersAreHiddenAtOnce()
     {
         var e = StartThreePlayerLevel(1);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.False(e.Shown("Controls0") || e.Shown("Controls2"));
         Assert.True(e.Shown("Controls1"));
         Assert.True(e.Shown("Player0") && e.Shown("Player2"));
@@ -74,7 +74,7 @@ public class BriefingAndTimerTests
     public void AnOutOfRangeChoiceHidesEveryControlSet()
     {
         var e = StartThreePlayerLevel(5);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.False(e.Shown("Controls0") || e.Shown("Controls1") || e.Shown("Controls2"));
     }
 
@@ -95,8 +95,8 @@ public class BriefingAndTimerTests
 
         e.Press("StartMission");
         Assert.False(e.Timer().Enabled); // the timer starts on a following frame
-        e.Frame(SpineKit.Frame);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
+        e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Timer().Enabled);
         Assert.False(startmission.again);
         Assert.Equal("00:51", e.Countdown());

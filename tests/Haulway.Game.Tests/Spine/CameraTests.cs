@@ -166,9 +166,9 @@ public class CameraTests
             r.xRotation = 0;
             r.yRotation = 12;
         });
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         e.Frame(0.5f);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal(36f, e.Obj("Spinner").Transform.EulerAngles.Y, 2);
     }
 
@@ -187,7 +187,7 @@ public class CameraTests
             go.Transform.LocalScale = new Vector3(1.5f, 2, 1);
             go.AddComponent<MultiResObject>();
         }), 0);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         var t = e.Obj("Sign").Transform;
         if (f == 1f)
         {
@@ -217,7 +217,7 @@ public class CameraTests
             var fit = go.AddComponent<MultiResObject>();
             fit.isBackground = true;
         }), 0);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         var backdrop = e.Obj("Backdrop");
         Assert.Equal(new Vector3(10f * 1280 / 720 / 4, 10f / 2, 1), backdrop.Transform.LocalScale);
         var size = backdrop.GetComponent<SpriteRenderer>()!.WorldSize;

@@ -13,7 +13,7 @@ public class LevelAttemptTests
     public void OneAttemptOfDog2RunsFromBriefingToSuccessAndNext()
     {
         var e = SpineKit.Start(8, ("Dog1", 1));
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal(1f, e.Time.TimeScale);
         Assert.False(e.Shown("missionDialoge"));
         Assert.True(startmission.again);
@@ -23,8 +23,8 @@ public class LevelAttemptTests
         Assert.False(e.Timer().Enabled);
 
         e.Press("StartMission");
-        e.Frame(SpineKit.Frame);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
+        e.Frame(EngineSteps.FrameTime);
         Assert.False(e.Shown("missionDialoge"));
         Assert.True(e.Timer().Enabled);
         Assert.False(startmission.again);
@@ -35,7 +35,7 @@ public class LevelAttemptTests
         Assert.InRange(e.Timer().timeToCompleteLevel, 40.5f, 41.1f);
 
         e.Dialogs().Dia_Success();
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Shown("success"));
         Assert.Equal(1, e.Ads().InterstitialCount(2));
         Assert.Equal(2, e.Prefs.GetInt("Dog1"));
@@ -54,11 +54,11 @@ public class LevelAttemptTests
         Assert.False(e.Shown("timesup"));
 
         e.Press("Btn_Next");
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal(9, e.Scenes.ActiveIndex);
         Assert.Equal("Dog3", e.Scenes.ActiveName);
         Assert.Equal(0f, e.Time.TimeScale); // Next leaves it; the next attempt's start sets it back
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal(1f, e.Time.TimeScale);
         Assert.Equal(1, e.Ads().InterstitialCount(2));
     }
@@ -90,7 +90,7 @@ public class LevelAttemptTests
         e.StartPlay();
         Report(e, first);
         Report(e, second);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
 
         Assert.True(e.Shown(first));
         if (first != second) Assert.False(e.Shown(second));
@@ -130,7 +130,7 @@ public class LevelAttemptTests
     [InlineData(27)]
     public void SuccessOutsideTheGameplayScenesRaisesNoKey(int index)
     {
-        var scenes = SpineKit.Uniform(28, (engine, i) => GameplayTemplate.For(i)(engine));
+        var scenes = TestScenes.Uniform(28, (engine, i) => GameplayTemplate.For(i)(engine));
         var e = SpineKit.Start(scenes, index);
         e.StartPlay();
         e.Dialogs().Dia_Success();
@@ -178,7 +178,7 @@ public class LevelAttemptTests
         e.StartPlay();
         e.Run(20f);
         e.Press("btn_Paused");
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Shown("paused"));
         Assert.Equal(1, e.Ads().InterstitialCount(3));
         string atPause = e.Countdown();
@@ -187,7 +187,7 @@ public class LevelAttemptTests
 
         int calls = e.Ads().Calls.Count;
         e.Press("Btn_Resume");
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal(1f, e.Time.TimeScale);
         Assert.False(startmission.again || TimeController.isGamePaused);
         Assert.False(e.Shown("paused"));
@@ -212,7 +212,7 @@ public class LevelAttemptTests
         int before = e.Ads().InterstitialCount(3);
         int loadCount = e.Scenes.LoadCount;
         e.Press(button);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal(loads, e.Scenes.ActiveIndex);
         Assert.Equal(loadCount + 1, e.Scenes.LoadCount);
         Assert.Equal(pausePlacements, e.Ads().InterstitialCount(3) - before);
@@ -225,7 +225,7 @@ public class LevelAttemptTests
         var e = SpineKit.Start(26);
         e.StartPlay();
         e.Dialogs().Dia_Success();
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Shown("Btn_Restart") && e.Shown("Btn_Main"));
         Assert.DoesNotContain(e.Objects, o => o.Name == "Btn_Next");
     }
@@ -247,8 +247,8 @@ public class LevelAttemptTests
 
         e.Tap(Key.Escape);
         e.Press("Btn_Restart");
-        e.Frame(SpineKit.Frame);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
+        e.Frame(EngineSteps.FrameTime);
         Assert.True(GameDialogs.NitroControler);
     }
 
@@ -260,7 +260,7 @@ public class LevelAttemptTests
         e.Dialogs().Dia_GetHealth();
         Assert.True(e.Shown("DiagetHealth"));
         e.Press("cross");
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.False(e.Shown("DiagetHealth"));
         Assert.True(e.Shown("failed"));
         Assert.Equal(1, e.Ads().InterstitialCount(2));
@@ -296,7 +296,7 @@ public class LevelAttemptTests
         Assert.Equal("0", Line("CurrentCoins"));
         e.Prefs.SetInt("Cash", 150);
         GameController.Coins = 7;
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal("Current Money: 150", Line("HealthDiaCurrentCoins"));
         Assert.Equal("7", Line("CurrentCoins"));
     }

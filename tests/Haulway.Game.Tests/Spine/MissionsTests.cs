@@ -20,7 +20,7 @@ public class MissionsTests
         m.missionTextMesh = label;
     }
 
-    static Engine StartAt(int index) => SpineKit.Start(SpineKit.Uniform(8, TypingScene), index);
+    static Engine StartAt(int index) => SpineKit.Start(TestScenes.Uniform(8, TypingScene), index);
 
     static string Label(Engine e) => e.Obj("MissionText").GetComponent<Text>()!.Content;
 
@@ -28,7 +28,7 @@ public class MissionsTests
     public void Scene4TypesItsMessageOneCharacterEveryTenthOfASecond()
     {
         var e = StartAt(4);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Shown("MissionText"));
         e.Run(1.05f);
         Assert.StartsWith("Go and K", Label(e));

@@ -23,9 +23,9 @@ public class DrivetrainTests
         float reached = -1f;
         for (int f = 1; f <= 600; f++)
         {
-            d.E.Frame(TrackDrive.Frame);
+            d.E.Frame(EngineSteps.FrameTime);
             if (v.currentGear != gears[^1]) gears.Add(v.currentGear);
-            if (reached < 0f && v.speed > 60f) reached = f * TrackDrive.Frame;
+            if (reached < 0f && v.speed > 60f) reached = f * EngineSteps.FrameTime;
             Assert.Equal(Mathf.Clamp(v.speed / 10f + 60f, 60f, 90f), camera.FieldOfView, 1);
         }
 
@@ -62,7 +62,7 @@ public class DrivetrainTests
         d.Hold(Key.Up);
         d.Run(0.1f);
         Assert.Equal(0, v.currentGear);
-        Assert.True(d.RunUntil(() => v.currentGear == 1, 6f) > 0f);
+        d.StepUntil(() => v.currentGear == 1, 6f);
         Assert.True(v.speed < 5f);
     }
 
@@ -99,13 +99,13 @@ public class DrivetrainTests
         var nitro = v.carSounds.nitro!;
         d.Hold(Key.Up);
         d.Hold(Key.LeftShift);
-        d.RunUntil(() => v.speed > 40f, 10f);
+        d.StepUntil(() => v.speed > 40f, 10f);
         Assert.True(v.speed < 50f);
         Assert.Equal(100f, v.powerShift);
         Assert.Equal(v.carSetting.carPower, v.curTorque);
         Assert.False(nitro.IsPlaying);
 
-        Assert.True(d.RunUntil(() => v.powerShift < 100f, 6f) > 0f);
+        d.StepUntil(() => v.powerShift < 100f, 6f);
         Assert.True(v.speed > 50f && v.currentGear >= 2 && MathF.Abs(v.steer) < 0.2f);
         Assert.Equal(v.carSetting.shiftPower, v.curTorque);
         Assert.True(nitro.IsPlaying);
@@ -121,11 +121,11 @@ public class DrivetrainTests
         d.Hold(Key.Right, false);
 
         // Burn the reserve down to 0: the boost disarms and rearms only once it has refilled past 20.
-        Assert.True(d.RunUntil(() => !v.shifmotor, 8f) > 0f, $"powerShift {v.powerShift} speed {v.speed}");
+        d.StepUntil(() => !v.shifmotor, 8f);
         Assert.Equal(0f, v.powerShift);
         Assert.Equal(v.carSetting.carPower, v.curTorque);
         d.Hold(Key.LeftShift, false);
-        d.RunUntil(() => v.shifmotor, 6f);
+        d.StepUntil(() => v.shifmotor, 6f);
         Assert.InRange(v.powerShift, 20f, 21f);
     }
 
@@ -151,7 +151,7 @@ public class DrivetrainTests
         v.shifmotor = reserve > 20f;
         d.Body.Velocity = v.Transform.Forward * (speed / 2.7f);
         int start = d.E.Time.FixedStepCount;
-        d.RunUntil(() => d.E.Time.FixedStepCount > start, 1f);
+        d.StepUntil(() => d.E.Time.FixedStepCount > start, 1f);
 
         Assert.Equal(fires ? v.carSetting.shiftPower : v.carSetting.carPower, v.curTorque);
         if (fires) Assert.Equal(reserve - 4 * 10f * d.E.Time.FixedDeltaTime, v.powerShift, 3); // drained once per wheel
@@ -182,30 +182,29 @@ public class DrivetrainTests
     {
         var d = new TrackDrive();
         var v = d.Van;
-        void Tap(Key k) { d.Hold(k); d.E.Frame(TrackDrive.Frame); d.Hold(k, false); d.E.Frame(TrackDrive.Frame); }
-        Tap(Key.PageUp);
+        d.E.Tap(Key.PageUp);
         Assert.Equal(1, v.currentGear); // the automatic gearbox ignores the gear keys
-        Tap(Key.M);
+        d.E.Tap(Key.M);
         Assert.False(v.carSetting.automatic);
         Assert.Equal("MANUAL", d.E.Find("Gearbox")!.GetComponent<Haulway.Platform.UI.Text>()!.Content);
 
-        Tap(Key.PageUp);
+        d.E.Tap(Key.PageUp);
         Assert.Equal(2, v.currentGear);
-        Tap(Key.PageUp);
+        d.E.Tap(Key.PageUp);
         Assert.Equal(2, v.currentGear); // within a second of the first
         d.Run(1.1f);
-        Tap(Key.PageDown);
-        Tap(Key.PageDown);
+        d.E.Tap(Key.PageDown);
+        d.E.Tap(Key.PageDown);
         Assert.Equal(1, v.currentGear); // the 0.1 s delay after a downshift
         d.Run(0.2f);
-        Tap(Key.PageDown);
+        d.E.Tap(Key.PageDown);
         Assert.Equal(0, v.currentGear);
         d.Run(0.2f);
-        Tap(Key.PageDown);
+        d.E.Tap(Key.PageDown);
         Assert.Equal(0, v.currentGear);
 
         v.active = false; // the gear keys work without the driver's other controls
-        for (int g = 1; g <= 6; g++) { Tap(Key.PageUp); d.Run(1.05f); }
+        for (int g = 1; g <= 6; g++) { d.E.Tap(Key.PageUp); d.Run(1.05f); }
         Assert.Equal(v.carSetting.gears.Length - 1, v.currentGear);
         Assert.Equal(0f, v.accel);
         Assert.True(d.E.Audio.PlayCount("gear") >= 6);
@@ -226,7 +225,7 @@ public class DrivetrainTests
         v.CarAccelBack(back);
         v.CarSteer(1f);
         int start = d.E.Time.FixedStepCount;
-        d.RunUntil(() => d.E.Time.FixedStepCount > start, 1f);
+        d.StepUntil(() => d.E.Time.FixedStepCount > start, 1f);
         Assert.True(v.accel == expected || v.accel == -expected && v.currentGear == 0, $"accel {v.accel} gear {v.currentGear}");
         Assert.Equal(0.07f, v.steer, 4);
     }
@@ -238,7 +237,7 @@ public class DrivetrainTests
         var v = d.Van;
         foreach (var l in v.carLights.brakeLights) { l.Intensity = 0f; l.Enabled = false; }
         int start = d.E.Time.FixedStepCount;
-        d.RunUntil(() => v.carLights.brakeLights.TrueForAll(l => l.Intensity == VehicleLights.Full), 1f);
+        d.StepUntil(() => v.carLights.brakeLights.TrueForAll(l => l.Intensity == VehicleLights.Full), 1f);
         int steps = d.E.Time.FixedStepCount - start;
         Assert.Equal(16, steps);
 
@@ -259,7 +258,7 @@ public class DrivetrainTests
         var v = d.Van;
         v.motorRPM = 5800f; // 0.95 of it alone is past 5500
         int start = d.E.Time.FixedStepCount;
-        d.RunUntil(() => d.E.Time.FixedStepCount > start, 1f);
+        d.StepUntil(() => d.E.Time.FixedStepCount > start, 1f);
         Assert.Equal(5200f, v.motorRPM);
     }
 
@@ -275,7 +274,7 @@ public class DrivetrainTests
         var gui = v.GetComponent<VehicleGUI>()!;
         d.E.Time.TimeScale = 0f; // no physics steps: only the dashboard runs
         v.motorRPM = rpm;
-        d.E.Frame(TrackDrive.Frame);
+        d.E.Frame(EngineSteps.FrameTime);
         Assert.Equal(angle, gui.thisAngle, 3);
         Assert.Equal(-angle, Mathf.DeltaAngle(0f, gui.tachometerNeedle!.Transform.EulerAngles.Z), 2);
     }
@@ -295,7 +294,7 @@ public class DrivetrainTests
         v.currentGear = gear;
         v.speed = speed;
         v.powerShift = 40f;
-        d.E.Frame(TrackDrive.Frame);
+        d.E.Frame(EngineSteps.FrameTime);
         Assert.Equal(speedText, gui.speedText!.Content);
         Assert.Equal(gearText, gui.GearText!.Content);
         Assert.Equal(colour switch { "forward" => VehicleGUI.Forward, "reverse" => VehicleGUI.Reverse, _ => VehicleGUI.Neutral }, gui.GearText.Color);
@@ -314,7 +313,7 @@ public class DrivetrainTests
         Assert.True(cam.Transform.Position.Z <= Scenes.TestTrackScene.WallZ - 0.74f, $"camera at {cam.Transform.Position}"); // at the wall face, not behind it
 
         cam.lineOfSightMask = 0;
-        d.E.Frame(TrackDrive.Frame);
+        d.E.Frame(EngineSteps.FrameTime);
         Assert.Equal(cam.distance, System.Numerics.Vector3.Distance(Aim(), cam.Transform.Position), 2);
     }
 
@@ -328,7 +327,7 @@ public class DrivetrainTests
         var d = new TrackDrive();
         d.E.Time.TimeScale = 0f;
         d.Van.speed = speed;
-        d.E.Frame(TrackDrive.Frame);
+        d.E.Frame(EngineSteps.FrameTime);
         Assert.Equal(fov, d.E.Find("Main Camera")!.GetComponent<Camera>()!.FieldOfView, 2);
     }
 
@@ -393,7 +392,7 @@ public class DrivetrainTests
         var v = d.Van;
         v.Transform.Position += new System.Numerics.Vector3(0, 30, 0);
         d.Body.Velocity = System.Numerics.Vector3.Zero;
-        void Steps(int n) { int start = d.E.Time.FixedStepCount; d.RunUntil(() => d.E.Time.FixedStepCount - start >= n, 1f); }
+        void Steps(int n) { int start = d.E.Time.FixedStepCount; d.StepUntil(() => d.E.Time.FixedStepCount - start >= n, 1f); }
         Steps(1); // the first step still sees the ground contact of the step before the lift
         float fallBefore = -d.Body.Velocity.Y;
         Steps(10);
@@ -409,7 +408,7 @@ public class DrivetrainTests
     {
         var d = new TrackDrive();
         var copy = d.E.Instantiate(d.Van.GameObject, new System.Numerics.Vector3(-30, 1.05f, 0), System.Numerics.Quaternion.Identity);
-        d.E.Frame(TrackDrive.Frame);
+        d.E.Frame(EngineSteps.FrameTime);
         var control = copy.GetComponent<VehicleControl>()!;
         Assert.Equal(4, copy.GetComponentsInChildren<Haulway.Platform.Physics.WheelCollider>().Length);
         Assert.All(control.wheels, w => Assert.True(w.collider.Transform.IsChildOf(copy.Transform)));
@@ -428,9 +427,9 @@ public class DrivetrainTests
         d.Run(2f);
         Assert.True(d.Van.Transform.Position.Z > 5f);
         int loads = d.E.Scenes.LoadCount;
-        d.Hold(Key.R); d.E.Frame(TrackDrive.Frame); d.Hold(Key.R, false);
+        d.Hold(Key.R); d.E.Frame(EngineSteps.FrameTime); d.Hold(Key.R, false);
         d.Hold(Key.Up, false);
-        d.E.Frame(TrackDrive.Frame);
+        d.E.Frame(EngineSteps.FrameTime);
         Assert.Equal(loads + 1, d.E.Scenes.LoadCount);
         Assert.Equal(Scenes.TestTrackScene.Name, d.E.Scenes.ActiveName);
         var van = d.E.Find(Scenes.TestTrackScene.PlayerName)!;
@@ -449,7 +448,7 @@ public class DrivetrainTests
         var places = new List<System.Numerics.Vector3>();
         for (int i = 0; i <= views; i++)
         {
-            d.Hold(Key.C); d.E.Frame(TrackDrive.Frame); d.Hold(Key.C, false); d.E.Frame(TrackDrive.Frame);
+            d.Hold(Key.C); d.E.Frame(EngineSteps.FrameTime); d.Hold(Key.C, false); d.E.Frame(EngineSteps.FrameTime);
             seen.Add(cam.Switch);
             places.Add(cam.Transform.Position);
         }

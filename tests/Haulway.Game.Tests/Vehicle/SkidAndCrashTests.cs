@@ -22,11 +22,10 @@ public class SkidAndCrashTests
         Assert.Equal(0, marks.numMarks);
 
         d.Hold(Key.Up);
-        d.RunUntil(() => v.speed > 40f, 6f);
+        d.StepUntil(() => v.speed > 40f, 6f);
         d.Hold(Key.Right);
         d.Hold(Key.Space);
-        float laid = d.RunUntil(() => marks.numMarks > 8, 4f);
-        Assert.True(laid > 0f, $"no marks: speed {v.speed}, slip {v.wheels[2].collider.GetGroundHit(out var h)} {h.SidewaysSlip}");
+        d.StepUntil(() => marks.numMarks > 8, 4f, "the sliding van lays more than eight marks");
         d.Run(0.1f);
 
         // Every trail's first section draws nothing; each later one draws a quad back to its predecessor.
@@ -115,7 +114,7 @@ public class SkidAndCrashTests
         car.AddComponent<Rigidbody>().Velocity = new Vector3(10, 0, 0); // sliding sideways
         var wheel = new GameObject("Wheel", car.Transform).AddComponent<WheelCollider>();
         var marks = wheel.GameObject.AddComponent<WheelSkidmarks>();
-        for (int i = 0; i < 10; i++) e.Frame(TrackDrive.Frame);
+        for (int i = 0; i < 10; i++) e.Frame(EngineSteps.FrameTime);
         Assert.True(e.Log.Contains("No skidmarks object found. Skidmarks will not be drawn"));
         Assert.Null(marks.skidmarks);
         Assert.Equal(-1, marks.lastSkidmark);
@@ -141,7 +140,7 @@ public class SkidAndCrashTests
         for (int f = 0; f < 60 * 14; f++)
         {
             float speed = v.speed;
-            d.E.Frame(TrackDrive.Frame);
+            d.E.Frame(EngineSteps.FrameTime);
             if (hood.Version != version) { dentFrames.Add(f); version = hood.Version; impactSpeed = MathF.Max(impactSpeed, speed); }
             int now = d.E.Audio.PlayCount(clip.Name);
             if (now != plays) { soundFrames.Add(f); plays = now; }
@@ -151,7 +150,7 @@ public class SkidAndCrashTests
         Assert.Equal(soundFrames, dentFrames);
         Assert.True(impactSpeed > 60f, $"hit the wall at {impactSpeed}");
         for (int i = 1; i < soundFrames.Count; i++)
-            Assert.True((soundFrames[i] - soundFrames[i - 1]) * TrackDrive.Frame >= clip.Length - 0.02f);
+            Assert.True((soundFrames[i] - soundFrames[i - 1]) * EngineSteps.FrameTime >= clip.Length - 0.02f);
         int moved = 0;
         for (int i = 0; i < before.Length; i++) if (Vector3.Distance(before[i], hood.Vertices[i]) > 0.01f) moved++;
         Assert.InRange(moved, 1, before.Length - 1);
@@ -172,7 +171,7 @@ public class SkidAndCrashTests
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
         crate.AddComponent<Rigidbody>().Mass = 400f;
 
-        Assert.True(d.RunUntil(() => damage.colStrength != 0f, 3f) > 0f, "the crate never hit the van");
+        d.StepUntil(() => damage.colStrength != 0f, 3f);
         d.Run(0.5f);
         Assert.True(damage.colStrength > 0f);
         Assert.InRange(damage.colPointToMe.Length(), 0.5f, VehicleDamage.MinImpactDistance);
@@ -220,7 +219,7 @@ public class SkidAndCrashTests
         float firstHit = 0f, maxTilt = 0f;
         for (int f = 0; f < 60 * 6; f++)
         {
-            d.E.Frame(TrackDrive.Frame);
+            d.E.Frame(EngineSteps.FrameTime);
             if (firstHit == 0f && bus.slip2 > 0f) firstHit = bus.slip2;
             maxTilt = MathF.Max(maxTilt, MathF.Max(Vec.Angle(v.Transform.Up, Vec.Up), Vec.Angle(bus.Transform.Up, Vec.Up)));
         }

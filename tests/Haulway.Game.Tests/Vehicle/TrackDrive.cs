@@ -7,42 +7,31 @@ using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Vehicle;
 
-/// <summary>The test track on the headless engine, with the player's van and helpers to drive it frame by frame.</summary>
+/// <summary>The test track on a headless run, with the player's van and helpers to drive it frame by frame.</summary>
 sealed class TrackDrive
 {
-    public const float Frame = 1f / 60f;
-    public Engine E { get; }
+    public GameRun Game { get; }
+    public Engine E => Game.Engine;
     public VehicleControl Van { get; }
     public Rigidbody Body => Van.myBody!;
 
     public TrackDrive()
     {
-        E = new Engine(new EngineOptions { Scenes = GameSetup.CreateSceneList() });
-        GameSetup.Install(E);
-        E.Scenes.LoadNow(E.Scenes.List.ByName(TestTrackScene.Name)!);
-        Van = E.Find(TestTrackScene.PlayerName)!.GetComponent<VehicleControl>()!;
+        Game = new GameRun(TestTrackScene.Name);
+        Van = E.Find<VehicleControl>(TestTrackScene.PlayerName);
         Run(1f); // settle on the springs
     }
 
-    public void Run(float seconds) { for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++) E.Frame(Frame); }
+    public void Run(float seconds) => E.Run(seconds);
 
-    /// <summary>Runs until the condition holds or the time is up; returns the seconds it took, or −1.</summary>
-    public float RunUntil(Func<bool> done, float maxSeconds)
-    {
-        for (int i = 0; i < (int)(maxSeconds / Frame); i++)
-        {
-            E.Frame(Frame);
-            if (done()) return (i + 1) * Frame;
-        }
-        return -1f;
-    }
+    /// <inheritdoc cref="EngineSteps.StepUntil"/>
+    public float StepUntil(Func<bool> condition, float maxSeconds,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string description = "") =>
+        E.StepUntil(condition, maxSeconds, description);
 
-    public void Hold(Key key, bool down = true) => E.Input.SetKey(key, down);
+    public void Hold(Key key, bool down = true) => Game.Hold(key, down);
 
-    public void ReleaseAll()
-    {
-        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) E.Input.SetKey(k, false);
-    }
+    public void ReleaseAll() => Game.ReleaseKeys();
 
     /// <summary>Puts the van at rest on the ground at a point, facing a heading in degrees.</summary>
     public void Place(Vector3 ground, float heading)

@@ -1,6 +1,6 @@
 using System.Text;
 using Haulway.Platform.Net;
-using Haulway.Tests.Web;
+using Haulway.Testing;
 
 namespace Haulway.Platform.Tests.Net;
 

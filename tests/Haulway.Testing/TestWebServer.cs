@@ -3,13 +3,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Haulway.Tests.Web;
+namespace Haulway.Testing;
 
 /// <summary>
 /// A small web server on 127.0.0.1 at a free port for tests: fixed answers by path (optionally slow, with an
 /// error status, or sent in chunks without a length), 404 for anything else, and a record of every request.
 /// </summary>
-internal sealed class TestWebServer : IDisposable
+public sealed class TestWebServer : IDisposable
 {
     sealed record Answer(byte[] Body, int Status, int DelayMs, bool Chunked, string ContentType);
 

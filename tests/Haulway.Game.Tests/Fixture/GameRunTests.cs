@@ -1,0 +1,47 @@
+using Haulway.Platform;
+using Haulway.Platform.UI;
+using Xunit.Sdk;
+
+namespace Haulway.Game.Tests.Fixture;
+
+/// <summary>The shared fixture reports what it waited for and what it could not find, so a failing scene test says why.</summary>
+public class GameRunTests
+{
+    static GameRun OneButton(Action onClick) => new(0, scenes: TestScenes.Uniform(1, (_, _) =>
+    {
+        var canvas = UiBuild.Canvas("UI");
+        UiBuild.Button(canvas.Transform, "Go", UiPlace.Center(100, 40), "Go", Icon.Play, onClick);
+    }));
+
+    [Fact]
+    public void A_condition_that_never_holds_fails_with_its_text_and_the_time_waited()
+    {
+        var run = OneButton(() => { });
+        var e = Assert.Throws<XunitException>(() => run.StepUntil(() => run.GameTime > 100, 0.5f));
+        Assert.Contains("run.GameTime > 100", e.Message);
+        Assert.Contains("0.5 s", e.Message);
+        Assert.Equal(30, run.Engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Stepping_stops_on_the_frame_the_condition_first_holds()
+    {
+        var run = OneButton(() => { });
+        float waited = run.StepUntil(() => run.Engine.Time.FrameCount >= 12);
+        Assert.Equal(12, run.Engine.Time.FrameCount);
+        Assert.Equal(12 * EngineSteps.FrameTime, waited, 5);
+    }
+
+    [Fact]
+    public void A_press_reaches_only_an_active_interactable_button_of_that_name()
+    {
+        int clicks = 0;
+        var run = OneButton(() => clicks++);
+        run.Press("Go");
+        Assert.Equal(1, clicks);
+        run.Object("Go").GetComponent<Button>()!.Interactable = false;
+        Assert.Contains("no active, pressable button named 'Go'", Assert.Throws<XunitException>(() => run.Press("Go")).Message);
+        Assert.Throws<XunitException>(() => run.Press("Stop"));
+        Assert.Equal(1, clicks);
+    }
+}

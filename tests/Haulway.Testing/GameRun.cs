@@ -1,0 +1,141 @@
+using Haulway.Game;
+using Haulway.Game.Ads;
+using Haulway.Game.Play;
+using Haulway.Game.Promo;
+using Haulway.Game.Shell;
+using Haulway.Platform;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Scenes;
+using Haulway.Platform.Services;
+using Haulway.Platform.Storage;
+using Xunit.Sdk;
+
+namespace Haulway.Testing;
+
+/// <summary>
+/// One run of the game on the headless engine, started in a given scene of the game's build list (or a
+/// test's own), with in-memory stand-ins that record every ad, analytics, bridge and URL call.
+/// </summary>
+public sealed class GameRun
+{
+    /// <summary>Settings under which the house-ad catalogues never load (their readiness flags stay false).</summary>
+    public static readonly IReadOnlyDictionary<string, string> NoCatalogues = new Dictionary<string, string>
+    {
+        ["houseAdsCatalogue"] = "",
+        ["houseInterstitialCatalogue"] = "",
+        ["exitPanelCatalogue"] = "",
+    };
+
+    public Engine Engine { get; }
+    public Log Log { get; }
+    public PrefsStore Prefs { get; }
+    public GameServices Services { get; }
+    public TestModeAdMediation Ads { get; }
+    public AnalyticsFile Analytics { get; }
+    public DesktopNativeBridge Bridge { get; }
+    public DesktopUrlOpener Urls { get; }
+
+    /// <param name="scene">Build index to start in.</param>
+    /// <param name="scenes">The build list; the game's own when null.</param>
+    /// <param name="prefs">A preference store to start from (to model a second start on the same device).</param>
+    /// <param name="prefValues">Preferences written before the first scene loads.</param>
+    /// <param name="dataFolder">The persistent data folder the services see; none when null.</param>
+    /// <param name="autopilot">Whether the level autopilot drives, as with --autopilot.</param>
+    public GameRun(int scene, RuntimePlatform platform = RuntimePlatform.LinuxPlayer, PrefsStore? prefs = null,
+        IReadOnlyDictionary<string, string>? settings = null, SceneList? scenes = null,
+        IEnumerable<(string Key, int Value)>? prefValues = null, string? dataFolder = null, bool autopilot = false)
+    {
+        ResetProcessState();
+        Log = new Log(null, false);
+        Prefs = prefs ?? new PrefsStore(null, Log);
+        var set = new Settings(settings);
+        Ads = new TestModeAdMediation(Log, set);
+        Analytics = new AnalyticsFile(null, Log, () => 0);
+        Bridge = new DesktopNativeBridge(Log);
+        Urls = new DesktopUrlOpener(Log, recordOnly: true);
+        Services = new GameServices
+        {
+            Ads = Ads, GameAnalytics = Analytics, EngineAnalytics = Analytics, NativeBridge = Bridge, Urls = Urls,
+            Settings = set, App = new ApplicationInfo { Headless = true, Platform = platform, PersistentDataPath = dataFolder ?? "", Autopilot = autopilot },
+        };
+        scenes ??= GameSetup.CreateSceneList();
+        Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = Prefs, Services = Services });
+        GameSetup.Install(Engine);
+        if (prefValues != null) foreach (var (key, value) in prefValues) Prefs.SetInt(key, value);
+        var first = scenes.ByIndex(scene) ?? throw new XunitException($"the build list has no scene {scene}");
+        Engine.Scenes.LoadNow(first);
+    }
+
+    /// <summary>A run started in the scene of this name.</summary>
+    public GameRun(string sceneName, RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
+        : this(IndexOf(sceneName), platform) { }
+
+    static int IndexOf(string name) =>
+        GameSetup.CreateSceneList().ByName(name)?.Index ?? throw new XunitException($"the build list has no scene named '{name}'");
+
+    /// <summary>The run-long values that live in statics, at their values when the application starts.</summary>
+    static void ResetProcessState()
+    {
+        startmission.again = true;
+        TimeController.isTimeOver = false;
+        TimeController.isGamePaused = false;
+        GameDialogs.NitroControler = true;
+        GameController.Coins = 0;
+        MainMenu.ads = false;
+        MainMenu.isBackToMainMenu = false;
+        LoadingFirstScene.isFirstLoading = false;
+        PrivacyPolicyHandler.isPanelActive = false;
+        LocalInterstitialCall.instance = null;
+        LocalInterstitialCall.InterstAdCanvas = LocalInterstitialCall.MoreAppsCanvas = LocalInterstitialCall.ExitButton = null;
+        PromoRun.Reset();
+    }
+
+    public int SceneIndex => Engine.Scenes.ActiveIndex;
+    public string SceneName => Engine.Scenes.ActiveName;
+    public double GameTime => Engine.Time.GameTime;
+
+    public void Frames(int count) => Engine.Frames(count);
+    public void Seconds(float seconds) => Engine.Run(seconds);
+
+    /// <inheritdoc cref="EngineSteps.StepUntil"/>
+    public float StepUntil(Func<bool> condition, float maxSeconds = 10f,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string description = "") =>
+        Engine.StepUntil(condition, maxSeconds, description);
+
+    public void Press(string name) => Engine.Press(name);
+    public void Tap(Key key) => Engine.Tap(key);
+    public void Hold(Key key, bool down = true) => Engine.Input.SetKey(key, down);
+
+    /// <summary>Lets go of every key.</summary>
+    public void ReleaseKeys()
+    {
+        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) Engine.Input.SetKey(k, false);
+    }
+
+    /// <summary>Asks for a scene by build index and steps the frame that loads it.</summary>
+    public void LoadScene(int index)
+    {
+        Engine.Scenes.Load(index);
+        Engine.Frame(EngineSteps.FrameTime);
+    }
+
+    public GameObject Object(string name) => Engine.Obj(name);
+
+    /// <summary>Whether the first object of that name is active in the hierarchy.</summary>
+    public bool IsActive(string name) => Object(name).ActiveInHierarchy;
+
+    public bool Shown(string name) => Engine.Shown(name);
+
+    public T Component<T>() where T : class
+    {
+        Engine.MakeCurrent();
+        return Engine.FindObjectOfType<T>(includeInactive: true) ?? throw new XunitException($"no {typeof(T).Name} in scene {SceneIndex}");
+    }
+
+    public object? Value(string name) => Engine.Value(name);
+    public T Value<T>(string name) => Engine.Value<T>(name);
+
+    /// <summary>Button clicks heard so far (each plays the click sound once).</summary>
+    public int Clicks => Engine.Audio.OneShotCount("click");
+}
