@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Storage;
 
 namespace Haulway.Platform.Services;
 
@@ -60,28 +61,27 @@ public sealed class Settings
     public void Set(string key, string value) => values[key] = value;
     public IReadOnlyDictionary<string, string> All => values;
 
-    /// <summary>Reads settings.json from the folder; a damaged file is logged and ignored (defaults apply).</summary>
+    /// <summary>
+    /// Reads settings.json from the folder. A file that cannot be read is set aside and the defaults apply; a key
+    /// that is not a text, number or true/false value is dropped and the others are kept (see <see cref="JsonObjectFile"/>).
+    /// </summary>
     public static Settings Load(string? folder, Log log, IReadOnlyDictionary<string, string>? builtIn = null)
     {
         var s = new Settings(builtIn);
         if (folder == null) return s;
-        string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return s;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.String) s.Set(p.Name, p.Value.GetString()!);
-                else if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False) s.Set(p.Name, p.Value.GetRawText());
-                else log.Warning($"Settings: '{p.Name}' in {path} is not a text value and is ignored");
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Settings file {path} could not be read ({e.Message}); using the defaults");
-        }
+        foreach (var kv in JsonObjectFile.Load<string>(Path.Combine(folder, FileName), log, "Settings", ReadText, "using the defaults")) s.Set(kv.Key, kv.Value);
         return s;
+    }
+
+    static bool ReadText(JsonElement value, out string result, out string problem)
+    {
+        problem = "not a text value";
+        result = value.ValueKind switch
+        {
+            JsonValueKind.String => value.GetString()!,
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+            _ => null!,
+        };
+        return result != null;
     }
 }

@@ -5,7 +5,7 @@ namespace Haulway.Platform.Storage;
 
 /// <summary>
 /// The preference store: integers by text key, absent keys read 0. Kept in prefs.json as one JSON object.
-/// Every write reaches the disk atomically; a damaged file is moved aside and the store starts empty.
+/// Every write reaches the disk atomically; a damaged file is set aside and every well-formed key is kept.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -79,32 +79,14 @@ public sealed class PrefsStore
 
     void Load()
     {
-        if (path == null || !File.Exists(path)) return;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Preferences could not be read from {path}: {e.Message}");
-            return;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
-            var read = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                    throw new JsonException($"key '{p.Name}' does not hold an integer");
-                read[p.Name] = v;
-            }
-            foreach (var kv in read) values[kv.Key] = kv.Value;
-        }
-        catch (JsonException e)
-        {
-            string aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", System.Globalization.CultureInfo.InvariantCulture);
-            try { File.Move(path, aside); } catch (IOException) { }
-            log.Error($"Preferences file {path} is damaged ({e.Message}); moved aside as {Path.GetFileName(aside)} and starting empty");
-        }
+        AtomicFile.RemoveStaleTemporaries(path!, log);
+        foreach (var kv in JsonObjectFile.Load<int>(path!, log, "Preferences", ReadInteger)) values[kv.Key] = kv.Value;
+    }
+
+    static bool ReadInteger(JsonElement value, out int result, out string problem)
+    {
+        problem = "not an integer";
+        result = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out result);
     }
 }

@@ -59,6 +59,41 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(1, new PrefsStore(dir, log).GetInt("Dog1"));
     }
 
+    [Fact]
+    public void TheNextStartRemovesTheTemporaryFilesOfDeadWritersOnly()
+    {
+        int dead = FinishedProcessId();
+        using var alive = Process.Start("sleep", ["30"]);
+        string prefs = Path.Combine(dir, PrefsStore.FileName);
+        string deadTemp = AtomicFile.TemporaryName(prefs, dead), liveTemp = AtomicFile.TemporaryName(prefs, alive.Id);
+        string otherStore = AtomicFile.TemporaryName(Path.Combine(dir, "options.json"), dead);
+        foreach (var f in new[] { deadTemp, liveTemp, otherStore }) File.WriteAllText(f, "{");
+        try
+        {
+            var log = new Log(null, false);
+            new PrefsStore(dir, log);
+            Assert.False(File.Exists(deadTemp));
+            Assert.True(File.Exists(liveTemp));     // a running writer may still rename it
+            Assert.True(File.Exists(otherStore));   // another file's leftovers are its own store's business
+            Assert.True(log.Contains("Removed 1 leftover"));
+        }
+        finally { alive.Kill(); }
+    }
+
+    static int FinishedProcessId()
+    {
+        using var p = Process.Start("true")!;
+        p.WaitForExit();
+        return p.Id;
+    }
+
+    [Fact]
+    public void TheFolderIsFlushedSoThatTheRenameSurvivesAPowerLoss()
+    {
+        Assert.True(AtomicFile.SyncFolder(dir));
+        Assert.False(AtomicFile.SyncFolder(Path.Combine(dir, "missing")));
+    }
+
     /// <summary>A writer process killed at random moments must always leave a complete file behind.</summary>
     [Fact]
     public void AProcessKilledWhileWritingLeavesEitherTheOldOrTheNewFile()
@@ -84,6 +119,7 @@ public sealed class PrefsStoreTests : IDisposable
             var log = new Log(null, false);
             var store = new PrefsStore(dir, log);
             Assert.False(log.Contains("damaged"), string.Join("\n", log.Lines));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp")); // the killed writer's leftover is gone
             int a = store.GetInt("a"), b = store.GetInt("b");
             Assert.True(b == a || b == a - 1, $"a={a} b={b}"); // one key per write: b trails a by at most one
             Assert.True(a >= lastSeen);
