@@ -11,6 +11,7 @@ public static class Program
         try { options = OptionParser.Parse(args); }
         catch (UsageException e) { return UsageError(e.Message); }
         if (options.Help) { Console.WriteLine(OptionParser.Help); return 0; }
+        if (options.Feel) { Console.Write(Game.DebugScenes.FeelTable.Format(Game.DebugScenes.FeelTable.MeasureAll())); return 0; }
 
         RunSession session;
         try { session = new RunSession(options); }

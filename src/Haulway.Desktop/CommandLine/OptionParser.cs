@@ -10,7 +10,7 @@ public static class OptionParser
     public const string Usage =
         "usage: haulway [--scene N|NAME] [--headless] [--frames N] [--seconds S] [--fps N] [--data-dir DIR] " +
         "[--input FILE] [--report FILE] [--screenshot FILE@FRAME]... [--windowed WxH | --fullscreen] [--no-ads] " +
-        "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--bench] [--verbose] [--help]";
+        "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--bench] [--feel] [--verbose] [--help]";
 
     public const string Help = Usage + """
 
@@ -33,6 +33,7 @@ public static class OptionParser
           --platform NAME        the runtime platform the game sees (Android enables the Back-key paths)
           --autopilot            start the mission and drive the level's recorded route
           --bench                print the frame-time split (update, physics, render) at exit
+          --feel                 drive every player vehicle through fixed manoeuvres headless, print the feel table, exit
           --verbose              also write the debug log to standard error
           --help                 this text
         """;
@@ -57,6 +58,7 @@ public static class OptionParser
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--no-ads": o.NoAds = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--feel": o.Feel = true; break;
                 case "--autopilot": o.Autopilot = true; break;
                 case "--scene": o.Scene = NonEmpty(a, Value()); break;
                 case "--frames": o.Frames = Int(a, Value(), 1, int.MaxValue); break;

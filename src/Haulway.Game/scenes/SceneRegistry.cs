@@ -27,6 +27,7 @@ public static class SceneRegistry
         b.AddExtra("uitest", DebugScenes.UiTestPanel.Build);
         b.AddExtra("render3d", DebugScenes.Render3DTestScene.Build);
         b.AddExtra("bench", DebugScenes.BenchScene.Build);
+        b.AddExtra(DebugScenes.ProvingGround.Name, DebugScenes.ProvingGround.Build);
         return b;
     }
 }

@@ -17,6 +17,25 @@ public sealed partial class VehicleControl : Behaviour
     public const float MinSlipDivisor = 0.01f;
     const float RevLimit = 5500f, RevDrop = 5200f, CoastBrake = 1000f, AirborneDownforce = 5000f;
 
+    /// <summary>Metres per second to the dashboard's speed units.</summary>
+    public const float SpeedUnit = 2.7f;
+    /// <summary>A loss of more than this much speed in one step (a crash) makes the tyres slide, by the lost speed over 15.</summary>
+    const float SuddenSpeedLoss = 10f, SlipPerLostSpeed = 15f;
+    /// <summary>How fast the slip from vehicle collisions dies away, per step.</summary>
+    const float CollisionSlipDecay = 0.1f;
+    /// <summary>Degrees the steering-wheel model turns at full lock.</summary>
+    const float SteeringWheelLock = -120f;
+    /// <summary>Below this speed the automatic gearbox swaps between first and reverse; above this one it may shift up.</summary>
+    const float ReverseSwapSpeed = 5f, UpshiftMinSpeed = 10f;
+    /// <summary>Throttle over this (and over the gear) moves the centre of mass fore and aft.</summary>
+    const float WeightShiftDivisor = 5f;
+    /// <summary>Share of the new value taken each step by the wanted wheel revolutions, the engine revolutions and the motor torque.</summary>
+    const float WantedRpmFollow = 0.1f, EngineRpmFollow = 0.05f, TorqueKeep = 0.9f;
+    /// <summary>Steering moves toward the input by this much per step from the keyboard, from the touch controls, and under the handbrake.</summary>
+    const float KeyboardSteerRate = 0.2f, TouchSteerRate = 0.07f, SteerFollowUnderBrake = 0.02f;
+    /// <summary>The boost fires above this speed with the steering nearly straight, drains and refills by these rates and re-arms above 20.</summary>
+    const float BoostMinSpeed = 50f, BoostMaxSteer = 0.2f, BoostDrainRate = 10f, BoostRefillRate = 5f, BoostRearm = 20f;
+
     public ControlMode controMode = ControlMode.simple;
     public bool active;
     public CarWheels carWheels = new();
@@ -91,12 +110,8 @@ public sealed partial class VehicleControl : Behaviour
             c.SuspensionSpring = spring;
             c.Radius = s.Radius;
             c.Mass = s.Weight;
-            var fwd = c.ForwardFriction;
-            fwd.AsymptoteValue = 5000f; fwd.ExtremumSlip = 2f; fwd.AsymptoteSlip = 20f; fwd.Stiffness = carSetting.stiffness;
-            c.ForwardFriction = fwd;
-            var side = c.SidewaysFriction;
-            side.AsymptoteValue = 7500f; side.AsymptoteSlip = 2f; side.Stiffness = carSetting.stiffness;
-            c.SidewaysFriction = side;
+            // The sideways extremum keeps the collider's own until the first physics step sets it from the steering.
+            SetTyreCurves(c, carSetting.stiffness, c.SidewaysFriction.ExtremumSlip);
         }
 
         audioSource = GetComponent<AudioSource>();
@@ -168,10 +183,10 @@ public sealed partial class VehicleControl : Behaviour
         var cs = carSetting;
         var drives = carWheels.wheels;
 
-        speed = myBody.Velocity.Length() * 2.7f;
-        if (speed < lastSpeed - 10f && slip < 10f) slip = lastSpeed / 15f;
+        speed = myBody.Velocity.Length() * SpeedUnit;
+        if (speed < lastSpeed - SuddenSpeedLoss && slip < 10f) slip = lastSpeed / SlipPerLostSpeed;
         lastSpeed = speed;
-        if (slip2 != 0f) slip2 = Mathf.Approach(slip2, 0f, 0.1f);
+        if (slip2 != 0f) slip2 = Mathf.Approach(slip2, 0f, CollisionSlipDecay);
 
         myBody.CenterOfMass = cs.shiftCentre;
 
@@ -179,27 +194,27 @@ public sealed partial class VehicleControl : Behaviour
         if (!drives.frontWheelDrive && !drives.backWheelDrive) accel = 0f;
 
         if (cs.carSteer != null)
-            cs.carSteer.Transform.LocalEulerAngles = new Vector3(steerCurAngle.X, steerCurAngle.Y, steerCurAngle.Z + steer * -120f);
+            cs.carSteer.Transform.LocalEulerAngles = new Vector3(steerCurAngle.X, steerCurAngle.Y, steerCurAngle.Z + steer * SteeringWheelLock);
 
         if (cs.automatic) AutomaticGearbox();
 
         if (currentGear == 0)
         {
-            cs.shiftCentre.Z = accel / 5f;
+            cs.shiftCentre.Z = accel / WeightShiftDivisor;
             if (speed < cs.gears[0] * -10f) accel = -accel;
         }
-        else cs.shiftCentre.Z = accel / currentGear / 5f;
+        else cs.shiftCentre.Z = accel / currentGear / WeightShiftDivisor;
         cs.shiftCentre.X = -Mathf.Clamp(steer * speed / 100f, -0.03f, 0.03f);
 
         VehicleLights.Update(this);
 
-        wantedRPM = accel * RevLimit * 0.1f + wantedRPM * 0.9f;
+        wantedRPM = accel * RevLimit * WantedRpmFollow + wantedRPM * (1f - WantedRpmFollow);
         float rpmSum = 0f;
         int driven = 0;
         for (int i = 0; i < 4; i++) WheelPass(i, dt, ref rpmSum, ref driven);
 
         if (driven > 1) rpmSum /= driven;
-        motorRPM = 0.95f * motorRPM + 0.05f * MathF.Abs(rpmSum * cs.gears[currentGear]);
+        motorRPM = (1f - EngineRpmFollow) * motorRPM + EngineRpmFollow * MathF.Abs(rpmSum * cs.gears[currentGear]);
         if (motorRPM > RevLimit) motorRPM = RevDrop;
         int band = Math.Clamp((int)(motorRPM / efficiencyTableStep), 0, efficiencyTable.Length - 1);
         float wheelTorque = curTorque * cs.gears[currentGear] * efficiencyTable[band];
@@ -211,9 +226,12 @@ public sealed partial class VehicleControl : Behaviour
             if (w.drive)
             {
                 if (MathF.Abs(c.Rpm) > MathF.Abs(wantedRPM)) c.MotorTorque = 0f;
-                else if (!brake && accel != 0f) c.MotorTorque = c.MotorTorque * 0.9f + wheelTorque;
+                else if (!brake && accel != 0f) c.MotorTorque = c.MotorTorque * TorqueKeep + wheelTorque;
+                // Letting go of the throttle lets go of the wheels: a torque held from the last step would keep
+                // the vehicle accelerating with no input for as long as the wheels lag the wanted revolutions.
+                else if (accel == 0f) c.MotorTorque = 0f;
             }
-            if (brake || slip2 > 2f) c.SteerAngle = Mathf.Lerp(c.SteerAngle, steer * w.maxSteer, 0.02f);
+            if (brake || slip2 > 2f) c.SteerAngle = Mathf.Lerp(c.SteerAngle, steer * w.maxSteer, SteerFollowUnderBrake);
             else c.SteerAngle = steer * w.maxSteer / Mathf.Clamp(speed / cs.maxSteerAngle, 1f, cs.maxSteerAngle);
         }
 
@@ -225,15 +243,16 @@ public sealed partial class VehicleControl : Behaviour
         if (controMode == ControlMode.touch)
         {
             accel = accelFwd != 0f ? accelFwd : accelBack;
-            steer = Mathf.Approach(steer, steerAmount, 0.07f);
+            steer = Mathf.Approach(steer, steerAmount, TouchSteerRate);
         }
         else
         {
             accel = 0f; brake = false; shift = false;
             if (active && anyDriven)
             {
-                steer = Mathf.Approach(steer, Input.GetAxis("Horizontal"), 0.2f);
-                accel = Input.GetAxis("Vertical");
+                steer = Mathf.Approach(steer, Input.GetAxis("Horizontal"), KeyboardSteerRate);
+                // The pedal eases in, but letting go of every throttle and brake input lets go at once.
+                accel = Input.GetAxisRaw("Vertical") == 0f ? 0f : Input.GetAxis("Vertical");
                 brake = Input.GetButton("Jump");
                 shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
             }
@@ -250,9 +269,9 @@ public sealed partial class VehicleControl : Behaviour
     void AutomaticGearbox()
     {
         var cs = carSetting;
-        if (currentGear == 1 && accel < 0f) { if (speed < 5f) ShiftDown(); }
-        else if (currentGear == 0 && accel > 0f) { if (speed < 5f) ShiftUp(); }
-        else if (motorRPM > cs.shiftUpRPM && accel > 0f && speed > 10f && !brake) ShiftUp();
+        if (currentGear == 1 && accel < 0f) { if (speed < ReverseSwapSpeed) ShiftDown(); }
+        else if (currentGear == 0 && accel > 0f) { if (speed < ReverseSwapSpeed) ShiftUp(); }
+        else if (motorRPM > cs.shiftUpRPM && accel > 0f && speed > UpshiftMinSpeed && !brake) ShiftUp();
         else if (motorRPM < cs.shiftDownRPM && currentGear >= 2) ShiftDown();
     }
 
@@ -293,14 +312,7 @@ public sealed partial class VehicleControl : Behaviour
         }
         // A front wheel under the handbrake without negative throttle keeps its brake torque.
 
-        float stiffness = cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor);
-        var fwd = c.ForwardFriction;
-        fwd.AsymptoteValue = 5000f; fwd.ExtremumSlip = 2f; fwd.AsymptoteSlip = 20f; fwd.Stiffness = stiffness;
-        c.ForwardFriction = fwd;
-        var side = c.SidewaysFriction;
-        side.Stiffness = stiffness;
-        side.ExtremumSlip = MathF.Abs(steer) + 0.2f;
-        c.SidewaysFriction = side;
+        SetTyreCurves(c, cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor), MathF.Abs(steer) + 0.2f);
 
         Boost(dt);
 
@@ -326,14 +338,28 @@ public sealed partial class VehicleControl : Behaviour
         model.LocalPosition = p;
     }
 
+    /// <summary>
+    /// The tyre curves of every wheel: forward grip that holds to slip 2 and keeps rising toward slip 20, sideways
+    /// grip whose peak comes earlier the straighter the wheels point; both scaled by the stiffness of this step.
+    /// </summary>
+    static void SetTyreCurves(WheelCollider c, float stiffness, float sidewaysExtremumSlip)
+    {
+        var fwd = c.ForwardFriction;
+        fwd.AsymptoteValue = 5000f; fwd.ExtremumSlip = 2f; fwd.AsymptoteSlip = 20f; fwd.Stiffness = stiffness;
+        c.ForwardFriction = fwd;
+        var side = c.SidewaysFriction;
+        side.AsymptoteValue = 7500f; side.AsymptoteSlip = 2f; side.Stiffness = stiffness; side.ExtremumSlip = sidewaysExtremumSlip;
+        c.SidewaysFriction = side;
+    }
+
     void Boost(float dt)
     {
         var cs = carSetting;
         var nitro = carSounds.nitro;
-        if (shift && currentGear >= 2 && speed > 50f && shifmotor && MathF.Abs(steer) < 0.2f)
+        if (shift && currentGear >= 2 && speed > BoostMinSpeed && shifmotor && MathF.Abs(steer) < BoostMaxSteer)
         {
             if (powerShift == 0f) shifmotor = false;
-            powerShift = Mathf.Approach(powerShift, 0f, dt * 10f);
+            powerShift = Mathf.Approach(powerShift, 0f, dt * BoostDrainRate);
             if (nitro != null)
             {
                 nitro.Volume = Mathf.Lerp(nitro.Volume, 1f, dt * 10f);
@@ -344,13 +370,13 @@ public sealed partial class VehicleControl : Behaviour
         }
         else
         {
-            if (powerShift > 20f) shifmotor = true;
+            if (powerShift > BoostRearm) shifmotor = true;
             if (nitro != null)
             {
                 nitro.Volume = Mathf.Approach(nitro.Volume, 0f, dt * 2f);
                 if (nitro.Volume == 0f) nitro.Stop();
             }
-            powerShift = Mathf.Approach(powerShift, 100f, dt * 5f);
+            powerShift = Mathf.Approach(powerShift, 100f, dt * BoostRefillRate);
             curTorque = cs.carPower;
             SetBoostRate(0f, dt);
         }

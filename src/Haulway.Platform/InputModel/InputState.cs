@@ -11,8 +11,11 @@ public sealed class InputState
 {
     public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
 
-    /// <summary>How fast keyboard axes move toward their target and back to rest, in units per second.</summary>
-    public const float AxisSensitivity = 3f, AxisGravity = 3f;
+    /// <summary>
+    /// How fast keyboard axes move toward their target and back to rest, in units per second: full or back to
+    /// rest in about a sixth of a second, quick enough that a tap is a tap, smooth enough not to jerk the wheel.
+    /// </summary>
+    public const float AxisSensitivity = 6f, AxisGravity = 6f;
 
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
     readonly bool[] held = new bool[KeyCount], down = new bool[KeyCount], up = new bool[KeyCount];

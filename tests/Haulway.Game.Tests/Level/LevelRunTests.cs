@@ -177,10 +177,11 @@ public class LevelRunTests
             e.Frame(EngineSteps.FrameTime);
         }
 
-        // A fixed barrier costs 2.5 health for every unit of impact speed above 1.5.
+        // A fixed barrier costs its share of health for every unit of impact speed above 1.5.
         float health = e.Find<HurdleDetection>("Van").health;
+        float perSpeed = Haulway.Game.Prefabs.Level.Hurdles.BarrierDamagePerSpeed;
         Assert.True(speed > 6f, $"met the barrier at {speed}");
-        Assert.InRange(100f - health, (speed - 1.5f) * 2.5f * 0.8f, (speed - 1.5f) * 2.5f * 1.2f);
+        Assert.InRange(100f - health, (speed - 1.5f) * perSpeed * 0.8f, (speed - 1.5f) * perSpeed * 1.2f);
         Assert.True(van.Transform.Find("_particles")!.GameObject.ActiveInHierarchy);
         Assert.Equal(health / 100f, e.Find<Haulway.Platform.UI.Image>("healthBar").FillAmount, 3);
     }

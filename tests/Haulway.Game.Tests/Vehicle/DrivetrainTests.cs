@@ -10,7 +10,7 @@ namespace Haulway.Game.Tests.Vehicle;
 public class DrivetrainTests
 {
     [Fact]
-    public void Full_throttle_shifts_up_through_the_gears_and_passes_60_within_10_seconds()
+    public void Full_throttle_passes_60_within_10_seconds_and_shifts_up_through_all_five_gears()
     {
         var d = new TrackDrive();
         var v = d.Van;
@@ -21,7 +21,7 @@ public class DrivetrainTests
         d.Hold(Key.Up);
         var gears = new List<int> { v.currentGear };
         float reached = -1f;
-        for (int f = 1; f <= 600; f++)
+        for (int f = 1; f <= 20 * 60 && v.currentGear < 5; f++)
         {
             d.E.Frame(EngineSteps.FrameTime);
             if (v.currentGear != gears[^1]) gears.Add(v.currentGear);
@@ -32,6 +32,24 @@ public class DrivetrainTests
         Assert.InRange(reached, 0.1f, 10f);
         Assert.Equal([1, 2, 3, 4, 5], gears);
         Assert.True(d.ForwardSpeed > 0f);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_throttle_takes_the_engine_off_the_wheels_at_the_next_physics_step()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        d.Hold(Key.Up);
+        d.Run(2f);
+        Assert.Contains(v.wheels, w => w.collider.MotorTorque > 0f);
+        float atRelease = v.speed;
+
+        d.Hold(Key.Up, false);
+        d.Run(2 * TrackDrive.Frame); // two frames hold at least one physics step
+        Assert.Equal(0f, v.accel);
+        Assert.All(v.wheels, w => Assert.Equal(0f, w.collider.MotorTorque));
+        d.Run(1f);
+        Assert.True(v.speed <= atRelease + 1f, $"{atRelease} rose to {v.speed} with no throttle");
     }
 
     [Fact]

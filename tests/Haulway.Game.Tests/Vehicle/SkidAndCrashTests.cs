@@ -23,7 +23,9 @@ public class SkidAndCrashTests
 
         d.Hold(Key.Up);
         d.StepUntil(() => v.speed > 40f, 6f);
+        // Turn in first, then pull the handbrake, as a driver does to throw the tail out.
         d.Hold(Key.Right);
+        d.Run(0.7f);
         d.Hold(Key.Space);
         d.StepUntil(() => marks.numMarks > 8, 4f, "the sliding van lays more than eight marks");
         d.Run(0.1f);

@@ -12,6 +12,12 @@ namespace Haulway.Game.Prefabs.Level;
 /// </summary>
 public static class Hurdles
 {
+    /// <summary>
+    /// Health a barrier takes per metre per second of impact: about 23 at 60 and 37 to 50 at the vehicles' top
+    /// speeds, so a player survives two hard mistakes and not three.
+    /// </summary>
+    public const float BarrierDamagePerSpeed = 1.12f;
+
     public static GameObject Cone(Vector3 at)
     {
         var b = new MeshBuilder();
@@ -20,7 +26,7 @@ public static class Hurdles
         b.AddFrustum(new Vector3(0, 0.45f, 0), 0.2f, 0.16f, 0.14f, 10, LevelPalette.White, LevelPalette.White);
         var cone = Body("Cone", at, b.ToMesh("Cone"), new Vector3(0.6f, 0.8f, 0.6f), new Vector3(0, 0.4f, 0), mass: 4f);
         cone.Tag = HurdleDetection.WarnTag;
-        Impact(cone, safeSpeed: 3f, perSpeed: 0.5f);
+        Impact(cone, safeSpeed: 3f, perSpeed: 0.2f);
         return cone;
     }
 
@@ -31,7 +37,7 @@ public static class Hurdles
         b.AddCylinder(new Vector3(0, 0.3f, 0), 0.39f, 0.12f, 12, LevelPalette.White);
         b.AddCylinder(new Vector3(0, 0.7f, 0), 0.39f, 0.12f, 12, LevelPalette.White);
         var barrel = Body("Barrel", at, b.ToMesh("Barrel"), new Vector3(0.76f, 1f, 0.76f), new Vector3(0, 0.5f, 0), mass: 25f);
-        Impact(barrel, safeSpeed: 2.5f, perSpeed: 1.2f);
+        Impact(barrel, safeSpeed: 2.5f, perSpeed: 0.4f);
         return barrel;
     }
 
@@ -49,7 +55,7 @@ public static class Hurdles
         }
         var barrier = Fixed("Barrier", at, heading, b.ToMesh("Barrier"), new Vector3(width, 1f, 0.4f), new Vector3(0, 0.5f, 0));
         barrier.Tag = HurdleDetection.WarnTag;
-        Impact(barrier, safeSpeed: 1.5f, perSpeed: 2.5f);
+        Impact(barrier, safeSpeed: 1.5f, perSpeed: BarrierDamagePerSpeed);
         return barrier;
     }
 

@@ -18,6 +18,24 @@ namespace Haulway.Game.Prefabs.Vehicles;
 public sealed class VehicleKit
 {
     public const float PivotHeight = 1.0f;
+
+    /// <summary>
+    /// Air resistance of the body (a share of the velocity per second): small, so it is the gearing and the
+    /// engine's falling efficiency that set each vehicle's top speed, and coasting is mostly engine braking.
+    /// </summary>
+    public const float AirDrag = 0.03f;
+
+    /// <summary>
+    /// Mass of a 0.4 m road wheel with its tyre, kg; bigger wheels weigh by their area. A wheel this light holds
+    /// little spin, so wheelspin stops pushing the vehicle as soon as the throttle is let go.
+    /// </summary>
+    public const float WheelMassAt04 = 40f;
+
+    /// <summary>
+    /// Share of critical damping of each wheel's spring under its quarter of the body: enough that the body
+    /// settles after a bump in about a second instead of bouncing on, whatever the vehicle weighs.
+    /// </summary>
+    public const float SuspensionDampingRatio = 0.5f;
     static readonly Vector3 Lift = new(0f, PivotHeight, 0f);
 
     public static readonly Color Tyre = Color.Hex("#1E1F22"), Hub = Color.Hex("#C3C9D1"), Glass = Color.Hex("#8FC6E8");
@@ -46,11 +64,12 @@ public sealed class VehicleKit
         Body = Root.AddComponent<Rigidbody>();
         Body.Mass = mass;
         Body.AngularDrag = 0.5f;
-        Body.Drag = 0.08f; // air resistance: keeps the top speed within reach of the bends
+        Body.Drag = AirDrag;
         Control = Root.AddComponent<VehicleControl>();
         Damage = Root.AddComponent<VehicleDamage>();
         Damage.demolutionRange = 0.9f; // the panels are coarse; a wider dent reads better on them
         Control.carWheels.setting.Radius = wheelRadius;
+        Control.carWheels.setting.Weight = WheelMassAt04 * (wheelRadius / 0.4f) * (wheelRadius / 0.4f);
         suspensionTravel = Control.carWheels.setting.Distance;
         trim.At(-Lift);
     }
@@ -234,6 +253,8 @@ public sealed class VehicleKit
             Control.carParticles.brakeParticlePerfab = WheelParticleTemplate();
             Control.carSetting.hitGround.AddRange(Surfaces.All());
             tune?.Invoke(Control.carSetting);
+            var setting = Control.carSetting;
+            setting.dampers = SuspensionDampingRatio * 2f * MathF.Sqrt(setting.springs * Body.Mass / 4f);
 
             var shadow = Root.AddComponent<BlobShadow>();
             var box = trim.VertexCount > 0 ? trimObject.GetComponent<MeshFilter>()!.SharedMesh!.Bounds : default;

@@ -14,10 +14,18 @@ public static class VehiclePrefabs
 {
     static readonly Color White = Color.Hex("#F3F1EA"), Roof = Color.Hex("#FFFFFF");
 
+    /// <summary>
+    /// Gear ratios of the trucks, the bus and the carriers, reverse first: short enough to pull a full load
+    /// away, with a top gear that runs the engine into its weak revolutions at about 95, where they stop gaining.
+    /// </summary>
+    static float[] HeavyGears() => [-26f, 23.4f, 15.6f, 11.7f, 7.8f, 6.1f];
+
     /// <summary>The dog van: a long high-roof van with a paw emblem and the dogs' cargo room behind the cab.</summary>
     public static GameObject DogVan(Engine e, Vector3 ground, Quaternion rotation, string name = "DogVan")
     {
-        var k = new VehicleKit(e, name, ground, rotation, mass: 1800f);
+        // A loaded van: 3.8 t, quick off the line and fastest of the player's vehicles.
+        var k = new VehicleKit(e, name, ground, rotation, mass: 3800f);
+        k.Body.Drag = 0.035f;
         Color body = Color.Hex("#F09A2B");
         k.Panel("Hood", new Vector3(0, 0.85f, 2.4f), new Vector3(2.1f, 1.0f, 1.4f), body, body);
         k.Panel("Body", new Vector3(0, 1.4f, -0.7f), new Vector3(2.1f, 2.1f, 4.8f), White, Roof);
@@ -35,7 +43,7 @@ public static class VehiclePrefabs
         k.Exhausts(rearZ: -3.1f, halfX: 0.6f);
         k.SteeringWheel(new Vector3(-0.5f, 1.6f, 1.55f));
         k.CabView(new Vector3(-0.5f, 2.05f, 0.8f));
-        return k.Finish();
+        return k.Finish(s => { s.carPower = 36f; s.shiftPower = 60f; });
     }
 
     /// <summary>The horse trailer truck: a red cab and a wooden horse box with vents and a horse looking out.</summary>
@@ -63,7 +71,7 @@ public static class VehiclePrefabs
         k.Exhausts(rearZ: -3.9f, halfX: 0.7f, y: 0.5f);
         k.SteeringWheel(new Vector3(-0.55f, 1.9f, 3.95f));
         k.CabView(new Vector3(-0.55f, 2.35f, 3.3f));
-        return k.Finish(s => { s.carPower = 160f; s.shiftPower = 200f; s.brakePower = 12000f; });
+        return k.Finish(s => { s.carPower = 41f; s.shiftPower = 82f; s.brakePower = 12000f; s.gears = HeavyGears(); });
     }
 
     /// <summary>The prison bus: slate blue with a white band, barred windows and a caged rear door.</summary>
@@ -96,7 +104,7 @@ public static class VehiclePrefabs
         k.Exhausts(rearZ: -4.8f, halfX: 0.8f, y: 0.5f);
         k.SteeringWheel(new Vector3(-0.7f, 1.75f, 4.55f), -40f);
         k.CabView(new Vector3(-0.7f, 2.4f, 3.9f));
-        return k.Finish(s => { s.carPower = 170f; s.shiftPower = 210f; s.brakePower = 14000f; });
+        return k.Finish(s => { s.carPower = 57f; s.shiftPower = 114f; s.brakePower = 14000f; s.gears = HeavyGears(); });
     }
 
     /// <summary>The car carrier: a blue cab and a low deck with two cars strapped on.</summary>
@@ -129,7 +137,15 @@ public static class VehiclePrefabs
         k.Exhausts(rearZ: -5.7f, halfX: 0.8f, y: 0.55f);
         k.SteeringWheel(new Vector3(-0.6f, 2.0f, 5.15f));
         k.CabView(new Vector3(-0.6f, 2.55f, 4.5f));
-        return k.Finish(s => { s.carPower = 180f; s.shiftPower = 220f; s.brakePower = 15000f; if (jeeps) s.springs = 20000f; });
+        // The jeep carrier drives all four wheels, so it needs only half the engine of the car carrier.
+        return k.Finish(s =>
+        {
+            s.carPower = jeeps ? 32f : 63f;
+            s.shiftPower = s.carPower * 2f;
+            s.brakePower = 15000f;
+            s.gears = HeavyGears();
+            if (jeeps) s.springs = 20000f;
+        });
     }
 
     /// <summary>A car or jeep riding on a deck; <paramref name="at"/> is the point under its centre.</summary>
