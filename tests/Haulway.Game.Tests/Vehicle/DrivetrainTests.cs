@@ -45,7 +45,7 @@ public class DrivetrainTests
         float atRelease = v.speed;
 
         d.Hold(Key.Up, false);
-        d.Run(2 * TrackDrive.Frame); // two frames hold at least one physics step
+        d.Run(2 * EngineSteps.FrameTime); // two frames hold at least one physics step
         Assert.Equal(0f, v.accel);
         Assert.All(v.wheels, w => Assert.Equal(0f, w.collider.MotorTorque));
         d.Run(1f);
