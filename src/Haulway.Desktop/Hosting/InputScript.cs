@@ -3,16 +3,17 @@ using Haulway.Platform.InputModel;
 
 namespace Haulway.Desktop.Hosting;
 
-public enum ScriptAction { KeyDown, KeyUp, Click, Press, Axis, Tilt }
+public enum ScriptAction { KeyDown, KeyUp, Click, Press, Axis, Tilt, PadDown, PadUp }
 
 /// <summary>One line of an input script: at an unscaled time, an action with its arguments.</summary>
-public sealed record ScriptStep(int Line, double Time, ScriptAction Action, Key Key = Key.None, string Name = "", float X = 0, float Y = 0);
+public sealed record ScriptStep(int Line, double Time, ScriptAction Action, Key Key = Key.None, string Name = "", float X = 0, float Y = 0,
+    PadButton Pad = PadButton.A);
 
 public sealed class InputScriptException(string message) : Exception(message);
 
 /// <summary>
 /// A timed input script, one action per line: "T key-down KEY", "T key-up KEY", "T click X Y", "T press NAME",
-/// "T axis NAME VALUE", "T tilt X Y"; '#' starts a comment. Steps are kept in time order (stable for equal times).
+/// "T axis NAME VALUE", "T tilt X Y", "T pad-down BUTTON", "T pad-up BUTTON"; '#' starts a comment. Steps are kept in time order (stable for equal times).
 /// </summary>
 public static class InputScript
 {
@@ -56,6 +57,12 @@ public static class InputScript
                 if (!TryKey(parts[2], out var k)) throw Bad($"unknown key '{parts[2]}'");
                 return k;
             }
+            PadButton PadArg()
+            {
+                if (!Enum.TryParse(parts[2], ignoreCase: true, out PadButton b) || !Enum.IsDefined(b) || int.TryParse(parts[2], out _))
+                    throw Bad($"unknown gamepad button '{parts[2]}' ({string.Join(", ", Enum.GetNames<PadButton>())})");
+                return b;
+            }
             steps.Add(action switch
             {
                 "key-down" => ArgsThen(() => Args(1), () => new ScriptStep(line, t, ScriptAction.KeyDown, KeyArg())),
@@ -65,7 +72,9 @@ public static class InputScript
                     () => new ScriptStep(line, t, ScriptAction.Press, Name: string.Join(' ', parts[2..]))),
                 "axis" => ArgsThen(() => Args(2), () => new ScriptStep(line, t, ScriptAction.Axis, Name: parts[2], X: Num(3))),
                 "tilt" => ArgsThen(() => Args(2), () => new ScriptStep(line, t, ScriptAction.Tilt, X: Num(2), Y: Num(3))),
-                _ => throw Bad($"unknown action '{action}' (key-down, key-up, click, press, axis, tilt)"),
+                "pad-down" => ArgsThen(() => Args(1), () => new ScriptStep(line, t, ScriptAction.PadDown, Pad: PadArg())),
+                "pad-up" => ArgsThen(() => Args(1), () => new ScriptStep(line, t, ScriptAction.PadUp, Pad: PadArg())),
+                _ => throw Bad($"unknown action '{action}' (key-down, key-up, click, press, axis, tilt, pad-down, pad-up)"),
             });
         }
         return steps.OrderBy(s => s.Time).ToList();

@@ -33,6 +33,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
                 case ScriptAction.Axis: input.SetAxisAnalog(s.Name, s.X); break;
                 case ScriptAction.Tilt: input.Acceleration = new Vector3(Math.Clamp(s.X, -1f, 1f), Math.Clamp(s.Y, -1f, 1f), -1f); break;
                 case ScriptAction.Press: Press(engine, s); break;
+                case ScriptAction.PadDown: input.SetPadButton(s.Pad, true); break;
+                case ScriptAction.PadUp: input.SetPadButton(s.Pad, false); break;
             }
         }
     }

@@ -8,8 +8,8 @@ namespace Haulway.Desktop.Input;
 /// Reads the keyboard, mouse and first gamepad each frame and writes them into the engine's input. Only
 /// changes are written, so a scripted input (applied after this) is not undone by keys nobody touches.
 /// Gamepad: left stick steers and drives ("Horizontal", "Vertical"), right trigger adds throttle and left
-/// trigger brakes on "Vertical"; A is "Jump", X boost (Left Shift), Y the camera (C), B and Back Escape,
-/// Start Enter, the bumpers "page up"/"page down"; the right stick tilts like the I/J/K/L keys.
+/// trigger brakes on "Vertical"; the buttons do what <see cref="PadMap"/> says; the right stick tilts like
+/// the I/J/K/L keys.
 /// A key or mouse button pressed and released again between two frames (a tap) still counts: it goes down
 /// and up within the frame, which the UI takes as a click and the game as a key press.
 /// </summary>
@@ -25,7 +25,15 @@ sealed class InputPump
     Vector2 lastPointer = new(float.NaN);
     bool padWasConnected;
     float lastPadH, lastPadV;
-    bool lastJump, lastPageUp, lastPageDown;
+    static readonly (PadButton Pad, GamepadButton Raylib)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
 
     /// <summary>Keys the player uses for the tilt, so the help overlay can list them.</summary>
     public static readonly KeyboardKey TiltLeft = KeyboardKey.J, TiltRight = KeyboardKey.L, TiltForward = KeyboardKey.I, TiltBack = KeyboardKey.K;
@@ -37,7 +45,7 @@ sealed class InputPump
         TakeKeyPresses();
         foreach (var (key, rl) in KeyMap.All)
         {
-            bool down = Raylib.IsKeyDown(rl) || (pad && PadHoldsKey(key));
+            bool down = Raylib.IsKeyDown(rl);
             if (down == lastKeys[(int)key])
             {
                 if (!down && tappedKeys[(int)rl]) Tap(input, key);
@@ -95,8 +103,8 @@ sealed class InputPump
             // Unplugged: leave nothing held.
             padWasConnected = false;
             input.SetAxisAnalog("Horizontal", 0); input.SetAxisAnalog("Vertical", 0);
-            input.SetButtonAnalog("Jump", false); input.SetButtonAnalog("page up", false); input.SetButtonAnalog("page down", false);
-            lastPadH = lastPadV = 0; lastJump = lastPageUp = lastPageDown = false;
+            input.ReleasePad();
+            lastPadH = lastPadV = 0;
             return;
         }
         padWasConnected = true;
@@ -105,17 +113,7 @@ sealed class InputPump
         float v = Math.Clamp(-DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) + throttle - brake, -1f, 1f);
         if (h != lastPadH) { input.SetAxisAnalog("Horizontal", h); lastPadH = h; }
         if (v != lastPadV) { input.SetAxisAnalog("Vertical", v); lastPadV = v; }
-        Button(input, "Jump", GamepadButton.RightFaceDown, ref lastJump);
-        Button(input, "page up", GamepadButton.RightTrigger1, ref lastPageUp);
-        Button(input, "page down", GamepadButton.LeftTrigger1, ref lastPageDown);
-    }
-
-    static void Button(InputState input, string name, GamepadButton b, ref bool last)
-    {
-        bool down = Raylib.IsGamepadButtonDown(Pad, b);
-        if (down == last) return;
-        last = down;
-        input.SetButtonAnalog(name, down);
+        foreach (var (button, rl) in PadButtons) input.SetPadButton(button, Raylib.IsGamepadButtonDown(Pad, rl));
     }
 
     static float Trigger(GamepadAxis axis)
@@ -126,13 +124,4 @@ sealed class InputPump
     }
 
     static float DeadZone(float v) => MathF.Abs(v) < Dead ? 0f : v;
-
-    static bool PadHoldsKey(Key key) => key switch
-    {
-        Key.LeftShift => Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft),
-        Key.C => Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp),
-        Key.Escape => Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleLeft),
-        Key.Enter => Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight),
-        _ => false,
-    };
 }

@@ -7,7 +7,7 @@ using PImage = Haulway.Platform.UI.Image;
 namespace Haulway.Desktop.Ui;
 
 /// <summary>
-/// Draws the UI over the 3D view: every active canvas in sort order, then the stand-ins' overlays (banner, test
+/// Draws the UI over the 3D view: every active canvas in sort order, then the focus ring, the stand-ins' overlays (banner, test
 /// ads, exit dialog, toasts), then the F3 debug window. Call <see cref="Draw"/> inside the frame's drawing, after
 /// the 3D pass; it needs a Raylib window and does not allocate in steady state.
 /// </summary>
@@ -55,7 +55,9 @@ public sealed class UiRenderer : IDisposable
             DrawItem(in item);
         }
         clip.Off();
+        FocusRing.DrawForUi(engine, OverlayLayout.Scale(screen));
         overlays.Draw(engine, screen);
+        FocusRing.DrawForOverlay(engine, new UiRect(0, 0, screen.X, screen.Y));
         if (DebugLogVisible)
         {
             debug.Attach(engine.Log);

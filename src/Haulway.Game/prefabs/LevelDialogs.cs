@@ -17,7 +17,7 @@ public static class LevelDialogs
     const float CardWidth = 800, CardHeight = 470, RibbonHeight = 96;
     const float ButtonWidth = 236, ButtonHeight = 84, ButtonGap = 20, ButtonBottom = 32;
 
-    record struct DialogButton(string Name, string Caption, Icon Icon, ButtonStyle Style, Action Click);
+    record struct DialogButton(string Name, string Caption, Icon Icon, ButtonStyle Style, Action Click, bool First = false);
 
     public static void Build(Transform canvas, GameDialogs d, startmission mission, LevelCard level)
     {
@@ -30,9 +30,9 @@ public static class LevelDialogs
         var buttons = new List<DialogButton>
         {
             new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
-            new("Btn_Restart", "Retry", Icon.Restart, level.HasNext ? ButtonStyle.Secondary : ButtonStyle.Primary, d.Btn_Restart),
+            new("Btn_Restart", "Retry", Icon.Restart, level.HasNext ? ButtonStyle.Secondary : ButtonStyle.Primary, d.Btn_Restart, !level.HasNext),
         };
-        if (level.HasNext) buttons.Add(new("Btn_Next", "Next", Icon.ArrowRight, ButtonStyle.Success, d.Btn_Next));
+        if (level.HasNext) buttons.Add(new("Btn_Next", "Next", Icon.ArrowRight, ButtonStyle.Success, d.Btn_Next, true));
         ButtonRow(card, buttons);
 
         d.failed = EndDialog(canvas, "failed", "Level Failed", Icon.Close, HudStyle.Failed, level, "The load didn't make it this time.", d);
@@ -44,7 +44,7 @@ public static class LevelDialogs
         ButtonRow(card, [
             new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
             new("Btn_Restart", "Retry", Icon.Restart, ButtonStyle.Secondary, d.Btn_Restart),
-            new("Btn_Resume", "Resume", Icon.Play, ButtonStyle.Success, d.Btn_Resume),
+            new("Btn_Resume", "Resume", Icon.Play, ButtonStyle.Success, d.Btn_Resume, true),
         ]);
 
         d.DiagetHealth = RefillDialog(canvas, "DiagetHealth", "Out of Health", Icon.Heart, HudStyle.Health, level,
@@ -62,7 +62,7 @@ public static class LevelDialogs
             UiTheme.TextMuted, TextAnchor.MiddleLeft);
         UiBuild.Text(card, "Hint", UiPlace.Center(CardWidth - 60, 30, 0, -62), "Drive with W A S D or the arrow keys - Esc pauses",
             UiTheme.SmallSize, UiTheme.TextMuted);
-        OneLine(UiBuild.Button(card, "StartMission", UiPlace.At(0.5f, 0, 0, ButtonBottom, 300, ButtonHeight), "Start", Icon.Play, mission.StartMission));
+        OneLine(UiBuild.Button(card, "StartMission", UiPlace.At(0.5f, 0, 0, ButtonBottom, 300, ButtonHeight), "Start", Icon.Play, mission.StartMission).FocusFirst());
         return root;
     }
 
@@ -72,7 +72,7 @@ public static class LevelDialogs
         Message(card, message);
         ButtonRow(card, [
             new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
-            new("Btn_Restart", "Retry", Icon.Restart, ButtonStyle.Primary, d.Btn_Restart),
+            new("Btn_Restart", "Retry", Icon.Restart, ButtonStyle.Primary, d.Btn_Restart, true),
         ]);
         return root;
     }
@@ -125,7 +125,9 @@ public static class LevelDialogs
         {
             var b = buttons[i];
             float x = -width / 2 + ButtonWidth / 2 + i * (ButtonWidth + ButtonGap);
-            OneLine(UiBuild.Button(card, b.Name, UiPlace.At(0.5f, 0, x, ButtonBottom, ButtonWidth, ButtonHeight), b.Caption, b.Icon, b.Click, b.Style));
+            var button = UiBuild.Button(card, b.Name, UiPlace.At(0.5f, 0, x, ButtonBottom, ButtonWidth, ButtonHeight), b.Caption, b.Icon, b.Click, b.Style);
+            button.FirstFocus = b.First;
+            OneLine(button);
         }
     }
 

@@ -29,9 +29,9 @@ public static class LevelHud
         UiBuild.Text(goal.Transform, "EnemyText", UiPlace.Fill(16, 0, 16, 0), level.Goal, UiTheme.SmallSize + 2);
         goal.SetActive(false);
 
-        var pause = UiBuild.IconButton(canvas, "btn_Paused", UiPlace.At(1, 1, -Margin, -Margin, RoundButton, RoundButton), Icon.Pause, timer.Pasue).GameObject;
+        var pause = UiBuild.IconButton(canvas, "btn_Paused", UiPlace.At(1, 1, -Margin, -Margin, RoundButton, RoundButton), Icon.Pause, timer.Pasue).NoFocus().GameObject;
         pause.SetActive(false);
-        UiBuild.IconButton(canvas, "InnerView", UiPlace.At(1, 1, -Margin * 2 - RoundButton, -Margin, RoundButton, RoundButton), Icon.Camera, d.InnerView);
+        UiBuild.IconButton(canvas, "InnerView", UiPlace.At(1, 1, -Margin * 2 - RoundButton, -Margin, RoundButton, RoundButton), Icon.Camera, d.InnerView).NoFocus();
 
         var wallet = HudStyle.Panel(canvas, "Wallet", UiPlace.At(0, 1, Margin, -Margin, 300, 92), 20);
         UiBuild.Icon(wallet.Transform, "CoinIcon", UiPlace.At(0, 1, 14, -8, 36, 36), Icon.Coin, UiTheme.Gold);

@@ -36,6 +36,7 @@ public static class CategorySelectionScene
             UiBuild.Text(f, "Kind", UiPlace.TopCenter(200, 28, -210), "TRANSPORT", UiTheme.SmallSize, new Color(1, 1, 1, 0.85f), bold: true);
             var goal = UiBuild.Image(f, "GoalPill", UiPlace.BottomCenter(196, 62, 14), Sprite.Rounded(14), new Color(0, 0, 0, 0.22f));
             UiBuild.Text(goal.Transform, "Goal", UiPlace.Fill(8, 0, 8, 0), card.Goal + "\n4 LEVELS", UiTheme.SmallSize - 3, Color.White).BestFit = true;
+            built.Button.FirstFocus = screen.levelsContent.Count == 0;
             screen.levelsContent.Add(built.Button.GameObject);
         }
         screen.loading = LoadingOverlay.Create(frame.Canvas.Transform, "loading", "Warming up the engine...");

@@ -43,6 +43,7 @@ public static class LevelSelectionScene
         {
             var built = MenuCard.Create(frame.Cards.Transform, "OnBtnLevel" + (i + 1), UiPlace.Center(250, 340), category.Color, presses[i], startsLocked: true);
             LevelFace(built.Face.Transform, category, i);
+            built.Button.FirstFocus = i == 0;
             screen.levelsContent.Add(built.Button.GameObject);
         }
         screen.loading = LoadingOverlay.Create(frame.Canvas.Transform, "loading", "Loading " + category.Places[0].ToLowerInvariant() + " and the rest of the route...");

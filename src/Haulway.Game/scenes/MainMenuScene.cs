@@ -72,7 +72,7 @@ public static class MainMenuScene
         var c = column.Transform;
         const float W = 380, Half = 186, Small = 56, Gap = 8;
         float y = -20;
-        var play = UiBuild.Button(c, "Play", UiPlace.TopCenter(W, 100, y), "PLAY", Icon.Play, menu.Play, ButtonStyle.Success, 44);
+        var play = UiBuild.Button(c, "Play", UiPlace.TopCenter(W, 100, y), "PLAY", Icon.Play, menu.Play, ButtonStyle.Success, 44).FocusFirst();
         y -= 100 + 16;
         var more = Small2(c, "MoreApps", -1, y, "More Apps", Icon.Menu, menu.MoreApps, ButtonStyle.Secondary);
         Small2(c, "Rate_us", +1, y, "Rate Us", Icon.Star, menu.Rate_us, ButtonStyle.Secondary);
@@ -120,7 +120,7 @@ public static class MainMenuScene
         UiBuild.Button(p, "PrivacyPolicy", UiPlace.BottomCenter(330, 68, 26) with { Position = new Vector2(-180, 26) }, "Open in Browser",
             Icon.Globe, menu.PrivacyPolicy, ButtonStyle.Secondary, 24);
         var close = UiBuild.Button(p, "PrivacyPolicyCloseButtonHandler", UiPlace.BottomCenter(330, 68, 26) with { Position = new Vector2(180, 26) },
-            "Close", Icon.Close, privacy.PrivacyPolicyCloseButtonHandler, ButtonStyle.Neutral, 24);
+            "Close", Icon.Close, privacy.PrivacyPolicyCloseButtonHandler, ButtonStyle.Neutral, 24).FocusFirst();
         var root = p.Parent!.GameObject;
         root.SetActive(false);
         privacy._privacyPolicyPanel = root;
@@ -137,7 +137,7 @@ public static class MainMenuScene
         UiBuild.Button(p, "ButtonYes", UiPlace.BottomCenter(260, 70, 28) with { Position = new Vector2(-145, 28) }, "Yes, Quit", Icon.Check,
             menu.ButtonYes, ButtonStyle.Danger);
         UiBuild.Button(p, "ButtonNo", UiPlace.BottomCenter(260, 70, 28) with { Position = new Vector2(145, 28) }, "No, Stay", Icon.Close,
-            menu.ButtonNo, ButtonStyle.Success);
+            menu.ButtonNo, ButtonStyle.Success).FocusFirst();
         var root = p.Parent!.GameObject;
         root.SetActive(false);
         menu.dialogexit = root;

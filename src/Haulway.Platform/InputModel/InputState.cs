@@ -18,7 +18,11 @@ public sealed class InputState
     public const float AxisSensitivity = 6f, AxisGravity = 6f;
 
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    const byte FromKeyboard = 1, FromPad = 2;
     readonly bool[] held = new bool[KeyCount], down = new bool[KeyCount], up = new bool[KeyCount];
+    /// <summary>Which sources hold each key: the keyboard, the gamepad, or both; the key is held while any does.</summary>
+    readonly byte[] holders = new byte[KeyCount];
+    readonly bool[] padHeld = new bool[Enum.GetValues<PadButton>().Length];
     readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal)
     {
         ["Horizontal"] = new AxisState(Key.Left, Key.A, Key.Right, Key.D),
@@ -27,7 +31,7 @@ public sealed class InputState
     readonly Dictionary<string, Key> buttons = new(StringComparer.Ordinal)
     {
         ["Jump"] = Key.Space,
-        ["Submit"] = Key.Enter,
+        [SubmitButton] = Key.Enter,
         ["Cancel"] = Key.Escape,
         ["page up"] = Key.PageUp,
         ["page down"] = Key.PageDown,
@@ -55,13 +59,39 @@ public sealed class InputState
 
     // ---- Host side
 
-    public void SetKey(Key key, bool isDown)
+    public void SetKey(Key key, bool isDown) => Hold(key, FromKeyboard, isDown);
+
+    void Hold(Key key, byte source, bool isDown)
     {
+        if (key == Key.None) return;
         int k = (int)key;
-        if (held[k] == isDown) return;
-        held[k] = isDown;
-        if (isDown) down[k] = true; else up[k] = true;
+        holders[k] = (byte)(isDown ? holders[k] | source : holders[k] & ~source);
+        bool now = holders[k] != 0;
+        if (held[k] == now) return;
+        held[k] = now;
+        if (now) down[k] = true; else up[k] = true;
     }
+
+    /// <summary>A gamepad button goes down or up: it holds its key and named button (<see cref="PadMap"/>).</summary>
+    public void SetPadButton(PadButton button, bool isDown)
+    {
+        if (padHeld[(int)button] == isDown) return;
+        padHeld[(int)button] = isDown;
+        Hold(PadMap.KeyOf(button), FromPad, isDown);
+        if (PadMap.ButtonOf(button) is string name) SetButtonAnalog(name, isDown);
+        if (PadMap.Submits(button)) SetButtonAnalog(SubmitButton, isDown);
+    }
+
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+
+    /// <summary>Lets go of every gamepad button, as when the pad is unplugged.</summary>
+    public void ReleasePad()
+    {
+        foreach (PadButton b in Enum.GetValues<PadButton>()) SetPadButton(b, false);
+    }
+
+    /// <summary>The named button that presses the focused menu button: Enter, or the gamepad's A.</summary>
+    public const string SubmitButton = "Submit";
 
     public void SetPointer(Vector2 screenPosition) => PointerPosition = screenPosition;
 
@@ -115,6 +145,8 @@ public sealed class InputState
 
     public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? Math.Clamp(a.Smoothed + a.Analog, -1f, 1f) : 0f;
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var a) ? Math.Clamp(a.Raw(this) + a.Analog, -1f, 1f) : 0f;
+    /// <summary>The axis's analogue part alone (gamepad stick, script), without its keys.</summary>
+    public float GetAxisAnalog(string name) => axes.TryGetValue(name, out var a) ? a.Analog : 0f;
 
     public bool GetButton(string name) => analogButtons.Contains(name) || (buttons.TryGetValue(name, out var k) && held[(int)k]);
     public bool GetButtonDown(string name) => analogButtonsDown.Contains(name) || (buttons.TryGetValue(name, out var k) && down[(int)k]);

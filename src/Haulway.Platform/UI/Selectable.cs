@@ -23,6 +23,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public bool Interactable { get; set; } = true;
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
     public bool DimContentWhenDisabled { get; set; } = true;
+    /// <summary>Reachable with the keyboard and gamepad (arrows, Tab, D-pad); off for controls held while driving.</summary>
+    public bool Navigable { get; set; } = true;
+    /// <summary>Takes the keyboard focus first when its screen or dialog comes up.</summary>
+    public bool FirstFocus { get; set; }
     public bool IsPointerInside { get; private set; }
     public bool IsPointerDown { get; private set; }
 
@@ -79,4 +83,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public virtual void OnPointerExit(PointerEventData e) => IsPointerInside = false;
     public virtual void OnPointerDown(PointerEventData e) { if (IsInteractable()) IsPointerDown = true; }
     public virtual void OnPointerUp(PointerEventData e) => IsPointerDown = false;
+}
+
+public static class SelectableFocus
+{
+    /// <summary>Leaves the control out of keyboard and gamepad navigation (a pedal, a HUD button): returns it.</summary>
+    public static T NoFocus<T>(this T s) where T : Selectable { s.Navigable = false; return s; }
+
+    /// <summary>Makes the control its screen's first focus: returns it.</summary>
+    public static T FocusFirst<T>(this T s) where T : Selectable { s.FirstFocus = true; return s; }
 }

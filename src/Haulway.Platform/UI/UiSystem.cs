@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Platform.InputModel;
 using Haulway.Platform.Services;
 
 namespace Haulway.Platform.UI;
@@ -8,7 +9,9 @@ namespace Haulway.Platform.UI;
 /// pointer target (canvas sort order, then drawing order), drags and the mouse wheel, each event going to the
 /// nearest object at or above the target that handles it. While a test ad or the exit dialog is up, the pointer
 /// belongs to that overlay's own buttons (see <see cref="OverlayLayout"/>) and game controls get nothing;
-/// the banner strip swallows presses on itself. It also ages the ad and toast overlays on unscaled time.
+/// the banner strip swallows presses on itself. Then the keyboard and gamepad focus (<see cref="Focus"/>)
+/// moves and presses; over an overlay the arrows pick its button and Enter, Space or A press it. It also ages
+/// the ad and toast overlays on unscaled time.
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
@@ -26,6 +29,7 @@ public sealed class UiSystem : IEngineSystem
     bool dragging, eligibleForClick, pressActive;
     Vector2 lastPointer;
     OverlayPart? overlayPressed;
+    OverlayPart? overlayFocus;
 
     public UiSystem(Engine engine) => this.engine = engine;
 
@@ -39,6 +43,10 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Whether the pointer is over a UI pointer target, an overlay or the banner, so world taps should be ignored.</summary>
     public bool IsPointerOverUi { get; private set; }
     public GameObject? PressedObject => pressed;
+    /// <summary>The keyboard and gamepad focus of the game's own buttons.</summary>
+    public FocusNavigator Focus { get; } = new();
+    /// <summary>The overlay button the keyboard and gamepad would press, while an overlay is up.</summary>
+    public OverlayPart? OverlayFocus => OverlayActive ? overlayFocus : null;
 
     TestModeAdMediation? Ads => engine.Services.Ads as TestModeAdMediation;
     DesktopNativeBridge? Bridge => engine.Services.NativeBridge as DesktopNativeBridge;
@@ -116,9 +124,11 @@ public sealed class UiSystem : IEngineSystem
             IsPointerOverUi = true;
             CancelPointer();
             OverlayPointer(pointer, down, up);
+            OverlayKeys(input);
             return;
         }
         overlayPressed = null;
+        overlayFocus = null;
 
         BuildDrawList(hits, UiLayout.ScreenSize(engine));
         GameObject? hit = RaycastBuilt(pointer);
@@ -129,13 +139,16 @@ public sealed class UiSystem : IEngineSystem
         if (pressActive && !down && data.Delta != Vector2.Zero) Drag(pointer);
         if (up && pressActive) Release(hit);
         if (data.ScrollDelta != Vector2.Zero) Send<IScrollHandler>(Nearest<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
+        try { Focus.Step(hits, input, dt, data.Delta != Vector2.Zero ? hit : null); }
+        catch (Exception e) { engine.Log.Error($"Menu focus: {e}"); }
     }
 
     public void SceneUnloaded()
     {
         hovered = pressed = clickTarget = dragTarget = lastHit = null;
         dragging = eligibleForClick = pressActive = IsPointerOverUi = false;
-        overlayPressed = null;
+        overlayPressed = overlayFocus = null;
+        Focus.Clear();
     }
 
     // ---- Game pointer
@@ -222,6 +235,24 @@ public sealed class UiSystem : IEngineSystem
             case OverlayPart.ExitNo: Bridge?.AnswerExitDialog(false); break;
             case OverlayPart.AdCloseButton: Ads?.CloseOverlay(); break;
         }
+    }
+
+    /// <summary>The exit dialog's Yes and No by arrows or Tab (No first), the ad's close button; Enter, Space or A press.</summary>
+    void OverlayKeys(InputState input)
+    {
+        bool exit = Bridge?.ExitDialogVisible == true;
+        if (exit && overlayFocus is not (OverlayPart.ExitYes or OverlayPart.ExitNo)) overlayFocus = OverlayPart.ExitNo;
+        if (!exit) overlayFocus = OverlayPart.AdCloseButton;
+        if (exit && (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Tab)))
+            overlayFocus = overlayFocus == OverlayPart.ExitYes ? OverlayPart.ExitNo : OverlayPart.ExitYes;
+        if (!FocusNavigator.Submitted(input)) return;
+        switch (overlayFocus)
+        {
+            case OverlayPart.ExitYes: Bridge?.AnswerExitDialog(true); break;
+            case OverlayPart.ExitNo: Bridge?.AnswerExitDialog(false); break;
+            default: Ads?.CloseOverlay(); break;
+        }
+        overlayFocus = null;
     }
 
     OverlayPart? OverlayButtonAt(Vector2 pointer, Vector2 screen)

@@ -18,6 +18,8 @@ public sealed class RouteAutopilot : Behaviour
     /// <summary>The selectable vehicles; the one that is active is driven.</summary>
     public List<GameObject> vehicles = new();
     public List<Vector3> route = new();
+    /// <summary>Presses the briefing's start button itself; off when a player or a script starts the mission.</summary>
+    public bool pressStart = true;
     public float cruiseSpeed = 15f;
     public float cornerSpeed = 7f;
     /// <summary>Distance at which a point counts as reached.</summary>
@@ -37,7 +39,7 @@ public sealed class RouteAutopilot : Behaviour
 
     protected internal override void Update()
     {
-        PressStartWhenShown();
+        if (pressStart) PressStartWhenShown();
         var vehicle = Driven();
         if (vehicle == null) return;
         Vector3 p = vehicle.Transform.Position;

@@ -51,16 +51,16 @@ public static class VehicleHud
 
         var controls = canvas.GameObject.GetComponent<TouchDriveControls>() ?? canvas.GameObject.AddComponent<TouchDriveControls>();
         controls.vehicle = vehicle;
-        controls.steerLeft = UiBuild.IconButton(canvas, "CarSteerLeft", UiPlace.At(0, 0, Margin, Margin, Pedal, Pedal), Icon.ArrowLeft);
-        controls.steerRight = UiBuild.IconButton(canvas, "CarSteerRight", UiPlace.At(0, 0, Margin * 2 + Pedal, Margin, Pedal, Pedal), Icon.ArrowRight);
+        controls.steerLeft = UiBuild.IconButton(canvas, "CarSteerLeft", UiPlace.At(0, 0, Margin, Margin, Pedal, Pedal), Icon.ArrowLeft).NoFocus();
+        controls.steerRight = UiBuild.IconButton(canvas, "CarSteerRight", UiPlace.At(0, 0, Margin * 2 + Pedal, Margin, Pedal, Pedal), Icon.ArrowRight).NoFocus();
         controls.handbrake = UiBuild.Button(canvas, "CarHandBrake", UiPlace.At(0, 0, Margin, Margin * 2 + Pedal, Pedal * 2 + Margin, 56), "Handbrake", Icon.Lock,
-            style: ButtonStyle.Neutral, fontSize: UiTheme.SmallSize);
-        controls.accelerate = UiBuild.IconButton(canvas, "CarAccelForward", UiPlace.At(1, 0, -Margin, Margin, Pedal, Pedal * 1.3f), Icon.ArrowUp, style: ButtonStyle.Success);
-        controls.reverse = UiBuild.IconButton(canvas, "CarAccelBack", UiPlace.At(1, 0, -Margin * 2 - Pedal, Margin, Pedal, Pedal), Icon.ArrowDown, style: ButtonStyle.Danger);
-        controls.boost = UiBuild.IconButton(canvas, "CarShift", UiPlace.At(1, 0, -Margin, Margin * 2 + Pedal * 1.3f, Pedal, 64), Icon.Flame, style: ButtonStyle.Primary);
+            style: ButtonStyle.Neutral, fontSize: UiTheme.SmallSize).NoFocus();
+        controls.accelerate = UiBuild.IconButton(canvas, "CarAccelForward", UiPlace.At(1, 0, -Margin, Margin, Pedal, Pedal * 1.3f), Icon.ArrowUp, style: ButtonStyle.Success).NoFocus();
+        controls.reverse = UiBuild.IconButton(canvas, "CarAccelBack", UiPlace.At(1, 0, -Margin * 2 - Pedal, Margin, Pedal, Pedal), Icon.ArrowDown, style: ButtonStyle.Danger).NoFocus();
+        controls.boost = UiBuild.IconButton(canvas, "CarShift", UiPlace.At(1, 0, -Margin, Margin * 2 + Pedal * 1.3f, Pedal, 64), Icon.Flame, style: ButtonStyle.Primary).NoFocus();
 
         if (camera != null)
-            UiBuild.IconButton(canvas, "CameraSwitch", UiPlace.At(1, 1, -Margin, -Margin, 76, 76), Icon.Camera, camera.CameraSwitch);
+            UiBuild.IconButton(canvas, "CameraSwitch", UiPlace.At(1, 1, -Margin, -Margin, 76, 76), Icon.Camera, camera.CameraSwitch).NoFocus();
 
         var hints = HudStyle.Panel(canvas, "KeyHints", UiPlace.At(0.5f, 1, 0, -Margin - 74, 980, 34), 14);
         UiBuild.Text(hints.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), KeyHints, UiTheme.SmallSize - 2, UiTheme.TextMuted).BestFit = true;

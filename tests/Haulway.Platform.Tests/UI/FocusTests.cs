@@ -1,0 +1,150 @@
+using Haulway.Platform.InputModel;
+using Haulway.Platform.UI;
+
+namespace Haulway.Platform.Tests.UI;
+
+/// <summary>The keyboard and gamepad focus over a 3×2 grid of buttons (A B C / D E F) on the reference screen.</summary>
+public class FocusTests
+{
+    sealed class Grid
+    {
+        public readonly UiFixture F = new();
+        public readonly Dictionary<string, Button> Buttons = new();
+        public readonly Dictionary<string, int> Clicks = new();
+
+        public Grid()
+        {
+            string[] names = ["A", "B", "C", "D", "E", "F"];
+            for (int i = 0; i < names.Length; i++)
+            {
+                string n = names[i];
+                Clicks[n] = 0;
+                Buttons[n] = UiBuild.Button(F.Root, n, UiPlace.Center(160, 60, -220 + 220 * (i % 3), i < 3 ? 80 : -80), n, Icon.Play, () => Clicks[n]++);
+            }
+            F.Frame();
+        }
+
+        public string? Focused => F.Engine.Ui.Focus.Focused?.GameObject.Name;
+
+        public void Key(Key k, Key? with = null)
+        {
+            if (with is Key w) F.Engine.Input.SetKey(w, true);
+            F.Engine.Input.SetKey(k, true);
+            F.Frame();
+            F.Engine.Input.SetKey(k, false);
+            if (with is Key w2) F.Engine.Input.SetKey(w2, false);
+            F.Frame();
+        }
+
+        public void Pad(PadButton b)
+        {
+            F.Engine.Input.SetPadButton(b, true);
+            F.Frame();
+            F.Engine.Input.SetPadButton(b, false);
+            F.Frame();
+        }
+    }
+
+    [Theory]
+    [InlineData("A", new[] { Key.Right }, "B")]
+    [InlineData("A", new[] { Key.Right, Key.Right, Key.Right }, "C")]   // no wrap at the edge
+    [InlineData("A", new[] { Key.Down }, "D")]
+    [InlineData("A", new[] { Key.Down, Key.Right, Key.Up }, "B")]
+    [InlineData("A", new[] { Key.Left, Key.Up }, "A")]                 // nothing that way: stays
+    [InlineData("A", new[] { Key.Tab, Key.Tab, Key.Tab }, "D")]        // reading order, row by row
+    [InlineData("F", new[] { Key.Tab }, "A")]                          // wraps round
+    public void ArrowsMoveToTheNearestButtonThatWayAndTabReadsInOrder(string start, Key[] keys, string expected)
+    {
+        var g = new Grid();
+        Assert.True(g.F.Engine.Ui.Focus.FocusOn(g.Buttons[start]));
+        foreach (var k in keys) g.Key(k);
+        Assert.Equal(expected, g.Focused);
+    }
+
+    [Fact]
+    public void ShiftTabGoesBackAndTheGamepadMovesAndPressesLikeTheKeys()
+    {
+        var g = new Grid();
+        Assert.Equal("A", g.Focused);                         // first in reading order
+        g.Key(Key.Tab, Key.LeftShift);
+        Assert.Equal("F", g.Focused);
+        g.Pad(PadButton.DpadLeft);
+        Assert.Equal("E", g.Focused);
+        g.Pad(PadButton.A);
+        Assert.Equal(1, g.Clicks["E"]);
+
+        // The stick moves once per push, however long it is held, and again after it comes back.
+        g.F.Engine.Input.SetAxisAnalog("Vertical", 0.9f);
+        for (int i = 0; i < 40; i++) g.F.Frame();
+        Assert.Equal("B", g.Focused);
+        g.F.Engine.Input.SetAxisAnalog("Horizontal", 0.1f);
+        g.F.Engine.Input.SetAxisAnalog("Vertical", 0f);
+        g.F.Frame();
+        g.F.Engine.Input.SetAxisAnalog("Horizontal", 0.8f);
+        g.F.Frame();
+        Assert.Equal("C", g.Focused);
+    }
+
+    [Fact]
+    public void AHeldArrowRepeatsAfterADelay()
+    {
+        var g = new Grid();
+        g.F.Engine.Input.SetKey(Key.Right, true);
+        g.F.Frame();
+        Assert.Equal("B", g.Focused);
+        for (int i = 0; i < (int)(FocusNavigator.RepeatDelay * 60) - 2; i++) g.F.Frame();
+        Assert.Equal("B", g.Focused);
+        for (int i = 0; i < 4; i++) g.F.Frame();
+        Assert.Equal("C", g.Focused);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, null, 1)]
+    [InlineData(Key.Space, null, 1)]
+    [InlineData(Key.Enter, Key.LeftAlt, 0)]      // Alt+Enter switches full screen, it does not press
+    [InlineData(Key.Escape, null, 0)]
+    public void EnterAndSpacePressTheFocusedButton(Key key, Key? with, int clicks)
+    {
+        var g = new Grid();
+        g.Key(key, with);
+        Assert.Equal(clicks, g.Clicks["A"]);
+    }
+
+    [Fact]
+    public void ADialogTakesTheFocusToItsFirstButtonAndGivesItBackWhenItCloses()
+    {
+        var g = new Grid();
+        g.Key(Key.Right);
+        var dialog = UiBuild.Dialog(g.F.Root, "dialog", "Sure?", 700, 420);
+        UiBuild.Button(dialog.Transform, "No", UiPlace.BottomCenter(200, 60, 30) with { Position = new(-120, 30) }, "No", Icon.Close);
+        UiBuild.Button(dialog.Transform, "Yes", UiPlace.BottomCenter(200, 60, 30) with { Position = new(120, 30) }, "Yes", Icon.Check).FocusFirst();
+        g.F.Frame();
+        Assert.Equal("Yes", g.Focused);
+        g.Key(Key.Down);                              // the grid behind the dialog's backdrop cannot be reached
+        g.Key(Key.Tab);
+        Assert.Equal("No", g.Focused);
+        Assert.Equal(2, g.F.Engine.Ui.Focus.ReachableCount);
+
+        dialog.Transform.Parent!.GameObject.SetActive(false);
+        g.F.Frame();
+        Assert.Equal("A", g.Focused);
+    }
+
+    [Fact]
+    public void DisabledHiddenAndDrivingControlsAreSkippedAndThePointerMovesTheFocus()
+    {
+        var g = new Grid();
+        g.Buttons["B"].Interactable = false;
+        g.Buttons["C"].GameObject.SetActive(false);
+        g.Buttons["D"].NoFocus();
+        g.Key(Key.Tab);
+        Assert.Equal("E", g.Focused);
+        g.F.MoveTo(640 + 220, 360 + 80);              // over F
+        Assert.Equal("F", g.Focused);
+
+        foreach (var b in g.Buttons.Values) b.NoFocus();
+        g.Key(Key.Space);
+        Assert.Null(g.Focused);
+        Assert.All(g.Clicks.Values, n => Assert.Equal(0, n));
+    }
+}
