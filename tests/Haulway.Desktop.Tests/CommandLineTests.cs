@@ -60,8 +60,12 @@ public class InputScriptTests
             "5 tilt 0.2 -0.1",
             "6 press Btn Next",
             "7 key-down 1",
+            "8 pad-down dpadleft",
+            "9 pad-up A",
         ]);
-        Assert.Equal([0.5, 1.5, 2.0, 3, 4, 5, 6, 7], steps.Select(s => s.Time));
+        Assert.Equal([0.5, 1.5, 2.0, 3, 4, 5, 6, 7, 8, 9], steps.Select(s => s.Time));
+        Assert.Equal((ScriptAction.PadDown, Haulway.Platform.InputModel.PadButton.DpadLeft), (steps[8].Action, steps[8].Pad));
+        Assert.Equal((ScriptAction.PadUp, Haulway.Platform.InputModel.PadButton.A), (steps[9].Action, steps[9].Pad));
         Assert.Equal(Haulway.Platform.InputModel.Key.Up, steps[0].Key);
         Assert.Equal("StartMission", steps[1].Name);
         Assert.Equal((640f, 360f), (steps[3].X, steps[3].Y));
@@ -80,6 +84,9 @@ public class InputScriptTests
     [InlineData("1 click a b", 1)]
     [InlineData("1 axis Horizontal", 1)]
     [InlineData("1 press", 1)]
+    [InlineData("1 pad-down Z", 1)]
+    [InlineData("1 pad-down 3", 1)]
+    [InlineData("1 pad-up", 1)]
     [InlineData("1", 1)]
     public void AMalformedLineNamesItsLineNumber(string bad, int _)
     {

@@ -55,9 +55,9 @@ public static class GarageScenes
         shop.buyText = UiBuild.Text(price.Transform, "buyText", UiPlace.Fill(), "", UiTheme.BodySize, UiTheme.Gold, bold: true);
         int guns = IndexOf(engine, GunShopScene.Name);
         shop.BuyBtn = UiBuild.Button(t, "BuyBtn", UiPlace.BottomCenter(260, 72, 30) with { Position = new Vector2(-145, 30) }, "Buy", Icon.Cart,
-            shop.BuyButton, ButtonStyle.Primary).GameObject;
+            shop.BuyButton, ButtonStyle.Primary).FocusFirst().GameObject;
         shop.SelectBtn = UiBuild.Button(t, "SelectBtn", UiPlace.BottomCenter(260, 72, 30) with { Position = new Vector2(145, 30) }, "Select", Icon.Check,
-            () => shop.ChangeScene(guns), ButtonStyle.Success).GameObject;
+            () => shop.ChangeScene(guns), ButtonStyle.Success).FocusFirst().GameObject;
     }
 
     public static void BuildDrivers(Engine engine)
@@ -73,7 +73,7 @@ public static class GarageScenes
         foreach (var entry in DriverVehicles) picker.GOList.Add(Showcase(stage, entry));
         UiBuild.IconButton(t, "ShowPrevious", UiPlace.Center(96, 96, -470, 10), Icon.ArrowLeft, picker.ShowPrevious);
         UiBuild.IconButton(t, "ShowNext", UiPlace.Center(96, 96, 470, 10), Icon.ArrowRight, picker.ShowNext);
-        UiBuild.Button(t, "ButtonNexLevel", UiPlace.BottomCenter(320, 76, 34), "Continue", Icon.Play, picker.ButtonNexLevel, ButtonStyle.Success);
+        UiBuild.Button(t, "ButtonNexLevel", UiPlace.BottomCenter(320, 76, 34), "Continue", Icon.Play, picker.ButtonNexLevel, ButtonStyle.Success).FocusFirst();
     }
 
     public static void BuildGallery(Engine engine)
@@ -115,7 +115,7 @@ public static class GarageScenes
         }
         UiBuild.IconButton(t, "PreviousButton", UiPlace.Center(84, 84, -560, 10), Icon.ArrowLeft, slider.PreviousButton);
         UiBuild.IconButton(t, "NextButton", UiPlace.Center(84, 84, 560, 10), Icon.ArrowRight, slider.NextButton);
-        UiBuild.Button(t, "OpenScene_Categories", UiPlace.BottomCenter(320, 76, 30), "Let's Drive", Icon.Play, () => links.OpenScene(CategoryScreen), ButtonStyle.Success);
+        UiBuild.Button(t, "OpenScene_Categories", UiPlace.BottomCenter(320, 76, 30), "Let's Drive", Icon.Play, () => links.OpenScene(CategoryScreen), ButtonStyle.Success).FocusFirst();
     }
 
     static int IndexOf(Engine engine, string scene) => engine.Scenes.List.ByName(scene)?.Index ?? 0;

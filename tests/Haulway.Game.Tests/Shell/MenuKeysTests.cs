@@ -11,7 +11,7 @@ public class MenuKeysTests
     public enum Device { Keyboard, Gamepad }
 
     /// <summary>A player who only has the keyboard (arrows, Enter) or only the gamepad (D-pad, A).</summary>
-    sealed class Player(ShellRun run, Device device)
+    sealed class Player(GameRun run, Device device)
     {
         public string? Focused => run.Engine.Ui.Focus.Focused?.GameObject.Name;
 
@@ -55,8 +55,7 @@ public class MenuKeysTests
     [InlineData(Device.Gamepad)]
     public void From_the_first_start_to_a_won_level_and_back_to_the_menu_without_the_pointer(Device device)
     {
-        var run = new ShellRun(0);
-        run.Services.App.Autopilot = true;     // drives the route once the player has started the mission
+        var run = new GameRun(0, autopilot: true);     // the autopilot drives once the player has started the mission
         var player = new Player(run, device);
 
         player.PressWhenFocused("Yes");
@@ -64,14 +63,12 @@ public class MenuKeysTests
         player.PressWhenFocused("Play");
         player.PressWhenFocused("OnBtnDogScene");
         player.PressWhenFocused("OnBtnLevel1");
-        for (int i = 0; i < 600 && run.SceneIndex != 7; i++) run.Frames(1);
-        Assert.Equal("Dog1", run.SceneName);
+        run.StepUntil(() => run.SceneIndex == 7);
         run.Component<RouteAutopilot>().pressStart = false;
 
         player.PressWhenFocused("StartMission");
         Assert.False(Haulway.Game.Play.startmission.again);
-        for (int i = 0; i < 60 * 60 && !run.IsActive("success"); i++) run.Frames(1);
-        Assert.True(run.IsActive("success"), "the level was not won");
+        run.StepUntil(() => run.IsActive("success"), 60);
         player.WaitForFocus("Btn_Next");
         player.Move(Key.Left);
         player.Move(Key.Left);
@@ -82,5 +79,111 @@ public class MenuKeysTests
         Assert.Equal(2, run.Prefs.GetInt(ProgressKeys.Dog));
         Assert.False(run.Engine.Input.GetMouseButton(0));
         Assert.Equal(0, run.Log.Count("Input script: press"));
+    }
+}
+
+/// <summary>On every menu screen and level dialog, each button the pointer can click can also be reached by the focus.</summary>
+[Collection("game")]
+public class FocusReachTests
+{
+    static readonly (string Key, int Value)[] Answered = [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)];
+
+    /// <summary>The buttons the pointer could click somewhere on the screen, found by sweeping it over a grid.</summary>
+    static SortedSet<string> Clickable(GameRun run)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        var screen = new System.Numerics.Vector2(run.Engine.Input.ScreenWidth, run.Engine.Input.ScreenHeight);
+        for (float y = 4; y < screen.Y; y += 12)
+            for (float x = 4; x < screen.X; x += 12)
+            {
+                for (var t = run.Engine.Ui.Raycast(new(x, y))?.Transform; t != null; t = t.Parent)
+                {
+                    var b = t.GameObject.GetComponent<Haulway.Platform.UI.Button>();
+                    if (b == null) continue;
+                    if (b.CanPress && b.Navigable) names.Add(b.GameObject.Name);
+                    break;
+                }
+            }
+        return names;
+    }
+
+    /// <summary>The buttons Tab visits in one round from the current focus.</summary>
+    static SortedSet<string> Tabbed(GameRun run)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        int n = run.Engine.Ui.Focus.ReachableCount;
+        for (int i = 0; i < n; i++)
+        {
+            if (run.Engine.Ui.Focus.Focused is { } f) names.Add(f.GameObject.Name);
+            run.Tap(Key.Tab);
+        }
+        return names;
+    }
+
+    static void CloseAds(GameRun run)
+    {
+        for (int i = 0; i < 5 && run.Engine.Ui.OverlayActive; i++) run.Tap(Key.Enter);
+        Assert.False(run.Engine.Ui.OverlayActive);
+    }
+
+    [Theory]
+    [InlineData("0", "Play")]
+    [InlineData("1", "OnBtnDogScene")]
+    [InlineData("2", "OnBtnLevel1")]
+    [InlineData("3", "OnBtnLevel1")]
+    [InlineData("4", "OnBtnLevel1")]
+    [InlineData("5", "OnBtnLevel1")]
+    [InlineData("6", "OnBtnLevel1")]
+    [InlineData("Garage", "SelectBtn")]
+    [InlineData("Drivers", "ButtonNexLevel")]
+    [InlineData("Gallery", "OpenScene_Categories")]
+    public void Every_clickable_button_of_a_menu_screen_is_reachable_by_the_focus(string scene, string first)
+    {
+        int index = int.TryParse(scene, out int i) ? i : GameSetup.CreateSceneList().ByName(scene)!.Index;
+        var run = new GameRun(index, prefValues: Answered);
+        run.Seconds(8);               // past the first entry's loading panel
+        CloseAds(run);
+        Assert.Equal(first, run.Engine.Ui.Focus.Focused?.GameObject.Name);
+        var clickable = Clickable(run);
+        Assert.NotEmpty(clickable);
+        Assert.Equal(clickable, Tabbed(run));
+    }
+
+    [Theory]
+    [InlineData("missionDialoge", "StartMission")]
+    [InlineData("paused", "Btn_Resume")]
+    [InlineData("success", "Btn_Next")]
+    [InlineData("failed", "Btn_Restart")]
+    [InlineData("timesup", "Btn_Restart")]
+    [InlineData("gameover", "Btn_Restart")]
+    [InlineData("DiagetHealth", null)]
+    [InlineData("GetMoreNitros", null)]
+    public void Every_level_dialog_can_be_answered_with_the_focus(string dialog, string? first)
+    {
+        var run = new GameRun(8, prefValues: Answered);
+        run.StepUntil(() => run.IsActive("missionDialoge"));
+        var d = run.Component<Haulway.Game.Play.GameDialogs>();
+        if (dialog != "missionDialoge")
+        {
+            run.Press("StartMission");
+            run.Seconds(0.5f);
+            switch (dialog)
+            {
+                case "paused": run.Tap(Key.Escape); break;
+                case "success": d.Dia_Success(); break;
+                case "failed": d.Dia_Failed(); break;
+                case "timesup": d.Dia_TimesUp(); break;
+                case "gameover": d.Dia_GameOver(); break;
+                case "DiagetHealth": d.Dia_GetHealth(); break;
+                case "GetMoreNitros": d.Dia_GetNitros(); break;
+            }
+        }
+        run.Frames(2);
+        CloseAds(run);
+        Assert.True(run.IsActive(dialog));
+        if (first != null) Assert.Equal(first, run.Engine.Ui.Focus.Focused?.GameObject.Name);
+        var clickable = Clickable(run);
+        Assert.NotEmpty(clickable);
+        Assert.Equal(clickable, Tabbed(run));
     }
 }

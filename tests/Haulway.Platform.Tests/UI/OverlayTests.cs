@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Platform.InputModel;
 using Haulway.Platform.Services;
 using Haulway.Platform.UI;
 
@@ -101,5 +102,39 @@ public class OverlayTests
         f.Engine.Time.TimeScale = 0;
         for (int i = 0; i < 60 * DesktopNativeBridge.ToastSeconds + 2; i++) f.Frame();
         Assert.Empty(bridge.Toasts);
+    }
+
+    [Theory]
+    [InlineData(new Key[0], false)]                        // No has the focus first
+    [InlineData(new[] { Key.Left }, true)]
+    [InlineData(new[] { Key.Tab, Key.Tab }, false)]
+    public void ExitDialogAndAdsAnswerTheKeyboardWithoutTouchingTheGame(Key[] moves, bool quits)
+    {
+        var (f, ads, bridge, clicks) = Setup();
+        bool confirmed = false;
+        bridge.ExitConfirmed += () => confirmed = true;
+        bridge.CallStatic("com.example.Utils", "showExitDialog");
+        f.Frame();
+        foreach (var k in moves) Tap(f, k);
+        Assert.True(bridge.ExitDialogVisible);
+        Assert.Equal(quits ? OverlayPart.ExitYes : OverlayPart.ExitNo, f.Engine.Ui.OverlayFocus);
+        Tap(f, Key.Enter);
+        Assert.False(bridge.ExitDialogVisible);
+        Assert.Equal(quits, confirmed);
+
+        ads.ShowInterstitial(2);
+        f.Frame();
+        Assert.Equal(OverlayPart.AdCloseButton, f.Engine.Ui.OverlayFocus);
+        Tap(f, Key.Space);
+        Assert.Null(ads.Overlay);
+        Assert.Equal(0, clicks());
+    }
+
+    static void Tap(UiFixture f, Key k)
+    {
+        f.Engine.Input.SetKey(k, true);
+        f.Frame();
+        f.Engine.Input.SetKey(k, false);
+        f.Frame();
     }
 }
