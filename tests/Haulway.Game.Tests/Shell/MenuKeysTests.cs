@@ -68,6 +68,8 @@ public class MenuKeysTests
 
         player.PressWhenFocused("StartMission");
         Assert.False(Haulway.Game.Play.startmission.again);
+        run.Frames(2);
+        Assert.Null(player.Focused);     // while driving, Space and Enter press nothing on screen
         run.StepUntil(() => run.IsActive("success"), 60);
         player.WaitForFocus("Btn_Next");
         player.Move(Key.Left);
