@@ -23,6 +23,7 @@ public static class SceneRegistry
         b.SetGameplayTemplate(GameplayTemplate.For);
         b.SetIndex(7, Levels.Dog1Level.Build);
         b.SetIndex(10, Levels.DogFinaleLevel.Build);
+        foreach (var plan in Levels.Plans.LevelPlans.All) b.SetIndex(plan.Index, Levels.Toolkit.LevelBuilder.For(plan));
         b.AddExtra("track", TestTrackScene.Build);
         b.AddExtra("uitest", DebugScenes.UiTestPanel.Build);
         b.AddExtra("render3d", DebugScenes.Render3DTestScene.Build);

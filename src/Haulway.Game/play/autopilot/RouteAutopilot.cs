@@ -5,9 +5,11 @@ namespace Haulway.Game.Play.Autopilot;
 
 /// <summary>
 /// Plays a level by itself (--autopilot): presses the briefing's start button once it shows, then drives the
-/// chosen vehicle along the level's recorded route through the "Horizontal" and "Vertical" axes, as a player
-/// on the keyboard would, slowing for corners and stopping at the last point. It lets go of the controls
-/// whenever the level hides them (a finale, a delivery, a dialog).
+/// chosen vehicle along the level's route through the "Horizontal" and "Vertical" axes, as a player on the
+/// keyboard would. It follows the route's line closed-loop (it steers for a point a little ahead of where the
+/// vehicle is, so it corrects any drift) and holds the route's target speeds, braking before bends and to a
+/// stop at the end. It lets go of the controls whenever the level hides them; where a level goes on on foot,
+/// it then walks the animal along the foot route with the same axes.
 /// </summary>
 public sealed class RouteAutopilot : Behaviour
 {
@@ -21,25 +23,35 @@ public sealed class RouteAutopilot : Behaviour
     /// <summary>Presses the briefing's start button itself; off when a player or a script starts the mission.</summary>
     public bool pressStart = true;
     public float cruiseSpeed = 15f;
-    public float cornerSpeed = 7f;
-    /// <summary>Distance at which a point counts as reached.</summary>
-    public float reachRadius = 5f;
+    /// <summary>Sideways acceleration allowed in bends and the deceleration planned before them, m/s².</summary>
+    public float grip = 4.5f, braking = 3.5f;
     /// <summary>Steering angle (degrees off the heading) that gives full lock.</summary>
     public float fullLockAngle = 30f;
 
-    int next;
+    /// <summary>Shown once the level goes on on foot; while it is, the first active animal of <see cref="walkers"/> is led.</summary>
+    public GameObject? footControls;
+    public List<GameObject> walkers = new();
+    /// <summary>Where the animal is led, in order; the last point is the door.</summary>
+    public List<Vector3> footRoute = new();
+
+    RouteProfile? profile;
+    int nearest, footNext;
     Vector3 lastPosition;
     bool hasLast;
     float speed;
 
-    public int NextPoint => next;
-    public bool Arrived => next >= route.Count;
+    public int NextPoint => nearest;
+    public bool Arrived => profile != null && nearest >= profile.Points.Count - 1;
 
-    protected internal override void Awake() => Engine.Values.Register("autopilot.nextPoint", () => IsDestroyed ? null : next);
+    protected internal override void Awake() => Engine.Values.Register("autopilot.nextPoint", () => IsDestroyed ? null : nearest);
+
+    protected internal override void Start() => profile = RouteProfile.Build(route, cruiseSpeed, grip, braking);
 
     protected internal override void Update()
     {
         if (pressStart) PressStartWhenShown();
+        if (profile == null || profile.Points.Count == 0) return;
+        if (Walking()) { Walk(); return; }
         var vehicle = Driven();
         if (vehicle == null) return;
         Vector3 p = vehicle.Transform.Position;
@@ -51,16 +63,18 @@ public sealed class RouteAutopilot : Behaviour
             hasLast = true;
         }
         if (!CanDrive() || dt <= 0f) { Release(); return; }
-        AdvancePast(p);
-        if (Arrived) { Steer(0f, speed > 0.3f ? -1f : 0f); return; }
 
-        Vector3 to = route[next] - p;
-        to.Y = 0f;
+        nearest = profile.Nearest(p, nearest);
         Vector3 forward = vehicle.Transform.Forward;
-        forward.Y = 0f;
-        float off = SignedAngle(forward, to);
-        float wanted = WantedSpeed(p);
-        float throttle = speed < wanted ? Mathf.Clamp((wanted - speed) * 0.5f + 0.3f, 0f, 1f) : speed > wanted + 1.5f ? -0.6f : 0f;
+        float remaining = profile.Length - profile.Distances[nearest] - Vector3.Dot(p - profile.Points[nearest], Flat(forward));
+        if (remaining < 0.8f || Arrived) { Steer(0f, speed > 0.3f ? -1f : 0f); return; }
+
+        float look = Mathf.Clamp(4f + 0.45f * MathF.Abs(speed), 5f, 13f);
+        float off = SignedAngle(Flat(forward), Flat(profile.Ahead(nearest, look) - p));
+        float wanted = MathF.Min(profile.Speeds[nearest], MathF.Sqrt(2f * braking * MathF.Max(0f, remaining)));
+        float throttle = speed < wanted
+            ? Mathf.Clamp((wanted - speed) * 0.5f + 0.3f, 0f, 1f)
+            : speed > wanted + 0.8f ? -Mathf.Clamp((speed - wanted) * 0.35f, 0.25f, 1f) : 0f;
         Steer(Mathf.Clamp(off / fullLockAngle, -1f, 1f), throttle);
     }
 
@@ -76,34 +90,31 @@ public sealed class RouteAutopilot : Behaviour
     bool CanDrive() =>
         !startmission.again && Time.TimeScale > 0f && dialogs?.GameControls != null && dialogs.GameControls.ActiveInHierarchy;
 
+    bool Walking() => footControls != null && footControls.ActiveInHierarchy && Time.TimeScale > 0f && Walker() != null;
+
     GameObject? Driven()
     {
         foreach (var v in vehicles) if (!v.IsDestroyed && v.ActiveInHierarchy) return v;
         return null;
     }
 
-    /// <summary>Moves on when the point is within reach or already behind along the route.</summary>
-    void AdvancePast(Vector3 p)
+    GameObject? Walker()
     {
-        while (!Arrived)
-        {
-            Vector3 goal = route[next];
-            Vector3 flat = new(goal.X - p.X, 0f, goal.Z - p.Z);
-            bool behind = next + 1 < route.Count && Vector3.Dot(flat, route[next + 1] - goal) < 0f && flat.Length() < reachRadius * 3f;
-            if (flat.Length() > reachRadius && !behind) return;
-            next++;
-        }
+        foreach (var w in walkers) if (!w.IsDestroyed && w.ActiveInHierarchy) return w;
+        return null;
     }
 
-    /// <summary>Cruise on straights, slow for the corner at the next point, come to rest at the last one.</summary>
-    float WantedSpeed(Vector3 p)
+    /// <summary>Leads the animal point by point: turn towards the next one, run while it lies ahead, walk into the last.</summary>
+    void Walk()
     {
-        float distance = Vector3.Distance(new Vector3(p.X, 0, p.Z), new Vector3(route[next].X, 0, route[next].Z));
-        if (next == route.Count - 1) return Mathf.Clamp(distance * 0.6f, 2f, cruiseSpeed);
-        Vector3 a = route[next] - (next > 0 ? route[next - 1] : p), b = route[next + 1] - route[next];
-        float turn = Vec.Angle(new Vector3(a.X, 0, a.Z), new Vector3(b.X, 0, b.Z));
-        float atCorner = Mathf.Lerp(cruiseSpeed, cornerSpeed, turn / 60f);
-        return Mathf.Lerp(atCorner, cruiseSpeed, (distance - 10f) / 30f);
+        var animal = Walker()!;
+        Vector3 p = animal.Transform.Position;
+        while (footNext < footRoute.Count - 1 && Flat(footRoute[footNext] - p).Length() < 1.2f) footNext++;
+        if (footNext >= footRoute.Count) { Release(); return; }
+        Vector3 to = Flat(footRoute[footNext] - p);
+        float off = SignedAngle(Flat(animal.Transform.Forward), to);
+        float forward = MathF.Abs(off) > 60f ? 0f : to.Length() < 3f && footNext == footRoute.Count - 1 ? 0.4f : 1f;
+        Steer(Mathf.Clamp(off / 25f, -1f, 1f), forward);
     }
 
     void Steer(float horizontal, float vertical)
@@ -113,6 +124,8 @@ public sealed class RouteAutopilot : Behaviour
     }
 
     void Release() => Steer(0f, 0f);
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     static float SignedAngle(Vector3 from, Vector3 to)
     {

@@ -20,6 +20,8 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     public float radius = 80f;
     public RectTransform? thumb;
     public Key upKey = Key.None, downKey = Key.None, leftKey = Key.None, rightKey = Key.None;
+    /// <summary>Named axes that also deflect it (the keyboard's and the gamepad's "Horizontal" and "Vertical"); empty for none.</summary>
+    public string horizontalAxis = "", verticalAxis = "";
 
     bool pointerHeld;
     bool moving;
@@ -67,6 +69,8 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     Vector2 KeyAxis()
     {
         var axis = new Vector2(Held(rightKey) - Held(leftKey), Held(upKey) - Held(downKey));
+        if (horizontalAxis.Length > 0) axis.X = Math.Clamp(axis.X + Input.GetAxis(horizontalAxis), -1f, 1f);
+        if (verticalAxis.Length > 0) axis.Y = Math.Clamp(axis.Y + Input.GetAxis(verticalAxis), -1f, 1f);
         return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
     }
 

@@ -37,23 +37,8 @@ public static class DogFigure
                 b.AddBox(new Vector3(0, -0.2f, 0), new Vector3(0.11f, 0.42f, 0.11f), fur);
                 b.AddBox(new Vector3(0, -0.42f, 0.03f), new Vector3(0.12f, 0.06f, 0.16f), patch);
             });
-        root.Transform.LocalScale = new Vector3(scale);
-        var animator = root.AddComponent<Animator>();
-        animator.AddClips(FigureClips.All());
-        var shadow = root.AddComponent<BlobShadow>();
-        shadow.RadiusX = 0.35f * scale;
-        shadow.RadiusZ = 0.6f * scale;
-        return root;
+        return FigureParts.Finish(root, scale, 0.35f, 0.6f);
     }
 
-    static Transform Part(Transform parent, string name, Vector3 at, Action<MeshBuilder> build)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = at;
-        var b = new MeshBuilder();
-        build(b);
-        go.AddComponent<MeshFilter>().SharedMesh = b.ToMesh(name);
-        go.AddComponent<MeshRenderer>();
-        return go.Transform;
-    }
+    static Transform Part(Transform parent, string name, Vector3 at, Action<MeshBuilder> build) => FigureParts.Part(parent, name, at, build);
 }

@@ -1,0 +1,11 @@
+using Haulway.Game.Scenes.Levels.Toolkit;
+
+namespace Haulway.Game.Scenes.Levels.Plans;
+
+/// <summary>Every planned level; the build list, the level pictures and the tests read this list.</summary>
+public static class LevelPlans
+{
+    public static readonly IReadOnlyList<LevelPlan> All = [Dog2Plan.Plan];
+
+    public static LevelPlan? ByIndex(int index) => All.FirstOrDefault(p => p.Index == index);
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Haulway.Game.Prefabs.Level;
+using Haulway.Platform;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Scenes.Levels.Toolkit;
+
+/// <summary>
+/// What runs along a road's edge: guard rails, hedges, fences, stone walls and a bridge's parapets, drawn into
+/// the scenery mesh and made solid with a box for every fairly straight piece.
+/// </summary>
+public static class Borders
+{
+    readonly record struct Look(float Thick, float Tall, Color Color, Color Top);
+
+    static Look Of(BorderKind kind) => kind switch
+    {
+        BorderKind.GuardRail => new(0.3f, 1.0f, LevelPalette.Steel, LevelPalette.Steel),
+        BorderKind.Hedge => new(1.2f, 1.7f, LevelPalette.Leaves, LevelPalette.LeavesLight),
+        BorderKind.Fence => new(0.2f, 1.15f, LevelPalette.Wood, LevelPalette.Wood),
+        BorderKind.StoneWall => new(0.7f, 1.1f, Color.Hex("#9A968C"), Color.Hex("#B3AFA4")),
+        _ => new(0.45f, 1.05f, LevelPalette.Concrete, LevelPalette.ConcreteDark),
+    };
+
+    public static void Build(MeshBuilder mesh, RoadPath road, Border border)
+    {
+        if (border.Side is Side.Both or Side.Left) Along(mesh, road, border, -1f);
+        if (border.Side is Side.Both or Side.Right) Along(mesh, road, border, 1f);
+    }
+
+    static void Along(MeshBuilder mesh, RoadPath road, Border border, float sign)
+    {
+        var look = Of(border.Kind);
+        int first = road.IndexAt(border.From), last = road.IndexAt(border.To) + 1;
+        var line = new List<Vector3>();
+        for (int i = first; i <= last && i < road.Count; i++)
+        {
+            float lateral = sign * (road.Width(i) / 2 + border.Gap + look.Thick / 2);
+            line.Add(road.Edge(i, lateral) - new Vector3(0, GroundField.UnderRoad * 0.5f, 0));
+        }
+        for (int i = 0; i + 1 < line.Count; i++) Piece(mesh, border.Kind, look, line[i], line[i + 1], i);
+        // One box per run of pieces that keep to within a few degrees of the same direction.
+        int start = 0;
+        for (int i = 1; i < line.Count; i++)
+        {
+            bool end = i == line.Count - 1;
+            Vector3 d0 = Flat(line[start + 1] - line[start]), d1 = Flat(line[i] - line[i - 1]);
+            if (!end && Vec.Angle(d0, d1) < 6f && Flat(line[i] - line[start]).Length() < 16f) continue;
+            Solid(line[start], line[i], look);
+            start = i;
+        }
+    }
+
+    static void Piece(MeshBuilder mesh, BorderKind kind, Look look, Vector3 a, Vector3 b, int index)
+    {
+        Vector3 d = b - a;
+        float length = Flat(d).Length();
+        if (length < 0.01f) return;
+        mesh.At((a + b) / 2, Vec.LookRotation(Flat(d)));
+        switch (kind)
+        {
+            case BorderKind.GuardRail:
+                if (index % 2 == 0) mesh.AddBox(new Vector3(0, 0.45f, -length / 2), new Vector3(0.12f, 0.9f, 0.12f), LevelPalette.Steel);
+                mesh.AddBox(new Vector3(0, 0.7f, 0), new Vector3(0.1f, 0.32f, length + 0.05f), Color.Hex("#C9CED6"));
+                mesh.AddBox(new Vector3(0, 0.72f, 0), new Vector3(0.12f, 0.05f, length + 0.05f), LevelPalette.Red);
+                break;
+            case BorderKind.Fence:
+                mesh.AddBox(new Vector3(0, 0.55f, -length / 2), new Vector3(0.16f, 1.1f, 0.16f), LevelPalette.WoodDark);
+                mesh.AddBox(new Vector3(0, 0.85f, 0), new Vector3(0.08f, 0.14f, length + 0.05f), LevelPalette.Wood);
+                mesh.AddBox(new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.14f, length + 0.05f), LevelPalette.Wood);
+                break;
+            case BorderKind.BridgeRail:
+                mesh.AddBox(new Vector3(0, look.Tall / 2, 0), new Vector3(look.Thick, look.Tall, length + 0.05f), look.Color, look.Top);
+                mesh.AddBox(new Vector3(0, look.Tall + 0.05f, 0), new Vector3(look.Thick + 0.08f, 0.1f, length + 0.05f), LevelPalette.Steel);
+                break;
+            default:
+                float tall = look.Tall * (kind == BorderKind.Hedge ? 0.9f + 0.2f * ((index * 7) % 3) / 2f : 1f);
+                mesh.AddBox(new Vector3(0, tall / 2 - 0.2f, 0), new Vector3(look.Thick, tall + 0.4f, length + 0.1f), look.Color, look.Top);
+                break;
+        }
+        mesh.AtOrigin();
+    }
+
+    static void Solid(Vector3 a, Vector3 b, Look look)
+    {
+        Vector3 d = Flat(b - a);
+        var go = new GameObject("Border");
+        go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
+        go.AddComponent<BoxCollider>().Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length() + 0.3f);
+    }
+
+    /// <summary>A bridge's deck under a stretch of road: its sides and underside, and piers down to the ground.</summary>
+    public static void Deck(MeshBuilder mesh, RoadPath road, Span span, GroundField ground)
+    {
+        int first = road.IndexAt(span.From), last = road.IndexAt(span.To) + 1;
+        const float depth = 1.1f, over = 0.9f;
+        for (int i = first; i < last && i + 1 < road.Count; i++)
+        {
+            Vector3 a = road.Centre(i), b = road.Centre(i + 1);
+            mesh.At((a + b) / 2 - new Vector3(0, depth / 2 + 0.03f, 0), Vec.LookRotation(b - a));
+            mesh.AddBox(Vector3.Zero, new Vector3(road.Width(i) + 2 * over, depth, Vector3.Distance(a, b) + 0.05f), LevelPalette.Concrete);
+            mesh.AtOrigin();
+        }
+        for (float s = span.From + 6f; s < span.To - 4f; s += 12f)
+        {
+            Vector3 top = road.PointAt(s) - new Vector3(0, depth, 0);
+            float foot = ground.HeightAt(top.X, top.Z) - 0.5f;
+            if (top.Y - foot < 0.5f) continue;
+            mesh.AddBox(new Vector3(top.X, (top.Y + foot) / 2, top.Z), new Vector3(1.2f, top.Y - foot, 1.2f), LevelPalette.ConcreteDark);
+        }
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

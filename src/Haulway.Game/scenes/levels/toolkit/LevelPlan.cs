@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Haulway.Game.Scenes.Levels.Toolkit;
+
+/// <summary>
+/// One level, described in one place: its roads, the ground they run over, the hurdles at distances along the
+/// main road, its borders and props, and its goal. <see cref="LevelBuilder"/> turns a plan into the scene; the
+/// autopilot's route, the minimap and the level's card picture are read from the same plan.
+/// </summary>
+public sealed class LevelPlan
+{
+    public required int Index { get; init; }
+    public required Theme Theme { get; init; }
+    /// <summary>The one-line goal of the briefing and the HUD.</summary>
+    public required string Goal { get; init; }
+    public required IReadOnlyList<VehicleFactory> Vehicles { get; init; }
+    /// <summary>The main road's centre line, from the start to the goal; the vehicles start on it, facing along it.</summary>
+    public required RoadPoint[] Road { get; init; }
+    /// <summary>Where the vehicles start, metres along the main road.</summary>
+    public float StartAt { get; init; } = 6f;
+    /// <summary>Junctions and side roads: drawn and solid like the main road, not driven by the autopilot.</summary>
+    public RoadPoint[][] SideRoads { get; init; } = [];
+    /// <summary>Pieces of the main road carried on a bridge deck (the ground below keeps its own height).</summary>
+    public Span[] Bridges { get; init; } = [];
+    /// <summary>The ground's height everywhere the roads do not level it: a base height plus hills (negative for hollows).</summary>
+    public float BaseHeight { get; init; }
+    public Hill[] Hills { get; init; } = [];
+    /// <summary>How far the ground reaches beyond the roads and buildings before the boundary.</summary>
+    public float Margin { get; init; } = 45f;
+    /// <summary>Guard rails wherever the main road runs along a drop of more than a metre.</summary>
+    public bool GuardRailsOnDrops { get; init; } = true;
+    public Border[] Borders { get; init; } = [];
+    public HurdleAt[] Hurdles { get; init; } = [];
+    public Prop[] Props { get; init; } = [];
+    public Scatter[] Scatter { get; init; } = [];
+    public River? River { get; init; }
+    public required OnFootGoal Finish { get; init; }
+}
+
+/// <summary>A stretch of a road, metres along it.</summary>
+public readonly record struct Span(float From, float To);
+
+/// <summary>A smooth rise of the ground (a hollow where the height is negative).</summary>
+public readonly record struct Hill(float X, float Z, float Radius, float Height);
+
+public enum Side { Left = -1, Both = 0, Right = 1 }
+
+public enum BorderKind { GuardRail, Hedge, Fence, StoneWall, BridgeRail }
+
+/// <summary>A border along a stretch of a road (<paramref name="Road"/> 0 is the main road, 1 the first side road...).</summary>
+public sealed record Border(float From, float To, Side Side, BorderKind Kind, int Road = 0, float Gap = 0.6f);
+
+public enum HurdleKind { Cone, Barrel, Barrier, Ramp, Ford }
+
+/// <summary>A hurdle <paramref name="At"/> metres along the main road, <paramref name="Lateral"/> metres right of its centre (negative: left).</summary>
+/// <param name="Size">A barrier's width, a ramp's length, a ford's length along the road.</param>
+public sealed record HurdleAt(float At, HurdleKind Kind, float Lateral = 0f, float Size = 4f);
+
+/// <summary>A piece of a scenery kit placed on the ground; see <see cref="SceneryKit"/> for the kinds.</summary>
+public sealed record Prop(string Kind, float X, float Z, float Heading = 0f);
+
+/// <summary>Pieces of a kind strewn over the ground at random, kept clear of roads, buildings and each other.</summary>
+public sealed record Scatter(string Kind, int Count, float Clear = 7f);
+
+/// <summary>
+/// Water running along a line (its width from the line's points) in a bed cut into the ground. It slows whatever
+/// drives into it; where <paramref name="Ford"/> is set the bed rises to a shallow crossing there.
+/// </summary>
+public sealed record River(RoadPoint[] Line, float Depth = 2.6f, Vector2? Ford = null);
+
+public enum Animal { Dog, Horse }
+
+/// <summary>
+/// The end of an ordinary level: the road ends in a yard where the vehicle stops and the animal gets out; the
+/// player leads it on foot to the door "Destination" of its kennel or stable, which stands at
+/// <paramref name="At"/> with its front facing the way <paramref name="Heading"/> points, turned round.
+/// </summary>
+/// <param name="Path">Where the autopilot leads the animal before it heads for the door.</param>
+public sealed record OnFootGoal(Animal Animal, Vector2 At, float Heading, Vector2[] Path);

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Haulway.Platform;
+
+namespace Haulway.Game.Scenes.Levels.Toolkit;
+
+/// <summary>
+/// The autopilot's line through a planned level: the main road's centre line, stepping aside round each hurdle
+/// that stands in a lane (keeping a vehicle's half width and a margin clear of it) and back again, so no level
+/// needs a recorded route.
+/// </summary>
+public static class PlanRoute
+{
+    /// <summary>Half the widest vehicle plus room to spare.</summary>
+    public const float Clearance = 1.9f;
+    const float Hold = 4f, Ease = 12f;
+
+    public static List<Vector3> Build(LevelPlan plan, RoadPath road)
+    {
+        var line = new List<Vector3>(road.Count);
+        for (int i = 0; i < road.Count; i++)
+        {
+            float s = road.Distance(i), half = road.Width(i) / 2;
+            float offset = 0f;
+            foreach (var h in plan.Hurdles)
+            {
+                if (h.Kind is HurdleKind.Ford or HurdleKind.Ramp) continue;
+                float weight = 1f - Mathf.Clamp01((MathF.Abs(s - h.At) - Hold) / Ease);
+                if (weight <= 0f) continue;
+                float extent = h.Kind == HurdleKind.Barrier ? h.Size / 2 : 0.45f;
+                // Pass on the side with more room.
+                float aside = h.Lateral >= 0f ? MathF.Min(0f, h.Lateral - extent - Clearance) : MathF.Max(0f, h.Lateral + extent + Clearance);
+                aside = Mathf.Clamp(aside, -half + 1.3f, half - 1.3f) * Smooth(weight);
+                if (MathF.Abs(aside) > MathF.Abs(offset)) offset = aside;
+            }
+            line.Add(road.Edge(i, offset));
+        }
+        return line;
+    }
+
+    static float Smooth(float t) => t * t * (3f - 2f * t);
+}

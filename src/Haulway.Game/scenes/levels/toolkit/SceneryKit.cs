@@ -1,0 +1,167 @@
+using System.Numerics;
+using Haulway.Game.Prefabs.Level;
+using Haulway.Platform;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Scenes.Levels.Toolkit;
+
+/// <summary>
+/// The shared scenery pieces the themes are drawn from. Each kind draws itself into the level's merged scenery
+/// mesh at a ground point and heading, and gets a box collider when it is solid. Kinds: "Tree", "Pine", "Bush",
+/// "Rock", "Boulder", "Flowers", "Reeds" (nature); "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor",
+/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside).
+/// </summary>
+public static class SceneryKit
+{
+    static readonly Color Bark = LevelPalette.Trunk, Pine = Color.Hex("#2F6E45"), PineLight = Color.Hex("#3E8253");
+    static readonly Color RockGrey = Color.Hex("#8E8A82"), RockDark = Color.Hex("#77736C"), Hay = Color.Hex("#E3C25A"), HayDark = Color.Hex("#C9A646");
+    static readonly Color BarnRed = Color.Hex("#A63A2E"), Tractor = Color.Hex("#3E8C3A"), Tyre = Color.Hex("#222326");
+
+    public static readonly string[] Kinds =
+        ["Tree", "Pine", "Bush", "Rock", "Boulder", "Flowers", "Reeds", "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor", "Trough", "GatePost", "FordPost", "Sign"];
+
+    /// <summary>How much room a piece needs around its point when scattered.</summary>
+    public static float Footprint(string kind) => kind switch
+    {
+        "House" or "Barn" => 9f,
+        "Silo" or "Tractor" or "Boulder" => 4f,
+        "Tree" or "Pine" or "BaleStack" => 2.5f,
+        _ => 1.5f,
+    };
+
+    public static void Place(MeshBuilder m, string kind, Vector3 at, float heading, Random random)
+    {
+        var rotation = Vec.Euler(0, heading, 0);
+        m.At(at, rotation);
+        switch (kind)
+        {
+            case "Tree":
+                float h = 2.6f + (float)random.NextDouble() * 2.4f;
+                m.AddCylinder(new Vector3(0, 0.8f, 0), 0.28f, 1.6f, 6, Bark);
+                m.AddCone(new Vector3(0, 1.3f, 0), 1.7f, h, 7, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
+                Solid(at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
+                break;
+            case "Pine":
+                float t = 0.8f + (float)random.NextDouble() * 0.5f;
+                m.AddCylinder(new Vector3(0, 0.7f * t, 0), 0.25f * t, 1.4f * t, 6, Bark);
+                for (int k = 0; k < 3; k++) m.AddCone(new Vector3(0, (1.2f + k * 1.3f) * t, 0), (1.9f - k * 0.5f) * t, 2.4f * t, 7, k % 2 == 0 ? Pine : PineLight);
+                Solid(at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
+                break;
+            case "Bush":
+                m.AddSphere(new Vector3(0, 0.45f, 0), 0.8f, 7, 4, LevelPalette.LeavesLight);
+                m.AddSphere(new Vector3(0.5f, 0.35f, 0.3f), 0.55f, 6, 3, LevelPalette.Leaves);
+                break;
+            case "Rock":
+                m.AddSphere(new Vector3(0, 0.25f, 0), 0.7f, 6, 3, RockGrey);
+                Solid(at, rotation, new Vector3(0, 0.4f, 0), new Vector3(1.1f, 0.8f, 1.1f));
+                break;
+            case "Boulder":
+                m.AddEllipsoid(new Vector3(0, 0.9f, 0), new Vector3(2.2f, 1.8f, 1.8f), 7, 4, RockGrey);
+                m.AddEllipsoid(new Vector3(1.4f, 0.5f, 0.9f), new Vector3(1.1f, 0.9f, 1f), 6, 3, RockDark);
+                Solid(at, rotation, new Vector3(0.3f, 1.2f, 0.2f), new Vector3(4f, 2.6f, 3.4f));
+                break;
+            case "Flowers":
+                for (int k = 0; k < 6; k++)
+                {
+                    var p = new Vector3((float)random.NextDouble() * 2f - 1f, 0.15f, (float)random.NextDouble() * 2f - 1f);
+                    m.AddBox(p, new Vector3(0.18f, 0.3f, 0.18f), k % 3 == 0 ? LevelPalette.Yellow : k % 3 == 1 ? LevelPalette.White : Color.Hex("#D9628A"));
+                }
+                break;
+            case "Reeds":
+                for (int k = 0; k < 7; k++)
+                    m.AddBox(new Vector3(k * 0.3f - 1f, 0.6f, (k * 37 % 5) * 0.2f - 0.4f), new Vector3(0.08f, 1.2f + (k % 3) * 0.2f, 0.08f), Color.Hex("#6E8F3C"));
+                break;
+            case "House":
+                m.AddBox(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 7), LevelPalette.White);
+                m.AddBox(new Vector3(0, 1.1f, -3.52f), new Vector3(1.4f, 2.2f, 0.05f), LevelPalette.WoodDark);
+                foreach (float x in new[] { -2.8f, 2.8f }) m.AddBox(new Vector3(x, 3.1f, -3.52f), new Vector3(1.3f, 1.1f, 0.05f), LevelPalette.Glass);
+                Gable(m, at, rotation, 9.6f, 7.4f, 5f, LevelPalette.Roof);
+                Solid(at, rotation, new Vector3(0, 3f, 0), new Vector3(9, 6, 7));
+                break;
+            case "Barn":
+                m.AddBox(new Vector3(0, 3f, 0), new Vector3(11, 6, 14), BarnRed);
+                m.AddBox(new Vector3(0, 2.2f, -7.03f), new Vector3(4.4f, 4.4f, 0.06f), LevelPalette.WoodDark);
+                m.AddBox(new Vector3(0, 4.5f, -7.05f), new Vector3(4.6f, 0.2f, 0.06f), LevelPalette.White);
+                Gable(m, at, rotation, 11.8f, 14.6f, 6f, Color.Hex("#5D6066"));
+                Solid(at, rotation, new Vector3(0, 4f, 0), new Vector3(11, 8, 14));
+                break;
+            case "Silo":
+                m.AddCylinder(new Vector3(0, 5f, 0), 2.2f, 10f, 12, Color.Hex("#C7CCD1"));
+                m.AddCone(new Vector3(0, 10f, 0), 2.4f, 1.6f, 12, LevelPalette.Steel);
+                Solid(at, rotation, new Vector3(0, 5f, 0), new Vector3(4.2f, 10f, 4.2f));
+                break;
+            case "Bale":
+                m.At(at + new Vector3(0, 0.7f, 0), rotation * Vec.Euler(0, 0, 90));
+                m.AddCylinder(Vector3.Zero, 0.7f, 1.2f, 10, Hay, HayDark);
+                Solid(at, rotation, new Vector3(0, 0.7f, 0), new Vector3(1.2f, 1.4f, 1.4f));
+                break;
+            case "BaleStack":
+                foreach (var (x, y, z) in new[] { (-0.6f, 0.45f, 0f), (0.6f, 0.45f, 0f), (0f, 1.35f, 0f) })
+                    m.AddBox(new Vector3(x, y, z), new Vector3(1.15f, 0.9f, 2.2f), Hay, HayDark);
+                Solid(at, rotation, new Vector3(0, 0.9f, 0), new Vector3(2.4f, 1.8f, 2.2f));
+                break;
+            case "Tractor":
+                m.AddBox(new Vector3(0, 1.1f, 0.6f), new Vector3(1.4f, 0.9f, 2.2f), Tractor);
+                m.AddBox(new Vector3(0, 1.9f, -0.5f), new Vector3(1.4f, 1.5f, 1.3f), Tractor, LevelPalette.White);
+                m.AddBox(new Vector3(0, 2.0f, -0.5f), new Vector3(1.45f, 0.8f, 1.1f), LevelPalette.Glass);
+                m.AddCylinder(new Vector3(0.3f, 2.1f, 1.3f), 0.07f, 1.2f, 6, LevelPalette.Steel);
+                foreach (float x in new[] { -0.95f, 0.95f })
+                {
+                    m.At(at, rotation);
+                    m.At(Vector3.Transform(new Vector3(x, 0.8f, -0.6f), Matrix4x4.CreateFromQuaternion(rotation)) + at, rotation * Vec.Euler(0, 0, 90));
+                    m.AddCylinder(Vector3.Zero, 0.8f, 0.45f, 10, Tyre);
+                    m.At(Vector3.Transform(new Vector3(x * 0.85f, 0.45f, 1.3f), Matrix4x4.CreateFromQuaternion(rotation)) + at, rotation * Vec.Euler(0, 0, 90));
+                    m.AddCylinder(Vector3.Zero, 0.45f, 0.3f, 10, Tyre);
+                }
+                Solid(at, rotation, new Vector3(0, 1.3f, 0.2f), new Vector3(2.3f, 2.6f, 3.6f));
+                break;
+            case "Trough":
+                m.AddBox(new Vector3(0, 0.35f, 0), new Vector3(2.4f, 0.7f, 0.8f), LevelPalette.WoodDark);
+                m.AddBox(new Vector3(0, 0.66f, 0), new Vector3(2.2f, 0.05f, 0.6f), LevelPalette.Water);
+                Solid(at, rotation, new Vector3(0, 0.35f, 0), new Vector3(2.4f, 0.7f, 0.8f));
+                break;
+            case "GatePost":
+                m.AddBox(new Vector3(0, 0.9f, 0), new Vector3(0.35f, 1.8f, 0.35f), LevelPalette.White);
+                m.AddBox(new Vector3(0, 1.85f, 0), new Vector3(0.45f, 0.12f, 0.45f), LevelPalette.WoodDark);
+                // The open gate leaf swung back along the fence.
+                for (float y = 0.35f; y < 1.4f; y += 0.35f) m.AddBox(new Vector3(0, y, 1.9f), new Vector3(0.08f, 0.1f, 3.6f), LevelPalette.White);
+                m.AddBox(new Vector3(0, 0.75f, 3.65f), new Vector3(0.1f, 1.3f, 0.1f), LevelPalette.White);
+                Solid(at, rotation, new Vector3(0, 0.9f, 1.7f), new Vector3(0.4f, 1.8f, 4.2f));
+                break;
+            case "FordPost":
+                m.AddBox(new Vector3(0, 0.7f, 0), new Vector3(0.2f, 1.4f, 0.2f), LevelPalette.White);
+                for (int k = 0; k < 3; k++) m.AddBox(new Vector3(0, 0.3f + k * 0.45f, 0), new Vector3(0.22f, 0.2f, 0.22f), LevelPalette.Red);
+                Solid(at, rotation, new Vector3(0, 0.7f, 0), new Vector3(0.25f, 1.4f, 0.25f));
+                break;
+            case "Sign":
+                m.AddCylinder(new Vector3(0, 1.1f, 0), 0.06f, 2.2f, 6, LevelPalette.Steel);
+                m.AddBox(new Vector3(0, 2.1f, 0), new Vector3(1.6f, 0.6f, 0.06f), Color.Hex("#2F7D5B"));
+                m.AddBox(new Vector3(0, 2.1f, -0.04f), new Vector3(1.2f, 0.12f, 0.02f), LevelPalette.White);
+                break;
+            default:
+                throw new ArgumentException($"no scenery piece called '{kind}' (the kit has {string.Join(", ", Kinds)})", nameof(kind));
+        }
+        m.AtOrigin();
+    }
+
+    static void Gable(MeshBuilder m, Vector3 at, Quaternion rotation, float width, float length, float eaves, Color roof)
+    {
+        // Two wedges back to back make the roof; each rises from the eaves to the ridge along the building's length.
+        foreach (float turn in new[] { 90f, -90f })
+        {
+            m.At(at + Vector3.Transform(new Vector3(0, eaves, 0), rotation), rotation * Vec.Euler(0, turn, 0));
+            m.AddWedge(new Vector3(0, 1.1f, -width / 4), new Vector3(length, 2.2f, width / 2), roof);
+        }
+        m.At(at, rotation);
+    }
+
+    static void Solid(Vector3 at, Quaternion rotation, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject("Prop");
+        go.Transform.SetPositionAndRotation(at, rotation);
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+    }
+}

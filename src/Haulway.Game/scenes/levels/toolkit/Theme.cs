@@ -1,0 +1,16 @@
+using Haulway.Game.Prefabs.Level;
+using Haulway.Platform;
+
+namespace Haulway.Game.Scenes.Levels.Toolkit;
+
+/// <summary>The look of a level's ground: grass in two shades, the colour of slopes and of steep rock.</summary>
+public sealed record Theme(string Name, Color Grass, Color GrassAlt, Color Slope, Color Rock)
+{
+    public static readonly Theme Village = new("Village", LevelPalette.Grass, LevelPalette.GrassAlt, Color.Hex("#8FB562"), Color.Hex("#9A9488"));
+    public static readonly Theme Farm = new("Farm", Color.Hex("#8CC45E"), Color.Hex("#A3C95F"), Color.Hex("#9DB45C"), Color.Hex("#9A8F78"));
+    public static readonly Theme Meadow = new("Meadow", Color.Hex("#86C95C"), Color.Hex("#7BBE55"), Color.Hex("#93C160"), Color.Hex("#A09A8A"));
+    public static readonly Theme Hills = new("Hills", Color.Hex("#79B857"), Color.Hex("#70AF50"), Color.Hex("#8AA856"), Color.Hex("#948C7E"));
+    public static readonly Theme Riverside = new("River", Color.Hex("#74BC5C"), Color.Hex("#6BB356"), Color.Hex("#8A9E5E"), Color.Hex("#8E8678"));
+    public static readonly Theme Mountain = new("Mountain", Color.Hex("#6FA45A"), Color.Hex("#679B53"), Color.Hex("#8C8A6C"), Color.Hex("#8A857D"));
+    public static readonly Theme Airport = new("Airport", Color.Hex("#8BC063"), Color.Hex("#83B85C"), Color.Hex("#8FB562"), Color.Hex("#9A9488"));
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Scenes.Levels.Plans;
+using Haulway.Game.Tests.Level;
+using Haulway.Game.Tests.Spine;
+using Haulway.Game.Vehicle;
+using Haulway.Platform;
+using Haulway.Platform.Animation;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Physics;
+
+namespace Haulway.Game.Tests.Planned;
+
+/// <summary>The planned levels played headless: they need steering, and they end on foot.</summary>
+[Collection("game")]
+public class PlannedLevelTests
+{
+    public static TheoryData<int> OnFootLevels() => new(LevelPlans.All.Select(p => p.Index));
+
+    static Engine Level(int index, bool autopilot = false)
+    {
+        SpineKit.ResetSharedFlags();
+        var scenes = GameSetup.CreateSceneList();
+        var e = new Engine(new EngineOptions { Scenes = scenes });
+        e.Services.App.Autopilot = autopilot;
+        e.Scenes.LoadNow(scenes.ByIndex(index)!);
+        return e;
+    }
+
+    static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
+
+    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
+
+    [Theory]
+    [MemberData(nameof(OnFootLevels))]
+    public void TheThrottleAloneWinsNothing(int index)
+    {
+        var e = Level(index);
+        e.StartPlay();
+        e.Input.SetKey(Key.Up, true);
+        float limit = Play.TimeController.DefaultTimeLimits[index];
+        for (int i = 0; i < (limit + 2f) * 60f && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+        Assert.Equal("timesup", Outcome(e));
+        Assert.False(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName), "the vehicle reached the yard with the throttle alone");
+    }
+
+    /// <summary>Stops the driven vehicle in the yard's delivery zone.</summary>
+    static GameObject Arrive(Engine e)
+    {
+        var van = Driven(e);
+        var zone = e.Obj(CargoUnload.DeliveryZone);
+        e.MakeCurrent();
+        van.Transform.SetPositionAndRotation(zone.Transform.Position - zone.Transform.Forward * 3f, zone.Transform.Rotation);
+        van.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        e.Run(0.5f);
+        return van;
+    }
+
+    static GameObject Animal(Engine e) =>
+        e.FindObjectsOfType<OnFootControl>().Select(c => c.GameObject).Single(a => a.ActiveInHierarchy);
+
+    [Theory]
+    [MemberData(nameof(OnFootLevels))]
+    public void InTheYardTheAnimalComesOutAndTheKeysLeadIt(int index)
+    {
+        var e = Level(index);
+        e.StartPlay();
+        Arrive(e);
+        Assert.True(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName));
+        Assert.False(e.Shown("GameControls"));
+        var animal = Animal(e);
+        Assert.Same(animal, e.Follow().target);
+        var animator = animal.GetComponent<Animator>()!;
+        Vector3 from = animal.Transform.Position;
+        Vector3 facing = animal.Transform.Forward;
+
+        // A key's deflection builds up: the animal walks first, then runs.
+        e.Input.SetKey(Key.W, true);
+        e.Frame(SpineKit.Frame);
+        e.Frame(SpineKit.Frame);
+        Assert.Equal(FigureClips.Walk, animator.CurrentClip);
+        e.Run(0.6f);
+        Assert.Equal(FigureClips.Run, animator.CurrentClip);
+        e.Input.SetKey(Key.W, false);
+        e.Run(0.6f);
+        Assert.Equal(FigureClips.Idle, animator.CurrentClip);
+        Vector3 moved = animal.Transform.Position - from;
+        Assert.True(Vector3.Dot(moved, facing) > 1.5f, $"the animal moved {moved} facing {facing}");
+
+        // Sideways turns it round without moving it on.
+        float heading = animal.Transform.EulerAngles.Y;
+        e.Input.SetKey(Key.D, true);
+        e.Run(0.5f);
+        e.Input.SetKey(Key.D, false);
+        e.Run(0.4f);
+        Assert.True(Mathf.DeltaAngle(heading, animal.Transform.EulerAngles.Y) > 20f);
+        Assert.Equal("playing", Outcome(e));
+    }
+
+    [Theory]
+    [MemberData(nameof(OnFootLevels))]
+    public void LeadingTheAnimalIntoTheDoorWinsOnce(int index)
+    {
+        var e = Level(index);
+        e.StartPlay();
+        Arrive(e);
+        var animal = Animal(e);
+        var door = e.Obj(DogController.DestinationName);
+        e.MakeCurrent();
+        Vector3 front = door.Transform.Position - door.Transform.Forward * 3f;
+        animal.Transform.SetPositionAndRotation(new Vector3(front.X, door.Transform.Position.Y, front.Z), door.Transform.Rotation);
+        e.Input.SetKey(Key.Up, true);
+        for (int i = 0; i < 240 && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+        e.Input.SetKey(Key.Up, false);
+        Assert.Equal("success", Outcome(e));
+        e.Run(1f);
+        Assert.Equal(1, e.Prefs.GetInt(index < 11 ? "Dog1" : "Horse1"));
+    }
+}
