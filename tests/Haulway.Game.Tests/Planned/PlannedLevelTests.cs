@@ -17,15 +17,7 @@ public class PlannedLevelTests
 {
     public static TheoryData<int> OnFootLevels() => new(LevelPlans.All.Select(p => p.Index));
 
-    static Engine Level(int index, bool autopilot = false)
-    {
-        SpineKit.ResetSharedFlags();
-        var scenes = GameSetup.CreateSceneList();
-        var e = new Engine(new EngineOptions { Scenes = scenes });
-        e.Services.App.Autopilot = autopilot;
-        e.Scenes.LoadNow(scenes.ByIndex(index)!);
-        return e;
-    }
+    static Engine Level(int index, bool autopilot = false) => new GameRun(index, autopilot: autopilot).Engine;
 
     static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
 
@@ -39,7 +31,7 @@ public class PlannedLevelTests
         e.StartPlay();
         e.Input.SetKey(Key.Up, true);
         float limit = Play.TimeController.DefaultTimeLimits[index];
-        for (int i = 0; i < (limit + 2f) * 60f && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < (limit + 2f) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
         Assert.Equal("timesup", Outcome(e));
         Assert.False(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName), "the vehicle reached the yard with the throttle alone");
     }
@@ -76,8 +68,8 @@ public class PlannedLevelTests
 
         // A key's deflection builds up: the animal walks first, then runs.
         e.Input.SetKey(Key.W, true);
-        e.Frame(SpineKit.Frame);
-        e.Frame(SpineKit.Frame);
+        e.Frame(EngineSteps.FrameTime);
+        e.Frame(EngineSteps.FrameTime);
         Assert.Equal(FigureClips.Walk, animator.CurrentClip);
         e.Run(0.6f);
         Assert.Equal(FigureClips.Run, animator.CurrentClip);
@@ -110,7 +102,7 @@ public class PlannedLevelTests
         Vector3 front = door.Transform.Position - door.Transform.Forward * 3f;
         animal.Transform.SetPositionAndRotation(new Vector3(front.X, door.Transform.Position.Y, front.Z), door.Transform.Rotation);
         e.Input.SetKey(Key.Up, true);
-        for (int i = 0; i < 240 && Outcome(e) == "playing"; i++) e.Frame(SpineKit.Frame);
+        for (int i = 0; i < 240 && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
         e.Input.SetKey(Key.Up, false);
         Assert.Equal("success", Outcome(e));
         e.Run(1f);
