@@ -11,7 +11,7 @@ namespace Haulway.Testing;
 /// </summary>
 public sealed class TestWebServer : IDisposable
 {
-    sealed record Answer(byte[] Body, int Status, int DelayMs, bool Chunked, string ContentType);
+    sealed record Answer(byte[] Body, int Status, int DelayMs, bool Chunked, string ContentType, string? Location = null);
 
     readonly HttpListener listener = new();
     readonly ConcurrentDictionary<string, Answer> answers = new(StringComparer.Ordinal);
@@ -47,6 +47,10 @@ public sealed class TestWebServer : IDisposable
     public void ServeText(string path, string text, int status = 200, int delayMs = 0) =>
         Serve(path, Encoding.UTF8.GetBytes(text), status, delayMs, contentType: "text/plain; charset=utf-8");
 
+    /// <summary>Answers the path with a redirect to <paramref name="location"/>, sent as it is (any scheme, relative or not).</summary>
+    public void Redirect(string path, string location, int status = 302) =>
+        answers[path] = new Answer([], status, 0, false, "text/plain", location);
+
     static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -78,6 +82,7 @@ public sealed class TestWebServer : IDisposable
             var response = context.Response;
             response.StatusCode = answer.Status;
             response.ContentType = answer.ContentType;
+            if (answer.Location != null) response.Headers["Location"] = answer.Location;
             if (answer.Chunked) response.SendChunked = true;
             else response.ContentLength64 = answer.Body.Length;
             await response.OutputStream.WriteAsync(answer.Body, stop.Token).ConfigureAwait(false);

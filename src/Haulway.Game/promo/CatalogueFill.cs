@@ -8,10 +8,13 @@ namespace Haulway.Game.Promo;
 /// Gives every entry of a catalogue its sprite and its button, one entry at a time in catalogue order: a
 /// sprite already held at the entry's position is reused when the list is complete; otherwise the picture is
 /// loaded (cache file or download) and placed at that position. An entry whose picture cannot be loaded is
-/// left out for this run, its slot empty, so a later showing tries it again.
+/// left out for this run, its slot empty, so a later showing tries it again. Each entry's picture loads in a
+/// routine of its own, so that whatever goes wrong with one entry leaves the others to load.
 /// </summary>
 internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
 {
+    /// <summary>The behaviour whose routines load the pictures.</summary>
+    public required Behaviour Owner { get; init; }
     public required List<Sprite?> Sprites { get; init; }
     public required List<TRecord> Records { get; init; }
     public required string DownloadLine { get; init; }
@@ -32,8 +35,8 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
             var record = new TRecord { link = entry.Link };
             if (Sprites.Count < n || Sprites[i] == null)
             {
-                var picture = new LoadedPicture();
-                yield return PromoPictures.Load(entry, source, DownloadLine, picture);
+                var picture = new LoadedPicture { Error = "loading it failed unexpectedly" };
+                yield return Owner.StartCoroutine(PromoPictures.Load(entry, source, DownloadLine, picture));
                 if (picture.Image == null)
                 {
                     Debug.LogWarning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");

@@ -1,5 +1,6 @@
 using System.Collections;
 using Haulway.Game.Ads;
+using Haulway.Game.Promo;
 using Haulway.Platform;
 using Haulway.Platform.Net;
 using Haulway.Platform.UI;
@@ -54,6 +55,11 @@ public sealed class CustomCrossPromo : Behaviour
         packages = new List<string>();
         foreach (var line in PromoServer.SplitList(request.Text))
         {
+            if (packages.Count == PromoCatalogue.MaxEntries)
+            {
+                Debug.LogWarning($"Cross promotion: the list names more than {PromoCatalogue.MaxEntries} apps; the rest are not used");
+                break;
+            }
             if (PromoServer.IsPackageName(line)) packages.Add(line);
             else Debug.LogWarning($"Cross promotion: \"{(line.Length > 60 ? line[..60] : line)}\" is not a package name and is skipped");
         }
@@ -70,17 +76,17 @@ public sealed class CustomCrossPromo : Behaviour
             url = PromoServer.IconAddress(Server, is3DGame, platform, package);
             var request = WebRequest.Get(url, WebRequestLimits.Image);
             yield return request;
-            DecodedImage? icon = null;
-            string error = request.Error ?? "";
-            if (request.Error == null) icon = ImageCodec.TryDecode(request.Bytes, out error);
+            var picture = new LoadedPicture { Error = request.Error ?? "" };
+            if (request.Error == null) yield return PromoPictures.Decode(request.Bytes, null, picture);
+            var icon = picture.Image;
             if (icon == null)
             {
-                Debug.Log("Error .. " + error);
+                Debug.Log("Error .. " + picture.Error);
                 haltEverything = true;
                 continue;
             }
-            if (package != ApplicationPackage)
-                sprites.Add(new CustomSprite { _sprite = Sprite.FromPixels(icon.Width, icon.Height, icon.Rgba, package), _package = package });
+            if (package == ApplicationPackage) PromoRun.Pictures.Release((long)icon.Width * icon.Height * 4);
+            else sprites.Add(new CustomSprite { _sprite = Sprite.FromPixels(icon.Width, icon.Height, icon.Rgba, package), _package = package });
         }
         Debug.Log("Promotions" + sprites.Count);
         StartCycle();

@@ -76,6 +76,7 @@ public sealed class JSON_D : Behaviour
         }
         var fill = new CatalogueFill<parseJSON>
         {
+            Owner = this,
             Sprites = container.images,
             Records = someClass,
             DownloadLine = "Downloading from the web",

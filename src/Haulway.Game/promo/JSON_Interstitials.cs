@@ -84,6 +84,7 @@ public sealed class JSON_Interstitials : Behaviour
         }
         var fill = new CatalogueFill<parseAds>
         {
+            Owner = this,
             Sprites = container.interstitials,
             Records = someAdsClass,
             DownloadLine = "Interstitial Downloading from the web",
@@ -112,6 +113,7 @@ public sealed class JSON_Interstitials : Behaviour
         }
         var fill = new CatalogueFill<parseAds>
         {
+            Owner = this,
             Sprites = container.interstitials,
             Records = someAdsClass,
             DownloadLine = "Interstitial Downloading from the web",

@@ -8,11 +8,15 @@ internal sealed record PromoEntry(string Filename, string Image, string Link);
 /// <summary>
 /// A catalogue: one JSON object whose array under a key ("buttons", "interstitial") lists entries with
 /// "filename", "image" and "link". Values are read as their text form. An entry whose "filename" is not a
-/// plain file name is left out, with the reason in <see cref="Skipped"/>.
+/// plain file name, or whose texts cannot be read, is left out, with the reason in <see cref="Skipped"/>;
+/// entries after the first <see cref="MaxEntries"/> are left out too, since each one may cost a picture.
 /// </summary>
 internal sealed class PromoCatalogue
 {
     PromoCatalogue(List<PromoEntry> entries, List<string> skipped) { Entries = entries; Skipped = skipped; }
+
+    /// <summary>More than a strip or a panel can show.</summary>
+    public const int MaxEntries = 32;
 
     public IReadOnlyList<PromoEntry> Entries { get; }
     public IReadOnlyList<string> Skipped { get; }
@@ -39,16 +43,38 @@ internal sealed class PromoCatalogue
             foreach (var item in array.EnumerateArray())
             {
                 position++;
-                if (item.ValueKind != JsonValueKind.Object) { skipped.Add($"entry {position} is not an object"); continue; }
-                string filename = TextOf(item, "filename");
-                if (!CacheFileName.IsPlain(filename, out string why)) { skipped.Add($"entry {position}: filename \"{Printable(filename)}\" {why}"); continue; }
-                entries.Add(new PromoEntry(filename, TextOf(item, "image"), TextOf(item, "link")));
+                if (entries.Count == MaxEntries)
+                {
+                    skipped.Add($"lists {array.GetArrayLength()} entries; those after the first {MaxEntries} are not used");
+                    break;
+                }
+                var entry = ReadEntry(item, position, out string why);
+                if (entry == null) skipped.Add(why);
+                else entries.Add(entry);
             }
             return new PromoCatalogue(entries, skipped);
         }
         catch (JsonException e)
         {
             error = "the catalogue is not valid JSON: " + e.Message;
+            return null;
+        }
+    }
+
+    static PromoEntry? ReadEntry(JsonElement item, int position, out string why)
+    {
+        why = "";
+        if (item.ValueKind != JsonValueKind.Object) { why = $"entry {position} is not an object"; return null; }
+        try
+        {
+            string filename = TextOf(item, "filename");
+            if (!CacheFileName.IsPlain(filename, out string bad)) { why = $"entry {position}: filename \"{Printable(filename)}\" {bad}"; return null; }
+            return new PromoEntry(filename, TextOf(item, "image"), TextOf(item, "link"));
+        }
+        catch (InvalidOperationException)
+        {
+            // A text with a lone surrogate escape cannot become a string.
+            why = $"entry {position} holds a text that is not valid (a lone surrogate escape)";
             return null;
         }
     }

@@ -99,6 +99,7 @@ public sealed partial class Engine
     public void Frame(float unscaledDelta)
     {
         current = this;
+        AwaitBackgroundWork();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame(unscaledDelta);
         Input.Advance(unscaledDelta);

@@ -33,22 +33,17 @@ public static class ImageCodec
     public static bool LooksLikeJpeg(ReadOnlySpan<byte> b) => b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF;
 
     /// <summary>Decodes a PNG or JPEG; on failure returns null and says why in <paramref name="error"/>.</summary>
-    public static DecodedImage? TryDecode(byte[] bytes, out string error)
+    public static DecodedImage? TryDecode(byte[] bytes, out string error) => TryDecode(bytes, MaxSide, out error);
+
+    /// <summary>Decodes a PNG or JPEG no larger than <paramref name="maxSide"/> a side; the size is checked from the header first.</summary>
+    public static DecodedImage? TryDecode(byte[] bytes, int maxSide, out string error)
     {
-        error = "";
-        if (!LooksLikePng(bytes) && !LooksLikeJpeg(bytes)) { error = "not a PNG or JPEG image"; return null; }
-        if (LooksLikeJpeg(bytes) && !JpegHeaderIsSound(bytes)) { error = "the JPEG header is damaged"; return null; }
+        if (!TryReadSize(bytes, maxSide, out _, out _, out error)) return null;
         try
         {
-            using (var probe = new MemoryStream(bytes, false))
-            {
-                var info = ImageInfo.FromStream(probe);
-                if (info == null) { error = "the image header cannot be read"; return null; }
-                var (w, h) = (info.Value.Width, info.Value.Height);
-                if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) { error = $"image size {w}x{h} is outside 1..{MaxSide}"; return null; }
-            }
             var result = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             if (result?.Data == null || result.Width <= 0 || result.Height <= 0) { error = "the image cannot be decoded"; return null; }
+            if (result.Width > maxSide || result.Height > maxSide) { error = $"image size {result.Width}x{result.Height} is outside 1..{maxSide}"; return null; }
             return new DecodedImage(result.Width, result.Height, result.Data);
         }
         catch (Exception e)
@@ -57,6 +52,37 @@ public static class ImageCodec
             error = "the image cannot be decoded: " + e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Reads a PNG's or JPEG's pixel size from its header without decoding it, so that a picture too large for
+    /// its use is refused before it costs any memory. False, with the reason, when the header is unusable or
+    /// a side lies outside 1..<paramref name="maxSide"/>.
+    /// </summary>
+    public static bool TryReadSize(byte[] bytes, int maxSide, out int width, out int height, out string error)
+    {
+        width = height = 0;
+        error = "";
+        if (!LooksLikePng(bytes) && !LooksLikeJpeg(bytes)) { error = "not a PNG or JPEG image"; return false; }
+        if (LooksLikeJpeg(bytes) && !JpegHeaderIsSound(bytes)) { error = "the JPEG header is damaged"; return false; }
+        try
+        {
+            using var probe = new MemoryStream(bytes, false);
+            var info = ImageInfo.FromStream(probe);
+            if (info == null) { error = "the image header cannot be read"; return false; }
+            (width, height) = (info.Value.Width, info.Value.Height);
+        }
+        catch (Exception e)
+        {
+            error = "the image header cannot be read: " + e.Message;
+            return false;
+        }
+        if (width <= 0 || height <= 0 || width > maxSide || height > maxSide)
+        {
+            error = $"image size {width}x{height} is outside 1..{maxSide}";
+            return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -34,7 +34,9 @@ public sealed class WebRequest : IYieldInstruction
     public bool IsDone => task.IsCompleted;
     public bool KeepWaiting => !task.IsCompleted;
 
-    WebResult Result => task.IsCompleted ? task.Result : throw new InvalidOperationException("the request has not finished");
+    WebResult Result => !task.IsCompleted ? throw new InvalidOperationException("the request has not finished")
+        : task.IsCompletedSuccessfully ? task.Result
+        : WebResult.Fail("Request failed: " + (task.Exception?.InnerException?.Message ?? "cancelled"));
 
     /// <summary>Null when the answer arrived whole with a success status; otherwise what went wrong.</summary>
     public string? Error => Result.Error;

@@ -55,14 +55,15 @@ public sealed class Sprite
         return s;
     }
 
-    /// <summary>Replaces the picture; the host uploads it again.</summary>
+    /// <summary>Replaces the picture; the host uploads it again. The sprite keeps the array: do not change it afterwards.</summary>
     public void SetPixels(int width, int height, byte[] rgba)
     {
         if (Kind != SpriteKind.Pixels) throw new InvalidOperationException("only picture sprites hold pixels");
         if (width <= 0 || height <= 0) throw new ArgumentException($"picture size {width}×{height} is empty");
         ArgumentNullException.ThrowIfNull(rgba);
         if (rgba.Length < width * height * 4) throw new ArgumentException($"{rgba.Length} bytes are too few for a {width}×{height} RGBA picture");
-        pixels = rgba[..(width * height * 4)];
+        int size = width * height * 4;
+        pixels = rgba.Length == size ? rgba : rgba[..size]; // kept, not copied: a decoded picture is held once
         Width = width; Height = height;
         Version++;
     }

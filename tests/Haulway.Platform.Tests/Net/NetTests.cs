@@ -86,6 +86,49 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Theory]
+    [InlineData("javascript:alert(1)", "Redirect to a javascript: address refused")]
+    [InlineData("file:///etc/passwd", "Redirect to a file: address refused")]
+    [InlineData("ftp://127.0.0.1/x", "Redirect to a ftp: address refused")]
+    [InlineData("data:text/plain,hi", "Redirect to a data: address refused")]
+    [InlineData("", "Redirect without a location")]
+    [InlineData("/loop", "Too many redirects (more than 5)")]
+    public void A_redirect_is_followed_only_to_web_addresses_and_only_a_few_times(string location, string error)
+    {
+        server.Redirect("/r", location);
+        server.Redirect("/loop", "/loop");
+        var r = Finish(WebRequest.Get(server.Url("/r")));
+        Assert.Equal(error, r.Error);
+        Assert.Empty(r.Bytes);
+    }
+
+    [Fact]
+    public void A_redirect_to_a_web_address_is_followed()
+    {
+        server.ServeText("/there", "arrived");
+        server.Redirect("/here", "/there", 301);
+        var r = Finish(WebRequest.Get(server.Url("/here")));
+        Assert.Null(r.Error);
+        Assert.Equal("arrived", r.Text);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_file_address_that_is_not_a_regular_file_is_refused_unopened(string kind)
+    {
+        string path = Path.Combine(folder, "catalogue.json");
+        if (kind == "fifo")
+        {
+            using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+            p.WaitForExit();
+        }
+        else File.CreateSymbolicLink(path, "/dev/zero");
+        var get = Task.Run(() => WebRequest.Get(new Uri(path).AbsoluteUri).Error);
+        Assert.True(await Task.WhenAny(get, Task.Delay(TimeSpan.FromSeconds(30))) == get, "reading the file address hung");
+        Assert.Equal("Cannot open file: not a regular file", await get);
+    }
+
+    [Theory]
     [InlineData("ftp://example.com/x", "Unsupported protocol")]
     [InlineData("javascript:alert(1)", "Unsupported protocol")]
     [InlineData("not an address", "Malformed URL")]
@@ -134,6 +177,18 @@ public class ImageCodecTests
         { "jpeg garbage", [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5, 6, 7] },
         { "too wide", ImageCodec.EncodePng(new DecodedImage(ImageCodec.MaxSide + 1, 1, new byte[(ImageCodec.MaxSide + 1) * 4])) },
     };
+
+    [Fact]
+    public void The_pixel_size_is_read_from_the_header_and_a_picture_larger_than_its_use_allows_is_not_decoded()
+    {
+        byte[] png = ImageCodec.EncodePng(Checker(640, 200));
+        Assert.True(ImageCodec.TryReadSize(png, 640, out int w, out int h, out _));
+        Assert.Equal((640, 200), (w, h));
+        Assert.False(ImageCodec.TryReadSize(png, 512, out _, out _, out string error));
+        Assert.Equal("image size 640x200 is outside 1..512", error);
+        Assert.Null(ImageCodec.TryDecode(png, 512, out _));
+        Assert.NotNull(ImageCodec.TryDecode(png, 640, out _));
+    }
 
     [Theory]
     [MemberData(nameof(Unusable))]

@@ -1,0 +1,29 @@
+namespace Haulway.Platform;
+
+/// <summary>
+/// Work a routine hands to a worker thread and yields on, so that a slow step (decoding a picture) never holds
+/// up a frame. The work must not touch the scene; it returns a value that the routine reads once it resumes.
+/// An exception in the work is caught and kept in <see cref="Error"/>.
+/// </summary>
+public sealed class BackgroundWork<T> : IYieldInstruction
+{
+    readonly Task<T> task;
+
+    BackgroundWork(Task<T> task) => this.task = task;
+
+    public static BackgroundWork<T> Run(Func<T> work)
+    {
+        var task = Task.Run(work);
+        if (Engine.HasCurrent) Engine.Current.TrackBackground(task);
+        return new(task);
+    }
+
+    public bool KeepWaiting => !task.IsCompleted;
+    public bool IsDone => task.IsCompleted;
+
+    /// <summary>The work's value once it is done; default when it failed.</summary>
+    public T? Result => task.IsCompletedSuccessfully ? task.Result : default;
+
+    /// <summary>Why the work failed, or null.</summary>
+    public string? Error => task.IsFaulted ? task.Exception!.InnerException?.Message ?? "failed" : task.IsCanceled ? "cancelled" : null;
+}

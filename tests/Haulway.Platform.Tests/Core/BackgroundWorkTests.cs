@@ -1,0 +1,60 @@
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Scenes;
+using Haulway.Platform.Services;
+
+namespace Haulway.Platform.Tests.Core;
+
+/// <summary>Work handed to a worker thread: the window's frames never wait for it, headless frames always do.</summary>
+public sealed class BackgroundWorkTests
+{
+    sealed class Waiter : Behaviour
+    {
+        public ManualResetEventSlim Gate = new(false);
+        public int? WorkerThread;
+        public int ResumedAtFrame = -1;
+
+        public System.Collections.IEnumerator Wait()
+        {
+            var work = BackgroundWork<int>.Run(() => { Gate.Wait(); return Environment.CurrentManagedThreadId; });
+            yield return work;
+            WorkerThread = work.Result;
+            ResumedAtFrame = Engine.Time.FrameCount;
+        }
+    }
+
+    static (Engine Engine, Waiter Waiter) Start(bool headless)
+    {
+        var log = new Log(null, false);
+        Waiter? waiter = null;
+        var scenes = new SceneList().Add("s", _ => waiter = new GameObject("W").AddComponent<Waiter>());
+        var services = GameServices.CreateRecording(log, app: new ApplicationInfo { Headless = headless });
+        var engine = new Engine(new EngineOptions { Scenes = scenes, Log = log, Services = services });
+        engine.Scenes.LoadNow(scenes.ByIndex(0)!);
+        engine.Frame(1 / 60f);
+        engine.MakeCurrent();
+        waiter!.StartCoroutine(waiter.Wait());
+        return (engine, waiter);
+    }
+
+    [Fact]
+    public void A_window_frame_goes_on_while_the_work_runs_on_another_thread()
+    {
+        var (engine, waiter) = Start(headless: false);
+        for (int i = 0; i < 5; i++) engine.Frame(1 / 60f);   // would never return if the frame waited for the work
+        Assert.Equal(-1, waiter.ResumedAtFrame);
+        waiter.Gate.Set();
+        SpinWait.SpinUntil(() => { engine.Frame(1 / 60f); return waiter.ResumedAtFrame >= 0; }, TimeSpan.FromSeconds(20));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, waiter.WorkerThread);
+    }
+
+    [Fact]
+    public void A_headless_frame_waits_for_the_work_so_the_routine_resumes_in_the_next_frame()
+    {
+        var (engine, waiter) = Start(headless: true);
+        int started = engine.Time.FrameCount;
+        _ = Task.Run(async () => { await Task.Delay(50); waiter.Gate.Set(); });
+        engine.Frame(1 / 60f);
+        Assert.Equal(started + 1, waiter.ResumedAtFrame);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, waiter.WorkerThread);
+    }
+}
