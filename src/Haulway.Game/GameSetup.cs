@@ -13,5 +13,6 @@ public static class GameSetup
     public static void Install(Engine engine)
     {
         Shell.SharedFlags.Publish(engine);
+        Ads.RewardedVideoCredits.For(engine);
     }
 }

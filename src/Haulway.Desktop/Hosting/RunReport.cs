@@ -62,7 +62,7 @@ public static class RunReport
             ["interstitials"] = inter,
             ["bannerShown"] = t.BannerVisible,
             ["bannerShowCalls"] = t.BannerShowCount,
-            ["rewarded"] = new JsonObject { ["shown"] = t.RewardedShowCount, ["loaded"] = t.RewardedLoadCount, ["availabilityQueries"] = t.RewardedAvailableQueries },
+            ["rewarded"] = new JsonObject { ["shown"] = t.RewardedShowCount, ["loaded"] = t.RewardedLoadCount, ["availabilityQueries"] = t.RewardedAvailableQueries, ["completed"] = t.RewardedCompletedCount },
         };
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play;
+using Haulway.Game.Shell;
 using Haulway.Platform;
 using Haulway.Platform.UI;
 
@@ -16,6 +17,9 @@ public static class LevelDialogs
 {
     const float CardWidth = 800, CardHeight = 470, RibbonHeight = 96;
     const float ButtonWidth = 236, ButtonHeight = 84, ButtonGap = 20, ButtonBottom = 32;
+
+    /// <summary>What a rewarded video pays in the get-health and get-nitros dialogs.</summary>
+    public const int HealthVideoReward = 100, NitroVideoReward = 5;
 
     record struct DialogButton(string Name, string Caption, Icon Icon, ButtonStyle Style, Action Click, bool First = false);
 
@@ -48,9 +52,9 @@ public static class LevelDialogs
         ]);
 
         d.DiagetHealth = RefillDialog(canvas, "DiagetHealth", "Out of Health", Icon.Heart, HudStyle.Health, level,
-            "Buy health back with cash to keep driving.", "HealthRefills", "cross", d.cross);
+            "Buy health back with cash to keep driving.", "HealthRefills", "cross", d.cross, new Wallet(ProgressKeys.Cash, "Cash", HealthVideoReward));
         d.GetMoreNitros = RefillDialog(canvas, "GetMoreNitros", "Out of Nitro", Icon.Flame, HudStyle.Nitro, level,
-            "Refill with stars, or drive on without nitro.", "NitroRefills", "Nitrocross", d.Nitrocross);
+            "Refill with stars, or drive on without nitro.", "NitroRefills", "Nitrocross", d.Nitrocross, new Wallet(ProgressKeys.Stars, "Stars", NitroVideoReward));
     }
 
     static GameObject Briefing(Transform canvas, startmission mission, LevelCard level)
@@ -77,12 +81,24 @@ public static class LevelDialogs
         return root;
     }
 
-    /// <summary>A refill dialog: its message, an empty row for the refill buttons, and a close button on the ribbon.</summary>
+    /// <summary>The balance a refill dialog spends from, and what a video adds to it.</summary>
+    sealed record Wallet(string Key, string Unit, int VideoReward);
+
+    /// <summary>
+    /// A refill dialog: its message, the balance it spends from, a "watch a video" button that adds to it, an
+    /// empty row for the refill buttons, and a close button on the ribbon.
+    /// </summary>
     static GameObject RefillDialog(Transform canvas, string name, string title, Icon icon, Color accent, LevelCard level, string message,
-        string refillsName, string closeName, Action close)
+        string refillsName, string closeName, Action close, Wallet wallet)
     {
         var root = Dialog(canvas, name, title, icon, accent, level, out var card);
-        Message(card, message);
+        UiBuild.Text(card, "Message", UiPlace.Center(CardWidth - 60, 50, 0, 40), message, UiTheme.BodySize + 2);
+        var balance = UiBuild.Text(card, "Balance", UiPlace.Center(CardWidth - 60, 34, 0, -8), "", UiTheme.BodySize, UiTheme.Gold, bold: true)
+            .GameObject.AddComponent<PrefsLabel>();
+        balance.key = wallet.Key;
+        balance.caption = "You have ";
+        balance.suffix = " " + wallet.Unit.ToLowerInvariant();
+        WatchVideoButton.Create(card, UiPlace.Center(460, 60, 0, -64), wallet.Key, wallet.VideoReward, wallet.Unit.ToLowerInvariant());
         var refills = UiBuild.Rect(card, refillsName, UiPlace.At(0.5f, 0, 0, ButtonBottom, CardWidth - 60, ButtonHeight));
         var row = refills.GameObject.AddComponent<LayoutGroup>();
         row.Spacing = ButtonGap;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Game.Prefabs;
 using Haulway.Game.Prefabs.Menu;
 using Haulway.Game.Shell;
 using Haulway.Platform;
@@ -35,9 +36,16 @@ public static class GarageScenes
         new("TRUCK", "Heavy, steady and hard to knock off the road.", new(Color.Hex("#3D7DD8"), Color.Hex("#C9D3DE"), Color.Hex("#3D7DD8"))),
     ];
 
+    /// <summary>What a rewarded video pays in the shops, in "CashPref".</summary>
+    public const int ShopVideoReward = 500;
+
+    /// <summary>
+    /// The vehicle shop. Everything sits above the bottom strip where the ad banner shows, so Buy, Select and
+    /// the video button are never covered: the stage and the price pill above, the button row on top of the strip.
+    /// </summary>
     public static void BuildGarage(Engine engine)
     {
-        var frame = SelectionFrame.Create("TankSelection", "GARAGE", "Pick your rig. Better rigs cost cash.");
+        var frame = SelectionFrame.Create("TankSelection", "GARAGE", "Pick your rig's paint and trim. Better rigs cost cash.");
         var shop = frame.Canvas.GameObject.AddComponent<TankSelection>();
         shop.buttonSound = ClipSynth.Click;
         shop.maxSelectCount = ShopEntries.Length - 1;
@@ -48,17 +56,28 @@ public static class GarageScenes
 
         var stage = Stage(t);
         foreach (var entry in ShopEntries) shop.Guns.Add(Showcase(stage, entry));
-        shop.leftBtn = UiBuild.IconButton(t, "leftBtn", UiPlace.Center(96, 96, -470, 10), Icon.ArrowLeft, () => shop.SelectionBtn("left")).GameObject;
-        shop.rightBtn = UiBuild.IconButton(t, "rightBtn", UiPlace.Center(96, 96, 470, 10), Icon.ArrowRight, () => shop.SelectionBtn("right")).GameObject;
+        shop.leftBtn = UiBuild.IconButton(t, "leftBtn", UiPlace.Center(96, 96, -470, StageY), Icon.ArrowLeft, () => shop.SelectionBtn("left")).GameObject;
+        shop.rightBtn = UiBuild.IconButton(t, "rightBtn", UiPlace.Center(96, 96, 470, StageY), Icon.ArrowRight, () => shop.SelectionBtn("right")).GameObject;
 
-        var price = UiBuild.Image(t, "PricePill", UiPlace.BottomCenter(300, 52, 120), Sprite.Rounded(26), new Color(0.08f, 0.11f, 0.2f, 0.8f));
+        var price = UiBuild.Image(t, "PricePill", UiPlace.BottomCenter(300, 48, RowBottom + RowHeight + 14), Sprite.Rounded(24), new Color(0.08f, 0.11f, 0.2f, 0.85f));
         shop.buyText = UiBuild.Text(price.Transform, "buyText", UiPlace.Fill(), "", UiTheme.BodySize, UiTheme.Gold, bold: true);
         int guns = IndexOf(engine, GunShopScene.Name);
-        shop.BuyBtn = UiBuild.Button(t, "BuyBtn", UiPlace.BottomCenter(260, 72, 30) with { Position = new Vector2(-145, 30) }, "Buy", Icon.Cart,
-            shop.BuyButton, ButtonStyle.Primary).FocusFirst().GameObject;
-        shop.SelectBtn = UiBuild.Button(t, "SelectBtn", UiPlace.BottomCenter(260, 72, 30) with { Position = new Vector2(145, 30) }, "Select", Icon.Check,
-            () => shop.ChangeScene(guns), ButtonStyle.Success).FocusFirst().GameObject;
+        WatchVideoButton.Create(t, RowPlace(-1), ProgressKeys.CashPref, ShopVideoReward, "cash");
+        var buy = UiBuild.Button(t, "BuyBtn", RowPlace(0), "Buy", Icon.Cart, shop.BuyButton, ButtonStyle.Primary).FocusFirst();
+        var select = UiBuild.Button(t, "SelectBtn", RowPlace(1), "Select", Icon.Check, () => shop.SelectRig(guns), ButtonStyle.Success).FocusFirst();
+        ShopButtons.StayReadableWhenDisabled(buy);
+        ShopButtons.StayReadableWhenDisabled(select);
+        shop.BuyBtn = buy.GameObject;
+        shop.SelectBtn = select.GameObject;
+        frame.Canvas.GameObject.AddComponent<ScreenKeys>().back = frame.Back.Press;
     }
+
+    // The vehicle shop's rows, in canvas units: the button row starts above the banner strip and its gap.
+    static readonly float RowBottom = OverlayLayout.BannerSize.Y + 8;
+    const float RowHeight = 72, RowWidth = 270, RowGap = 24, StageY = 40;
+
+    static UiPlace RowPlace(int column) =>
+        UiPlace.BottomCenter(RowWidth, RowHeight, RowBottom) with { Position = new Vector2(column * (RowWidth + RowGap), RowBottom) };
 
     public static void BuildDrivers(Engine engine)
     {
@@ -122,7 +141,7 @@ public static class GarageScenes
 
     static Transform Stage(Transform canvas)
     {
-        var stage = UiBuild.Panel(canvas, "Stage", UiPlace.Center(780, 330, 0, 20), new Color(0.08f, 0.11f, 0.2f, 0.55f), 30);
+        var stage = UiBuild.Panel(canvas, "Stage", UiPlace.Center(780, 290, 0, StageY), new Color(0.08f, 0.11f, 0.2f, 0.55f), 30);
         UiBuild.Image(stage.Transform, "Floor", UiPlace.BottomCenter(700, 24, 66), Sprite.Rounded(12), new Color(0, 0, 0, 0.25f));
         return stage.Transform;
     }
@@ -130,8 +149,8 @@ public static class GarageScenes
     static GameObject Showcase(Transform stage, Entry entry)
     {
         var root = UiBuild.Rect(stage, entry.Name, UiPlace.Fill());
-        MenuArt.Truck(root.Transform, UiPlace.BottomCenter(640, 250, 70) with { Size = new Vector2(640, 250) }, "Truck", entry.Livery)
-            .Transform.LocalScale = new Vector3(0.78f, 0.78f, 1f);
+        MenuArt.Truck(root.Transform, UiPlace.BottomCenter(640, 250, 58) with { Size = new Vector2(640, 250) }, "Truck", entry.Livery)
+            .Transform.LocalScale = new Vector3(0.72f, 0.72f, 1f);
         UiBuild.Text(root.Transform, "Name", UiPlace.TopCenter(600, 44, -12), entry.Name, UiTheme.HeadingSize, Color.White, bold: true).Shadow = true;
         UiBuild.Text(root.Transform, "Blurb", UiPlace.BottomCenter(700, 34, 18), entry.Blurb, UiTheme.SmallSize, UiTheme.TextMuted);
         return root.GameObject;

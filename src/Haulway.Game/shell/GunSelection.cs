@@ -38,8 +38,9 @@ public sealed class GunSelection : Behaviour
         int cash = PlayerPrefs.GetInt(ProgressKeys.CashPref);
         if (cash >= Gun4Price) { SetRenderer(gun4, false); gun4Buy.Show(true); }
         if (cash >= Gun5Price) { SetRenderer(gun5, false); gun5Buy.Show(true); }
-        if (PlayerPrefs.GetInt(ProgressKeys.Gun4) == 1) { gun4Buy.Show(false); SetCollider(gun4, true); }
-        if (PlayerPrefs.GetInt(ProgressKeys.Gun5) == 1) { gun5Buy.Show(false); SetCollider(gun5, true); }
+        // A bought gun stands on its pedestal again in place of its crate, and can be tapped.
+        if (PlayerPrefs.GetInt(ProgressKeys.Gun4) == 1) { gun4Buy.Show(false); SetCollider(gun4, true); SetRenderer(gun4, true); }
+        if (PlayerPrefs.GetInt(ProgressKeys.Gun5) == 1) { gun5Buy.Show(false); SetCollider(gun5, true); SetRenderer(gun5, true); }
 
         bool hitSomething = false;
         if (UIcamera != null)
@@ -48,6 +49,8 @@ public sealed class GunSelection : Behaviour
             hitSomething = Physics.Raycast(ray.Origin, ray.Direction, out hit);
         }
         if (!Input.GetMouseButtonDown(0)) return;
+        // A press that belongs to a button on screen or to an ad is not a tap on the models behind it.
+        if (Engine.Ui.IsPointerOverUi || Engine.Ui.OverlayOwnsInput) return;
         if (audioSource != null && bsound != null) audioSource.PlayOneShot(bsound);
         if (!hitSomething) return;
         if (hit.GameObject == backBtn)
@@ -58,10 +61,15 @@ public sealed class GunSelection : Behaviour
         Tapped(hit.GameObject.Name);
     }
 
-    /// <summary>What a tap on the named model does.</summary>
+    /// <summary>What a tap on the named model does. A gun that is not bought yet cannot be chosen.</summary>
     public void Tapped(string name)
     {
         int gun = Array.IndexOf(GunNames, name);
+        if (gun >= 0 && !RigChoice.IsGunOwned(gun))
+        {
+            Debug.Log(name + " is not bought yet");
+            return;
+        }
         if (gun >= 0)
         {
             PlayerPrefs.SetInt(ProgressKeys.TankSelected, gun);

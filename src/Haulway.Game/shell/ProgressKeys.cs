@@ -13,7 +13,7 @@ public static class ProgressKeys
     public const string Car = "Carpref";
     public const string Jeep = "Jeep1";
 
-    // The small economy: only spent and shown, never earned in the game itself.
+    // The small economy: earned by watching rewarded videos, spent on refills and in the shops.
     public const string Cash = "Cash";
     public const string Stars = "Stars";
     public const string Dolar = "Dolar";
@@ -27,6 +27,8 @@ public static class ProgressKeys
     public const string Gun5 = "Gun5";
     public const string TankSelected = "TankSelected";
     public const string SelectedHorse = "SelectedHorse";
+    /// <summary>The rig chosen in the vehicle shop (0 to 2), whose paint and trim the player's vehicle wears.</summary>
+    public const string SelectedRig = "SelectedRig";
 
     // Consent.
     public const string ShowConsent = "showConsent";

@@ -14,8 +14,8 @@ public sealed class TankSelection : Behaviour
     /// <summary>The entry on show; shared, and reset when a shop screen starts.</summary>
     public static int TankSelectCount;
 
-    static readonly string[] OwnershipKeys = [ProgressKeys.Tank1Buy, ProgressKeys.Tank2Buy, ProgressKeys.Tank3Buy];
-    static readonly int[] Prices = [0, 1000, 1500];
+    static readonly string[] OwnershipKeys = RigChoice.RigOwnershipKeys;
+    static readonly int[] Prices = RigChoice.RigPrices;
 
     public int maxSelectCount;
     public GameObject? leftBtn;
@@ -88,6 +88,16 @@ public sealed class TankSelection : Behaviour
                     (ProgressKeys.CashPref, PlayerPrefs.GetInt(ProgressKeys.CashPref) - Prices[TankSelectCount]));
                 break;
         }
+    }
+
+    /// <summary>
+    /// Select: keeps the entry on show as the rig driven in the levels ("SelectedRig"), then moves on. Only an
+    /// entry that may be selected (free or owned) is kept; the Select button is off for the others anyway.
+    /// </summary>
+    public void SelectRig(int nextScene)
+    {
+        if (RigChoice.IsOwned(TankSelectCount)) PlayerPrefs.SetInt(ProgressKeys.SelectedRig, TankSelectCount);
+        ChangeScene(nextScene);
     }
 
     public void ActivateObject(GameObject obj) { PlayClick(); obj.Show(true); }

@@ -15,6 +15,11 @@ public interface IAdMediation
     bool IsRewardedVideoAvailable();
     void ShowRewardedVideo();
     void LoadRewardedVideo();
+    /// <summary>
+    /// The completion notice: a rewarded video of this placement was watched to the end. Raised once per video;
+    /// a video closed early raises nothing. Whoever grants the reward listens here.
+    /// </summary>
+    event Action<int>? RewardedVideoCompleted;
     string RateUsAddress { get; }
     string SupportEmailAddress { get; }
 }
@@ -38,6 +43,8 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
     public int RewardedShowCount { get; private set; }
     public int RewardedLoadCount { get; private set; }
     public int RewardedAvailableQueries { get; private set; }
+    public int RewardedCompletedCount { get; private set; }
+    public event Action<int>? RewardedVideoCompleted;
     public IReadOnlyDictionary<int, int> InterstitialRequests => interstitials;
     public IReadOnlyList<string> Calls => calls;
     /// <summary>Whether ads are switched off for this run (--no-ads): calls are still recorded, nothing is shown.</summary>
@@ -68,8 +75,8 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
     public void ShowBanner() { Record("banner show"); BannerVisible = !Suppressed; BannerShowCount++; }
     public void HideBanner() { Record("banner hide"); BannerVisible = false; }
 
-    /// <summary>Test mode always has a video ready once the service is initialised.</summary>
-    public bool IsRewardedVideoAvailable() { RewardedAvailableQueries++; return IsInitialized; }
+    /// <summary>Test mode has a video ready once the service is initialised, unless ads are switched off (then none can be shown).</summary>
+    public bool IsRewardedVideoAvailable() { RewardedAvailableQueries++; return IsInitialized && !Suppressed; }
 
     public void ShowRewardedVideo()
     {
@@ -88,12 +95,21 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
         Overlay = null;
     }
 
-    /// <summary>Ages the overlay by unscaled seconds and closes it after <see cref="OverlaySeconds"/>.</summary>
+    /// <summary>
+    /// Ages the overlay by unscaled seconds and closes it after <see cref="OverlaySeconds"/>; a rewarded video
+    /// that runs its full time sends the completion notice first.
+    /// </summary>
     public void Tick(float unscaledDelta)
     {
-        if (Overlay == null) return;
-        Overlay.Age += unscaledDelta;
-        if (Overlay.Age >= OverlaySeconds) CloseOverlay();
+        var overlay = Overlay;
+        if (overlay == null) return;
+        overlay.Age += unscaledDelta;
+        if (overlay.Age < OverlaySeconds) return;
+        CloseOverlay();
+        if (overlay.Kind != AdOverlayKind.RewardedVideo) return;
+        Record("rewarded completed");
+        RewardedCompletedCount++;
+        RewardedVideoCompleted?.Invoke(overlay.Placement);
     }
 
     void Record(string call)

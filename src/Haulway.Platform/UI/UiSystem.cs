@@ -51,6 +51,12 @@ public sealed class UiSystem : IEngineSystem
     TestModeAdMediation? Ads => engine.Services.Ads as TestModeAdMediation;
     DesktopNativeBridge? Bridge => engine.Services.NativeBridge as DesktopNativeBridge;
 
+    /// <summary>
+    /// An overlay was on screen when this frame's input was handed out, so the frame's keys and clicks were its
+    /// own, even if they closed it; game screens ignore them this frame.
+    /// </summary>
+    public bool OverlayOwnsInput { get; private set; }
+
     /// <summary>A test interstitial, rewarded video or the exit dialog is on screen and owns the pointer.</summary>
     public bool OverlayActive => Ads?.Overlay != null || Bridge?.ExitDialogVisible == true;
 
@@ -118,6 +124,7 @@ public sealed class UiSystem : IEngineSystem
         data.ScrollDelta = input.ScrollDelta;
         lastPointer = pointer;
 
+        OverlayOwnsInput = OverlayActive;
         if (OverlayActive)
         {
             lastHit = null;

@@ -25,6 +25,7 @@ public class AdUtillsTests
         public bool IsRewardedVideoAvailable() { Calls.Add("video available?"); return VideoReady; }
         public void ShowRewardedVideo() => Calls.Add("video show");
         public void LoadRewardedVideo() => Calls.Add("video load");
+        event Action<int>? IAdMediation.RewardedVideoCompleted { add { } remove { } }
         public string RateUsAddress => "market://details?id=com.haulway.transport";
         public string SupportEmailAddress => Support;
         public void CallStatic(string className, string method, params object?[] args) =>
