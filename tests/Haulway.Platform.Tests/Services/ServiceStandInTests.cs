@@ -67,6 +67,30 @@ public sealed class ServiceStandInTests : IDisposable
         Assert.Equal(1, a.Counts["Level:Dog1:Complete"]);
     }
 
+    /// <summary>How a test rewarded video ends: played out, closed early, or replaced by an interstitial before its end.</summary>
+    [Theory]
+    [InlineData("played out", 1)]
+    [InlineData("closed early", 0)]
+    [InlineData("interstitial on top", 0)]
+    [InlineData("suppressed", 0)]
+    public void TestModeRewardedVideoSendsItsCompletionNoticeOnceAndOnlyWhenPlayedOut(string ending, int notices)
+    {
+        var ads = new TestModeAdMediation(new Log(null, false), new Settings());
+        ads.Initialize(consent: true);
+        var heard = new List<int>();
+        ads.RewardedVideoCompleted += heard.Add;
+        ads.Suppressed = ending == "suppressed";
+        Assert.Equal(!ads.Suppressed, ads.IsRewardedVideoAvailable());
+        ads.ShowRewardedVideo();
+        ads.Tick(1f);
+        if (ending == "closed early") ads.CloseOverlay();
+        if (ending == "interstitial on top") ads.ShowInterstitial(2);
+        for (int i = 0; i < 10; i++) ads.Tick(1f);
+        Assert.Null(ads.Overlay);
+        Assert.Equal(Enumerable.Repeat(4, notices), heard);
+        Assert.Equal(notices, ads.RewardedCompletedCount);
+    }
+
     [Fact]
     public void TestModeAdsRecordPlacementsAndCloseTheirOverlayAfterItsTime()
     {
