@@ -81,6 +81,7 @@ public static class GameplayTemplate
         var players = new List<GameObject?>();
         timer.selectedPlayer = players;
         var follow = cam.AddComponent<SmoothFollow>();
+        cam.AddComponent<LevelKeys>().dialogs = dialogs;
 
         var mission = new GameObject("MissionStart").AddComponent<startmission>();
         mission.selectedPlayer = players;

@@ -66,18 +66,28 @@ public sealed class SmoothFollow : Behaviour
     {
         if (beforeInnerView is not var (t, d, h)) return;
         beforeInnerView = null;
-        bool stillInner = cameraSwitchView.Count > 0 && target == cameraSwitchView[0] && distance == InnerDistance && height == InnerHeight;
-        if (!stillInner) return;
+        if (!InInnerView) return;
         target = t;
         distance = d;
         height = h;
     }
+
+    /// <summary>Whether the camera rides on the inner-view anchor (the driver's view).</summary>
+    public bool InInnerView => cameraSwitchView.Count > 0 && target != null && target == cameraSwitchView[0]
+        && distance == InnerDistance && height == InnerHeight;
 
     protected internal override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
         var goal = target.Transform;
         float dt = Time.DeltaTime;
+        if (InInnerView)
+        {
+            // The anchor is the driver's eye: sitting behind it and looking at it would put the camera inside
+            // the cab, so the driver's view is taken from the anchor itself, looking the way the vehicle points.
+            Transform.SetPositionAndRotation(goal.Position, goal.Rotation);
+            return;
+        }
 
         float wantedHeading = goal.EulerAngles.Y;
         float wantedHeight = goal.Position.Y + height;

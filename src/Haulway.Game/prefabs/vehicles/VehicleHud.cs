@@ -14,10 +14,6 @@ public static class VehicleHud
 {
     const float Pedal = 112, Margin = 18;
 
-    public static readonly string KeyHints =
-        "W / Up: drive    S / Down: brake, reverse    A D / Left Right: steer    Space: handbrake    Shift: boost    " +
-        "PgUp / PgDn: gears    C: view    R: restart";
-
     public static VehicleGUI Build(Transform canvas, VehicleControl vehicle, VehicleCamera? camera)
     {
         var gui = vehicle.GameObject.GetComponent<VehicleGUI>() ?? vehicle.GameObject.AddComponent<VehicleGUI>();
@@ -62,8 +58,17 @@ public static class VehicleHud
         if (camera != null)
             UiBuild.IconButton(canvas, "CameraSwitch", UiPlace.At(1, 1, -Margin, -Margin, 76, 76), Icon.Camera, camera.CameraSwitch).NoFocus();
 
-        var hints = HudStyle.Panel(canvas, "KeyHints", UiPlace.At(0.5f, 1, 0, -Margin - 74, 980, 34), 14);
-        UiBuild.Text(hints.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), KeyHints, UiTheme.SmallSize - 2, UiTheme.TextMuted).BestFit = true;
+        var hints = UiBuild.Rect(canvas, "KeyHints", UiPlace.At(0.5f, 1, 0, -Margin - 74, 980, 34));
+        var strip = hints.GameObject.AddComponent<KeyStrip>();
+        strip.vehicle = vehicle;
+        var list = HudStyle.Panel(hints.Transform, "KeyList", UiPlace.Fill(), 14);
+        strip.strip = list.GameObject;
+        strip.text = UiBuild.Text(list.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), KeyStrip.KeysFor(!vehicle.carSetting.automatic),
+            UiTheme.SmallSize - 2, UiTheme.TextMuted);
+        strip.text.BestFit = true;
+        var tab = HudStyle.Panel(hints.Transform, "KeysTab", UiPlace.Center(120, 34), 14);
+        UiBuild.Text(tab.Transform, "Text", UiPlace.Fill(8, 0, 8, 0), KeyStrip.TabText, UiTheme.SmallSize - 2, UiTheme.TextLight);
+        strip.tab = tab.GameObject;
         return gui;
     }
 }

@@ -224,7 +224,10 @@ public sealed class VehicleKit
         Control.carSetting.carSteer = go;
     }
 
-    /// <summary>A viewpoint in the cab for the camera's switchable views.</summary>
+    /// <summary>
+    /// The driver's view for the camera's switchable views: at the driver's eye height, just ahead of the
+    /// windscreen glass, so the picture is the road over the bonnet and never the inside of the body.
+    /// </summary>
     public GameObject CabView(Vector3 at)
     {
         var go = new GameObject("CabView", Root.Transform);

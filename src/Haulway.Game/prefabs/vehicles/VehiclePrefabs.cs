@@ -42,7 +42,7 @@ public static class VehiclePrefabs
         k.Wheels(frontZ: 2.1f, rearZ: -2.0f, halfTrack: 0.93f, width: 0.34f);
         k.Exhausts(rearZ: -3.1f, halfX: 0.6f);
         k.SteeringWheel(new Vector3(-0.5f, 1.6f, 1.55f));
-        k.CabView(new Vector3(-0.5f, 2.05f, 0.8f));
+        k.CabView(new Vector3(-0.5f, 2.0f, 1.85f));
         return k.Finish(s => { s.carPower = 36f; s.shiftPower = 60f; });
     }
 
@@ -70,7 +70,7 @@ public static class VehiclePrefabs
         k.Wheels(frontZ: 3.1f, rearZ: -2.6f, halfTrack: 1.02f, width: 0.4f, frontDrive: false);
         k.Exhausts(rearZ: -3.9f, halfX: 0.7f, y: 0.5f);
         k.SteeringWheel(new Vector3(-0.55f, 1.9f, 3.95f));
-        k.CabView(new Vector3(-0.55f, 2.35f, 3.3f));
+        k.CabView(new Vector3(-0.55f, 2.3f, 4.3f));
         return k.Finish(s => { s.carPower = 41f; s.shiftPower = 82f; s.brakePower = 12000f; s.gears = HeavyGears(); });
     }
 
@@ -103,7 +103,7 @@ public static class VehiclePrefabs
         k.Wheels(frontZ: 3.4f, rearZ: -3.0f, halfTrack: 1.08f, width: 0.4f, frontDrive: false);
         k.Exhausts(rearZ: -4.8f, halfX: 0.8f, y: 0.5f);
         k.SteeringWheel(new Vector3(-0.7f, 1.75f, 4.55f), -40f);
-        k.CabView(new Vector3(-0.7f, 2.4f, 3.9f));
+        k.CabView(new Vector3(-0.7f, 2.35f, 4.95f));
         return k.Finish(s => { s.carPower = 57f; s.shiftPower = 114f; s.brakePower = 14000f; s.gears = HeavyGears(); });
     }
 
@@ -136,7 +136,7 @@ public static class VehiclePrefabs
         k.Wheels(frontZ: 4.2f, rearZ: -3.9f, halfTrack: 1.05f, width: 0.42f, frontDrive: jeeps);
         k.Exhausts(rearZ: -5.7f, halfX: 0.8f, y: 0.55f);
         k.SteeringWheel(new Vector3(-0.6f, 2.0f, 5.15f));
-        k.CabView(new Vector3(-0.6f, 2.55f, 4.5f));
+        k.CabView(new Vector3(-0.6f, 2.5f, 5.55f));
         // The jeep carrier drives all four wheels, so it needs only half the engine of the car carrier.
         return k.Finish(s =>
         {
@@ -183,7 +183,7 @@ public static class VehiclePrefabs
         k.Wheels(frontZ: 1.45f, rearZ: -1.4f, halfTrack: 0.82f, width: 0.3f);
         k.Exhausts(rearZ: -2.3f, halfX: 0.5f, y: 0.35f);
         k.SteeringWheel(new Vector3(-0.4f, 1.2f, 0.55f));
-        k.CabView(new Vector3(-0.4f, 1.55f, -0.1f));
+        k.CabView(new Vector3(-0.4f, 1.5f, 1.05f));
         return k.Finish(s => { s.carPower = 110f; s.shiftPower = 140f; });
     }
 
@@ -203,7 +203,7 @@ public static class VehiclePrefabs
         k.Wheels(frontZ: 4.6f, rearZ: -3.8f, halfTrack: 1.08f, width: 0.45f, frontDrive: false);
         k.Exhausts(rearZ: -5.7f, halfX: 0.8f, y: 0.55f);
         k.SteeringWheel(new Vector3(-0.65f, 2.1f, 5.55f), -40f);
-        k.CabView(new Vector3(-0.65f, 2.7f, 4.8f));
+        k.CabView(new Vector3(-0.65f, 2.6f, 5.95f));
         return k.Finish(s => { s.carPower = 200f; s.shiftPower = 240f; s.brakePower = 16000f; });
     }
 

@@ -1,0 +1,27 @@
+using Haulway.Platform;
+using Haulway.Platform.InputModel;
+
+namespace Haulway.Game.Play;
+
+/// <summary>
+/// The keyboard keys of a level that the key strip advertises: C switches the camera view as the HUD's
+/// camera button does, R restarts as the pause dialog's Restart does (with its ad placement and steps).
+/// </summary>
+public sealed class LevelKeys : Behaviour
+{
+    public GameDialogs? dialogs;
+
+    bool restarting;
+
+    protected internal override void Update()
+    {
+        if (dialogs == null) return;
+        if (Input.GetKeyDown(Key.C)) dialogs.InnerView();
+        // One restart per scene: a second R before the reload would request the ad twice.
+        if (Input.GetKeyDown(Key.R) && !restarting)
+        {
+            restarting = true;
+            dialogs.Btn_Restart();
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Haulway.Game.Play.Cameras;
+using Haulway.Game.Tests.Spine;
+using Haulway.Game.Vehicle;
+using Haulway.Platform;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Physics;
+
+namespace Haulway.Game.Tests.Level;
+
+/// <summary>The keys the key strip advertises, pressed in scene 8 ("Dog2") during play.</summary>
+[Collection("game")]
+public class LevelKeysTests
+{
+    const int Scene = 8;
+
+    static GameRun Playing()
+    {
+        var run = new GameRun(Scene);
+        run.Seconds(1f);
+        run.Press("StartMission");
+        run.Seconds(0.2f);
+        return run;
+    }
+
+    static VehicleControl Driven(GameRun run) =>
+        run.Engine.FindObjectsOfType<VehicleControl>().Single(v => v.GameObject.ActiveInHierarchy);
+
+    [Fact]
+    public void C_switches_to_the_drivers_view_out_of_the_windscreen_and_back_like_the_camera_button()
+    {
+        var run = Playing();
+        var follow = run.Engine.Find<SmoothFollow>("Main Camera");
+        var vehicle = Driven(run).Transform;
+        var chase = follow.target;
+
+        run.Tap(Key.C);
+        Assert.True(follow.InInnerView);
+        Assert.Equal("CabView", follow.target!.Name);
+        run.Frames(1);
+        var camera = run.Object("Main Camera").Transform;
+        Assert.True(Vector3.Distance(follow.target.Transform.Position, camera.Position) < 0.01f);
+        Assert.True(Vector3.Dot(camera.Forward, vehicle.Forward) > 0.99f, "the driver looks where the vehicle points");
+        // The eye is outside every block of the body, so no inside face fills the picture.
+        Vector3 local = Quaternion.Inverse(vehicle.Rotation).Rotate(camera.Position - vehicle.Position);
+        foreach (var box in vehicle.GameObject.GetComponents<BoxCollider>())
+        {
+            Vector3 d = Vector3.Abs(local - box.Center) - box.Size / 2;
+            Assert.True(d.X > 0 || d.Y > 0 || d.Z > 0, $"the eye at {local} is inside the body block at {box.Center}");
+        }
+
+        run.Tap(Key.C);
+        Assert.False(follow.InInnerView);
+        Assert.Same(chase, follow.target);
+    }
+
+    [Fact]
+    public void R_restarts_the_level_with_the_restart_buttons_ad_once_however_often_it_is_pressed()
+    {
+        var run = Playing();
+        int loads = run.Engine.Scenes.LoadCount;
+        run.Engine.Input.SetKey(Key.R, true);
+        run.Frames(1);
+        Assert.Equal(1, run.Engine.Ads().InterstitialCount(3));
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        run.Engine.Input.SetKey(Key.R, false);
+        run.Frames(1);
+        Assert.Equal(loads + 1, run.Engine.Scenes.LoadCount);
+        Assert.Equal(Scene, run.SceneIndex);
+        Assert.Equal(1, run.Engine.Ads().InterstitialCount(3));
+    }
+
+    [Fact]
+    public void The_key_strip_lists_the_gear_keys_only_for_a_manual_gearbox_and_folds_to_a_tab_after_a_while()
+    {
+        var run = Playing();
+        var vehicle = Driven(run);
+        var strip = run.Engine.FindObjectsOfType<KeyStrip>().Single(s => s.GameObject.ActiveInHierarchy);
+        Assert.True(vehicle.carSetting.automatic);
+        Assert.DoesNotContain("PgUp", strip.text!.Content);
+        Assert.Contains("C: view", strip.text.Content);
+        Assert.Contains("R: restart", strip.text.Content);
+        Assert.False(strip.Folded);
+
+        vehicle.carSetting.automatic = false;
+        run.Frames(1);
+        Assert.Contains("PgUp / PgDn: gears", strip.text.Content);
+        run.Engine.StepUntil(() => strip.Folded, strip.showSeconds + 0.5f, "the strip folds by itself");
+        Assert.False(strip.strip!.ActiveInHierarchy);
+        Assert.True(strip.tab!.ActiveInHierarchy);
+
+        run.Tap(Key.F1);
+        Assert.True(strip.strip.ActiveInHierarchy);
+        run.Tap(Key.W);
+        run.Seconds(strip.showSeconds + 1f);
+        Assert.True(strip.strip.ActiveInHierarchy, "opened with F1, it stays open");
+        run.Tap(Key.F1);
+        Assert.True(strip.Folded);
+
+        // A manual gearbox in a level answers the gear keys it now lists.
+        int gear = vehicle.currentGear;
+        run.Tap(Key.PageUp);
+        run.Frames(2);
+        Assert.Equal(gear + 1, vehicle.currentGear);
+    }
+
+    [Fact]
+    public void The_first_key_folds_the_strip_before_its_time()
+    {
+        var run = Playing();
+        var strip = run.Engine.FindObjectsOfType<KeyStrip>().Single(s => s.GameObject.ActiveInHierarchy);
+        run.Seconds(1f);
+        Assert.False(strip.Folded);
+        run.Tap(Key.W);
+        Assert.True(strip.Folded);
+    }
+}
