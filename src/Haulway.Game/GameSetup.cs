@@ -12,6 +12,7 @@ public static class GameSetup
     /// <summary>Prepares an engine for the game before its first scene loads.</summary>
     public static void Install(Engine engine)
     {
+        engine.InstallState(new RunState());
         Shell.SharedFlags.Publish(engine);
         Ads.RewardedVideoCredits.For(engine);
     }

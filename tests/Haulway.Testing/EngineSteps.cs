@@ -73,6 +73,7 @@ public static class EngineSteps
     /// <summary>A named value as the run report lists it; fails when no behaviour publishes that name.</summary>
     public static object? Value(this Engine e, string name)
     {
+        e.MakeCurrent();
         if (!e.Values.Contains(name)) throw new XunitException($"no report value named '{name}'");
         return e.Values.Read(name);
     }

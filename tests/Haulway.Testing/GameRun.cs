@@ -1,8 +1,4 @@
 using Haulway.Game;
-using Haulway.Game.Ads;
-using Haulway.Game.Play;
-using Haulway.Game.Promo;
-using Haulway.Game.Shell;
 using Haulway.Platform;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
@@ -15,7 +11,8 @@ namespace Haulway.Testing;
 
 /// <summary>
 /// One run of the game on the headless engine, started in a given scene of the game's build list (or a
-/// test's own), with in-memory stand-ins that record every ad, analytics, bridge and URL call.
+/// test's own), with in-memory stand-ins that record every ad, analytics, bridge and URL call. As in a headless
+/// run of the game, each frame first waits for the web requests and background work on their way.
 /// </summary>
 public sealed class GameRun
 {
@@ -46,7 +43,6 @@ public sealed class GameRun
         IReadOnlyDictionary<string, string>? settings = null, SceneList? scenes = null,
         IEnumerable<(string Key, int Value)>? prefValues = null, string? dataFolder = null, bool autopilot = false)
     {
-        ResetProcessState();
         Log = new Log(null, false);
         Prefs = prefs ?? new PrefsStore(null, Log);
         var set = new Settings(settings);
@@ -73,23 +69,6 @@ public sealed class GameRun
 
     static int IndexOf(string name) =>
         GameSetup.CreateSceneList().ByName(name)?.Index ?? throw new XunitException($"the build list has no scene named '{name}'");
-
-    /// <summary>The run-long values that live in statics, at their values when the application starts.</summary>
-    static void ResetProcessState()
-    {
-        startmission.again = true;
-        TimeController.isTimeOver = false;
-        TimeController.isGamePaused = false;
-        GameDialogs.NitroControler = true;
-        GameController.Coins = 0;
-        MainMenu.ads = false;
-        MainMenu.isBackToMainMenu = false;
-        LoadingFirstScene.isFirstLoading = false;
-        PrivacyPolicyHandler.isPanelActive = false;
-        LocalInterstitialCall.instance = null;
-        LocalInterstitialCall.InterstAdCanvas = LocalInterstitialCall.MoreAppsCanvas = LocalInterstitialCall.ExitButton = null;
-        PromoRun.Reset();
-    }
 
     public int SceneIndex => Engine.Scenes.ActiveIndex;
     public string SceneName => Engine.Scenes.ActiveName;

@@ -13,20 +13,22 @@ public sealed class TestWebServer : IDisposable
 {
     sealed record Answer(byte[] Body, int Status, int DelayMs, bool Chunked, string ContentType, string? Location = null);
 
-    readonly HttpListener listener = new();
+    readonly HttpListener listener;
     readonly ConcurrentDictionary<string, Answer> answers = new(StringComparer.Ordinal);
     readonly ConcurrentQueue<string> requests = new();
     readonly CancellationTokenSource stop = new();
 
     public TestWebServer()
     {
+        // Another test may take the free port between the probe and the start; a listener that failed to
+        // start is closed, so each attempt gets a new one.
         for (int attempt = 0; ; attempt++)
         {
             int port = FreePort();
-            listener.Prefixes.Clear();
-            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            try { listener.Start(); Root = $"http://127.0.0.1:{port}"; break; }
-            catch (HttpListenerException) when (attempt < 5) { }
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try { candidate.Start(); listener = candidate; Root = $"http://127.0.0.1:{port}"; break; }
+            catch (HttpListenerException) when (attempt < 20) { CloseQuietly(candidate); }
         }
         _ = Task.Run(Loop);
     }
@@ -98,6 +100,12 @@ public sealed class TestWebServer : IDisposable
     public void Dispose()
     {
         stop.Cancel();
-        try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
+        CloseQuietly(listener);
+    }
+
+    /// <summary>Closing a listener can fail again on the port it could not take (or lost); the test is over either way.</summary>
+    static void CloseQuietly(HttpListener l)
+    {
+        try { l.Close(); } catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { }
     }
 }

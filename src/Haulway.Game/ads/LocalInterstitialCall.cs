@@ -14,10 +14,10 @@ public sealed class LocalInterstitialCall : Behaviour
     public const string DeveloperPageSetting = "storeDeveloperPage";
     public const string ExitButtonName = "exit";
 
-    public static LocalInterstitialCall? instance;
-    public static GameObject? InterstAdCanvas;
-    public static GameObject? MoreAppsCanvas;
-    public static GameObject? ExitButton;
+    public static LocalInterstitialCall? instance { get => RunState.Current.InterstitialCall; set => RunState.Current.InterstitialCall = value; }
+    public static GameObject? InterstAdCanvas { get => RunState.Current.InterstAdCanvas; set => RunState.Current.InterstAdCanvas = value; }
+    public static GameObject? MoreAppsCanvas { get => RunState.Current.MoreAppsCanvas; set => RunState.Current.MoreAppsCanvas = value; }
+    public static GameObject? ExitButton { get => RunState.Current.ExitButton; set => RunState.Current.ExitButton = value; }
 
     protected internal override void Start()
     {

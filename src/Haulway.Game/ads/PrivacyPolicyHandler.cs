@@ -13,7 +13,7 @@ public sealed class PrivacyPolicyHandler : Behaviour
     public const float PanelFlagSeconds = 2f;
 
     /// <summary>True from opening the panel until two seconds after it closes.</summary>
-    public static bool isPanelActive;
+    public static bool isPanelActive { get => RunState.Current.PrivacyPanelActive; set => RunState.Current.PrivacyPanelActive = value; }
 
     public GameObject? _privacyPolicyButton;
     public GameObject? _privacyPolicyLink;

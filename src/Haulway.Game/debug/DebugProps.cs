@@ -12,7 +12,9 @@ static class DebugProps
         Verge = Color.Hex("#C9B48A"), Stripe = Color.Hex("#F2D24B"), Trunk = Color.Hex("#7A5134"), Leaves = Color.Hex("#3E8E41"),
         Cone = Color.Hex("#F26B1D"), Tyre = Color.Hex("#22252A"), Hub = Color.Hex("#B8BEC8");
 
-    static Mesh? truckBody, wheel, tree, pine, cone, lampPost;
+    // Shared, never-changed meshes, built once per process on first use (thread-safe: test engines run in parallel).
+    static readonly Lazy<Mesh> truckBody = new(BuildTruck), wheel = new(() => Primitives.Wheel(0.45f, 0.35f, Tyre, Hub)),
+        tree = new(() => BuildTree(false)), pine = new(() => BuildTree(true)), cone = new(BuildCone), lampPost = new(BuildLamp);
 
     public static GameObject Solid(string name, Mesh mesh, Vector3 position, Transform? parent = null, bool isStatic = false, bool shadows = true)
     {
@@ -37,8 +39,8 @@ static class DebugProps
         Solid("Road", b.ToMesh("road"), Vector3.Zero, isStatic: true, shadows: false);
     }
 
-    public static Mesh TruckBody => truckBody ??= BuildTruck();
-    public static Mesh Wheel => wheel ??= Primitives.Wheel(0.45f, 0.35f, Tyre, Hub);
+    public static Mesh TruckBody => truckBody.Value;
+    public static Mesh Wheel => wheel.Value;
 
     static Mesh BuildTruck()
     {
@@ -82,8 +84,8 @@ static class DebugProps
         return root;
     }
 
-    public static Mesh Tree => tree ??= BuildTree(false);
-    public static Mesh Pine => pine ??= BuildTree(true);
+    public static Mesh Tree => tree.Value;
+    public static Mesh Pine => pine.Value;
 
     static Mesh BuildTree(bool isPine)
     {
@@ -102,7 +104,7 @@ static class DebugProps
         return b.ToMesh(isPine ? "pine" : "tree");
     }
 
-    public static Mesh TrafficCone => cone ??= BuildCone();
+    public static Mesh TrafficCone => cone.Value;
 
     static Mesh BuildCone()
     {
@@ -113,7 +115,7 @@ static class DebugProps
         return b.ToMesh("cone");
     }
 
-    public static Mesh LampPost => lampPost ??= BuildLamp();
+    public static Mesh LampPost => lampPost.Value;
 
     static Mesh BuildLamp()
     {

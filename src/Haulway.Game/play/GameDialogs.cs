@@ -20,7 +20,7 @@ public sealed class GameDialogs : Behaviour
     public const int MainMenuScene = 0;
 
     /// <summary>The get-nitros dialog may be offered; cleared by its close button until the next attempt.</summary>
-    public static bool NitroControler = true;
+    public static bool NitroControler { get => RunState.Current.NitroOffered; set => RunState.Current.NitroOffered = value; }
 
     public GameObject? success;
     public GameObject? DiagetHealth;

@@ -20,9 +20,9 @@ public sealed class TimeController : Behaviour
     ];
 
     /// <summary>Time's up has been raised in this attempt.</summary>
-    public static bool isTimeOver = false;
+    public static bool isTimeOver { get => RunState.Current.TimeOver; set => RunState.Current.TimeOver = value; }
     /// <summary>The countdown stands still while true.</summary>
-    public static bool isGamePaused = false;
+    public static bool isGamePaused { get => RunState.Current.GamePaused; set => RunState.Current.GamePaused = value; }
 
     public Text? timeTM;
     public List<int> timeToCompleteLevels = new(DefaultTimeLimits);

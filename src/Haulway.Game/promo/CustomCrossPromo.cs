@@ -1,3 +1,4 @@
+using Haulway.Game;
 using System.Collections;
 using Haulway.Game.Ads;
 using Haulway.Game.Promo;
@@ -16,11 +17,11 @@ public sealed class CustomCrossPromo : Behaviour
 {
     public const float CycleSeconds = 3f;
 
-    public static string platform = "";
+    public static string platform { get => RunState.Current.CrossPromoPlatform; set => RunState.Current.CrossPromoPlatform = value; }
     public string url = "";
-    public static List<string>? packages;
-    public static List<CustomSprite>? promotionalSprites;
-    public static bool haltEverything;
+    public static List<string>? packages { get => RunState.Current.CrossPromoPackages; set => RunState.Current.CrossPromoPackages = value; }
+    public static List<CustomSprite>? promotionalSprites { get => RunState.Current.CrossPromoSprites; set => RunState.Current.CrossPromoSprites = value; }
+    public static bool haltEverything { get => RunState.Current.CrossPromoHalted; set => RunState.Current.CrossPromoHalted = value; }
     public string ApplicationPackage = "";
     public bool is3DGame = true;
     public List<string> packageCheck = new();
@@ -85,7 +86,7 @@ public sealed class CustomCrossPromo : Behaviour
                 haltEverything = true;
                 continue;
             }
-            if (package == ApplicationPackage) PromoRun.Pictures.Release((long)icon.Width * icon.Height * 4);
+            if (package == ApplicationPackage) RunState.Current.Pictures.Release((long)icon.Width * icon.Height * 4);
             else sprites.Add(new CustomSprite { _sprite = Sprite.FromPixels(icon.Width, icon.Height, icon.Rgba, package), _package = package });
         }
         Debug.Log("Promotions" + sprites.Count);

@@ -23,7 +23,7 @@ public sealed class JSON_D : Behaviour
     public float count;
     public bool initialized;
 
-    public static string JsonContent = "";
+    public static string JsonContent { get => RunState.Current.IconCatalogueJson; set => RunState.Current.IconCatalogueJson = value; }
 
     protected internal override void Awake()
     {

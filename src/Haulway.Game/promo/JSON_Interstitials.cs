@@ -27,10 +27,10 @@ public sealed class JSON_Interstitials : Behaviour
     public Scrollbar? verticalScrollbar2;
     public float count;
 
-    public static bool initializedInterstitials;
-    public static bool exitInterstitialinitialized;
-    public static string JsonContent = "";
-    public static string JsonContent2 = "";
+    public static bool initializedInterstitials { get => RunState.Current.InterstitialsReady; set => RunState.Current.InterstitialsReady = value; }
+    public static bool exitInterstitialinitialized { get => RunState.Current.ExitPanelReady; set => RunState.Current.ExitPanelReady = value; }
+    public static string JsonContent { get => RunState.Current.InterstitialCatalogueJson; set => RunState.Current.InterstitialCatalogueJson = value; }
+    public static string JsonContent2 { get => RunState.Current.ExitPanelCatalogueJson; set => RunState.Current.ExitPanelCatalogueJson = value; }
 
     protected internal override void Awake()
     {

@@ -55,7 +55,7 @@ internal static class PromoPictures
     {
         if (!ImageCodec.TryReadSize(bytes, MaxSide, out int width, out int height, out string error)) { into.Error = error; yield break; }
         long cost = (long)width * height * 4;
-        var budget = PromoRun.Pictures;
+        var budget = RunState.Current.Pictures;
         if (!budget.TryReserve(cost))
         {
             into.Error = $"the run's budget of {budget.Total >> 20} MB for decoded pictures is spent";

@@ -2,12 +2,12 @@ namespace Haulway.Platform;
 
 public sealed partial class Engine
 {
-    /// <summary>How long a headless frame waits for background work before it goes on without it.</summary>
+    /// <summary>How long a headless frame waits for background work before it goes on without it (longer than any web request's time-out).</summary>
     public static readonly TimeSpan BackgroundWaitLimit = TimeSpan.FromSeconds(30);
 
     readonly List<Task> backgroundWork = new();
 
-    /// <summary>Notes work a routine handed to a worker thread (see <see cref="BackgroundWork{T}"/>).</summary>
+    /// <summary>Notes work a routine handed to a worker thread (see <see cref="BackgroundWork{T}"/>) or a web request on its way.</summary>
     internal void TrackBackground(Task work)
     {
         if (Services.App.Headless) backgroundWork.Add(work);

@@ -14,8 +14,9 @@ public sealed record WebRequestLimits(TimeSpan Timeout, long MaxBytes)
 /// <summary>
 /// A GET of an http, https or file address that a routine can yield on. Network requests run in the
 /// background and the routine resumes on the first frame after the answer is in; file addresses are read at
-/// once, so local content loads the same way on every run. The result is never an exception: check
-/// <see cref="Error"/>.
+/// once, so local content loads the same way on every run. In a headless run the next frame waits for the
+/// answer (see <see cref="Engine"/>'s background work), so it always lands on the frame after the request. The result
+/// is never an exception: check <see cref="Error"/>.
 /// </summary>
 public sealed class WebRequest : IYieldInstruction
 {
@@ -27,8 +28,13 @@ public sealed class WebRequest : IYieldInstruction
         this.task = task;
     }
 
-    public static WebRequest Get(string url, WebRequestLimits? limits = null) =>
-        new(url, WebTransport.Fetch(url, limits ?? WebRequestLimits.Text));
+    public static WebRequest Get(string url, WebRequestLimits? limits = null)
+    {
+        limits ??= WebRequestLimits.Text;
+        var request = new WebRequest(url, WebTransport.Fetch(url, limits));
+        if (Engine.HasCurrent) Engine.Current.TrackBackground(request.task);
+        return request;
+    }
 
     public string Url { get; }
     public bool IsDone => task.IsCompleted;

@@ -6,7 +6,6 @@ using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;
 
-[Collection("game")]
 public class DestinationTests
 {
     static GameObject Wall(string name, string tag = "Untagged")

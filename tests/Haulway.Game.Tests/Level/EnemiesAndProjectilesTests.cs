@@ -10,7 +10,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Level;
 
-[Collection("game")]
 public class EnemiesAndProjectilesTests
 {
     static Engine Divers(int index, int count) => LevelKit.Start(index, _ =>

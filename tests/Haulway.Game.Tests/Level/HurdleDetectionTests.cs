@@ -8,7 +8,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Level;
 
-[Collection("game")]
 public class HurdleDetectionTests
 {
     /// <summary>The player's vehicle: a dynamic box gliding just above the ground, with health, its bar and the warning particles.</summary>

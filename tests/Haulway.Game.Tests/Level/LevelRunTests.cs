@@ -8,7 +8,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Level;
 
 /// <summary>The real levels, played from the briefing by the autopilot, or left idle after the start.</summary>
-[Collection("game")]
 public class LevelRunTests
 {
     static Engine Level(int index, bool autopilot, int selected = 0, int cash = 0) =>

@@ -6,7 +6,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Level;
 
-[Collection("game")]
 public class PackageTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Level;
 
-[Collection("game")]
 public class PlayerInputTests
 {
     static Engine Body(int nitro, params (string, int)[] prefs) => LevelKit.Start(7, _ =>

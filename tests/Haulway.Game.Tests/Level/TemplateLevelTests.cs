@@ -10,7 +10,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Level;
 
 /// <summary>Every gameplay scene played from its briefing by the autopilot, or left idle after the start.</summary>
-[Collection("game")]
 public class TemplateLevelTests
 {
     static readonly string[] Keys = ["Dog1", "Horse1", "Prisnor1", "Carpref", "Jeep1"];

@@ -8,7 +8,6 @@ using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;
 
-[Collection("game")]
 public class TruckCollisionTests
 {
     static readonly Vector3 Pad = new(20, 0.5f, 0), PlaneDoor = new(40, 0.5f, 0), Gate = new(60, 0.5f, 0), Away = new(-40, 0.5f, 0);

@@ -6,7 +6,6 @@ using Haulway.Platform;
 namespace Haulway.Game.Tests.Planned;
 
 /// <summary>Every plan laid out: the ground stays under its roads, the autopilot's line clears every hurdle, the door is reachable.</summary>
-[Collection("game")]
 public class PlanTests
 {
     public static TheoryData<int> Plans() => new(LevelPlans.All.Select(p => p.Index));

@@ -12,7 +12,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Planned;
 
 /// <summary>The planned levels played headless: they need steering, and they end on foot.</summary>
-[Collection("game")]
 public class PlannedLevelTests
 {
     public static TheoryData<int> OnFootLevels() => new(LevelPlans.All.Select(p => p.Index));

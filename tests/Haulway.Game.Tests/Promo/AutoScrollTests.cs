@@ -4,8 +4,7 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Promo;
 
-[Collection("game")]
-public sealed class AutoScrollTests : IDisposable
+public sealed class AutoScrollTests
 {
     readonly Engine engine = new(new EngineOptions());
     readonly Scrollbar bar;
@@ -14,7 +13,6 @@ public sealed class AutoScrollTests : IDisposable
 
     public AutoScrollTests()
     {
-        PromoRun.Reset();
         var canvas = UiBuild.Canvas("Canvas");
         icons = new GameObject("JSON_D").AddComponent<JSON_D>();
         bar = UiBuild.Scrollbar(canvas.Transform, "Bar", UiPlace.Center(300, 20));
@@ -23,8 +21,6 @@ public sealed class AutoScrollTests : IDisposable
         strip.content = strip.Transform;
         engine.Frame(1 / 60f);
     }
-
-    public void Dispose() => PromoRun.Reset();
 
     [Fact]
     public void The_strip_creeps_only_once_filled_and_jumps_back_at_the_end()

@@ -5,7 +5,6 @@ using Haulway.Game.Promo;
 namespace Haulway.Game.Tests.Promo;
 
 /// <summary>Random and mutated catalogues: nothing escapes as an exception and nothing lands outside the cache folder.</summary>
-[Collection("game")]
 public sealed class CatalogueFuzzTests : IDisposable
 {
     readonly TestWebServer server = new();
@@ -27,7 +26,6 @@ public sealed class CatalogueFuzzTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        PromoRun.Reset();
         Directory.Delete(root, true);
     }
 

@@ -4,7 +4,6 @@ using TKVCrossPromoSystem;
 
 namespace Haulway.Game.Tests.Promo;
 
-[Collection("game")]
 public sealed class CrossPromoTests : IDisposable
 {
     const string Base = "/plumvarka/CrossPromotion/";
@@ -29,7 +28,6 @@ public sealed class CrossPromoTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        PromoRun.Reset();
         Directory.Delete(data, true);
     }
 
@@ -111,7 +109,10 @@ public sealed class CrossPromoTests : IDisposable
         var cross = kit.Scene!.CrossPromo;
         kit.StepUntil(() => kit.Log.Contains("Promotions3"));
         cross.GameObject.SetActive(false);
-        PromoRun.Reset();
+        var run = RunState.Of(kit.Engine);
+        run.CrossPromoPlatform = "";
+        run.CrossPromoPackages = null;
+        run.CrossPromoSprites = null;
         cross.is3DGame = false;
         cross.currentPromotionIndex = -1;
         cross.GameObject.SetActive(true);

@@ -3,7 +3,6 @@ using Haulway.Game.Promo;
 namespace Haulway.Game.Tests.Promo;
 
 /// <summary>Catalogues from a hostile server: one bad entry is skipped, and pictures cannot eat the run's memory.</summary>
-[Collection("game")]
 public sealed class HostileCatalogueTests : IDisposable
 {
     readonly TestWebServer server = new();
@@ -13,7 +12,6 @@ public sealed class HostileCatalogueTests : IDisposable
     public HostileCatalogueTests()
     {
         Directory.CreateDirectory(Data);
-        PromoRun.Reset();
         server.Serve("/img/ok.png", PromoFixtures.Png(100), contentType: "image/png");
         server.ServeText("/inter.json", "{\"interstitial\": []}");
         server.ServeText("/exit.json", "{\"interstitial\": []}");
@@ -22,7 +20,6 @@ public sealed class HostileCatalogueTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        PromoRun.Reset();
         Directory.Delete(root, true);
     }
 
@@ -68,7 +65,7 @@ public sealed class HostileCatalogueTests : IDisposable
         kit.StepUntil(() => kit.Icons.initialized);
         Assert.Equal(3, kit.Log.Count("image size 2048x2048 is outside 1..1024"));
         Assert.Single(kit.IconButtons());
-        Assert.Equal(PictureBudget.RunBytes - 8 * 8 * 4, PromoRun.Pictures.Left);
+        Assert.Equal(PictureBudget.RunBytes - 8 * 8 * 4, RunState.Of(kit.Engine).Pictures.Left);
     }
 
     [Fact]

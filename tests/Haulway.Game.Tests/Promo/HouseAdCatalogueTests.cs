@@ -2,7 +2,6 @@ using Haulway.Game.Promo;
 
 namespace Haulway.Game.Tests.Promo;
 
-[Collection("game")]
 public sealed class HouseAdCatalogueTests : IDisposable
 {
     readonly TestWebServer server = new();
@@ -21,7 +20,6 @@ public sealed class HouseAdCatalogueTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        PromoRun.Reset();
         Directory.Delete(root, true);
     }
 
@@ -127,15 +125,20 @@ public sealed class HouseAdCatalogueTests : IDisposable
         Assert.False(kit.ThrewAnything);
     }
 
+    /// <summary>A headless run waits for each answer, so how long the server takes does not change the frame it lands on.</summary>
     [Fact]
-    public void A_slow_catalogue_still_arrives()
+    public void A_slow_catalogue_fills_the_strip_on_the_same_frame_as_a_quick_one()
     {
         PromoFixtures.ServeThree(server, "/icons.json", "buttons", "slow");
-        server.ServeText("/icons.json", PromoFixtures.Catalogue("buttons", ("slow0.jpg", server.Url("/img/slow0.png"), "https://a.test")), delayMs: 400);
+        string catalogue = PromoFixtures.Catalogue("buttons", ("slow0.jpg", server.Url("/img/slow0.png"), "https://a.test"));
+        server.ServeText("/icons.json", catalogue);
+        var quick = PromoRunKit.Start(Directory.CreateTempSubdirectory("haulway-quick-").FullName, PromoRunKit.ServerSettings(server));
+        float quickWait = quick.StepUntil(() => quick.Icons.initialized);
+        Directory.Delete(quick.DataFolder, true);
+
+        server.ServeText("/icons.json", catalogue, delayMs: 400);
         var kit = Start();
-        kit.RunFrames(3);
-        Assert.False(kit.Icons.initialized);
-        kit.StepUntil(() => kit.Icons.initialized, 3000);
+        Assert.Equal(quickWait, kit.StepUntil(() => kit.Icons.initialized));
         Assert.Single(kit.IconButtons());
     }
 

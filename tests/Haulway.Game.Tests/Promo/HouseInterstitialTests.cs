@@ -4,7 +4,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Promo;
 
-[Collection("game")]
 public sealed class HouseInterstitialTests : IDisposable
 {
     readonly TestWebServer server = new();
@@ -19,7 +18,6 @@ public sealed class HouseInterstitialTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        PromoRun.Reset();
         Directory.Delete(data, true);
     }
 

@@ -7,14 +7,12 @@ using TKVCrossPromoSystem;
 namespace Haulway.Game.Tests.Promo;
 
 /// <summary>The default settings: the catalogues and the promotion list shipped with the game, no network.</summary>
-[Collection("game")]
 public sealed class OfflineCatalogueTests : IDisposable
 {
     readonly string data = Directory.CreateTempSubdirectory("haulway-offline-").FullName;
 
     public void Dispose()
     {
-        PromoRun.Reset();
         Directory.Delete(data, true);
     }
 

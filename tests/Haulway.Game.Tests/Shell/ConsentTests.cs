@@ -6,7 +6,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Menus;
 
-[Collection("game")]
 public class ConsentTests
 {
     static Dictionary<string, string> Brand(int value) => new() { ["brand"] = value.ToString() };

@@ -2,7 +2,6 @@ using Haulway.Game.Shell;
 
 namespace Haulway.Game.Tests.Menus;
 
-[Collection("game")]
 public class FirstStartFlowTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Menus;
 
-[Collection("game")]
 public class GarageTests
 {
     static SceneList One(Action build) => new SceneList().Add("garage", _ => build());
@@ -231,7 +230,6 @@ public class GarageTests
     }
 }
 
-[Collection("game")]
 public class GarageFlowTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Menus;
 
-[Collection("game")]
 public class LoadingFirstSceneTests
 {
     /// <summary>A start-up scene with only the loading screen, a stand-in icon catalogue and the icon panel.</summary>

@@ -4,7 +4,6 @@ using Haulway.Platform.InputModel;
 
 namespace Haulway.Game.Tests.Menus;
 
-[Collection("game")]
 public class MainMenuTests
 {
     static readonly string[] MenuButtons = ["Play", "MoreApps", "FeedBack", "onbtnExit"];

@@ -5,7 +5,6 @@ using Haulway.Platform.InputModel;
 namespace Haulway.Game.Tests.Menus;
 
 /// <summary>The menus and dialogs driven from the keyboard alone and from the gamepad alone: no pointer at all.</summary>
-[Collection("game")]
 public class MenuKeysTests
 {
     public enum Device { Keyboard, Gamepad }
@@ -85,7 +84,6 @@ public class MenuKeysTests
 }
 
 /// <summary>On every menu screen and level dialog, each button the pointer can click can also be reached by the focus.</summary>
-[Collection("game")]
 public class FocusReachTests
 {
     static readonly (string Key, int Value)[] Answered = [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)];

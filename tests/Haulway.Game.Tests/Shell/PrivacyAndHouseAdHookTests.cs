@@ -3,7 +3,6 @@ using Haulway.Game.Promo;
 
 namespace Haulway.Game.Tests.Menus;
 
-[Collection("game")]
 public class PrivacyAndHouseAdHookTests
 {
     static GameRun Menu()

@@ -7,7 +7,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Menus;
 
-[Collection("game")]
 public class SelectionScreenTests
 {
     static readonly string[] CategoryButtons = ["OnBtnDogScene", "OnBtnHorseScene", "OnBtnPrisnorScene", "OnBtnCarScene", "OnBtnJeepScene"];

@@ -5,7 +5,6 @@ using Haulway.Platform.Services;
 
 namespace Haulway.Game.Tests.Spine;
 
-[Collection("game")]
 public class AdUtillsTests
 {
     /// <summary>Ad mediation, native bridge and analytics that write every call into one shared journal.</summary>

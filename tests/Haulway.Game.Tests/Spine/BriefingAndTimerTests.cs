@@ -5,7 +5,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Spine;
 
-[Collection("game")]
 public class BriefingAndTimerTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Spine;
 
-[Collection("game")]
 public class CameraTests
 {
     static Engine Bare(Action<Engine> build)

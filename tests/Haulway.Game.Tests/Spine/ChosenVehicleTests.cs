@@ -3,7 +3,6 @@ using Haulway.Platform.InputModel;
 
 namespace Haulway.Game.Tests.Spine;
 
-[Collection("game")]
 public class ChosenVehicleTests
 {
     [Fact]

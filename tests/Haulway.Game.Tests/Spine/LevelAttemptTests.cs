@@ -6,7 +6,6 @@ using Haulway.Platform.InputModel;
 
 namespace Haulway.Game.Tests.Spine;
 
-[Collection("game")]
 public class LevelAttemptTests
 {
     [Fact]

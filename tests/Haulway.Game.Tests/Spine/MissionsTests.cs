@@ -5,7 +5,6 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Spine;
 
-[Collection("game")]
 public class MissionsTests
 {
     static void TypingScene(Engine engine, int index)

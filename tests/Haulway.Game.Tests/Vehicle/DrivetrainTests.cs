@@ -6,7 +6,6 @@ using Haulway.Platform.Rendering;
 namespace Haulway.Game.Tests.Vehicle;
 
 /// <summary>The van on the test track: gearbox, reverse, handbrake, boost, lights, dashboard and chase camera.</summary>
-[Collection("game")]
 public class DrivetrainTests
 {
     [Fact]

@@ -9,7 +9,6 @@ public sealed class FeelTableFixture
         FeelTable.Vehicles.AsParallel().Select(v => (v, FeelTable.Measure(v))).ToDictionary(p => p.v.Name, p => (p.v, p.Item2));
 }
 
-[Collection("game")]
 public class FeelTableTests(FeelTableFixture table) : IClassFixture<FeelTableFixture>
 {
     public static TheoryData<string> Vehicles() => new(FeelTable.Vehicles.Select(v => v.Name));

@@ -5,7 +5,6 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Tests.Vehicle;
 
 /// <summary>The pedals and steering buttons for mouse players, pressed through the pointer like a player would.</summary>
-[Collection("game")]
 public class OnScreenControlsTests
 {
     static void PointerDown(TrackDrive d, string button)

@@ -8,7 +8,6 @@ using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Tests.Vehicle;
 
-[Collection("game")]
 public class SkidAndCrashTests
 {
     [Fact]
