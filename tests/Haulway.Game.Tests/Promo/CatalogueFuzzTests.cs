@@ -26,7 +26,7 @@ public sealed class CatalogueFuzzTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Directory.Delete(root, true);
+        TestFolder.Delete(root);
     }
 
     static readonly string[] Names =

@@ -28,7 +28,7 @@ public sealed class CrossPromoTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Directory.Delete(data, true);
+        TestFolder.Delete(data);
     }
 
     PromoRunKit Start() => PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));

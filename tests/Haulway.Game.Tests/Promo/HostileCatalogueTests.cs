@@ -20,7 +20,7 @@ public sealed class HostileCatalogueTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Directory.Delete(root, true);
+        TestFolder.Delete(root);
     }
 
     PromoRunKit Start(string icons)

@@ -20,7 +20,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Directory.Delete(root, true);
+        TestFolder.Delete(root);
     }
 
     PromoRunKit Start() => PromoRunKit.Start(Data, PromoRunKit.ServerSettings(server));
@@ -132,9 +132,8 @@ public sealed class HouseAdCatalogueTests : IDisposable
         PromoFixtures.ServeThree(server, "/icons.json", "buttons", "slow");
         string catalogue = PromoFixtures.Catalogue("buttons", ("slow0.jpg", server.Url("/img/slow0.png"), "https://a.test"));
         server.ServeText("/icons.json", catalogue);
-        var quick = PromoRunKit.Start(Directory.CreateTempSubdirectory("haulway-quick-").FullName, PromoRunKit.ServerSettings(server));
+        var quick = PromoRunKit.Start(Directory.CreateDirectory(Path.Combine(root, "quick")).FullName, PromoRunKit.ServerSettings(server));
         float quickWait = quick.StepUntil(() => quick.Icons.initialized);
-        Directory.Delete(quick.DataFolder, true);
 
         server.ServeText("/icons.json", catalogue, delayMs: 400);
         var kit = Start();

@@ -18,7 +18,7 @@ public sealed class HouseInterstitialTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Directory.Delete(data, true);
+        TestFolder.Delete(data);
     }
 
     void ServeExit(int entries)

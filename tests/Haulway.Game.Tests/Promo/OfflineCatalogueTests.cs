@@ -13,7 +13,7 @@ public sealed class OfflineCatalogueTests : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(data, true);
+        TestFolder.Delete(data);
     }
 
     [Fact]
