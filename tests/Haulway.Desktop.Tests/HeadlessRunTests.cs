@@ -39,6 +39,27 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AnAddressWithALineBreakCannotForgeALogLineAndTheReportListsEveryAddressWithItsVerdict()
+    {
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "r.json"), script = Path.Combine(dir, "s.txt");
+        Directory.CreateDirectory(data);
+        const string forged = "https://example.org/x\nOpen URL: file:///etc/passwd";
+        File.WriteAllText(Path.Combine(data, "settings.json"), System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["brandPrivacyUrl0"] = forged }));
+        File.WriteAllLines(script, ["0.5 press openPrivacyPolicy"]);
+        var (code, _, err) = Run("--headless", "--data-dir", data, "--seconds", "1", "--input", script, "--report", report);
+        Assert.True(code == 0, err);
+
+        var lines = File.ReadAllLines(Path.Combine(data, "log.txt"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("Open URL: file:", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("https://example.org/x\\nOpen URL: file:///etc/passwd", StringComparison.Ordinal));
+        var urls = JsonNode.Parse(File.ReadAllText(report))!["urls"]!.AsArray();
+        var only = Assert.Single(urls)!;
+        Assert.Equal(forged, (string)only["url"]!);
+        Assert.Equal("refused", (string)only["verdict"]!);
+        Assert.Equal("holds control characters", (string)only["reason"]!);
+    }
+
+    [Fact]
     public void BadOptionsAndBadScriptsExitWithTwoAndAUsageLine()
     {
         var (code, _, err) = Run("--headless", "--frames", "nope");

@@ -45,6 +45,8 @@ public static class RunReport
             ["prefs"] = prefs,
             ["ads"] = Ads(engine.Services.Ads),
             ["analytics"] = analytics,
+            ["urls"] = new JsonArray(engine.Services.Urls.Requests
+                .Select(r => (JsonNode?)new JsonObject { ["url"] = r.Url, ["verdict"] = r.Opened ? "opened" : "refused", ["reason"] = r.Reason }).ToArray()),
             ["inputErrors"] = new JsonArray(inputErrors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
             ["values"] = values,
         };

@@ -166,8 +166,13 @@ public sealed partial class Engine
         pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
-    internal void LogException(Component source, Exception e) =>
-        Log.Error($"Exception in {source}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    /// <summary>The exception on one line, then its stack, one line per frame (a log entry holds no line break).</summary>
+    internal void LogException(Component source, Exception e)
+    {
+        Log.Error($"Exception in {source}: {e.GetType().Name}: {e.Message}");
+        foreach (var frame in (e.StackTrace ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            Log.Info("    " + frame);
+    }
 
     // ---- Registration and activation
 

@@ -37,8 +37,10 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes one line; control characters in the message are escaped (see <see cref="LogText"/>).</summary>
     public void Write(LogLevel level, string message)
     {
+        message = LogText.Escape(message);
         string line = level switch
         {
             LogLevel.Warning => "Warning: " + message,

@@ -10,23 +10,25 @@ public sealed class ServiceStandInTests : IDisposable
     public void Dispose() => Directory.Delete(dir, true);
 
     [Theory]
-    [InlineData("https://haulway.example/privacy", true)]
-    [InlineData("http://example.org/a?b=c%20d", true)]
-    [InlineData("mailto:support@haulway.example?subject=Hi%20there", true)]
-    [InlineData("market://details?id=com.haulway.transport", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("ftp://example.org/x", false)]
-    [InlineData("https://", false)]
-    [InlineData("relative/path", false)]
-    [InlineData("https://example.org/\nrm -rf", false)]
-    [InlineData("", false)]
-    public void OnlyWebMailAndStoreAddressesOpen(string url, bool allowed)
+    [InlineData("https://haulway.example/privacy", "recorded (headless)")]
+    [InlineData("http://example.org/a?b=c%20d", "recorded (headless)")]
+    [InlineData("mailto:support@haulway.example?subject=Hi%20there", "recorded (headless)")]
+    [InlineData("market://details?id=com.haulway.transport", "recorded (headless)")]
+    [InlineData("file:///etc/passwd", "the scheme \"file\" is not http, https, mailto or market")]
+    [InlineData("javascript:alert(1)", "the scheme \"javascript\" is not http, https, mailto or market")]
+    [InlineData("ftp://example.org/x", "the scheme \"ftp\" is not http, https, mailto or market")]
+    [InlineData("https://", "not an absolute address")]
+    [InlineData("relative/path", "not an absolute address")]
+    [InlineData("https://example.org/\nrm -rf", "holds control characters")]
+    [InlineData("", "empty")]
+    public void OnlyWebMailAndStoreAddressesOpenAndEachRequestKeepsItsVerdict(string url, string reason)
     {
+        bool allowed = reason.StartsWith("recorded", StringComparison.Ordinal);
         var opener = new DesktopUrlOpener(new Log(null, false), recordOnly: true);
         Assert.Equal(allowed, opener.Open(url));
         Assert.Equal(allowed ? 1 : 0, opener.Opened.Count);
         Assert.Equal(allowed ? 0 : 1, opener.Refused.Count);
+        Assert.Equal(new UrlRequest(url, allowed, reason), Assert.Single(opener.Requests));
     }
 
     [Fact]
@@ -159,5 +161,31 @@ public class LogTests
             Assert.Equal(Log.MaxKept + 10, File.ReadAllLines(path).Length); // flushed per line, nothing lost
         }
         finally { Directory.Delete(dir, true); }
+    }
+}
+
+public class LogTextTests
+{
+    [Theory]
+    [InlineData("plain text, tabs\tand all", "plain text, tabs\tand all")]
+    [InlineData("a\nOpen URL: file:///etc/passwd", "a\\nOpen URL: file:///etc/passwd")]
+    [InlineData("carriage\rreturn", "carriage\\rreturn")]
+    [InlineData("esc\u001b[2Jbell\u0007", "esc\\u001b[2Jbell\\u0007")]
+    [InlineData("line\u2028sep\u0085next", "line\\u2028sep\\u0085next")]
+    public void Control_characters_become_visible_escapes(string text, string logged) => Assert.Equal(logged, LogText.Escape(text));
+
+    [Fact]
+    public void Every_entry_is_one_line_of_the_log_file()
+    {
+        string path = Path.Combine(Directory.CreateTempSubdirectory("haulway-log-").FullName, "log.txt");
+        using (var log = new Log(path, false))
+        {
+            log.Info("first\nsecond\r\nthird");
+            log.Warning("URL refused: https://a.test/\nOpen URL: file:///etc/passwd");
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("first\\nsecond\\r\\nthird", lines[0]);
+        Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
 }
