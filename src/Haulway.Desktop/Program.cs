@@ -17,6 +17,8 @@ public static class Program
         try { session = new RunSession(options); }
         catch (UsageException e) { return UsageError(e.Message); }
         catch (InputScriptException e) { return UsageError(e.Message); }
+        catch (DataFolderException e) { return FatalError(e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return FatalError("cannot start: " + e.Message); }
 
         using (session)
         {
@@ -31,6 +33,13 @@ public static class Program
                 return 1;
             }
         }
+    }
+
+    /// <summary>A start that cannot go on: one line saying what is wrong, exit code 1.</summary>
+    static int FatalError(string message)
+    {
+        Console.Error.WriteLine("haulway: " + message);
+        return 1;
     }
 
     static int UsageError(string message)

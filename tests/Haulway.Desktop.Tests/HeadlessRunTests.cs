@@ -59,6 +59,33 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("holds control characters", (string)only["reason"]!);
     }
 
+    [Theory]
+    [InlineData("a regular file", "is a regular file, not a folder")]
+    [InlineData("under a file", "which is a file, not a folder")]
+    [InlineData("a name too long", "has a name longer than 255 bytes")]
+    [InlineData("not writable", "is not writable")]
+    [InlineData("log.txt a folder", "is a folder, not a file")]
+    public void AnUnusableDataFolderIsOneLineAndExitCodeOne(string kind, string message)
+    {
+        string file = Path.Combine(dir, "file");
+        File.WriteAllText(file, "x");
+        string data = kind switch
+        {
+            "a regular file" => file,
+            "under a file" => Path.Combine(file, "data"),
+            "a name too long" => Path.Combine(dir, new string('d', 300)),
+            "not writable" => "/proc/self",   // exists, but no file can be made in it, whoever runs the test
+            _ => Path.Combine(dir, "data"),
+        };
+        if (kind == "log.txt a folder") Directory.CreateDirectory(Path.Combine(data, "log.txt"));
+        var (code, _, err) = Run("--headless", "--data-dir", data, "--frames", "1");
+        Assert.Equal(1, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, err);
+        Assert.StartsWith("haulway: ", lines[0]);
+        Assert.Contains(message, lines[0]);
+    }
+
     [Fact]
     public void BadOptionsAndBadScriptsExitWithTwoAndAUsageLine()
     {

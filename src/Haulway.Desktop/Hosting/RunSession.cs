@@ -11,6 +11,8 @@ namespace Haulway.Desktop.Hosting;
 /// One run of the game: data folder, log, preferences, services, engine, start scene and input script.
 /// Hosts call <see cref="Step"/> once per frame with the fixed frame time until <see cref="Finished"/>, then <see cref="Finish"/>.
 /// </summary>
+public sealed class DataFolderException(string message) : Exception(message);
+
 public sealed class RunSession : IDisposable
 {
     readonly ScriptPlayer? script;
@@ -27,15 +29,20 @@ public sealed class RunSession : IDisposable
     public double Elapsed => FramesRun * (double)FrameTime;
     public FrameTimings Timings { get; } = new();
 
-    /// <summary>Throws <see cref="UsageException"/> for an unknown scene and <see cref="InputScriptException"/> for a bad script.</summary>
+    /// <summary>
+    /// Throws <see cref="UsageException"/> for an unknown scene, <see cref="InputScriptException"/> for a bad
+    /// script and <see cref="DataFolderException"/> for a data folder the game cannot keep its files in.
+    /// </summary>
     public RunSession(LaunchOptions options)
     {
         Options = options;
-        DataFolder = Path.GetFullPath(options.DataDir ?? Platform.Storage.DataFolder.Default());
-        Directory.CreateDirectory(DataFolder);
+        string folder = options.DataDir ?? Platform.Storage.DataFolder.Default();
+        string? problem = Platform.Storage.DataFolder.Prepare(folder);
+        if (problem != null) throw new DataFolderException($"the data folder {folder} {problem}");
+        DataFolder = Path.GetFullPath(folder);
         var steps = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
 
-        Log = new Log(Path.Combine(DataFolder, "log.txt"), options.Verbose);
+        Log = OpenLog(Path.Combine(DataFolder, "log.txt"), options.Verbose);
         Log.Info($"Haulway starting ({(options.Headless ? "headless" : "window")}, data folder {DataFolder})");
         FrameTime = 1f / options.Fps;
         secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null ? LaunchOptions.DefaultHeadlessSeconds : null);
@@ -58,6 +65,16 @@ public sealed class RunSession : IDisposable
         _ = Engine.Ui; // the pointer system ages and closes ad and toast overlays, even before a scene has a canvas
         GameSetup.Install(Engine);
         Engine.Scenes.LoadNow(start);
+    }
+
+    static Log OpenLog(string path, bool verbose)
+    {
+        if (Directory.Exists(path)) throw new DataFolderException($"the log {path} is a folder, not a file");
+        try { return new Log(path, verbose); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"the log {path} cannot be written: {e.Message}");
+        }
     }
 
     static RuntimePlatform? ParsePlatform(string? name) => name switch
