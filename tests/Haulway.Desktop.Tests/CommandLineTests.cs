@@ -87,6 +87,11 @@ public class InputScriptTests
     [InlineData("1 pad-down Z", 1)]
     [InlineData("1 pad-down 3", 1)]
     [InlineData("1 pad-up", 1)]
+    [InlineData("1 key-down Up,Down", 1)]       // an enum parse would combine these into Left
+    [InlineData("1 key-down Alpha1", 1)]        // the digit keys are "0" to "9"
+    [InlineData("1 key-down 42", 1)]            // no number but the digits names a key
+    [InlineData("1 key-down None", 1)]
+    [InlineData("1 pad-down A,B", 1)]
     [InlineData("1", 1)]
     public void AMalformedLineNamesItsLineNumber(string bad, int _)
     {

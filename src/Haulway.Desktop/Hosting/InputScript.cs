@@ -59,7 +59,7 @@ public static class InputScript
             }
             PadButton PadArg()
             {
-                if (!Enum.TryParse(parts[2], ignoreCase: true, out PadButton b) || !Enum.IsDefined(b) || int.TryParse(parts[2], out _))
+                if (!PadNames.TryGetValue(parts[2], out PadButton b))
                     throw Bad($"unknown gamepad button '{parts[2]}' ({string.Join(", ", Enum.GetNames<PadButton>())})");
                 return b;
             }
@@ -82,10 +82,16 @@ public static class InputScript
 
     static ScriptStep ArgsThen(Action check, Func<ScriptStep> make) { check(); return make(); }
 
-    /// <summary>Key names are the <see cref="Key"/> names, any case; digits may be written plainly ("1").</summary>
-    public static bool TryKey(string name, out Key key)
-    {
-        if (name.Length == 1 && char.IsDigit(name[0])) name = "Alpha" + name;
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key) && !int.TryParse(name, out _);
-    }
+    /// <summary>
+    /// The key names of the README, in any case, and nothing else: the digits are "0" to "9" (not the enum's
+    /// "Alpha0"), and neither numbers nor comma lists (which an enum parse would combine into another key) pass.
+    /// </summary>
+    public static bool TryKey(string name, out Key key) => KeyNames.TryGetValue(name, out key);
+
+    static readonly Dictionary<string, Key> KeyNames = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString().StartsWith("Alpha", StringComparison.Ordinal) ? k.ToString()["Alpha".Length..] : k.ToString(),
+            StringComparer.OrdinalIgnoreCase);
+
+    static readonly Dictionary<string, PadButton> PadNames = Enum.GetValues<PadButton>().ToDictionary(b => b.ToString(), StringComparer.OrdinalIgnoreCase);
 }
