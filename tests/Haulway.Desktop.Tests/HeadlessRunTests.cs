@@ -118,4 +118,26 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Single(errors);
         Assert.Contains("NoSuchButton", (string)errors[0]!);
     }
+
+    [Fact]
+    public void AScriptWatchesTwoVideosInTheVehicleShopAndBuysTheSecondRigWithThem()
+    {
+        string script = Path.Combine(dir, "shop.txt"), report = Path.Combine(dir, "r.json"), data = Path.Combine(dir, "data");
+        File.WriteAllLines(script, [
+            "0.5 press Yes",
+            "1.0 press OpenScene_Garage",
+            "1.5 press WatchVideo",
+            "5.0 press WatchVideo",
+            "8.5 press rightBtn",
+            "9.0 press BuyBtn",
+        ]);
+        var (code, _, err) = Run("--headless", "--data-dir", data, "--seconds", "10", "--input", script, "--report", report);
+        Assert.True(code == 0, err);
+        var r = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Empty(r["inputErrors"]!.AsArray());
+        Assert.Equal("Garage", (string)r["scene"]!["name"]!);
+        Assert.Equal(2, (int)r["ads"]!["rewarded"]!["completed"]!);
+        Assert.Equal(1, (int)r["prefs"]!["Tank2Buy"]!);
+        Assert.Equal(0, (int)r["prefs"]!["CashPref"]!);
+    }
 }
