@@ -102,6 +102,7 @@ public static class GameplayTemplate
         for (int i = 0; i < Variants.Length; i++)
         {
             var vehicle = factories[i % factories.Count](engine, start, facing, Variants[i]);
+            GarageFit.Apply(vehicle); // what was bought and chosen in the garage shows on every level's vehicle
             vehicle.SetActive(i == shown);
             LevelHud.DriveControls(sets[i], vehicle.GetComponent<VehicleControl>()!);
             vehicles.Add(vehicle);

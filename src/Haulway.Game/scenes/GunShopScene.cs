@@ -25,8 +25,6 @@ public static class GunShopScene
 
     const float Spacing = 2.7f, PedestalZ = 0.5f;
 
-    static readonly Color[] GunColors =
-        [Color.Hex("#5B636E"), Color.Hex("#3F6B45"), Color.Hex("#7A5230"), Color.Hex("#2F4F8A"), Color.Hex("#8A2E42")];
 
     public static void Build(Engine engine)
     {
@@ -45,11 +43,11 @@ public static class GunShopScene
         shop.bsound = ClipSynth.Click;
         shop.UIcamera = camera;
         var spots = new List<Vector3>();
-        for (int i = 0; i < GunColors.Length; i++)
+        for (int i = 0; i < GunModel.Colors.Length; i++)
         {
             float x = (i - 2) * Spacing;
             Static("Pedestal", new Vector3(x, 0.7f, PedestalZ), Primitives.Box(new Vector3(1.6f, 1.2f, 1.6f), Color.Hex("#F4F1EA")));
-            var gun = Gun("Gun" + (i + 1), new Vector3(x, 1.75f, PedestalZ), GunColors[i], scoped: i >= 3);
+            var gun = Gun(i, new Vector3(x, 1.75f, PedestalZ));
             spots.Add(new Vector3(x, 0.24f, PedestalZ - 1.05f));
             // Guns 4 and 5 can be tapped only once bought: their colliders stay off until then.
             if (i == 3) { shop.gun4 = gun; shop.gun4Buy = BuyCrate("buyGun4", new Vector3(x, 1.85f, PedestalZ)); }
@@ -124,21 +122,11 @@ public static class GunShopScene
         return go;
     }
 
-    /// <summary>A low-poly gun in one mesh (so one renderer shows or hides all of it), turning slowly, tappable through its collider.</summary>
-    static GameObject Gun(string name, Vector3 at, Color body, bool scoped)
+    /// <summary>A gun model in one mesh (so one renderer shows or hides all of it), turning slowly, tappable through its collider.</summary>
+    static GameObject Gun(int index, Vector3 at)
     {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, 0, 0), new Vector3(1.3f, 0.34f, 0.3f), body);
-        b.AddBox(new Vector3(-0.45f, -0.32f, 0), new Vector3(0.26f, 0.5f, 0.24f), Color.Hex("#3A2A1E"));
-        b.AddBox(new Vector3(-0.9f, -0.05f, 0), new Vector3(0.5f, 0.26f, 0.24f), Color.Hex("#3A2A1E"));
-        b.At(new Vector3(1.05f, 0.05f, 0), Vec.Euler(0, 0, 90));
-        b.AddCylinder(Vector3.Zero, 0.07f, 0.9f, 10, Color.Hex("#23262B"));
-        if (scoped)
-        {
-            b.At(new Vector3(0.1f, 0.3f, 0), Vec.Euler(0, 0, 90));
-            b.AddCylinder(Vector3.Zero, 0.09f, 0.6f, 10, Color.Hex("#23262B"));
-        }
-        var go = Static(name, at, b.ToMesh(name));
+        string name = "Gun" + (index + 1);
+        var go = Static(name, at, GunModel.Build(index, name));
         go.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
         go.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.9f, 0.8f);
         var spin = go.AddComponent<ObjectRotate>();
