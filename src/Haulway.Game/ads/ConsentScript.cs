@@ -25,7 +25,7 @@ public sealed class ConsentScript : Behaviour
     public Sprite? group1okButton, group2okButton, brandFokButton, BrandHokButton, BrandAokButton;
     public Sprite? group1privacyButton, group2privacyButton, brandFprivacyButton, brandHprivacyButton, BrandAprivacyButton;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         World.DontDestroyOnLoad(GameObject);
         RemoveEarlierCopies();
@@ -52,7 +52,7 @@ public sealed class ConsentScript : Behaviour
         ClearComingFromOtherScene();
     }
 
-    protected internal override void OnApplicationQuit() => ClearComingFromOtherScene();
+    protected override void OnApplicationQuit() => ClearComingFromOtherScene();
 
     /// <summary>The look of each brand value: brand A, F and H have their own, 2, 3 and 6 share group 2, all others group 1.</summary>
     public enum Skin { Group1, Group2, BrandA, BrandF, BrandH }

@@ -17,12 +17,12 @@ public sealed class KeepClearOfBanner : Behaviour
     Vector2 rest;
     bool lifted;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (target != null) rest = target.AnchoredPosition;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target == null) return;
         bool want = Engine.Services.Ads.BannerVisible;

@@ -19,7 +19,7 @@ public sealed class LocalInterstitialCall : Behaviour
     public static GameObject? MoreAppsCanvas { get => RunState.Current.MoreAppsCanvas; set => RunState.Current.MoreAppsCanvas = value; }
     public static GameObject? ExitButton { get => RunState.Current.ExitButton; set => RunState.Current.ExitButton = value; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (instance != null && instance != this && !instance.IsDestroyed)
         {
@@ -40,7 +40,7 @@ public sealed class LocalInterstitialCall : Behaviour
         ExitButton = moreAppsKids.Count > 0 ? moreAppsKids[0].Find(ExitButtonName)?.GameObject : null;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance != this) return;
         instance = null;

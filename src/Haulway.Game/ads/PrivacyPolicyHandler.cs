@@ -20,7 +20,7 @@ public sealed class PrivacyPolicyHandler : Behaviour
     public GameObject? _privacyPolicyPanel;
     public GameObject? _privacyPolicyCloseButton;
 
-    protected internal override void Awake() => Engine.Values.Register("PrivacyPolicyHandler.isPanelActive", static () => isPanelActive);
+    protected override void Awake() => Engine.Values.Register("PrivacyPolicyHandler.isPanelActive", static () => isPanelActive);
 
     public void PrivacyPolicyButtonHandler() => EnablePrivacyLink(true);
 

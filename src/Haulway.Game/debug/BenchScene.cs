@@ -71,7 +71,7 @@ public sealed class LapDriver : Behaviour
     Transform[] wheels = [];
     float angle;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var list = new List<Transform>();
         foreach (var name in new[] { "WheelFL", "WheelFR", "WheelBL", "WheelBR" })
@@ -80,7 +80,7 @@ public sealed class LapDriver : Behaviour
         angle = Phase;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         angle += Speed / Radius * dt;
@@ -105,14 +105,14 @@ public sealed class RibbonTrail : Behaviour
     int count, head;
     Mesh? mesh;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         history = new Vector3[Points];
         mesh = GetComponent<MeshFilter>()?.SharedMesh;
         mesh?.SetCounts(Points * 2, (Points - 1) * 6);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Target == null || mesh == null) return;
         history[head] = Target.Position;

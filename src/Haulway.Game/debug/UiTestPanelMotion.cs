@@ -9,7 +9,7 @@ public sealed class UiTestPanelMotion : Behaviour
     public Image? Loading, Gauge;
     public Transform? Spinner;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float t = (float)Engine.Time.UnscaledTime;
         if (Loading != null) Loading.FillAmount = 0.15f + 0.85f * Mathf.PingPong(t * 0.25f, 1f);

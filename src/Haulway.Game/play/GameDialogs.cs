@@ -47,14 +47,14 @@ public sealed class GameDialogs : Behaviour
     // The counters are rewritten only when their value changes, so a steady frame builds no strings.
     int shownCoins = int.MinValue, shownCash = int.MinValue;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Time.TimeScale = 1f;
         diaCalled = false;
         NitroControler = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         int coins = GameController.Coins, cash = PlayerPrefs.GetInt(ProgressKeys.Cash);
         if (CurrentCoins != null && coins != shownCoins) { CurrentCoins.Content = coins.ToString(); shownCoins = coins; }

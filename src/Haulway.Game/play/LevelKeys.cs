@@ -13,7 +13,7 @@ public sealed class LevelKeys : Behaviour
 
     bool restarting;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (dialogs == null) return;
         if (Input.GetKeyDown(Key.C)) dialogs.InnerView();

@@ -31,7 +31,7 @@ public sealed class Missions : Behaviour
         _ => null,
     };
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (MessageForScene(SceneManager.ActiveSceneIndex) is not string text) return;
         mission1 = text;

@@ -32,10 +32,10 @@ public sealed class TimeController : Behaviour
     public List<GameObject?> ControlSelector = new();
     public GameObject? GameControls;
 
-    protected internal override void Awake() =>
+    protected override void Awake() =>
         Engine.Values.Register("timeTM", () => timeTM == null || timeTM.IsDestroyed ? null : timeTM.Content);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var music = GetComponent<AudioSource>();
         if (music != null) music.Loop = true;
@@ -64,7 +64,7 @@ public sealed class TimeController : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float t = timeToCompleteLevel;
         if (t >= 0f && !isGamePaused) timeToCompleteLevel = t - Time.DeltaTime;

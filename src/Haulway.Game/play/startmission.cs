@@ -24,7 +24,7 @@ public sealed class startmission : Behaviour
     /// <summary>Seconds from scene start until the briefing is shown.</summary>
     public float levelstarttime;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         StartCoroutine(missionstart());
         for (int i = 0; i < selectedPlayer.Count; i++)

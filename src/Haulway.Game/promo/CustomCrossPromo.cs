@@ -30,9 +30,9 @@ public sealed class CustomCrossPromo : Behaviour
     string Server => Engine.Services.Settings[PromoServer.ServerSetting];
     Image? Panel => GetComponent<Image>();
 
-    protected internal override void OnEnable() => StartCoroutine(start());
+    protected override void OnEnable() => StartCoroutine(start());
 
-    protected internal override void OnDisable() => CancelInvoke(nameof(verifyTextures));
+    protected override void OnDisable() => CancelInvoke(nameof(verifyTextures));
 
     public IEnumerator start()
     {

@@ -25,7 +25,7 @@ public sealed class JSON_D : Behaviour
 
     public static string JsonContent { get => RunState.Current.IconCatalogueJson; set => RunState.Current.IconCatalogueJson = value; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (string.IsNullOrEmpty(url)) url = Engine.Services.Settings[CatalogueSetting];
         Engine.Values.Register("JSON_D.initialized", () => initialized);

@@ -32,7 +32,7 @@ public sealed class JSON_Interstitials : Behaviour
     public static string JsonContent { get => RunState.Current.InterstitialCatalogueJson; set => RunState.Current.InterstitialCatalogueJson = value; }
     public static string JsonContent2 { get => RunState.Current.ExitPanelCatalogueJson; set => RunState.Current.ExitPanelCatalogueJson = value; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var settings = Engine.Services.Settings;
         if (string.IsNullOrEmpty(url)) url = settings[InterstitialSetting];
@@ -43,7 +43,7 @@ public sealed class JSON_Interstitials : Behaviour
         StartCoroutine(loadExit());
     }
 
-    protected internal override void Update() => scroll();
+    protected override void Update() => scroll();
 
     public void scroll()
     {

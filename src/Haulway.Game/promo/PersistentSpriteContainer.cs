@@ -23,7 +23,7 @@ public abstract class PersistentSpriteContainer<TSelf> : Behaviour where TSelf :
     public static bool interstitialsLoaded { get => Run.InterstitialsLoaded; set => Run.InterstitialsLoaded = value; }
     public static bool jsonDownloaded { get => Run.JsonDownloaded; set => Run.JsonDownloaded = value; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed)
         {

@@ -10,7 +10,7 @@ public sealed class imageScroller : Behaviour
     public JSON_D? jsonIconScript;
     public Transform? content;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         jsonIconScript = FindObjectOfType<JSON_D>();
         if (jsonIconScript == null) { Debug.LogWarning("Icon strip: no icon catalogue in the scene"); return; }
@@ -19,7 +19,7 @@ public sealed class imageScroller : Behaviour
         jsonIconScript.ShowAdIcons();
     }
 
-    protected internal override void Update() => scroll();
+    protected override void Update() => scroll();
 
     public void scroll()
     {

@@ -29,9 +29,9 @@ public sealed class GunSelection : Behaviour
     public AudioClip? bsound;
     AudioSource? audioSource;
 
-    protected internal override void Start() => audioSource = GetComponent<AudioSource>();
+    protected override void Start() => audioSource = GetComponent<AudioSource>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyUp(Key.Escape) && Application.Platform == RuntimePlatform.Android) SceneManager.LoadScene(MenuSceneName);
 

@@ -31,14 +31,14 @@ public sealed class GunShopKeys : Behaviour
     int SlotCount => spots.Count + (extraButton != null ? 1 : 0);
     bool OnExtra => extraButton != null && focus == spots.Count;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var plate = extraButton?.GetComponent<Image>();
         if (plate != null) { restOutline = plate.OutlineColor; restWidth = plate.OutlineWidth; }
         Place();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (shop == null || SlotCount == 0 || Engine.Ui.OverlayOwnsInput || Engine.Ui.OverlayActive) return;
         if (Input.GetKeyDown(Key.Left)) { focus = Math.Max(0, focus - 1); Place(); }

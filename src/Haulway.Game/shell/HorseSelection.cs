@@ -16,7 +16,7 @@ public sealed class HorseSelection : Behaviour
     public int _currentID;
     public Transform? GOLocationSpot;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PlayerPrefs.SetInt(ProgressKeys.SelectedHorse, 0);
         GOLocationSpot ??= Transform;
@@ -29,7 +29,7 @@ public sealed class HorseSelection : Behaviour
         ShowID(0);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Debug.Log(PlayerPrefs.GetInt(ProgressKeys.SelectedHorse) + " Selected");
         if (Input.GetKeyDown(Key.Right))

@@ -10,7 +10,7 @@ public sealed class LevelDisplay : Behaviour
 {
     public Sprite? spr;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         string path = LevelPictures.Folder + (SceneManager.ActiveSceneIndex - 1);
         spr = LevelPictures.Load(path);

@@ -23,9 +23,9 @@ public sealed class LevelSelection : Behaviour
     /// <summary>Dog, horse, prisoner, car and jeep cards; each card's first child is its lock icon.</summary>
     public List<GameObject?> levelsContent = new();
 
-    protected internal override void Awake() => AdUtills.showAd(MenuPlacement);
+    protected override void Awake() => AdUtills.showAd(MenuPlacement);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyUp(Key.Escape))
         {

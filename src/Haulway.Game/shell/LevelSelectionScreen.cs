@@ -31,7 +31,7 @@ public abstract class LevelSelectionScreen : Behaviour
     /// <summary>Scene names loaded by levels 1 to 4.</summary>
     public abstract IReadOnlyList<string> LevelScenes { get; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         int stored = PlayerPrefs.GetInt(ProgressKey);
         Debug.Log(LogText + stored);
@@ -40,7 +40,7 @@ public abstract class LevelSelectionScreen : Behaviour
         levelOpen = PlayerPrefs.GetInt(ProgressKey);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         for (int i = 0; i < levelOpen && i < levelsContent.Count; i++) ScreenButtons.Unlock(levelsContent[i]);
         if (Input.GetKeyUp(Key.Escape))

@@ -9,7 +9,7 @@ public sealed class LoadSceneWhenShown : Behaviour
     public string sceneName = "";
     public float delay = 2f;
 
-    protected internal override void OnEnable() => StartCoroutine(LoadAfterDelay());
+    protected override void OnEnable() => StartCoroutine(LoadAfterDelay());
 
     IEnumerator LoadAfterDelay()
     {

@@ -22,7 +22,7 @@ public sealed class LoadingFirstScene : Behaviour
     public GameObject? loadingPanel;
     public GameObject? AdIconPanel;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         json_d = Engine.FindObjectOfType<JSON_D>(includeInactive: true);
         Engine.Values.Register("LoadingFirstScene.isFirstLoading", () => isFirstLoading);
@@ -34,12 +34,12 @@ public sealed class LoadingFirstScene : Behaviour
         isFirstLoading = true;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (loadingbar != null && loadingbar.FillAmount != 0f) loadingbar.FillAmount = 0f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (loadingbar == null) return;
         bool ready = json_d != null && json_d.initialized && JSON_Interstitials.initializedInterstitials;

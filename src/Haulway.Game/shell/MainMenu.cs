@@ -28,20 +28,20 @@ public sealed class MainMenu : Behaviour
     public GameObject? feedback;
     public AudioClip? buttonSound;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Engine.Values.Register("MainMenu.ads", static () => ads);
         Engine.Values.Register("MainMenu.isBackToMainMenu", static () => isBackToMainMenu);
         AdUtills.showBanner();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Time.TimeScale = 1f;
         if (isBackToMainMenu) AdUtills.showAd(MenuPlacement);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         ScreenSound.PlayOnce(this, buttonSound);

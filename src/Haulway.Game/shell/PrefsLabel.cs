@@ -13,7 +13,7 @@ public sealed class PrefsLabel : Behaviour
     Text? shownOn;
     int shown;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var text = GetComponent<Text>();
         if (text == null) return;

@@ -18,7 +18,7 @@ public sealed class ScreenAnchor : Behaviour
     /// <summary>The element shows only while this object is active; null means always.</summary>
     public GameObject? showWhile;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Transform.ChildCount == 0) return;
         var element = Transform.GetChild(0).GameObject;

@@ -11,7 +11,7 @@ public sealed class ScreenKeys : Behaviour
 {
     public Action? back;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (back != null && !Engine.Ui.OverlayOwnsInput && !Engine.Ui.OverlayActive && Input.GetKeyDown(Key.Escape)) back();
     }

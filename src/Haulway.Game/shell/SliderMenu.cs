@@ -31,7 +31,7 @@ public sealed class SliderMenu : Behaviour
 
     int N => LevelThumbnails.Count;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Element_Margin = 36f;
         Element_Scale = 1.3f;
@@ -45,7 +45,7 @@ public sealed class SliderMenu : Behaviour
         ScrollSteps = N > 1 ? 1f / (N - 1) : 1f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (HorizontalScrollBar == null) return;
         HorizontalScrollBar.GameObject.SetActive(Enable_Show_ScrollBar);

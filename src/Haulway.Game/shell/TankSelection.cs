@@ -27,14 +27,14 @@ public sealed class TankSelection : Behaviour
     public GameObject? SelectBtn;
     public Text? buyText;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TankSelectCount = 0;
         Time.TimeScale = 1f;
         audioSource = GetComponent<AudioSource>() ?? audioSource;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (TankSelectCount < 0) TankSelectCount = 0;
         else if (TankSelectCount > maxSelectCount) TankSelectCount = maxSelectCount;

@@ -11,7 +11,7 @@ public sealed class GearboxSwitch : Behaviour
     public Key toggleKey = Key.M;
     public Text? label;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (vehicle == null) return;
         if (Input.GetKeyDown(toggleKey)) vehicle.carSetting.automatic = !vehicle.carSetting.automatic;

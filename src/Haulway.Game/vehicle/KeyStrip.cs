@@ -34,13 +34,13 @@ public sealed class KeyStrip : Behaviour
         "W / Up: drive    S / Down: brake, reverse    A D / Left Right: steer    Space: handbrake    Shift: boost    " +
         (manual ? "PgUp / PgDn: gears    " : "") + "C: view    R: restart";
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         shownFor = 0f;
         SetFolded(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool manual = vehicle != null && !vehicle.carSetting.automatic;
         if (text != null && listedManual != manual)

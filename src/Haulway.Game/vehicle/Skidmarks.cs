@@ -26,7 +26,7 @@ public sealed class Skidmarks : Behaviour
 
     public Mesh MarkMesh => mesh;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         maxMarks = Math.Max(1, maxMarks);
         skidmarks = new markSection[maxMarks];
@@ -38,7 +38,7 @@ public sealed class Skidmarks : Behaviour
         mesh.EnsureCapacity(4 * maxMarks, 6 * maxMarks, withUv: true, withTangents: true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Transform.Position != Vector3.Zero) Transform.Position = Vector3.Zero;
     }
@@ -73,7 +73,7 @@ public sealed class Skidmarks : Behaviour
         return numMarks++;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!skidmake) AttachWheels();
         if (updated) Rebuild();

@@ -13,7 +13,7 @@ public sealed class TouchDriveControls : Behaviour
     public VehicleControl? vehicle;
     public Button? accelerate, reverse, steerLeft, steerRight, handbrake, boost;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var v = vehicle;
         if (v == null) return;
@@ -30,7 +30,7 @@ public sealed class TouchDriveControls : Behaviour
     }
 
     /// <summary>Hidden controls let go: a pedal held as they vanish must not keep driving the vehicle.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         var v = vehicle;
         if (v == null || v.IsDestroyed) return;

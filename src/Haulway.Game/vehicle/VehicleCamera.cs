@@ -29,7 +29,7 @@ public sealed class VehicleCamera : Behaviour
     VehicleControl? vehicle;
     GameObject? vehicleOf;
 
-    protected internal override void Start() => view = GetComponent<Camera>();
+    protected override void Start() => view = GetComponent<Camera>();
 
     public void CameraSwitch()
     {
@@ -41,7 +41,7 @@ public sealed class VehicleCamera : Behaviour
     public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>
         Physics.Raycast(target, direction, out var hit, distance, lineOfSightMask) ? hit.Distance : distance;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.R)) SceneManager.LoadScene(SceneManager.ActiveSceneIndex);
         if (target == null) return;

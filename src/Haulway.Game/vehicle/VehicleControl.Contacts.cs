@@ -7,7 +7,7 @@ namespace Haulway.Game.Vehicle;
 public sealed partial class VehicleControl
 {
     /// <summary>A bump from another vehicle makes its tyres slide and takes the edge off this one's motion.</summary>
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         var other = OtherVehicle(collision);
         if (other == null || myBody == null) return;
@@ -18,7 +18,7 @@ public sealed partial class VehicleControl
         myBody.Velocity = new Vector3(v.X, 0.5f * v.Y, v.Z);
     }
 
-    protected internal override void OnCollisionStay(Collision collision)
+    protected override void OnCollisionStay(Collision collision)
     {
         var other = OtherVehicle(collision);
         if (other != null) other.slip2 = 5f;
@@ -36,7 +36,7 @@ public sealed partial class VehicleControl
         values.Register(Name + ".motorRPM", () => motorRPM);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         var values = Engine.Values;
         values.Unregister(Name + ".speed");

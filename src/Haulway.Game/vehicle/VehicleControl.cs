@@ -81,7 +81,7 @@ public sealed partial class VehicleControl : Behaviour
     /// <summary>The suffix of the wheel collider objects made for the wheel models.</summary>
     public const string ColliderSuffix = "_WheelCollider";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         myBody = GetComponent<Rigidbody>();
         var w = carWheels.wheels;
@@ -169,14 +169,14 @@ public sealed partial class VehicleControl : Behaviour
     public void CarHandBrake(bool HBrakeing) => brake = HBrakeing;
     public void CarShift(bool Shifting) => shift = Shifting;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (gearKeysReadFrame == Time.FrameCount) return;
         pageUpLatched |= Input.GetButtonDown("page up");
         pageDownLatched |= Input.GetButtonDown("page down");
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (myBody == null || wheels.Length != 4) return;
         float dt = Time.FixedDeltaTime;

@@ -28,7 +28,7 @@ public sealed class VehicleDamage : Behaviour
     public Vector3 colPointToMe;
     public float colStrength;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         meshfilters = optionalMeshList.Count >= 1 ? optionalMeshList.ToArray() : GetComponentsInChildren<MeshFilter>();
         sqrDemRange = demolutionRange * demolutionRange;
@@ -36,7 +36,7 @@ public sealed class VehicleDamage : Behaviour
         foreach (var m in meshfilters) _ = m.Mesh;
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Vector3 v = collision.RelativeVelocity;
         v.Y *= YforceDamp;

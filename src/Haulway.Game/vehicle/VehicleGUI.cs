@@ -19,9 +19,9 @@ public sealed class VehicleGUI : Behaviour
     VehicleControl? vehicle;
     static readonly string[] Numbers = new string[1000];
 
-    protected internal override void Start() => vehicle = GetComponent<VehicleControl>();
+    protected override void Start() => vehicle = GetComponent<VehicleControl>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var v = vehicle;
         if (v == null) return;

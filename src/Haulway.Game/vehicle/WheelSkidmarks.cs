@@ -15,7 +15,7 @@ public sealed class WheelSkidmarks : Behaviour
 
     Rigidbody? callerBody;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         skidCaller = Transform.Root.GameObject;
         callerBody = skidCaller.GetComponent<Rigidbody>();
@@ -24,7 +24,7 @@ public sealed class WheelSkidmarks : Behaviour
         if (skidmarks == null) Debug.Log("No skidmarks object found. Skidmarks will not be drawn");
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (skidmarks == null || wheel_col == null) return;
         wheel_col.GetGroundHit(out var hit);

@@ -166,15 +166,15 @@ public sealed class Animator : Behaviour
             if (!l.Transform.IsDestroyed) { l.Transform.LocalRotation = l.BaseRotation; l.Transform.LocalPosition = l.BasePosition; }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Engine.Animation.Add(this);
         if (CurrentClip == null && DefaultClip != null && states.ContainsKey(DefaultClip)) Play(DefaultClip);
     }
 
-    protected internal override void OnDisable() => Engine.Animation.Remove(this);
+    protected override void OnDisable() => Engine.Animation.Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // The memberwise copy shares the original's states and limbs; the copy gets its own for its own figure.
         var src = (Animator)original;

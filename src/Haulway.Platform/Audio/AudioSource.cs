@@ -115,19 +115,19 @@ public sealed class AudioSource : Behaviour
         else Stop();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Engine.Audio.Add(this);
         if (PlayOnAwake && Clip != null) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         Engine.Audio.Remove(this);
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         IsPlaying = false;
         IsPaused = false;

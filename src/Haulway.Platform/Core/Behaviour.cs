@@ -30,22 +30,40 @@ public abstract class Behaviour : Component
     /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
     public bool IsActiveAndEnabled => IsActive;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationQuit() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-    protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationQuit() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+
+    // The engine calls the hooks through these; the hooks stay protected, so the game only overrides them.
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void RunOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunOnCollisionStay(Collision collision) => OnCollisionStay(collision);
+    internal void RunOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void RunOnControllerColliderHit(ControllerColliderHit hit) => OnControllerColliderHit(hit);
 
     // Routines and delayed calls
 
@@ -93,9 +111,9 @@ internal sealed class BehaviourHooks
             if (Cache.TryGetValue(t, out var h)) return h;
             h = new BehaviourHooks
             {
-                Update = Overrides(t, nameof(Behaviour.Update)),
-                LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
-                FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
+                Update = Overrides(t, "Update"),
+                LateUpdate = Overrides(t, "LateUpdate"),
+                FixedUpdate = Overrides(t, "FixedUpdate"),
             };
             Cache[t] = h;
             return h;

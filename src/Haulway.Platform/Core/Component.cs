@@ -24,16 +24,22 @@ public abstract class Component
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Called on the copy after <see cref="Engine.Instantiate"/> has cloned the fields; reset per-instance state here.</summary>
-    protected internal virtual void OnCloned(Component original) { }
+    protected virtual void OnCloned(Component original) { }
 
     /// <summary>Called once when the component is attached, before any lifecycle hook.</summary>
-    protected internal virtual void OnAttached() { }
+    protected virtual void OnAttached() { }
 
     /// <summary>Called when the component is removed from the world (its object destroyed or itself destroyed).</summary>
-    protected internal virtual void OnRemoved() { }
+    protected virtual void OnRemoved() { }
 
     /// <summary>Called when the object's active-in-hierarchy state changes.</summary>
-    protected internal virtual void OnActiveChanged(bool active) { }
+    protected virtual void OnActiveChanged(bool active) { }
+
+    // The engine calls the hooks through these; the hooks stay protected, so the game only overrides them.
+    internal void RunOnCloned(Component original) => OnCloned(original);
+    internal void RunOnAttached() => OnAttached();
+    internal void RunOnRemoved() => OnRemoved();
+    internal void RunOnActiveChanged(bool active) => OnActiveChanged(active);
 
     internal Component CloneRaw() => (Component)MemberwiseClone();
 

@@ -112,7 +112,7 @@ public sealed partial class Engine
             Time.Accumulator -= step;
             Time.InFixedStep = true;
             Time.CountFixedStep();
-            RunList(fixeds, static b => b.FixedUpdate());
+            RunList(fixeds, static b => b.RunFixedUpdate());
             for (int si = 0; si < systems.Count; si++) SafeSystem(systems[si], step, static (sys, dt) => sys.FixedStep(dt));
             Time.InFixedStep = false;
             Routines.TickAfterFixed();
@@ -122,10 +122,10 @@ public sealed partial class Engine
 
         RunPendingStarts();
         for (int si = 0; si < systems.Count; si++) SafeSystem(systems[si], 0f, static (sys, _) => sys.BeforeUpdate());
-        RunList(updates, static b => b.Update());
+        RunList(updates, static b => b.RunUpdate());
         Routines.TickAfterUpdate();
         Invokes.Tick();
-        RunList(lates, static b => b.LateUpdate());
+        RunList(lates, static b => b.RunLateUpdate());
         for (int si = 0; si < systems.Count; si++) SafeSystem(systems[si], 0f, static (sys, _) => sys.AfterLateUpdate());
         Routines.TickEndOfFrame();
         EndOfFrame();
@@ -160,7 +160,7 @@ public sealed partial class Engine
             var b = pendingStart[i];
             if (b.Started || !b.IsActive) continue;
             b.Started = true;
-            try { b.Start(); }
+            try { b.RunStart(); }
             catch (Exception e) { LogException(b, e); }
         }
         pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
@@ -188,7 +188,7 @@ public sealed partial class Engine
     void Activate(Component c)
     {
         if (c is Behaviour b) RefreshActive(b);
-        else if (c.GameObject.ActiveInHierarchy) c.OnActiveChanged(true);
+        else if (c.GameObject.ActiveInHierarchy) c.RunOnActiveChanged(true);
     }
 
     /// <summary>Defers Awake and OnEnable of everything created until the outermost batch ends, so that a scene or copy exists whole first.</summary>
@@ -212,7 +212,7 @@ public sealed partial class Engine
         if (!b.Awoken && go.ActiveInHierarchy && !b.IsDestroyed)
         {
             b.Awoken = true;
-            try { b.Awake(); } catch (Exception e) { LogException(b, e); }
+            try { b.RunAwake(); } catch (Exception e) { LogException(b, e); }
         }
         bool should = b.Enabled && go.ActiveInHierarchy && !b.IsDestroyed && b.Awoken;
         if (should == b.IsActive) return;
@@ -222,14 +222,14 @@ public sealed partial class Engine
             if (b.Hooks.Update) b.UpdateSlot = updates.Add(b);
             if (b.Hooks.LateUpdate) b.LateSlot = lates.Add(b);
             if (b.Hooks.FixedUpdate) b.FixedSlot = fixeds.Add(b);
-            try { b.OnEnable(); } catch (Exception e) { LogException(b, e); }
+            try { b.RunOnEnable(); } catch (Exception e) { LogException(b, e); }
             if (!b.Started) pendingStart.Add(b);
         }
         else
         {
             updates.RemoveAt(b.UpdateSlot); lates.RemoveAt(b.LateSlot); fixeds.RemoveAt(b.FixedSlot);
             b.UpdateSlot = b.LateSlot = b.FixedSlot = -1;
-            try { b.OnDisable(); } catch (Exception e) { LogException(b, e); }
+            try { b.RunOnDisable(); } catch (Exception e) { LogException(b, e); }
         }
     }
 
@@ -243,7 +243,7 @@ public sealed partial class Engine
             var c = comps[i];
             if (c.IsDestroyed) continue;
             if (c is Behaviour b) RefreshActive(b);
-            else if (batchDepth == 0) c.OnActiveChanged(active);
+            else if (batchDepth == 0) c.RunOnActiveChanged(active);
         }
         var kids = root.Transform.Children;
         for (int i = 0; i < kids.Count; i++) RefreshActiveTree(kids[i].GameObject);
@@ -375,14 +375,14 @@ public sealed partial class Engine
                 b.IsActive = false;
                 updates.RemoveAt(b.UpdateSlot); lates.RemoveAt(b.LateSlot); fixeds.RemoveAt(b.FixedSlot);
                 b.UpdateSlot = b.LateSlot = b.FixedSlot = -1;
-                try { b.OnDisable(); } catch (Exception e) { LogException(b, e); }
+                try { b.RunOnDisable(); } catch (Exception e) { LogException(b, e); }
             }
-            if (b.Awoken) { try { b.OnDestroy(); } catch (Exception e) { LogException(b, e); } }
+            if (b.Awoken) { try { b.RunOnDestroy(); } catch (Exception e) { LogException(b, e); } }
             Routines.StopAll(b);
             Invokes.Cancel(b, null);
         }
         c.IsDestroyed = true;
-        try { c.OnRemoved(); } catch (Exception e) { LogException(c, e); }
+        try { c.RunOnRemoved(); } catch (Exception e) { LogException(c, e); }
     }
 
     /// <summary>Destroys every object not kept across loads; called by the scene manager before a new scene is built.</summary>
@@ -488,7 +488,7 @@ public sealed partial class Engine
         {
             if (go.IsDestroyed) continue;
             foreach (var c in go.Components)
-                if (c is Behaviour b && b.IsActive) { try { b.OnApplicationQuit(); } catch (Exception e) { LogException(b, e); } }
+                if (c is Behaviour b && b.IsActive) { try { b.RunOnApplicationQuit(); } catch (Exception e) { LogException(b, e); } }
         }
         Prefs.Save();
         Log.Info("Shut down");

@@ -79,7 +79,7 @@ public sealed class GameObject
     {
         c.Attach(this);
         components.Add(c);
-        c.OnAttached();
+        c.RunOnAttached();
         if (!IsTemplate) Engine.OnComponentAdded(c);
         return c;
     }

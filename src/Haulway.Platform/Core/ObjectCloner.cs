@@ -17,7 +17,7 @@ internal static class ObjectCloner
         var pairs = new List<(Component Original, Component Copy)>();
         var root = CloneTree(engine, original, null, map, pairs);
         foreach (var (orig, copy) in pairs) Remap(copy, map);
-        foreach (var (orig, copy) in pairs) copy.OnCloned(orig);
+        foreach (var (orig, copy) in pairs) copy.RunOnCloned(orig);
         foreach (var (_, copy) in pairs) engine.OnComponentAdded(copy);
         return root;
     }

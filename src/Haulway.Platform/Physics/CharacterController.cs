@@ -133,7 +133,7 @@ public sealed class CharacterController : Collider
             && top.Normal.Y >= walkable;
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         probe = new(16); touched = new(8); hitInfo = new(); fallSpeed = 0f; badLogged = false;
@@ -160,7 +160,7 @@ public sealed class CharacterController : Collider
             for (int i = 0; i < n && i < comps.Count; i++)
             {
                 if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-                try { b.OnControllerColliderHit(hitInfo); }
+                try { b.RunOnControllerColliderHit(hitInfo); }
                 catch (Exception e) { Engine.LogException(b, e); }
             }
         }

@@ -82,10 +82,10 @@ public abstract class Collider : Component
         else World?.Remove(this);
     }
 
-    protected internal override void OnActiveChanged(bool active) => RefreshRegistration();
-    protected internal override void OnRemoved() => World?.Remove(this);
+    protected override void OnActiveChanged(bool active) => RefreshRegistration();
+    protected override void OnRemoved() => World?.Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         World = null; Body = null; Id = -1; StaticIndex = MobileIndex = -1; SeenVersion = int.MinValue; BadPoseLogged = false;
     }

@@ -14,7 +14,7 @@ public sealed class ConstantForce : Behaviour
     public Vector3 Torque { get; set; }
     public Vector3 RelativeTorque { get; set; }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         body ??= GetComponent<Rigidbody>();
         if (body == null || body.IsDestroyed) { body = null; return; }
@@ -24,5 +24,5 @@ public sealed class ConstantForce : Behaviour
         if (RelativeTorque != Vector3.Zero) body.AddRelativeTorque(RelativeTorque);
     }
 
-    protected internal override void OnCloned(Component original) => body = null;
+    protected override void OnCloned(Component original) => body = null;
 }

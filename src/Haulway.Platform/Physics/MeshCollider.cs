@@ -109,7 +109,7 @@ public sealed class MeshCollider : Collider
         unitInertia = Mat3.Diagonal(new Vector3(d.Y * d.Y + d.Z * d.Z, d.X * d.X + d.Z * d.Z, d.X * d.X + d.Y * d.Y) / 12f);
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         built = false;

@@ -85,9 +85,9 @@ public sealed partial class PhysicsWorld
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             try
             {
-                if (kind == ContactEvent.TriggerEnter) b.OnTriggerEnter(other);
-                else if (kind == ContactEvent.TriggerStay) b.OnTriggerStay(other);
-                else b.OnTriggerExit(other);
+                if (kind == ContactEvent.TriggerEnter) b.RunOnTriggerEnter(other);
+                else if (kind == ContactEvent.TriggerStay) b.RunOnTriggerStay(other);
+                else b.RunOnTriggerExit(other);
             }
             catch (Exception e) { engine.LogException(b, e); }
         }
@@ -110,9 +110,9 @@ public sealed partial class PhysicsWorld
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             try
             {
-                if (kind == ContactEvent.CollisionEnter) b.OnCollisionEnter(collision);
-                else if (kind == ContactEvent.CollisionStay) b.OnCollisionStay(collision);
-                else b.OnCollisionExit(collision);
+                if (kind == ContactEvent.CollisionEnter) b.RunOnCollisionEnter(collision);
+                else if (kind == ContactEvent.CollisionStay) b.RunOnCollisionStay(collision);
+                else b.RunOnCollisionExit(collision);
             }
             catch (Exception e) { engine.LogException(b, e); }
         }

@@ -277,16 +277,16 @@ public sealed class Rigidbody : Component
 
     // ---- Registration
 
-    protected internal override void OnActiveChanged(bool active)
+    protected override void OnActiveChanged(bool active)
     {
         if (GameObject.IsTemplate) return;
         if (active) Engine.Physics.Add(this);
         else World?.Remove(this);
     }
 
-    protected internal override void OnRemoved() => World?.Remove(this);
+    protected override void OnRemoved() => World?.Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // Lists were shared by the field copy; each copy needs its own.
         Colliders = new List<Collider>(4);

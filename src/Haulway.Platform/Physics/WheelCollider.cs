@@ -284,7 +284,7 @@ public sealed class WheelCollider : Collider
         }
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         SprungDirty = true; Grounded = false; Hit = default; Omega = SpinAngle = 0f; badInputLogged = noBodyLogged = false;

@@ -14,6 +14,6 @@ public sealed class BlobShadow : Behaviour
     /// <summary>How far above the ground the object can be before its shadow is gone, world units.</summary>
     public float FadeHeight { get; set; } = 6f;
 
-    protected internal override void OnEnable() => Engine.Rendering.Add(this);
-    protected internal override void OnDisable() => Engine.Rendering.Remove(this);
+    protected override void OnEnable() => Engine.Rendering.Add(this);
+    protected override void OnDisable() => Engine.Rendering.Remove(this);
 }

@@ -77,6 +77,6 @@ public sealed class Camera : Behaviour
         return new ViewRay(Transform.Position, r.Rotate(dir));
     }
 
-    protected internal override void OnEnable() => Engine.Rendering.Add(this);
-    protected internal override void OnDisable() => Engine.Rendering.Remove(this);
+    protected override void OnEnable() => Engine.Rendering.Add(this);
+    protected override void OnDisable() => Engine.Rendering.Remove(this);
 }

@@ -17,6 +17,6 @@ public sealed class Light : Behaviour
     /// <summary>Radius of the drawn glow in world units at intensity 1.</summary>
     public float GlowSize { get; set; } = 0.35f;
 
-    protected internal override void OnEnable() => Engine.Rendering.Add(this);
-    protected internal override void OnDisable() => Engine.Rendering.Remove(this);
+    protected override void OnEnable() => Engine.Rendering.Add(this);
+    protected override void OnDisable() => Engine.Rendering.Remove(this);
 }

@@ -26,5 +26,5 @@ public sealed class MeshFilter : Component
         set { shared = value; ownsCopy = value != null; }
     }
 
-    protected internal override void OnCloned(Component original) => ownsCopy = false;
+    protected override void OnCloned(Component original) => ownsCopy = false;
 }

@@ -34,6 +34,6 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => Engine.Rendering.Add(this);
-    protected internal override void OnDisable() => Engine.Rendering.Remove(this);
+    protected override void OnEnable() => Engine.Rendering.Add(this);
+    protected override void OnDisable() => Engine.Rendering.Remove(this);
 }

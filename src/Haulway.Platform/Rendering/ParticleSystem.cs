@@ -184,20 +184,20 @@ public sealed class ParticleSystem : Behaviour
         return (seed >> 8) * (1f / 16777216f);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Engine.Rendering.Add(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Engine.Rendering.Remove(this);
         IsPlaying = false;
         count = 0;
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         pool = [];
         count = 0;

@@ -51,10 +51,10 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected internal override void OnAttached() => UiComponents.EnsureRect(GameObject);
+    protected override void OnAttached() => UiComponents.EnsureRect(GameObject);
 
-    protected internal override void OnCloned(Component original) { Registered = false; Sequence = 0; }
+    protected override void OnCloned(Component original) { Registered = false; Sequence = 0; }
 
-    protected internal override void OnEnable() => Engine.Ui.Register(this);
-    protected internal override void OnDisable() => Engine.Ui.Unregister(this);
+    protected override void OnEnable() => Engine.Ui.Register(this);
+    protected override void OnDisable() => Engine.Ui.Unregister(this);
 }

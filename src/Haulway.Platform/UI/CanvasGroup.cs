@@ -15,5 +15,5 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Stops the groups above this one from applying to its subtree.</summary>
     public bool IgnoreParentGroups { get; set; }
 
-    protected internal override void OnAttached() => UiComponents.EnsureRect(GameObject);
+    protected override void OnAttached() => UiComponents.EnsureRect(GameObject);
 }

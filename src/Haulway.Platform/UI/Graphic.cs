@@ -33,5 +33,5 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    protected internal override void OnAttached() => UiComponents.EnsureRect(GameObject);
+    protected override void OnAttached() => UiComponents.EnsureRect(GameObject);
 }

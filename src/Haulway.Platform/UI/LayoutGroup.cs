@@ -21,7 +21,7 @@ public sealed class LayoutGroup : Behaviour
     public int Columns { get; set; }
     public bool FitContent { get; set; } = true;
 
-    protected internal override void OnAttached() => UiComponents.EnsureRect(GameObject);
+    protected override void OnAttached() => UiComponents.EnsureRect(GameObject);
 
     public void Apply()
     {

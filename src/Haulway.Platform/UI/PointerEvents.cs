@@ -49,8 +49,8 @@ public sealed class PointerEvents : Behaviour, IPointerEnterHandler, IPointerExi
     /// <summary>Between a down and the following up.</summary>
     public bool IsHeld { get; private set; }
 
-    protected internal override void OnAttached() => UiComponents.EnsureRect(GameObject);
-    protected internal override void OnDisable() => IsHeld = false;
+    protected override void OnAttached() => UiComponents.EnsureRect(GameObject);
+    protected override void OnDisable() => IsHeld = false;
 
     public void OnPointerEnter(PointerEventData e) => Enter.Invoke(e);
     public void OnPointerExit(PointerEventData e) => Exit.Invoke(e);

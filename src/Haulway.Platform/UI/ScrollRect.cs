@@ -40,8 +40,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (bar != null) bar.Linked = this;
     }
 
-    protected internal override void OnAttached() => UiComponents.EnsureRect(GameObject);
-    protected internal override void OnDisable() { IsDragging = false; Velocity = Vector2.Zero; }
+    protected override void OnAttached() => UiComponents.EnsureRect(GameObject);
+    protected override void OnDisable() { IsDragging = false; Velocity = Vector2.Zero; }
 
     /// <summary>Content bounds and viewport rectangle, both in the viewport's own space.</summary>
     (UiRect Content, UiRect View) Bounds()
@@ -141,7 +141,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         AfterMove();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content == null) return;
         float dt = Engine.Time.UnscaledDeltaTime;
@@ -184,5 +184,5 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         else if (bar == verticalScrollbar) { Velocity = Velocity with { Y = 0 }; SetNormalized(1, value); }
     }
 
-    protected internal override void OnCloned(Component original) => lastPosition = new Vector2(float.NaN, float.NaN);
+    protected override void OnCloned(Component original) => lastPosition = new Vector2(float.NaN, float.NaN);
 }

@@ -54,7 +54,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
         return v;
     }
 
-    protected internal override void Start() => UpdateVisuals();
+    protected override void Start() => UpdateVisuals();
 
     /// <summary>Places the handle inside its parent from the value and the size.</summary>
     public void UpdateVisuals()

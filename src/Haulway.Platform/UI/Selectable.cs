@@ -42,15 +42,15 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         }
     }
 
-    protected internal override void OnAttached()
+    protected override void OnAttached()
     {
         UiComponents.EnsureRect(GameObject);
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
     }
 
-    protected internal override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
+    protected override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
 
-    protected internal override void OnDisable() { IsPointerInside = false; IsPointerDown = false; }
+    protected override void OnDisable() { IsPointerInside = false; IsPointerDown = false; }
 
     /// <summary>Interactable, and every canvas group above lets it be.</summary>
     public bool IsInteractable() => Interactable && UiComponents.Groups(GameObject).Interactable;

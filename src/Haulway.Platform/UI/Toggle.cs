@@ -25,5 +25,5 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IPressable
     public void Press() { if (CanPress) IsOn = !IsOn; }
     public void OnPointerClick(PointerEventData e) => Press();
 
-    protected internal override void Start() { if (Graphic != null) Graphic.Enabled = isOn; }
+    protected override void Start() { if (Graphic != null) Graphic.Enabled = isOn; }
 }

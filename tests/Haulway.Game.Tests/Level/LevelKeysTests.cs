@@ -9,7 +9,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Level;
 
 /// <summary>The keys the key strip advertises, pressed in scene 8 ("Dog2") during play.</summary>
-[Collection("game")]
 public class LevelKeysTests
 {
     const int Scene = 8;

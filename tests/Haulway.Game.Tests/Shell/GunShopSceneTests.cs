@@ -10,7 +10,6 @@ using Haulway.Platform.Rendering;
 namespace Haulway.Game.Tests.Menus;
 
 /// <summary>The built gun shop, worked with the pointer through its camera and with the keys.</summary>
-[Collection("game")]
 public class GunShopSceneTests
 {
     static GameRun Shop(int cash, params (string Key, int Value)[] prefs)

@@ -8,7 +8,6 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Tests.Menus;
 
 /// <summary>The rewarded-video income: a "Watch a video" button, the test-mode video on screen, and the credit on its completion notice.</summary>
-[Collection("game")]
 public class RewardedVideoTests
 {
     public static int SceneIndex(string name) => GameSetup.CreateSceneList().ByName(name)!.Index;

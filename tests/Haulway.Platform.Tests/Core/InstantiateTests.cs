@@ -10,7 +10,7 @@ sealed class Holder : Behaviour
     public GameObject[] Parts = [];
     public List<int> Numbers = new();
     public int Awakes;
-    protected internal override void Awake() => Awakes++;
+    protected override void Awake() => Awakes++;
 }
 
 public class InstantiateTests

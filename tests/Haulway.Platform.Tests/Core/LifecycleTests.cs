@@ -11,14 +11,14 @@ sealed class Probe : Behaviour
     public string Id = "";
     public Action<Probe>? OnAwake, OnUpdate;
 
-    protected internal override void Awake() { Journal.Add(Id + ".Awake"); OnAwake?.Invoke(this); }
-    protected internal override void OnEnable() => Journal.Add(Id + ".OnEnable");
-    protected internal override void Start() => Journal.Add(Id + ".Start");
-    protected internal override void Update() { Journal.Add(Id + ".Update"); OnUpdate?.Invoke(this); }
-    protected internal override void LateUpdate() => Journal.Add(Id + ".LateUpdate");
-    protected internal override void FixedUpdate() => Journal.Add(Id + ".FixedUpdate");
-    protected internal override void OnDisable() => Journal.Add(Id + ".OnDisable");
-    protected internal override void OnDestroy() => Journal.Add(Id + ".OnDestroy");
+    protected override void Awake() { Journal.Add(Id + ".Awake"); OnAwake?.Invoke(this); }
+    protected override void OnEnable() => Journal.Add(Id + ".OnEnable");
+    protected override void Start() => Journal.Add(Id + ".Start");
+    protected override void Update() { Journal.Add(Id + ".Update"); OnUpdate?.Invoke(this); }
+    protected override void LateUpdate() => Journal.Add(Id + ".LateUpdate");
+    protected override void FixedUpdate() => Journal.Add(Id + ".FixedUpdate");
+    protected override void OnDisable() => Journal.Add(Id + ".OnDisable");
+    protected override void OnDestroy() => Journal.Add(Id + ".OnDestroy");
 }
 
 public class LifecycleTests

@@ -9,7 +9,7 @@ public class CharacterControllerTests
     {
         public readonly List<string> Names = new();
         public Vector3 WallNormal;
-        protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+        protected override void OnControllerColliderHit(ControllerColliderHit hit)
         {
             Names.Add(hit.GameObject.Name);
             if (hit.GameObject.Name == "Destination") WallNormal = hit.Normal;

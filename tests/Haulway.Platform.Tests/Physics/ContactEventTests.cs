@@ -101,7 +101,7 @@ public class ContactEventTests
 
     sealed class Thrower : Behaviour
     {
-        protected internal override void OnCollisionEnter(Collision c) => throw new InvalidOperationException("boom");
+        protected override void OnCollisionEnter(Collision c) => throw new InvalidOperationException("boom");
     }
 
     [Fact]

@@ -68,11 +68,11 @@ internal sealed class ContactRecorder : Behaviour
     public Vector3 EnterRelativeVelocity, EnterNormal, EnterPoint;
     public int EnterContacts;
 
-    protected internal override void OnTriggerEnter(Collider other) { TriggerEnters++; LastTrigger = other; }
-    protected internal override void OnTriggerStay(Collider other) => TriggerStays++;
-    protected internal override void OnTriggerExit(Collider other) => TriggerExits++;
+    protected override void OnTriggerEnter(Collider other) { TriggerEnters++; LastTrigger = other; }
+    protected override void OnTriggerStay(Collider other) => TriggerStays++;
+    protected override void OnTriggerExit(Collider other) => TriggerExits++;
 
-    protected internal override void OnCollisionEnter(Collision c)
+    protected override void OnCollisionEnter(Collision c)
     {
         CollisionEnters++;
         LastOther = c.Collider;
@@ -81,6 +81,6 @@ internal sealed class ContactRecorder : Behaviour
         if (c.ContactCount > 0) { EnterNormal = c.GetContact(0).Normal; EnterPoint = c.GetContact(0).Point; }
     }
 
-    protected internal override void OnCollisionStay(Collision c) => CollisionStays++;
-    protected internal override void OnCollisionExit(Collision c) => CollisionExits++;
+    protected override void OnCollisionStay(Collision c) => CollisionStays++;
+    protected override void OnCollisionExit(Collision c) => CollisionExits++;
 }

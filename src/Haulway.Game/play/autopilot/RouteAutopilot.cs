@@ -43,11 +43,11 @@ public sealed class RouteAutopilot : Behaviour
     public int NextPoint => nearest;
     public bool Arrived => profile != null && nearest >= profile.Points.Count - 1;
 
-    protected internal override void Awake() => Engine.Values.Register("autopilot.nextPoint", () => IsDestroyed ? null : nearest);
+    protected override void Awake() => Engine.Values.Register("autopilot.nextPoint", () => IsDestroyed ? null : nearest);
 
-    protected internal override void Start() => profile = RouteProfile.Build(route, cruiseSpeed, grip, braking);
+    protected override void Start() => profile = RouteProfile.Build(route, cruiseSpeed, grip, braking);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (pressStart) PressStartWhenShown();
         if (profile == null || profile.Points.Count == 0) return;
@@ -78,7 +78,7 @@ public sealed class RouteAutopilot : Behaviour
         Steer(Mathf.Clamp(off / fullLockAngle, -1f, 1f), throttle);
     }
 
-    protected internal override void OnDisable() => Release();
+    protected override void OnDisable() => Release();
 
     void PressStartWhenShown()
     {

@@ -14,7 +14,7 @@ public sealed class CameraSmoothFollow : Behaviour
     public GameObject? myTransform;
     public List<GameObject?> selectedPlayer = new();
 
-    protected internal override void Start() => StartLevel();
+    protected override void Start() => StartLevel();
 
     public void StartLevel()
     {
@@ -23,7 +23,7 @@ public sealed class CameraSmoothFollow : Behaviour
             if (i == chosen) Target = selectedPlayer[i];
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (Target == null || Target.IsDestroyed || myTransform == null || myTransform.IsDestroyed) return;
         var t = Target.Transform;

@@ -9,14 +9,14 @@ public sealed class Lookat : Behaviour
     public List<GameObject?> selectedPlayer = new();
     public GameObject? player;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         int chosen = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
         for (int i = 0; i < selectedPlayer.Count; i++)
             if (i == chosen) player = selectedPlayer[i];
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (player != null && !player.IsDestroyed) Transform.LookAt(player.Transform.Position);
     }

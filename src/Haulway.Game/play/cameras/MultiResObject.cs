@@ -22,7 +22,7 @@ public sealed class MultiResObject : Behaviour
     static float ScreenWidth => Engine.Current.Input.ScreenWidth;
     static float ScreenHeight => Engine.Current.Input.ScreenHeight;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         camera ??= Camera.Main;
         if (isBackground)

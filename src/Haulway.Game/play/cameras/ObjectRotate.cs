@@ -9,5 +9,5 @@ public sealed class ObjectRotate : Behaviour
     public float yRotation = 12f;
     public float zRotation = 0f;
 
-    protected internal override void Update() => Transform.Rotate(xRotation, yRotation, zRotation);
+    protected override void Update() => Transform.Rotate(xRotation, yRotation, zRotation);
 }

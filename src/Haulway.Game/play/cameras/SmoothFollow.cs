@@ -35,7 +35,7 @@ public sealed class SmoothFollow : Behaviour
         _ => null,
     };
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Engine.Services.App.KeepScreenOn = true;
         ChangeViewObj = GameObject.Find(StartingViewName);
@@ -76,7 +76,7 @@ public sealed class SmoothFollow : Behaviour
     public bool InInnerView => cameraSwitchView.Count > 0 && target != null && target == cameraSwitchView[0]
         && distance == InnerDistance && height == InnerHeight;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
         var goal = target.Transform;

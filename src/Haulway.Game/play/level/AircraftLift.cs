@@ -18,7 +18,7 @@ public sealed class AircraftLift : Behaviour
     public Transform? model;
     public float maxPitch = 18f;
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var body = GetComponent<Rigidbody>();
         if (body == null || body.IsKinematic) return;

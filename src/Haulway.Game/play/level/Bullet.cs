@@ -9,9 +9,9 @@ public sealed class Bullet : Behaviour
 
     public float startTime;
 
-    protected internal override void Start() => startTime = Time.RealtimeSinceStartup;
+    protected override void Start() => startTime = Time.RealtimeSinceStartup;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Time.RealtimeSinceStartup - startTime >= Lifetime)
         {

@@ -23,7 +23,7 @@ public sealed class CargoUnload : Behaviour
 
     public bool Unloaded { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (Unloaded || other.GameObject.Name != DeliveryZone) return;
         Unloaded = true;

@@ -17,7 +17,7 @@ public sealed class ControlsLock : Behaviour
 
     public bool Locked => startmission.again || controls == null || !controls.ActiveInHierarchy;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool on = !Locked;
         foreach (var d in drive)

@@ -18,15 +18,15 @@ public sealed class DestroyController : Behaviour
     public GameObject? sprak;
     public GameObject? flame;
 
-    protected internal override void Start() => Destroy(GameObject, Lifetime);
+    protected override void Start() => Destroy(GameObject, Lifetime);
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Velocity = Transform.Forward * Speed * Time.DeltaTime;
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Vector3 at = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
         var hit = collision.GameObject;

@@ -8,7 +8,7 @@ public sealed class DogController : Behaviour
 {
     public const string DestinationName = "Destination";
 
-    protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+    protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         if (hit.GameObject.Name != DestinationName) return;
         var dialogs = LevelRules.DialogsByName();

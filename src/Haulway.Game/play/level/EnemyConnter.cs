@@ -18,13 +18,13 @@ public sealed class EnemyConnter : Behaviour
     public Text? EnemyHellicopter;
     public bool win;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (LevelRules.CountsEnemies(SceneManager.ActiveSceneIndex)) TotalEnemy = GameObject.FindGameObjectsWithTag(EnemyTag).Length;
         Debug.Log(TotalEnemy);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!LevelRules.CountsEnemies(SceneManager.ActiveSceneIndex)) return;
         int n = GameObject.FindGameObjectsWithTag(EnemyTag).Length;

@@ -21,9 +21,9 @@ public sealed class FinishZone : Behaviour
 
     public bool Reached { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other) => Arrive(other);
+    protected override void OnTriggerEnter(Collider other) => Arrive(other);
 
-    protected internal override void OnTriggerStay(Collider other) => Arrive(other);
+    protected override void OnTriggerStay(Collider other) => Arrive(other);
 
     void Arrive(Collider other)
     {

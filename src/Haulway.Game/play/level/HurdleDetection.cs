@@ -36,16 +36,16 @@ public sealed class HurdleDetection : Behaviour
     public GameObject? Endview;
     public GameObject? _particles;
 
-    protected internal override void Awake() =>
+    protected override void Awake() =>
         Engine.Values.Register("HurdleDetection.health", () => IsDestroyed ? null : health);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         BackDoor = GameObject.Find("PlaneBackDoor");
         Endview = GameObject.Find("EndView");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // A scene without the left joystick has no lean.
         if (leftjoystick == null) return;
@@ -53,7 +53,7 @@ public sealed class HurdleDetection : Behaviour
         Transform.LocalEulerAngles = new Vector3(e.X, e.Y, -30f * leftjoystick.JoystickAxis.X);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Name != ParkingEnd || !LevelRules.IsParkingFinale(SceneManager.ActiveSceneIndex)) return;
         var spot = other.GameObject;
@@ -85,7 +85,7 @@ public sealed class HurdleDetection : Behaviour
         if (SceneManager.ActiveSceneIndex == 18) StartCoroutine(Boxon(10));
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.GameObject.CompareTag(WarnTag)) return;
         _particles.Show(true);

@@ -19,7 +19,7 @@ public sealed class HurdleImpact : Behaviour
     /// <summary>The damage of an impact at this relative speed (world units per second).</summary>
     public float DamageFor(float impactSpeed) => MathF.Max(0f, impactSpeed - safeSpeed) * damagePerSpeed;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         var player = collision.GameObject.GetComponentInParent<HurdleDetection>();
         if (player == null || Time.GameTime - lastHit < cooldown) return;

@@ -18,14 +18,14 @@ public sealed class JoystickEvent : Behaviour
 
     public GameObject? Player;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         VirtualJoystick.On_JoystickMove += On_JoystickMove;
         VirtualJoystick.On_JoystickMoveEnd += On_JoystickMoveEnd;
     }
 
-    protected internal override void OnDisable() => Unsubscribe();
-    protected internal override void OnDestroy() => Unsubscribe();
+    protected override void OnDisable() => Unsubscribe();
+    protected override void OnDestroy() => Unsubscribe();
 
     void Unsubscribe()
     {

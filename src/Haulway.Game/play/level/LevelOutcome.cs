@@ -14,13 +14,13 @@ public sealed class LevelOutcome : Behaviour
     public float? OutcomeTime { get; private set; }
     float played;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Engine.Values.Register("level.outcome", () => IsDestroyed ? null : Outcome);
         Engine.Values.Register("level.outcomeTime", () => IsDestroyed ? null : OutcomeTime);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (OutcomeTime != null || dialogs == null) return;
         if (!startmission.again) played += Time.DeltaTime;

@@ -20,7 +20,7 @@ public sealed class OnFootControl : Behaviour
 
     float vertical;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var controller = GetComponent<CharacterController>();
         float dt = Time.DeltaTime;

@@ -43,7 +43,7 @@ public sealed class PlayerControl : Behaviour
 
     Rigidbody? body;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         moveup = movedown = nitro = false;
         myTransform = Transform;
@@ -52,7 +52,7 @@ public sealed class PlayerControl : Behaviour
         body = GetComponent<Rigidbody>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (moveup)
@@ -76,7 +76,7 @@ public sealed class PlayerControl : Behaviour
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
         Vector3 a = Input.Acceleration - initAccel;

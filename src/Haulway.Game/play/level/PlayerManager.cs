@@ -8,7 +8,7 @@ public sealed class PlayerManager : Behaviour
 {
     public List<GameObject?> selectedPlayer = new();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         for (int i = 0; i < selectedPlayer.Count; i++)
             selectedPlayer[i].Show(i == PlayerPrefs.GetInt(ProgressKeys.SelectedHorse));

@@ -10,13 +10,13 @@ public sealed class PoliceMover : Behaviour
     public float speed;
     public List<GameObject?> selectedPlayer = new();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         for (int i = 0; i < selectedPlayer.Count; i++)
             if (i == PlayerPrefs.GetInt(ProgressKeys.SelectedHorse) && selectedPlayer[i] != null) target = selectedPlayer[i]!.Transform;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (target == null || target.IsDestroyed) return;
         Transform.Position = Vec.MoveTowards(Transform.Position, target.Position, speed * Time.DeltaTime);

@@ -11,7 +11,7 @@ public sealed class PrisnorDetection : Behaviour
 
     public GameObject? _particles;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         var hit = collision.GameObject;
         Debug.Log("in col " + hit.Name);

@@ -16,13 +16,13 @@ public sealed class ScobaMan : Behaviour
 
     PathMover? mover;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         mover = GetComponent<PathMover>();
         if (mover != null) speed = mover.speed;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (player == null) return;
         float d = Vector3.Distance(Transform.Position, player.Transform.Position);

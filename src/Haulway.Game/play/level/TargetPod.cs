@@ -7,7 +7,7 @@ public sealed class TargetPod : Behaviour
 {
     public GameObject? arrowTarget;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (arrowTarget != null && !arrowTarget.IsDestroyed) Transform.LookAt(arrowTarget.Transform.Position);
     }

@@ -26,7 +26,7 @@ public sealed class TruckCollision : Behaviour
     public GameObject? BackRool;
     public GameObject? BigTruck;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Player = GameObject.Find("Plane");
         Truck = GameObject.Find("TruckEnd");
@@ -37,7 +37,7 @@ public sealed class TruckCollision : Behaviour
         BigTruck = GameObject.Find("BigTruckEnd");
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         string n = other.GameObject.Name;
         switch (SceneManager.ActiveSceneIndex)

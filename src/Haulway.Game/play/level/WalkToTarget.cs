@@ -20,13 +20,13 @@ public sealed class WalkToTarget : Behaviour
 
     float vertical;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         vertical = jumpSpeed;
         GetComponentInChildren<Animator>(true)?.CrossFade(clip);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var controller = GetComponent<CharacterController>();
         if (controller == null || target == null || target.IsDestroyed) return;

@@ -9,7 +9,7 @@ public sealed class WaterDrag : Behaviour
     /// <summary>Share of its speed a body loses per second in the water.</summary>
     public float drag = 0.6f;
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         var body = other.AttachedRigidbody;
         if (body == null || body.IsKinematic) return;

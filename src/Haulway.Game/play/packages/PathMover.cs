@@ -36,20 +36,20 @@ public sealed class PathMover : Behaviour
     /// <summary>Changes the speed of the running path at once.</summary>
     public void ChangeSpeed(float newSpeed) => speed = newSpeed;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
         if (waypoints.Count == 0 && path != null)
             foreach (var point in path.Transform.Children) waypoints.Add(point.Position);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         waited = 0f;
         if (!Finished && waypoints.Count > 0) animator?.CrossFade(moveClip);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Finished || waypoints.Count == 0) return;
         float dt = Time.DeltaTime;

@@ -20,13 +20,13 @@ public abstract class Tween : Behaviour
     public float Progress { get; private set; }
     public bool IsFinished => Progress >= 1f;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         elapsed = 0f;
         Progress = 0f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (IsFinished) return;
         elapsed += Time.DeltaTime;

@@ -31,13 +31,13 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     public void OnPointerDown(PointerEventData e) => pointerHeld = true;
     public void OnPointerUp(PointerEventData e) => pointerHeld = false;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         pointerHeld = false;
         Release();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         JoystickAxis = pointerHeld ? PointerAxis() : KeyAxis();
         if (thumb != null) thumb.AnchoredPosition = JoystickAxis * radius;

@@ -9,7 +9,7 @@ public sealed class UiSpin : Behaviour
     /// <summary>Degrees per second; positive turns clockwise on screen.</summary>
     public float degreesPerSecond = 300f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float radians = -degreesPerSecond * Time.UnscaledDeltaTime * MathF.PI / 180f;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians) * Transform.LocalRotation;
