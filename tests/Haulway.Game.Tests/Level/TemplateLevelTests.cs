@@ -76,15 +76,15 @@ public class TemplateLevelTests
     [Fact]
     public void ReachingTheFinishAfterTimesUpWinsNothingEvenIfTimeRunsAgain()
     {
-        var e = Level(12, autopilot: false);
+        var e = Level(16, autopilot: false);
         e.StartPlay();
-        RunToEnd(e, Limit(12));
+        RunToEnd(e, Limit(16));
         Assert.Equal("timesup", Outcome(e));
         e.Time.TimeScale = 1f;
-        Place(e, TemplateLevel.FinishDistance(12));
+        Place(e, TemplateLevel.FinishDistance(16));
         e.Run(1f);
         Assert.False(e.Shown("success"));
-        Assert.Equal(0, e.Prefs.GetInt("Horse1"));
+        Assert.Equal(0, e.Prefs.GetInt("Prisnor1"));
         Assert.Equal(1, e.Ads().InterstitialCount(2));
     }
 

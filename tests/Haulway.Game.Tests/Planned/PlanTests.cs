@@ -26,7 +26,7 @@ public class PlanTests
         var road = site.Road;
         for (int i = 0; i < road.Count; i++)
         {
-            if (GroundField.OnBridge(plan, road.Distance(i))) continue;
+            if (site.Ground.OnBridge(road.Distance(i))) continue;
             float half = road.Width(i) / 2;
             for (float lateral = -half; lateral <= half; lateral += half / 4)
             {
@@ -49,7 +49,7 @@ public class PlanTests
             foreach (var p in line)
             {
                 var (s, lateral, _) = site.Road.Nearest(p.X, p.Z);
-                if (MathF.Abs(s - h.At) > 3f) continue;
+                if (MathF.Abs(s - h.At) > 7f) continue;
                 float gap = MathF.Abs(lateral - h.Lateral) - extent;
                 Assert.True(gap > 1.3f, $"the line passes {gap:0.00} m from the {h.Kind} at {h.At} m");
             }

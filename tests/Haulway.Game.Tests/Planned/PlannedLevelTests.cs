@@ -107,4 +107,21 @@ public class PlannedLevelTests
         e.Run(1f);
         Assert.Equal(1, e.Prefs.GetInt(index < 11 ? "Dog1" : "Horse1"));
     }
+
+    [Fact]
+    public void NoTwoPlannedLevelsPlayAlikeForTheAutopilot()
+    {
+        var times = new Dictionary<int, float>();
+        foreach (var plan in LevelPlans.All)
+        {
+            var e = Level(plan.Index, autopilot: true);
+            float limit = Play.TimeController.DefaultTimeLimits[plan.Index];
+            for (int i = 0; i < (limit + 2f) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
+            Assert.Equal("success", Outcome(e));
+            times[plan.Index] = e.Value<float>("level.outcomeTime");
+        }
+        foreach (var (a, ta) in times)
+            foreach (var (b, tb) in times)
+                if (a < b) Assert.True(MathF.Abs(ta - tb) >= 2f, $"scenes {a} and {b} are won in {ta:0.0} s and {tb:0.0} s");
+    }
 }

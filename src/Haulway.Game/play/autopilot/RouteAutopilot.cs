@@ -26,7 +26,7 @@ public sealed class RouteAutopilot : Behaviour
     /// <summary>Sideways acceleration allowed in bends and the deceleration planned before them, m/s².</summary>
     public float grip = 4.5f, braking = 3.5f;
     /// <summary>Steering angle (degrees off the heading) that gives full lock.</summary>
-    public float fullLockAngle = 30f;
+    public float fullLockAngle = 20f;
 
     /// <summary>Shown once the level goes on on foot; while it is, the first active animal of <see cref="walkers"/> is led.</summary>
     public GameObject? footControls;

@@ -18,25 +18,25 @@ public static class Dog2Plan
         Theme = Theme.Hills,
         Goal = "Climb the hill road and lead the dog into the kennel.",
         Vehicles = LevelVehicles.DogTransporters,
-        Hills = [new(30, 135, 150, 26), new(-60, 20, 60, 8), new(120, 10, 70, 10)],
+        Hills = [new(30, 135, 150, 21), new(-60, 20, 60, 8), new(120, 10, 70, 10)],
         Road =
         [
             new(0, -12, F, W), new(0, 30, F, W), new(5, 52, F, W), new(26, 64, F, W), new(64, 70, F, W), new(88, 78, F, W),
             new(97, 90, F, W, -4), new(88, 101, F, W), new(52, 106, F, W), new(14, 110, F, W), new(-8, 118, F, W),
-            new(-13, 131, F, W, 4), new(-3, 141, F, W), new(26, 146, F, W), new(50, 151, F, W), new(62, 160, F, W),
+            new(-13, 131, F, W, 4), new(-3, 141, F, W), new(22, 147, F, W), new(38, 153, F, W),
         ],
         Hurdles =
         [
             new(40, HurdleKind.Cone, -2.5f), new(58, HurdleKind.Cone, 2.5f), new(100, HurdleKind.Barrel, 2.6f),
             new(125, HurdleKind.Barrier, -2.2f, 3.4f), new(160, HurdleKind.Cone, -2.6f), new(175, HurdleKind.Cone, 2.6f),
-            new(205, HurdleKind.Barrel, -2.6f), new(250, HurdleKind.Barrier, 2.2f, 3.4f), new(285, HurdleKind.Cone, 2.4f),
+            new(205, HurdleKind.Barrel, -2.6f), new(250, HurdleKind.Barrier, 2.2f, 3.4f), new(272, HurdleKind.Cone, 2.4f),
         ],
         Props =
         [
-            new("House", -24, 6, 90), new("Sign", 6, 20, -90), new("Bush", 60, 163), new("Flowers", 52, 166),
-            new("Trough", 74, 160, 90), new("Boulder", 108, 92), new("Boulder", -26, 132),
+            new("House", -24, 6, 90), new("Sign", 6, 20, -90), new("Bush", 58, 160), new("Flowers", 28, 166),
+            new("Trough", 54, 170, 90), new("Boulder", 108, 92), new("Boulder", -26, 132),
         ],
         Scatter = [new("Tree", 70), new("Pine", 30), new("Rock", 25, 4f), new("Bush", 25, 4f)],
-        Finish = new(Animal.Dog, new Vector2(66, 176), 0f, [new(60, 168)]),
+        Finish = new(Animal.Dog, new Vector2(42, 170), 0f, [new(38, 162)]),
     };
 }

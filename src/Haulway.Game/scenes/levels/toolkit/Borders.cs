@@ -39,7 +39,28 @@ public static class Borders
             float lateral = sign * (road.Width(i) / 2 + border.Gap + look.Thick / 2);
             line.Add(road.Edge(i, lateral) - new Vector3(0, GroundField.UnderRoad * 0.5f, 0));
         }
-        for (int i = 0; i + 1 < line.Count; i++) Piece(mesh, border.Kind, look, line[i], line[i + 1], i);
+        Run(mesh, border.Kind, line);
+    }
+
+    /// <summary>A straight run across country (a paddock fence, a field wall), standing on the ground.</summary>
+    public static void Wall(MeshBuilder mesh, Wall wall, GroundField ground)
+    {
+        float length = Vector2.Distance(wall.From, wall.To);
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / 2f));
+        var line = new List<Vector3>();
+        for (int k = 0; k <= pieces; k++)
+        {
+            var p = Vector2.Lerp(wall.From, wall.To, k / (float)pieces);
+            line.Add(ground.On(p.X, p.Y));
+        }
+        Run(mesh, wall.Kind, line);
+    }
+
+    /// <summary>Draws a border along a line of ground points and makes it solid.</summary>
+    static void Run(MeshBuilder mesh, BorderKind kind, List<Vector3> line)
+    {
+        var look = Of(kind);
+        for (int i = 0; i + 1 < line.Count; i++) Piece(mesh, kind, look, line[i], line[i + 1], i);
         // One box per run of pieces that keep to within a few degrees of the same direction.
         int start = 0;
         for (int i = 1; i < line.Count; i++)

@@ -21,9 +21,12 @@ public sealed class GroundField
     readonly float[,] heights;
     readonly Vector2 origin;
     readonly int nx, nz;
+    readonly IReadOnlyList<Span> bridges;
 
-    public GroundField(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads)
+    /// <param name="bridges">The stretches of the main road (roads[0]) carried on a deck, left out of the levelling.</param>
+    public GroundField(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, IReadOnlyList<Span> bridges)
     {
+        this.bridges = bridges;
         var (min, max) = Bounds(roads, pads);
         min -= new Vector2(plan.Margin);
         max += new Vector2(plan.Margin);
@@ -146,7 +149,7 @@ public sealed class GroundField
         return h;
     }
 
-    static float Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
+    float Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
     {
         float natural = Natural(plan, river, x, z);
         float best = float.MaxValue, target = natural;
@@ -154,9 +157,10 @@ public sealed class GroundField
         {
             var road = roads[r];
             var (s, lateral, away) = road.Nearest(x, z);
-            if (r == 0 && OnBridge(plan, s)) continue;
+            if (r == 0 && OnBridge(s)) continue;
             float edge = road.WidthAt(s) / 2 + Verge;
-            float beyond = MathF.Max(0f, away - edge);
+            // Level a cell beyond the verge too, so no ground vertex that slopes away pulls the ground up through the road's edge.
+            float beyond = MathF.Max(0f, away - edge - Cell);
             if (beyond >= best) continue;
             best = beyond;
             // The lower edge of a banked road, so the ground stays under all of it.
@@ -172,9 +176,10 @@ public sealed class GroundField
         return Mathf.Lerp(target, natural, Smooth(best / Shoulder));
     }
 
-    public static bool OnBridge(LevelPlan plan, float s)
+    /// <summary>Whether the main road is on a bridge this far along it.</summary>
+    public bool OnBridge(float s)
     {
-        foreach (var span in plan.Bridges) if (s > span.From - 2f && s < span.To + 2f) return true;
+        foreach (var span in bridges) if (s > span.From - 2f && s < span.To + 2f) return true;
         return false;
     }
 

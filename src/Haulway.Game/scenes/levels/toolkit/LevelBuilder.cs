@@ -17,7 +17,7 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 public static class LevelBuilder
 {
     /// <summary>The built pieces a level's wiring needs.</summary>
-    public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door);
+    public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door, IReadOnlyList<Span> Bridges);
 
     const float YardRadius = 11f, HomeRadius = 10f;
 
@@ -49,18 +49,20 @@ public static class LevelBuilder
             new(new Vector2(end.X, end.Z), YardRadius, end.Y),
             new(home.At + Forward(home.Heading) * 4f, HomeRadius, end.Y),
         };
-        var ground = new GroundField(plan, roads, river, pads);
+        var bridges = plan.Bridges.Concat(Crossings(main, river)).ToList();
+        var ground = new GroundField(plan, roads, river, pads, bridges);
         var terrain = new Terrain(plan.Index);
         var mesh = terrain.Mesh;
         ground.Build(mesh, plan.Theme);
         foreach (var (road, i) in roads.Select((r, i) => (r, i))) RoadMesh.Build(mesh, road, i == 0 ? "Road" : "SideRoad" + i);
-        foreach (var span in plan.Bridges)
+        foreach (var span in bridges)
         {
             Borders.Deck(mesh, main, span, ground);
             Borders.Build(mesh, main, new Border(span.From - 2f, span.To + 2f, Side.Both, BorderKind.BridgeRail, Gap: 0.1f));
         }
         foreach (var border in plan.Borders) Borders.Build(mesh, roads[border.Road], border);
-        if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(plan, main, ground)) Borders.Build(mesh, main, rail);
+        foreach (var wall in plan.Walls) Borders.Wall(mesh, wall, ground);
+        if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(main, ground)) Borders.Build(mesh, main, rail);
         if (river != null) Water(mesh, plan.River!, river);
         Yard(terrain, end, main.HeadingAt(main.Length));
 
@@ -71,7 +73,7 @@ public static class LevelBuilder
 
         var house = OnFoot.Home(home.Animal, new Vector3(home.At.X, end.Y, home.At.Y), home.Heading);
         terrain.Finish();
-        return new Site(main, roads, river, ground, house.Transform.FindDeep(DogController.DestinationName)!.GameObject);
+        return new Site(main, roads, river, ground, house.Transform.FindDeep(DogController.DestinationName)!.GameObject, bridges);
     }
 
     /// <summary>A road of the plan, its points without a height (<see cref="RoadPoint.Follow"/>) put on the natural ground.</summary>
@@ -80,8 +82,27 @@ public static class LevelBuilder
 
     static Vector2 Forward(float heading) => new(MathF.Sin(heading * MathF.PI / 180f), MathF.Cos(heading * MathF.PI / 180f));
 
+    /// <summary>The stretches where the main road passes over the river's water and banks.</summary>
+    static IEnumerable<Span> Crossings(RoadPath road, RoadPath? river)
+    {
+        if (river == null) yield break;
+        float from = -1f;
+        for (int i = 0; i < road.Count; i++)
+        {
+            var c = road.Centre(i);
+            var (s, _, away) = river.Nearest(c.X, c.Z);
+            bool over = away < river.WidthAt(s) / 2 + 4f;
+            if (over && from < 0f) from = road.Distance(i);
+            if ((!over || i == road.Count - 1) && from >= 0f)
+            {
+                yield return new Span(from - 2f, road.Distance(i) + 2f);
+                from = -1f;
+            }
+        }
+    }
+
     /// <summary>Guard rails on each side of the main road wherever the ground a few metres out lies well below it.</summary>
-    public static List<Border> RailsOnDrops(LevelPlan plan, RoadPath road, GroundField ground)
+    public static List<Border> RailsOnDrops(RoadPath road, GroundField ground)
     {
         var rails = new List<Border>();
         foreach (float sign in new[] { -1f, 1f })
@@ -91,7 +112,7 @@ public static class LevelBuilder
             {
                 float s = road.Distance(i);
                 Vector3 out8 = road.Edge(i, sign * (road.Width(i) / 2 + 8f));
-                bool drop = !GroundField.OnBridge(plan, s) && road.Centre(i).Y - ground.HeightAt(out8.X, out8.Z) > 1.2f;
+                bool drop = !ground.OnBridge(s) && road.Centre(i).Y - ground.HeightAt(out8.X, out8.Z) > 1.2f;
                 if (drop && from < 0f) from = s;
                 if ((!drop || i == road.Count - 1) && from >= 0f)
                 {

@@ -20,7 +20,10 @@ public sealed class LevelPlan
     public float StartAt { get; init; } = 6f;
     /// <summary>Junctions and side roads: drawn and solid like the main road, not driven by the autopilot.</summary>
     public RoadPoint[][] SideRoads { get; init; } = [];
-    /// <summary>Pieces of the main road carried on a bridge deck (the ground below keeps its own height).</summary>
+    /// <summary>
+    /// Pieces of the main road carried on a bridge deck (the ground below keeps its own height). Where the main
+    /// road crosses the river a bridge is built without being listed here.
+    /// </summary>
     public Span[] Bridges { get; init; } = [];
     /// <summary>The ground's height everywhere the roads do not level it: a base height plus hills (negative for hollows).</summary>
     public float BaseHeight { get; init; }
@@ -30,6 +33,8 @@ public sealed class LevelPlan
     /// <summary>Guard rails wherever the main road runs along a drop of more than a metre.</summary>
     public bool GuardRailsOnDrops { get; init; } = true;
     public Border[] Borders { get; init; } = [];
+    /// <summary>Straight fences and walls across country: paddocks, field edges.</summary>
+    public Wall[] Walls { get; init; } = [];
     public HurdleAt[] Hurdles { get; init; } = [];
     public Prop[] Props { get; init; } = [];
     public Scatter[] Scatter { get; init; } = [];
@@ -49,6 +54,9 @@ public enum BorderKind { GuardRail, Hedge, Fence, StoneWall, BridgeRail }
 
 /// <summary>A border along a stretch of a road (<paramref name="Road"/> 0 is the main road, 1 the first side road...).</summary>
 public sealed record Border(float From, float To, Side Side, BorderKind Kind, int Road = 0, float Gap = 0.6f);
+
+/// <summary>A straight fence or wall between two ground points.</summary>
+public sealed record Wall(Vector2 From, Vector2 To, BorderKind Kind = BorderKind.Fence);
 
 public enum HurdleKind { Cone, Barrel, Barrier, Ramp, Ford }
 

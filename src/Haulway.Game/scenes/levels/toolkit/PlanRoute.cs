@@ -12,7 +12,7 @@ public static class PlanRoute
 {
     /// <summary>Half the widest vehicle plus room to spare.</summary>
     public const float Clearance = 1.9f;
-    const float Hold = 4f, Ease = 12f;
+    const float Hold = 8f, Ease = 14f;
 
     public static List<Vector3> Build(LevelPlan plan, RoadPath road)
     {

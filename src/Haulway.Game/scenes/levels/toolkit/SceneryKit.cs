@@ -10,7 +10,7 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 /// The shared scenery pieces the themes are drawn from. Each kind draws itself into the level's merged scenery
 /// mesh at a ground point and heading, and gets a box collider when it is solid. Kinds: "Tree", "Pine", "Bush",
 /// "Rock", "Boulder", "Flowers", "Reeds" (nature); "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor",
-/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside).
+/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside); "Horse" (a grazing horse, a figure of its own).
 /// </summary>
 public static class SceneryKit
 {
@@ -19,7 +19,7 @@ public static class SceneryKit
     static readonly Color BarnRed = Color.Hex("#A63A2E"), Tractor = Color.Hex("#3E8C3A"), Tyre = Color.Hex("#222326");
 
     public static readonly string[] Kinds =
-        ["Tree", "Pine", "Bush", "Rock", "Boulder", "Flowers", "Reeds", "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor", "Trough", "GatePost", "FordPost", "Sign"];
+        ["Tree", "Pine", "Bush", "Rock", "Boulder", "Flowers", "Reeds", "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor", "Trough", "GatePost", "FordPost", "Sign", "Horse"];
 
     /// <summary>How much room a piece needs around its point when scattered.</summary>
     public static float Footprint(string kind) => kind switch
@@ -138,6 +138,12 @@ public static class SceneryKit
                 m.AddCylinder(new Vector3(0, 1.1f, 0), 0.06f, 2.2f, 6, LevelPalette.Steel);
                 m.AddBox(new Vector3(0, 2.1f, 0), new Vector3(1.6f, 0.6f, 0.06f), Color.Hex("#2F7D5B"));
                 m.AddBox(new Vector3(0, 2.1f, -0.04f), new Vector3(1.2f, 0.12f, 0.02f), LevelPalette.White);
+                break;
+            case "Horse":
+                var coat = random.Next(3) switch { 0 => HorseFigure.Bay, 1 => HorseFigure.Chestnut, _ => HorseFigure.Grey };
+                var horse = HorseFigure.Create("GrazingHorse", coat, Color.Hex("#3A2E26"));
+                horse.Transform.SetPositionAndRotation(at, rotation);
+                Solid(at, rotation, new Vector3(0, 1f, 0), new Vector3(0.7f, 2f, 2.2f));
                 break;
             default:
                 throw new ArgumentException($"no scenery piece called '{kind}' (the kit has {string.Join(", ", Kinds)})", nameof(kind));

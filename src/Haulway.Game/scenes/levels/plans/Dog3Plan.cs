@@ -1,0 +1,55 @@
+using System.Numerics;
+using Haulway.Game.Scenes.Levels.Toolkit;
+
+namespace Haulway.Game.Scenes.Levels.Plans;
+
+/// <summary>
+/// "Dog3" (scene 9), farm: narrow lanes between hedges and fences with tight corners, past a junction with a farm
+/// track, into a farmyard with bales, a silo, a barn and a parked tractor; the kennel stands at the yard's end,
+/// and the player leads the dog to its door.
+/// </summary>
+public static class Dog3Plan
+{
+    const float W = 6.5f;
+
+    public static readonly LevelPlan Plan = new()
+    {
+        Index = 9,
+        Theme = Theme.Farm,
+        Goal = "Take the farm lanes to the kennel, walk the dog in.",
+        Vehicles = LevelVehicles.DogTransporters,
+        Hills = [new(40, 20, 40, 1.5f), new(120, 90, 50, 3f), new(-40, 110, 50, 2.5f)],
+        Road =
+        [
+            new(0, -12, 0, W), new(0, 44, 0, W), new(2, 54, 0, W), new(12, 58, 0, W), new(66, 58, 0, W), new(76, 62, 0, W),
+            new(80, 72, 0, W), new(80, 104, 0, W), new(72, 118, 0, W), new(72, 130, 0, W), new(80, 144, 0, W),
+            new(84, 154, 0, W), new(94, 160, 0, W), new(120, 162, 0, W),
+        ],
+        SideRoads = [[new(40, 58, 0, 5f), new(40, 30, 0, 5f), new(44, 8, 0, 5f)]],
+        Borders =
+        [
+            new(0, 40, Side.Both, BorderKind.Hedge, Gap: 0.8f), new(56, 86, Side.Both, BorderKind.Hedge, Gap: 0.8f),
+            new(96, 120, Side.Left, BorderKind.Hedge, Gap: 0.8f), new(96, 112, Side.Right, BorderKind.Hedge, Gap: 0.8f),
+            new(118, 122, Side.Right, BorderKind.Hedge, Gap: 0.8f),
+            new(140, 175, Side.Both, BorderKind.Fence, Gap: 0.5f), new(190, 215, Side.Both, BorderKind.Hedge, Gap: 0.8f),
+            new(5, 45, Side.Both, BorderKind.Fence, Road: 1),
+        ],
+        Walls =
+        [
+            new(new(100, 150), new(140, 150)), new(new(140, 150), new(140, 190)), new(new(96, 190), new(140, 190)),
+        ],
+        Hurdles =
+        [
+            new(30, HurdleKind.Cone, 1.7f), new(100, HurdleKind.Barrel, -1.8f), new(130, HurdleKind.Cone, 1.7f),
+            new(165, HurdleKind.Barrier, 1.6f, 2.2f), new(200, HurdleKind.Cone, -1.7f), new(235, HurdleKind.Barrel, 1.8f),
+        ],
+        Props =
+        [
+            new("Barn", 104, 178, 90), new("Silo", 96, 174), new("Tractor", 128, 168, 20), new("BaleStack", 112, 154, 90),
+            new("Bale", 118, 154), new("Bale", 124, 156, 30), new("Trough", 134, 160, 90), new("House", -16, 4, 90),
+            new("Sign", 5, 40, -90), new("BaleStack", 54, 40, 0), new("Bale", 58, 36), new("Bale", 30, 72), new("Bale", 34, 76, 40),
+        ],
+        Scatter = [new("Tree", 45, 5f), new("Bush", 30, 3f), new("Flowers", 20, 3f)],
+        Finish = new(Animal.Dog, new Vector2(126, 182), 0f, [new(122, 174)]),
+    };
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Haulway.Game.Scenes.Levels.Toolkit;
+
+namespace Haulway.Game.Scenes.Levels.Plans;
+
+/// <summary>
+/// "Horse3" (scene 13), mountain: a narrow mountain road zigzags up a steep slope in switchbacks between rock
+/// walls on the uphill side and guard rails on the drops, with boulders and pines about; the stable stands on a
+/// shelf near the top, where the player leads the horse in.
+/// </summary>
+public static class Horse3Plan
+{
+    const float F = RoadPoint.Follow, W = 7.5f;
+
+    public static readonly LevelPlan Plan = new()
+    {
+        Index = 13,
+        Theme = Theme.Mountain,
+        Goal = "Climb the switchbacks to the mountain stable.",
+        Vehicles = LevelVehicles.HorseTrucks,
+        Hills = [new(0, 150, 150, 26), new(-80, 40, 50, 12), new(90, 30, 50, 10)],
+        Road =
+        [
+            new(0, -12, F, W), new(0, 10, F, W), new(10, 24, F, W), new(28, 30, F, W), new(44, 37, F, W),
+            new(51, 52, F, W, -4), new(42, 65, F, W), new(24, 69, F, W), new(4, 71, F, W), new(-12, 77, F, W),
+            new(-20, 91, F, W, 4), new(-12, 103, F, W), new(6, 107, F, W), new(24, 109, F, W),
+        ],
+        Borders = [new(18, 50, Side.Left, BorderKind.StoneWall, Gap: 1.2f), new(92, 128, Side.Right, BorderKind.StoneWall, Gap: 1.2f)],
+        Hurdles =
+        [
+            new(28, HurdleKind.Cone, -2.4f), new(58, HurdleKind.Barrel, 2.4f), new(110, HurdleKind.Cone, 2.4f),
+            new(140, HurdleKind.Barrel, -2.4f), new(195, HurdleKind.Cone, -2.4f),
+        ],
+        Props =
+        [
+            new("Boulder", 66, 50), new("Boulder", -36, 92, 40), new("Boulder", 22, 16, 110), new("Rock", 58, 66), new("Rock", -26, 74),
+            new("Sign", 5, 10, -90), new("Trough", 42, 118, 90), new("Pine", 16, 128), new("Pine", 48, 100),
+        ],
+        Scatter = [new("Pine", 60, 5f), new("Rock", 40, 3f), new("Boulder", 14, 5f)],
+        Finish = new(Animal.Horse, new Vector2(30, 126), 0f, [new(28, 117)]),
+    };
+}
