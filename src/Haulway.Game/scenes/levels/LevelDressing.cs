@@ -89,7 +89,7 @@ public static class LevelDressing
                 nameof(HurdleDetection._75Health) => chosen._75Health,
                 _ => chosen._1Health,
             };
-            UiBuild.Button(row, name, UiPlace.At(0, 0.5f, 0, 0, 150, 80), $"{health:0}%  ${price}", Icon.Heart, buy, ButtonStyle.Success, 22);
+            UiBuild.Button(row, name, UiPlace.At(0, 0.5f, 0, 0, 170, 80), $"{health:0}%  ${price}", Icon.None, buy, ButtonStyle.Success, 24);
         }
     }
 }
