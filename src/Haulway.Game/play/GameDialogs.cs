@@ -63,7 +63,7 @@ public sealed class GameDialogs : Behaviour
         if (Input.GetKeyDown(Key.Escape))
         {
             Play(buttonSound);
-            if (!startmission.again)
+            if (!startmission.again && !RefillHoldsPlay)
             {
                 TimeController.isGamePaused = true;
                 btn_Paused.Show(false);
@@ -218,10 +218,21 @@ public sealed class GameDialogs : Behaviour
         SceneManager.LoadScene(SceneManager.ActiveSceneIndex + 1);
     }
 
+    /// <summary>
+    /// The get-health dialog holds play at time scale 0 until a refill or the give-up button, while play still
+    /// counts as running: the Back key only clicks there, and Resume never runs the clock behind it.
+    /// </summary>
+    bool RefillHoldsPlay => DiagetHealth != null && DiagetHealth.ActiveSelf;
+
     public void Btn_Resume()
     {
         AdUtills.hideBanner();
         Play(buttonSound);
+        if (RefillHoldsPlay)
+        {
+            Dia_Paused(false, true);
+            return;
+        }
         Dia_Paused(false, true);
         btn_Paused.Show(true);
         TimeController.isGamePaused = false;

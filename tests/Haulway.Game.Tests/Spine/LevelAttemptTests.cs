@@ -252,6 +252,31 @@ public class LevelAttemptTests
     }
 
     [Fact]
+    public void BackWhileGetHealthHoldsPlayOnlyClicksAndResumeNeverRunsTheClockBehindIt()
+    {
+        var e = SpineKit.Start(7);
+        e.StartPlay();
+        e.Run(2f);
+        e.Dialogs().Dia_GetHealth();
+        e.Time.TimeScale = 0f;                 // as the hurdle that emptied the health does
+        string held = e.Countdown();
+
+        e.Tap(Key.Escape);
+        Assert.False(e.Shown("paused"));
+        Assert.True(e.Shown("DiagetHealth"));
+        Assert.Equal(0f, e.Time.TimeScale);
+        Assert.Equal(0, e.Ads().InterstitialCount(3));
+        Assert.Equal(1, e.Audio.OneShotCount(ClipSynth.Click.Name));
+
+        e.Dialogs().Btn_Resume();
+        e.Run(3f);
+        Assert.Equal(0f, e.Time.TimeScale);
+        Assert.True(e.Shown("DiagetHealth"));
+        Assert.False(e.Shown("paused"));
+        Assert.Equal(held, e.Countdown());
+    }
+
+    [Fact]
     public void ClosingGetHealthFailsTheLevel()
     {
         var e = SpineKit.Start(7);
