@@ -26,7 +26,9 @@ public interface IAdMediation
 
 /// <summary>
 /// The desktop stand-in, always in test mode: it records every call and says what the host's overlay should
-/// show (a test interstitial with its placement number, the banner strip, a rewarded video).
+/// show (a test interstitial with its placement number, the banner strip, a rewarded video). Like a real
+/// service it shows nothing before it is initialised: requests are recorded, and a banner still requested
+/// when initialisation comes shows then.
 /// </summary>
 public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediation
 {
@@ -38,7 +40,8 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
 
     public bool IsInitialized { get; private set; }
     public bool? Consent { get; private set; }
-    public bool BannerVisible { get; private set; }
+    public bool BannerVisible => bannerRequested && IsInitialized && !Suppressed;
+    bool bannerRequested;
     public int BannerShowCount { get; private set; }
     public int RewardedShowCount { get; private set; }
     public int RewardedLoadCount { get; private set; }
@@ -69,11 +72,11 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
     {
         Record($"interstitial {placement}");
         interstitials[placement] = InterstitialCount(placement) + 1;
-        if (!Suppressed) Overlay = new AdOverlay(AdOverlayKind.Interstitial, placement);
+        if (!Suppressed && IsInitialized) Overlay = new AdOverlay(AdOverlayKind.Interstitial, placement);
     }
 
-    public void ShowBanner() { Record("banner show"); BannerVisible = !Suppressed; BannerShowCount++; }
-    public void HideBanner() { Record("banner hide"); BannerVisible = false; }
+    public void ShowBanner() { Record("banner show"); bannerRequested = true; BannerShowCount++; }
+    public void HideBanner() { Record("banner hide"); bannerRequested = false; }
 
     /// <summary>Test mode has a video ready once the service is initialised, unless ads are switched off (then none can be shown).</summary>
     public bool IsRewardedVideoAvailable() { RewardedAvailableQueries++; return IsInitialized && !Suppressed; }
@@ -82,7 +85,7 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
     {
         Record("rewarded show");
         RewardedShowCount++;
-        if (!Suppressed) Overlay = new AdOverlay(AdOverlayKind.RewardedVideo, 4);
+        if (!Suppressed && IsInitialized) Overlay = new AdOverlay(AdOverlayKind.RewardedVideo, 4);
     }
 
     public void LoadRewardedVideo() { Record("rewarded load"); RewardedLoadCount++; }

@@ -96,6 +96,7 @@ public class LevelRunTests
         e.Run(0.2f);
         var dash = e.Find("Dashboard")!.GetComponent<Haulway.Platform.UI.RectTransform>()!; // the driven van's
         float rest = dash.AnchoredPosition.Y;
+        e.Services.Ads.Initialize(true); // as the start-up scene does before any banner shows
         e.Services.Ads.ShowBanner();
         e.Run(0.1f);
         float lifted = dash.AnchoredPosition.Y;

@@ -22,12 +22,32 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void A_fresh_launch_asks_for_the_banner_and_no_interstitial()
+    public void A_fresh_launch_asks_for_the_banner_which_shows_only_once_the_consent_answer_initialises_ads()
     {
         var run = Menu();
-        Assert.True(run.Ads.BannerVisible);
         Assert.Equal(1, run.Ads.BannerShowCount);
         Assert.Empty(run.Ads.InterstitialRequests);
+        Assert.False(run.Ads.IsInitialized);
+        Assert.False(run.Ads.BannerVisible);   // the consent question is still open
+        run.Press("Yes");
+        run.Frames(1);
+        Assert.True(run.Ads.IsInitialized);
+        Assert.True(run.Ads.BannerVisible);
+    }
+
+    [Fact]
+    public void Nothing_requested_before_initialisation_is_shown_and_a_banner_hidden_meanwhile_stays_hidden()
+    {
+        var ads = new Haulway.Platform.Services.TestModeAdMediation(new Haulway.Platform.Diagnostics.Log(null, false), new Haulway.Platform.Services.Settings());
+        ads.ShowInterstitial(1);
+        ads.ShowRewardedVideo();
+        Assert.Null(ads.Overlay);
+        ads.ShowBanner();
+        ads.HideBanner();
+        ads.Initialize(false);
+        Assert.False(ads.BannerVisible);
+        Assert.Null(ads.Overlay);
+        Assert.Equal(1, ads.InterstitialCount(1));   // the requests are still recorded
     }
 
     [Fact]

@@ -12,7 +12,9 @@ public class OverlayTests
         var f = new UiFixture();
         // A full-screen game button, so any click that leaks through the overlay would count.
         var (_, clicks) = f.CountingButton("Everything", UiPlace.Fill());
-        return (f, (TestModeAdMediation)f.Engine.Services.Ads, (DesktopNativeBridge)f.Engine.Services.NativeBridge, clicks);
+        var ads = (TestModeAdMediation)f.Engine.Services.Ads;
+        ads.Initialize(true); // nothing shows before the service is initialised
+        return (f, ads, (DesktopNativeBridge)f.Engine.Services.NativeBridge, clicks);
     }
 
     static Vector2 Centre(OverlayPart part, float w = 1280, float h = 720) => OverlayLayout.Get(part, new Vector2(w, h)).Center;
