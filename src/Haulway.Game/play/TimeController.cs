@@ -51,9 +51,10 @@ public sealed class TimeController : Behaviour
         isTimeOver = false;
         isGamePaused = false;
 
+        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
         {
-            if (i == PlayerPrefs.GetInt(ProgressKeys.SelectedHorse))
+            if (i == chosen)
             {
                 if (i < ControlSelector.Count) GameControls = ControlSelector[i];
             }

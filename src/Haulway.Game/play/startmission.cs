@@ -27,9 +27,10 @@ public sealed class startmission : Behaviour
     protected override void Start()
     {
         StartCoroutine(missionstart());
+        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
         {
-            if (i == PlayerPrefs.GetInt(ProgressKeys.SelectedHorse))
+            if (i == chosen)
             {
                 if (i < ControlSelector.Count) gamecontrols = ControlSelector[i];
             }

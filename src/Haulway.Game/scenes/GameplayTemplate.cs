@@ -96,8 +96,7 @@ public static class GameplayTemplate
         var factories = layout?.Vehicles ?? Levels.LevelVehicles.DogTransporters;
         var start = layout?.Start ?? Vector3.Zero;
         var facing = Vec.Euler(0, layout?.Heading ?? 0f, 0);
-        int chosen = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
-        int shown = chosen >= 0 && chosen < Variants.Length ? chosen : 0;
+        int shown = ChosenVehicle.Index(Variants.Length);
         var vehicles = new List<GameObject>();
         for (int i = 0; i < Variants.Length; i++)
         {

@@ -43,4 +43,25 @@ public class ChosenVehicleTests
         e.Run(2f);
         Assert.Equal(at, e.Obj("Van").Transform.Position);
     }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(9, -1)]
+    [InlineData(10, 5)]
+    [InlineData(15, 2)]
+    public void A_saved_choice_out_of_range_is_read_as_0_everywhere_and_the_level_plays(int scene, int stored)
+    {
+        var e = SpineKit.Start(scene, ("SelectedHorse", stored));
+        e.StartPlay();
+        e.MakeCurrent();
+        var mission = e.FindObjectOfType<Haulway.Game.Play.startmission>()!;
+        var players = mission.selectedPlayer;
+        Assert.True(players[0]!.ActiveSelf, "vehicle 0 drives");
+        Assert.All(players.Skip(1), p => Assert.False(p!.ActiveSelf));
+        Assert.True(mission.ControlSelector[0]!.ActiveInHierarchy, "its controls are offered");
+        Assert.Same(players[0], e.FindObjectOfType<Haulway.Game.Play.Cameras.CameraSmoothFollow>(true)?.Target ?? players[0]);
+        Assert.Same(mission.ControlSelector[0], e.Timer().GameControls);
+        Assert.Equal(0, e.Prefs.GetInt("SelectedHorse"));
+        Assert.Equal(1, e.Log.Count("\"SelectedHorse\" " + stored + " is outside"));
+    }
 }

@@ -18,7 +18,7 @@ public sealed class CameraSmoothFollow : Behaviour
 
     public void StartLevel()
     {
-        int chosen = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
+        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
             if (i == chosen) Target = selectedPlayer[i];
     }

@@ -11,7 +11,7 @@ public sealed class Lookat : Behaviour
 
     protected override void Start()
     {
-        int chosen = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
+        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
             if (i == chosen) player = selectedPlayer[i];
     }

@@ -10,7 +10,8 @@ public sealed class PlayerManager : Behaviour
 
     protected override void Start()
     {
+        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
-            selectedPlayer[i].Show(i == PlayerPrefs.GetInt(ProgressKeys.SelectedHorse));
+            selectedPlayer[i].Show(i == chosen);
     }
 }

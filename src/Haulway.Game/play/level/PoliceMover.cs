@@ -12,8 +12,9 @@ public sealed class PoliceMover : Behaviour
 
     protected override void Start()
     {
+        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
-            if (i == PlayerPrefs.GetInt(ProgressKeys.SelectedHorse) && selectedPlayer[i] != null) target = selectedPlayer[i]!.Transform;
+            if (i == chosen && selectedPlayer[i] != null) target = selectedPlayer[i]!.Transform;
     }
 
     protected override void Update()
