@@ -186,7 +186,8 @@ public class PlayerInputTests
     [InlineData(0, new[] { true, false, false })]
     [InlineData(1, new[] { false, true, false })]
     [InlineData(2, new[] { false, false, true })]
-    [InlineData(3, new[] { false, false, false })]
+    [InlineData(3, new[] { true, false, false })]     // out of range: read as 0
+    [InlineData(-1, new[] { true, false, false })]
     public void TheChosenPlayerIsShownAndThePursuerChasesIt(int selected, bool[] shown)
     {
         var e = LevelKit.Start(15, _ =>
@@ -209,7 +210,8 @@ public class PlayerInputTests
         for (int i = 0; i < 3; i++) Assert.Equal(shown[i], e.Obj("P" + i).ActiveSelf);
 
         var police = e.Obj("Police").Transform;
-        Vector3 goal = selected < 3 ? new Vector3(10 * (selected + 1), 0, 0) : new Vector3(0, 0, -100);
+        int chosen = selected is >= 0 and < 3 ? selected : 0;
+        Vector3 goal = new Vector3(10 * (chosen + 1), 0, 0);
         Assert.Equal(4f, police.Position.Length(), 1);
         Assert.True(Vector3.Distance(Vector3.Normalize(goal) * 4f, police.Position) < 0.2f);
         Assert.True(Vec.Angle(police.Forward, goal) < 1f);

@@ -70,11 +70,12 @@ public class BriefingAndTimerTests
     }
 
     [Fact]
-    public void AnOutOfRangeChoiceHidesEveryControlSet()
+    public void AnOutOfRangeChoiceKeepsTheFirstControlSetAsIfVehicle0WereChosen()
     {
         var e = StartThreePlayerLevel(5);
         e.Frame(EngineSteps.FrameTime);
-        Assert.False(e.Shown("Controls0") || e.Shown("Controls1") || e.Shown("Controls2"));
+        Assert.True(e.Shown("Controls0"));
+        Assert.False(e.Shown("Controls1") || e.Shown("Controls2"));
     }
 
     [Theory]

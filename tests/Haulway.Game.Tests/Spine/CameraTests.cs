@@ -148,12 +148,13 @@ public class CameraTests
     }
 
     [Fact]
-    public void AChoiceOutsideTheListLeavesTheRigAndTheLookAtStill()
+    public void AChoiceOutsideTheListIsReadAs0AndTheRigAndTheLookAtFollowCharacter0()
     {
         var e = RigScene(4);
-        e.Run(2f);
-        Assert.Equal(new Vector3(0, 0, -30), e.Obj("Rig").Transform.Position);
-        Assert.Equal(Quaternion.Identity, e.Obj("Looker").Transform.Rotation);
+        e.Run(20f);
+        // wanted = (0,0,0) + (-forward + up * 1) * 6 with forward +z: (0, 6, -6)
+        Assert.True(Vector3.Distance(new Vector3(0, 6, -6), e.Obj("Rig").Transform.Position) < 0.1f);
+        Assert.True(Vector3.Dot(e.Obj("Looker").Transform.Forward, -Vector3.UnitX) > 0.999f);
     }
 
     [Fact]
