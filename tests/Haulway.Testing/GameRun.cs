@@ -24,6 +24,12 @@ public sealed class GameRun
         ["exitPanelCatalogue"] = "",
     };
 
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, GameRun> Runs = new();
+
+    /// <summary>The run an engine belongs to (tests that hold only the engine reach the recording stand-ins through it).</summary>
+    public static GameRun Of(Engine engine) =>
+        Runs.TryGetValue(engine, out var run) ? run : throw new XunitException("this engine was not started by a GameRun");
+
     public Engine Engine { get; }
     public Log Log { get; }
     public PrefsStore Prefs { get; }
@@ -57,6 +63,7 @@ public sealed class GameRun
         };
         scenes ??= GameSetup.CreateSceneList();
         Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = Prefs, Services = Services });
+        Runs.Add(Engine, this);
         GameSetup.Install(Engine);
         if (prefValues != null) foreach (var (key, value) in prefValues) Prefs.SetInt(key, value);
         var first = scenes.ByIndex(scene) ?? throw new XunitException($"the build list has no scene {scene}");

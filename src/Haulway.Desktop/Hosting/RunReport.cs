@@ -30,9 +30,13 @@ public static class RunReport
         var values = new JsonObject();
         foreach (var kv in engine.Values.Snapshot()) values[kv.Key] = ToNode(kv.Value);
 
-        var analytics = new JsonObject();
-        if (engine.Services.GameAnalytics is AnalyticsFile af)
-            foreach (var kv in af.Counts) analytics[kv.Key] = kv.Value;
+        // Services without a record of their own still get their sections.
+        var sections = new Dictionary<string, JsonNode?>
+        {
+            ["ads"] = new JsonObject { ["initialised"] = engine.Services.Ads.IsInitialized },
+            ["analytics"] = new JsonObject(),
+        };
+        foreach (var record in engine.Services.Records) sections[record.ReportSection] = ToNode(record.Record());
 
         return new JsonObject
         {
@@ -43,28 +47,12 @@ public static class RunReport
             ["timeScale"] = engine.Time.TimeScale,
             ["objects"] = objects,
             ["prefs"] = prefs,
-            ["ads"] = Ads(engine.Services.Ads),
-            ["analytics"] = analytics,
+            ["ads"] = sections["ads"],
+            ["analytics"] = sections["analytics"],
             ["urls"] = new JsonArray(engine.Services.Urls.Requests
                 .Select(r => (JsonNode?)new JsonObject { ["url"] = r.Url, ["verdict"] = r.Opened ? "opened" : "refused", ["reason"] = r.Reason }).ToArray()),
             ["inputErrors"] = new JsonArray(inputErrors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
             ["values"] = values,
-        };
-    }
-
-    static JsonObject Ads(IAdMediation ads)
-    {
-        if (ads is not TestModeAdMediation t) return new JsonObject { ["initialised"] = ads.IsInitialized };
-        var inter = new JsonObject();
-        foreach (var kv in t.InterstitialRequests) inter[kv.Key.ToString(System.Globalization.CultureInfo.InvariantCulture)] = kv.Value;
-        return new JsonObject
-        {
-            ["initialised"] = t.IsInitialized,
-            ["consent"] = t.Consent,
-            ["interstitials"] = inter,
-            ["bannerShown"] = t.BannerVisible,
-            ["bannerShowCalls"] = t.BannerShowCount,
-            ["rewarded"] = new JsonObject { ["shown"] = t.RewardedShowCount, ["loaded"] = t.RewardedLoadCount, ["availabilityQueries"] = t.RewardedAvailableQueries, ["completed"] = t.RewardedCompletedCount },
         };
     }
 

@@ -50,9 +50,9 @@ public sealed class RunSession : IDisposable
         var prefs = new PrefsStore(DataFolder, Log);
         Engine? engineRef = null;
         var services = GameServices.CreateDesktop(DataFolder, Log, options.Headless,
-            () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform));
+            () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform),
+            adsSuppressed: options.NoAds, exitConfirmed: () => engineRef?.Quit());
         services.App.Autopilot = options.Autopilot;
-        if (services.Ads is TestModeAdMediation ads) ads.Suppressed = options.NoAds;
 
         var scenes = GameSetup.CreateSceneList();
         var start = scenes.Resolve(options.Scene ?? "0")
@@ -60,9 +60,7 @@ public sealed class RunSession : IDisposable
 
         Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed });
         engineRef = Engine;
-        if (services.NativeBridge is DesktopNativeBridge bridge) bridge.ExitConfirmed += Engine.Quit;
         if (steps != null) script = new ScriptPlayer(steps);
-        _ = Engine.Ui; // the pointer system ages and closes ad and toast overlays, even before a scene has a canvas
         GameSetup.Install(Engine);
         Engine.Scenes.LoadNow(start);
     }

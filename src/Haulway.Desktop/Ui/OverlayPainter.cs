@@ -24,6 +24,7 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
     static readonly Color Grey = new(77, 92, 122, 255);
     static readonly Color Green = new(56, 189, 92, 255);
 
+    readonly List<OverlayView> views = new();
     Vector2 pointer;
     bool held;
     float s;
@@ -33,12 +34,17 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
         pointer = engine.Input.PointerPosition;
         held = engine.Input.GetMouseButton(0);
         s = OverlayLayout.Scale(screen);
-        var ads = engine.Services.Ads as TestModeAdMediation;
-        var bridge = engine.Services.NativeBridge as DesktopNativeBridge;
-        if (ads is { BannerVisible: true }) Banner(OverlayLayout.Get(OverlayPart.Banner, screen));
-        if (bridge != null && bridge.Toasts.Count > 0) Toasts(bridge, OverlayLayout.Get(OverlayPart.ToastArea, screen));
-        if (ads?.Overlay is { } overlay) Ad(overlay, screen);
-        if (bridge is { ExitDialogVisible: true }) ExitDialog(screen);
+        engine.Overlays.Describe(views);
+        foreach (var v in views) if (v.Kind == OverlayViewKind.Banner) Banner(OverlayLayout.Get(OverlayPart.Banner, screen));
+        // Toasts come oldest first and the newest sits lowest, so they stack from the last one up.
+        var toastArea = OverlayLayout.Get(OverlayPart.ToastArea, screen);
+        float bottom = toastArea.YMax;
+        for (int i = views.Count - 1; i >= 0; i--) if (views[i].Kind == OverlayViewKind.Toast) bottom = Toast(views[i], toastArea, bottom);
+        foreach (var v in views)
+        {
+            if (v.Kind is OverlayViewKind.Interstitial or OverlayViewKind.RewardedVideo) Ad(v, screen);
+            else if (v.Kind == OverlayViewKind.ExitDialog) ExitDialog(screen);
+        }
     }
 
     UiRect Inset(UiRect r, float x, float y) => new(r.X + x * s, r.Y + y * s, r.Width - 2 * x * s, r.Height - 2 * y * s);
@@ -55,7 +61,7 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
         text.Draw("Haulway test mode", label, 18 * s, TextAnchor.MiddleRight, false, false, true, 8, 1, Muted);
     }
 
-    void Ad(AdOverlay overlay, Vector2 screen)
+    void Ad(OverlayView overlay, Vector2 screen)
     {
         var full = OverlayLayout.Get(OverlayPart.AdPanel, screen);
         Raylib.DrawRectangleRec(Paint.Rec(full), Shade);
@@ -63,7 +69,7 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
         Paint.RoundedRect(new UiRect(card.X, card.Y + 8 * s, card.Width, card.Height), 26 * s, new Color(0, 0, 0, 110));
         Paint.RoundedRect(card, 26 * s, Card);
         Paint.RoundedOutline(card, 26 * s, MathF.Max(1, 2 * s), Edge);
-        bool video = overlay.Kind == AdOverlayKind.RewardedVideo;
+        bool video = overlay.Kind == OverlayViewKind.RewardedVideo;
         var iconBox = new UiRect(card.Center.X - 48 * s, card.Y + 34 * s, 96 * s, 96 * s);
         Raylib.DrawCircleV(iconBox.Center, 48 * s, video ? Green : Gold);
         glyphs.Draw(video ? Icon.Play : Icon.Star, Inset(iconBox, 22, 22), new Color(20, 24, 34, 255));
@@ -71,10 +77,10 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
             44 * s, TextAnchor.MiddleCenter, true, false, true, 10, 1, White, true, new Color(0, 0, 0, 140));
         chars.Clear().Add("Placement ").Add(overlay.Placement);
         text.Draw(chars.Span, new UiRect(card.X, card.Y + 212 * s, card.Width, 50 * s), 34 * s, TextAnchor.MiddleCenter, true, false, false, 10, 1, Gold);
-        float left = MathF.Max(0, TestModeAdMediation.OverlaySeconds - overlay.Age);
+        float left = MathF.Max(0, overlay.Duration - overlay.Age);
         var bar = new UiRect(card.X + 80 * s, card.Y + 290 * s, card.Width - 160 * s, 22 * s);
         Paint.RoundedRect(bar, 11 * s, new Color(0, 0, 0, 120));
-        float done = Math.Clamp(overlay.Age / TestModeAdMediation.OverlaySeconds, 0f, 1f);
+        float done = overlay.Duration > 0 ? Math.Clamp(overlay.Age / overlay.Duration, 0f, 1f) : 1f;
         if (done > 0) Paint.RoundedRect(bar with { Width = MathF.Max(bar.Height, bar.Width * done) }, 11 * s, video ? Green : Gold);
         chars.Clear().Add(video ? "Reward after the video, closes in " : "Closes by itself in ").Add(left, "0.0").Add(" s");
         text.Draw(chars.Span, new UiRect(card.X, card.Y + 326 * s, card.Width, 40 * s), 22 * s, TextAnchor.MiddleCenter, false, false, false, 8, 1, Muted);
@@ -117,19 +123,16 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
             TextAnchor.MiddleCenter, true, false, true, 10, 1, White, true, new Color(0, 0, 0, 120));
     }
 
-    void Toasts(DesktopNativeBridge bridge, UiRect area)
+    /// <summary>Draws one toast standing on <paramref name="bottom"/>; returns where the next one above stands.</summary>
+    float Toast(OverlayView t, UiRect area, float bottom)
     {
-        float y = area.YMax;
-        for (int i = bridge.Toasts.Count - 1; i >= 0 && y > area.Y; i--)
-        {
-            var t = bridge.Toasts[i];
-            float fade = Math.Clamp(MathF.Min(t.Age / 0.2f, (DesktopNativeBridge.ToastSeconds - t.Age) / 0.4f), 0f, 1f);
-            float px = 24 * s;
-            float w = MathF.Min(area.Width, text.Measure(t.Text, px, false) + 56 * s), h = 52 * s;
-            var r = new UiRect(area.Center.X - w * 0.5f, y - h, w, h);
-            Paint.RoundedRect(r, h * 0.5f, Paint.Fade(new Color(20, 24, 34, 235), fade));
-            text.Draw(t.Text, Inset(r, 22, 0), px, TextAnchor.MiddleCenter, false, false, true, 10, 1, Paint.Fade(White, fade));
-            y -= h + 10 * s;
-        }
+        if (bottom <= area.Y) return bottom;
+        float fade = Math.Clamp(MathF.Min(t.Age / 0.2f, (t.Duration - t.Age) / 0.4f), 0f, 1f);
+        float px = 24 * s;
+        float w = MathF.Min(area.Width, text.Measure(t.Text, px, false) + 56 * s), h = 52 * s;
+        var r = new UiRect(area.Center.X - w * 0.5f, bottom - h, w, h);
+        Paint.RoundedRect(r, h * 0.5f, Paint.Fade(new Color(20, 24, 34, 235), fade));
+        text.Draw(t.Text, Inset(r, 22, 0), px, TextAnchor.MiddleCenter, false, false, true, 10, 1, Paint.Fade(White, fade));
+        return bottom - h - 10 * s;
     }
 }

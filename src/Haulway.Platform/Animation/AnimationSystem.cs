@@ -8,7 +8,7 @@ public sealed class AnimationSystem : IEngineSystem
 
     public AnimationSystem(Engine engine) { this.engine = engine; }
 
-    public int Order => 800;
+    public int Order => EngineSystemOrder.Animation;
     public IReadOnlyList<Animator> Animators => animators;
 
     internal void Add(Animator a) => animators.Add(a);

@@ -36,7 +36,7 @@ public sealed class AudioSystem : IEngineSystem
 
     public AudioSystem(Engine engine) { this.engine = engine; }
 
-    public int Order => 950;
+    public int Order => EngineSystemOrder.Audio;
 
     /// <summary>All sound off (the listener paused), as when the window is minimised.</summary>
     public bool Paused { get; set; }
@@ -110,7 +110,7 @@ public sealed class AudioSystem : IEngineSystem
 
     public void AfterLateUpdate()
     {
-        if (engine.RenderingIfCreated?.MainCamera is { } cam) ListenerPosition = cam.Transform.Position;
+        if (engine.Rendering.MainCamera is { } cam) ListenerPosition = cam.Transform.Position;
         if (Paused) return;
         float dt = engine.Time.UnscaledDeltaTime;
         int frame = engine.Time.FrameCount;

@@ -67,6 +67,7 @@ public sealed partial class Engine
         Scenes = new SceneManagerCore(this, options.Scenes ?? SceneList.Empty);
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
+        CreateSystems();
     }
 
     public void Reseed(int seed) => Random = new Random(seed);
@@ -75,10 +76,15 @@ public sealed partial class Engine
 
     // ---- Systems
 
+    /// <summary>The systems in the order the frame runs them.</summary>
+    public IReadOnlyList<IEngineSystem> Systems => systems;
+
+    /// <summary>Adds a system after every system of a lower or the same order.</summary>
     public T AddSystem<T>(T system) where T : class, IEngineSystem
     {
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
         systemByType[typeof(T)] = system;
         return system;
     }

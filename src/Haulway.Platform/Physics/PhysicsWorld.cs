@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         StaticBody.MassDirty = false;
     }
 
-    public int Order => -100;
+    public int Order => EngineSystemOrder.Physics;
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
     public int SolverIterations { get; set; } = 10;
     /// <summary>Contacts are kept from this distance on, so approaching bodies meet without overlap.</summary>

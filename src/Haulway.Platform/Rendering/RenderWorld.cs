@@ -18,7 +18,7 @@ public sealed class RenderWorld : IEngineSystem
 
     public RenderWorld(Engine engine) { this.engine = engine; }
 
-    public int Order => 900;
+    public int Order => EngineSystemOrder.Rendering;
 
     public SceneEnvironment Environment { get; } = new();
     public IReadOnlyList<MeshRenderer> Renderers => renderers;

@@ -1,4 +1,5 @@
 using Haulway.Platform.Diagnostics;
+using Haulway.Platform.UI;
 
 namespace Haulway.Platform.Services;
 
@@ -30,7 +31,7 @@ public interface IAdMediation
 /// service it shows nothing before it is initialised: requests are recorded, and a banner still requested
 /// when initialisation comes shows then.
 /// </summary>
-public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediation
+public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediation, IScreenOverlay, IServiceRecord
 {
     /// <summary>Seconds (unscaled) after which a test interstitial or video closes itself.</summary>
     public const float OverlaySeconds = 3f;
@@ -113,6 +114,40 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
         Record("rewarded completed");
         RewardedCompletedCount++;
         RewardedVideoCompleted?.Invoke(overlay.Placement);
+    }
+
+    public string ReportSection => "ads";
+
+    public IReadOnlyDictionary<string, object?> Record() => new OrderedDictionary<string, object?>
+    {
+        ["initialised"] = IsInitialized,
+        ["consent"] = Consent,
+        ["interstitials"] = new OrderedDictionary<string, object?>(interstitials.Select(kv =>
+            KeyValuePair.Create(kv.Key.ToString(System.Globalization.CultureInfo.InvariantCulture), (object?)kv.Value))),
+        ["bannerShown"] = BannerVisible,
+        ["bannerShowCalls"] = BannerShowCount,
+        ["rewarded"] = new OrderedDictionary<string, object?>
+        {
+            ["shown"] = RewardedShowCount, ["loaded"] = RewardedLoadCount,
+            ["availabilityQueries"] = RewardedAvailableQueries, ["completed"] = RewardedCompletedCount,
+        },
+    };
+
+    static readonly OverlayPart[] CloseOnly = [OverlayPart.AdCloseButton];
+
+    public IReadOnlyList<OverlayPart> Buttons => Overlay != null ? CloseOnly : [];
+    public bool ShowsBanner => BannerVisible;
+
+    public void Describe(List<OverlayView> views)
+    {
+        if (BannerVisible) views.Add(new OverlayView(OverlayViewKind.Banner));
+        if (Overlay is { } o)
+            views.Add(new OverlayView(o.Kind == AdOverlayKind.RewardedVideo ? OverlayViewKind.RewardedVideo : OverlayViewKind.Interstitial, o.Age, OverlaySeconds, o.Placement));
+    }
+
+    public void Press(OverlayPart button)
+    {
+        if (button == OverlayPart.AdCloseButton) CloseOverlay();
     }
 
     void Record(string call)

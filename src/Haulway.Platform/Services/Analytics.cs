@@ -20,7 +20,7 @@ public interface IEngineAnalytics
 }
 
 /// <summary>Appends events as JSON lines to analytics.jsonl in the data folder (or only counts them in memory).</summary>
-public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics
+public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics, IServiceRecord
 {
     public const string FileName = "analytics.jsonl";
     readonly string? path;
@@ -37,6 +37,11 @@ public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics
 
     public bool IsInitialized { get; private set; }
     public IReadOnlyDictionary<string, int> Counts => counts;
+
+    public string ReportSection => "analytics";
+
+    /// <summary>Event counts by name.</summary>
+    public IReadOnlyDictionary<string, object?> Record() => new OrderedDictionary<string, object?>(counts.Select(kv => KeyValuePair.Create(kv.Key, (object?)kv.Value)));
 
     public void Initialize()
     {

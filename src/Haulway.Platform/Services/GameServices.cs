@@ -13,6 +13,16 @@ public sealed class GameServices
     public required Settings Settings { get; init; }
     public required ApplicationInfo App { get; init; }
 
+    IReadOnlyList<IScreenOverlay>? overlays;
+
+    IEnumerable<object> Distinct => new object[] { Ads, GameAnalytics, EngineAnalytics, NativeBridge, Urls }.Distinct();
+
+    /// <summary>The services that show something over the game, bottom first (ads below the bridge's exit dialog).</summary>
+    public IReadOnlyList<IScreenOverlay> Overlays => overlays ??= Distinct.OfType<IScreenOverlay>().ToArray();
+
+    /// <summary>The services that keep a record for the run report.</summary>
+    public IEnumerable<IServiceRecord> Records => Distinct.OfType<IServiceRecord>();
+
     /// <summary>In-memory stand-ins that record everything and open nothing; for tests.</summary>
     public static GameServices CreateRecording(Log log, Settings? settings = null, ApplicationInfo? app = null, Func<double>? clock = null)
     {
@@ -31,16 +41,21 @@ public sealed class GameServices
     }
 
     /// <summary>The stand-ins of a real run, writing analytics into the data folder.</summary>
-    public static GameServices CreateDesktop(string dataFolder, Log log, bool headless, Func<double> clock, RuntimePlatform? platform = null, IReadOnlyDictionary<string, string>? builtInSettings = null)
+    /// <param name="adsSuppressed">Ads are recorded but never shown (--no-ads).</param>
+    /// <param name="exitConfirmed">What the exit dialog's Yes does (the host quits).</param>
+    public static GameServices CreateDesktop(string dataFolder, Log log, bool headless, Func<double> clock, RuntimePlatform? platform = null,
+        IReadOnlyDictionary<string, string>? builtInSettings = null, bool adsSuppressed = false, Action? exitConfirmed = null)
     {
         var settings = Settings.Load(dataFolder, log, builtInSettings);
         var analytics = new AnalyticsFile(dataFolder, log, clock);
+        var bridge = new DesktopNativeBridge(log);
+        if (exitConfirmed != null) bridge.ExitConfirmed += exitConfirmed;
         return new GameServices
         {
-            Ads = new TestModeAdMediation(log, settings),
+            Ads = new TestModeAdMediation(log, settings) { Suppressed = adsSuppressed },
             GameAnalytics = analytics,
             EngineAnalytics = analytics,
-            NativeBridge = new DesktopNativeBridge(log),
+            NativeBridge = bridge,
             Urls = new DesktopUrlOpener(log, recordOnly: headless, settings.Get("storeWebBase", DesktopUrlOpener.DefaultStoreWebBase)),
             Settings = settings,
             App = new ApplicationInfo { Headless = headless, PersistentDataPath = dataFolder, Platform = platform ?? ApplicationInfo.Current() },

@@ -1,4 +1,5 @@
 using Haulway.Platform.Diagnostics;
+using Haulway.Platform.UI;
 
 namespace Haulway.Platform.Services;
 
@@ -12,7 +13,7 @@ public interface INativeBridge
 /// The desktop stand-in of the native utility class: "showExitDialog" opens the host's exit dialog and
 /// "showToast" queues a toast. Every call is recorded; unknown methods are logged and ignored.
 /// </summary>
-public sealed class DesktopNativeBridge(Log log) : INativeBridge
+public sealed class DesktopNativeBridge(Log log) : INativeBridge, IScreenOverlay
 {
     public const float ToastSeconds = 2.5f;
     readonly List<string> calls = new();
@@ -52,6 +53,24 @@ public sealed class DesktopNativeBridge(Log log) : INativeBridge
         ExitDialogVisible = false;
         log.Info(quit ? "Native exit dialog: quit" : "Native exit dialog: cancelled");
         if (quit) ExitConfirmed?.Invoke();
+    }
+
+    // No is focused first: a stray Enter must not quit.
+    static readonly OverlayPart[] ExitButtons = [OverlayPart.ExitNo, OverlayPart.ExitYes];
+
+    public IReadOnlyList<OverlayPart> Buttons => ExitDialogVisible ? ExitButtons : [];
+    public bool ShowsBanner => false;
+
+    public void Describe(List<OverlayView> views)
+    {
+        foreach (var t in toasts) views.Add(new OverlayView(OverlayViewKind.Toast, t.Age, ToastSeconds, Text: t.Text));
+        if (ExitDialogVisible) views.Add(new OverlayView(OverlayViewKind.ExitDialog));
+    }
+
+    public void Press(OverlayPart button)
+    {
+        if (button == OverlayPart.ExitYes) AnswerExitDialog(true);
+        else if (button == OverlayPart.ExitNo) AnswerExitDialog(false);
     }
 
     public void Tick(float unscaledDelta)

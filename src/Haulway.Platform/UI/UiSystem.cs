@@ -10,8 +10,8 @@ namespace Haulway.Platform.UI;
 /// nearest object at or above the target that handles it. While a test ad or the exit dialog is up, the pointer
 /// belongs to that overlay's own buttons (see <see cref="OverlayLayout"/>) and game controls get nothing;
 /// the banner strip swallows presses on itself. Then the keyboard and gamepad focus (<see cref="Focus"/>)
-/// moves and presses; over an overlay the arrows pick its button and Enter, Space or A press it. It also ages
-/// the ad and toast overlays on unscaled time.
+/// moves and presses; over an overlay the arrows pick its button and Enter, Space or A press it. The overlays
+/// themselves (<see cref="ScreenOverlays"/>) are aged just before.
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
@@ -33,7 +33,7 @@ public sealed class UiSystem : IEngineSystem
 
     public UiSystem(Engine engine) => this.engine = engine;
 
-    public int Order => -100;
+    public int Order => EngineSystemOrder.Ui;
 
     /// <summary>Active canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases { get { SortIfNeeded(); return canvases; } }
@@ -48,8 +48,6 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The overlay button the keyboard and gamepad would press, while an overlay is up.</summary>
     public OverlayPart? OverlayFocus => OverlayActive ? overlayFocus : null;
 
-    TestModeAdMediation? Ads => engine.Services.Ads as TestModeAdMediation;
-    DesktopNativeBridge? Bridge => engine.Services.NativeBridge as DesktopNativeBridge;
 
     /// <summary>
     /// An overlay was on screen when this frame's input was handed out, so the frame's keys and clicks were its
@@ -58,7 +56,7 @@ public sealed class UiSystem : IEngineSystem
     public bool OverlayOwnsInput { get; private set; }
 
     /// <summary>A test interstitial, rewarded video or the exit dialog is on screen and owns the pointer.</summary>
-    public bool OverlayActive => Ads?.Overlay != null || Bridge?.ExitDialogVisible == true;
+    public bool OverlayActive => engine.Overlays.Modal != null;
 
     internal void Register(Canvas c)
     {
@@ -99,7 +97,7 @@ public sealed class UiSystem : IEngineSystem
         return RaycastBuilt(screen);
     }
 
-    bool OverBanner(Vector2 screen) => Ads is { BannerVisible: true } && OverlayLayout.Get(OverlayPart.Banner, UiLayout.ScreenSize(engine)).Contains(screen);
+    bool OverBanner(Vector2 screen) => engine.Overlays.BannerShown && OverlayLayout.Get(OverlayPart.Banner, UiLayout.ScreenSize(engine)).Contains(screen);
 
     GameObject? RaycastBuilt(Vector2 screen)
     {
@@ -112,10 +110,6 @@ public sealed class UiSystem : IEngineSystem
 
     public void BeforeUpdate()
     {
-        float dt = engine.Time.UnscaledDeltaTime;
-        Ads?.Tick(dt);
-        Bridge?.Tick(dt);
-
         var input = engine.Input;
         Vector2 pointer = input.PointerPosition;
         bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
@@ -146,7 +140,7 @@ public sealed class UiSystem : IEngineSystem
         if (pressActive && !down && data.Delta != Vector2.Zero) Drag(pointer);
         if (up && pressActive) Release(hit);
         if (data.ScrollDelta != Vector2.Zero) Send<IScrollHandler>(Nearest<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
-        try { Focus.Step(hits, input, dt, data.Delta != Vector2.Zero ? hit : null); }
+        try { Focus.Step(hits, input, engine.Time.UnscaledDeltaTime, data.Delta != Vector2.Zero ? hit : null); }
         catch (Exception e) { engine.Log.Error($"Menu focus: {e}"); }
     }
 
@@ -229,48 +223,39 @@ public sealed class UiSystem : IEngineSystem
 
     void OverlayPointer(Vector2 pointer, bool down, bool up)
     {
-        Vector2 screen = UiLayout.ScreenSize(engine);
-        OverlayPart? under = OverlayButtonAt(pointer, screen);
+        var modal = engine.Overlays.Modal!;
+        OverlayPart? under = OverlayButtonAt(modal, pointer, UiLayout.ScreenSize(engine));
         if (down) overlayPressed = under;
         if (!up) return;
         var pressedPart = overlayPressed;
         overlayPressed = null;
-        if (pressedPart == null || pressedPart != under) return;
-        switch (pressedPart)
-        {
-            case OverlayPart.ExitYes: Bridge?.AnswerExitDialog(true); break;
-            case OverlayPart.ExitNo: Bridge?.AnswerExitDialog(false); break;
-            case OverlayPart.AdCloseButton: Ads?.CloseOverlay(); break;
-        }
+        if (pressedPart is { } part && part == under) modal.Press(part);
     }
 
-    /// <summary>The exit dialog's Yes and No by arrows or Tab (No first), the ad's close button; Enter, Space or A press.</summary>
+    /// <summary>The modal overlay's buttons by arrows or Tab (its first button focused first); Enter, Space or A press.</summary>
     void OverlayKeys(InputState input)
     {
-        bool exit = Bridge?.ExitDialogVisible == true;
-        if (exit && overlayFocus is not (OverlayPart.ExitYes or OverlayPart.ExitNo)) overlayFocus = OverlayPart.ExitNo;
-        if (!exit) overlayFocus = OverlayPart.AdCloseButton;
-        if (exit && (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Tab)))
-            overlayFocus = overlayFocus == OverlayPart.ExitYes ? OverlayPart.ExitNo : OverlayPart.ExitYes;
+        var modal = engine.Overlays.Modal!;
+        var buttons = modal.Buttons;
+        int at = overlayFocus is { } f ? IndexOf(buttons, f) : -1;
+        if (at < 0) at = 0;
+        if (buttons.Count > 1 && (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Tab)))
+            at = (at + 1) % buttons.Count;
+        overlayFocus = buttons[at];
         if (!FocusNavigator.Submitted(input)) return;
-        switch (overlayFocus)
-        {
-            case OverlayPart.ExitYes: Bridge?.AnswerExitDialog(true); break;
-            case OverlayPart.ExitNo: Bridge?.AnswerExitDialog(false); break;
-            default: Ads?.CloseOverlay(); break;
-        }
+        modal.Press(buttons[at]);
         overlayFocus = null;
     }
 
-    OverlayPart? OverlayButtonAt(Vector2 pointer, Vector2 screen)
+    static int IndexOf(IReadOnlyList<OverlayPart> parts, OverlayPart part)
     {
-        if (Bridge?.ExitDialogVisible == true)
-        {
-            if (OverlayLayout.Get(OverlayPart.ExitYes, screen).Contains(pointer)) return OverlayPart.ExitYes;
-            if (OverlayLayout.Get(OverlayPart.ExitNo, screen).Contains(pointer)) return OverlayPart.ExitNo;
-            return null;
-        }
-        if (Ads?.Overlay != null && OverlayLayout.Get(OverlayPart.AdCloseButton, screen).Contains(pointer)) return OverlayPart.AdCloseButton;
+        for (int i = 0; i < parts.Count; i++) if (parts[i] == part) return i;
+        return -1;
+    }
+
+    static OverlayPart? OverlayButtonAt(IScreenOverlay modal, Vector2 pointer, Vector2 screen)
+    {
+        foreach (var part in modal.Buttons) if (OverlayLayout.Get(part, screen).Contains(pointer)) return part;
         return null;
     }
 

@@ -22,7 +22,7 @@ static class SpineKit
         e.Run(0.1f);
     }
 
-    public static TestModeAdMediation Ads(this Engine e) => (TestModeAdMediation)e.Services.Ads;
+    public static TestModeAdMediation Ads(this Engine e) => GameRun.Of(e).Ads;
 
     public static GameDialogs Dialogs(this Engine e)
     {
