@@ -29,13 +29,6 @@ public static class GarageScenes
         new("ROAD KING", "Chrome, stripes and the loudest horn in town.", new(Color.Hex("#8E44AD"), Color.Hex("#1F2430"), Color.Hex("#F4C542"))),
     ];
 
-    /// <summary>The player vehicles every level offers, in the levels' order ("SelectedHorse" 0 and 1).</summary>
-    static readonly Entry[] DriverVehicles =
-    [
-        new("VAN", "Quick and nimble through the villages.", new(Color.Hex("#E9A93B"), Color.Hex("#F2EDE3"), Color.Hex("#E9A93B"))),
-        new("TRUCK", "Heavy, steady and hard to knock off the road.", new(Color.Hex("#3D7DD8"), Color.Hex("#C9D3DE"), Color.Hex("#3D7DD8"))),
-    ];
-
     /// <summary>What a rewarded video pays in the shops, in "CashPref".</summary>
     public const int ShopVideoReward = 500;
 
@@ -79,22 +72,6 @@ public static class GarageScenes
     static UiPlace RowPlace(int column) =>
         UiPlace.BottomCenter(RowWidth, RowHeight, RowBottom) with { Position = new Vector2(column * (RowWidth + RowGap), RowBottom) };
 
-    public static void BuildDrivers(Engine engine)
-    {
-        var frame = SelectionFrame.Create("HorseSelection", "CHOOSE YOUR VEHICLE", "The vehicle you drive in every level. Arrow keys work too.");
-        var picker = frame.Canvas.GameObject.AddComponent<HorseSelection>();
-        picker.buttonSound = ClipSynth.Click;
-        var t = frame.Canvas.Transform;
-        frame.Back.GameObject.Name = "ButtonBack";
-        frame.Back.OnClick.AddListener(picker.ButtonBack);
-        var stage = Stage(t);
-        picker.GOLocationSpot = stage;
-        foreach (var entry in DriverVehicles) picker.GOList.Add(Showcase(stage, entry));
-        UiBuild.IconButton(t, "ShowPrevious", UiPlace.Center(96, 96, -470, 10), Icon.ArrowLeft, picker.ShowPrevious);
-        UiBuild.IconButton(t, "ShowNext", UiPlace.Center(96, 96, 470, 10), Icon.ArrowRight, picker.ShowNext);
-        UiBuild.Button(t, "ButtonNexLevel", UiPlace.BottomCenter(320, 76, 34), "Continue", Icon.Play, picker.ButtonNexLevel, ButtonStyle.Success).FocusFirst();
-    }
-
     public static void BuildGallery(Engine engine)
     {
         var frame = SelectionFrame.Create("SliderMenu", "LEVEL GALLERY", "Twenty jobs across five kinds of transport.");
@@ -109,8 +86,8 @@ public static class GarageScenes
         frame.Back.GameObject.Name = "OpenScene_" + Drivers;
         frame.Back.OnClick.AddListener(() => links.OpenScene(drivers));
 
-        const float W = 240, H = 150, Margin = 36;
-        var view = UiBuild.ScrollView(t, "Thumbnails", UiPlace.Center(3 * (W + 2 * Margin), H * 1.3f + 70, 0, 10), horizontal: true);
+        const float W = 300, H = 180, Margin = 36;
+        var view = UiBuild.ScrollView(t, "Thumbnails", UiPlace.Center(3 * (W + 2 * Margin), H * 1.3f + 80, 0, 36), horizontal: true);
         view.Inertia = false;
         var content = view.Content!;
         // The thumbnails keep their own places (the centred one is moved to the end of the list to draw on top).
@@ -128,13 +105,17 @@ public static class GarageScenes
             var thumb = UiBuild.Image(content.Transform, "Thumb" + (n + 1), UiPlace.At(0, 0.5f, 0, 0, W, H) with { Pivot = new Vector2(0.5f, 0.5f), Position = new Vector2(x, 0) },
                 LevelPictures.Load(LevelPictures.Folder + (i - 1)), Color.White);
             thumb.ShadowOffset = new Vector2(0, -5);
-            UiBuild.Text(thumb.Transform, "Name", UiPlace.BottomCenter(W, 30, 4), "LEVEL " + (n % 4 + 1) + "  ·  " + SceneCatalog.GameplayNames[n],
-                UiTheme.SmallSize - 2, Color.White, bold: true).Shadow = true;
+            var card = LevelSelectionScene.CardName(i)!.Value;
+            var band = UiBuild.Image(thumb.Transform, "NameBand", UiPlace.BottomCenter(W, 56, 0), Sprite.Rounded(6), new Color(0.08f, 0.11f, 0.2f, 0.72f));
+            UiBuild.Text(band.Transform, "Name", UiPlace.TopCenter(W - 16, 30, -2), card.Level, UiTheme.SmallSize, Color.White, bold: true).BestFit = true;
+            UiBuild.Text(band.Transform, "Goal", UiPlace.BottomCenter(W - 16, 24, 2), card.Goal, UiTheme.SmallSize - 5, UiTheme.TextMuted).BestFit = true;
+            UiBuild.Text(thumb.Transform, "Category", UiPlace.TopCenter(W - 16, 26, -4), card.Category, UiTheme.SmallSize - 5, Color.White, bold: true).Shadow = true;
             slider.LevelThumbnails.Add(thumb.GameObject);
         }
-        UiBuild.IconButton(t, "PreviousButton", UiPlace.Center(84, 84, -560, 10), Icon.ArrowLeft, slider.PreviousButton);
-        UiBuild.IconButton(t, "NextButton", UiPlace.Center(84, 84, 560, 10), Icon.ArrowRight, slider.NextButton);
-        UiBuild.Button(t, "OpenScene_Categories", UiPlace.BottomCenter(320, 76, 30), "Let's Drive", Icon.Play, () => links.OpenScene(CategoryScreen), ButtonStyle.Success).FocusFirst();
+        UiBuild.IconButton(t, "PreviousButton", UiPlace.Center(84, 84, -590, 36), Icon.ArrowLeft, slider.PreviousButton);
+        UiBuild.IconButton(t, "NextButton", UiPlace.Center(84, 84, 590, 36), Icon.ArrowRight, slider.NextButton);
+        frame.Canvas.GameObject.AddComponent<ScreenKeys>().back = frame.Back.Press;
+        UiBuild.Button(t, "OpenScene_Categories", UiPlace.BottomCenter(320, 76, RowBottom), "Let's Drive", Icon.Play, () => links.OpenScene(CategoryScreen), ButtonStyle.Success).FocusFirst();
     }
 
     static int IndexOf(Engine engine, string scene) => engine.Scenes.List.ByName(scene)?.Index ?? 0;

@@ -26,6 +26,20 @@ public static class LevelSelectionScene
     static readonly Category Jeep = new("JEEP TRANSPORT", 23, Icon.Jeep, MenuPalette.Jeep,
         ["Over the hills", "Rough ground", "River crossing", "Airport finale"], ["Hills", "Canyon", "River", "Airport"]);
 
+    static readonly Category[] All = [Dog, Horse, Prisoner, Car, Jeep];
+
+    /// <summary>How a gameplay scene's card names it: its category, "LEVEL n" and its place, and its goal; null outside 7 to 26.</summary>
+    public static (string Category, string Level, string Goal)? CardName(int buildIndex)
+    {
+        foreach (var c in All)
+        {
+            int level = buildIndex - c.FirstLevel;
+            if (level >= 0 && level < c.Places.Length)
+                return (c.Title, "LEVEL " + (level + 1) + "  ·  " + c.Places[level].ToUpperInvariant(), c.Goals[level]);
+        }
+        return null;
+    }
+
     public static void BuildDog(Engine engine) => Build<DogSceneSelections>(Dog);
     public static void BuildHorse(Engine engine) => Build<HorselevelSelection>(Horse);
     public static void BuildPrisoner(Engine engine) => Build<PrisnorSceneSelection>(Prisoner);

@@ -18,7 +18,7 @@ public static class SceneRegistry
         // Scenes after 26, loaded by name: b.AddExtra(name, builder)
         b.AddExtra(GarageScenes.Garage, GarageScenes.BuildGarage);
         b.AddExtra(GunShopScene.Name, GunShopScene.Build);
-        b.AddExtra(GarageScenes.Drivers, GarageScenes.BuildDrivers);
+        b.AddExtra(GarageScenes.Drivers, DriverPickerScene.Build);
         b.AddExtra(GarageScenes.Gallery, GarageScenes.BuildGallery);
         b.SetGameplayTemplate(GameplayTemplate.For);
         b.SetIndex(7, Levels.Dog1Level.Build);
