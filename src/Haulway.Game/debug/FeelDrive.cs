@@ -22,11 +22,13 @@ public sealed class FeelDrive
     public Rigidbody Body => Vehicle.myBody!;
     public float Seconds { get; private set; }
 
-    public FeelDrive(VehicleFactory make, string name = "Vehicle")
+    /// <param name="surface">The tag of the ground to drive on: the road surface unless given.</param>
+    public FeelDrive(VehicleFactory make, string name = "Vehicle", string surface = Prefabs.Vehicles.Surfaces.Street)
     {
         E = new Engine(new EngineOptions { Scenes = GameSetup.CreateSceneList() });
         GameSetup.Install(E);
         E.Scenes.LoadNow(E.Scenes.List.ByName(ProvingGround.Name)!);
+        E.Find("Ground")!.Tag = surface;
         var root = make(E, ProvingGround.Start, Quaternion.Identity, name);
         Vehicle = root.GetComponent<VehicleControl>()!;
         Vehicle.active = true;

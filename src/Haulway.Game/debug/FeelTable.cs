@@ -15,6 +15,8 @@ public sealed record FeelRow(string Vehicle)
     /// <summary>Seconds from rest to 60 at full throttle.</summary>
     public float ZeroTo60 { get; init; }
     public float TopSpeed { get; init; }
+    /// <summary>Top speed on grass: off the road a vehicle is much slower.</summary>
+    public float TopOnGrass { get; init; }
     /// <summary>Speed gained in the second after letting go of the throttle at 40 (0 or less: it only slows).</summary>
     public float GainAfterRelease { get; init; }
     /// <summary>Seconds of coasting from 60 down to 30.</summary>
@@ -65,7 +67,7 @@ public static class FeelTable
 
     public static FeelRow Measure(FeelSubject v)
     {
-        var (zeroTo60, top) = Acceleration(v);
+        var (zeroTo60, top) = Acceleration(v, Surfaces.Street);
         var (handStop, stray) = Stop(v, Key.Space);
         var (tapLoss, tapLowest) = BrakeTap(v);
         float plain = AfterBoost(v, boost: false), boosted = AfterBoost(v, boost: true);
@@ -74,6 +76,7 @@ public static class FeelTable
         {
             ZeroTo60 = zeroTo60,
             TopSpeed = top,
+            TopOnGrass = Acceleration(v, Surfaces.Grass).Top,
             GainAfterRelease = GainAfterRelease(v),
             CoastDown = CoastDown(v),
             BrakeTapLoss = tapLoss,
@@ -91,9 +94,9 @@ public static class FeelTable
     }
 
     /// <summary>Full throttle from rest: the time to 60, and the speed at which it stops gaining (under 0.5 in 5 s).</summary>
-    static (float ZeroTo60, float Top) Acceleration(FeelSubject v)
+    static (float ZeroTo60, float Top) Acceleration(FeelSubject v, string surface)
     {
-        var d = new FeelDrive(v.Make, v.Name);
+        var d = new FeelDrive(v.Make, v.Name, surface);
         d.Hold(Key.Up);
         float zeroTo60 = float.NaN, lastCheck = 0f;
         for (int i = 0; i < (int)(120f / FeelDrive.Frame); i++)
@@ -204,11 +207,11 @@ public static class FeelTable
     public static string Format(IEnumerable<FeelRow> rows)
     {
         var s = new StringBuilder();
-        s.AppendLine("| Vehicle | 0–60 s | Top | After release at 40 | Coast 60→30 s | Brake tap at 70 | Brake 60→0 m | Handbrake 60→0 m (sideways) | Circle at 20 m | Circle at 60 m | Roll° | Boost 5 s | Barrier at 60 | Barrier at top |");
-        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        s.AppendLine("| Vehicle | 0–60 s | Top | Top on grass | After release at 40 | Coast 60→30 s | Brake tap at 70 | Brake 60→0 m | Handbrake 60→0 m (sideways) | Circle at 20 m | Circle at 60 m | Roll° | Boost 5 s | Barrier at 60 | Barrier at top |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Vehicle} | {r.ZeroTo60:0.0} | {r.TopSpeed:0} | {r.GainAfterRelease:+0.0;-0.0;0.0} | {r.CoastDown:0.0} | −{r.BrakeTapLoss:0} (to {r.BrakeTapLowest:0}) | {r.BrakeStop:0.0} | {r.HandbrakeStop:0.0} ({r.HandbrakeStray:0.0}) | {r.Circle20:0} | {r.Circle60:0} | {r.MaxRoll:0} | +{r.BoostGain:0} % | −{r.Hit60:0} | −{r.HitTop:0} |"));
+                $"| {r.Vehicle} | {r.ZeroTo60:0.0} | {r.TopSpeed:0} | {r.TopOnGrass:0} | {r.GainAfterRelease:+0.0;-0.0;0.0} | {r.CoastDown:0.0} | −{r.BrakeTapLoss:0} (to {r.BrakeTapLowest:0}) | {r.BrakeStop:0.0} | {r.HandbrakeStop:0.0} ({r.HandbrakeStray:0.0}) | {r.Circle20:0} | {r.Circle60:0} | {r.MaxRoll:0} | +{r.BoostGain:0} % | −{r.Hit60:0} | −{r.HitTop:0} |"));
         return s.ToString();
     }
 }

@@ -312,7 +312,7 @@ public sealed partial class VehicleControl : Behaviour
         }
         // A front wheel under the handbrake without negative throttle keeps its brake torque.
 
-        SetTyreCurves(c, cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor), MathF.Abs(steer) + 0.2f);
+        SetTyreCurves(c, w.surfaceGrip * cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor), MathF.Abs(steer) + 0.2f);
 
         Boost(dt);
 
@@ -325,6 +325,7 @@ public sealed partial class VehicleControl : Behaviour
         if (c.GetGroundHit(out var hit))
         {
             if (carParticles.brakeParticlePerfab != null) WheelSurfaceEffects.Apply(this, i, hit.Collider, hit.SidewaysSlip);
+            GroundResistance(w, hit.Collider.Tag);
             Vector3 up = Transform.Up / Transform.LossyScale.X;
             float d = Vector3.Dot(model.Position - hit.Point, up);
             p.Y = Mathf.Clamp(p.Y - (d - c.Radius), -10f, w.pos_y);
@@ -336,6 +337,23 @@ public sealed partial class VehicleControl : Behaviour
             myBody!.AddForce(0f, -AirborneDownforce, 0f);
         }
         model.LocalPosition = p;
+    }
+
+    /// <summary>
+    /// What the surface under a wheel does besides the effects: its grip share for the next step's tyre curves,
+    /// and its rolling drag, a quarter of the vehicle held back per wheel. The last matching surface decides,
+    /// as it does for the effects.
+    /// </summary>
+    void GroundResistance(WheelComponent w, string tag)
+    {
+        float grip = 1f, drag = 0f;
+        var surfaces = carSetting.hitGround;
+        for (int k = 0; k < surfaces.Count; k++)
+            if (surfaces[k].tag == tag) { grip = surfaces[k].grip; drag = surfaces[k].rollingDrag; }
+        w.surfaceGrip = grip;
+        if (drag <= 0f || myBody == null) return;
+        Vector3 v = myBody.Velocity;
+        myBody.AddForce(new Vector3(-v.X, 0f, -v.Z) * (drag * myBody.Mass * 0.25f));
     }
 
     /// <summary>

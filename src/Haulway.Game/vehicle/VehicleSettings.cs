@@ -96,4 +96,8 @@ public sealed class HitGround
     public AudioClip? brakeSound;
     public AudioClip? groundSound;
     public Color brakeColor;
+    /// <summary>Share of the tyres' grip this surface gives: 1 on a road, less on loose or soft ground.</summary>
+    public float grip = 1f;
+    /// <summary>Rolling resistance of the surface, as a share of the speed lost per second (0 on a road).</summary>
+    public float rollingDrag;
 }

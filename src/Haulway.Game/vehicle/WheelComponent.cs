@@ -19,4 +19,6 @@ public sealed class WheelComponent
     public bool drive;
     /// <summary>Highest local height of the model.</summary>
     public float pos_y;
+    /// <summary>Grip share of the surface under the wheel at its last ground contact (1 on a road).</summary>
+    public float surfaceGrip = 1f;
 }

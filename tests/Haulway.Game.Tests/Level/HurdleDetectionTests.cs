@@ -232,6 +232,7 @@ public class HurdleDetectionTests
         e.Run(0.1f);
         var van = e.Obj("Van");
         Vector3 p = van.Transform.Position;
+        Van(e).road.Clear(); // without a road to go back to, the lift only raises
         Van(e).OnRefreshBtn();
         Van(e).OnRefreshBtn();
         Assert.Equal(p + new Vector3(0, 6, 0), van.Transform.Position);

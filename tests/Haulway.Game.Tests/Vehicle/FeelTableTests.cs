@@ -26,6 +26,7 @@ public class FeelTableTests(FeelTableFixture table) : IClassFixture<FeelTableFix
 
         if (subject.Heavy) { Range("0-60 s", r.ZeroTo60, 5f, 8f); Range("top speed", r.TopSpeed, 80f, 100f); }
         else { Range("0-60 s", r.ZeroTo60, 3f, 5f); Range("top speed", r.TopSpeed, 110f, 130f); }
+        Range("top speed on grass, share of the road's", r.TopOnGrass / r.TopSpeed, 0.3f, 0.7f);
         Range("gain after release at 40", r.GainAfterRelease, -5f, 1f);
         Range("coast 60 to 30 s", r.CoastDown, 3f, 8f);
         Range("brake tap at 70 loss", r.BrakeTapLoss, 8f, 25f);

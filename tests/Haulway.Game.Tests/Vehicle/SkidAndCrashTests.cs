@@ -21,7 +21,7 @@ public class SkidAndCrashTests
         Assert.Equal(0, marks.numMarks);
 
         d.Hold(Key.Up);
-        d.StepUntil(() => v.speed > 40f, 6f);
+        d.StepUntil(() => v.speed > 50f, 8f);
         // Turn in first, then pull the handbrake, as a driver does to throw the tail out.
         d.Hold(Key.Right);
         d.Run(0.7f);

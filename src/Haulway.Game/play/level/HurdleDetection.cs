@@ -35,6 +35,11 @@ public sealed class HurdleDetection : Behaviour
     public List<GameObject?> dogs = new();
     public GameObject? Endview;
     public GameObject? _particles;
+    /// <summary>The centre line of the level's road, start first: where the refresh lift puts the vehicle back.</summary>
+    public List<Vector3> road = new();
+
+    /// <summary>How far the refresh lift sets the vehicle back along the road, and how high above it.</summary>
+    public const float LiftBack = 6f, LiftHeight = 3f;
 
     protected override void Awake() =>
         Engine.Values.Register("HurdleDetection.health", () => IsDestroyed ? null : health);
@@ -121,7 +126,61 @@ public sealed class HurdleDetection : Behaviour
         Time.TimeScale = 1f;
     }
 
-    public void OnRefreshBtn() => Transform.Position += new Vector3(0f, 3f, 0f);
+    /// <summary>
+    /// The refresh lift: raises the vehicle by 3 units and sets it upright on its heading, so a vehicle on its
+    /// side or wedged in a hedge drives on. When the level's road is known it is put down over the road a few
+    /// metres behind where it was, facing along the road.
+    /// </summary>
+    public void OnRefreshBtn()
+    {
+        Vector3 p = Transform.Position;
+        float heading = Transform.EulerAngles.Y;
+        if (RoadBehind(p, out var onRoad, out var along))
+        {
+            // The pivot rides about a unit over the road; never lower than it was, so the lift never sinks the vehicle.
+            p = new Vector3(onRoad.X, MathF.Max(p.Y, onRoad.Y + 1f), onRoad.Z);
+            heading = MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg;
+        }
+        Transform.SetPositionAndRotation(p + new Vector3(0f, LiftHeight, 0f), Vec.Euler(0f, heading, 0f));
+        var body = GetComponent<Rigidbody>();
+        if (body != null && !body.IsKinematic)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>The road point <see cref="LiftBack"/> metres back along the road from the point nearest to p, and the road's direction there.</summary>
+    bool RoadBehind(Vector3 p, out Vector3 point, out Vector3 along)
+    {
+        point = p; along = Vec.Forward;
+        if (road.Count < 2) return false;
+        int best = 0;
+        float bestT = 0f, bestD = float.PositiveInfinity;
+        for (int i = 0; i + 1 < road.Count; i++)
+        {
+            Vector3 a = road[i], d = road[i + 1] - a;
+            float len2 = d.X * d.X + d.Z * d.Z;
+            float t = len2 > 0f ? Mathf.Clamp01(((p.X - a.X) * d.X + (p.Z - a.Z) * d.Z) / len2) : 0f;
+            Vector3 q = a + d * t;
+            float dist = (p.X - q.X) * (p.X - q.X) + (p.Z - q.Z) * (p.Z - q.Z);
+            if (dist < bestD) { bestD = dist; best = i; bestT = t; }
+        }
+        float back = LiftBack;
+        int seg = best;
+        float at = bestT * Flat(road[seg + 1] - road[seg]);
+        while (back > at && seg > 0) { back -= at; seg--; at = Flat(road[seg + 1] - road[seg]); }
+        float segLength = Flat(road[seg + 1] - road[seg]);
+        float u = segLength > 0f ? MathF.Max(0f, at - back) / segLength : 0f;
+        point = Vector3.Lerp(road[seg], road[seg + 1], u);
+        along = road[seg + 1] - road[seg];
+        along.Y = 0f;
+        along = along.NormalizedOrZero();
+        if (along == Vector3.Zero) along = Vec.Forward;
+        return true;
+    }
+
+    static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
 
     public IEnumerator Boxon(float t)
     {

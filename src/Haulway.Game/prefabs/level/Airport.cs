@@ -91,6 +91,7 @@ public static class Airport
         t.Mesh.At(at + new Vector3(0.9f, 5.7f, 0), Vec.Euler(0, 0, 90));
         t.Mesh.AddFrustum(Vector3.Zero, 0.35f, 0.2f, 1.8f, 8, LevelPalette.Orange, LevelPalette.Orange);
         t.Mesh.AtOrigin();
+        Solid(at + new Vector3(0, 3, 0), new Vector3(0.3f, 6, 0.3f));
     }
 
     static void Solid(Vector3 center, Vector3 size)

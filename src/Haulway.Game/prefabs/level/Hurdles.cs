@@ -18,6 +18,9 @@ public static class Hurdles
     /// </summary>
     public const float BarrierDamagePerSpeed = 1.12f;
 
+    /// <summary>Kilograms of a barrier: a hit costs health at once, but a van pushing on it moves it.</summary>
+    public const float BarrierMass = 600f;
+
     public static GameObject Cone(Vector3 at)
     {
         var b = new MeshBuilder();
@@ -41,7 +44,7 @@ public static class Hurdles
         return barrel;
     }
 
-    /// <summary>A fixed red and white barrier across part of the road.</summary>
+    /// <summary>A heavy red and white barrier across part of the road; a vehicle can shove it aside.</summary>
     public static GameObject Barrier(Vector3 at, float heading, float width = 4f)
     {
         var b = new MeshBuilder();
@@ -55,6 +58,11 @@ public static class Hurdles
         }
         var barrier = Fixed("Barrier", at, heading, b.ToMesh("Barrier"), new Vector3(width, 1f, 0.4f), new Vector3(0, 0.5f, 0));
         barrier.Tag = HurdleDetection.WarnTag;
+        // Slippery, and heavy but not fixed: a vehicle pushing on it shoves it aside instead of wedging on it.
+        barrier.GetComponent<BoxCollider>()!.Friction = 0f;
+        var body = barrier.AddComponent<Rigidbody>();
+        body.Mass = BarrierMass;
+        body.CenterOfMass = new Vector3(0, 0.3f, 0);
         Impact(barrier, safeSpeed: 1.5f, perSpeed: BarrierDamagePerSpeed);
         return barrier;
     }

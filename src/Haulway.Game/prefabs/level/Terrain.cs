@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Platform;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
@@ -7,7 +8,8 @@ namespace Haulway.Game.Prefabs.Level;
 
 /// <summary>
 /// Static scenery merged into one mesh as it is laid out (grass, roads, verges, trees, fences), with a flat
-/// ground collider under all of it.
+/// grass collider under all of it, a road-surface collider on every road and paved area, and a collider for
+/// every tree and fence that matches what is drawn, so the world is as solid as it looks.
 /// </summary>
 public sealed class Terrain
 {
@@ -22,7 +24,7 @@ public sealed class Terrain
     public void Ground(Vector3 center, float sizeX, float sizeZ)
     {
         mesh.AddPlane(center + new Vector3(0, -0.02f, 0), sizeX, sizeZ, LevelPalette.Grass, (int)(sizeX / 20), (int)(sizeZ / 20), LevelPalette.GrassAlt);
-        var ground = new GameObject("Ground");
+        var ground = new GameObject("Ground") { Tag = Surfaces.Grass };
         ground.Transform.Position = center + new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(sizeX, 1f, sizeZ);
 
@@ -43,6 +45,10 @@ public sealed class Terrain
         }
     }
 
+    /// <summary>The road centre lines laid so far, one polyline (start, end) per road, in the order laid.</summary>
+    public IReadOnlyList<Vector3[]> Roads => roads;
+    readonly List<Vector3[]> roads = new();
+
     /// <summary>A straight road from a to b with verges and centre dashes.</summary>
     public void Road(Vector3 a, Vector3 b, float width = RoadWidth)
     {
@@ -50,6 +56,8 @@ public sealed class Terrain
         float length = d.Length();
         var rotation = Vec.LookRotation(d);
         Vector3 mid = (a + b) * 0.5f;
+        roads.Add([a, b]);
+        Surface(mid, rotation, new Vector2(width, length + width));
         mesh.At(mid, rotation);
         mesh.AddBox(new Vector3(0, -0.012f, 0), new Vector3(width + 3f, 0.02f, length + 3f), LevelPalette.Verge);
         mesh.AddBox(new Vector3(0, 0f, 0), new Vector3(width, 0.02f, length + width), LevelPalette.Asphalt);
@@ -61,6 +69,7 @@ public sealed class Terrain
     /// <summary>A paved area (apron, yard, parking) of the given size.</summary>
     public void Pavement(Vector3 center, float sizeX, float sizeZ, Color color, float heading = 0f)
     {
+        Surface(center, Vec.Euler(0, heading, 0), new Vector2(sizeX, sizeZ));
         mesh.At(center, Vec.Euler(0, heading, 0));
         mesh.AddBox(new Vector3(0, 0.005f, 0), new Vector3(sizeX, 0.02f, sizeZ), color);
         mesh.AtOrigin();
@@ -79,7 +88,17 @@ public sealed class Terrain
         float h = 2.4f + (float)random.NextDouble() * 2.6f;
         mesh.AddCylinder(at + new Vector3(0, 0.8f, 0), 0.28f, 1.6f, 6, LevelPalette.Trunk);
         mesh.AddCone(at + new Vector3(0, 1.3f, 0), 1.7f, h, 7, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
+        // The trunk and the thick lower half of the crown, where a vehicle's body would meet it.
+        var tree = new GameObject("Tree");
+        tree.Transform.Position = at;
+        var solid = tree.AddComponent<CapsuleCollider>();
+        solid.Radius = TreeRadius;
+        solid.Height = 1.3f + h;
+        solid.Center = new Vector3(0, solid.Height / 2, 0);
     }
+
+    /// <summary>Radius of a tree's collider: the crown's width a metre and a half above its bottom edge.</summary>
+    public const float TreeRadius = 0.9f;
 
     /// <summary>Trees scattered on both sides of a line, outside a clear band of the given half width.</summary>
     public void TreeRow(Vector3 a, Vector3 b, float clear, float depth, float every = 12f)
@@ -105,6 +124,27 @@ public sealed class Terrain
         mesh.AddBox(new Vector3(0, 0.75f, 0), new Vector3(0.08f, 0.12f, length), LevelPalette.Wood);
         mesh.AddBox(new Vector3(0, 0.4f, 0), new Vector3(0.08f, 0.12f, length), LevelPalette.Wood);
         mesh.AtOrigin();
+        Solid("Fence", (a + b) * 0.5f + new Vector3(0, 0.5f, 0), Vec.LookRotation(d), new Vector3(0.2f, 1f, length));
+    }
+
+    /// <summary>A static collider named after what it stands for (a fence, a building) that matches its drawn block.</summary>
+    public static GameObject Solid(string name, Vector3 center, Quaternion rotation, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetPositionAndRotation(center, rotation);
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    /// <summary>
+    /// A road-surface collider a hair above the grass collider, tagged as street, so that wheels know they are
+    /// on the road (full grip, no rolling drag) and off it on the grass.
+    /// </summary>
+    void Surface(Vector3 center, Quaternion rotation, Vector2 size)
+    {
+        var go = new GameObject("RoadSurface") { Tag = Surfaces.Street };
+        go.Transform.SetPositionAndRotation(center + new Vector3(0, -0.01f, 0), rotation);
+        go.AddComponent<BoxCollider>().Size = new Vector3(size.X, 0.04f, size.Y);
     }
 
     /// <summary>Direct access for one-off shapes.</summary>

@@ -95,5 +95,6 @@ public static class Dog1Level
         m.AddBox(new Vector3(4.52f, 1.2f, 0), new Vector3(0.05f, 2.4f, 1.4f), LevelPalette.WoodDark);
         foreach (float z in new[] { -2f, 2f }) m.AddBox(new Vector3(4.52f, 3.2f, z), new Vector3(0.05f, 1.1f, 1.2f), LevelPalette.Glass);
         m.AtOrigin();
+        Terrain.Solid("Farmhouse", at + new Vector3(0, 3.5f, 0), Quaternion.Identity, new Vector3(9, 7, 7));
     }
 }

@@ -28,6 +28,7 @@ public static class LevelDressing
             var hd = vehicle.AddComponent<HurdleDetection>();
             hd.healthBar = bar;
             hd._particles = WarningParticles.Create(vehicle.Transform);
+            hd.road = route.ToList();
             detections.Add(hd);
             var arrow = NavigationArrow.Create(vehicle.Transform, goal);
             var lockOn = vehicle.AddComponent<ControlsLock>();
@@ -36,6 +37,7 @@ public static class LevelDressing
             lockOn.drive = vehicle.GetComponents<Behaviour>().Where(IsDriver).ToList();
         }
         HealthRefills(scene, detections[IndexOf(scene)]);
+        RefreshButton(scene);
         scene.Camera.AddComponent<LevelOutcome>().dialogs = scene.Dialogs;
 
         if (Engine.Current.Services.App.Autopilot)
@@ -73,6 +75,18 @@ public static class LevelDressing
         var panel = HudStyle.Panel(hud, "HealthPanel", UiPlace.At(0, 1, 16, -118, 300, 44), 18);
         UiBuild.Icon(panel.Transform, "Heart", UiPlace.At(0, 0.5f, 26, 0, 30, 30), Icon.Heart, HudStyle.Health);
         return UiBuild.ProgressBar(panel.Transform, "healthBar", UiPlace.Fill(48, 10, 14, 10), HudStyle.Health, 1f);
+    }
+
+    /// <summary>The refresh lift's button, above the steering buttons; shown only while the lift is offered.</summary>
+    static void RefreshButton(GameplayScene scene)
+    {
+        var controls = scene.Dialogs.GameControls;
+        if (controls == null) return;
+        var offer = controls.AddComponent<RefreshOffer>();
+        offer.vehicles = scene.Vehicles.ToList();
+        var button = UiBuild.Button(controls.Transform, RefreshOffer.ButtonName, UiPlace.At(0, 0, 16, 218, 260, 64),
+            "Back on the road  [Backspace]", Icon.Restart, offer.OnRefreshBtn, ButtonStyle.Primary, UiTheme.SmallSize);
+        offer.button = button.GameObject;
     }
 
     /// <summary>The four cash refills in the get-health dialog, bought for the chosen vehicle.</summary>
