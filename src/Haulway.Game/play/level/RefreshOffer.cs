@@ -27,9 +27,9 @@ public sealed class RefreshOffer : Behaviour
 
     public bool Offered { get; private set; }
 
-    protected internal override void Start() => button.Show(false);
+    protected override void Start() => button.Show(false);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var vehicle = Driven();
         if (vehicle == null || Time.TimeScale <= 0f) return;
