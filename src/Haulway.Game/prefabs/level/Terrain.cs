@@ -16,6 +16,7 @@ public sealed class Terrain
     public const float RoadWidth = 11f;
 
     readonly MeshBuilder mesh = new();
+    bool flatGround;
     readonly Random random;
 
     public Terrain(int seed) => random = new Random(seed);
@@ -24,6 +25,7 @@ public sealed class Terrain
     public void Ground(Vector3 center, float sizeX, float sizeZ)
     {
         mesh.AddPlane(center + new Vector3(0, -0.02f, 0), sizeX, sizeZ, LevelPalette.Grass, (int)(sizeX / 20), (int)(sizeZ / 20), LevelPalette.GrassAlt);
+        flatGround = true;
         var ground = new GameObject("Ground") { Tag = Surfaces.Grass };
         ground.Transform.Position = center + new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(sizeX, 1f, sizeZ);
@@ -142,6 +144,8 @@ public sealed class Terrain
     /// </summary>
     void Surface(Vector3 center, Quaternion rotation, Vector2 size)
     {
+        // Only over this terrain's own flat ground: on ground shaped elsewhere a flat slab would stand proud as a kerb.
+        if (!flatGround) return;
         var go = new GameObject("RoadSurface") { Tag = Surfaces.Street };
         go.Transform.SetPositionAndRotation(center + new Vector3(0, -0.01f, 0), rotation);
         go.AddComponent<BoxCollider>().Size = new Vector3(size.X, 0.04f, size.Y);

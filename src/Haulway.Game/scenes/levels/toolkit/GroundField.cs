@@ -72,7 +72,8 @@ public sealed class GroundField
                 Triangle(mesh, a, b, c, theme, alt);
                 Triangle(mesh, b, d, c, theme, alt);
             }
-        var ground = new GameObject("Ground");
+        // Grass: off the road a vehicle grips less and rolls heavily (the surfaces' grip and rolling drag).
+        var ground = new GameObject("Ground") { Tag = Prefabs.Vehicles.Surfaces.Grass };
         ground.Transform.Position = new Vector3(origin.X, 0f, origin.Y);
         ground.AddComponent<MeshCollider>().SetHeightfield(heights, (nx - 1) * Cell, (nz - 1) * Cell);
         Boundary(mesh);

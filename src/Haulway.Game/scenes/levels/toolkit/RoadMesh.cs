@@ -46,7 +46,7 @@ public static class RoadMesh
             verts.Add(road.Edge(i + 1, w1 + VergeWidth) - new Vector3(0, VergeDrop, 0));
             for (int c = 0; c < 3; c++) { tris.AddRange([b + c, b + c + 4, b + c + 1, b + c + 1, b + c + 4, b + c + 5]); }
         }
-        var surface = new GameObject(name);
+        var surface = new GameObject(name) { Tag = Prefabs.Vehicles.Surfaces.Street };
         surface.AddComponent<MeshCollider>().SetMesh(verts.ToArray(), tris.ToArray());
     }
 
