@@ -23,6 +23,7 @@ public static class SceneRegistry
         b.SetGameplayTemplate(GameplayTemplate.For);
         b.SetIndex(7, Levels.Dog1Level.Build);
         b.SetIndex(10, Levels.DogFinaleLevel.Build);
+        b.SetIndex(14, Levels.HorseFinaleLevel.Build);
         foreach (var plan in Levels.Plans.LevelPlans.All) b.SetIndex(plan.Index, Levels.Toolkit.LevelBuilder.For(plan));
         b.AddExtra("track", TestTrackScene.Build);
         b.AddExtra("uitest", DebugScenes.UiTestPanel.Build);

@@ -28,6 +28,8 @@ public class LevelRunTests
     [InlineData(7, 51f, 1)]
     [InlineData(10, 300f, 0)]
     [InlineData(10, 300f, 1)]
+    [InlineData(14, 280f, 0)]
+    [InlineData(14, 280f, 1)]
     public void TheAutopilotWinsTheLevelBeforeTheTimeIsUpInEitherVehicle(int index, float limit, int selected)
     {
         var e = Level(index, autopilot: true, selected);
@@ -37,17 +39,19 @@ public class LevelRunTests
         RunToEnd(e, limit);
         Assert.Equal("success", Outcome(e));
         Assert.True((float)e.Values.Read("level.outcomeTime")! < limit - 5f);
-        Assert.Equal(1, e.Prefs.GetInt("Dog1"));
+        string key = index < 11 ? "Dog1" : "Horse1";
+        Assert.Equal(1, e.Prefs.GetInt(key));
         Assert.Equal(1, e.Ads().InterstitialCount(2));
         Assert.False(e.Shown("timesup"));
         e.Run(60f);
         Assert.False(e.Shown("timesup"));
-        Assert.Equal(1, e.Prefs.GetInt("Dog1"));
+        Assert.Equal(1, e.Prefs.GetInt(key));
     }
 
     [Theory]
     [InlineData(7, 51f)]
     [InlineData(10, 300f)]
+    [InlineData(14, 280f)]
     public void LeftIdleAfterTheStartTheLevelEndsInTimesUpAtItsLimit(int index, float limit)
     {
         var e = Level(index, autopilot: false);
@@ -205,24 +209,32 @@ public class LevelRunTests
         Assert.True(Flat(dog.Transform.Position, door) < 2.5f);
     }
 
-    [Fact]
-    public void TheAirportFinaleRunsFromParkingToThePlaneLeavingAndWinsThreeSecondsAfterTheTruckView()
+    public static TheoryData<int, string, string[]> Finales() => new()
     {
-        var e = Level(DogFinaleLevel.Index, autopilot: true);
+        { DogFinaleLevel.Index, "Dog1", ["Dog1", "Dog2", "Dog3"] },
+        { HorseFinaleLevel.Index, "Horse1", ["Horse1", "Horse2"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Finales))]
+    public void TheAirportFinaleRunsFromParkingToThePlaneLeavingAndWinsThreeSecondsAfterTheTruckView(int index, string key, string[] walkers)
+    {
+        var e = Level(index, autopilot: true);
+        var bay = index == DogFinaleLevel.Index ? DogFinaleLevel.Bay : HorseFinaleLevel.Bay;
         var follow = e.Follow();
         for (int i = 0; i < 120 * 60 && e.Obj("ParkingEnd").ActiveSelf; i++) e.Frame(EngineSteps.FrameTime);
         var van = e.Obj("Van");
-        Assert.True(Flat(DogFinaleLevel.Bay, van.Transform.Position) < 0.01f);
+        Assert.True(Flat(bay, van.Transform.Position) < 0.01f);
         Assert.True(e.Find<Rigidbody>("Van").IsKinematic);
         Assert.Same(e.Obj("EndView"), follow.target);
-        Assert.True(e.Shown("Dog1") && e.Shown("Dog2") && e.Shown("Dog3"));
+        Assert.All(walkers, w => Assert.True(e.Shown(w), w));
 
         for (int i = 0; i < 60 * 60 && follow.target?.Name != "Plane"; i++) e.Frame(EngineSteps.FrameTime);
         Assert.Equal((120f, 60f), (follow.distance, follow.height));
-        Assert.False(e.Shown("Dog1") || e.Shown("Dog2") || e.Shown("Dog3"));
+        Assert.All(walkers, w => Assert.False(e.Shown(w), w));
         // Hidden only once the last of them has walked up the ramp to the door, none left halfway.
         float doorway = e.Obj("PlaneCollider").Transform.Position.Z - 1.5f;
-        foreach (var name in new[] { "Dog1", "Dog2", "Dog3" })
+        foreach (var name in walkers)
             Assert.True(e.Obj(name).Transform.Position.Z > doorway, $"{name} vanished on the ramp");
         var plane = e.Obj("Plane");
         Assert.False(plane.GetComponent<Rigidbody>()!.IsKinematic);
@@ -232,14 +244,14 @@ public class LevelRunTests
         Assert.Equal((60f, 30f), (follow.distance, follow.height));
         Assert.True(plane.Transform.Position.Y > 5f, "the plane is in the air");
         Assert.Same(van, follow.target!.Transform.Parent!.GameObject);
-        Assert.True(Flat(DogFinaleLevel.Bay, van.Transform.Position) > 10f, "the van is on its way out");
+        Assert.True(Flat(bay, van.Transform.Position) > 10f, "the van is on its way out");
         Assert.Equal("playing", Outcome(e));
         float atTruck = e.Time.GameTime;
 
         for (int i = 0; i < 10 * 60 && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
         Assert.Equal("success", Outcome(e));
         Assert.Equal(3f, e.Time.GameTime - atTruck, 0.05f);
-        Assert.Equal(1, e.Prefs.GetInt("Dog1"));
+        Assert.Equal(1, e.Prefs.GetInt(key));
         Assert.Equal(1, e.Ads().InterstitialCount(2));
     }
 }

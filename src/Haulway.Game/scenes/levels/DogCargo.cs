@@ -37,15 +37,20 @@ public static class DogCargo
     public static GameObject PathWalker(string name, int coat, IEnumerable<Vector3> path, float speed)
     {
         var (fur, patch) = Coats[coat % Coats.Length];
-        var dog = DogFigure.Create(name, fur, patch);
-        var box = dog.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.45f, 0.9f, 1f);
-        box.Center = new Vector3(0, 0.45f, 0);
-        dog.AddComponent<Rigidbody>().IsKinematic = true;
-        var mover = dog.AddComponent<Play.Packages.PathMover>();
+        return PathWalker(DogFigure.Create(name, fur, patch), new Vector3(0.45f, 0.9f, 1f), path, speed);
+    }
+
+    /// <summary>Any figure made a path walker: a kinematic box of that size round it and a disabled path mover.</summary>
+    public static GameObject PathWalker(GameObject figure, Vector3 box, IEnumerable<Vector3> path, float speed)
+    {
+        var collider = figure.AddComponent<BoxCollider>();
+        collider.Size = box;
+        collider.Center = new Vector3(0, box.Y / 2, 0);
+        figure.AddComponent<Rigidbody>().IsKinematic = true;
+        var mover = figure.AddComponent<Play.Packages.PathMover>();
         mover.waypoints = path.ToList();
         mover.speed = speed;
         mover.Enabled = false;
-        return dog;
+        return figure;
     }
 }

@@ -29,7 +29,7 @@ public static class LevelBuilder
         Site? site = null;
         var layout = new LevelLayout(() => site = Lay(plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
         var scene = GameplayTemplate.Build(engine, plan.Index, layout);
-        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan, main));
+        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main));
         LevelDressing.Goal(scene, plan.Goal);
         Wire(scene, plan, site);
         return site;
@@ -161,7 +161,8 @@ public static class LevelBuilder
         box.IsTrigger = true;
     }
 
-    static void Hurdle(Terrain terrain, RoadPath road, HurdleAt h)
+    /// <summary>Puts a hurdle on the road at its distance and side.</summary>
+    public static void Hurdle(Terrain terrain, RoadPath road, HurdleAt h)
     {
         Vector3 at = road.PointAt(h.At, h.Lateral);
         float heading = road.HeadingAt(h.At);

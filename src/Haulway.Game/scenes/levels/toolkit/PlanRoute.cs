@@ -14,14 +14,14 @@ public static class PlanRoute
     public const float Clearance = 1.9f;
     const float Hold = 8f, Ease = 14f;
 
-    public static List<Vector3> Build(LevelPlan plan, RoadPath road)
+    public static List<Vector3> Build(IReadOnlyList<HurdleAt> hurdles, RoadPath road)
     {
         var line = new List<Vector3>(road.Count);
         for (int i = 0; i < road.Count; i++)
         {
             float s = road.Distance(i), half = road.Width(i) / 2;
             float offset = 0f;
-            foreach (var h in plan.Hurdles)
+            foreach (var h in hurdles)
             {
                 if (h.Kind is HurdleKind.Ford or HurdleKind.Ramp) continue;
                 float weight = 1f - Mathf.Clamp01((MathF.Abs(s - h.At) - Hold) / Ease);
