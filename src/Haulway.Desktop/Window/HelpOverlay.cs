@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Haulway.Desktop.Window;
 
-/// <summary>The F1 help: every key the game and the host use, over a dimmed picture.</summary>
+/// <summary>The F1 help: every key the game and the host use, on an opaque panel over a dimmed picture, scaled to fit the window.</summary>
 sealed class HelpOverlay : IDisposable
 {
     public static readonly (string Keys, string Action)[] Lines =
@@ -29,15 +29,24 @@ sealed class HelpOverlay : IDisposable
         ("F11 / Alt+Enter", "full screen on / off"),
     ];
 
-    static readonly Color Gold = new(250, 190, 60, 255), Panel = new(24, 32, 48, 238), Soft = new(205, 214, 228, 255);
+    static readonly Color Gold = new(250, 190, 60, 255), Panel = new(24, 32, 48, 255), Soft = new(205, 214, 228, 255);
+
+    const float TextSize = 20, LineHeight = 28, Pad = 26, TitleSize = 30, Margin = 8;
 
     UiFonts? fonts;
+
+    /// <summary>The panel's height at scale 1: padding, the title and one line per key.</summary>
+    internal static float HeightAtScale1 => Pad * 2 + TitleSize * 1.5f + Lines.Length * LineHeight;
+
+    /// <summary>The window's share of the 1280x720 layout, never so large that the panel leaves the window.</summary>
+    internal static float ScaleFor(int width, int height) =>
+        MathF.Min(Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.6f, 2f), (height - 2 * Margin) / HeightAtScale1);
 
     public void Draw(int width, int height)
     {
         fonts ??= new UiFonts();
-        float scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.6f, 2f);
-        float size = 20 * scale, lineHeight = 28 * scale, pad = 26 * scale, titleSize = 30 * scale;
+        float scale = ScaleFor(width, height);
+        float size = TextSize * scale, lineHeight = LineHeight * scale, pad = Pad * scale, titleSize = TitleSize * scale;
         var regular = fonts.For(size, false);
         var bold = fonts.For(size, true);
         var title = fonts.For(titleSize, true);
@@ -48,7 +57,7 @@ sealed class HelpOverlay : IDisposable
             actionWidth = MathF.Max(actionWidth, regular.Measure(action, size));
         }
         float boxW = pad * 3 + keyWidth + actionWidth, boxH = pad * 2 + titleSize * 1.5f + Lines.Length * lineHeight;
-        float x = (width - boxW) / 2, y = MathF.Max(8, (height - boxH) / 2);
+        float x = (width - boxW) / 2, y = MathF.Max(Margin, (height - boxH) / 2);
         Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 120));
         var box = new Rectangle(x, y, boxW, boxH);
         Raylib.DrawRectangleRounded(box, 0.06f, 10, Panel);

@@ -27,7 +27,10 @@ public static class VehicleHud
         red.FillOrigin = 1;
         red.FillClockwise = false;
         red.FillAmount = 40f / 360f;
-        UiBuild.Text(dial.Transform, "Rpm", UiPlace.Center(80, 22, 0, -34), "x1000 rpm", UiTheme.SmallSize - 4, UiTheme.TextMuted);
+        // The needle sweeps from straight down, through the left and the top, to pointing right; the lower right
+        // quarter is never under it, so the unit sits there, clear of the hub and the needle at any revolutions.
+        var unit = UiBuild.Text(dial.Transform, "Rpm", UiPlace.Center(38, 28, 23, -22), "x1000\nrpm", UiTheme.SmallSize - 7, UiTheme.TextMuted);
+        unit.Wrap = false;
         var needle = UiBuild.Image(dial.Transform, "tachometerNeedle",
             new UiPlace(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.08f), new(0, 0), new(6, 56)), Sprite.Rounded(3), UiTheme.Gold);
         UiBuild.Image(dial.Transform, "Hub", UiPlace.Center(16, 16), Sprite.Circle(), UiTheme.TextLight);

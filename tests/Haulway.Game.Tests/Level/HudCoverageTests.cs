@@ -1,0 +1,77 @@
+using System.Numerics;
+using Haulway.Platform.UI;
+using Haulway.Testing;
+
+namespace Haulway.Game.Tests.Level;
+
+/// <summary>How much of the view the driving HUD takes, measured on the draw list of a level being driven.</summary>
+[Collection("game")]
+public class HudCoverageTests
+{
+    /// <summary>The share of the screen under any drawn HUD graphic (4-pixel cells), with the banner up as it is after the menus.</summary>
+    static float Covered(GameRun run, Vector2 screen)
+    {
+        var list = new UiDrawList();
+        run.Engine.Ui.BuildDrawList(list, screen);
+        const int Cell = 4;
+        int cols = (int)(screen.X / Cell), rows = (int)(screen.Y / Cell), covered = 0;
+        var hit = new bool[cols * rows];
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list[i];
+            if (item.Color.A <= 0.01f || item.Canvas.GameObject.Name != "HUD") continue;
+            var r = UiLayout.Bounds(item.Local, item.ToScreen);
+            for (int y = Math.Max(0, (int)(r.Y / Cell)); y < Math.Min(rows, (int)MathF.Ceiling(r.YMax / Cell)); y++)
+                for (int x = Math.Max(0, (int)(r.X / Cell)); x < Math.Min(cols, (int)MathF.Ceiling(r.XMax / Cell)); x++)
+                    if (!hit[y * cols + x]) { hit[y * cols + x] = true; covered++; }
+        }
+        return covered / (float)(cols * rows);
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(800, 450)]
+    [InlineData(1280, 720)]
+    public void The_driving_HUD_leaves_at_least_half_the_view_free(int width, int height)
+    {
+        var run = new GameRun(7, settings: GameRun.NoCatalogues);
+        run.Engine.Input.SetScreenSize(width, height);
+        run.Seconds(1f);
+        run.Press("StartMission");
+        run.Seconds(0.5f);
+        float covered = Covered(run, new Vector2(width, height));
+        Assert.True(covered <= 0.5f, $"the HUD covers {covered:P0} of a {width}x{height} view");
+    }
+}
+
+/// <summary>The revolution counter's unit label against the needle's whole sweep.</summary>
+[Collection("game")]
+public class RpmLabelTests
+{
+    [Fact]
+    public void The_rpm_label_is_clear_of_the_hub_and_of_the_needle_at_every_angle()
+    {
+        var run = new GameRun(7, settings: GameRun.NoCatalogues);
+        run.Frames(1);
+        var label = run.Object("Rpm").GetComponent<RectTransform>()!.ScreenRect;
+        var hub = run.Object("Hub").GetComponent<RectTransform>()!.ScreenRect;
+        var needle = run.Object("tachometerNeedle").GetComponent<RectTransform>()!;
+        float scale = run.Object("Rpm").GetComponentInParent<Canvas>()!.ScaleFactor;
+        Assert.True(label.Intersect(hub).Width * label.Intersect(hub).Height == 0, $"label {label} over the hub {hub}");
+
+        Vector2 centre = hub.Center;
+        float length = needle.SizeDelta.Y * (1 - needle.Pivot.Y) * scale, halfWidth = needle.SizeDelta.X / 2 * scale;
+        for (float angle = -180; angle <= 90; angle += 0.5f)
+        {
+            // The dashboard turns the needle by -angle about the screen axis; screen y grows downwards.
+            float t = -angle * MathF.PI / 180f;
+            var tip = centre + new Vector2(-MathF.Sin(t), -MathF.Cos(t)) * length;
+            for (int k = 0; k <= 40; k++)
+            {
+                var p = Vector2.Lerp(centre, tip, k / 40f);
+                float dx = MathF.Max(0, MathF.Max(label.X - p.X, p.X - label.XMax)), dy = MathF.Max(0, MathF.Max(label.Y - p.Y, p.Y - label.YMax));
+                Assert.True(dx * dx + dy * dy > halfWidth * halfWidth, $"the needle at {angle} degrees crosses the label {label} at {p}");
+            }
+        }
+    }
+}
