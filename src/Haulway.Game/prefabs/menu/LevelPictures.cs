@@ -31,6 +31,15 @@ public static class LevelPictures
 
     static Sprite Paint(int gameplayIndex)
     {
+        var map = Scenes.Levels.LevelMaps.For(gameplayIndex);
+        int category = (gameplayIndex - Scenes.SceneCatalog.FirstGameplayIndex) / 4;
+        if (map != null) return MapPicture.Paint(map, CategoryColors[category], Width, Height, Folder + (gameplayIndex - 1));
+        return Landscape(gameplayIndex);
+    }
+
+    /// <summary>The painted landscape of a level without a layout of its own.</summary>
+    static Sprite Landscape(int gameplayIndex)
+    {
         int category = (gameplayIndex - Scenes.SceneCatalog.FirstGameplayIndex) / 4, level = (gameplayIndex - Scenes.SceneCatalog.FirstGameplayIndex) % 4;
         Color accent = CategoryColors[category];
         var px = new byte[Width * Height * 4];

@@ -36,9 +36,12 @@ public static class HorseFinaleLevel
         new(155, 0, 118), new(152, 0, 82), new(138, 0, 67), new(100, 0, 64), new(34, 0, 64), new(4, 0, 40), new(4, 0, -20),
     ];
 
+    /// <summary>The autopilot's line: the service road, round the hurdles.</summary>
+    public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
+
     public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Spec(
         Index, "Park at the cargo plane and load the horses.", LevelVehicles.HorseTrucks, Road.PointAt(6f), 0f,
-        PlanRoute.Build(Obstacles, Road), Bay, Exit, Scenery, 2, HorsePath, Horse));
+        Route, Bay, Exit, Scenery, 2, HorsePath, Horse));
 
     /// <summary>Horse i's way from the truck's side, round its nose and up the ramp.</summary>
     static Vector3[] HorsePath(int i, Vector3 bay, Vector3 door, float ramp) =>
