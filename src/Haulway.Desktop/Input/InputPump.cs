@@ -35,8 +35,6 @@ sealed class InputPump
         (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
-    /// <summary>Keys the player uses for the tilt, so the help overlay can list them.</summary>
-    public static readonly KeyboardKey TiltLeft = KeyboardKey.J, TiltRight = KeyboardKey.L, TiltForward = KeyboardKey.I, TiltBack = KeyboardKey.K;
 
     public void Pump(InputState input, float dt)
     {
@@ -74,7 +72,8 @@ sealed class InputPump
 
         PumpGamepad(input, pad);
 
-        var target = new Vector2(Axis(TiltRight) - Axis(TiltLeft), Axis(TiltForward) - Axis(TiltBack));
+        // The tilt keys as the bindings read them (I, J, K, L unless the player moved them).
+        var target = new Vector2(Axis(input, Key.L) - Axis(input, Key.J), Axis(input, Key.I) - Axis(input, Key.K));
         if (pad) target += new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX)), -DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
         input.Acceleration = tilt.Step(target, dt);
     }
@@ -93,7 +92,7 @@ sealed class InputPump
         input.SetKey(key, false);
     }
 
-    static float Axis(KeyboardKey k) => Raylib.IsKeyDown(k) ? 1f : 0f;
+    static float Axis(InputState input, Key k) => input.GetKey(k) ? 1f : 0f;
 
     void PumpGamepad(InputState input, bool pad)
     {

@@ -53,7 +53,7 @@ public static class WindowHost
                 input.Pump(engine.Input, session.FrameTime);
                 // Read from the engine's input, which also holds the keys tapped between two frames.
                 var keys = engine.Input;
-                if (keys.GetKeyDown(Key.F11) || (keys.GetKeyDown(Key.Enter) && (keys.GetKey(Key.LeftAlt) || keys.GetKey(Key.RightAlt))))
+                if (keys.GetKeyDown(Key.F11) || (keys.GetPhysicalKeyDown(Key.Enter) && (keys.GetPhysicalKey(Key.LeftAlt) || keys.GetPhysicalKey(Key.RightAlt))))
                     screen.Toggle();
                 if (keys.GetKeyDown(Key.F1)) help = !help;
                 if (keys.GetKeyDown(Key.F3)) ui.ToggleDebugLog();

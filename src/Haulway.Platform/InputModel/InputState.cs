@@ -17,12 +17,7 @@ public sealed class InputState
     /// </summary>
     public const float AxisSensitivity = 6f, AxisGravity = 6f;
 
-    static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    const byte FromKeyboard = 1, FromPad = 2;
-    readonly bool[] held = new bool[KeyCount], down = new bool[KeyCount], up = new bool[KeyCount];
-    /// <summary>Which sources hold each key: the keyboard, the gamepad, or both; the key is held while any does.</summary>
-    readonly byte[] holders = new byte[KeyCount];
-    readonly bool[] padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    readonly KeyStates keys = new();
     readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal)
     {
         ["Horizontal"] = new AxisState(Key.Left, Key.A, Key.Right, Key.D),
@@ -59,30 +54,24 @@ public sealed class InputState
 
     // ---- Host side
 
-    public void SetKey(Key key, bool isDown) => Hold(key, FromKeyboard, isDown);
+    /// <summary>A keyboard key goes down or up.</summary>
+    public void SetKey(Key key, bool isDown) => keys.SetKeyboard(key, isDown);
 
-    void Hold(Key key, byte source, bool isDown)
-    {
-        if (key == Key.None) return;
-        int k = (int)key;
-        holders[k] = (byte)(isDown ? holders[k] | source : holders[k] & ~source);
-        bool now = holders[k] != 0;
-        if (held[k] == now) return;
-        held[k] = now;
-        if (now) down[k] = true; else up[k] = true;
-    }
-
-    /// <summary>A gamepad button goes down or up: it holds its key and named button (<see cref="PadMap"/>).</summary>
+    /// <summary>A gamepad button goes down or up: its menu key, its bound action, and A's "Submit".</summary>
     public void SetPadButton(PadButton button, bool isDown)
     {
-        if (padHeld[(int)button] == isDown) return;
-        padHeld[(int)button] = isDown;
-        Hold(PadMap.KeyOf(button), FromPad, isDown);
-        if (PadMap.ButtonOf(button) is string name) SetButtonAnalog(name, isDown);
+        if (keys.PadHeld(button) == isDown) return;
+        keys.SetPad(button, isDown);
         if (PadMap.Submits(button)) SetButtonAnalog(SubmitButton, isDown);
     }
 
-    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+    /// <summary>From now on keys and pad buttons drive the actions they are bound to.</summary>
+    public void ApplyBindings(Options.InputBindings bindings) => keys.Apply(bindings);
+
+    /// <summary>Hides this frame's key presses from the game (not from the menus): a key pressed to be bound.</summary>
+    public void SwallowKeyPresses() => keys.SwallowPresses();
+
+    public bool GetPadButton(PadButton button) => keys.PadHeld(button);
 
     /// <summary>Lets go of every gamepad button, as when the pad is unplugged.</summary>
     public void ReleasePad()
@@ -130,7 +119,7 @@ public sealed class InputState
 
     internal void EndFrame()
     {
-        Array.Clear(down); Array.Clear(up);
+        keys.EndFrame();
         Array.Clear(mouseDown); Array.Clear(mouseUp);
         analogButtonsDown.Clear();
         ScrollDelta = Vector2.Zero;
@@ -138,18 +127,23 @@ public sealed class InputState
 
     // ---- Game side
 
-    public bool GetKey(Key key) => held[(int)key];
-    public bool GetKeyDown(Key key) => down[(int)key];
-    public bool GetKeyUp(Key key) => up[(int)key];
-    public bool AnyKeyDown() { foreach (bool d in down) if (d) return true; return mouseDown[0]; }
+    /// <summary>A key as the game reads it: through the player's bindings.</summary>
+    public bool GetKey(Key key) => keys.Held(key);
+    public bool GetKeyDown(Key key) => keys.Down(key);
+    public bool GetKeyUp(Key key) => keys.Up(key);
+    public bool AnyKeyDown() => keys.AnyDown() || mouseDown[0];
+
+    /// <summary>A key as pressed, before the bindings (the gamepad's D-pad, B and Start count as their menu keys).</summary>
+    public bool GetPhysicalKey(Key key) => keys.PhysicalHeld(key);
+    public bool GetPhysicalKeyDown(Key key) => keys.PhysicalDown(key);
 
     public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? Math.Clamp(a.Smoothed + a.Analog, -1f, 1f) : 0f;
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var a) ? Math.Clamp(a.Raw(this) + a.Analog, -1f, 1f) : 0f;
     /// <summary>The axis's analogue part alone (gamepad stick, script), without its keys.</summary>
     public float GetAxisAnalog(string name) => axes.TryGetValue(name, out var a) ? a.Analog : 0f;
 
-    public bool GetButton(string name) => analogButtons.Contains(name) || (buttons.TryGetValue(name, out var k) && held[(int)k]);
-    public bool GetButtonDown(string name) => analogButtonsDown.Contains(name) || (buttons.TryGetValue(name, out var k) && down[(int)k]);
+    public bool GetButton(string name) => analogButtons.Contains(name) || (buttons.TryGetValue(name, out var k) && keys.Held(k));
+    public bool GetButtonDown(string name) => analogButtonsDown.Contains(name) || (buttons.TryGetValue(name, out var k) && keys.Down(k));
 
     public bool GetMouseButton(int b) => b is >= 0 and <= 2 && mouseHeld[b];
     public bool GetMouseButtonDown(int b) => b is >= 0 and <= 2 && mouseDown[b];

@@ -4,18 +4,16 @@ namespace Haulway.Platform.InputModel;
 public enum PadButton { A, B, X, Y, LeftBumper, RightBumper, Back, Start, DpadUp, DpadDown, DpadLeft, DpadRight }
 
 /// <summary>
-/// What each gamepad button does in the game: the key it holds, and the named button it holds. The D-pad is the
-/// arrow keys, so it drives and moves through menus as they do; A presses the focused menu button ("Submit")
-/// and is "Jump" in play; B and Back are the Back key (Escape); Start is Enter; X boosts; Y switches the camera.
+/// The gamepad in the menus: the D-pad is the arrow keys, B and Back are Escape (the Back key), Start is Enter,
+/// and A presses the focused button ("Submit"). In play each button does its bound action (see the options);
+/// Back and Start keep their menu keys there too.
 /// </summary>
 public static class PadMap
 {
-    public static Key KeyOf(PadButton b) => b switch
+    public static Key MenuKeyOf(PadButton b) => b switch
     {
         PadButton.B or PadButton.Back => Key.Escape,
         PadButton.Start => Key.Enter,
-        PadButton.X => Key.LeftShift,
-        PadButton.Y => Key.C,
         PadButton.DpadUp => Key.Up,
         PadButton.DpadDown => Key.Down,
         PadButton.DpadLeft => Key.Left,
@@ -23,14 +21,9 @@ public static class PadMap
         _ => Key.None,
     };
 
-    public static string? ButtonOf(PadButton b) => b switch
-    {
-        PadButton.A => "Jump",
-        PadButton.RightBumper => "page up",
-        PadButton.LeftBumper => "page down",
-        _ => null,
-    };
-
     /// <summary>The pad button presses menu buttons, besides what it does in play.</summary>
     public static bool Submits(PadButton b) => b == PadButton.A;
+
+    /// <summary>Back and Start always keep their menu meaning; the others can be bound to actions.</summary>
+    public static bool Bindable(PadButton b) => b is not (PadButton.Back or PadButton.Start);
 }

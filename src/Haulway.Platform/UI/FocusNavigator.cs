@@ -83,7 +83,9 @@ public sealed class FocusNavigator
 
     /// <summary>Enter (not Alt+Enter, which switches full screen), Space or the gamepad's A went down this frame.</summary>
     public static bool Submitted(InputState input) =>
-        (input.GetButtonDown(InputState.SubmitButton) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt)) || input.GetKeyDown(Key.Space);
+        ((input.GetPhysicalKeyDown(Key.Enter) || input.GetButtonDown(InputState.SubmitButton))
+            && !input.GetPhysicalKey(Key.LeftAlt) && !input.GetPhysicalKey(Key.RightAlt))
+        || input.GetPhysicalKeyDown(Key.Space);
 
     void Collect(UiDrawList hits)
     {
@@ -194,11 +196,12 @@ public sealed class FocusNavigator
     FocusMove ReadMove(InputState input, float dt)
     {
         var pressed = FocusMove.None;
-        if (input.GetKeyDown(Key.Tab)) pressed = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next;
-        else if (input.GetKeyDown(Key.Up)) pressed = FocusMove.Up;
-        else if (input.GetKeyDown(Key.Down)) pressed = FocusMove.Down;
-        else if (input.GetKeyDown(Key.Left)) pressed = FocusMove.Left;
-        else if (input.GetKeyDown(Key.Right)) pressed = FocusMove.Right;
+        // The menus read the keys as pressed: the arrows and Tab move the focus whatever the driving keys are.
+        if (input.GetPhysicalKeyDown(Key.Tab)) pressed = input.GetPhysicalKey(Key.LeftShift) || input.GetPhysicalKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next;
+        else if (input.GetPhysicalKeyDown(Key.Up)) pressed = FocusMove.Up;
+        else if (input.GetPhysicalKeyDown(Key.Down)) pressed = FocusMove.Down;
+        else if (input.GetPhysicalKeyDown(Key.Left)) pressed = FocusMove.Left;
+        else if (input.GetPhysicalKeyDown(Key.Right)) pressed = FocusMove.Right;
         if (pressed != FocusMove.None) { held = pressed; heldFor = 0; repeatAt = RepeatDelay; return pressed; }
 
         if (held != FocusMove.None)
@@ -215,11 +218,11 @@ public sealed class FocusNavigator
 
     static bool StillHeld(InputState input, FocusMove m) => m switch
     {
-        FocusMove.Up => input.GetKey(Key.Up),
-        FocusMove.Down => input.GetKey(Key.Down),
-        FocusMove.Left => input.GetKey(Key.Left),
-        FocusMove.Right => input.GetKey(Key.Right),
-        _ => input.GetKey(Key.Tab),
+        FocusMove.Up => input.GetPhysicalKey(Key.Up),
+        FocusMove.Down => input.GetPhysicalKey(Key.Down),
+        FocusMove.Left => input.GetPhysicalKey(Key.Left),
+        FocusMove.Right => input.GetPhysicalKey(Key.Right),
+        _ => input.GetPhysicalKey(Key.Tab),
     };
 
     /// <summary>A push of the left stick past <see cref="StickPush"/> moves once; it must come back before the next.</summary>

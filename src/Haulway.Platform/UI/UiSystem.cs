@@ -239,7 +239,7 @@ public sealed class UiSystem : IEngineSystem
         var buttons = modal.Buttons;
         int at = overlayFocus is { } f ? IndexOf(buttons, f) : -1;
         if (at < 0) at = 0;
-        if (buttons.Count > 1 && (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Tab)))
+        if (buttons.Count > 1 && (input.GetPhysicalKeyDown(Key.Left) || input.GetPhysicalKeyDown(Key.Right) || input.GetPhysicalKeyDown(Key.Tab)))
             at = (at + 1) % buttons.Count;
         overlayFocus = buttons[at];
         if (!FocusNavigator.Submitted(input)) return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Desktop.Input;
 using Haulway.Desktop.Window;
 using Haulway.Platform.InputModel;
+using Haulway.Platform.Options;
 
 namespace Haulway.Desktop.Tests.Window;
 
@@ -20,7 +21,8 @@ public class InputMappingTests
     {
         Key[] game = [Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D, Key.Space, Key.LeftShift, Key.Escape,
             Key.PageUp, Key.PageDown, Key.C, Key.R, Key.F1, Key.F3, Key.F11];
-        var tilt = new[] { InputPump.TiltLeft, InputPump.TiltRight, InputPump.TiltForward, InputPump.TiltBack };
+        var tilt = new[] { InputAction.TiltLeft, InputAction.TiltRight, InputAction.TiltForward, InputAction.TiltBack }
+            .Select(a => KeyMap.ToRaylib(InputActions.DefaultKeys(a).First)).ToArray();
         Assert.DoesNotContain(game.Select(KeyMap.ToRaylib), k => tilt.Contains(k));
         Assert.Contains(HelpOverlay.Lines, l => l.Keys == "J / L");
         Assert.Contains(HelpOverlay.Lines, l => l.Keys == "I / K");
