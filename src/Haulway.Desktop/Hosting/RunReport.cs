@@ -53,7 +53,15 @@ public static class RunReport
                 .Select(r => (JsonNode?)new JsonObject { ["url"] = r.Url, ["verdict"] = r.Opened ? "opened" : "refused", ["reason"] = r.Reason }).ToArray()),
             ["inputErrors"] = new JsonArray(inputErrors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
             ["values"] = values,
+            ["options"] = Options(engine),
         };
+    }
+
+    static JsonObject Options(Engine engine)
+    {
+        var o = new JsonObject();
+        foreach (var (key, value) in engine.Options.Entries()) o[key] = ToNode(value);
+        return o;
     }
 
     static double Round(float v) => Math.Round(v, 3);

@@ -2,6 +2,7 @@ using Haulway.Desktop.CommandLine;
 using Haulway.Game;
 using Haulway.Platform;
 using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Options;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
 
@@ -20,6 +21,8 @@ public sealed class RunSession : IDisposable
     bool finished;
 
     public LaunchOptions Options { get; }
+    /// <summary>The player's settings in DATA/options.json.</summary>
+    public OptionsStore OptionsStore { get; }
     public Engine Engine { get; }
     public Log Log { get; }
     public string DataFolder { get; }
@@ -48,17 +51,21 @@ public sealed class RunSession : IDisposable
         secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null ? LaunchOptions.DefaultHeadlessSeconds : null);
 
         var prefs = new PrefsStore(DataFolder, Log);
+        OptionsStore = new OptionsStore(DataFolder, Log);
+        var settings = OptionsStore.Options;
         Engine? engineRef = null;
         var services = GameServices.CreateDesktop(DataFolder, Log, options.Headless,
             () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform),
-            adsSuppressed: options.NoAds, exitConfirmed: () => engineRef?.Quit());
+            adsSuppressed: options.NoAds, exitConfirmed: () => engineRef?.Quit(),
+            // --no-ads always wins; otherwise the option decides, from the next ad on.
+            adsHidden: () => !settings.ShowAdOverlays);
         services.App.Autopilot = options.Autopilot;
 
         var scenes = GameSetup.CreateSceneList();
         var start = scenes.Resolve(options.Scene ?? "0")
             ?? throw new UsageException($"unknown scene '{options.Scene}' (a build index 0..{scenes.Count - 1} or a scene name)");
 
-        Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed });
+        Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed, Options = settings });
         engineRef = Engine;
         if (steps != null) script = new ScriptPlayer(steps);
         GameSetup.Install(Engine);

@@ -23,7 +23,7 @@ public static class LevelDialogs
 
     record struct DialogButton(string Name, string Caption, Icon Icon, ButtonStyle Style, Action Click, bool First = false);
 
-    public static void Build(Transform canvas, GameDialogs d, startmission mission, LevelCard level)
+    public static void Build(Transform canvas, GameDialogs d, startmission mission, LevelCard level, OptionsMenu options)
     {
         mission.missionDialoge = Briefing(canvas, mission, level);
 
@@ -45,6 +45,7 @@ public static class LevelDialogs
 
         d.paused = Dialog(canvas, "paused", "Paused", Icon.Pause, HudStyle.Paused, level, out card);
         Message(card, "Take a breather. The clock has stopped.");
+        UiBuild.IconButton(card, "OpenOptions", UiPlace.At(1, 1, -16, -(RibbonHeight - 64) / 2 - 6, 64, 64), Icon.Gear, options.Open);
         ButtonRow(card, [
             new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
             new("Btn_Restart", "Retry", Icon.Restart, ButtonStyle.Secondary, d.Btn_Restart),

@@ -72,6 +72,7 @@ public static class GameplayTemplate
         var music = cam.AddComponent<AudioSource>();
         music.Clip = ClipSynth.LevelMusic;
         music.Volume = 0.55f;
+        music.Music = true;
         var dialogs = cam.AddComponent<GameDialogs>();
         dialogs.lvlComplete = ClipSynth.LevelComplete;
         dialogs.lvlfail = ClipSynth.LevelFailed;
@@ -91,7 +92,7 @@ public static class GameplayTemplate
         var hud = UiBuild.Canvas("HUD", 0);
         var sets = LevelHud.Build(hud.Transform, dialogs, timer, mission, level, Variants.Length);
         var dialogCanvas = UiBuild.Canvas("Dialogs", 10);
-        LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level);
+        LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level, Prefabs.Menu.OptionsPanel.Create());
 
         var factories = layout?.Vehicles ?? Levels.LevelVehicles.DogTransporters;
         var start = layout?.Start ?? Vector3.Zero;

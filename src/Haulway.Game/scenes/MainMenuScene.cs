@@ -36,7 +36,8 @@ public static class MainMenuScene
 
         MenuArt.Landscape(t, RoadY, truckX: 110);
         Logo(t);
-        MenuColumn(t, menu, privacy, links);
+        var options = OptionsPanel.Create();
+        MenuColumn(t, menu, privacy, links, options);
 
         var promoArea = UiBuild.Rect(t, "PromoArea", UiPlace.Fill(0, BannerHeight, 0, 0));
         var promo = PromoPrefabs.AddToStartScene(engine, promoArea.Transform);
@@ -65,9 +66,9 @@ public static class MainMenuScene
         UiBuild.Text(pill.Transform, "Subtitle", UiPlace.Fill(), "TRANSPORT  DRIVER", 28, Color.White, bold: true).Shadow = true;
     }
 
-    static void MenuColumn(Transform parent, MainMenu menu, PrivacyPolicyHandler privacy, SceneLink links)
+    static void MenuColumn(Transform parent, MainMenu menu, PrivacyPolicyHandler privacy, SceneLink links, OptionsMenu options)
     {
-        var column = UiBuild.Panel(parent, "MenuPanel", new UiPlace(new(1, 1), new(1, 1), new(1, 1), new(-28, -24), new(420, 340)),
+        var column = UiBuild.Panel(parent, "MenuPanel", new UiPlace(new(1, 1), new(1, 1), new(1, 1), new(-28, -24), new(420, 404)),
             new Color(0.08f, 0.11f, 0.2f, 0.78f));
         var c = column.Transform;
         const float W = 380, Half = 186, Small = 56, Gap = 8;
@@ -81,8 +82,10 @@ public static class MainMenuScene
         float privacyY = y;
         var feedback = Small2(c, "FeedBack", +1, y, "Feedback", Icon.Mail, menu.FeedBack, ButtonStyle.Secondary);
         y -= Small + Gap;
-        Small2(c, "OpenScene_" + GarageScenes.Garage, -1, y, "Garage", Icon.Gear, () => links.OpenScene(GarageScenes.Garage), ButtonStyle.Primary);
+        Small2(c, "OpenScene_" + GarageScenes.Garage, -1, y, "Garage", Icon.Car, () => links.OpenScene(GarageScenes.Garage), ButtonStyle.Primary);
         var exit = Small2(c, "onbtnExit", +1, y, "Exit", Icon.Exit, menu.onbtnExit, ButtonStyle.Danger);
+        y -= Small + Gap;
+        UiBuild.Button(c, "OpenOptions", UiPlace.TopCenter(W, Small, y), "Options", Icon.Gear, options.Open, ButtonStyle.Neutral, 18);
 
         static Button Small2(Transform c, string name, int side, float y, string label, Icon icon, Action onClick, ButtonStyle style)
         {
@@ -166,5 +169,6 @@ public static class MainMenuScene
         music.Clip = ClipSynth.Get("music_menu");
         music.Loop = true;
         music.Volume = 0.45f;
+        music.Music = true;
     }
 }

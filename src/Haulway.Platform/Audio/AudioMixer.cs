@@ -65,7 +65,8 @@ public sealed class AudioMixer
             if (v.Source == null) continue;
             // A source's own voice ends when the source stops; a one-shot ends with its clip (or its disabled source).
             if (v.OneShotId == 0 ? !v.Seen : !v.Source.IsActiveAndEnabled) { v.Source = null; continue; }
-            if (!MixVoice(ref v, output, outputRate, system.MasterVolume, system.ListenerPosition)) v.Source = null;
+            float channel = v.OneShotId == 0 && v.Source.Music ? system.MusicVolume : system.EffectsVolume;
+            if (!MixVoice(ref v, output, outputRate, system.MasterVolume * channel, system.ListenerPosition)) v.Source = null;
             else active++;
         }
         ActiveVoices = active;

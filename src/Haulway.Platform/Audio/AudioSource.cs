@@ -23,6 +23,8 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; } = true;
     public bool Mute { get; set; }
+    /// <summary>The source plays music (its own clip follows the music volume; its one-shots are effects).</summary>
+    public bool Music { get; set; }
     public float Volume { get => volume; set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
     /// <summary>Playback speed, which also raises the tone; 0…10.</summary>
     public float Pitch { get => pitch; set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 10f) : 1f; }

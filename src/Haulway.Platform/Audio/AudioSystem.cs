@@ -41,6 +41,9 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>All sound off (the listener paused), as when the window is minimised.</summary>
     public bool Paused { get; set; }
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>Extra gain of the music sources' own clips (<see cref="AudioSource.Music"/>) and of everything else.</summary>
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
     /// <summary>Where the player hears from: the main camera, updated every frame.</summary>
     public System.Numerics.Vector3 ListenerPosition { get; set; }
 

@@ -39,6 +39,8 @@ public sealed partial class Engine
     public InputState Input { get; } = new();
     public Log Log { get; }
     public PrefsStore Prefs { get; }
+    /// <summary>The player's settings and key bindings; the input and the sound follow every change at once.</summary>
+    public Options.GameOptions Options { get; }
     public GameServices Services { get; }
     public Random Random { get; private set; }
     /// <summary>Named values that behaviours publish for testers; the report lists them.</summary>
@@ -67,7 +69,9 @@ public sealed partial class Engine
         Scenes = new SceneManagerCore(this, options.Scenes ?? SceneList.Empty);
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
+        Options = options.Options ?? new Options.GameOptions();
         CreateSystems();
+        Haulway.Platform.Options.OptionsLink.Attach(this);
     }
 
     public void Reseed(int seed) => Random = new Random(seed);

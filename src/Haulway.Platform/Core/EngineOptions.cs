@@ -12,5 +12,7 @@ public sealed class EngineOptions
     public Log? Log { get; init; }
     public PrefsStore? Prefs { get; init; }
     public GameServices? Services { get; init; }
+    /// <summary>The player's settings and bindings; factory settings in memory when null.</summary>
+    public Options.GameOptions? Options { get; init; }
     public int Seed { get; init; } = 1;
 }

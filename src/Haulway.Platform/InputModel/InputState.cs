@@ -68,6 +68,11 @@ public sealed class InputState
     /// <summary>From now on keys and pad buttons drive the actions they are bound to.</summary>
     public void ApplyBindings(Options.InputBindings bindings) => keys.Apply(bindings);
 
+    /// <summary>The first keyboard key pressed this frame (not a gamepad button), or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyboardKeyDown() => keys.FirstKeyboardDown();
+    /// <summary>The first gamepad button pressed this frame, if any.</summary>
+    public PadButton? FirstPadButtonDown() => keys.FirstPadDown();
+
     /// <summary>Hides this frame's key presses from the game (not from the menus): a key pressed to be bound.</summary>
     public void SwallowKeyPresses() => keys.SwallowPresses();
 
@@ -162,9 +167,17 @@ public sealed class InputState
         return new Touch(0, PointerPosition, phase);
     }
 
+    /// <summary>How quickly the keys turn an axis and how far a stick does (1 is the factory feel).</summary>
+    public void SetAxisSensitivity(string axis, float sensitivity)
+    {
+        if (axes.TryGetValue(axis, out var a)) a.Sensitivity = float.IsFinite(sensitivity) ? Math.Clamp(sensitivity, 0.1f, 5f) : 1f;
+    }
+
     sealed class AxisState(Key neg1, Key neg2, Key pos1, Key pos2)
     {
-        public float Smoothed, Analog;
+        public float Smoothed, Sensitivity = 1f;
+        float analog;
+        public float Analog { get => Math.Clamp(analog * Sensitivity, -1f, 1f); set => analog = value; }
 
         public float Raw(InputState s)
         {
@@ -178,7 +191,7 @@ public sealed class InputState
         {
             float target = Raw(s);
             if (target != 0 && MathF.Sign(target) != MathF.Sign(Smoothed) && Smoothed != 0) Smoothed = 0; // snap on reversal
-            Smoothed = target == 0 ? Mathf.Approach(Smoothed, 0, AxisGravity * dt) : Mathf.Approach(Smoothed, target, AxisSensitivity * dt);
+            Smoothed = target == 0 ? Mathf.Approach(Smoothed, 0, AxisGravity * dt) : Mathf.Approach(Smoothed, target, AxisSensitivity * Sensitivity * dt);
         }
     }
 }

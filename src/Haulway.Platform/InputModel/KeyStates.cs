@@ -18,8 +18,8 @@ sealed class KeyStates
     readonly bool[] held = new bool[KeyCount], down = new bool[KeyCount], up = new bool[KeyCount];
     readonly bool[] physHeld = new bool[KeyCount], physDown = new bool[KeyCount], physUp = new bool[KeyCount];
     readonly int[] count = new int[KeyCount], physCount = new int[KeyCount];
-    readonly bool[] keyboard = new bool[KeyCount];
-    readonly bool[] pad = new bool[PadCount];
+    readonly bool[] keyboard = new bool[KeyCount], keyboardDown = new bool[KeyCount];
+    readonly bool[] pad = new bool[PadCount], padDown = new bool[PadCount];
     readonly Key[] keyMap = new Key[KeyCount];
     readonly Key[] padMap = new Key[PadCount];
 
@@ -57,6 +57,7 @@ sealed class KeyStates
     {
         if (k == Key.None || keyboard[(int)k] == isDown) return;
         keyboard[(int)k] = isDown;
+        if (isDown) keyboardDown[(int)k] = true;
         Count(physCount, physHeld, physDown, physUp, k, isDown);
         Count(count, held, down, up, keyMap[(int)k], isDown);
     }
@@ -65,6 +66,7 @@ sealed class KeyStates
     {
         if (pad[(int)b] == isDown) return;
         pad[(int)b] = isDown;
+        if (isDown) padDown[(int)b] = true;
         Count(physCount, physHeld, physDown, physUp, PadMap.MenuKeyOf(b), isDown);
         Count(count, held, down, up, padMap[(int)b], isDown);
     }
@@ -117,6 +119,20 @@ sealed class KeyStates
     {
         Array.Clear(down); Array.Clear(up);
         Array.Clear(physDown); Array.Clear(physUp);
+        Array.Clear(keyboardDown); Array.Clear(padDown);
+    }
+
+    /// <summary>The first keyboard key pressed this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyboardDown()
+    {
+        for (int k = 1; k < KeyCount; k++) if (keyboardDown[k]) return (Key)k;
+        return Key.None;
+    }
+
+    public PadButton? FirstPadDown()
+    {
+        for (int p = 0; p < PadCount; p++) if (padDown[p]) return (PadButton)p;
+        return null;
     }
 
     /// <summary>Takes back this frame's presses from the game view, so a key the player binds is not also acted on.</summary>

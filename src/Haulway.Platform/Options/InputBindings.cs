@@ -77,6 +77,8 @@ public sealed class InputBindings
     public BindResult BindPad(InputAction a, PadButton? b)
     {
         if (pads[(int)a] == b) return BindResult.Done($"{InputActions.Label(a)}: {PadName(b)}");
+        if (b is PadButton fixedButton && !PadMap.Bindable(fixedButton))
+            return BindResult.Refused($"{PadName(b)} always works as in the menus and cannot be bound");
         if (b is PadButton button && ActionOfPad(button) is InputAction other)
             return BindResult.Refused($"{PadName(b)} is already used by {InputActions.Label(other)}");
         pads[(int)a] = b;
@@ -96,11 +98,11 @@ public sealed class InputBindings
         PadButton x => x.ToString(),
     };
 
-    /// <summary>Copies another set of bindings in one change.</summary>
-    public void CopyFrom(InputBindings other)
+    /// <summary>Sets every binding at once (from a file checked for clashes already).</summary>
+    internal void SetAll(Key[,] newKeys, PadButton?[] newPads)
     {
-        Array.Copy(other.keys, keys, keys.Length);
-        Array.Copy(other.pads, pads, pads.Length);
+        Array.Copy(newKeys, keys, keys.Length);
+        Array.Copy(newPads, pads, pads.Length);
         Changed?.Invoke();
     }
 }

@@ -52,7 +52,10 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
     public IReadOnlyDictionary<int, int> InterstitialRequests => interstitials;
     public IReadOnlyList<string> Calls => calls;
     /// <summary>Whether ads are switched off for this run (--no-ads): calls are still recorded, nothing is shown.</summary>
-    public bool Suppressed { get; set; }
+    public bool Suppressed { get => suppressed || HiddenBy?.Invoke() == true; set => suppressed = value; }
+    bool suppressed;
+    /// <summary>A switch outside the run's flag that can hide the overlays too (the player's options).</summary>
+    public Func<bool>? HiddenBy { get; set; }
 
     /// <summary>The overlay on screen: an interstitial placement or the rewarded video, and how long it has shown.</summary>
     public AdOverlay? Overlay { get; private set; }

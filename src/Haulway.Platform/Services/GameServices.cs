@@ -43,8 +43,10 @@ public sealed class GameServices
     /// <summary>The stand-ins of a real run, writing analytics into the data folder.</summary>
     /// <param name="adsSuppressed">Ads are recorded but never shown (--no-ads).</param>
     /// <param name="exitConfirmed">What the exit dialog's Yes does (the host quits).</param>
+    /// <param name="adsHidden">Asked at each ad: whether the player's options hide the ad overlays now.</param>
     public static GameServices CreateDesktop(string dataFolder, Log log, bool headless, Func<double> clock, RuntimePlatform? platform = null,
-        IReadOnlyDictionary<string, string>? builtInSettings = null, bool adsSuppressed = false, Action? exitConfirmed = null)
+        IReadOnlyDictionary<string, string>? builtInSettings = null, bool adsSuppressed = false, Action? exitConfirmed = null,
+        Func<bool>? adsHidden = null)
     {
         var settings = Settings.Load(dataFolder, log, builtInSettings);
         var analytics = new AnalyticsFile(dataFolder, log, clock);
@@ -52,7 +54,7 @@ public sealed class GameServices
         if (exitConfirmed != null) bridge.ExitConfirmed += exitConfirmed;
         return new GameServices
         {
-            Ads = new TestModeAdMediation(log, settings) { Suppressed = adsSuppressed },
+            Ads = new TestModeAdMediation(log, settings) { Suppressed = adsSuppressed, HiddenBy = adsHidden },
             GameAnalytics = analytics,
             EngineAnalytics = analytics,
             NativeBridge = bridge,

@@ -33,7 +33,8 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>()!;
 
     /// <summary>Canvas units to screen pixels for a screen of this size.</summary>
-    public float ScaleFor(Vector2 screen) => UiLayout.CanvasScale(screen, ReferenceResolution, ScreenMatch, MatchWidthOrHeight);
+    /// <summary>Canvas units to screen pixels on a screen of this size, times the player's UI scale.</summary>
+    public float ScaleFor(Vector2 screen) => UiLayout.CanvasScale(screen, ReferenceResolution, ScreenMatch, MatchWidthOrHeight) * Engine.Options.UiScale;
 
     /// <summary>Scale factor for the engine's current screen.</summary>
     public float ScaleFactor => ScaleFor(UiLayout.ScreenSize(Engine));

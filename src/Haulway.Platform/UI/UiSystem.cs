@@ -45,6 +45,8 @@ public sealed class UiSystem : IEngineSystem
     public GameObject? PressedObject => pressed;
     /// <summary>The keyboard and gamepad focus of the game's own buttons.</summary>
     public FocusNavigator Focus { get; } = new();
+    /// <summary>Takes the next key or gamepad button pressed, for binding it.</summary>
+    public KeyCapture Capture { get; } = new();
     /// <summary>The overlay button the keyboard and gamepad would press, while an overlay is up.</summary>
     public OverlayPart? OverlayFocus => OverlayActive ? overlayFocus : null;
 
@@ -140,7 +142,10 @@ public sealed class UiSystem : IEngineSystem
         if (pressActive && !down && data.Delta != Vector2.Zero) Drag(pointer);
         if (up && pressActive) Release(hit);
         if (data.ScrollDelta != Vector2.Zero) Send<IScrollHandler>(Nearest<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
-        try { Focus.Step(hits, input, engine.Time.UnscaledDeltaTime, data.Delta != Vector2.Zero ? hit : null); }
+        try
+        {
+            if (!Capture.Step(input)) Focus.Step(hits, input, engine.Time.UnscaledDeltaTime, data.Delta != Vector2.Zero ? hit : null);
+        }
         catch (Exception e) { engine.Log.Error($"Menu focus: {e}"); }
     }
 
@@ -150,6 +155,7 @@ public sealed class UiSystem : IEngineSystem
         dragging = eligibleForClick = pressActive = IsPointerOverUi = false;
         overlayPressed = overlayFocus = null;
         Focus.Clear();
+        Capture.Cancel();
     }
 
     // ---- Game pointer
