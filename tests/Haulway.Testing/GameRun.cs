@@ -45,9 +45,11 @@ public sealed class GameRun
     /// <param name="prefValues">Preferences written before the first scene loads.</param>
     /// <param name="dataFolder">The persistent data folder the services see; none when null.</param>
     /// <param name="autopilot">Whether the level autopilot drives, as with --autopilot.</param>
+    /// <param name="options">The player's options (as loaded from an options file); factory options when null.</param>
     public GameRun(int scene, RuntimePlatform platform = RuntimePlatform.LinuxPlayer, PrefsStore? prefs = null,
         IReadOnlyDictionary<string, string>? settings = null, SceneList? scenes = null,
-        IEnumerable<(string Key, int Value)>? prefValues = null, string? dataFolder = null, bool autopilot = false)
+        IEnumerable<(string Key, int Value)>? prefValues = null, string? dataFolder = null, bool autopilot = false,
+        Haulway.Platform.Options.GameOptions? options = null)
     {
         Log = new Log(null, false);
         Prefs = prefs ?? new PrefsStore(null, Log);
@@ -62,7 +64,7 @@ public sealed class GameRun
             Settings = set, App = new ApplicationInfo { Headless = true, Platform = platform, PersistentDataPath = dataFolder ?? "", Autopilot = autopilot },
         };
         scenes ??= GameSetup.CreateSceneList();
-        Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = Prefs, Services = Services });
+        Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = Prefs, Services = Services, Options = options });
         Runs.Add(Engine, this);
         GameSetup.Install(Engine);
         if (prefValues != null) foreach (var (key, value) in prefValues) Prefs.SetInt(key, value);

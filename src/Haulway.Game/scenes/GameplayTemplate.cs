@@ -112,6 +112,9 @@ public static class GameplayTemplate
         follow.target = player;
         FitChaseView(follow, player);
         follow.cameraSwitchView = [player.Transform.Find("CabView")?.GameObject];
+        var cameraOptions = cam.AddComponent<Play.Cameras.CameraOptions>();
+        cameraOptions.follow = follow;
+        cameraOptions.dialogs = dialogs;
         VehiclePrefabs.SkidmarkLayer(); // the vehicles' wheels lay their tyre marks on it
         return new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject);
     }

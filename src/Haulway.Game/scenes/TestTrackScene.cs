@@ -63,6 +63,7 @@ public static class TestTrackScene
         chase.distance = 10.5f;
         chase.height = 0.9f;
         chase.Angle = 13f;
+        cam.AddComponent<Play.Cameras.CameraOptions>().chase = chase;
         chase.lineOfSightMask = 1 << ObstacleLayer;
         chase.cameraSwitchView.Add(van.Transform.Find("CabView")?.GameObject);
         chase.cameraSwitchView.Add(Viewpoint("TowerView", new Vector3(28, 16, -24), new Vector3(0, 0, 60)));

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Haulway.Game.Shell;
+using Haulway.Game.Tests.Spine;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Options;
+
+namespace Haulway.Game.Tests.Menus;
+
+/// <summary>The options screen played like a player: from the main menu and the pause dialog, with keys only.</summary>
+[Collection("game")]
+public sealed class OptionsScreenTests : IDisposable
+{
+    static readonly (string Key, int Value)[] Answered = [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)];
+    readonly string dir = Directory.CreateTempSubdirectory("haulway-options-screen-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    static string? Focused(GameRun run) => run.Engine.Ui.Focus.Focused?.GameObject.Name;
+
+    static void FocusOn(GameRun run, string name)
+    {
+        var b = run.Engine.Find<Haulway.Platform.UI.Button>(name);
+        Assert.True(run.Engine.Ui.Focus.FocusOn(b), $"'{name}' cannot take the focus");
+    }
+
+    static string Message(GameRun run) => run.Engine.Find<Haulway.Platform.UI.Text>("OptionsMessage").Content;
+
+    [Fact]
+    public void A_key_bound_on_the_screen_drives_the_vehicle_after_a_restart_and_the_old_key_no_longer_does()
+    {
+        var store = new OptionsStore(dir, new Log(null, false));
+        var run = new GameRun(0, prefValues: Answered, options: store.Options);
+        run.Seconds(8);
+        run.Press("OpenOptions");
+        run.Frames(2);
+        run.Press("OptionsTab Keys");
+        run.Frames(1);
+        FocusOn(run, "Bind Accelerate key 1");
+        run.Tap(Key.Enter);                    // asks for the key
+        run.Tap(Key.T);
+        Assert.Equal("Accelerate: T", Message(run));
+        Assert.Equal("T", run.Engine.Obj("Bind Accelerate key 1").Transform.Find("Label")!.GameObject.GetComponent<Haulway.Platform.UI.Text>()!.Content);
+        FocusOn(run, "Bind Accelerate key 2");
+        run.Tap(Key.Enter);
+        run.Tap(Key.Delete);                   // Up no longer accelerates either
+        Assert.Equal("Accelerate: key removed", Message(run));
+        Assert.True(MenuOpen(run));
+
+        // The next run reads the file: T drives, W does nothing.
+        var e = new GameRun(7, options: new OptionsStore(dir, new Log(null, false)).Options).Engine;
+        e.StartPlay();
+        var van = e.Obj("Van").Transform;
+        Vector3 start = van.Position;
+        e.Input.SetKey(Key.W, true);
+        e.Input.SetKey(Key.Up, true);
+        e.Run(2f);
+        Assert.True(Vector3.Distance(start, van.Position) < 0.5f, $"W or Up still drove: {start} -> {van.Position}");
+        e.Input.SetKey(Key.W, false);
+        e.Input.SetKey(Key.Up, false);
+        e.Input.SetKey(Key.T, true);
+        e.Run(3f);
+        Assert.True(van.Position.Z > start.Z + 10f, $"T did not drive: {start} -> {van.Position}");
+    }
+
+    static bool MenuOpen(GameRun run) => run.Engine.FindObjectOfType<OptionsMenu>()!.IsOpen;
+
+    [Fact]
+    public void A_key_another_action_uses_is_refused_with_its_message_and_Escape_cancels_without_touching_the_menu()
+    {
+        var run = new GameRun(0, prefValues: Answered);
+        run.Seconds(8);
+        run.Press("OpenOptions");
+        run.Press("OptionsTab Keys");
+        run.Frames(1);
+        FocusOn(run, "Bind Camera key 1");
+        run.Tap(Key.Enter);
+        run.Tap(Key.W);
+        Assert.Equal("W is already used by Accelerate: unchanged", Message(run));
+        Assert.Equal(Key.C, run.Engine.Options.Bindings.KeyAt(InputAction.Camera, 0));
+
+        bool exitToggle = MainMenu.ads;
+        run.Tap(Key.Enter);
+        run.Tap(Key.Escape);                   // cancels the capture; the main menu's Back key does not see it
+        Assert.Equal("Unchanged.", Message(run));
+        Assert.Equal(exitToggle, MainMenu.ads);
+        Assert.Equal("Bind Camera key 1", Focused(run));
+    }
+
+    [Fact]
+    public void From_the_pause_dialog_the_keyboard_opens_the_options_changes_one_and_comes_back_to_Resume()
+    {
+        var e = new GameRun(7, prefValues: Answered);
+        e.Engine.StartPlay();
+        e.Tap(Key.Escape);
+        for (int i = 0; i < 5 && e.Engine.Ui.OverlayActive; i++) e.Tap(Key.Enter);    // the pause's test ad
+        Assert.Equal("Btn_Resume", Focused(e));
+        FocusOn(e, "OpenOptions");
+        e.Tap(Key.Enter);
+        Assert.True(MenuOpen(e));
+        Assert.Equal("OptionsTab Audio", Focused(e));
+        e.Tap(Key.Down);                       // to the master volume's lower arrow
+        Assert.Equal("Lower audio.master", Focused(e));
+        e.Tap(Key.Enter);
+        Assert.Equal(90, e.Engine.Options.Get(OptionCatalog.MasterVolume));
+        Assert.Equal(0.9f, e.Engine.Audio.MasterVolume, 4);
+        e.Press("CloseOptions");
+        e.Frames(2);
+        Assert.False(MenuOpen(e));
+        Assert.Equal("Btn_Resume", Focused(e));
+        Assert.Equal(0f, e.Engine.Time.TimeScale);
+    }
+}
+
+[Collection("game")]
+public class CameraOptionTests
+{
+    [Theory]
+    [InlineData(100, 0)]
+    [InlineData(150, 0)]
+    [InlineData(60, 1)]
+    public void The_chase_distance_and_the_default_view_hold_when_a_level_starts(int distance, int view)
+    {
+        var factory = new GameRun(7).Engine;
+        factory.Frames(2);
+        float plain = factory.Find<Haulway.Game.Play.Cameras.SmoothFollow>("Main Camera").distance;
+
+        var options = new GameOptions();
+        options.Set(OptionCatalog.ChaseDistance, distance);
+        options.Set(OptionCatalog.DefaultView, view);
+        var e = new GameRun(7, options: options).Engine;
+        e.Frames(2);
+        var follow = e.Find<Haulway.Game.Play.Cameras.SmoothFollow>("Main Camera");
+        var dialogs = e.Find<Haulway.Game.Play.GameDialogs>("Main Camera");
+        Assert.Equal(view == 1, dialogs.cam);
+        if (view == 0) Assert.Equal(plain * distance / 100f, follow.distance, 3);
+        else Assert.Equal(Haulway.Game.Play.Cameras.SmoothFollow.InnerDistance, follow.distance, 3);
+    }
+}
