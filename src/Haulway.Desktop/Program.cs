@@ -11,6 +11,7 @@ public static class Program
         try { options = OptionParser.Parse(args); }
         catch (UsageException e) { return UsageError(e.Message); }
         if (options.Help) { Console.WriteLine(OptionParser.Help); return 0; }
+        if (options.Version) { Console.WriteLine("haulway " + VersionText); return 0; }
         if (options.Feel) { Console.Write(Game.DebugScenes.FeelTable.Format(Game.DebugScenes.FeelTable.MeasureAll())); return 0; }
 
         RunSession session;
@@ -40,6 +41,20 @@ public static class Program
     {
         Console.Error.WriteLine("haulway: " + message);
         return 1;
+    }
+
+    /// <summary>The build's version, without the source revision the build may append.</summary>
+    public static string VersionText
+    {
+        get
+        {
+            var asm = typeof(Program).Assembly;
+            string v = asm.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion
+                ?? asm.GetName().Version?.ToString() ?? "unknown";
+            int plus = v.IndexOf('+');
+            return plus > 0 ? v[..plus] : v;
+        }
     }
 
     static int UsageError(string message)

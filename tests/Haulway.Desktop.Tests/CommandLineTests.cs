@@ -21,6 +21,29 @@ public class CommandLineTests
         Assert.Equal((800, 600), o.Windowed);
         Assert.Equal([("a.png", 5), ("dir@x/b.png", 12)], o.Screenshots);
         Assert.Equal("Android", o.Platform);
+        Assert.True(o.WindowGiven && o.FpsGiven);
+        Assert.False(o.Interactive);
+    }
+
+    [Theory]
+    [InlineData(new string[0], true, false, false)]
+    [InlineData(new[] { "--fullscreen" }, true, true, false)]
+    [InlineData(new[] { "--fps", "30" }, true, false, true)]
+    [InlineData(new[] { "--frames", "5" }, false, false, false)]
+    [InlineData(new[] { "--input", "x.txt" }, false, false, false)]
+    [InlineData(new[] { "--screenshot", "a.png@3" }, false, false, false)]
+    [InlineData(new[] { "--headless" }, false, false, false)]
+    public void OnlyARunWithoutLimitsOrScriptsIsAPersonsAndTheCommandLineWinsOverTheOptions(string[] args, bool interactive, bool window, bool fps)
+    {
+        var o = OptionParser.Parse(args);
+        Assert.Equal((interactive, window, fps), (o.Interactive, o.WindowGiven, o.FpsGiven));
+    }
+
+    [Fact]
+    public void VersionPrintsAVersionNumber()
+    {
+        Assert.True(OptionParser.Parse(["--version"]).Version);
+        Assert.Matches(@"^\d+\.\d+", Program.VersionText);
     }
 
     [Theory]

@@ -23,6 +23,17 @@ public sealed class LaunchOptions
     public string? Platform { get; set; }
     public bool Autopilot { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>The window size or full screen was given on the command line (it wins over the options).</summary>
+    public bool WindowGiven { get; set; }
+    /// <summary>--fps was given (it wins over the options' frame cap).</summary>
+    public bool FpsGiven { get; set; }
+
+    /// <summary>
+    /// A person plays: no frame or time limit, no script, no screenshots, no bench. Only such runs pause when
+    /// the window loses focus and remember the window for the next run.
+    /// </summary>
+    public bool Interactive => !Headless && Frames == null && Seconds == null && InputFile == null && Screenshots.Count == 0 && !Bench;
 
     /// <summary>Seconds a headless run lasts when neither --frames nor --seconds is given.</summary>
     public const double DefaultHeadlessSeconds = 10;

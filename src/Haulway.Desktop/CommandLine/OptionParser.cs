@@ -10,7 +10,7 @@ public static class OptionParser
     public const string Usage =
         "usage: haulway [--scene N|NAME] [--headless] [--frames N] [--seconds S] [--fps N] [--data-dir DIR] " +
         "[--input FILE] [--report FILE] [--screenshot FILE@FRAME]... [--windowed WxH | --fullscreen] [--no-ads] " +
-        "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--bench] [--feel] [--verbose] [--help]";
+        "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--bench] [--feel] [--verbose] [--version] [--help]";
 
     public const string Help = Usage + """
 
@@ -35,6 +35,7 @@ public static class OptionParser
           --bench                print the frame-time split (update, physics, render) at exit
           --feel                 drive every player vehicle through fixed manoeuvres headless, print the feel table, exit
           --verbose              also write the debug log to standard error
+          --version              print the version and exit
           --help                 this text
         """;
 
@@ -53,9 +54,10 @@ public static class OptionParser
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--verbose": o.Verbose = true; break;
-                case "--fullscreen": o.Fullscreen = true; break;
+                case "--fullscreen": o.Fullscreen = true; o.WindowGiven = true; break;
                 case "--no-ads": o.NoAds = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--feel": o.Feel = true; break;
@@ -63,12 +65,12 @@ public static class OptionParser
                 case "--scene": o.Scene = NonEmpty(a, Value()); break;
                 case "--frames": o.Frames = Int(a, Value(), 1, int.MaxValue); break;
                 case "--seconds": o.Seconds = Number(a, Value(), 0.001, 1e7); break;
-                case "--fps": o.Fps = Int(a, Value(), 1, 1000); break;
+                case "--fps": o.Fps = Int(a, Value(), 1, 1000); o.FpsGiven = true; break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Value()); break;
                 case "--input": o.InputFile = NonEmpty(a, Value()); break;
                 case "--report": o.ReportFile = NonEmpty(a, Value()); break;
-                case "--windowed": o.Windowed = Size(a, Value()); break;
+                case "--windowed": o.Windowed = Size(a, Value()); o.WindowGiven = true; break;
                 case "--screenshot": o.Screenshots.Add(Shot(a, Value())); break;
                 case "--platform": o.Platform = PlatformName(a, Value()); break;
                 default:

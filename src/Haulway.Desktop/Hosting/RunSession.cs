@@ -26,10 +26,11 @@ public sealed class RunSession : IDisposable
     public Engine Engine { get; }
     public Log Log { get; }
     public string DataFolder { get; }
-    /// <summary>Unscaled seconds per frame: 1 / --fps, the same in the window and headless.</summary>
-    public float FrameTime { get; }
+    /// <summary>Unscaled seconds per frame: 1 / --fps, the same in the window and headless (the window's frame cap may set it).</summary>
+    public float FrameTime { get; private set; }
     public int FramesRun { get; private set; }
-    public double Elapsed => FramesRun * (double)FrameTime;
+    /// <summary>Unscaled seconds run so far: the sum of the frames' times.</summary>
+    public double Elapsed { get; private set; }
     public FrameTimings Timings { get; } = new();
 
     /// <summary>
@@ -104,10 +105,14 @@ public sealed class RunSession : IDisposable
         long before = Options.Bench ? GC.GetAllocatedBytesForCurrentThread() : 0;
         Engine.Frame(FrameTime);
         FramesRun++;
+        Elapsed += FrameTime;
         if (Options.Bench) lastAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     long lastAllocated;
+
+    /// <summary>Steps the frames at this rate from now on (the window's frame cap, when --fps does not fix it).</summary>
+    public void SetFrameRate(int fps) => FrameTime = 1f / Math.Clamp(fps, 1, 1000);
 
     /// <summary>Records the frame's split; the window host passes its render ticks.</summary>
     public void RecordTimings(long renderTicks) =>

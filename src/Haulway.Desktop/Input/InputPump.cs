@@ -78,6 +78,13 @@ sealed class InputPump
         input.Acceleration = tilt.Step(target, dt);
     }
 
+    /// <summary>Forgets the presses that came while the game was not reading input (the window was away).</summary>
+    public void Drain()
+    {
+        TakeKeyPresses();
+        for (int b = 0; b < 3; b++) MouseTapHook.TakePresses(b);
+    }
+
     /// <summary>Marks the keys the window library queued as pressed since the last frame.</summary>
     void TakeKeyPresses()
     {

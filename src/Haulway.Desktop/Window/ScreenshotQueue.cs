@@ -28,6 +28,13 @@ sealed class ScreenshotQueue
 
     void Write(string file, int frame)
     {
+        if (Capture(file) is string why) ReportFailure(file, why);
+        else log.Info($"Screenshot {file} at frame {frame}");
+    }
+
+    /// <summary>Writes what is drawn so far this frame as a PNG; returns why it failed, or null.</summary>
+    public static string? Capture(string file)
+    {
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
@@ -36,12 +43,11 @@ sealed class ScreenshotQueue
             var img = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(img, file);
             Raylib.UnloadImage(img);
-            if (ok) log.Info($"Screenshot {file} at frame {frame}");
-            else ReportFailure(file, "the image could not be written");
+            return ok ? null : "the image could not be written";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            ReportFailure(file, e.Message);
+            return e.Message;
         }
     }
 

@@ -19,9 +19,11 @@ public static class WindowHost
     public static int Run(RunSession session)
     {
         var o = session.Options;
+        var settings = session.Engine.Options;
+        var (width, height) = DisplaySettings.InitialSize(o, settings);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (o.Bench ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(o.Windowed.Width, o.Windowed.Height, "Haulway");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (DisplaySettings.StartsWithVSync(o, settings) ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(width, height, "Haulway");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("haulway: no window could be opened (is a display available? try --headless)");
@@ -30,8 +32,12 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         MouseTapHook.Install(session.Log);
         if (!o.Bench) Raylib.SetTargetFPS(o.Fps);
-        var screen = new ScreenMode(o.Windowed.Width, o.Windowed.Height);
-        if (o.Fullscreen) screen.Toggle();
+        var screen = new ScreenMode(width, height);
+        if (DisplaySettings.StartsFullScreen(o, settings)) screen.Toggle();
+        var display = new DisplaySettings(session, screen);
+        display.PlaceAtStart();
+        var focus = new FocusWatch(o.Interactive, session.Log);
+        var playerShots = new PlayerScreenshots(session.DataFolder, session.Log, session.Engine.Services.NativeBridge, () => DateTime.Now);
 
         var engine = session.Engine;
         var input = new InputPump();
@@ -42,23 +48,35 @@ public static class WindowHost
         session.Log.Info(SceneRenderer.Describe());
         var ui = new UiRenderer();
         var helpOverlay = new HelpOverlay();
+        helpOverlay.Follow(settings.Bindings);
         bool help = false;
         int staticBatches = 0;
         try
         {
             while (!session.Finished && !Raylib.WindowShouldClose())
             {
+                display.Apply();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 engine.Input.SetScreenSize(w, h);
-                input.Pump(engine.Input, session.FrameTime);
-                // Read from the engine's input, which also holds the keys tapped between two frames.
-                var keys = engine.Input;
-                if (keys.GetKeyDown(Key.F11) || (keys.GetPhysicalKeyDown(Key.Enter) && (keys.GetPhysicalKey(Key.LeftAlt) || keys.GetPhysicalKey(Key.RightAlt))))
-                    screen.Toggle();
-                if (keys.GetKeyDown(Key.F1)) help = !help;
-                if (keys.GetKeyDown(Key.F3)) ui.ToggleDebugLog();
-
-                session.Step();
+                focus.Update(Raylib.IsWindowFocused());
+                bool frozen = focus.Away && settings.PauseWhenUnfocused;
+                bool shot = false;
+                if (frozen) input.Drain();
+                else
+                {
+                    input.Pump(engine.Input, session.FrameTime);
+                    // Read from the engine's input, which also holds the keys tapped between two frames, through the bindings.
+                    var keys = engine.Input;
+                    if (keys.GetKeyDown(Key.F11) || (keys.GetPhysicalKeyDown(Key.Enter) && (keys.GetPhysicalKey(Key.LeftAlt) || keys.GetPhysicalKey(Key.RightAlt))))
+                    {
+                        screen.Toggle();
+                        display.FollowWindow();
+                    }
+                    if (keys.GetKeyDown(Key.F1)) help = !help;
+                    if (keys.GetKeyDown(Key.F3)) ui.ToggleDebugLog();
+                    shot = keys.GetKeyDown(Key.F12);
+                    session.Step();
+                }
 
                 long t0 = Stopwatch.GetTimestamp();
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -67,7 +85,9 @@ public static class WindowHost
                 try { renderer.Draw(engine, w, h); } catch (Exception e) { ReportOnce("3D", e, session); }
                 try { ui.Draw(engine, w, h); } catch (Exception e) { ReportOnce("UI", e, session); }
                 if (help) helpOverlay.Draw(w, h);
+                if (frozen) FocusWatch.DrawPaused(w, h);
                 shots.TakeDue(session.FramesRun);
+                if (shot) playerShots.Take();
                 Raylib.EndDrawing();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
                 long renderTicks = Stopwatch.GetTimestamp() - t0;
@@ -76,10 +96,11 @@ public static class WindowHost
                 staticBatches = renderer.StaticBatchCount;
                 bench?.Add(allocated, renderer.DrawCalls, renderer.VerticesDrawn);
 
-                audio.SetPaused(Raylib.IsWindowMinimized());
+                audio.SetPaused(Raylib.IsWindowMinimized() || (focus.Away && settings.MuteWhenUnfocused));
                 audio.Pump(engine.Audio);
             }
             shots.ReportMissed(session.FramesRun);
+            display.Remember();
         }
         finally
         {

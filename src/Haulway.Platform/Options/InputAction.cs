@@ -6,7 +6,7 @@ namespace Haulway.Platform.Options;
 public enum InputAction
 {
     Accelerate, BrakeReverse, SteerLeft, SteerRight, Handbrake, Nitro, GearUp, GearDown, Camera, Restart, BackPause,
-    TiltForward, TiltBack, TiltLeft, TiltRight, Help, DebugLog, FullScreen,
+    TiltForward, TiltBack, TiltLeft, TiltRight, Help, DebugLog, FullScreen, Screenshot,
 }
 
 /// <summary>
@@ -40,6 +40,7 @@ public static class InputActions
         InputAction.Help => "Key help",
         InputAction.DebugLog => "Debug log",
         InputAction.FullScreen => "Full screen",
+        InputAction.Screenshot => "Screenshot",
         _ => a.ToString(),
     };
 
@@ -64,6 +65,7 @@ public static class InputActions
         InputAction.Help => (Key.F1, Key.None),
         InputAction.DebugLog => (Key.F3, Key.None),
         InputAction.FullScreen => (Key.F11, Key.None),
+        InputAction.Screenshot => (Key.F12, Key.None),
         _ => (Key.None, Key.None),
     };
 

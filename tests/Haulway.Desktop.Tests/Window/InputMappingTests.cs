@@ -24,8 +24,12 @@ public class InputMappingTests
         var tilt = new[] { InputAction.TiltLeft, InputAction.TiltRight, InputAction.TiltForward, InputAction.TiltBack }
             .Select(a => KeyMap.ToRaylib(InputActions.DefaultKeys(a).First)).ToArray();
         Assert.DoesNotContain(game.Select(KeyMap.ToRaylib), k => tilt.Contains(k));
-        Assert.Contains(HelpOverlay.Lines, l => l.Keys == "J / L");
-        Assert.Contains(HelpOverlay.Lines, l => l.Keys == "I / K");
+        var b = new InputBindings();
+        Assert.Contains(HelpOverlay.LinesFor(b), l => l == ("J", "Tilt left"));
+        Assert.Contains(HelpOverlay.LinesFor(b), l => l == ("I", "Tilt forward"));
+        Assert.Contains(HelpOverlay.LinesFor(b), l => l == ("W / Up / pad D-pad up", "Accelerate"));
+        Assert.True(b.BindKey(InputAction.TiltLeft, 1, Key.V).Ok);
+        Assert.Contains(HelpOverlay.LinesFor(b), l => l == ("J / V", "Tilt left"));
     }
 
     [Fact]

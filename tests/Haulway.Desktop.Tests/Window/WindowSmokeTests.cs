@@ -56,14 +56,15 @@ public sealed class WindowSmokeTests : IDisposable
     /// <summary>
     /// A click and key presses whose press and release reach the window together, as a touchpad tap does:
     /// the tap on "Yes, I agree" answers the consent question, and two tapped Escapes open the exit dialog.
+    /// A tapped F12 saves a screenshot in the pictures folder.
     /// </summary>
     [WindowFact]
     public void TappedClicksAndKeysCountAsPresses()
     {
-        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "taps.json");
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "taps.json"), pictures = Path.Combine(dir, "pictures");
         using (var display = VirtualDisplay.Open())
         {
-            var run = StartWindowed(display.Name, "--scene", "0", "--frames", "600", "--windowed", "1280x720", "--data-dir", data, "--report", report);
+            var run = StartWindowed(display.Name, pictures, "--scene", "0", "--frames", "600", "--windowed", "1280x720", "--data-dir", data, "--report", report);
             try
             {
                 WaitForLogLine(Path.Combine(data, "log.txt"), "Initailizing start called...", run);
@@ -73,6 +74,8 @@ public sealed class WindowSmokeTests : IDisposable
                 Xdotool(display.Name, "key", "--delay", "0", "Escape");
                 Thread.Sleep(500); // two presses, not a double tap within one frame
                 Xdotool(display.Name, "key", "--delay", "0", "Escape");
+                Xdotool(display.Name, "key", "--delay", "0", "F12");
+                WaitForLogLine(Path.Combine(data, "log.txt"), "Screenshot saved: ", run);
                 if (!run.WaitForExit(180_000)) throw new TimeoutException("haulway did not exit within 3 minutes");
                 Assert.True(run.ExitCode == 0, $"haulway exited with {run.ExitCode}");
             }
@@ -82,14 +85,17 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(1, (int)r["prefs"]!["setConsent"]!);
         var exit = r["objects"]!.AsArray().First(o => (string)o!["name"]! == "dialogexit")!;
         Assert.True((bool)exit["active"]!, "two tapped Escapes did not open the exit dialog");
+        var shot = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Haulway"), "haulway-*.png"));
+        Assert.Equal((1280, 720), (ImageResult.FromMemory(File.ReadAllBytes(shot)).Width, ImageResult.FromMemory(File.ReadAllBytes(shot)).Height));
     }
 
-    static Process StartWindowed(string display, params string[] args)
+    static Process StartWindowed(string display, string pictures, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "haulway.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
+        psi.Environment["XDG_PICTURES_DIR"] = pictures;
         var p = Process.Start(psi)!;
         p.OutputDataReceived += static (_, _) => { };
         p.ErrorDataReceived += static (_, _) => { };

@@ -80,7 +80,7 @@ public static class OptionsPanel
     /// <summary>Every action with its two keys and its gamepad button, in two columns.</summary>
     static void KeysPage(Transform page, OptionsMenu menu)
     {
-        const float Row = 36, SlotWidth = 118, Top = 0;
+        const float Row = 33, SlotWidth = 118, Top = 0;
         var actions = InputActions.All;
         int perColumn = (actions.Length + 1) / 2;
         for (int c = 0; c < 2; c++)
@@ -91,7 +91,7 @@ public static class OptionsPanel
             for (int r = 0; r < perColumn && c * perColumn + r < actions.Length; r++)
             {
                 var a = actions[c * perColumn + r];
-                float y = Top - 26 - r * (Row + 4);
+                float y = Top - 26 - r * (Row + 3);
                 UiBuild.Text(page, a + " label", UiPlace.At(0, 1, x0, y, 174, Row), InputActions.Label(a), UiTheme.SmallSize, alignment: TextAnchor.MiddleLeft);
                 for (int s = 0; s <= OptionsMenu.PadSlot; s++)
                 {

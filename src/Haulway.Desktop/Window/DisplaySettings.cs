@@ -1,0 +1,92 @@
+using System.Numerics;
+using Haulway.Desktop.CommandLine;
+using Haulway.Desktop.Hosting;
+using Haulway.Platform.Options;
+using Raylib_cs;
+
+namespace Haulway.Desktop.Window;
+
+/// <summary>
+/// Keeps the window on the player's display options: full screen or window, window size, vertical sync and the
+/// frame cap, applied at once when they change. The command line wins: --windowed or --fullscreen fix the
+/// window, --fps fixes the frame rate, --bench runs unsynced. A person's run opens the window where and as
+/// large as the last one left it, and remembers it again at the end.
+/// </summary>
+sealed class DisplaySettings
+{
+    readonly LaunchOptions launch;
+    readonly RunSession session;
+    readonly GameOptions options;
+    readonly ScreenMode screen;
+    bool dirty = true;
+    (int W, int H) appliedSize;
+    bool? appliedVSync;
+    int appliedCap;
+
+    public DisplaySettings(RunSession session, ScreenMode screen)
+    {
+        this.session = session;
+        launch = session.Options;
+        options = session.Engine.Options;
+        this.screen = screen;
+        appliedSize = options.WindowSize; // the window opened at its own size; only a change of the option resizes it
+        options.Changed += () => dirty = true;
+    }
+
+    /// <summary>The window's size when it opens: the command line's, else the last run's, else the option's.</summary>
+    public static (int Width, int Height) InitialSize(LaunchOptions launch, GameOptions options) =>
+        launch.WindowGiven ? launch.Windowed
+        : launch.Interactive && options.Window is WindowPlacement w ? (w.Width, w.Height)
+        : options.WindowSize;
+
+    public static bool StartsFullScreen(LaunchOptions launch, GameOptions options) =>
+        launch.WindowGiven ? launch.Fullscreen : options.FullScreen;
+
+    public static bool StartsWithVSync(LaunchOptions launch, GameOptions options) => !launch.Bench && options.VSync;
+
+    /// <summary>Puts the window back where the last run left it.</summary>
+    public void PlaceAtStart()
+    {
+        if (launch.WindowGiven || !launch.Interactive || options.Window is not WindowPlacement w || screen.FullScreen) return;
+        Raylib.SetWindowPosition(w.X, w.Y);
+    }
+
+    /// <summary>Applies what changed since the last frame.</summary>
+    public void Apply()
+    {
+        if (!dirty) return;
+        dirty = false;
+        if (!launch.WindowGiven)
+        {
+            if (options.FullScreen != screen.FullScreen) screen.Toggle();
+            var size = options.WindowSize;
+            if (!screen.FullScreen && size != appliedSize) Raylib.SetWindowSize(size.Width, size.Height);
+            appliedSize = size;
+        }
+        if (!launch.Bench && appliedVSync != options.VSync)
+        {
+            if (options.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVSync = options.VSync;
+        }
+        if (!launch.FpsGiven && !launch.Bench && appliedCap != options.FrameCap)
+        {
+            appliedCap = options.FrameCap;
+            Raylib.SetTargetFPS(appliedCap);
+            session.SetFrameRate(appliedCap);
+        }
+    }
+
+    /// <summary>F11 or Alt+Enter switched the mode: the option follows, so the next run opens the same way.</summary>
+    public void FollowWindow()
+    {
+        if (!launch.WindowGiven) options.Set(OptionCatalog.FullScreen, screen.FullScreen ? 1 : 0);
+    }
+
+    /// <summary>At the end of a person's run: where the window was and how large.</summary>
+    public void Remember()
+    {
+        if (!launch.Interactive || screen.FullScreen) return;
+        Vector2 at = Raylib.GetWindowPosition();
+        options.Window = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+}
