@@ -41,8 +41,9 @@ public sealed class GunShopKeys : Behaviour
     protected override void Update()
     {
         if (shop == null || SlotCount == 0 || Engine.Ui.OverlayOwnsInput || Engine.Ui.OverlayActive) return;
-        if (Input.GetKeyDown(Key.Left)) { focus = Math.Max(0, focus - 1); Place(); }
-        else if (Input.GetKeyDown(Key.Right)) { focus = Math.Min(SlotCount - 1, focus + 1); Place(); }
+        // Menu keys as pressed, whatever the driving keys are bound to.
+        if (Engine.Input.GetPhysicalKeyDown(Key.Left)) { focus = Math.Max(0, focus - 1); Place(); }
+        else if (Engine.Input.GetPhysicalKeyDown(Key.Right)) { focus = Math.Min(SlotCount - 1, focus + 1); Place(); }
         else if (FocusNavigator.Submitted(Engine.Input))
         {
             if (OnExtra) { extraButton!.Click(); return; }

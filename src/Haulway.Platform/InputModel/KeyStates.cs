@@ -6,8 +6,9 @@ namespace Haulway.Platform.InputModel;
 /// The keys in two views. The physical view is the keys as pressed (keyboard keys, and the gamepad's menu keys:
 /// D-pad as arrows, B and Back as Escape, Start as Enter); menus read it, so the arrows and Enter always move
 /// through them. The game view maps every physical key and gamepad button through the player's bindings to
-/// the key the game reads its action by (a key bound to the camera reads as C), so every reader follows a
-/// new binding; a factory key that no action uses any more reads as nothing. Without bindings the game view
+/// a key the game reads its action by (a key bound to the camera reads as C; the action's own factory keys,
+/// and the pad's D-pad on the steering, read as themselves), so every reader follows a new binding; a
+/// factory key that no action uses any more reads as nothing. Without bindings the game view
 /// is the physical view, with the gamepad's factory buttons. A key is held while any source holds it.
 /// </summary>
 sealed class KeyStates
@@ -32,7 +33,17 @@ sealed class KeyStates
     /// <summary>The key a pad button reads as with the factory bindings.</summary>
     static Key FactoryPadKey(PadButton b) =>
         b is PadButton.Back or PadButton.Start ? PadMap.MenuKeyOf(b)
-        : ActionOf(b) is InputAction a ? InputActions.ReadAs(a) : Key.None;
+        : ActionOf(b) is InputAction a ? ReadAs(a, PadMap.MenuKeyOf(b)) : Key.None;
+
+    /// <summary>
+    /// The key an action's key reads as: a factory key of that action reads as itself (Up stays Up while it
+    /// accelerates), any other key as the action's first factory key.
+    /// </summary>
+    static Key ReadAs(InputAction a, Key k)
+    {
+        var (first, second) = InputActions.DefaultKeys(a);
+        return k != Key.None && (k == first || k == second) ? k : first;
+    }
 
     static InputAction? ActionOf(PadButton b)
     {
@@ -92,11 +103,11 @@ sealed class KeyStates
         foreach (var a in InputActions.All)
         {
             for (int s = 0; s < InputActions.KeySlots; s++)
-                if (b.KeyAt(a, s) is var k && k != Key.None) keyMap[(int)k] = InputActions.ReadAs(a);
+                if (b.KeyAt(a, s) is var k && k != Key.None) keyMap[(int)k] = ReadAs(a, k);
         }
         foreach (PadButton p in Enum.GetValues<PadButton>())
             padMap[(int)p] = p is PadButton.Back or PadButton.Start ? PadMap.MenuKeyOf(p)
-                : b.ActionOfPad(p) is InputAction a ? InputActions.ReadAs(a) : Key.None;
+                : b.ActionOfPad(p) is InputAction a ? ReadAs(a, PadMap.MenuKeyOf(p)) : Key.None;
         Recount();
     }
 
