@@ -53,7 +53,7 @@ sealed class HelpOverlay : IDisposable
 
     /// <summary>The window's share of the 1280x720 layout, never so large that the panel leaves the window.</summary>
     internal static float ScaleFor(int width, int height) =>
-        MathF.Min(Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.6f, 2f), (height - 2 * Margin) / HeightAtScale1);
+        MathF.Min(Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.6f, 2f), (height - 2 * Margin) / HeightAtScale1 * 0.9999f); // a hair under, so rounding never spills a pixel
 
     public void Draw(int width, int height)
     {
