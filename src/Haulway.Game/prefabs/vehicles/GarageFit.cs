@@ -7,8 +7,8 @@ using Haulway.Platform.Rendering;
 namespace Haulway.Game.Prefabs.Vehicles;
 
 /// <summary>
-/// What the garage fits to the player's vehicle in every level: the chosen rig's trim (side stripes, a roof
-/// light bar, on the road king also chrome bars) and the gun chosen in the gun shop as roof gear. The stock rig
+/// What the garage fits to the player's vehicle in every level: the chosen rig's trim (side and tail stripes, a
+/// roof light bar, on the road king also chrome bars) and the gun chosen in the gun shop as roof gear. The stock rig
 /// adds nothing, and no gun is fitted until one has been chosen. Fitted pieces are drawn only: no colliders,
 /// no mass, so the vehicle drives as before.
 /// </summary>
@@ -63,9 +63,11 @@ public static class GarageFit
             b.AddBox(new Vector3(x, y, midZ), new Vector3(0.04f, 0.26f, length), stripe);
             if (rig == 2) b.AddBox(new Vector3(x, y - 0.24f, midZ), new Vector3(0.04f, 0.07f, length), Chrome);
         }
-        float roofZ = max.Z - 0.8f, width = max.X - min.X;
+        // The light bar sits on the rear edge of the highest roof and a band crosses the tail, where the chase camera looks.
+        float roofZ = min.Z + 0.4f, width = max.X - min.X;
         b.AddBox(new Vector3(0, max.Y + 0.08f, roofZ), new Vector3(width * 0.7f, 0.14f, 0.3f), Bar);
         for (int i = -2; i <= 2; i++) b.AddBox(new Vector3(i * width * 0.14f, max.Y + 0.18f, roofZ), new Vector3(width * 0.1f, 0.1f, 0.24f), lights);
+        b.AddBox(new Vector3(0, y, min.Z - 0.02f), new Vector3(width * 0.9f, 0.26f, 0.04f), stripe);
         if (rig == 2)
         {
             b.AddBox(new Vector3(0, min.Y + 0.55f, max.Z + 0.08f), new Vector3(width * 0.95f, 0.14f, 0.12f), Chrome);
