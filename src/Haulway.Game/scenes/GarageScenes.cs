@@ -24,9 +24,9 @@ public static class GarageScenes
 
     static readonly Entry[] ShopEntries =
     [
-        new("HAULER", "Reliable and free. Every driver starts here.", new(Color.Hex("#3D7DD8"), Color.Hex("#F4F1EA"), Color.Hex("#F29A2E"))),
-        new("BIG RIG", "More torque for the hills and the long hauls.", new(Color.Hex("#2F9E5B"), Color.Hex("#E9EEF3"), Color.Hex("#2F9E5B"))),
-        new("ROAD KING", "Chrome, stripes and the loudest horn in town.", new(Color.Hex("#8E44AD"), Color.Hex("#1F2430"), Color.Hex("#F4C542"))),
+        new("HAULER", "The stock paint. Free, and every driver starts here.", new(Color.Hex("#3D7DD8"), Color.Hex("#F4F1EA"), Color.Hex("#F29A2E"))),
+        new("BIG RIG", "Green stripes and amber roof lights on every vehicle you drive.", new(Color.Hex("#2F9E5B"), Color.Hex("#E9EEF3"), Color.Hex("#2F9E5B"))),
+        new("ROAD KING", "Gold stripes, chrome bars and purple roof lights on every vehicle.", new(Color.Hex("#8E44AD"), Color.Hex("#1F2430"), Color.Hex("#F4C542"))),
     ];
 
     /// <summary>What a rewarded video pays in the shops, in "CashPref".</summary>
