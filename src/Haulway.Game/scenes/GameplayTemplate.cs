@@ -120,9 +120,12 @@ public static class GameplayTemplate
     }
 
     /// <summary>
-    /// Pulls the follow camera back and up for long or tall vehicles (bus, carriers) so the road ahead stays in
-    /// view; a van keeps the camera's own distance and height.
+    /// Fits the follow camera to the vehicle: further back for long ones (bus, carriers), and two metres over
+    /// the roof, high enough to see over the vehicle yet low enough that the road 60 m ahead shows below the
+    /// HUD's top strips.
     /// </summary>
+    const float ChaseOverRoof = 2f;
+
     static void FitChaseView(SmoothFollow follow, GameObject vehicle)
     {
         float back = 0f, front = 0f, top = 0f;
@@ -133,6 +136,6 @@ public static class GameplayTemplate
             top = MathF.Max(top, box.Center.Y + box.Size.Y / 2);
         }
         follow.distance = MathF.Max(follow.distance, (front - back) / 2 + 6.5f);
-        follow.height = MathF.Max(follow.height, top + 2f);
+        follow.height = top + ChaseOverRoof;
     }
 }

@@ -86,6 +86,7 @@ public class CameraTests
         var e = SpineKit.Start(7);
         var follow = e.Obj("Main Camera").GetComponent<SmoothFollow>()!;
         var chase = follow.target;
+        var chaseView = (follow.distance, follow.height);
         e.Run(0.2f);
         e.Press("InnerView");
         Assert.Equal("CabView", follow.target!.Name);
@@ -93,7 +94,7 @@ public class CameraTests
         e.Run(0.5f);
         e.Press("InnerView");
         Assert.Same(chase, follow.target);
-        Assert.Equal((10f, 5f), (follow.distance, follow.height));
+        Assert.Equal(chaseView, (follow.distance, follow.height));
     }
 
     [Fact]

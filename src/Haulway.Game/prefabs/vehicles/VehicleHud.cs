@@ -69,7 +69,8 @@ public static class VehicleHud
         strip.text = UiBuild.Text(list.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), KeyStrip.KeysFor(!vehicle.carSetting.automatic),
             UiTheme.SmallSize - 2, UiTheme.TextMuted);
         strip.text.BestFit = true;
-        var tab = HudStyle.Panel(hints.Transform, "KeysTab", UiPlace.Center(120, 34), 14);
+        // Folded, the strip leaves a tab at its left end, clear of the view over the vehicle.
+        var tab = HudStyle.Panel(hints.Transform, "KeysTab", UiPlace.At(0, 0.5f, 0, 0, 120, 34), 14);
         UiBuild.Text(tab.Transform, "Text", UiPlace.Fill(8, 0, 8, 0), KeyStrip.TabText, UiTheme.SmallSize - 2, UiTheme.TextLight);
         strip.tab = tab.GameObject;
         return gui;

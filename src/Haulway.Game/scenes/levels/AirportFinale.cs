@@ -30,8 +30,9 @@ public static class AirportFinale
     public static void Build(Engine engine, Spec spec)
     {
         GameObject? bay = null;
-        var scene = GameplayTemplate.Build(engine, spec.Index, new LevelLayout(() => bay = Scenery(spec), spec.Start, spec.Heading, spec.Vehicles));
-        var detections = LevelDressing.Dress(scene, bay!, spec.Route);
+        Terrain? terrain = null;
+        var scene = GameplayTemplate.Build(engine, spec.Index, new LevelLayout(() => bay = Scenery(spec, out terrain), spec.Start, spec.Heading, spec.Vehicles));
+        var detections = LevelDressing.Dress(scene, bay!, spec.Route, terrain!.Roads);
         LevelDressing.Goal(scene, spec.Goal);
 
         // Vehicles stand at their own height above the ground; the bay and the way out follow it.
@@ -71,9 +72,9 @@ public static class AirportFinale
     }
 
     /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay.</summary>
-    static GameObject Scenery(Spec spec)
+    static GameObject Scenery(Spec spec, out Terrain terrain)
     {
-        var t = new Terrain(spec.Index);
+        var t = terrain = new Terrain(spec.Index);
         spec.Scenery(t);
         Vector3 at = spec.Bay;
 

@@ -28,8 +28,9 @@ public static class Dog1Level
     public static void Build(Engine engine)
     {
         GameObject? door = null;
-        var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => door = Scenery(), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
-        LevelDressing.Dress(scene, door!, Route);
+        Terrain? terrain = null;
+        var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => door = Scenery(out terrain), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
+        LevelDressing.Dress(scene, door!, Route, terrain!.Roads);
         LevelDressing.Goal(scene, "Take the dogs to the kennel yard.");
         foreach (var vehicle in scene.Vehicles)
         {
@@ -46,9 +47,9 @@ public static class Dog1Level
     }
 
     /// <summary>Lays out the roads, hurdles, ford, trees, fences and the kennel; returns the kennel door.</summary>
-    static GameObject Scenery()
+    static GameObject Scenery(out Terrain terrain)
     {
-        var t = new Terrain(Index);
+        var t = terrain = new Terrain(Index);
         t.Ground(new Vector3(60, 0, 130), 360, 420);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, 130));
         t.Road(new Vector3(0, 0, 130), new Vector3(110, 0, 130));
@@ -76,6 +77,7 @@ public static class Dog1Level
         box.Size = new Vector3(11, 3, 8);
         box.IsTrigger = true;
         t.Marking(new Vector3(110, 0, 241), new Vector3(8, 0.01f, 0.3f), LevelPalette.Yellow);
+        FinishGantry.Create(new Vector3(110, 0, 241), 0f, 13f);
 
         var kennel = Kennel.Create(KennelAt, 0f);
         t.Finish();

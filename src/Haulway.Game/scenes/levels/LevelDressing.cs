@@ -19,7 +19,9 @@ public static class LevelDressing
     public static readonly Vector3 VehicleBox = new(2.2f, 2.1f, 4.7f);
 
     /// <summary>Dresses every selectable vehicle; returns the hurdle detection of each, in the same order.</summary>
-    public static List<HurdleDetection> Dress(GameplayScene scene, GameObject goal, IReadOnlyList<Vector3> route)
+    /// <param name="roads">The level's roads as world polylines for the minimap; the route stands in when not given.</param>
+    public static List<HurdleDetection> Dress(GameplayScene scene, GameObject goal, IReadOnlyList<Vector3> route,
+        IEnumerable<IReadOnlyList<Vector3>>? roads = null)
     {
         var bar = HealthBar(scene.Hud.Transform);
         var detections = new List<HurdleDetection>();
@@ -38,6 +40,8 @@ public static class LevelDressing
         }
         HealthRefills(scene, detections[IndexOf(scene)]);
         RefreshButton(scene);
+        if (scene.Dialogs.GameControls != null)
+            NavigationHud.Build(scene.Dialogs.GameControls.Transform, scene.Vehicles, goal, roads ?? [route]);
         scene.Camera.AddComponent<LevelOutcome>().dialogs = scene.Dialogs;
 
         if (Engine.Current.Services.App.Autopilot)

@@ -61,9 +61,10 @@ public static class TemplateLevel
         var destination = Destinations[IndexOf(category)];
         bool parking = LevelRules.IsParkingFinale(index);
         GameObject? finish = null;
-        var layout = new LevelLayout(() => finish = Scenery(index, destination, parking), Vector3.Zero, 0f, destination.Vehicles);
+        Terrain? terrain = null;
+        var layout = new LevelLayout(() => finish = Scenery(index, destination, parking, out terrain), Vector3.Zero, 0f, destination.Vehicles);
         var scene = GameplayTemplate.Build(engine, index, layout);
-        LevelDressing.Dress(scene, finish!, Route(index));
+        LevelDressing.Dress(scene, finish!, Route(index), terrain!.Roads);
         LevelDressing.Goal(scene, parking ? destination.Park : destination.Drive);
 
         var zone = finish!.AddComponent<FinishZone>();
@@ -83,11 +84,11 @@ public static class TemplateLevel
     }
 
     /// <summary>The road, its hurdles and trees, the finish or parking bay and the destination behind it; returns the finish volume.</summary>
-    static GameObject Scenery(int index, Destination destination, bool parking)
+    static GameObject Scenery(int index, Destination destination, bool parking, out Terrain terrain)
     {
         float end = FinishDistance(index);
         int level = index - ProgressKeys.CategoryOfScene(index)!.FirstLevelIndex;
-        var t = new Terrain(index);
+        var t = terrain = new Terrain(index);
         t.Ground(new Vector3(0, 0, end / 2 + 10), 200, end + 90);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, end));
         t.Pavement(new Vector3(0, 0, end + 8), 34, 22, LevelPalette.ConcreteDark);
@@ -101,6 +102,8 @@ public static class TemplateLevel
         box.Size = parking ? BaySize : FinishSize;
         box.Center = new Vector3(0, box.Size.Y / 2, 0);
         if (parking) Bay(t, end); else FinishLine(t, end - FinishSize.Z / 2);
+        // Over the finish line, or over the far end of the bay.
+        FinishGantry.Create(new Vector3(0, 0, parking ? end + 7.5f : end - FinishSize.Z / 2), 0f, parking ? 8f : Terrain.RoadWidth + 1f);
 
         destination.Landmark(new Vector3(0, 0, end + 16));
         t.Finish();

@@ -29,7 +29,7 @@ public static class LevelBuilder
         Site? site = null;
         var layout = new LevelLayout(() => site = Lay(plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
         var scene = GameplayTemplate.Build(engine, plan.Index, layout);
-        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main));
+        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main), site.Roads.Select(r => r.Samples));
         LevelDressing.Goal(scene, plan.Goal);
         Wire(scene, plan, site);
         return site;
@@ -154,6 +154,7 @@ public static class LevelBuilder
         terrain.Pavement(end + new Vector3(0, -0.02f, 0), 2 * YardRadius - 2f, 2 * YardRadius - 2f, LevelPalette.Verge, heading);
         var forward = Vec.Euler(0, heading, 0);
         terrain.Marking(end + forward.Rotate(new Vector3(0, 0, -8f)), new Vector3(8f, 0.01f, 0.3f), LevelPalette.Yellow, heading);
+        FinishGantry.Create(end + forward.Rotate(new Vector3(0, 0, -8f)), heading, 2 * YardRadius - 6f);
         var zone = new GameObject(CargoUnload.DeliveryZone);
         zone.Transform.SetPositionAndRotation(end + forward.Rotate(new Vector3(0, 1.5f, -4f)), forward);
         var box = zone.AddComponent<BoxCollider>();
