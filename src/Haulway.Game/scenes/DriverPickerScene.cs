@@ -61,12 +61,14 @@ public static class DriverPickerScene
         for (int c = 0; c < Choices.Length; c++) picker.GOList.Add(FleetOf(engine, c, t, camera));
 
         UiBuild.Title(t, "CHOOSE YOUR VEHICLE");
-        var back = UiBuild.IconButton(t, "ButtonBack", UiPlace.At(0, 1, 24, -22, 88, 88), Icon.Back, picker.ButtonBack);
+        // The picker's own arrow keys step the fleets, so only Continue takes the focus ring: Left and Right never
+        // walk it onto Back, and Enter always continues; Escape is Back.
+        var back = UiBuild.IconButton(t, "ButtonBack", UiPlace.At(0, 1, 24, -22, 88, 88), Icon.Back, picker.ButtonBack).NoFocus();
         var pill = UiBuild.Image(t, "SubtitlePill", UiPlace.TopCenter(900, 44, -116), Sprite.Rounded(22), new Color(0.08f, 0.11f, 0.2f, 0.6f));
         UiBuild.Text(pill.Transform, "Subtitle", UiPlace.Fill(16, 0, 16, 0), "The fleet you drive in the levels: every category's vehicle in these colours.",
             UiTheme.BodySize - 4, Color.White, bold: true).BestFit = true;
-        UiBuild.IconButton(t, "ShowPrevious", UiPlace.Center(96, 96, -580, 0), Icon.ArrowLeft, picker.ShowPrevious);
-        UiBuild.IconButton(t, "ShowNext", UiPlace.Center(96, 96, 580, 0), Icon.ArrowRight, picker.ShowNext);
+        UiBuild.IconButton(t, "ShowPrevious", UiPlace.Center(96, 96, -580, 0), Icon.ArrowLeft, picker.ShowPrevious).NoFocus();
+        UiBuild.IconButton(t, "ShowNext", UiPlace.Center(96, 96, 580, 0), Icon.ArrowRight, picker.ShowNext).NoFocus();
         UiBuild.Button(t, "ButtonNexLevel", UiPlace.BottomCenter(320, 76, 98), "Continue", Icon.Play, picker.ButtonNexLevel, ButtonStyle.Success).FocusFirst();
         canvas.GameObject.AddComponent<ScreenKeys>().back = back.Press;
     }

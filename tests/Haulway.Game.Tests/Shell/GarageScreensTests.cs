@@ -82,4 +82,18 @@ public class GarageScreensTests
         Assert.Equal("LEVEL 4  ·  AIRPORT", names[19]);
         foreach (var scene in SceneCatalog.GameplayNames) Assert.DoesNotContain(names, n => n.Contains(scene, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void In_the_picker_the_arrows_step_the_fleets_and_Enter_continues_with_the_one_on_show()
+    {
+        var run = Open(GarageScenes.Drivers);
+        run.Tap(Key.Right);
+        Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
+        run.Tap(Key.Left);
+        run.Tap(Key.Left);
+        Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
+        run.Tap(Key.Enter);
+        run.Frames(1);
+        Assert.Equal(GarageScenes.Gallery, run.SceneName);
+    }
 }
