@@ -85,6 +85,9 @@ sealed class StaticBatches : IDisposable
         b.SunFaces.Write(positions.ToArray(), flat, colors, indices.ToArray());
     }
 
+    /// <summary>Triangles per part of a mesh too big for one draw: at most three vertices each stays within a draw's limit.</summary>
+    const int PartTriangles = GpuMesh.MaxVertices / 3;
+
     void Rebuild(RenderWorld world)
     {
         Dispose();
@@ -108,6 +111,17 @@ sealed class StaticBatches : IDisposable
             foreach (var r in list)
             {
                 var mesh = r.Mesh!;
+                if (mesh.VertexCount > GpuMesh.MaxVertices)
+                {
+                    // More vertices than one draw takes: batched in parts of whole triangles, each its own draw.
+                    Flush(builder, bounds, key, world);
+                    for (int first = 0; first < mesh.IndexCount / 3; first += PartTriangles)
+                    {
+                        builder.AddTriangles(mesh, r.Transform.LocalToWorld, r.Material.Color, first, PartTriangles);
+                        Flush(builder, r.WorldBounds, key, world);
+                    }
+                    continue;
+                }
                 if (builder.VertexCount + mesh.VertexCount > GpuMesh.MaxVertices) Flush(builder, bounds, key, world);
                 if (builder.VertexCount == 0) bounds = Bounds.FromMinMax(new Vector3(float.MaxValue), new Vector3(float.MinValue));
                 builder.AddMesh(mesh, r.Transform.LocalToWorld, r.Material.Color);

@@ -234,6 +234,35 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// Copies <paramref name="count"/> triangles of another mesh in, from triangle <paramref name="first"/> on, with
+    /// the vertices they use: a way to take a mesh too big for one draw in parts.
+    /// </summary>
+    public void AddTriangles(Mesh mesh, Matrix4x4 transform, Color? tint, int first, int count)
+    {
+        bool flip = transform.GetDeterminant() < 0;
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(transform, out var inv) ? Matrix4x4.Transpose(inv) : transform;
+        Matrix4x4 full = transform * Placement;
+        var remap = new Dictionary<int, int>();
+        int Vertex(int v)
+        {
+            if (remap.TryGetValue(v, out int at)) return at;
+            at = positions.Count;
+            positions.Add(Vector3.Transform(mesh.Vertices[v], full));
+            normals.Add(Vector3.TransformNormal(Vector3.TransformNormal(mesh.Normals[v], normalMatrix), Placement).NormalizedOrZero());
+            colors.Add(tint is Color t ? mesh.Colors[v] * t : mesh.Colors[v]);
+            remap[v] = at;
+            return at;
+        }
+        int end = Math.Min(mesh.IndexCount / 3, first + count);
+        for (int tri = first; tri < end; tri++)
+        {
+            int i = tri * 3;
+            int a = Vertex(mesh.Triangles[i]), b = Vertex(mesh.Triangles[flip ? i + 2 : i + 1]), c = Vertex(mesh.Triangles[flip ? i + 1 : i + 2]);
+            indices.Add(a); indices.Add(b); indices.Add(c);
+        }
+    }
+
     public void Clear()
     {
         positions.Clear(); normals.Clear(); colors.Clear(); indices.Clear();

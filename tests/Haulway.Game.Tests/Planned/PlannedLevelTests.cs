@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Scenes.Levels.Plans;
+using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
@@ -14,7 +15,9 @@ namespace Haulway.Game.Tests.Planned;
 /// <summary>The planned levels played headless: they need steering, and they end on foot.</summary>
 public class PlannedLevelTests
 {
-    public static TheoryData<int> OnFootLevels() => new(LevelPlans.All.Select(p => p.Index));
+    public static TheoryData<int> OnFootLevels() => new(LevelPlans.All.Where(p => p.Finish is OnFootGoal).Select(p => p.Index));
+
+    public static TheoryData<int> AllPlans() => new(LevelPlans.All.Select(p => p.Index));
 
     static Engine Level(int index, bool autopilot = false) => new GameRun(index, autopilot: autopilot).Engine;
 
@@ -23,7 +26,7 @@ public class PlannedLevelTests
     static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
 
     [Theory]
-    [MemberData(nameof(OnFootLevels))]
+    [MemberData(nameof(AllPlans))]
     public void TheThrottleAloneWinsNothing(int index)
     {
         var e = Level(index);
@@ -33,6 +36,7 @@ public class PlannedLevelTests
         for (int i = 0; i < (limit + 2f) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
         Assert.Equal("timesup", Outcome(e));
         Assert.False(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName), "the vehicle reached the yard with the throttle alone");
+        Assert.DoesNotContain(e.FindObjectsOfType<DeckUnload>(), d => d.Unloaded);
     }
 
     /// <summary>Stops the driven vehicle in the yard's delivery zone.</summary>

@@ -36,6 +36,33 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void AMeshTakenInPartsOfTrianglesKeepsEveryTriangleWhereItWas()
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 40; i++) b.AddBox(new Vector3(i * 3f, 0, 0), new Vector3(1, 1 + i * 0.1f, 1), new Color(i / 40f, 0, 0));
+        var whole = b.ToMesh();
+        var move = Matrix4x4.CreateTranslation(0, 5, 0);
+        var parts = new List<Mesh>();
+        var part = new MeshBuilder();
+        for (int first = 0; first < whole.IndexCount / 3; first += 100)
+        {
+            part.AddTriangles(whole, move, null, first, 100);
+            parts.Add(part.ToMesh());
+            part.Clear();
+        }
+        Assert.Equal(whole.IndexCount, parts.Sum(p => p.IndexCount));
+        Assert.All(parts, p => Assert.True(p.VertexCount <= 300));
+        int t = 0;
+        foreach (var p in parts)
+            for (int i = 0; i < p.IndexCount; i++, t++)
+            {
+                Assert.Equal(whole.Vertices[whole.Triangles[t]] + new Vector3(0, 5, 0), p.Vertices[p.Triangles[i]]);
+                Assert.Equal(whole.Colors[whole.Triangles[t]], p.Colors[p.Triangles[i]]);
+                Assert.Equal(whole.Normals[whole.Triangles[t]], p.Normals[p.Triangles[i]]);
+            }
+    }
+
+    [Fact]
     public void ABoxHasSixFlatFacesOfFourCornersEach()
     {
         var box = Primitives.Box(new Vector3(2, 4, 6), Red);

@@ -20,6 +20,8 @@ public sealed class PathMover : Behaviour
     /// <summary>Start again from the first point after the last one.</summary>
     public bool loop;
     public bool faceMovement = true;
+    /// <summary>The first legs of the path (up to this waypoint) are driven in reverse: the object faces away from where it goes.</summary>
+    public int reverseLegs;
     /// <summary>Degrees per second the heading may turn; 0 turns at once.</summary>
     public float turnRate = 360f;
     public string moveClip = FigureClips.Walk;
@@ -89,6 +91,7 @@ public sealed class PathMover : Behaviour
     {
         if (!faceMovement) return;
         Vector3 flat = new(direction.X, 0f, direction.Z);
+        if (next < reverseLegs) flat = -flat;
         if (flat.LengthSquared() < 1e-6f) return;
         Quaternion wanted = Vec.LookRotation(flat);
         Transform.Rotation = turnRate <= 0f ? wanted : Vec.RotateTowards(Transform.Rotation, wanted, turnRate * dt);

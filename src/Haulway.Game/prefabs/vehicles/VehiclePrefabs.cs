@@ -129,7 +129,9 @@ public static class VehiclePrefabs
         }
         Color[] paints = jeeps ? [Color.Hex("#C9A227"), Color.Hex("#6C7A3A")] : [Color.Hex("#D94A4A"), Color.Hex("#EDEDED")];
         for (int i = 0; i < 2; i++)
-            Cargo(k, new Vector3(0, 1.1f, 0.9f - i * 4.4f), paints[i], jeeps);
+            DeckCargo.Place(k.Root.Transform, DeckCargo.CargoPrefix + (i + 1), jeeps ? DeckCargo.JeepMesh(paints[i]) : DeckCargo.CarMesh(paints[i]),
+                VehicleKit.Local(new Vector3(0, 1.1f, 0.9f - i * 4.4f)));
+        DeckCargo.Ramp(k.Root.Transform, DeckCargo.DeckEnd, 2.2f);
         Tail(k, rearZ: -5.7f, width: 2.5f, lampY: 0.9f);
         k.Collider(new Vector3(0, 1.7f, 4.3f), new Vector3(2.4f, 2.4f, 2.2f));
         k.Collider(new Vector3(0, 1.55f, -1.3f), new Vector3(2.5f, 1.5f, 8.8f));
@@ -146,20 +148,6 @@ public static class VehiclePrefabs
             s.gears = HeavyGears();
             if (jeeps) s.springs = 20000f;
         });
-    }
-
-    /// <summary>A car or jeep riding on a deck; <paramref name="at"/> is the point under its centre.</summary>
-    static void Cargo(VehicleKit k, Vector3 at, Color paint, bool jeep)
-    {
-        var t = k.Trim;
-        float h = jeep ? 0.9f : 0.6f;
-        t.AddBox(at + new Vector3(0, 0.25f + h / 2, 0), new Vector3(1.8f, h, 3.8f), paint);
-        t.AddBox(at + new Vector3(0, 0.25f + h + 0.3f, -0.3f), new Vector3(1.6f, 0.6f, jeep ? 2.4f : 1.9f), jeep ? paint : VehicleKit.Glass);
-        if (!jeep) t.AddBox(at + new Vector3(0, 0.25f + h + 0.62f, -0.3f), new Vector3(1.5f, 0.05f, 1.6f), paint);
-        foreach (float x in (ReadOnlySpan<float>)[-0.8f, 0.8f])
-            foreach (float z in (ReadOnlySpan<float>)[-1.2f, 1.2f])
-                t.AddBox(at + new Vector3(x, 0.3f, z), new Vector3(0.3f, jeep ? 0.7f : 0.55f, jeep ? 0.7f : 0.55f), VehicleKit.Tyre);
-        if (jeep) t.AddBox(at + new Vector3(0, 0.25f + h / 2, -2.0f), new Vector3(0.7f, 0.7f, 0.25f), VehicleKit.Tyre);
     }
 
     /// <summary>The police car that chases the prison bus: a black-and-white saloon with a light bar.</summary>

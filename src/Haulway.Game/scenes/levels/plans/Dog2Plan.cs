@@ -37,6 +37,6 @@ public static class Dog2Plan
             new("Trough", 54, 170, 90), new("Boulder", 108, 92), new("Boulder", -26, 132),
         ],
         Scatter = [new("Tree", 70), new("Pine", 30), new("Rock", 25, 4f), new("Bush", 25, 4f)],
-        Finish = new(Animal.Dog, new Vector2(42, 170), 0f, [new(38, 162)]),
+        Finish = new OnFootGoal(Animal.Dog, new Vector2(42, 170), 0f, [new(38, 162)]),
     };
 }

@@ -50,6 +50,6 @@ public static class Dog3Plan
             new("Sign", 5, 40, -90), new("BaleStack", 54, 40, 0), new("Bale", 58, 36), new("Bale", 30, 72), new("Bale", 34, 76, 40),
         ],
         Scatter = [new("Tree", 45, 5f), new("Bush", 30, 3f), new("Flowers", 20, 3f)],
-        Finish = new(Animal.Dog, new Vector2(126, 182), 0f, [new(122, 174)]),
+        Finish = new OnFootGoal(Animal.Dog, new Vector2(126, 182), 0f, [new(122, 174)]),
     };
 }

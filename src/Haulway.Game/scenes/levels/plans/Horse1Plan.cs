@@ -41,6 +41,6 @@ public static class Horse1Plan
             new("BaleStack", 86, 184, 0), new("House", 100, 170, -90),
         ],
         Scatter = [new("Tree", 50, 8f), new("Bush", 35, 4f), new("Flowers", 40, 3f)],
-        Finish = new(Animal.Horse, new Vector2(72, 198), 0f, [new(68, 188)]),
+        Finish = new OnFootGoal(Animal.Horse, new Vector2(72, 198), 0f, [new(68, 188)]),
     };
 }

@@ -44,6 +44,6 @@ public static class Horse2Plan
             new("Sign", 5, 24, -90), new("Trough", 36, 180, 0), new("Horse", 44, 150, 60), new("House", -30, 10, 90),
         ],
         Scatter = [new("Tree", 55, 7f), new("Bush", 30, 4f), new("Rock", 15, 4f)],
-        Finish = new(Animal.Horse, new Vector2(30, 192), 0f, [new(28, 182)]),
+        Finish = new OnFootGoal(Animal.Horse, new Vector2(30, 192), 0f, [new(28, 182)]),
     };
 }

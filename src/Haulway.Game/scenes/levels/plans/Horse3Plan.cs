@@ -37,6 +37,6 @@ public static class Horse3Plan
             new("Sign", 5, 10, -90), new("Trough", 42, 118, 90), new("Pine", 16, 128), new("Pine", 48, 100),
         ],
         Scatter = [new("Pine", 60, 5f), new("Rock", 40, 3f), new("Boulder", 14, 5f)],
-        Finish = new(Animal.Horse, new Vector2(30, 126), 0f, [new(28, 117)]),
+        Finish = new OnFootGoal(Animal.Horse, new Vector2(30, 126), 0f, [new(28, 117)]),
     };
 }

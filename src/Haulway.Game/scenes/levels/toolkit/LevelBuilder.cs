@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Prefabs.Level;
+using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Platform;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
@@ -17,7 +18,10 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 public static class LevelBuilder
 {
     /// <summary>The built pieces a level's wiring needs.</summary>
-    public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door, IReadOnlyList<Span> Bridges);
+    /// <param name="Door">The goal the arrow points at: the door "Destination" of an on-foot end, the lot of a delivery.</param>
+    /// <param name="Spaces">A delivery's free parking spaces.</param>
+    public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door,
+        IReadOnlyList<Span> Bridges, IReadOnlyList<ParkingSpace>? Spaces = null);
 
     const float YardRadius = 11f, HomeRadius = 10f;
 
@@ -47,14 +51,14 @@ public static class LevelBuilder
         var pads = new List<GroundField.Pad>
         {
             new(new Vector2(end.X, end.Z), YardRadius, end.Y),
-            new(home.At + Forward(home.Heading) * 4f, HomeRadius, end.Y),
+            home is LotGoal ? new(home.At, Lots.Radius, end.Y) : new(home.At + Forward(home.Heading) * 4f, HomeRadius, end.Y),
         };
         var bridges = plan.Bridges.Concat(Crossings(main, river)).ToList();
         var ground = new GroundField(plan, roads, river, pads, bridges);
         var terrain = new Terrain(plan.Index);
         var mesh = terrain.Mesh;
         ground.Build(mesh, plan.Theme);
-        foreach (var (road, i) in roads.Select((r, i) => (r, i))) RoadMesh.Build(mesh, road, i == 0 ? "Road" : "SideRoad" + i);
+        foreach (var (road, i) in roads.Select((r, i) => (r, i))) RoadMesh.Build(mesh, road, i == 0 ? "Road" : "SideRoad" + i, plan.Dirt);
         foreach (var span in bridges)
         {
             Borders.Deck(mesh, main, span, ground);
@@ -71,7 +75,14 @@ public static class LevelBuilder
         foreach (var scatter in plan.Scatter) Strew(mesh, scatter, plan, roads, river, pads, ground, random);
         foreach (var hurdle in plan.Hurdles) Hurdle(terrain, main, hurdle);
 
-        var house = OnFoot.Home(home.Animal, new Vector3(home.At.X, end.Y, home.At.Y), home.Heading);
+        if (home is LotGoal lotGoal)
+        {
+            var (lot, spaces) = Lots.Build(terrain, lotGoal, end.Y);
+            terrain.Finish();
+            return new Site(main, roads, river, ground, lot, bridges, spaces);
+        }
+        var foot = (OnFootGoal)home;
+        var house = OnFoot.Home(foot.Animal, new Vector3(home.At.X, end.Y, home.At.Y), home.Heading);
         terrain.Finish();
         return new Site(main, roads, river, ground, house.Transform.FindDeep(DogController.DestinationName)!.GameObject, bridges);
     }
@@ -173,6 +184,8 @@ public static class LevelBuilder
             case HurdleKind.Barrel: Hurdles.Barrel(at); break;
             case HurdleKind.Barrier: Hurdles.Barrier(at, heading, h.Size); break;
             case HurdleKind.Ramp: Hurdles.Ramp(at, heading, new Vector3(4f, 0.8f, h.Size)); break;
+            case HurdleKind.ParkedCar: Hurdles.ParkedCar(at, heading, h.At); break;
+            case HurdleKind.Bumps: Hurdles.Washboard(terrain, road, h.At, h.Size); break;
             case HurdleKind.Ford:
                 float width = road.WidthAt(h.At) + 2f;
                 Hurdles.WaterCrossing(terrain, at, heading, width, h.Size);
@@ -210,7 +223,29 @@ public static class LevelBuilder
     /// <summary>The goal's moving parts: each vehicle's animal, the foot controls, the autopilot's foot route, the minimap.</summary>
     static void Wire(GameplayScene scene, LevelPlan plan, Site site)
     {
-        var goal = plan.Finish;
+        if (plan.Finish is OnFootGoal foot) WireOnFoot(scene, foot, site); else WireDelivery(scene, site);
+        var map = new GameObject(LevelMap.ObjectName).AddComponent<LevelMap>();
+        map.roads = site.Roads.Select(r => r.Samples).ToList();
+        if (site.River != null) map.water.Add(site.River.Samples);
+        map.goal = site.Door.Transform.Position;
+    }
+
+    /// <summary>A carrier's end: each vehicle unloads its deck into the lot's free spaces.</summary>
+    static void WireDelivery(GameplayScene scene, Site site)
+    {
+        foreach (var vehicle in scene.Vehicles)
+        {
+            var unload = vehicle.AddComponent<DeckUnload>();
+            for (int i = 1; vehicle.Transform.Find(DeckCargo.CargoPrefix + i) is { } car; i++) unload.cargo.Add(car.GameObject);
+            unload.ramp = vehicle.Transform.Find(DeckCargo.RampName)?.GameObject;
+            unload.spaces = site.Spaces?.ToList() ?? [];
+            unload.deckEnd = DeckCargo.DeckEnd;
+            unload.rampFoot = DeckCargo.RampFoot;
+        }
+    }
+
+    static void WireOnFoot(GameplayScene scene, OnFootGoal goal, Site site)
+    {
         var (layer, stick) = OnFoot.Controls(scene.Hud.Transform, goal.Animal);
         var animals = new List<GameObject>();
         bool dog = goal.Animal == Animal.Dog;
@@ -233,9 +268,5 @@ public static class LevelBuilder
             pilot.walkers = animals;
             pilot.footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
         }
-        var map = new GameObject(LevelMap.ObjectName).AddComponent<LevelMap>();
-        map.roads = site.Roads.Select(r => r.Samples).ToList();
-        if (site.River != null) map.water.Add(site.River.Samples);
-        map.goal = site.Door.Transform.Position;
     }
 }

@@ -20,6 +20,8 @@ public sealed class LevelPlan
     public float StartAt { get; init; } = 6f;
     /// <summary>Junctions and side roads: drawn and solid like the main road, not driven by the autopilot.</summary>
     public RoadPoint[][] SideRoads { get; init; } = [];
+    /// <summary>The roads are dirt tracks: packed earth, no paint.</summary>
+    public bool Dirt { get; init; }
     /// <summary>
     /// Pieces of the main road carried on a bridge deck (the ground below keeps its own height). Where the main
     /// road crosses the river a bridge is built without being listed here.
@@ -39,7 +41,7 @@ public sealed class LevelPlan
     public Prop[] Props { get; init; } = [];
     public Scatter[] Scatter { get; init; } = [];
     public River? River { get; init; }
-    public required OnFootGoal Finish { get; init; }
+    public required LevelGoal Finish { get; init; }
 }
 
 /// <summary>A stretch of a road, metres along it.</summary>
@@ -58,10 +60,10 @@ public sealed record Border(float From, float To, Side Side, BorderKind Kind, in
 /// <summary>A straight fence or wall between two ground points.</summary>
 public sealed record Wall(Vector2 From, Vector2 To, BorderKind Kind = BorderKind.Fence);
 
-public enum HurdleKind { Cone, Barrel, Barrier, Ramp, Ford }
+public enum HurdleKind { Cone, Barrel, Barrier, Ramp, Ford, ParkedCar, Bumps }
 
 /// <summary>A hurdle <paramref name="At"/> metres along the main road, <paramref name="Lateral"/> metres right of its centre (negative: left).</summary>
-/// <param name="Size">A barrier's width, a ramp's length, a ford's length along the road.</param>
+/// <param name="Size">A barrier's width, a ramp's length, a ford's or a stretch of washboard bumps' length along the road.</param>
 public sealed record HurdleAt(float At, HurdleKind Kind, float Lateral = 0f, float Size = 4f);
 
 /// <summary>A piece of a scenery kit placed on the ground; see <see cref="SceneryKit"/> for the kinds.</summary>
@@ -78,10 +80,36 @@ public sealed record River(RoadPoint[] Line, float Depth = 2.6f, Vector2? Ford =
 
 public enum Animal { Dog, Horse }
 
+/// <summary>How a level ends once its road is driven: on foot (<see cref="OnFootGoal"/>) or by unloading a carrier (<see cref="LotGoal"/>).</summary>
+public abstract record LevelGoal
+{
+    /// <summary>The ground point the goal stands on, and the way its front faces (turned round).</summary>
+    public abstract Vector2 At { get; }
+    public abstract float Heading { get; }
+}
+
 /// <summary>
 /// The end of an ordinary level: the road ends in a yard where the vehicle stops and the animal gets out; the
 /// player leads it on foot to the door "Destination" of its kennel or stable, which stands at
 /// <paramref name="At"/> with its front facing the way <paramref name="Heading"/> points, turned round.
 /// </summary>
 /// <param name="Path">Where the autopilot leads the animal before it heads for the door.</param>
-public sealed record OnFootGoal(Animal Animal, Vector2 At, float Heading, Vector2[] Path);
+public sealed record OnFootGoal(Animal Animal, Vector2 At, float Heading, Vector2[] Path) : LevelGoal
+{
+    public override Vector2 At { get; } = At;
+    public override float Heading { get; } = Heading;
+}
+
+public enum LotKind { Dealer, Depot }
+
+/// <summary>
+/// The end of a carrier's level: the road ends in a yard beside a lot (a dealer's showroom or a depot) whose
+/// marked spaces lie in a row across <paramref name="At"/>, the cars parking nose first the way
+/// <paramref name="Heading"/> points, towards the building behind them. Stopped in the yard, the carrier lowers
+/// its ramp and the cars or jeeps roll off the deck into the spaces; the last one parked wins.
+/// </summary>
+public sealed record LotGoal(LotKind Kind, Vector2 At, float Heading) : LevelGoal
+{
+    public override Vector2 At { get; } = At;
+    public override float Heading { get; } = Heading;
+}

@@ -23,10 +23,10 @@ public static class PlanRoute
             float offset = 0f;
             foreach (var h in hurdles)
             {
-                if (h.Kind is HurdleKind.Ford or HurdleKind.Ramp) continue;
+                if (h.Kind is HurdleKind.Ford or HurdleKind.Ramp or HurdleKind.Bumps) continue;
                 float weight = 1f - Mathf.Clamp01((MathF.Abs(s - h.At) - Hold) / Ease);
                 if (weight <= 0f) continue;
-                float extent = h.Kind == HurdleKind.Barrier ? h.Size / 2 : 0.45f;
+                float extent = Extent(h);
                 // Pass on the side with more room.
                 float aside = h.Lateral >= 0f ? MathF.Min(0f, h.Lateral - extent - Clearance) : MathF.Max(0f, h.Lateral + extent + Clearance);
                 aside = Mathf.Clamp(aside, -half + 1.3f, half - 1.3f) * Smooth(weight);
@@ -36,6 +36,9 @@ public static class PlanRoute
         }
         return line;
     }
+
+    /// <summary>How far a hurdle reaches across the road from its point.</summary>
+    public static float Extent(HurdleAt h) => h.Kind switch { HurdleKind.Barrier => h.Size / 2, HurdleKind.ParkedCar => 1f, _ => 0.45f };
 
     static float Smooth(float t) => t * t * (3f - 2f * t);
 }

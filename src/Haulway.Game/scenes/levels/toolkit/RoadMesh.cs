@@ -14,7 +14,10 @@ public static class RoadMesh
 {
     const float VergeWidth = 1.6f, VergeDrop = GroundField.UnderRoad + 0.08f, Line = 0.16f, KerbBend = 0.03f;
 
-    public static void Build(MeshBuilder mesh, RoadPath road, string name = "Road")
+    static readonly Color Dirt = Color.Hex("#A07B52"), DirtVerge = Color.Hex("#B89468");
+
+    /// <param name="dirt">A dirt track: packed earth with no paint on it.</param>
+    public static void Build(MeshBuilder mesh, RoadPath road, string name = "Road", bool dirt = false)
     {
         int n = road.Count;
         var verts = new List<Vector3>();
@@ -22,9 +25,10 @@ public static class RoadMesh
         for (int i = 0; i + 1 < n; i++)
         {
             float w0 = road.Width(i) / 2, w1 = road.Width(i + 1) / 2;
-            Band(mesh, road, i, -w0, -w1, 0f, w0, w1, 0f, LevelPalette.Asphalt);
-            Band(mesh, road, i, -w0 - VergeWidth, -w1 - VergeWidth, VergeDrop, -w0, -w1, 0f, LevelPalette.Verge);
-            Band(mesh, road, i, w0, w1, 0f, w0 + VergeWidth, w1 + VergeWidth, VergeDrop, LevelPalette.Verge);
+            Band(mesh, road, i, -w0, -w1, 0f, w0, w1, 0f, dirt ? Dirt : LevelPalette.Asphalt);
+            Band(mesh, road, i, -w0 - VergeWidth, -w1 - VergeWidth, VergeDrop, -w0, -w1, 0f, dirt ? DirtVerge : LevelPalette.Verge);
+            Band(mesh, road, i, w0, w1, 0f, w0 + VergeWidth, w1 + VergeWidth, VergeDrop, dirt ? DirtVerge : LevelPalette.Verge);
+            if (dirt) { Rim(verts, tris, road, i, w0, w1); continue; }
 
             bool bend = road.Curvature(i) > KerbBend;
             bool red = bend && ((int)(road.Distance(i) / 2f) & 1) == 0;
@@ -35,19 +39,25 @@ public static class RoadMesh
             if (((int)(road.Distance(i) / 4f) & 1) == 0 && !bend)
                 Paint(mesh, road, i, -Line, Line, -Line, Line, LevelPalette.Dash);
 
-            int b = verts.Count;
-            verts.Add(road.Edge(i, -w0 - VergeWidth) - new Vector3(0, VergeDrop, 0));
-            verts.Add(road.Edge(i, -w0));
-            verts.Add(road.Edge(i, w0));
-            verts.Add(road.Edge(i, w0 + VergeWidth) - new Vector3(0, VergeDrop, 0));
-            verts.Add(road.Edge(i + 1, -w1 - VergeWidth) - new Vector3(0, VergeDrop, 0));
-            verts.Add(road.Edge(i + 1, -w1));
-            verts.Add(road.Edge(i + 1, w1));
-            verts.Add(road.Edge(i + 1, w1 + VergeWidth) - new Vector3(0, VergeDrop, 0));
-            for (int c = 0; c < 3; c++) { tris.AddRange([b + c, b + c + 4, b + c + 1, b + c + 1, b + c + 4, b + c + 5]); }
+            Rim(verts, tris, road, i, w0, w1);
         }
         var surface = new GameObject(name) { Tag = Prefabs.Vehicles.Surfaces.Street };
         surface.AddComponent<MeshCollider>().SetMesh(verts.ToArray(), tris.ToArray());
+    }
+
+    /// <summary>The collider's strip between samples i and i+1: the surface and both verges.</summary>
+    static void Rim(List<Vector3> verts, List<int> tris, RoadPath road, int i, float w0, float w1)
+    {
+        int b = verts.Count;
+        verts.Add(road.Edge(i, -w0 - VergeWidth) - new Vector3(0, VergeDrop, 0));
+        verts.Add(road.Edge(i, -w0));
+        verts.Add(road.Edge(i, w0));
+        verts.Add(road.Edge(i, w0 + VergeWidth) - new Vector3(0, VergeDrop, 0));
+        verts.Add(road.Edge(i + 1, -w1 - VergeWidth) - new Vector3(0, VergeDrop, 0));
+        verts.Add(road.Edge(i + 1, -w1));
+        verts.Add(road.Edge(i + 1, w1));
+        verts.Add(road.Edge(i + 1, w1 + VergeWidth) - new Vector3(0, VergeDrop, 0));
+        for (int c = 0; c < 3; c++) { tris.AddRange([b + c, b + c + 4, b + c + 1, b + c + 1, b + c + 4, b + c + 5]); }
     }
 
     /// <summary>A band of the surface between two lateral offsets at samples i and i+1, each edge lowered by its own drop.</summary>

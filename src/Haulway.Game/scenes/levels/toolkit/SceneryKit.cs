@@ -10,7 +10,8 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 /// The shared scenery pieces the themes are drawn from. Each kind draws itself into the level's merged scenery
 /// mesh at a ground point and heading, and gets a box collider when it is solid. Kinds: "Tree", "Pine", "Bush",
 /// "Rock", "Boulder", "Flowers", "Reeds" (nature); "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor",
-/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside); "Horse" (a grazing horse, a figure of its own).
+/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside); "Horse" (a grazing horse, a figure of its own); and the street, harbour and canyon pieces of
+/// <see cref="CityKit"/>.
 /// </summary>
 public static class SceneryKit
 {
@@ -19,7 +20,10 @@ public static class SceneryKit
     static readonly Color BarnRed = Color.Hex("#A63A2E"), Tractor = Color.Hex("#3E8C3A"), Tyre = Color.Hex("#222326");
 
     public static readonly string[] Kinds =
-        ["Tree", "Pine", "Bush", "Rock", "Boulder", "Flowers", "Reeds", "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor", "Trough", "GatePost", "FordPost", "Sign", "Horse"];
+    [
+        "Tree", "Pine", "Bush", "Rock", "Boulder", "Flowers", "Reeds", "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor", "Trough", "GatePost", "FordPost", "Sign", "Horse",
+        .. CityKit.Kinds,
+    ];
 
     /// <summary>How much room a piece needs around its point when scattered.</summary>
     public static float Footprint(string kind) => kind switch
@@ -27,6 +31,7 @@ public static class SceneryKit
         "House" or "Barn" => 9f,
         "Silo" or "Tractor" or "Boulder" => 4f,
         "Tree" or "Pine" or "BaleStack" => 2.5f,
+        _ when Array.IndexOf(CityKit.Kinds, kind) >= 0 => CityKit.Footprint(kind),
         _ => 1.5f,
     };
 
@@ -146,6 +151,7 @@ public static class SceneryKit
                 Solid(at, rotation, new Vector3(0, 1f, 0), new Vector3(0.7f, 2f, 2.2f));
                 break;
             default:
+                if (CityKit.Place(m, kind, at, rotation, random)) break;
                 throw new ArgumentException($"no scenery piece called '{kind}' (the kit has {string.Join(", ", Kinds)})", nameof(kind));
         }
         m.AtOrigin();
