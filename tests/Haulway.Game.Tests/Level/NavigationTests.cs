@@ -72,7 +72,9 @@ public class NavigationTests
         Assert.Equal("50 m", compass.distanceText.Content);
     }
 
-    public static TheoryData<int> TemplateLevels() => new() { 15, 16, 19, 23, 24 };
+    /// <summary>Levels still on the straight template road, whose finish lies straight down it.</summary>
+    public static TheoryData<int> TemplateLevels() =>
+        new(new[] { 15, 16, 19, 20, 23, 24, 25 }.Where(i => Scenes.Levels.Plans.LevelPlans.ByIndex(i) == null));
 
     [Theory]
     [MemberData(nameof(TemplateLevels))]
