@@ -102,7 +102,7 @@ internal sealed class BehaviourHooks
 {
     static readonly Dictionary<Type, BehaviourHooks> Cache = new();
 
-    public bool Update, LateUpdate, FixedUpdate, Contacts;
+    public bool Update, LateUpdate, FixedUpdate;
 
     public static BehaviourHooks For(Type t)
     {

@@ -21,7 +21,6 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool KeepOnLoad;
     internal bool DestroyPending;
-    internal int SceneGeneration;
 
     public GameObject(string name = "GameObject") : this(name, null) { }
 

@@ -54,7 +54,12 @@ public sealed class WheelCollider : Collider
     }
 
     /// <summary>Revolutions per minute; positive rolls forward.</summary>
-    public float Rpm => Omega * 60f / (2f * MathF.PI);
+    /// <summary>Revolutions a minute; setting it spins the wheel at once (a vehicle placed already moving).</summary>
+    public float Rpm
+    {
+        get => Omega * 60f / (2f * MathF.PI);
+        set => Omega = value * 2f * MathF.PI / 60f;
+    }
     public bool IsGrounded => Grounded;
     /// <summary>The part of the body's mass this wheel carries at rest.</summary>
     public float SprungMass { get; internal set; }

@@ -5,6 +5,23 @@ namespace Haulway.Platform.Tests.Physics;
 
 public class ShapePairTests
 {
+    /// <summary>The deepest contact with one collider that the collision callbacks have reported.</summary>
+    sealed class DeepestContact : Behaviour
+    {
+        public Collider? With;
+        public float Worst;
+        public bool Touched;
+        protected override void OnCollisionEnter(Collision c) => Note(c);
+        protected override void OnCollisionStay(Collision c) => Note(c);
+
+        void Note(Collision c)
+        {
+            if (c.Collider != With) return;
+            Touched = true;
+            foreach (var p in c.Contacts) Worst = MathF.Min(Worst, p.Separation);
+        }
+    }
+
     static Collider AddShape(GameObject go, string kind)
     {
         switch (kind)
@@ -42,17 +59,13 @@ public class ShapePairTests
         var underCollider = AddShape(under, below);
         var top = new GameObject("Top");
         top.Transform.SetPositionAndRotation(new Vector3(0.15f, 3f, 0.1f), Vec.Euler(10, 30, 5));
-        var topCollider = AddShape(top, falling);
+        AddShape(top, falling);
         var rb = top.AddComponent<Rigidbody>();
-        float worst = 0f;
-        var narrow = new NarrowPhase();
-        var buf = new ContactBuffer { Margin = 0f };
-        s.Run(4f, () =>
-        {
-            buf.Clear();
-            narrow.Collide(topCollider, underCollider, buf);
-            for (int i = 0; i < buf.Count; i++) worst = MathF.Min(worst, buf.Items[i].Separation);
-        });
+        var deepest = top.AddComponent<DeepestContact>();
+        deepest.With = underCollider;
+        s.Run(4f);
+        float worst = deepest.Worst;
+        Assert.True(deepest.Touched, $"{falling} never touched {below}");
         Assert.True(worst > -0.05f, $"{falling} sank {-worst:F3} m into {below}");
         Assert.True(rb.Position.Y > -1f + 0.25f, $"{falling} fell through to {rb.Position.Y}");
         Assert.True(Mathf.IsFinite(rb.Position));

@@ -75,6 +75,6 @@ internal sealed class TestCar
     public void Launch(float speed)
     {
         Body.Velocity = Root.Transform.Forward * speed;
-        foreach (var w in Wheels) w.Omega = speed / Radius;
+        foreach (var w in Wheels) w.Rpm = speed / Radius * 60f / (2f * MathF.PI);
     }
 }
