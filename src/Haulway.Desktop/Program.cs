@@ -7,6 +7,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Logs, reports and every text of the game read the same on every machine, whatever its locale.
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.DefaultThreadCurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
         LaunchOptions options;
         try { options = OptionParser.Parse(args); }
         catch (UsageException e) { return UsageError(e.Message); }

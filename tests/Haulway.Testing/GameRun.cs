@@ -46,16 +46,18 @@ public sealed class GameRun
     /// <param name="dataFolder">The persistent data folder the services see; none when null.</param>
     /// <param name="autopilot">Whether the level autopilot drives, as with --autopilot.</param>
     /// <param name="options">The player's options (as loaded from an options file); factory options when null.</param>
+    /// <param name="keepFiles">Preferences and analytics are written into the data folder, as a real run does (else kept in memory).</param>
     public GameRun(int scene, RuntimePlatform platform = RuntimePlatform.LinuxPlayer, PrefsStore? prefs = null,
         IReadOnlyDictionary<string, string>? settings = null, SceneList? scenes = null,
         IEnumerable<(string Key, int Value)>? prefValues = null, string? dataFolder = null, bool autopilot = false,
-        Haulway.Platform.Options.GameOptions? options = null)
+        Haulway.Platform.Options.GameOptions? options = null, bool keepFiles = false)
     {
         Log = new Log(null, false);
-        Prefs = prefs ?? new PrefsStore(null, Log);
+        string? files = keepFiles ? dataFolder : null;
+        Prefs = prefs ?? new PrefsStore(files, Log);
         var set = new Settings(settings);
         Ads = new TestModeAdMediation(Log, set);
-        Analytics = new AnalyticsFile(null, Log, () => 0);
+        Analytics = new AnalyticsFile(files, Log, () => 0);
         Bridge = new DesktopNativeBridge(Log);
         Urls = new DesktopUrlOpener(Log, recordOnly: true);
         Services = new GameServices

@@ -1,4 +1,3 @@
-using Haulway.Platform;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Diagnostics;
 using Raylib_cs;

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Haulway.Platform;
-using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
 
 namespace Haulway.Desktop.Hosting;

@@ -10,7 +10,7 @@ namespace Haulway.Desktop.Hosting;
 
 /// <summary>
 /// One run of the game: data folder, log, preferences, services, engine, start scene and input script.
-/// Hosts call <see cref="Step"/> once per frame with the fixed frame time until <see cref="Finished"/>, then <see cref="Finish"/>.
+/// Hosts call <c>Step</c> once per frame with the fixed frame time until <c>Finished</c>, then <c>Finish</c>.
 /// </summary>
 public sealed class DataFolderException(string message) : Exception(message);
 

@@ -18,7 +18,7 @@ sealed class CharBuffer
         return this;
     }
 
-    public CharBuffer Add(int value) { if (value.TryFormat(chars.AsSpan(length), out int n)) length += n; return this; }
+    public CharBuffer Add(int value) { if (value.TryFormat(chars.AsSpan(length), out int n, default, System.Globalization.CultureInfo.InvariantCulture)) length += n; return this; }
 
     public CharBuffer Add(float value, string format)
     {

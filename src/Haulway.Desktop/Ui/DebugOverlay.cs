@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulway.Platform;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.UI;
 using Raylib_cs;

@@ -1,6 +1,5 @@
 using Haulway.Platform;
 using Haulway.Platform.UI;
-using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace Haulway.Desktop.Ui;

@@ -71,7 +71,7 @@ sealed class ImagePainter(GlyphPainter glyphs, SpriteTextures textures, ClipStat
     void Filled(PImage img, Sprite? sprite, UiRect r, float scale, Color c, bool axisAligned)
     {
         float f = img.FillAmount;
-        if (img.FillMethod == FillMethod.Radial360) { Radial(img, sprite, r, scale, c); return; }
+        if (img.FillMethod == FillMethod.Radial360) { Radial(img, sprite, r, c); return; }
         bool horizontal = img.FillMethod == FillMethod.Horizontal;
         bool fromEnd = img.FillOrigin == 1; // right, or top
         // The shown part as fractions of the rectangle (y down on screen: "top" is v = 0).
@@ -87,7 +87,7 @@ sealed class ImagePainter(GlyphPainter glyphs, SpriteTextures textures, ClipStat
         clip.Set(was, old);
     }
 
-    void Radial(PImage img, Sprite? sprite, UiRect r, float scale, Color c)
+    void Radial(PImage img, Sprite? sprite, UiRect r, Color c)
     {
         float start = (img.FillOrigin & 3) switch { 1 => 0f, 2 => -90f, 3 => 180f, _ => 90f };
         float sweep = 360f * img.FillAmount;

@@ -27,7 +27,7 @@ sealed class TextPainter(UiFonts fonts)
         Layout(text, face, size, r.Width, wrap);
         if (bestFit)
         {
-            while (size > minPixelSize && !Fits(r, size, lineSpacing, wrap))
+            while (size > minPixelSize && !Fits(r, size, lineSpacing))
             {
                 size = MathF.Max(minPixelSize, size * 0.92f);
                 face = fonts.For(size, bold);
@@ -46,7 +46,7 @@ sealed class TextPainter(UiFonts fonts)
         DrawLines(text, face, size, r, h, top, lineHeight, 0, color);
     }
 
-    bool Fits(UiRect r, float size, float spacing, bool wrap)
+    bool Fits(UiRect r, float size, float spacing)
     {
         float height = (lineCount - 1) * size * LineHeightFactor * spacing + size * LineHeightFactor;
         if (height > r.Height + 0.5f) return false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Haulway.Game.Ads;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Shell;
@@ -57,7 +58,7 @@ public sealed class GameDialogs : Behaviour
     protected override void Update()
     {
         int coins = GameController.Coins, cash = PlayerPrefs.GetInt(ProgressKeys.Cash);
-        if (CurrentCoins != null && coins != shownCoins) { CurrentCoins.Content = coins.ToString(); shownCoins = coins; }
+        if (CurrentCoins != null && coins != shownCoins) { CurrentCoins.Content = coins.ToString(CultureInfo.InvariantCulture); shownCoins = coins; }
         if (HealthDiaCurrentCoins != null && cash != shownCash) { HealthDiaCurrentCoins.Content = "Current Money: " + cash; shownCash = cash; }
 
         if (Input.GetKeyDown(Key.Escape))

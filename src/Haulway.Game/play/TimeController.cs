@@ -1,5 +1,5 @@
 using System.Collections;
-using Haulway.Game.Shell;
+using System.Globalization;
 using Haulway.Platform;
 using Haulway.Platform.Audio;
 using Haulway.Platform.UI;
@@ -90,7 +90,7 @@ public sealed class TimeController : Behaviour
     {
         int s = (int)t % 60;
         int m = (int)MathF.Abs(t / 60f);
-        return "0" + m + ":" + (s <= 9 ? "0" + s : s.ToString());
+        return "0" + m + ":" + (s <= 9 ? "0" + s : s.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The on-screen pause button; unlike the Back key it does not ask whether play is running.</summary>

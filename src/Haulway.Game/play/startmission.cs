@@ -1,6 +1,5 @@
 #pragma warning disable CS8981 // the level scripts know this component by its lower-case name
 using System.Collections;
-using Haulway.Game.Shell;
 using Haulway.Platform;
 
 namespace Haulway.Game.Play;

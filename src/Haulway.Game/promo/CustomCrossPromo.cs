@@ -1,5 +1,5 @@
-using Haulway.Game;
 using System.Collections;
+using Haulway.Game;
 using Haulway.Game.Ads;
 using Haulway.Game.Promo;
 using Haulway.Platform;

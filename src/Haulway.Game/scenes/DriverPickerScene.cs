@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulway.Game.Play;
 using Haulway.Game.Prefabs.Menu;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Shell;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Haulway.Game.Prefabs.Menu;
 using Haulway.Game.Shell;
@@ -78,7 +79,7 @@ public static class LevelSelectionScene
         var badge = UiBuild.Image(face, "NumberBadge", UiPlace.TopCenter(84, 84, -112), Sprite.Circle(), UiTheme.Gold);
         badge.OutlineWidth = 5; badge.OutlineColor = Color.White;
         badge.ShadowOffset = new Vector2(0, -4);
-        UiBuild.Text(badge.Transform, "Number", UiPlace.Fill(), (level + 1).ToString(), 46, UiTheme.TextDark, bold: true);
+        UiBuild.Text(badge.Transform, "Number", UiPlace.Fill(), (level + 1).ToString(CultureInfo.InvariantCulture), 46, UiTheme.TextDark, bold: true);
         UiBuild.Text(face, "LevelName", UiPlace.BottomCenter(230, 36, 62), "LEVEL " + (level + 1), UiTheme.BodySize, Color.White, bold: true).Shadow = true;
         var goal = UiBuild.Image(face, "GoalPill", UiPlace.BottomCenter(220, 42, 14), Sprite.Rounded(14), new Color(0, 0, 0, 0.22f));
         UiBuild.Text(goal.Transform, "Goal", UiPlace.Fill(8, 0, 8, 0), category.Goals[level], UiTheme.SmallSize - 3, Color.White).BestFit = true;

@@ -106,6 +106,7 @@ public sealed partial class Engine
     public long LastFixedTicks { get; private set; }
     public long LastUpdateTicks { get; private set; }
 
+#pragma warning disable RS0030 // the frame-time split for --bench measures the machine; nothing in the game reads it
     public void Frame(float unscaledDelta)
     {
         current = this;
@@ -144,6 +145,7 @@ public sealed partial class Engine
         LastFixedTicks = t1 - t0;
         LastUpdateTicks = t2 - t1;
     }
+#pragma warning restore RS0030
 
     void RunList(BehaviourList list, Action<Behaviour> call)
     {

@@ -16,7 +16,7 @@ internal static class ObjectCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Original, Component Copy)>();
         var root = CloneTree(engine, original, null, map, pairs);
-        foreach (var (orig, copy) in pairs) Remap(copy, map);
+        foreach (var (_, copy) in pairs) Remap(copy, map);
         foreach (var (orig, copy) in pairs) copy.RunOnCloned(orig);
         foreach (var (_, copy) in pairs) engine.OnComponentAdded(copy);
         return root;

@@ -57,7 +57,9 @@ public sealed class Log : IDisposable
                 all.Add(line);
             }
             try { file?.WriteLine(line); } catch (IOException) { }
+#pragma warning disable RS0030 // the log owns the console: --verbose copies it to standard error
             if (verbose) Console.Error.WriteLine(line);
+#pragma warning restore RS0030
         }
         Written?.Invoke(level, message);
     }

@@ -222,12 +222,12 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void Solve(float dt)
+    void Solve()
     {
         for (int it = 0; it < SolverIterations; it++)
         {
             SolveContacts();
-            SolveWheels(dt);
+            SolveWheels();
         }
         for (int i = 0; i < active.Count; i++)
         {

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void SolveWheels(float dt)
+    void SolveWheels()
     {
         for (int i = 0; i < bodies.Count; i++)
         {

@@ -213,7 +213,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         PrepareWheels(dt);          // suspension works on the velocities the step starts with
         IntegrateVelocities(dt);
         FindContacts(dt);
-        Solve(dt);
+        Solve();
         FinishWheels(dt);
         IntegratePositions(dt);
         WriteBack();

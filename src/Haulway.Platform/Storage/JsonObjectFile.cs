@@ -80,7 +80,9 @@ public static class JsonObjectFile
     /// <summary>Moves (or, when keys are kept, copies) the file aside; returns the new name, or null when that failed.</summary>
     static string? SetAside(string path, Log log, string what, string why, string fallback, bool move)
     {
+#pragma warning disable RS0030 // the set-aside file is named by the wall clock, so a later damage never overwrites it
         string aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         try
         {
             if (move && Directory.Exists(path)) Directory.Move(path, aside);

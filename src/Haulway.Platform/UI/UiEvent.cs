@@ -51,6 +51,8 @@ static class UiEventLog
     {
         string where = listener.Target is Component c ? c.ToString() : listener.Method.Name;
         string line = $"Exception in UI listener {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}";
+#pragma warning disable RS0030 // with no engine there is no log to write to
         if (Engine.HasCurrent) Engine.Current.Log.Error(line); else Console.Error.WriteLine(line);
+#pragma warning restore RS0030
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Haulway.Platform.Diagnostics;
 using Haulway.Game.Shell;
+using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Storage;
 
 namespace Haulway.Game.Tests.Crash;

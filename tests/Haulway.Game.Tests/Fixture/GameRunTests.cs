@@ -1,4 +1,3 @@
-using Haulway.Platform;
 using Haulway.Platform.UI;
 using Xunit.Sdk;
 

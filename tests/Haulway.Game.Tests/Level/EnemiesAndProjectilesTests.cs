@@ -89,7 +89,7 @@ public class EnemiesAndProjectilesTests
         });
     }
 
-    static int Count(Engine e, string prefix) => e.Objects.Count(o => !o.IsDestroyed && o.Name.StartsWith(prefix));
+    static int Count(Engine e, string prefix) => e.Objects.Count(o => !o.IsDestroyed && o.Name.StartsWith(prefix, StringComparison.Ordinal));
 
     [Theory]
     [InlineData("Untagged", 1, 0)]

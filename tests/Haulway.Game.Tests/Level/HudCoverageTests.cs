@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulway.Platform.UI;
-using Haulway.Testing;
 
 namespace Haulway.Game.Tests.Level;
 

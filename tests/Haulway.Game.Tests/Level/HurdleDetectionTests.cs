@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Play.Packages;
-using Haulway.Game.Tests.Spine;
 using Haulway.Platform;
 using Haulway.Platform.Physics;
 using Haulway.Platform.UI;

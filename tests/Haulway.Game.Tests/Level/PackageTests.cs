@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulway.Game.Play.Packages;
-using Haulway.Game.Tests.Spine;
 using Haulway.Platform;
 using Haulway.Platform.UI;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Haulway.Game.Play;
 using Haulway.Game.Play.Level;
@@ -78,7 +79,7 @@ public class PlayerInputTests
         bool bought = units > 0;
         Assert.Equal(bought, e.Find<Button>("Nitro").Interactable);
         Assert.Equal(!bought, e.Shown("GetMoreNitros"));
-        if (bought) Assert.Equal(units.ToString(), e.Find<Text>("NitroText").Content);
+        if (bought) Assert.Equal(units.ToString(CultureInfo.InvariantCulture), e.Find<Text>("NitroText").Content);
     }
 
     [Fact]

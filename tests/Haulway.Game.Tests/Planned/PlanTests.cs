@@ -22,7 +22,7 @@ public class PlanTests
     [MemberData(nameof(Plans))]
     public void TheGroundNeverComesUpThroughTheRoad(int index)
     {
-        var (plan, site) = Lay(index);
+        var (_, site) = Lay(index);
         var road = site.Road;
         for (int i = 0; i < road.Count; i++)
         {

@@ -1,4 +1,3 @@
-using Haulway.Game.Promo;
 using Haulway.Platform.UI;
 using TKVCrossPromoSystem;
 

@@ -1,7 +1,4 @@
 using Haulway.Game.Promo;
-using Haulway.Platform;
-using Haulway.Platform.Diagnostics;
-using Haulway.Platform.Services;
 using TKVCrossPromoSystem;
 
 namespace Haulway.Game.Tests.Promo;

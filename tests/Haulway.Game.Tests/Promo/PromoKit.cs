@@ -1,8 +1,6 @@
-using Haulway.Game.Ads;
 using Haulway.Game.Promo;
 using Haulway.Platform;
 using Haulway.Platform.Diagnostics;
-using Haulway.Platform.Net;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.UI;

@@ -1,14 +1,13 @@
+using System.Globalization;
 using Haulway.Game.Ads;
 using Haulway.Game.Shell;
-using Haulway.Platform;
 using Haulway.Platform.Storage;
-using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Menus;
 
 public class ConsentTests
 {
-    static Dictionary<string, string> Brand(int value) => new() { ["brand"] = value.ToString() };
+    static Dictionary<string, string> Brand(int value) => new() { ["brand"] = value.ToString(CultureInfo.InvariantCulture) };
 
     [Fact]
     public void First_start_shows_the_dialog_and_initialises_nothing_until_Yes()

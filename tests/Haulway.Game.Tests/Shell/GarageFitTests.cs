@@ -1,7 +1,6 @@
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Shell;
 using Haulway.Platform.Rendering;
-using Haulway.Testing;
 
 namespace Haulway.Game.Tests.Menus;
 

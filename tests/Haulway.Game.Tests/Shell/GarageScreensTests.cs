@@ -5,7 +5,6 @@ using Haulway.Platform;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.UI;
-using Haulway.Testing;
 
 namespace Haulway.Game.Tests.Menus;
 

@@ -34,33 +34,33 @@ public class GarageTests
         return (run, shop!);
     }
 
-    static (bool Buy, bool Select, string Label) Offer(GameRun run, TankSelection shop) =>
+    static (bool Buy, bool Select, string Label) Offer(TankSelection shop) =>
         (shop.BuyBtn!.GetComponent<Button>()!.Interactable, shop.SelectBtn!.GetComponent<Button>()!.Interactable, shop.buyText!.Content);
 
     [Fact]
     public void The_vehicle_shop_sells_entry_1_for_1000_and_then_offers_it_for_selection()
     {
         var (run, shop) = Shop(1200);
-        Assert.Equal((false, true, "Free"), Offer(run, shop));
+        Assert.Equal((false, true, "Free"), Offer(shop));
         Assert.False(shop.leftBtn!.ActiveSelf);
         Assert.True(shop.Guns[0]!.ActiveSelf);
 
         shop.SelectionBtn("right");
         run.Frames(1);
-        Assert.Equal((true, false, "PRICE: 1000"), Offer(run, shop));
+        Assert.Equal((true, false, "PRICE: 1000"), Offer(shop));
         Assert.True(shop.Guns[1]!.ActiveSelf && !shop.Guns[0]!.ActiveSelf);
         shop.BuyButton();
         run.Frames(1);
         Assert.Equal(200, run.Prefs.GetInt(ProgressKeys.CashPref));
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.Tank2Buy));
-        Assert.Equal((false, true, "Bought"), Offer(run, shop));
+        Assert.Equal((false, true, "Bought"), Offer(shop));
 
         shop.SelectionBtn("right");
         shop.SelectionBtn("right");
         run.Frames(1);
         Assert.Equal(2, TankSelection.TankSelectCount);
         Assert.False(shop.rightBtn!.ActiveSelf);
-        Assert.Equal((false, false, "PRICE: 1500"), Offer(run, shop));
+        Assert.Equal((false, false, "PRICE: 1500"), Offer(shop));
         Assert.Equal(2, run.Log.Count("pushed") - 1);
     }
 

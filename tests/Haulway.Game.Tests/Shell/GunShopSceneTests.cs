@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Scenes;
 using Haulway.Game.Shell;
-using Haulway.Testing;
 using Haulway.Platform;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;

@@ -1,5 +1,4 @@
 using Haulway.Game.Shell;
-using Haulway.Platform;
 using Haulway.Platform.InputModel;
 
 namespace Haulway.Game.Tests.Menus;

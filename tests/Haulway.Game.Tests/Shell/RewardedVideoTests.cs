@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulway.Game.Play;
 using Haulway.Game.Scenes;
 using Haulway.Game.Shell;
-using Haulway.Testing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Menus;
@@ -80,7 +79,7 @@ public class RewardedVideoTests
         run.Seconds(5f);
         Assert.Null(run.Ads.Overlay);
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.CashPref));
-        Assert.Contains(run.Bridge.Calls, c => c.EndsWith("showToast(No Video is Availble, Please Try Later.)"));
+        Assert.Contains(run.Bridge.Calls, c => c.EndsWith("showToast(No Video is Availble, Please Try Later.)", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Haulway.Game.Shell;
-using Haulway.Platform;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;

@@ -1,7 +1,6 @@
 using Haulway.Game.Scenes;
 using Haulway.Game.Shell;
 using Haulway.Platform.UI;
-using Haulway.Testing;
 
 namespace Haulway.Game.Tests.Menus;
 

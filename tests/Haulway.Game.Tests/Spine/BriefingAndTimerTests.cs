@@ -19,7 +19,7 @@ public class BriefingAndTimerTests
     public void CountdownText(float seconds, string shown) => Assert.Equal(shown, TimeController.Format(seconds));
 
     /// <summary>A level with three player objects and three active control sets, the briefing after a delay.</summary>
-    static void ThreePlayerLevel(Engine engine, int index, float briefingDelay)
+    static void ThreePlayerLevel(float briefingDelay)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<AudioSource>();
@@ -47,7 +47,7 @@ public class BriefingAndTimerTests
     }
 
     static Engine StartThreePlayerLevel(int selected, float briefingDelay = 2f) =>
-        SpineKit.Start(TestScenes.Uniform(10, (e, i) => ThreePlayerLevel(e, i, briefingDelay)), 7, ("SelectedHorse", selected));
+        SpineKit.Start(TestScenes.Uniform(10, (_, _) => ThreePlayerLevel(briefingDelay)), 7, ("SelectedHorse", selected));
 
     [Fact]
     public void TheChosenControlSetStaysAndTheOthersAreHiddenAtOnce()

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Haulway.Game.Play;
 using Haulway.Game.Play.Cameras;
 using Haulway.Platform;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Spine;
 

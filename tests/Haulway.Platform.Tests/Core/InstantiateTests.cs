@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulway.Platform;
 
 namespace Haulway.Platform.Tests.Core;
 

@@ -1,5 +1,3 @@
-using System.Collections;
-using Haulway.Platform;
 using Haulway.Platform.Scenes;
 
 namespace Haulway.Platform.Tests.Core;
@@ -160,7 +158,7 @@ public class LifecycleTests
         Assert.DoesNotContain("c.Update", journal);
         parent.SetActive(true);
         engine.Frame(0.01f);
-        Assert.Equal(["c.OnEnable", "c.Update", "c.LateUpdate"], journal.Where(j => !j.EndsWith("FixedUpdate")));
+        Assert.Equal(["c.OnEnable", "c.Update", "c.LateUpdate"], journal.Where(j => !j.EndsWith("FixedUpdate", StringComparison.Ordinal)));
     }
 
     [Fact]

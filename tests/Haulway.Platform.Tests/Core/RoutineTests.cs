@@ -1,5 +1,4 @@
 using System.Collections;
-using Haulway.Platform;
 
 namespace Haulway.Platform.Tests.Core;
 

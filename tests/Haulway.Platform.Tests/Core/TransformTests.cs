@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulway.Platform;
 
 namespace Haulway.Platform.Tests.Core;
 
@@ -25,7 +24,7 @@ public class TransformTests
     [Fact]
     public void YawRightTurnsForwardTowardPlusX()
     {
-        var engine = new Engine(new EngineOptions());
+        _ = new Engine(new EngineOptions());
         var go = new GameObject("t");
         go.Transform.EulerAngles = new Vector3(0, 90, 0);
         Near(Vec.Right, go.Transform.Forward);
@@ -63,7 +62,7 @@ public class TransformTests
     [Fact]
     public void LookAtPointsForwardAtTheTargetKeepingUpUpward()
     {
-        var engine = new Engine(new EngineOptions());
+        _ = new Engine(new EngineOptions());
         var go = new GameObject("cam");
         go.Transform.Position = new Vector3(0, 10, -10);
         go.Transform.LookAt(Vector3.Zero);

@@ -120,7 +120,7 @@ public class RigidbodyTests
             var list = new List<Rigidbody>();
             for (int i = 0; i < 4; i++) list.Add(s.Box($"B{i}", new Vector3(0.1f * i, 0.5f + i * 1.05f, 0), rotation: Vec.Euler(0, 7 * i, 0)));
             for (int i = 0; i < 6; i++) list.Add(s.Sphere($"S{i}", new Vector3(-3 + i, 4 + i, 0.3f * i), 0.3f + 0.05f * i));
-            var car = TestCar.Build(s, new Vector3(8, 0, 0));
+            var car = TestCar.Build(new Vector3(8, 0, 0));
             car.Drive(400f);
             car.Steer(12f);
             list.Add(car.Body);

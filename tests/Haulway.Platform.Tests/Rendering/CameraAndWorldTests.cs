@@ -9,7 +9,7 @@ public class CameraAndWorldTests
     [Fact]
     public void TheMainCameraIsTheEnabledOneTaggedMainCamera()
     {
-        var engine = new Engine(new EngineOptions());
+        _ = new Engine(new EngineOptions());
         var other = new GameObject("Other").AddComponent<Camera>();
         var mainGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var main = mainGo.AddComponent<Camera>();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
@@ -22,7 +23,7 @@ public sealed class DamagedFileTests : IDisposable
         var load = Task.Run(() =>
         {
             values = file == PrefsStore.FileName
-                ? new PrefsStore(dir, log).All.ToDictionary(kv => kv.Key, kv => kv.Value.ToString())
+                ? new PrefsStore(dir, log).All.ToDictionary(kv => kv.Key, kv => kv.Value.ToString(CultureInfo.InvariantCulture))
                 : Settings.Load(dir, log).All.Where(kv => !Settings.Defaults.ContainsKey(kv.Key) || Settings.Defaults[kv.Key] != kv.Value)
                     .ToDictionary(kv => kv.Key, kv => kv.Value);
         });

@@ -40,7 +40,7 @@ public class ScrollAndFillTests
     [Fact]
     public void ContentSizeAndNormalizedPositionFollowTheItems()
     {
-        var (f, scroll) = Strip();
+        var (_, scroll) = Strip();
         Assert.Equal(10 * 100 + 9 * 10 + 20, scroll.Content!.SizeDelta.X);
         Assert.Equal(0f, scroll.HorizontalNormalizedPosition);
         scroll.HorizontalNormalizedPosition = 1f;

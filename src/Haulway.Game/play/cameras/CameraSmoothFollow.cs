@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulway.Game.Shell;
 using Haulway.Platform;
 
 namespace Haulway.Game.Play.Cameras;

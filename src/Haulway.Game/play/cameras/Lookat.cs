@@ -1,4 +1,3 @@
-using Haulway.Game.Shell;
 using Haulway.Platform;
 
 namespace Haulway.Game.Play.Cameras;

@@ -1,4 +1,3 @@
-using Haulway.Game.Play;
 using Haulway.Platform;
 using Haulway.Platform.Physics;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Haulway.Game.Shell;
 using Haulway.Platform;
@@ -121,6 +122,6 @@ public sealed class PlayerControl : Behaviour
 
     void ShowNitro()
     {
-        if (NitroText != null) NitroText.Content = NitroValue.ToString();
+        if (NitroText != null) NitroText.Content = NitroValue.ToString(CultureInfo.InvariantCulture);
     }
 }

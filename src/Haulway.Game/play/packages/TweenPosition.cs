@@ -4,8 +4,8 @@ using Haulway.Platform;
 namespace Haulway.Game.Play.Packages;
 
 /// <summary>
-/// Moves its object's local position from <see cref="from"/> to <see cref="to"/> over <see cref="duration"/>
-/// seconds of game time, after <see cref="delay"/>. Disabled in the scene; enabling it plays it from the start.
+/// Moves its object's local position from <see cref="from"/> to <see cref="to"/> over <c>duration</c>
+/// seconds of game time, after <c>delay</c>. Disabled in the scene; enabling it plays it from the start.
 /// </summary>
 public sealed class TweenPosition : Tween
 {

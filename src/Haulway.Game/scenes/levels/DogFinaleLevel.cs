@@ -1,9 +1,6 @@
 using System.Numerics;
-using Haulway.Game.Play.Level;
-using Haulway.Game.Play.Packages;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Platform;
-using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Scenes.Levels;
 

@@ -1,11 +1,10 @@
+using System.Globalization;
 using System.Numerics;
-using Haulway.Game.Play;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Prefabs;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Platform;
-using Haulway.Platform.Physics;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Scenes.Levels;
@@ -107,7 +106,7 @@ public static class LevelDressing
                 nameof(HurdleDetection._75Health) => chosen._75Health,
                 _ => chosen._1Health,
             };
-            UiBuild.Button(row, name, UiPlace.At(0, 0.5f, 0, 0, 170, 80), $"{health:0}%  ${price}", Icon.None, buy, ButtonStyle.Success, 24);
+            UiBuild.Button(row, name, UiPlace.At(0, 0.5f, 0, 0, 170, 80), string.Create(CultureInfo.InvariantCulture, $"{health:0}%  ${price}"), Icon.None, buy, ButtonStyle.Success, 24);
         }
     }
 }

@@ -157,7 +157,7 @@ public sealed class GroundField
         for (int r = 0; r < roads.Count; r++)
         {
             var road = roads[r];
-            var (s, lateral, away) = road.Nearest(x, z);
+            var (s, _, away) = road.Nearest(x, z);
             if (r == 0 && OnBridge(s)) continue;
             float edge = road.WidthAt(s) / 2 + Verge;
             // Level a cell beyond the verge too, so no ground vertex that slopes away pulls the ground up through the road's edge.
