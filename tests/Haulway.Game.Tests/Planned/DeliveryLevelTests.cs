@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
-using Haulway.Game.Play.Packages;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
