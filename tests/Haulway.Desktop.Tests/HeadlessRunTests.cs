@@ -39,6 +39,41 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AScriptDrivesTheOptionsScreenLikeAPlayerAndTheReportListsTheOptionsInEffect()
+    {
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "r.json"), script = Path.Combine(dir, "s.txt");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"showConsent\": 1, \"setConsent\": 1}");
+        File.WriteAllLines(script, [
+            "6.0 press OpenOptions",
+            "6.2 press Raise audio.music",      // already at 100: stays
+            "6.3 press Lower audio.music",
+            "6.4 press OptionsTab Keys",
+            "6.5 press Bind Camera key 1",
+            "6.6 key-down V",
+            "6.7 key-up V",
+            "6.8 press Bind Restart pad",
+            "6.9 pad-down Y",                   // the camera's: refused
+            "7.0 pad-up Y",
+            "7.2 press OptionsTab Game",
+            "7.3 press Raise game.showAdOverlays",
+            "7.5 press CloseOptions",
+        ]);
+        var (code, _, err) = Run("--headless", "--data-dir", data, "--seconds", "8", "--input", script, "--report", report);
+        Assert.True(code == 0, err);
+        var options = JsonNode.Parse(File.ReadAllText(report))!["options"]!;
+        Assert.Equal(90, (int)options["audio.music"]!);
+        Assert.Equal("V", (string)options["keys.Camera"]!);
+        Assert.Equal("", (string)options["pad.Restart"]!);
+        Assert.False((bool)options["game.showAdOverlays"]!);
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "options.json")))!;
+        Assert.Equal("V", (string)saved["keys.Camera"]!);
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("Options: Y is already used by Camera view: unchanged", log);
+        Assert.Empty(JsonNode.Parse(File.ReadAllText(report))!["inputErrors"]!.AsArray());
+    }
+
+    [Fact]
     public void AnAddressWithALineBreakCannotForgeALogLineAndTheReportListsEveryAddressWithItsVerdict()
     {
         string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "r.json"), script = Path.Combine(dir, "s.txt");

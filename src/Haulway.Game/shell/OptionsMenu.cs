@@ -10,7 +10,8 @@ namespace Haulway.Game.Shell;
 /// The options screen, opened from the main menu and the pause dialog: a tab per group of settings, each
 /// setting stepped with its two arrow buttons, and on the controls tab every action's two keys and gamepad
 /// button, bound anew by pressing the slot and then the new key. A key another action uses is refused and
-/// the message says which. Every change applies at once and is saved by the options store.
+/// the message says which. Every change applies at once and is saved by the options store. Back (or Escape,
+/// or the pad's B) closes it; that press is the screen's own and does not reach the menu or the level.
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
@@ -37,7 +38,11 @@ public sealed class OptionsMenu : Behaviour
     public string CurrentTab => tab;
 
     protected override void OnEnable() => Options.Changed += MarkDirty;
-    protected override void OnDisable() => Options.Changed -= MarkDirty;
+    protected override void OnDisable()
+    {
+        Options.Changed -= MarkDirty;
+        if (Engine.Ui.BackHandler == Close) Engine.Ui.BackHandler = null;
+    }
     void MarkDirty() => dirty = true;
 
     protected override void Update()
@@ -51,6 +56,7 @@ public sealed class OptionsMenu : Behaviour
     {
         Click();
         panel.Show(true);
+        Engine.Ui.BackHandler = Close;
         ShowTab(OptionCatalog.Audio);
         Say("Arrows or the D-pad to move, Enter or A to change.");
     }
@@ -59,6 +65,7 @@ public sealed class OptionsMenu : Behaviour
     {
         Click();
         Engine.Ui.Capture.Cancel();
+        if (Engine.Ui.BackHandler == Close) Engine.Ui.BackHandler = null;
         panel.Show(false);
     }
 

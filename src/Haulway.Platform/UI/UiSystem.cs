@@ -47,6 +47,11 @@ public sealed class UiSystem : IEngineSystem
     public FocusNavigator Focus { get; } = new();
     /// <summary>Takes the next key or gamepad button pressed, for binding it.</summary>
     public KeyCapture Capture { get; } = new();
+    /// <summary>
+    /// What the Back key (Escape, the pad's B) does while a screen of our own is on top of the game's (the
+    /// options); the press is then the screen's alone and the game's own Back-key handlers do not see it.
+    /// </summary>
+    public Action? BackHandler { get; set; }
     /// <summary>The overlay button the keyboard and gamepad would press, while an overlay is up.</summary>
     public OverlayPart? OverlayFocus => OverlayActive ? overlayFocus : null;
 
@@ -144,7 +149,13 @@ public sealed class UiSystem : IEngineSystem
         if (data.ScrollDelta != Vector2.Zero) Send<IScrollHandler>(Nearest<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
         try
         {
-            if (!Capture.Step(input)) Focus.Step(hits, input, engine.Time.UnscaledDeltaTime, data.Delta != Vector2.Zero ? hit : null);
+            if (Capture.Step(input)) { }
+            else if (BackHandler != null && input.GetPhysicalKeyDown(Key.Escape))
+            {
+                input.SwallowKeyPresses();
+                BackHandler();
+            }
+            else Focus.Step(hits, input, engine.Time.UnscaledDeltaTime, data.Delta != Vector2.Zero ? hit : null);
         }
         catch (Exception e) { engine.Log.Error($"Menu focus: {e}"); }
     }
@@ -156,6 +167,7 @@ public sealed class UiSystem : IEngineSystem
         overlayPressed = overlayFocus = null;
         Focus.Clear();
         Capture.Cancel();
+        BackHandler = null;
     }
 
     // ---- Game pointer

@@ -85,6 +85,20 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal("Unchanged.", Message(run));
         Assert.Equal(exitToggle, MainMenu.ads);
         Assert.Equal("Bind Camera key 1", Focused(run));
+
+        // Back closes the screen: twice, and the menu's own Back key counts neither press.
+        run.Tap(Key.Escape);
+        Assert.False(MenuOpen(run));
+        run.Press("OpenOptions");
+        run.Engine.Input.SetPadButton(PadButton.B, true);
+        run.Frames(1);
+        run.Engine.Input.SetPadButton(PadButton.B, false);
+        run.Frames(1);
+        Assert.False(MenuOpen(run));
+        Assert.Equal(exitToggle, MainMenu.ads);
+        Assert.False(run.IsActive("dialogexit"));
+        run.Tap(Key.Escape);                   // with the screen closed, Back is the menu's again
+        Assert.NotEqual(exitToggle, MainMenu.ads);
     }
 
     [Fact]
