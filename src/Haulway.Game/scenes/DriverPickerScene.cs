@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Game.Prefabs;
 using Haulway.Game.Prefabs.Menu;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Shell;
@@ -108,12 +109,5 @@ public static class DriverPickerScene
         return plate.Transform;
     }
 
-    static GameObject Static(string name, Vector3 at, Mesh mesh)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>();
-        return go;
-    }
+    static GameObject Static(string name, Vector3 at, Mesh mesh) => MeshObject.Create(name, mesh, at);
 }

@@ -113,14 +113,7 @@ public static class GunShopScene
             UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
     }
 
-    static GameObject Static(string name, Vector3 at, Mesh mesh)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>();
-        return go;
-    }
+    static GameObject Static(string name, Vector3 at, Mesh mesh) => MeshObject.Create(name, mesh, at);
 
     /// <summary>A gun model in one mesh (so one renderer shows or hides all of it), turning slowly, tappable through its collider.</summary>
     static GameObject Gun(int index, Vector3 at)

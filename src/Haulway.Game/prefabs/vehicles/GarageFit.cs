@@ -87,12 +87,8 @@ public static class GarageFit
 
     static void Attach(GameObject vehicle, string name, Mesh mesh, Vector3 at, Quaternion rotation, float scale)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(vehicle.Transform, false);
-        go.Transform.LocalPosition = at;
+        var go = MeshObject.Create(name, mesh, at, vehicle.Transform);
         go.Transform.LocalRotation = rotation;
         go.Transform.LocalScale = new Vector3(scale);
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>();
     }
 }
