@@ -28,6 +28,9 @@ public sealed class RouteAutopilot : Behaviour
     /// <summary>Steering angle (degrees off the heading) that gives full lock.</summary>
     public float fullLockAngle = 20f;
 
+    /// <summary>Where it stops on the way and waits until each is done, in the order of the route.</summary>
+    public List<IRouteStop> stops = new();
+
     /// <summary>Shown once the level goes on on foot; while it is, the first active animal of <see cref="walkers"/> is led.</summary>
     public GameObject? footControls;
     public List<GameObject> walkers = new();
@@ -35,6 +38,7 @@ public sealed class RouteAutopilot : Behaviour
     public List<Vector3> footRoute = new();
 
     RouteProfile? profile;
+    readonly List<int> stopPoints = new();
     int nearest, footNext;
     Vector3 lastPosition;
     bool hasLast;
@@ -45,7 +49,22 @@ public sealed class RouteAutopilot : Behaviour
 
     protected override void Awake() => Engine.Values.Register("autopilot.nextPoint", () => IsDestroyed ? null : nearest);
 
-    protected override void Start() => profile = RouteProfile.Build(route, cruiseSpeed, grip, braking);
+    protected override void Start()
+    {
+        profile = RouteProfile.Build(route, cruiseSpeed, grip, braking);
+        foreach (var stop in stops) stopPoints.Add(profile.Points.Count == 0 ? 0 : profile.Nearest(stop.StopPoint, 0, 0, profile.Points.Count));
+    }
+
+    /// <summary>Metres along the route to the next stop that is not done, beyond which it must not drive yet; infinity when none is left.</summary>
+    float ToNextStop(Vector3 p, Vector3 forward)
+    {
+        for (int i = 0; i < stops.Count; i++)
+        {
+            if (stops[i].Done || stopPoints[i] < nearest - 10) continue;
+            return profile!.Distances[stopPoints[i]] - profile.Distances[nearest] - Vector3.Dot(p - profile.Points[nearest], Flat(forward));
+        }
+        return float.PositiveInfinity;
+    }
 
     protected override void Update()
     {
@@ -67,6 +86,7 @@ public sealed class RouteAutopilot : Behaviour
         nearest = profile.Nearest(p, nearest);
         Vector3 forward = vehicle.Transform.Forward;
         float remaining = profile.Length - profile.Distances[nearest] - Vector3.Dot(p - profile.Points[nearest], Flat(forward));
+        remaining = MathF.Min(remaining, ToNextStop(p, forward));
         if (remaining < 0.8f || Arrived) { Steer(0f, speed > 0.3f ? -1f : 0f); return; }
 
         float look = Mathf.Clamp(4f + 0.45f * MathF.Abs(speed), 5f, 13f);

@@ -4,13 +4,15 @@ using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Prefabs.Level;
 
-/// <summary>Orange sparks over the vehicle's bonnet, shown for a moment after it bumps into a "Warn" object.</summary>
+/// <summary>Orange sparks shown for a moment after something bumps into a "Warn" object: over a vehicle's bonnet, over a person's head.</summary>
 public static class WarningParticles
 {
-    public static GameObject Create(Transform vehicle)
+    public static GameObject Create(Transform vehicle) => Create(vehicle, new Vector3(0, 1.6f, 2.2f));
+
+    public static GameObject Create(Transform owner, Vector3 at)
     {
-        var go = new GameObject("_particles", vehicle);
-        go.Transform.LocalPosition = new Vector3(0, 1.6f, 2.2f);
+        var go = new GameObject("_particles", owner);
+        go.Transform.LocalPosition = at;
         go.Transform.LocalRotation = Vec.Euler(-90, 0, 0);
         var fx = go.AddComponent<ParticleSystem>();
         fx.StartColor = Color.Hex("#FFB020");

@@ -74,9 +74,19 @@ public static class VehiclePrefabs
         return k.Finish(s => { s.carPower = 41f; s.shiftPower = 82f; s.brakePower = 12000f; s.gears = HeavyGears(); });
     }
 
-    /// <summary>The prison bus: slate blue with a white band, barred windows and a caged rear door.</summary>
-    public static GameObject PrisonBus(Engine e, Vector3 ground, Quaternion rotation, string name = "Bus") =>
-        Coach(e, name, ground, rotation, Color.Hex("#3E5168"), Color.Hex("#E9ECEF"), bars: true);
+    /// <summary>
+    /// The prison bus: slate blue with a white band, barred windows and a caged rear door. Its child "Bus" wraps
+    /// the body a little wider than the body's own collider: the collider prisoners board through.
+    /// </summary>
+    public static GameObject PrisonBus(Engine e, Vector3 ground, Quaternion rotation, string name = "Bus")
+    {
+        var bus = Coach(e, name, ground, rotation, Color.Hex("#3E5168"), Color.Hex("#E9ECEF"), bars: true);
+        var boarding = new GameObject("Bus", bus.Transform);
+        var box = boarding.AddComponent<Haulway.Platform.Physics.BoxCollider>();
+        box.Center = VehicleKit.Local(new Vector3(0, 1.8f, 0));
+        box.Size = new Vector3(2.7f, 2.7f, 9.8f);
+        return bus;
+    }
 
     /// <summary>The bus that leaves at the end of a finale: a white coach with a blue band and big windows.</summary>
     public static GameObject FinaleBus(Engine e, Vector3 ground, Quaternion rotation, string name = "FinaleBus") =>

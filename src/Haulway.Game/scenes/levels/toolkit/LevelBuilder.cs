@@ -18,10 +18,11 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 public static class LevelBuilder
 {
     /// <summary>The built pieces a level's wiring needs.</summary>
-    /// <param name="Door">The goal the arrow points at: the door "Destination" of an on-foot end, the lot of a delivery.</param>
+    /// <param name="Door">The goal the arrow points at: the door "Destination" of an on-foot end, the lot of a delivery, the jail's gate "destination".</param>
     /// <param name="Spaces">A delivery's free parking spaces.</param>
+    /// <param name="PickUps">A prisoner level's stops along the road, in order.</param>
     public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door,
-        IReadOnlyList<Span> Bridges, IReadOnlyList<ParkingSpace>? Spaces = null);
+        IReadOnlyList<Span> Bridges, IReadOnlyList<ParkingSpace>? Spaces = null, IReadOnlyList<PickUpPoint>? PickUps = null);
 
     const float YardRadius = 11f, HomeRadius = 10f;
 
@@ -72,8 +73,10 @@ public static class LevelBuilder
 
         var random = new Random(plan.Index);
         foreach (var prop in plan.Props) SceneryKit.Place(mesh, prop.Kind, ground.On(prop.X, prop.Z), prop.Heading, random);
+        foreach (var row in plan.Frontages) Line(mesh, row, plan, roads, ground, random);
         foreach (var scatter in plan.Scatter) Strew(mesh, scatter, plan, roads, river, pads, ground, random);
         foreach (var hurdle in plan.Hurdles) Hurdle(terrain, main, hurdle);
+        var stops = PrisonRun.Lay(plan, main, ground, terrain);
 
         if (home is LotGoal lotGoal)
         {
@@ -81,10 +84,12 @@ public static class LevelBuilder
             terrain.Finish();
             return new Site(main, roads, river, ground, lot, bridges, spaces);
         }
-        var foot = (OnFootGoal)home;
-        var house = OnFoot.Home(foot.Animal, new Vector3(home.At.X, end.Y, home.At.Y), home.Heading);
+        var at = new Vector3(home.At.X, end.Y, home.At.Y);
+        var door = home is OnFootGoal foot
+            ? OnFoot.Home(foot.Animal, at, home.Heading).Transform.FindDeep(DogController.DestinationName)!.GameObject
+            : PrisonRun.Jail(at, home.Heading);
         terrain.Finish();
-        return new Site(main, roads, river, ground, house.Transform.FindDeep(DogController.DestinationName)!.GameObject, bridges);
+        return new Site(main, roads, river, ground, door, bridges, PickUps: stops);
     }
 
     /// <summary>A road of the plan, its points without a height (<see cref="RoadPoint.Follow"/>) put on the natural ground.</summary>
@@ -200,6 +205,24 @@ public static class LevelBuilder
         }
     }
 
+    /// <summary>A row of pieces along a road, fronts to it, leaving gaps at junctions and pick-up stops.</summary>
+    static void Line(MeshBuilder mesh, Frontage row, LevelPlan plan, List<RoadPath> roads, GroundField ground, Random random)
+    {
+        var road = roads[row.Road];
+        int k = 0;
+        foreach (float sign in row.Side == Side.Both ? new[] { -1f, 1f } : new[] { row.Side == Side.Left ? -1f : 1f })
+            for (float s = row.From; s <= MathF.Min(row.To, road.Length); s += row.Every, k++)
+            {
+                string kind = row.Kinds[k % row.Kinds.Length];
+                float room = SceneryKit.Footprint(kind);
+                Vector3 p = road.PointAt(s, sign * (road.WidthAt(s) / 2 + row.Setback));
+                bool crowded = roads.Where(r => r != road).Any(r => { var n = r.Nearest(p.X, p.Z); return n.Away < r.WidthAt(n.S) / 2 + room; })
+                    || (row.Road == 0 && plan.PickUps.Any(u => MathF.Abs(u.At - s) < PrisonRun.ZoneLength / 2 + room && (u.Side == Side.Left ? -1f : 1f) == sign));
+                if (crowded) continue;
+                SceneryKit.Place(mesh, kind, ground.On(p.X, p.Z), road.HeadingAt(s) + (sign > 0 ? 90f : -90f), random);
+            }
+    }
+
     /// <summary>Scatters pieces of a kind over the ground, away from roads, water, pads and each other.</summary>
     static void Strew(MeshBuilder mesh, Scatter scatter, LevelPlan plan, List<RoadPath> roads, RoadPath? river,
         List<GroundField.Pad> pads, GroundField ground, Random random)
@@ -220,14 +243,18 @@ public static class LevelBuilder
         }
     }
 
-    /// <summary>The goal's moving parts: each vehicle's animal, the foot controls, the autopilot's foot route, the minimap.</summary>
+    /// <summary>The goal's moving parts by the kind of end, the autopilot's pace and the minimap.</summary>
     static void Wire(GameplayScene scene, LevelPlan plan, Site site)
     {
-        if (plan.Finish is OnFootGoal foot) WireOnFoot(scene, foot, site); else WireDelivery(scene, site);
+        var pilot = GameObject.Find("Autopilot")?.GetComponent<RouteAutopilot>();
+        if (pilot != null) pilot.cruiseSpeed = plan.Cruise;
         var map = new GameObject(LevelMap.ObjectName).AddComponent<LevelMap>();
         map.roads = site.Roads.Select(r => r.Samples).ToList();
         if (site.River != null) map.water.Add(site.River.Samples);
         map.goal = site.Door.Transform.Position;
+        if (plan.Finish is OnFootGoal foot) WireOnFoot(scene, foot, site, pilot);
+        else if (plan.Finish is JailGoal) PrisonRun.Wire(scene, plan, site, map, pilot);
+        else WireDelivery(scene, site);
     }
 
     /// <summary>A carrier's end: each vehicle unloads its deck into the lot's free spaces.</summary>
@@ -244,7 +271,8 @@ public static class LevelBuilder
         }
     }
 
-    static void WireOnFoot(GameplayScene scene, OnFootGoal goal, Site site)
+    /// <summary>The on-foot end's moving parts: each vehicle's animal, the foot controls, the autopilot's foot route.</summary>
+    static void WireOnFoot(GameplayScene scene, OnFootGoal goal, Site site, RouteAutopilot? pilot)
     {
         var (layer, stick) = OnFoot.Controls(scene.Hud.Transform, goal.Animal);
         var animals = new List<GameObject>();
@@ -261,12 +289,9 @@ public static class LevelBuilder
             if (!dog) { unload.exit = new Vector3(-2.6f, 0f, -1.5f); unload.cameraDistance = 9f; unload.cameraHeight = 4.5f; }
             animals.Add(animal);
         }
-        var pilot = GameObject.Find("Autopilot")?.GetComponent<RouteAutopilot>();
-        if (pilot != null)
-        {
-            pilot.footControls = layer;
-            pilot.walkers = animals;
-            pilot.footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
-        }
+        if (pilot == null) return;
+        pilot.footControls = layer;
+        pilot.walkers = animals;
+        pilot.footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
     }
 }

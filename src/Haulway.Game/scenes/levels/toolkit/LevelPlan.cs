@@ -39,8 +39,16 @@ public sealed class LevelPlan
     public Wall[] Walls { get; init; } = [];
     public HurdleAt[] Hurdles { get; init; } = [];
     public Prop[] Props { get; init; } = [];
+    /// <summary>Rows of buildings facing a road (streets, quaysides).</summary>
+    public Frontage[] Frontages { get; init; } = [];
     public Scatter[] Scatter { get; init; } = [];
     public River? River { get; init; }
+    /// <summary>Stops beside the main road where prisoners wait to be picked up, in the order they are driven past.</summary>
+    public PickUp[] PickUps { get; init; } = [];
+    /// <summary>Police cars that chase the player's vehicle.</summary>
+    public Pursuer[] Pursuers { get; init; } = [];
+    /// <summary>How fast the autopilot drives where the road allows, m/s.</summary>
+    public float Cruise { get; init; } = 15f;
     public required LevelGoal Finish { get; init; }
 }
 
@@ -68,6 +76,13 @@ public sealed record HurdleAt(float At, HurdleKind Kind, float Lateral = 0f, flo
 
 /// <summary>A piece of a scenery kit placed on the ground; see <see cref="SceneryKit"/> for the kinds.</summary>
 public sealed record Prop(string Kind, float X, float Z, float Heading = 0f);
+
+/// <summary>
+/// Pieces standing in a row along a road between <paramref name="From"/> and <paramref name="To"/> metres, their fronts
+/// to it, <paramref name="Setback"/> metres from its edge, one every <paramref name="Every"/> metres taking the
+/// <paramref name="Kinds"/> in turn; a spot where another road or a pick-up stop comes close stays empty.
+/// </summary>
+public sealed record Frontage(float From, float To, Side Side, string[] Kinds, float Every = 14f, float Setback = 8f, int Road = 0);
 
 /// <summary>Pieces of a kind strewn over the ground at random, kept clear of roads, buildings and each other.</summary>
 public sealed record Scatter(string Kind, int Count, float Clear = 7f);
@@ -113,3 +128,25 @@ public sealed record LotGoal(LotKind Kind, Vector2 At, float Heading) : LevelGoa
     public override Vector2 At { get; } = At;
     public override float Heading { get; } = Heading;
 }
+
+/// <summary>
+/// The end of a prisoner level: the jail's gate at <paramref name="At"/>. Stopped in the yard with every prisoner
+/// on board, the bus lets them off and they run for the gate, its "destination"; the first there wins.
+/// </summary>
+public sealed record JailGoal(Vector2 At, float Heading) : LevelGoal
+{
+    public override Vector2 At { get; } = At;
+    public override float Heading { get; } = Heading;
+}
+
+/// <summary>
+/// A marked stop <paramref name="At"/> metres along the main road where <paramref name="Prisoners"/> prisoners wait
+/// with a guard on the <paramref name="Side"/> verge; they run to the bus once it stands still in the marked zone.
+/// </summary>
+public sealed record PickUp(float At, int Prisoners, Side Side = Side.Right);
+
+/// <summary>
+/// A police car waiting at (<paramref name="X"/>, <paramref name="Z"/>) facing <paramref name="Heading"/>; it gives
+/// chase at <paramref name="Speed"/> m/s once the first prisoner boards, or from the start.
+/// </summary>
+public sealed record Pursuer(float X, float Z, float Heading, float Speed, bool FromStart = false);

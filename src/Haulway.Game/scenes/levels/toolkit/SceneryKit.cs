@@ -10,8 +10,9 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 /// The shared scenery pieces the themes are drawn from. Each kind draws itself into the level's merged scenery
 /// mesh at a ground point and heading, and gets a box collider when it is solid. Kinds: "Tree", "Pine", "Bush",
 /// "Rock", "Boulder", "Flowers", "Reeds" (nature); "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor",
-/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside); "Horse" (a grazing horse, a figure of its own); and the street, harbour and canyon pieces of
-/// <see cref="CityKit"/>.
+/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside); "Horse" (a grazing horse, a figure of its own);
+/// "Shelter", "Billboard" (town and highway); "ContainerStack", "Crane", "Warehouse" (docks); "Watchtower" (prison
+/// grounds); and the street, harbour and canyon pieces of <see cref="CityKit"/>.
 /// </summary>
 public static class SceneryKit
 {
@@ -22,13 +23,19 @@ public static class SceneryKit
     public static readonly string[] Kinds =
     [
         "Tree", "Pine", "Bush", "Rock", "Boulder", "Flowers", "Reeds", "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor", "Trough", "GatePost", "FordPost", "Sign", "Horse",
+        "Shelter", "Billboard", "ContainerStack", "Crane", "Warehouse", "Watchtower",
         .. CityKit.Kinds,
     ];
+
+    static readonly Color[] Paints = [Color.Hex("#C8442F"), Color.Hex("#2F6DB5"), Color.Hex("#3F8C4E"), Color.Hex("#E0A526"), Color.Hex("#7A4FA0"), Color.Hex("#D9D4C7")];
 
     /// <summary>How much room a piece needs around its point when scattered.</summary>
     public static float Footprint(string kind) => kind switch
     {
         "House" or "Barn" => 9f,
+        "Warehouse" or "Crane" => 14f,
+        "ContainerStack" or "Watchtower" => 5f,
+        "Billboard" => 4f,
         "Silo" or "Tractor" or "Boulder" => 4f,
         "Tree" or "Pine" or "BaleStack" => 2.5f,
         _ when Array.IndexOf(CityKit.Kinds, kind) >= 0 => CityKit.Footprint(kind),
@@ -150,11 +157,69 @@ public static class SceneryKit
                 horse.Transform.SetPositionAndRotation(at, rotation);
                 Solid(at, rotation, new Vector3(0, 1f, 0), new Vector3(0.7f, 2f, 2.2f));
                 break;
+            case "Shelter":
+                m.AddBox(new Vector3(0, 1.25f, 0.7f), new Vector3(3.6f, 2.5f, 0.08f), LevelPalette.Glass);
+                foreach (float x in new[] { -1.75f, 1.75f }) m.AddBox(new Vector3(x, 1.25f, 0.1f), new Vector3(0.1f, 2.5f, 1.3f), LevelPalette.Steel);
+                m.AddBox(new Vector3(0, 2.55f, 0.1f), new Vector3(3.9f, 0.12f, 1.6f), Color.Hex("#2F6DB5"));
+                m.AddBox(new Vector3(0, 0.45f, 0.45f), new Vector3(2.8f, 0.1f, 0.4f), LevelPalette.Wood);
+                m.AddCylinder(new Vector3(2.4f, 1.3f, -0.3f), 0.05f, 2.6f, 6, LevelPalette.Steel);
+                m.AddBox(new Vector3(2.4f, 2.5f, -0.3f), new Vector3(0.6f, 0.6f, 0.05f), LevelPalette.Yellow);
+                Solid(at, rotation, new Vector3(0, 1.25f, 0.5f), new Vector3(3.8f, 2.5f, 0.6f));
+                break;
+            case "Billboard":
+                foreach (float x in new[] { -2f, 2f }) m.AddBox(new Vector3(x, 2.2f, 0), new Vector3(0.25f, 4.4f, 0.25f), LevelPalette.Steel);
+                m.AddBox(new Vector3(0, 4.6f, 0), new Vector3(6.4f, 2.8f, 0.2f), LevelPalette.White);
+                m.AddBox(new Vector3(0, 4.6f, -0.12f), new Vector3(6f, 2.4f, 0.04f), Paints[random.Next(Paints.Length)]);
+                Solid(at, rotation, new Vector3(0, 2.2f, 0), new Vector3(4.4f, 4.4f, 0.4f));
+                break;
+            case "ContainerStack":
+                int high = 2 + random.Next(2);
+                for (int k = 0; k < high; k++)
+                    foreach (float x in new[] { -1.3f, 1.3f })
+                        ContainerBox(m, new Vector3(x, k * 2.6f, 0), Paints[random.Next(Paints.Length)]);
+                Solid(at, rotation, new Vector3(0, high * 1.3f, 0), new Vector3(5.1f, high * 2.6f, 6.1f));
+                break;
+            case "Crane":
+                foreach (float x in new[] { -5f, 5f })
+                    foreach (float z in new[] { -4f, 4f })
+                        m.AddBox(new Vector3(x, 9f, z), new Vector3(0.7f, 18f, 0.7f), LevelPalette.Yellow);
+                foreach (float x in new[] { -5f, 5f }) m.AddBox(new Vector3(x, 17.5f, 0), new Vector3(0.8f, 1f, 8.6f), LevelPalette.Yellow);
+                m.AddBox(new Vector3(0, 18.5f, 4f), new Vector3(11f, 1.2f, 1.2f), LevelPalette.Yellow);
+                m.AddBox(new Vector3(0, 19.5f, -8f), new Vector3(1.4f, 1.2f, 34f), LevelPalette.Yellow);
+                m.AddBox(new Vector3(0, 20.6f, 2f), new Vector3(2.6f, 1.6f, 3f), LevelPalette.White);
+                m.AddBox(new Vector3(0, 14f, -16f), new Vector3(0.1f, 10f, 0.1f), LevelPalette.Steel);
+                foreach (float x in new[] { -5f, 5f })
+                    foreach (float z in new[] { -4f, 4f })
+                        Solid(at, rotation, new Vector3(x, 9f, z), new Vector3(0.8f, 18f, 0.8f));
+                break;
+            case "Warehouse":
+                m.AddBox(new Vector3(0, 4f, 0), new Vector3(24, 8, 14), Color.Hex("#8C9AA6"), LevelPalette.ConcreteDark);
+                for (float x = -11.5f; x <= 11.6f; x += 1f) m.AddBox(new Vector3(x, 4f, -7.03f), new Vector3(0.08f, 8f, 0.05f), LevelPalette.Steel);
+                foreach (float x in new[] { -6f, 6f }) m.AddBox(new Vector3(x, 2.6f, -7.08f), new Vector3(5f, 5.2f, 0.08f), LevelPalette.ConcreteDark);
+                Solid(at, rotation, new Vector3(0, 4f, 0), new Vector3(24, 8, 14));
+                break;
+            case "Watchtower":
+                foreach (float x in new[] { -1.2f, 1.2f })
+                    foreach (float z in new[] { -1.2f, 1.2f })
+                        m.AddBox(new Vector3(x, 3.5f, z), new Vector3(0.25f, 7f, 0.25f), LevelPalette.Steel);
+                m.AddBox(new Vector3(0, 7.5f, 0), new Vector3(3.4f, 1.6f, 3.4f), Color.Hex("#77736A"));
+                m.AddBox(new Vector3(0, 7.9f, -1.72f), new Vector3(2.4f, 0.6f, 0.05f), LevelPalette.Glass);
+                m.AddBox(new Vector3(0, 8.6f, 0), new Vector3(3.9f, 0.3f, 3.9f), LevelPalette.Roof);
+                Solid(at, rotation, new Vector3(0, 4.3f, 0), new Vector3(2.8f, 8.6f, 2.8f));
+                break;
             default:
                 if (CityKit.Place(m, kind, at, rotation, random)) break;
                 throw new ArgumentException($"no scenery piece called '{kind}' (the kit has {string.Join(", ", Kinds)})", nameof(kind));
         }
         m.AtOrigin();
+    }
+
+    /// <summary>A shipping container standing on <paramref name="at"/> (its bottom middle), ribbed along its sides.</summary>
+    static void ContainerBox(MeshBuilder m, Vector3 at, Color paint)
+    {
+        m.AddBox(at + new Vector3(0, 1.3f, 0), new Vector3(2.44f, 2.58f, 6.06f), paint);
+        Color rib = new(paint.R * 0.8f, paint.G * 0.8f, paint.B * 0.8f, 1f);
+        for (float z = -2.6f; z <= 2.7f; z += 0.65f) m.AddBox(at + new Vector3(0, 1.3f, z), new Vector3(2.5f, 2.5f, 0.08f), rib);
     }
 
     static void Gable(MeshBuilder m, Vector3 at, Quaternion rotation, float width, float length, float eaves, Color roof)

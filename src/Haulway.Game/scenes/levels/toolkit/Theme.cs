@@ -16,5 +16,8 @@ public sealed record Theme(string Name, Color Grass, Color GrassAlt, Color Slope
     public static readonly Theme Downtown = new("Downtown", Color.Hex("#A9B0A0"), Color.Hex("#A2A99A"), Color.Hex("#9FA596"), Color.Hex("#9A968E"));
     public static readonly Theme Canyon = new("Canyon", Color.Hex("#D8A86A"), Color.Hex("#D09F61"), Color.Hex("#C58E58"), Color.Hex("#A86E45"));
     public static readonly Theme Harbour = new("Harbour", Color.Hex("#8CB866"), Color.Hex("#85B160"), Color.Hex("#93AE74"), Color.Hex("#9A968E"));
+    public static readonly Theme Town = new("Town", Color.Hex("#86BD5E"), Color.Hex("#7DB357"), Color.Hex("#93B866"), Color.Hex("#A09A8E"));
+    public static readonly Theme Highway = new("Highway", Color.Hex("#93BF5E"), Color.Hex("#8AB657"), Color.Hex("#9DB762"), Color.Hex("#9A9488"));
+    public static readonly Theme Docks = new("Docks", Color.Hex("#A7ABA8"), Color.Hex("#9EA3A1"), Color.Hex("#8F9592"), Color.Hex("#7F8582"));
     public static readonly Theme Airport = new("Airport", Color.Hex("#8BC063"), Color.Hex("#83B85C"), Color.Hex("#8FB562"), Color.Hex("#9A9488"));
 }
