@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
-using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulway.Platform;
-using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Prefabs.Level;
 
