@@ -77,7 +77,7 @@ public static class Dog1Level
         box.Size = new Vector3(11, 3, 8);
         box.IsTrigger = true;
         t.Marking(new Vector3(110, 0, 241), new Vector3(8, 0.01f, 0.3f), LevelPalette.Yellow);
-        FinishGantry.Create(new Vector3(110, 0, 241), 0f, 13f);
+        FinishGantry.Create(new Vector3(110, 0, 241), 0f, 17f);
 
         var kennel = Kennel.Create(KennelAt, 0f);
         t.Finish();
