@@ -92,6 +92,7 @@ public static class GameplayTemplate
         var hud = UiBuild.Canvas("HUD", 0);
         var sets = LevelHud.Build(hud.Transform, dialogs, timer, mission, level, Variants.Length);
         var dialogCanvas = UiBuild.Canvas("Dialogs", 10);
+        dialogCanvas.GameObject.AddComponent<MenuKeysInPlay>();
         LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level, Prefabs.Menu.OptionsPanel.Create());
 
         var factories = layout?.Vehicles ?? Levels.LevelVehicles.DogTransporters;

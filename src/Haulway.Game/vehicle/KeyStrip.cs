@@ -1,6 +1,8 @@
 using Haulway.Game.Play;
 using Haulway.Platform;
+using Haulway.Game.Prefabs;
 using Haulway.Platform.InputModel;
+using Haulway.Platform.Options;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Vehicle;
@@ -29,16 +31,20 @@ public sealed class KeyStrip : Behaviour
 
     public bool Folded => folded;
 
-    /// <summary>The key list for a vehicle with an automatic or a manual gearbox.</summary>
-    public static string KeysFor(bool manual) =>
-        "W / Up: drive    S / Down: brake, reverse    A D / Left Right: steer    Space: handbrake    Shift: boost    " +
-        (manual ? "PgUp / PgDn: gears    " : "") + "C: view    R: restart";
+    /// <summary>The key list for a vehicle with an automatic or a manual gearbox, with the keys as bound (the factory keys by default).</summary>
+    public static string KeysFor(bool manual, InputBindings? bindings = null) => KeyHints.Strip(manual, bindings ?? new InputBindings());
 
     protected override void OnEnable()
     {
         shownFor = 0f;
         SetFolded(false);
+        Engine.Options.Changed += Relist;
     }
+
+    protected override void OnDisable() => Engine.Options.Changed -= Relist;
+
+    /// <summary>The keys were bound anew: the list is written again on the next frame.</summary>
+    void Relist() => listedManual = null;
 
     protected override void Update()
     {
@@ -46,7 +52,7 @@ public sealed class KeyStrip : Behaviour
         if (text != null && listedManual != manual)
         {
             listedManual = manual;
-            text.Content = KeysFor(manual);
+            text.Content = KeysFor(manual, Engine.Options.Bindings);
         }
 
         if (Input.GetKeyDown(Key.F1)) { SetFolded(!folded); return; }

@@ -5,7 +5,7 @@ namespace Haulway.Platform.Options;
 /// <summary>The things a player does with a key or a gamepad button; each can be bound anew.</summary>
 public enum InputAction
 {
-    Accelerate, BrakeReverse, SteerLeft, SteerRight, Handbrake, Nitro, GearUp, GearDown, Camera, Restart, BackPause,
+    Accelerate, BrakeReverse, SteerLeft, SteerRight, Handbrake, Nitro, GearUp, GearDown, Gearbox, Camera, Restart, Refresh, BackPause,
     TiltForward, TiltBack, TiltLeft, TiltRight, Help, DebugLog, FullScreen, Screenshot,
 }
 
@@ -30,6 +30,8 @@ public static class InputActions
         InputAction.Nitro => "Nitro boost",
         InputAction.GearUp => "Gear up",
         InputAction.GearDown => "Gear down",
+        InputAction.Gearbox => "Gearbox (track)",
+        InputAction.Refresh => "Refresh lift",
         InputAction.Camera => "Camera view",
         InputAction.Restart => "Restart (track)",
         InputAction.BackPause => "Back / pause",
@@ -55,6 +57,8 @@ public static class InputActions
         InputAction.Nitro => (Key.LeftShift, Key.RightShift),
         InputAction.GearUp => (Key.PageUp, Key.None),
         InputAction.GearDown => (Key.PageDown, Key.None),
+        InputAction.Gearbox => (Key.M, Key.None),
+        InputAction.Refresh => (Key.Backspace, Key.None),
         InputAction.Camera => (Key.C, Key.None),
         InputAction.Restart => (Key.R, Key.None),
         InputAction.BackPause => (Key.Escape, Key.None),

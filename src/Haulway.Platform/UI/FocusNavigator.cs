@@ -39,6 +39,8 @@ public sealed class FocusNavigator
     float heldFor, repeatAt;
 
     public Button? Focused => focused;
+    /// <summary>Space presses the focused button too; a level turns this off while its vehicle can be driven, as Space is the handbrake.</summary>
+    public bool SpaceSubmits { get; set; } = true;
     /// <summary>Screen rectangle of the focused button this frame (for the focus ring).</summary>
     public UiRect FocusedBounds { get; private set; }
     /// <summary>How many buttons the focus can reach now.</summary>
@@ -61,7 +63,7 @@ public sealed class FocusNavigator
             picked = false;
         }
         FocusedBounds = at >= 0 ? candidates[at].Bounds : default;
-        if (at >= 0 && Submitted(input)) focused!.Click();
+        if (at >= 0 && (Submitted(input, SpaceSubmits))) focused!.Click();
     }
 
     /// <summary>Moves the focus to this button, if it is reachable; for tools and tests.</summary>
@@ -79,13 +81,14 @@ public sealed class FocusNavigator
         candidates.Clear();
         held = FocusMove.None;
         stickX = stickY = 0;
+        SpaceSubmits = true;
     }
 
     /// <summary>Enter (not Alt+Enter, which switches full screen), Space or the gamepad's A went down this frame.</summary>
-    public static bool Submitted(InputState input) =>
+    public static bool Submitted(InputState input, bool withSpace = true) =>
         ((input.GetPhysicalKeyDown(Key.Enter) || input.GetButtonDown(InputState.SubmitButton))
             && !input.GetPhysicalKey(Key.LeftAlt) && !input.GetPhysicalKey(Key.RightAlt))
-        || input.GetPhysicalKeyDown(Key.Space);
+        || (withSpace && input.GetPhysicalKeyDown(Key.Space));
 
     void Collect(UiDrawList hits)
     {

@@ -187,3 +187,32 @@ public class FocusReachTests
         Assert.Equal(clickable, Tabbed(run));
     }
 }
+
+[Collection("game")]
+public class SpaceInPlayTests
+{
+    [Fact]
+    public void While_play_goes_on_behind_the_nitro_offer_Space_brakes_and_answers_nothing_but_Enter_does()
+    {
+        var run = new GameRun(8, prefValues: [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)]);
+        run.StepUntil(() => run.IsActive("missionDialoge"));
+        run.Press("StartMission");
+        run.Seconds(0.5f);
+        run.Component<Haulway.Game.Play.GameDialogs>().Dia_GetNitros();
+        run.Frames(2);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.True(run.Engine.Ui.Focus.FocusOn(run.Engine.Find<Haulway.Platform.UI.Button>("Nitrocross")));
+        run.Tap(Key.Space);
+        Assert.True(run.IsActive("GetMoreNitros"), "Space answered the offer");
+        run.Tap(Key.Enter);
+        Assert.False(run.IsActive("GetMoreNitros"));
+        Assert.False(Haulway.Game.Play.GameDialogs.NitroControler);
+
+        // Paused, the clock stands still and Space presses again.
+        run.Tap(Key.Escape);
+        for (int i = 0; i < 5 && run.Engine.Ui.OverlayActive; i++) run.Tap(Key.Enter);
+        Assert.Equal("Btn_Resume", run.Engine.Ui.Focus.Focused?.GameObject.Name);
+        run.Tap(Key.Space);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+}

@@ -39,7 +39,7 @@ public static class OptionsPanel
             var b = UiBuild.Button(p, "OptionsTab " + name, UiPlace.At(0.5f, 1, -tabsWidth / 2 + TabWidth / 2 + i * (TabWidth + TabGap), -84, TabWidth, 50),
                 name, Icon.None, () => menu.ShowTab(name), ButtonStyle.Neutral, 22);
             menu.tabButtons[name] = b;
-            var page = UiBuild.Rect(p, name + "Page", UiPlace.Fill(0, 86, 0, 146)).GameObject;
+            var page = UiBuild.Rect(p, name + "Page", UiPlace.Fill(0, 80, 0, 140)).GameObject;
             menu.pages[name] = page;
             if (name == OptionCatalog.Keys) KeysPage(page.Transform, menu);
             else SettingRows(page.Transform, menu, OptionCatalog.InTab(name), 0, 0, Width);
@@ -80,18 +80,18 @@ public static class OptionsPanel
     /// <summary>Every action with its two keys and its gamepad button, in two columns.</summary>
     static void KeysPage(Transform page, OptionsMenu menu)
     {
-        const float Row = 33, SlotWidth = 118, Top = 0;
+        const float Row = 31, SlotWidth = 118, Top = 0;
         var actions = InputActions.All;
         int perColumn = (actions.Length + 1) / 2;
         for (int c = 0; c < 2; c++)
         {
             float x0 = 36 + c * (Width / 2 - 8);
             foreach (var (text, i) in new[] { ("Key", 0), ("Key", 1), ("Pad", 2) })
-                UiBuild.Text(page, $"Head{c}{i}", UiPlace.At(0, 1, x0 + 178 + i * (SlotWidth + 6), Top, SlotWidth, 24), text, UiTheme.SmallSize - 2, UiTheme.TextMuted);
+                UiBuild.Text(page, $"Head{c}{i}", UiPlace.At(0, 1, x0 + 178 + i * (SlotWidth + 6), Top, SlotWidth, 22), text, UiTheme.SmallSize - 2, UiTheme.TextMuted);
             for (int r = 0; r < perColumn && c * perColumn + r < actions.Length; r++)
             {
                 var a = actions[c * perColumn + r];
-                float y = Top - 26 - r * (Row + 3);
+                float y = Top - 24 - r * (Row + 3);
                 UiBuild.Text(page, a + " label", UiPlace.At(0, 1, x0, y, 174, Row), InputActions.Label(a), UiTheme.SmallSize, alignment: TextAnchor.MiddleLeft);
                 for (int s = 0; s <= OptionsMenu.PadSlot; s++)
                 {
