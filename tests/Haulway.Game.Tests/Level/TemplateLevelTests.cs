@@ -91,16 +91,16 @@ public class TemplateLevelTests
     [Fact]
     public void AVehicleInTheFinishDuringThePauseWinsOnceTheLevelResumes()
     {
-        var e = Level(20, autopilot: false);
+        var e = Level(25, autopilot: false);
         e.StartPlay();
         e.Tap(Key.Escape);
-        Place(e, TemplateLevel.FinishDistance(20));
+        Place(e, TemplateLevel.FinishDistance(25));
         e.Run(2f);
         Assert.False(e.Shown("success"));
         e.Press("Btn_Resume");
         e.Run(0.5f);
         Assert.Equal("success", Outcome(e));
-        Assert.Equal(1, e.Prefs.GetInt("Carpref"));
+        Assert.Equal(1, e.Prefs.GetInt("Jeep1"));
         Assert.False(e.Shown("GameControls"));
     }
 

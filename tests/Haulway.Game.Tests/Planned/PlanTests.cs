@@ -42,7 +42,7 @@ public class PlanTests
     public void TheAutopilotsLineKeepsClearOfEveryHurdle(int index)
     {
         var (plan, site) = Lay(index);
-        var line = PlanRoute.Build(plan.Hurdles, site.Road);
+        var line = PlanRoute.Build(plan.Hurdles, site.Road, plan.Lane);
         foreach (var h in plan.Hurdles.Where(h => h.Kind is HurdleKind.Cone or HurdleKind.Barrel or HurdleKind.Barrier))
         {
             float extent = h.Kind == HurdleKind.Barrier ? h.Size / 2 : 0.45f;

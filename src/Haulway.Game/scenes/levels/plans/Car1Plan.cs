@@ -22,7 +22,7 @@ public static class Car1Plan
         [
             new(0, -12, 0, W), new(0, 30, 0, W), new(0, 66, 0, W), new(3, 80, 0, W), new(14, 86, 0, W), new(50, 86, 0, W),
             new(86, 86, 0, W), new(97, 92, 0, W), new(100, 104, 0, W), new(100, 140, 0, W), new(96, 153, 0, W), new(84, 158, 0, W),
-            new(40, 158, 0, W), new(10, 158, 0, W), new(-2, 163, 0, W), new(-6, 176, 0, W), new(-6, 198, 0, W),
+            new(40, 158, 0, W), new(10, 158, 0, W), new(-2, 163, 0, W), new(-6, 176, 0, W), new(-6, 210, 0, W),
         ],
         SideRoads =
         [
@@ -50,6 +50,6 @@ public static class Car1Plan
             new("ParkedCar", 56, 40, 90), new("ParkedCar", 44, 52), new("ParkedCar", 94, 60), new("ParkedCar", 56, 200),
         ],
         Scatter = [new("Tree", 30, 6f), new("Bush", 20, 3f)],
-        Finish = new LotGoal(LotKind.Dealer, new Vector2(-22, 194), -90),
+        Finish = new LotGoal(LotKind.Dealer, new Vector2(-22, 206), -90),
     };
 }

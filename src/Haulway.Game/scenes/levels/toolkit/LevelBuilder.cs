@@ -34,7 +34,7 @@ public static class LevelBuilder
         Site? site = null;
         var layout = new LevelLayout(() => site = Lay(plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
         var scene = GameplayTemplate.Build(engine, plan.Index, layout);
-        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main), site.Roads.Select(r => r.Samples));
+        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples));
         LevelDressing.Goal(scene, plan.Goal);
         Wire(scene, plan, site);
         return site;
@@ -255,6 +255,7 @@ public static class LevelBuilder
         if (plan.Finish is OnFootGoal foot) WireOnFoot(scene, foot, site, pilot);
         else if (plan.Finish is JailGoal) PrisonRun.Wire(scene, plan, site, map, pilot);
         else WireDelivery(scene, site);
+        TrafficLanes.Build(plan, site.Roads, scene.Vehicles);
     }
 
     /// <summary>A carrier's end: each vehicle unloads its deck into the lot's free spaces.</summary>

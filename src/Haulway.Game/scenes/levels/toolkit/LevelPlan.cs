@@ -38,6 +38,10 @@ public sealed class LevelPlan
     /// <summary>Straight fences and walls across country: paddocks, field edges.</summary>
     public Wall[] Walls { get; init; } = [];
     public HurdleAt[] Hurdles { get; init; } = [];
+    /// <summary>Moving traffic on lanes of the roads.</summary>
+    public Traffic[] Traffic { get; init; } = [];
+    /// <summary>The autopilot keeps this many metres right of the main road's centre line (its own lane where traffic comes the other way).</summary>
+    public float Lane { get; init; }
     public Prop[] Props { get; init; } = [];
     /// <summary>Rows of buildings facing a road (streets, quaysides).</summary>
     public Frontage[] Frontages { get; init; } = [];
@@ -73,6 +77,17 @@ public enum HurdleKind { Cone, Barrel, Barrier, Ramp, Ford, ParkedCar, Bumps }
 /// <summary>A hurdle <paramref name="At"/> metres along the main road, <paramref name="Lateral"/> metres right of its centre (negative: left).</summary>
 /// <param name="Size">A barrier's width, a ramp's length, a ford's or a stretch of washboard bumps' length along the road.</param>
 public sealed record HurdleAt(float At, HurdleKind Kind, float Lateral = 0f, float Size = 4f);
+
+/// <summary>
+/// Cars of the town's traffic on a lane of a road (<paramref name="Road"/> 0 is the main road, 1 the first side
+/// road...), <paramref name="Lateral"/> metres right of its centre line as the road runs; <paramref name="Backwards"/>
+/// drives the lane from the road's end to its start. <paramref name="Cars"/> cars, evenly spread, drive it at
+/// <paramref name="Speed"/> m/s over and over, halting at each stop line (metres along the lane as they drive it)
+/// and giving way there while the player is near the crossing beyond it. A hit costs health. The lane covers the
+/// road from <paramref name="From"/> to <paramref name="To"/> metres along it (the whole road by default).
+/// </summary>
+public sealed record Traffic(int Road, float Lateral, int Cars, float Speed, bool Backwards = false, float[]? Stops = null,
+    float From = 0f, float To = float.MaxValue);
 
 /// <summary>A piece of a scenery kit placed on the ground; see <see cref="SceneryKit"/> for the kinds.</summary>
 public sealed record Prop(string Kind, float X, float Z, float Heading = 0f);
