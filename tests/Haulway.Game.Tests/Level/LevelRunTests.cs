@@ -168,10 +168,10 @@ public class LevelRunTests
         e.StartPlay();
         var van = e.Obj("Van");
         var body = van.GetComponent<Rigidbody>()!;
-        var barrier = e.Objects.First(o => o.Name == "Barrier" && Flat(o.Transform.Position, new Vector3(113, 0, 200)) < 0.1f);
+        var barrier = e.Objects.First(o => o.Name == "Barrier" && Flat(o.Transform.Position, new Vector3(114.5f, 0, 200)) < 0.1f);
         Assert.Equal("Warn", barrier.Tag);
         e.MakeCurrent();
-        van.Transform.SetPositionAndRotation(new Vector3(113, van.Transform.Position.Y, 178), Quaternion.Identity);
+        van.Transform.SetPositionAndRotation(new Vector3(114.5f, van.Transform.Position.Y, 178), Quaternion.Identity);
         body.Velocity = Vector3.Zero;
         e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);
         float speed = 0f;

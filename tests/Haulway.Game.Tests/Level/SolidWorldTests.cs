@@ -66,10 +66,12 @@ public class SolidWorldTests
     public void A_van_meeting_a_barrier_arm_at_an_angle_shoves_it_aside_and_drives_on()
     {
         var (e, van) = Playing();
-        // The first barrier closes x -5.5 to -0.5 at z 105; come at it from the left, heading 35 degrees right.
-        Place(e, van, new Vector3(-7f, 0, 96f), 35f);
+        // The first barrier stands from x -6 to -3 at z 105; come at it nearly square, heading 15 degrees right.
+        Place(e, van, new Vector3(-6.5f, 0, 93f), 15f);
         e.Input.SetKey(Key.W, true);
+        float health = e.Find<HurdleDetection>("Van").health;
         e.StepUntil(() => van.Transform.Position.Z > 112f, 10f, "the van gets past the barrier");
+        Assert.True(e.Find<HurdleDetection>("Van").health < health, "the van did meet the barrier");
     }
 
     [Fact]

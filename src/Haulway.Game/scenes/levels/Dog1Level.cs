@@ -66,9 +66,10 @@ public static class Dog1Level
 
         foreach (var (x, z) in new[] { (-3f, 25f), (3f, 40f), (-3f, 55f), (3f, 118f), (107f, 160f), (113f, 175f) }) Hurdles.Cone(new Vector3(x, 0, z));
         foreach (var (x, z) in new[] { (3f, 70f), (-3f, 85f), (35f, 127f), (75f, 133f), (107f, 222f) }) Hurdles.Barrel(new Vector3(x, 0, z));
-        Hurdles.Barrier(new Vector3(-3, 0, 105), 0, 5);
-        Hurdles.Barrier(new Vector3(92, 0, 132.5f), 90, 5);
-        Hurdles.Barrier(new Vector3(113, 0, 200), 0, 5);
+        // Barriers stand at the road's edge: they narrow a lane, they never close one.
+        Hurdles.Barrier(new Vector3(-4.5f, 0, 105), 0, 3);
+        Hurdles.Barrier(new Vector3(92, 0, 134f), 90, 3);
+        Hurdles.Barrier(new Vector3(114.5f, 0, 200), 0, 3);
         Hurdles.Ramp(new Vector3(-12, 0, 60), 0, new Vector3(4, 0.8f, 6));
 
         var zone = new GameObject(CargoUnload.DeliveryZone);
