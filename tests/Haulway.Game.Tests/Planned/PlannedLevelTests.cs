@@ -90,6 +90,14 @@ public class PlannedLevelTests
         e.Run(0.4f);
         Assert.True(Mathf.DeltaAngle(heading, animal.Transform.EulerAngles.Y) > 20f);
         Assert.Equal("playing", Outcome(e));
+
+        // A pause hides the foot controls with the rest, and a resume brings them back.
+        e.Tap(Key.Escape);
+        e.Run(0.2f);
+        Assert.False(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName));
+        e.Press("Btn_Resume");
+        e.Run(0.2f);
+        Assert.True(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName));
     }
 
     [Theory]
@@ -109,6 +117,7 @@ public class PlannedLevelTests
         e.Input.SetKey(Key.Up, false);
         Assert.Equal("success", Outcome(e));
         e.Run(1f);
+        Assert.False(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName));
         Assert.Equal(1, e.Prefs.GetInt(index < 11 ? "Dog1" : "Horse1"));
     }
 

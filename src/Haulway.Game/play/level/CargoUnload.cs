@@ -18,8 +18,6 @@ public sealed class CargoUnload : Behaviour
     public Vector3 exit = new(-1.9f, 0f, 0f);
     public float spacing = 1.3f;
     public float cameraDistance = 7f, cameraHeight = 3.5f;
-    /// <summary>Where the player leads the animal on foot: the joystick layer shown once the animals are out.</summary>
-    public GameObject? footControls;
 
     public bool Unloaded { get; private set; }
 
@@ -48,7 +46,6 @@ public sealed class CargoUnload : Behaviour
             LevelRules.Enable<OnFootControl>(animal);
             first ??= animal;
         }
-        footControls?.SetActive(true);
         var follow = LevelRules.FollowCamera();
         if (follow != null && first != null)
         {

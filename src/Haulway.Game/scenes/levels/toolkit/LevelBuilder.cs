@@ -277,6 +277,8 @@ public static class LevelBuilder
     {
         var (layer, stick) = OnFoot.Controls(scene.Hud.Transform, goal.Animal);
         var animals = new List<GameObject>();
+        var view = scene.Hud.AddComponent<FootControlsView>();
+        view.layer = layer;
         bool dog = goal.Animal == Animal.Dog;
         for (int i = 0; i < scene.Vehicles.Count; i++)
         {
@@ -286,7 +288,7 @@ public static class LevelBuilder
             animal.Transform.SetParent(vehicle.Transform, false);
             animal.Transform.LocalPosition = new Vector3(0, 0.8f, -1.2f);
             unload.cargo.Add(animal);
-            unload.footControls = layer;
+            view.unloads.Add(unload);
             if (!dog) { unload.exit = new Vector3(-2.6f, 0f, -1.5f); unload.cameraDistance = 9f; unload.cameraHeight = 4.5f; }
             animals.Add(animal);
         }
