@@ -45,3 +45,20 @@ public sealed class DesktopHabitTests : IDisposable
         Assert.False(DisplaySettings.StartsWithVSync(OptionParser.Parse(["--bench"]), options));
     }
 }
+
+public class FocusWatchTests
+{
+    [Theory]
+    [InlineData(true, new[] { true, false }, true)]           // had the focus, lost it: away
+    [InlineData(true, new[] { false, false }, false)]         // never had it (a window nobody looks at): not away
+    [InlineData(true, new[] { true, false, true }, false)]    // back again
+    [InlineData(false, new[] { true, false }, false)]         // a scripted or timed run never counts as away
+    public void AwayOnlyAfterAPersonsWindowHadTheFocusAndLostIt(bool interactive, bool[] focus, bool away)
+    {
+        var log = new Haulway.Platform.Diagnostics.Log(null, false);
+        var watch = new FocusWatch(interactive, log);
+        foreach (bool f in focus) watch.Update(f);
+        Assert.Equal(away, watch.Away);
+        Assert.Equal(away, log.Contains("Window lost the focus") && !log.Contains("has the focus again"));
+    }
+}
