@@ -34,7 +34,9 @@ public static class EngineSteps
             if (condition()) return i * FrameTime;
             if (i < limit) e.Frame(FrameTime);
         }
-        throw new XunitException($"waited {limit * FrameTime:0.##} s of game frames for: {description}; it never held");
+        // Invariant: another test may switch the process's default culture to a comma-decimal one meanwhile.
+        throw new XunitException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"waited {limit * FrameTime:0.##} s of game frames for: {description}; it never held"));
     }
 
     /// <summary>Presses the active, pressable control on the object of this name, as an input script does; fails when there is none.</summary>
