@@ -53,8 +53,7 @@ public sealed class WheelCollider : Collider
         set { float v = Input(value); if (v != steerAngle) Body?.WakeUp(); steerAngle = v; }
     }
 
-    /// <summary>Revolutions per minute; positive rolls forward.</summary>
-    /// <summary>Revolutions a minute; setting it spins the wheel at once (a vehicle placed already moving).</summary>
+    /// <summary>Revolutions a minute, positive rolling forward; setting it spins the wheel at once (a vehicle placed already moving).</summary>
     public float Rpm
     {
         get => Omega * 60f / (2f * MathF.PI);

@@ -4,7 +4,6 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Tests.Level;
 
 /// <summary>How much of the view the driving HUD takes, measured on the draw list of a level being driven.</summary>
-[Collection("game")]
 public class HudCoverageTests
 {
     /// <summary>The share of the screen under any drawn HUD graphic (4-pixel cells), with the banner up as it is after the menus.</summary>
@@ -44,7 +43,6 @@ public class HudCoverageTests
 }
 
 /// <summary>The revolution counter's unit label against the needle's whole sweep.</summary>
-[Collection("game")]
 public class RpmLabelTests
 {
     [Fact]

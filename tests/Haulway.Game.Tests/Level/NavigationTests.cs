@@ -11,7 +11,6 @@ using Haulway.Platform.Rendering;
 namespace Haulway.Game.Tests.Level;
 
 /// <summary>Finding the goal: the minimap of the roads, the goal pointer and distance, the finish gantry, the chase camera's view ahead.</summary>
-[Collection("game")]
 public class NavigationTests
 {
     static Engine Playing(int index)

@@ -10,7 +10,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Level;
 
 /// <summary>Dog1's scenery stops the van, the road is the fast surface, and a stuck or overturned van gets the refresh lift.</summary>
-[Collection("game")]
 public class SolidWorldTests
 {
     static (Engine E, GameObject Van) Playing()

@@ -12,7 +12,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Planned;
 
 /// <summary>The carriers' levels: at the lot the cars or jeeps roll off the deck into their spaces, which wins.</summary>
-[Collection("game")]
 public class DeliveryLevelTests
 {
     public static TheoryData<int> DeliveryLevels() => new(LevelPlans.All.Where(p => p.Finish is LotGoal).Select(p => p.Index));

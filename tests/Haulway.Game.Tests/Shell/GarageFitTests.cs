@@ -5,7 +5,6 @@ using Haulway.Platform.Rendering;
 namespace Haulway.Game.Tests.Menus;
 
 /// <summary>What the garage fits shows on the player's vehicle in the levels, and only when it was bought.</summary>
-[Collection("game")]
 public class GarageFitTests
 {
     public static TheoryData<int, (string, int)[], bool, string?> Cases => new()

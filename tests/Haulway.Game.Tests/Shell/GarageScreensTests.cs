@@ -9,7 +9,6 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Tests.Menus;
 
 /// <summary>The driver picker, the gallery, and what every garage screen offers: a title, Back and the Back key.</summary>
-[Collection("game")]
 public class GarageScreensTests
 {
     static GameRun Open(string scene)

@@ -8,7 +8,6 @@ using Haulway.Platform.Options;
 namespace Haulway.Game.Tests.Menus;
 
 /// <summary>The options screen played like a player: from the main menu and the pause dialog, with keys only.</summary>
-[Collection("game")]
 public sealed class OptionsScreenTests : IDisposable
 {
     static readonly (string Key, int Value)[] Answered = [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)];
@@ -126,7 +125,6 @@ public sealed class OptionsScreenTests : IDisposable
     }
 }
 
-[Collection("game")]
 public class CameraOptionTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Tests.Menus;
 
 /// <summary>The built vehicle shop: its buttons clear of the ad banner at every window shape, and readable when off.</summary>
-[Collection("game")]
 public class VehicleShopLayoutTests
 {
     [Theory]
