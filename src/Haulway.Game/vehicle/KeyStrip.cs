@@ -1,6 +1,6 @@
 using Haulway.Game.Play;
-using Haulway.Platform;
 using Haulway.Game.Prefabs;
+using Haulway.Platform;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Options;
 using Haulway.Platform.UI;
