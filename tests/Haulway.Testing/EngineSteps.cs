@@ -34,7 +34,7 @@ public static class EngineSteps
             if (condition()) return i * FrameTime;
             if (i < limit) e.Frame(FrameTime);
         }
-        // Invariant: another test may switch the process's default culture to a comma-decimal one meanwhile.
+        // Invariant: the failure reads the same whatever culture the test thread runs under.
         throw new XunitException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"waited {limit * FrameTime:0.##} s of game frames for: {description}; it never held"));
     }

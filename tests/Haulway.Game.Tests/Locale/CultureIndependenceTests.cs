@@ -24,8 +24,9 @@ public sealed class CultureIndependenceTests : IDisposable
     /// <summary>Plays the first dog level by autopilot to its end, then lists every text on screen and every file written.</summary>
     (List<string> Texts, Dictionary<string, string> Files) Play(string name, CultureInfo culture)
     {
-        var before = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture, CultureInfo.DefaultThreadCurrentCulture);
-        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.DefaultThreadCurrentCulture = culture;
+        // Only this test's thread: the process default would reach the tests running beside it.
+        var before = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = culture;
         try
         {
             string data = Directory.CreateDirectory(Path.Combine(root, name)).FullName;
@@ -42,7 +43,7 @@ public sealed class CultureIndependenceTests : IDisposable
         }
         finally
         {
-            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture, CultureInfo.DefaultThreadCurrentCulture) = before;
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = before;
         }
     }
 
