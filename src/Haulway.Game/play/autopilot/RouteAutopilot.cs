@@ -15,6 +15,29 @@ public sealed class RouteAutopilot : Behaviour
 {
     public const string StartButton = "StartMission";
 
+    /// <summary>Closer than this to the end (or the next stop), in metres, it brakes to a stand.</summary>
+    const float StopShort = 0.8f;
+    /// <summary>Above this speed (m/s) it still brakes when it should stand; below, it lets the vehicle roll out.</summary>
+    const float StandingSpeed = 0.3f;
+    /// <summary>The aim point ahead: <see cref="LookBase"/> m plus <see cref="LookPerSpeed"/> s of travel, kept within 5 to 13 m, so bends are cut smoothly at speed and tightly when slow.</summary>
+    const float LookBase = 4f, LookPerSpeed = 0.45f, LookMin = 5f, LookMax = 13f;
+    /// <summary>Throttle per m/s short of the wanted speed, over a floor that keeps it moving.</summary>
+    const float ThrottleGain = 0.5f, ThrottleFloor = 0.3f;
+    /// <summary>It brakes only when this much (m/s) too fast, so it does not switch between pedals every frame.</summary>
+    const float OverspeedBand = 0.8f;
+    /// <summary>Brake per m/s too fast, with the lightest touch it uses.</summary>
+    const float BrakeGain = 0.35f, BrakeFloor = 0.25f;
+    /// <summary>Route points behind the nearest one that a stop may still be at (a stop just passed still holds the vehicle).</summary>
+    const int StopLookBack = 10;
+    /// <summary>On foot: a point counts as reached within this many metres.</summary>
+    const float FootReach = 1.2f;
+    /// <summary>On foot: more than this many degrees off, the animal turns on the spot instead of running.</summary>
+    const float FootTurnOnSpot = 60f;
+    /// <summary>On foot: within this many metres of the door it walks.</summary>
+    const float FootWalkNearDoor = 3f, FootWalkInput = 0.4f;
+    /// <summary>On foot: degrees off the heading that give a full turn.</summary>
+    const float FootFullTurnAngle = 25f;
+
     public startmission? mission;
     public GameDialogs? dialogs;
     /// <summary>The selectable vehicles; the one that is active is driven.</summary>
@@ -60,7 +83,7 @@ public sealed class RouteAutopilot : Behaviour
     {
         for (int i = 0; i < stops.Count; i++)
         {
-            if (stops[i].Done || stopPoints[i] < nearest - 10) continue;
+            if (stops[i].Done || stopPoints[i] < nearest - StopLookBack) continue;
             return profile!.Distances[stopPoints[i]] - profile.Distances[nearest] - Vector3.Dot(p - profile.Points[nearest], Flat(forward));
         }
         return float.PositiveInfinity;
@@ -87,14 +110,14 @@ public sealed class RouteAutopilot : Behaviour
         Vector3 forward = vehicle.Transform.Forward;
         float remaining = profile.Length - profile.Distances[nearest] - Vector3.Dot(p - profile.Points[nearest], Flat(forward));
         remaining = MathF.Min(remaining, ToNextStop(p, forward));
-        if (remaining < 0.8f || Arrived) { Steer(0f, speed > 0.3f ? -1f : 0f); return; }
+        if (remaining < StopShort || Arrived) { Steer(0f, speed > StandingSpeed ? -1f : 0f); return; }
 
-        float look = Mathf.Clamp(4f + 0.45f * MathF.Abs(speed), 5f, 13f);
+        float look = Mathf.Clamp(LookBase + LookPerSpeed * MathF.Abs(speed), LookMin, LookMax);
         float off = SignedAngle(Flat(forward), Flat(profile.Ahead(nearest, look) - p));
         float wanted = MathF.Min(profile.Speeds[nearest], MathF.Sqrt(2f * braking * MathF.Max(0f, remaining)));
         float throttle = speed < wanted
-            ? Mathf.Clamp((wanted - speed) * 0.5f + 0.3f, 0f, 1f)
-            : speed > wanted + 0.8f ? -Mathf.Clamp((speed - wanted) * 0.35f, 0.25f, 1f) : 0f;
+            ? Mathf.Clamp((wanted - speed) * ThrottleGain + ThrottleFloor, 0f, 1f)
+            : speed > wanted + OverspeedBand ? -Mathf.Clamp((speed - wanted) * BrakeGain, BrakeFloor, 1f) : 0f;
         Steer(Mathf.Clamp(off / fullLockAngle, -1f, 1f), throttle);
     }
 
@@ -129,12 +152,12 @@ public sealed class RouteAutopilot : Behaviour
     {
         var animal = Walker()!;
         Vector3 p = animal.Transform.Position;
-        while (footNext < footRoute.Count - 1 && Flat(footRoute[footNext] - p).Length() < 1.2f) footNext++;
+        while (footNext < footRoute.Count - 1 && Flat(footRoute[footNext] - p).Length() < FootReach) footNext++;
         if (footNext >= footRoute.Count) { Release(); return; }
         Vector3 to = Flat(footRoute[footNext] - p);
         float off = SignedAngle(Flat(animal.Transform.Forward), to);
-        float forward = MathF.Abs(off) > 60f ? 0f : to.Length() < 3f && footNext == footRoute.Count - 1 ? 0.4f : 1f;
-        Steer(Mathf.Clamp(off / 25f, -1f, 1f), forward);
+        float forward = MathF.Abs(off) > FootTurnOnSpot ? 0f : to.Length() < FootWalkNearDoor && footNext == footRoute.Count - 1 ? FootWalkInput : 1f;
+        Steer(Mathf.Clamp(off / FootFullTurnAngle, -1f, 1f), forward);
     }
 
     void Steer(float horizontal, float vertical)
