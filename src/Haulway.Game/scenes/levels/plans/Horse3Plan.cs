@@ -36,7 +36,7 @@ public static class Horse3Plan
             new("Boulder", 66, 50), new("Boulder", -36, 92, 40), new("Boulder", 22, 16, 110), new("Rock", 58, 66), new("Rock", -26, 74),
             new("Sign", 5, 10, -90), new("Trough", 42, 118, 90), new("Pine", 16, 128), new("Pine", 48, 100),
         ],
-        Scatter = [new("Pine", 60, 5f), new("Rock", 40, 3f), new("Boulder", 14, 5f)],
+        Scatter = [new("Pine", 34, 5f), new("Rock", 30, 3f), new("Boulder", 10, 5f)],
         Finish = new OnFootGoal(Animal.Horse, new Vector2(30, 126), 0f, [new(28, 117)]),
     };
 }
