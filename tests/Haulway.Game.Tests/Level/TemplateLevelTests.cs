@@ -91,10 +91,10 @@ public class TemplateLevelTests
     [Fact]
     public void AVehicleInTheFinishDuringThePauseWinsOnceTheLevelResumes()
     {
-        var e = Level(25, autopilot: false);
+        var e = Level(26, autopilot: false);
         e.StartPlay();
         e.Tap(Key.Escape);
-        Place(e, TemplateLevel.FinishDistance(25));
+        Place(e, TemplateLevel.FinishDistance(26));
         e.Run(2f);
         Assert.False(e.Shown("success"));
         e.Press("Btn_Resume");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Platform;
+using Haulway.Platform.InputModel;
 
 namespace Haulway.Game.Play.Autopilot;
 
@@ -60,12 +61,16 @@ public sealed class RouteAutopilot : Behaviour
     /// <summary>Where the animal is led, in order; the last point is the door.</summary>
     public List<Vector3> footRoute = new();
 
+    /// <summary>The level's raft, if any: while it carries the vehicle the autopilot steers it to the far landing.</summary>
+    public Level.RaftFerry? ferry;
+
     RouteProfile? profile;
     readonly List<int> stopPoints = new();
     int nearest, footNext;
     Vector3 lastPosition;
     bool hasLast;
     float speed;
+    bool tilted;
 
     public int NextPoint => nearest;
     public bool Arrived => profile != null && nearest >= profile.Points.Count - 1;
@@ -94,6 +99,8 @@ public sealed class RouteAutopilot : Behaviour
         if (pressStart) PressStartWhenShown();
         if (profile == null || profile.Points.Count == 0) return;
         if (Walking()) { Walk(); return; }
+        if (ferry?.Passenger != null && Time.TimeScale > 0f) { Ferry(); return; }
+        if (tilted) Level();
         var vehicle = Driven();
         if (vehicle == null) return;
         Vector3 p = vehicle.Transform.Position;
@@ -160,13 +167,40 @@ public sealed class RouteAutopilot : Behaviour
         Steer(Mathf.Clamp(off / FootFullTurnAngle, -1f, 1f), forward);
     }
 
+    /// <summary>Holds the raft's forward button and tilts the device towards the far landing.</summary>
+    void Ferry()
+    {
+        var raft = ferry!.Transform;
+        nearest = profile!.Nearest(ferry.Passenger!.Transform.Position, nearest);
+        float off = SignedAngle(Flat(raft.Forward), Flat(ferry.landing - raft.Position));
+        float tilt = Mathf.Clamp(off / 25f, -1f, 1f) * 0.5f;
+        // Headless the tilt is set as it is; in the window the tilt keys give it, as a player's would.
+        Engine.Input.Acceleration = new Vector3(tilt, 0f, -1f);
+        Engine.Input.SetKey(Key.L, tilt > 0.08f);
+        Engine.Input.SetKey(Key.J, tilt < -0.08f);
+        Steer(0f, 1f);
+        tilted = true;
+    }
+
     void Steer(float horizontal, float vertical)
     {
         Engine.Input.SetAxisAnalog("Horizontal", horizontal);
         Engine.Input.SetAxisAnalog("Vertical", vertical);
     }
 
-    void Release() => Steer(0f, 0f);
+    void Release()
+    {
+        Steer(0f, 0f);
+        if (tilted) Level();
+    }
+
+    void Level()
+    {
+        Engine.Input.Acceleration = new Vector3(0f, 0f, -1f);
+        Engine.Input.SetKey(Key.L, false);
+        Engine.Input.SetKey(Key.J, false);
+        tilted = false;
+    }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

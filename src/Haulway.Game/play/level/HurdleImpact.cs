@@ -21,7 +21,8 @@ public sealed class HurdleImpact : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var player = collision.GameObject.GetComponentInParent<HurdleDetection>();
+        // A vehicle on a raft is hit through the raft it stands on.
+        var player = collision.GameObject.GetComponentInParent<HurdleDetection>() ?? collision.GameObject.GetComponentInParent<RaftFerry>()?.PassengerHealth;
         if (player == null || Time.GameTime - lastHit < cooldown) return;
         float damage = DamageFor(collision.RelativeVelocity.Length());
         if (damage <= 0f) return;

@@ -12,7 +12,7 @@ public sealed class WaterDrag : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         var body = other.AttachedRigidbody;
-        if (body == null || body.IsKinematic) return;
+        if (body == null || body.IsKinematic || body.GetComponent<RaftFerry>() != null) return; // a raft floats
         float keep = 1f / (1f + drag * Time.FixedDeltaTime);
         body.Velocity = new System.Numerics.Vector3(body.Velocity.X * keep, body.Velocity.Y, body.Velocity.Z * keep);
     }

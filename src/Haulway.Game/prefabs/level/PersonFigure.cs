@@ -10,11 +10,12 @@ namespace Haulway.Game.Prefabs.Level;
 /// </summary>
 public static class PersonFigure
 {
-    public enum Outfit { Prisoner, Guard, Police }
+    public enum Outfit { Prisoner, Guard, Police, Diver }
 
     static readonly Color Skin = Color.Hex("#E2B48C"), SkinDark = Color.Hex("#9C6B4A"), Hair = Color.Hex("#3A2B22");
     static readonly Color Orange = Color.Hex("#F07A22"), OrangeDark = Color.Hex("#C95F14"), Boots = Color.Hex("#2A2A2C");
     static readonly Color GuardShirt = Color.Hex("#6F8298"), GuardTrousers = Color.Hex("#36414F");
+    static readonly Color Wetsuit = Color.Hex("#1E2226"), WetsuitStripe = Color.Hex("#F2C230");
     static readonly Color PoliceBlue = Color.Hex("#1F2F56"), PoliceShirt = Color.Hex("#3A5696"), Badge = Color.Hex("#E8C547");
 
     public static GameObject Create(string name, Outfit outfit, int look = 0, float scale = 1f)
@@ -23,6 +24,7 @@ public static class PersonFigure
         {
             Outfit.Prisoner => (Orange, OrangeDark),
             Outfit.Guard => (GuardShirt, GuardTrousers),
+            Outfit.Diver => (Wetsuit, WetsuitStripe),
             _ => (PoliceShirt, PoliceBlue),
         };
         Color skin = look % 2 == 0 ? Skin : SkinDark;

@@ -54,12 +54,13 @@ public static class LevelBuilder
             new(new Vector2(end.X, end.Z), YardRadius, end.Y),
             home is LotGoal ? new(home.At, Lots.Radius, end.Y) : new(home.At + Forward(home.Heading) * 4f, HomeRadius, end.Y),
         };
-        var bridges = plan.Bridges.Concat(Crossings(main, river)).ToList();
-        var ground = new GroundField(plan, roads, river, pads, bridges);
+        var ferry = plan.Ferry;
+        var bridges = plan.Bridges.Concat(Crossings(main, river)).Where(b => ferry is not Span f || b.To < f.From || b.From > f.To).ToList();
+        var ground = new GroundField(plan, roads, river, pads, ferry is Span crossing ? [.. bridges, crossing] : bridges);
         var terrain = new Terrain(plan.Index);
         var mesh = terrain.Mesh;
         ground.Build(mesh, plan.Theme);
-        foreach (var (road, i) in roads.Select((r, i) => (r, i))) RoadMesh.Build(mesh, road, i == 0 ? "Road" : "SideRoad" + i, plan.Dirt);
+        foreach (var (road, i) in roads.Select((r, i) => (r, i))) RoadMesh.Build(mesh, road, i == 0 ? "Road" : "SideRoad" + i, plan.Dirt, i == 0 ? ferry : null);
         foreach (var span in bridges)
         {
             Borders.Deck(mesh, main, span, ground);
@@ -256,6 +257,8 @@ public static class LevelBuilder
         else if (plan.Finish is JailGoal) PrisonRun.Wire(scene, plan, site, map, pilot);
         else WireDelivery(scene, site);
         TrafficLanes.Build(plan, site.Roads, scene.Vehicles);
+        var ferry = Ferries.Build(scene, plan, site);
+        if (pilot != null) pilot.ferry = ferry;
     }
 
     /// <summary>A carrier's end: each vehicle unloads its deck into the lot's free spaces.</summary>

@@ -47,6 +47,9 @@ public sealed class LevelPlan
     public Frontage[] Frontages { get; init; } = [];
     public Scatter[] Scatter { get; init; } = [];
     public River? River { get; init; }
+    /// <summary>A stretch of the main road (metres along it) carried across the water by a raft: no road or bridge is built over it; the raft waits at its start.</summary>
+    public Span? Ferry { get; init; }
+    public Swimmer[] Swimmers { get; init; } = [];
     /// <summary>Stops beside the main road where prisoners wait to be picked up, in the order they are driven past.</summary>
     public PickUp[] PickUps { get; init; } = [];
     /// <summary>Police cars that chase the player's vehicle.</summary>
@@ -88,6 +91,9 @@ public sealed record HurdleAt(float At, HurdleKind Kind, float Lateral = 0f, flo
 /// </summary>
 public sealed record Traffic(int Road, float Lateral, int Cars, float Speed, bool Backwards = false, float[]? Stops = null,
     float From = 0f, float To = float.MaxValue);
+
+/// <summary>A swimmer on a loop of points in the water, at its own speed; within <paramref name="Distance"/> of the player it swims fast. A hit costs health.</summary>
+public sealed record Swimmer(Vector2[] Path, float Speed = 1.4f, float Distance = 14f);
 
 /// <summary>A piece of a scenery kit placed on the ground; see <see cref="SceneryKit"/> for the kinds.</summary>
 public sealed record Prop(string Kind, float X, float Z, float Heading = 0f);

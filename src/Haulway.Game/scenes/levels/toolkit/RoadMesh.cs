@@ -17,13 +17,15 @@ public static class RoadMesh
     static readonly Color Dirt = Color.Hex("#A07B52"), DirtVerge = Color.Hex("#B89468");
 
     /// <param name="dirt">A dirt track: packed earth with no paint on it.</param>
-    public static void Build(MeshBuilder mesh, RoadPath road, string name = "Road", bool dirt = false)
+    /// <param name="gap">A stretch left out (metres along the road), where a ferry carries the road over water.</param>
+    public static void Build(MeshBuilder mesh, RoadPath road, string name = "Road", bool dirt = false, Span? gap = null)
     {
         int n = road.Count;
         var verts = new List<Vector3>();
         var tris = new List<int>();
         for (int i = 0; i + 1 < n; i++)
         {
+            if (gap is Span g && road.Distance(i + 1) > g.From && road.Distance(i) < g.To) continue;
             float w0 = road.Width(i) / 2, w1 = road.Width(i + 1) / 2;
             Band(mesh, road, i, -w0, -w1, 0f, w0, w1, 0f, dirt ? Dirt : LevelPalette.Asphalt);
             Band(mesh, road, i, -w0 - VergeWidth, -w1 - VergeWidth, VergeDrop, -w0, -w1, 0f, dirt ? DirtVerge : LevelPalette.Verge);

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Haulway.Game.Scenes.Levels.Toolkit;
+
+namespace Haulway.Game.Scenes.Levels.Plans;
+
+/// <summary>
+/// "Jeep3" (scene 25), river: a dirt track down to a wide river with no bridge; the carrier drives onto the raft
+/// at the slipway and the player takes the raft across (forward, back, nitro, tilt to steer) past divers who
+/// swim fast when it comes near, then drives up the far bank over the hills to the depot.
+/// </summary>
+public static class Jeep3Plan
+{
+    const float F = RoadPoint.Follow, W = 8f;
+
+    public static readonly LevelPlan Plan = new()
+    {
+        Index = 25,
+        Theme = Theme.Riverside,
+        Goal = "Take the raft across the river and deliver the jeeps to the depot.",
+        Vehicles = LevelVehicles.JeepCarriers,
+        Dirt = true,
+        Hills = [new(-50, 60, 45, 8), new(50, 40, 40, 7), new(40, 250, 50, 9), new(-80, 230, 50, 10)],
+        River = new([new(-160, 146, 0, 36), new(-60, 150, 0, 38), new(0, 150, 0, 38), new(60, 150, 0, 38), new(160, 154, 0, 36)], Depth: 3.4f),
+        Ferry = new Span(145f, 190f),
+        Road =
+        [
+            new(0, -12, F, W), new(0, 30, F, W), new(12, 70, F, W), new(8, 100, F, W), new(0, 118, 0, W), new(0, 129, 0, W),
+            new(0, 150, 0, W), new(0, 172, 0, W), new(0, 184, 0, W), new(-10, 210, F, W), new(-30, 240, F, W), new(-40, 270, F, W),
+            new(-36, 300, F, W), new(-32, 318, F, W),
+        ],
+        Swimmers =
+        [
+            new([new(-34, 141), new(30, 141), new(30, 144), new(-34, 144)], 1.6f),
+            new([new(36, 159), new(-30, 159), new(-30, 156), new(36, 156)], 1.3f),
+            new([new(-60, 150), new(-12, 150), new(-12, 152), new(-60, 152)], 1.2f),
+        ],
+        Hurdles =
+        [
+            new(40, HurdleKind.Barrel, 2.3f), new(90, HurdleKind.Cone, -2.3f), new(124, HurdleKind.Cone, 2.4f),
+            new(214, HurdleKind.Bumps, 0, 10f), new(250, HurdleKind.Barrel, -2.3f), new(290, HurdleKind.Cone, 2.3f),
+        ],
+        Props =
+        [
+            new("Sign", 6, 112, -90), new("FordPost", -5, 127), new("FordPost", 5, 127), new("FordPost", -5, 173), new("FordPost", 5, 173),
+            new("Reeds", -20, 130), new("Reeds", 24, 131), new("Reeds", -26, 170), new("Reeds", 20, 171), new("Crates", 9, 120),
+        ],
+        Scatter = [new("Tree", 45, 7f), new("Pine", 25), new("Bush", 25, 4f), new("Rock", 15, 4f)],
+        Finish = new LotGoal(LotKind.Depot, new Vector2(-50, 332), -80),
+    };
+}

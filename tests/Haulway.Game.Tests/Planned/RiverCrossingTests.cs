@@ -1,0 +1,136 @@
+using System.Numerics;
+using Haulway.Game.Play;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Packages;
+using Haulway.Game.Scenes.Levels.Plans;
+using Haulway.Game.Scenes.Levels.Toolkit;
+using Haulway.Game.Tests.Spine;
+using Haulway.Game.Vehicle;
+using Haulway.Platform;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Physics;
+
+namespace Haulway.Game.Tests.Planned;
+
+/// <summary>The river crossing of "Jeep3": the raft taken across with its own controls, its nitro, and the swimmers.</summary>
+[Collection("game")]
+public class RiverCrossingTests
+{
+    static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
+
+    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
+
+    /// <summary>Scene 25 in play with the carrier driven onto the raft's deck.</summary>
+    static (Engine E, RaftFerry Ferry, PlayerControl Raft, GameObject Carrier) Aboard(params (string, int)[] prefs)
+    {
+        var e = new GameRun(Jeep3Plan.Plan.Index, prefValues: prefs).Engine;
+        e.StartPlay();
+        var ferry = e.FindObjectOfType<RaftFerry>()!;
+        var carrier = Driven(e);
+        e.MakeCurrent();
+        carrier.Transform.SetPositionAndRotation(ferry.Transform.TransformPoint(new Vector3(0, 1f, -2f)), ferry.Transform.Rotation);
+        e.Run(0.2f);
+        return (e, ferry, ferry.GetComponent<PlayerControl>()!, carrier);
+    }
+
+    [Fact]
+    public void OnTheRaftItsControlsTakeOverTheKeysDriveItAndTheFarLandingHandsTheCarrierBack()
+    {
+        var (e, ferry, raft, carrier) = Aboard();
+        Assert.Same(carrier, ferry.Passenger);
+        Assert.True(e.Shown(Ferries.ControlsName));
+        Assert.False(e.Shown("GameControls"));
+        Assert.True(carrier.GetComponent<Rigidbody>()!.IsKinematic);
+        Vector3 start = ferry.Transform.Position;
+
+        e.Input.SetKey(Key.W, true);
+        e.Run(2f);
+        Assert.True(raft.moveup);
+        float moved = Vector3.Dot(ferry.Transform.Position - start, ferry.Transform.Forward);
+        Assert.True(moved > 2f, $"the raft moved {moved:0.0} m");
+        Assert.True(Vector3.Distance(carrier.Transform.Position, ferry.Transform.TransformPoint(ferry.deck)) < 0.5f, "the carrier did not ride on the deck");
+
+        // Tilted right, the raft turns right.
+        float heading = ferry.Transform.EulerAngles.Y;
+        e.Input.Acceleration = new Vector3(0.4f, 0f, -1f);
+        e.Run(0.5f);
+        e.Input.Acceleration = new Vector3(0f, 0f, -1f);
+        Assert.True(Mathf.DeltaAngle(heading, ferry.Transform.EulerAngles.Y) > 5f);
+
+        e.StepUntil(() => ferry.Crossed, 30f);
+        e.Input.SetKey(Key.W, false);
+        Assert.Null(ferry.Passenger);
+        Assert.False(carrier.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(e.Shown("GameControls"));
+        Assert.False(e.Shown(Ferries.ControlsName));
+        Assert.True(Vector3.Distance(carrier.Transform.Position, ferry.bankPoint) < 1f);
+        Assert.Equal("playing", Outcome(e));
+    }
+
+    [Fact]
+    public void ThreeUnitsOfNitroGiveThreeFramesOfBoostThenTheGetNitrosDialogWhoseRefillsAndCloseButtonWork()
+    {
+        var (e, _, raft, _) = Aboard(("Stars", 12));
+        e.Input.SetKey(Key.LeftShift, true);
+        e.Frame(EngineSteps.FrameTime);
+        e.MakeCurrent();
+        raft.NitroValue = 3;
+        var shown = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            e.Frame(EngineSteps.FrameTime);
+            shown.Add(raft.NitroText!.Content);
+        }
+        Assert.Equal(["2", "1", "0", "0"], shown);
+        Assert.True(e.Shown("GetMoreNitros"));
+        Assert.False(raft.nitro);
+
+        e.Press("_15stars");
+        Assert.Equal(12, e.Prefs.GetInt("Stars"));
+        Assert.Equal(0, raft.NitroValue);
+        Assert.True(e.Shown("GetMoreNitros"));
+
+        e.Press("_10stars");
+        Assert.Equal(2, e.Prefs.GetInt("Stars"));
+        Assert.Equal(200, raft.NitroValue);
+        Assert.False(e.Shown("GetMoreNitros"));
+
+        raft.NitroValue = 0;
+        e.Frame(EngineSteps.FrameTime);
+        Assert.True(e.Shown("GetMoreNitros"));
+        e.Press("Nitrocross");
+        e.Run(0.5f);
+        Assert.False(e.Shown("GetMoreNitros"));
+        Assert.False(GameDialogs.NitroControler);
+        Assert.Equal(1f, e.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheSwimmersSpeedUpAsTheRaftComesNearAndAHitCostsHealth()
+    {
+        var (e, ferry, _, carrier) = Aboard();
+        var swimmers = e.FindObjectsOfType<ScobaMan>().ToList();
+        Assert.Equal(Jeep3Plan.Plan.Swimmers.Length, swimmers.Count);
+        var diver = swimmers.OrderBy(s => Vector3.Distance(s.Transform.Position, carrier.Transform.Position)).First();
+        var mover = diver.GetComponent<PathMover>()!;
+        e.MakeCurrent();
+        diver.Transform.Position = carrier.Transform.Position + new Vector3(diver.distance + 5f, 0, 0);
+        e.Run(0.1f);
+        Assert.Equal(diver.speed, mover.speed);
+        diver.Transform.Position = carrier.Transform.Position + new Vector3(diver.distance - 3f, 0, 0);
+        e.Run(0.05f);
+        Assert.Equal(ScobaMan.AlarmPathSpeed, mover.speed);
+
+        // A diver in the raft's way: the raft runs into it and the carrier's health pays.
+        var health = carrier.GetComponent<HurdleDetection>()!;
+        float before = health.health;
+        diver.Enabled = false;
+        mover.Enabled = false;
+        Vector3 ahead = ferry.Transform.TransformPoint(new Vector3(0, 0, 9f));
+        diver.Transform.Position = new Vector3(ahead.X, mover.waypoints[0].Y, ahead.Z);
+        ferry.GetComponent<Rigidbody>()!.Velocity = ferry.Transform.Forward * 6f;
+        Vector3 r0 = ferry.Transform.Position;
+        e.Run(1.5f);
+        Assert.True(health.health < before, $"running down a swimmer cost nothing: raft {r0} -> {ferry.Transform.Position}, diver {diver.Transform.Position}");
+    }
+}
