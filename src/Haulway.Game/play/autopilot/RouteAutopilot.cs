@@ -48,7 +48,7 @@ public sealed class RouteAutopilot : Behaviour
     public bool pressStart = true;
     public float cruiseSpeed = 15f;
     /// <summary>Sideways acceleration allowed in bends and the deceleration planned before them, m/s².</summary>
-    public float grip = 4.5f, braking = 3.5f;
+    public float grip = RouteProfile.DefaultGrip, braking = RouteProfile.DefaultBraking;
     /// <summary>Steering angle (degrees off the heading) that gives full lock.</summary>
     public float fullLockAngle = 20f;
 

@@ -24,9 +24,12 @@ public sealed class RouteProfile
         Distances = distances;
     }
 
+    /// <summary>Sideways acceleration in bends and deceleration before them, m/s²: well inside what every vehicle of the game can do on asphalt.</summary>
+    public const float DefaultGrip = 4.5f, DefaultBraking = 3.5f;
+
     /// <param name="grip">Sideways acceleration the autopilot allows itself in bends, m/s².</param>
     /// <param name="braking">Deceleration it plans with before bends and the stop, m/s².</param>
-    public static RouteProfile Build(IReadOnlyList<Vector3> route, float cruise, float grip = 4.5f, float braking = 3.5f, float endSpeed = 0f)
+    public static RouteProfile Build(IReadOnlyList<Vector3> route, float cruise, float grip = DefaultGrip, float braking = DefaultBraking, float endSpeed = 0f)
     {
         var points = Densify(route);
         int n = points.Count;

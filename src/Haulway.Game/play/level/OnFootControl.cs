@@ -18,6 +18,11 @@ public sealed class OnFootControl : Behaviour
     public float turnRate = 150f;
     public float gravity = 9.81f;
 
+    /// <summary>A stick pushed at least this far runs; less walks.</summary>
+    const float RunFromInput = 0.5f;
+    /// <summary>Downward speed (m/s) kept while grounded, so the controller stays on the ground down slopes and steps.</summary>
+    const float GroundHold = 0.5f;
+
     float vertical;
 
     protected override void Update()
@@ -27,11 +32,11 @@ public sealed class OnFootControl : Behaviour
         if (controller == null || joystick == null || dt <= 0f) return;
         Vector2 axis = joystick.JoystickAxis;
         if (axis.X != 0f) Transform.Rotation = Vec.Euler(0, axis.X * turnRate * dt, 0) * Transform.Rotation;
-        float pace = axis.Y == 0f ? 0f : MathF.Abs(axis.Y) < 0.5f ? walkSpeed : runSpeed;
+        float pace = axis.Y == 0f ? 0f : MathF.Abs(axis.Y) < RunFromInput ? walkSpeed : runSpeed;
         Vector3 forward = Transform.Forward;
         forward = new Vector3(forward.X, 0f, forward.Z).NormalizedOrZero();
         vertical -= gravity * dt;
-        if (controller.IsGrounded && vertical < 0f) vertical = -0.5f;
+        if (controller.IsGrounded && vertical < 0f) vertical = -GroundHold;
         controller.Move(forward * (MathF.Sign(axis.Y) * pace * dt) + new Vector3(0f, vertical * dt, 0f));
     }
 }
