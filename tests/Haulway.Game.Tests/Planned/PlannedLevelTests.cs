@@ -34,9 +34,11 @@ public class PlannedLevelTests
         e.Input.SetKey(Key.Up, true);
         float limit = Play.TimeController.DefaultTimeLimits[index];
         for (int i = 0; i < (limit + 2f) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
-        Assert.Equal("timesup", Outcome(e));
+        // Time runs out, or the health does (where police cars catch the stuck vehicle).
+        Assert.NotEqual("success", Outcome(e));
         Assert.False(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName), "the vehicle reached the yard with the throttle alone");
         Assert.DoesNotContain(e.FindObjectsOfType<DeckUnload>(), d => d.Unloaded);
+        Assert.DoesNotContain(e.FindObjectsOfType<JailDropOff>(), d => d.Unloaded);
     }
 
     /// <summary>Stops the driven vehicle in the yard's delivery zone.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
+using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;
@@ -33,7 +34,8 @@ public class PrisonerLevelTests
         var bus = Driven(e);
         e.MakeCurrent();
         var body = bus.GetComponent<Rigidbody>()!;
-        bus.Transform.SetPositionAndRotation(new Vector3(zone.Transform.Position.X, bus.Transform.Position.Y, zone.Transform.Position.Z), zone.Transform.Rotation);
+        // The zones stand 1.5 m above the road, the bus's middle 1 m.
+        bus.Transform.SetPositionAndRotation(zone.Transform.Position - new Vector3(0, 0.45f, 0), zone.Transform.Rotation);
         body.Velocity = zone.Transform.Forward * speed;
         body.AngularVelocity = Vector3.Zero;
         return bus;
@@ -49,6 +51,22 @@ public class PrisonerLevelTests
             Park(e, stop.GameObject);
             e.StepUntil(() => stop.Waiting == 0, 12f);
         }
+    }
+
+    [Fact]
+    public void NoTwoPrisonerLevelsAreWonByTheAutopilotWithinTwoSecondsOfEachOther()
+    {
+        var times = new List<(int Index, float Seconds)>();
+        foreach (var plan in LevelPlans.All.Where(p => p.Finish is JailGoal))
+        {
+            var e = new GameRun(plan.Index, autopilot: true).Engine;
+            e.StepUntil(() => Outcome(e) != "playing", 205f);
+            Assert.Equal("success", Outcome(e));
+            times.Add((plan.Index, e.Value<float>("level.outcomeTime")));
+        }
+        foreach (var a in times)
+            foreach (var b in times.Where(b => b.Index > a.Index))
+                Assert.True(MathF.Abs(a.Seconds - b.Seconds) >= 2f, $"scenes {a.Index} and {b.Index} are won in {a.Seconds:0.0} s and {b.Seconds:0.0} s");
     }
 
     [Theory]
@@ -145,5 +163,81 @@ public class PrisonerLevelTests
         Assert.Equal(1, e.Prefs.GetInt("Prisnor1"));
         Assert.Equal(1, e.Ads().InterstitialCount(2));
         Assert.False(e.Log.Contains("Exception in "), "a behaviour threw during the run");
+    }
+}
+
+/// <summary>The police of the prisoner levels: they wait for the first boarding, chase the chosen bus, stop against it and cost health.</summary>
+[Collection("game")]
+public class PursuitTests
+{
+    public static TheoryData<int, int> WaitingPursuers()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var plan in LevelPlans.All.Where(p => p.Pursuers.Any(u => !u.FromStart)))
+            for (int selected = 0; selected < 2; selected++) data.Add(plan.Index, selected);
+        return data;
+    }
+
+    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
+
+    static List<PoliceMover> Police(Engine e, int index) =>
+        LevelPlans.ByIndex(index)!.Pursuers.Select((_, i) => e.Find<PoliceMover>("Police" + (i + 1))).ToList();
+
+    static List<PoliceMover> Waiting(Engine e, int index)
+    {
+        var plan = LevelPlans.ByIndex(index)!;
+        return Police(e, index).Where((_, i) => !plan.Pursuers[i].FromStart).ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(WaitingPursuers))]
+    public void ThePoliceWaitForTheFirstBoardingThenChaseTheChosenBus(int index, int selected)
+    {
+        var e = new GameRun(index, prefValues: [("SelectedHorse", selected)]).Engine;
+        e.StartPlay();
+        var police = Waiting(e, index);
+        Assert.NotEmpty(police);
+        Assert.All(police, p => Assert.False(p.Enabled));
+        var parked = police.Select(p => p.Transform.Position).ToList();
+        e.Run(3f);
+        Assert.Equal(parked, police.Select(p => p.Transform.Position).ToList());
+
+        var bus = Driven(e);
+        Assert.Equal(selected == 0 ? "Van" : "Truck", bus.Name);
+        var stop = e.Find<PickUpPoint>("PickUp1");
+        e.MakeCurrent();
+        bus.Transform.SetPositionAndRotation(stop.Transform.Position - new Vector3(0, 0.45f, 0), stop.Transform.Rotation);
+        e.StepUntil(() => e.Value<int>("prisoners.onBoard") > 0, 10f);
+        var gaps = police.Select(p => Vector3.Distance(p.Transform.Position, bus.Transform.Position)).ToList();
+        e.Run(1f);
+        for (int i = 0; i < police.Count; i++)
+        {
+            Assert.Equal(bus.Name, e.Value<string>("police.target." + police[i].Name));
+            float now = Vector3.Distance(police[i].Transform.Position, bus.Transform.Position);
+            Assert.True(now < gaps[i] - 5f, $"{police[i].Name} came no nearer: {gaps[i]:0.0} m, then {now:0.0} m");
+            Assert.True(Vec.Angle(police[i].Transform.Forward, bus.Transform.Position - police[i].Transform.Position) < 2f, $"{police[i].Name} does not face the bus");
+        }
+    }
+
+    [Fact]
+    public void APoliceCarUpAgainstTheStoppedBusStopsThereAndCostsHealthOnceASecond()
+    {
+        var e = new GameRun(16).Engine;
+        e.StartPlay();
+        var bus = Driven(e);
+        var police = Police(e, 16);
+        e.MakeCurrent();
+        foreach (var p in police) p.Enabled = true;
+        // The first car right behind the bus, the second far off.
+        police[0].Transform.Position = bus.Transform.Position - bus.Transform.Forward * 20f;
+        police[1].Transform.Position = bus.Transform.Position - bus.Transform.Forward * 400f;
+        var health = bus.GetComponent<HurdleDetection>()!;
+        e.StepUntil(() => health.health < 100f, 4f);
+        e.Run(2.5f);
+        Assert.Equal(100f - 3 * Pursuers.Damage, health.health, 0.01f);
+        Assert.Equal(3, police[0].GetComponent<PursuerHit>()!.Hits);
+        Assert.Equal(0, police[1].GetComponent<PursuerHit>()!.Hits);
+        float gap = Vector3.Distance(police[0].Transform.Position, bus.Transform.Position);
+        Assert.InRange(gap, Pursuers.StandOff - 0.05f, Pursuers.StandOff + 0.3f);
     }
 }

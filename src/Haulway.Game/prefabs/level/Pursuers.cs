@@ -16,9 +16,14 @@ namespace Haulway.Game.Prefabs.Level;
 public static class Pursuers
 {
     /// <summary>Middle-to-middle distance at which a chasing car is up against a bus (half a bus and half a car, and a little).</summary>
-    public const float StandOff = 7.4f;
+    public const float StandOff = 8.2f;
+    /// <summary>How much further back each further car of a chase stops, about a car's length and a gap.</summary>
+    public const float Spacing = 5f;
+    /// <summary>Health a car's hit costs; it hits at most once a second.</summary>
+    public const float Damage = 3f;
 
-    public static GameObject PoliceCar(Engine engine, Vector3 ground, float heading, string name, IEnumerable<GameObject> chased, float speed)
+    public static GameObject PoliceCar(Engine engine, Vector3 ground, float heading, string name, IEnumerable<GameObject> chased, float speed,
+        float standOff = StandOff)
     {
         var car = VehiclePrefabs.PoliceCar(engine, ground, Vec.Euler(0, heading, 0), name);
         car.GetComponent<Rigidbody>()!.IsKinematic = true;
@@ -42,12 +47,13 @@ public static class Pursuers
 
         var mover = car.AddComponent<PoliceMover>();
         mover.speed = speed;
-        mover.standOff = StandOff;
+        mover.standOff = standOff;
         mover.selectedPlayer = chased.Cast<GameObject?>().ToList();
         mover.Enabled = false;
         var hit = car.AddComponent<PursuerHit>();
         hit.mover = mover;
         hit.reach = StandOff + 0.6f;
+        hit.damage = Damage;
         return car;
     }
 }

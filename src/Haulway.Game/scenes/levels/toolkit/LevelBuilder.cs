@@ -77,7 +77,7 @@ public static class LevelBuilder
         foreach (var row in plan.Frontages) Line(mesh, row, plan, roads, ground, random);
         foreach (var scatter in plan.Scatter) Strew(mesh, scatter, plan, roads, river, pads, ground, random);
         foreach (var hurdle in plan.Hurdles) Hurdle(terrain, main, hurdle);
-        var stops = PrisonRun.Lay(plan, main, ground, terrain);
+        var stops = PrisonRun.Lay(plan, roads, ground, terrain);
 
         if (home is LotGoal lotGoal)
         {
@@ -217,7 +217,10 @@ public static class LevelBuilder
                 string kind = row.Kinds[k % row.Kinds.Length];
                 float room = SceneryKit.Footprint(kind);
                 Vector3 p = road.PointAt(s, sign * (road.WidthAt(s) / 2 + row.Setback));
-                bool crowded = roads.Where(r => r != road).Any(r => { var n = r.Nearest(p.X, p.Z); return n.Away < r.WidthAt(n.S) / 2 + room; })
+                // Inside a bend the road comes nearer than the setback: the piece would stand in it.
+                var own = road.Nearest(p.X, p.Z);
+                bool crowded = own.Away < road.WidthAt(own.S) / 2 + row.Setback - 0.5f
+                    || roads.Where(r => r != road).Any(r => { var n = r.Nearest(p.X, p.Z); return n.Away < r.WidthAt(n.S) / 2 + room; })
                     || (row.Road == 0 && plan.PickUps.Any(u => MathF.Abs(u.At - s) < PrisonRun.ZoneLength / 2 + room && (u.Side == Side.Left ? -1f : 1f) == sign));
                 if (crowded) continue;
                 SceneryKit.Place(mesh, kind, ground.On(p.X, p.Z), road.HeadingAt(s) + (sign > 0 ? 90f : -90f), random);

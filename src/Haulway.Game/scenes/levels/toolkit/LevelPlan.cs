@@ -100,7 +100,7 @@ public sealed record Prop(string Kind, float X, float Z, float Heading = 0f);
 
 /// <summary>
 /// Pieces standing in a row along a road between <paramref name="From"/> and <paramref name="To"/> metres, their fronts
-/// to it, <paramref name="Setback"/> metres from its edge, one every <paramref name="Every"/> metres taking the
+/// to it, their middles <paramref name="Setback"/> metres from its edge (at least half a piece's depth), one every <paramref name="Every"/> metres taking the
 /// <paramref name="Kinds"/> in turn; a spot where another road or a pick-up stop comes close stays empty.
 /// </summary>
 public sealed record Frontage(float From, float To, Side Side, string[] Kinds, float Every = 14f, float Setback = 8f, int Road = 0);

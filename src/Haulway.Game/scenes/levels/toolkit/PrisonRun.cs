@@ -22,8 +22,9 @@ public static class PrisonRun
     const float Verge = 3.2f;
 
     /// <summary>Lays out the plan's stops: the zone marked on the road, the shelter and the people on the verge.</summary>
-    public static List<PickUpPoint> Lay(LevelPlan plan, RoadPath road, GroundField ground, Terrain terrain)
+    public static List<PickUpPoint> Lay(LevelPlan plan, IReadOnlyList<RoadPath> roads, GroundField ground, Terrain terrain)
     {
+        var road = roads[0];
         var stops = new List<PickUpPoint>();
         for (int k = 0; k < plan.PickUps.Length; k++)
         {
@@ -53,17 +54,29 @@ public static class PrisonRun
             for (int i = 0; i < pick.Prisoners; i++)
             {
                 Vector3 p = road.PointAt(pick.At - 3f + i * 1.5f, side * (half + Verge));
-                Vector3 at = ground.On(p.X, p.Z);
+                Vector3 at = Surface(roads, ground, p.X, p.Z);
                 var place = new GameObject("Place", zone.Transform);
                 place.Transform.Position = at;
                 stop.places.Add(place);
                 stop.prisoners.Add(Prisoners.Prisoner($"Prisoner{k + 1}_{i + 1}", i + k, at, faceRoad));
             }
             Vector3 g = road.PointAt(pick.At - 5f, side * (half + Verge + 0.6f));
-            Prisoners.Guard("Guard" + (k + 1), ground.On(g.X, g.Z), faceRoad);
+            Prisoners.Guard("Guard" + (k + 1), Surface(roads, ground, g.X, g.Z), faceRoad);
             stops.Add(stop);
         }
         return stops;
+    }
+
+    /// <summary>Where someone standing at (x, z) has his feet: on the ground, or on a road's surface where one runs there.</summary>
+    static Vector3 Surface(IReadOnlyList<RoadPath> roads, GroundField ground, float x, float z)
+    {
+        Vector3 at = ground.On(x, z);
+        foreach (var road in roads)
+        {
+            var (s, lateral, away) = road.Nearest(x, z);
+            if (away <= road.WidthAt(s) / 2 + 0.5f) at.Y = MathF.Max(at.Y, road.PointAt(s, lateral).Y);
+        }
+        return at;
     }
 
     /// <summary>The jail at <paramref name="at"/>, its gate facing the way <paramref name="heading"/> points, turned round; returns its gate, the "destination".</summary>
@@ -97,7 +110,9 @@ public static class PrisonRun
         for (int i = 0; i < plan.Pursuers.Length; i++)
         {
             var p = plan.Pursuers[i];
-            var car = Pursuers.PoliceCar(Engine.Current, site.Ground.On(p.X, p.Z), p.Heading, "Police" + (i + 1), scene.Vehicles, p.Speed);
+            // Each car comes up a little further back than the one before, so two never stand in one place.
+            var car = Pursuers.PoliceCar(Engine.Current, site.Ground.On(p.X, p.Z), p.Heading, "Police" + (i + 1), scene.Vehicles, p.Speed,
+                Pursuers.StandOff + i * Pursuers.Spacing);
             var mover = car.GetComponent<PoliceMover>()!;
             if (p.FromStart) mover.Enabled = true; else roster.pursuers.Add(mover);
         }
