@@ -6,8 +6,8 @@ namespace Haulway.Game.Scenes.Levels.Plans;
 /// <summary>
 /// "Prisnor3" (scene 17), docks: a container port. The lanes run narrow between stacks of containers, under the
 /// gantry cranes and past the warehouses; the road crosses the dock basin on a bridge and jumps a low ramp at
-/// the roadworks. Four stops; one police car patrols from the start and two more join the chase once the first
-/// prisoner boards.
+/// the roadworks. Four stops; three police cars, one behind the start and two in the side lanes, give chase once
+/// the first prisoner boards.
 /// </summary>
 public static class Prisnor3Plan
 {
@@ -51,7 +51,7 @@ public static class Prisnor3Plan
             new(760, HurdleKind.Barrier, 1.8f, 2.6f), new(850, HurdleKind.Cone, -2f), new(950, HurdleKind.Barrel, 2f),
         ],
         PickUps = [new(150, 3, Side.Left), new(420, 3, Side.Right), new(640, 3, Side.Left), new(900, 3, Side.Right)],
-        Pursuers = [new(0, -45, 0, 9f, FromStart: true), new(-75, 90, 90, 10f), new(0, -70, 0, 10.5f)],
+        Pursuers = [new(0, -45, 0, 9f), new(-75, 90, 90, 10f), new(0, -70, 0, 10.5f)],
         Frontages =
         [
             new(20, 120, Side.Both, Stacks, 9f, 3.6f), new(170, 230, Side.Both, Stacks, 9f, 3.6f), new(300, 400, Side.Both, Stacks, 8f, 3.5f),
