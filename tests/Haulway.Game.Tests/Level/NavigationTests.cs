@@ -71,15 +71,16 @@ public class NavigationTests
         Assert.Equal("50 m", compass.distanceText.Content);
     }
 
-    /// <summary>Levels still on the straight template road, whose finish lies straight down it.</summary>
-    public static TheoryData<int> TemplateLevels() =>
-        new(new[] { 15, 16, 19, 20, 23, 24, 25 }.Where(i => Scenes.Levels.Plans.LevelPlans.ByIndex(i) == null));
+    /// <summary>Ordinary levels of each kind built on the straight template road, whose finish lies straight down it.</summary>
+    public static TheoryData<int> TemplateLevels() => new(15, 19, 23);
 
     [Theory]
     [MemberData(nameof(TemplateLevels))]
     public void The_finish_gantry_stands_tall_and_can_be_seen_from_150_metres_down_the_road(int index)
     {
-        var e = Playing(index);
+        // The template level itself, whether or not the game's build list has a plan for that scene by now.
+        var e = new GameRun(index, scenes: TestScenes.Uniform(27, Scenes.Levels.TemplateLevel.Build)).Engine;
+        e.StartPlay();
         var gantry = e.Obj(FinishGantry.ObjectName);
         Vector3 top = gantry.Transform.Position + new Vector3(0, FinishGantry.Height - FinishGantry.BannerHeight / 2, 0);
         Vector3 eye = gantry.Transform.Position - gantry.Transform.Forward * 150f + new Vector3(0, 2.5f, 0);
