@@ -139,4 +139,17 @@ public class PlannedLevelTests
             foreach (var (b, tb) in times)
                 if (a < b) Assert.True(MathF.Abs(ta - tb) >= 2f, $"scenes {a} and {b} are won in {ta:0.0} s and {tb:0.0} s");
     }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(12)]
+    [InlineData(14)]
+    public void TheMinimapDrawsTheLevelsCurvedRoads(int index)
+    {
+        var e = Level(index);
+        e.StartPlay();
+        var map = e.FindObjectOfType<Game.Play.Navigation.Minimap>()!;
+        Assert.NotEmpty(map.Roads);
+        Assert.True(map.Roads[0].Length > 40, $"the main road has {map.Roads[0].Length} points");
+    }
 }

@@ -51,6 +51,9 @@ public sealed class Terrain
     public IReadOnlyList<Vector3[]> Roads => roads;
     readonly List<Vector3[]> roads = new();
 
+    /// <summary>Adds a road drawn elsewhere (a curved one of the level toolkit) to <see cref="Roads"/>.</summary>
+    public void AddRoadLine(IReadOnlyList<Vector3> centre) => roads.Add(centre.ToArray());
+
     /// <summary>A straight road from a to b with verges and centre dashes.</summary>
     public void Road(Vector3 a, Vector3 b, float width = RoadWidth)
     {
