@@ -72,3 +72,28 @@ public class RpmLabelTests
         }
     }
 }
+
+/// <summary>The key strip across the top of the driving HUD, against the panels beside it.</summary>
+[Collection("game")]
+public class KeyStripLayoutTests
+{
+    [Theory]
+    [InlineData(7, 1280, 720)]
+    [InlineData(8, 640, 360)]
+    public void The_open_key_strip_is_clear_of_the_minimap_and_the_goal_pointer(int scene, int width, int height)
+    {
+        var run = new GameRun(scene, settings: GameRun.NoCatalogues);
+        run.Engine.Input.SetScreenSize(width, height);
+        run.Seconds(1f);
+        run.Press("StartMission");
+        run.Seconds(0.5f);
+        Assert.True(run.IsActive("KeyList"), "the strip is open in the first seconds of driving");
+        var strip = run.Object("KeyList").GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var name in new[] { "Minimap", "GoalCompass" })
+        {
+            var other = run.Object(name).GetComponent<RectTransform>()!.ScreenRect;
+            var overlap = strip.Intersect(other);
+            Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"the key strip {strip} runs under {name} {other}");
+        }
+    }
+}

@@ -12,6 +12,9 @@ public static class NavigationHud
 {
     const float Size = 210, Margin = 16, Top = -116;
 
+    /// <summary>How far the minimap and the goal pointer reach in from the right edge, in canvas units.</summary>
+    public const float ColumnWidth = Size + Margin;
+
     public static (Minimap Map, GoalCompass Compass) Build(Transform layer, IReadOnlyList<GameObject> vehicles, GameObject goal,
         IEnumerable<IReadOnlyList<System.Numerics.Vector3>> roads)
     {

@@ -1,6 +1,8 @@
 using Haulway.Game.Ads;
+using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Vehicle;
 using Haulway.Platform;
+using Haulway.Platform.InputModel;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Prefabs.Vehicles;
@@ -13,6 +15,7 @@ namespace Haulway.Game.Prefabs.Vehicles;
 public static class VehicleHud
 {
     const float Pedal = 112, Margin = 18;
+    const float KeyStripWidth = InputState.ReferenceWidth - 2 * (NavigationHud.ColumnWidth + 12);
 
     public static VehicleGUI Build(Transform canvas, VehicleControl vehicle, VehicleCamera? camera)
     {
@@ -61,7 +64,8 @@ public static class VehicleHud
         if (camera != null)
             UiBuild.IconButton(canvas, "CameraSwitch", UiPlace.At(1, 1, -Margin, -Margin, 76, 76), Icon.Camera, camera.CameraSwitch).NoFocus();
 
-        var hints = UiBuild.Rect(canvas, "KeyHints", UiPlace.At(0.5f, 1, 0, -Margin - 74, 980, 34));
+        // Centred between the minimap's column on the right and its mirror on the left, so it never runs under it.
+        var hints = UiBuild.Rect(canvas, "KeyHints", UiPlace.At(0.5f, 1, 0, -Margin - 74, KeyStripWidth, 34));
         var strip = hints.GameObject.AddComponent<KeyStrip>();
         strip.vehicle = vehicle;
         var list = HudStyle.Panel(hints.Transform, "KeyList", UiPlace.Fill(), 14);
