@@ -61,7 +61,9 @@ public sealed class GameDialogs : Behaviour
         if (CurrentCoins != null && coins != shownCoins) { CurrentCoins.Content = coins.ToString(CultureInfo.InvariantCulture); shownCoins = coins; }
         if (HealthDiaCurrentCoins != null && cash != shownCash) { HealthDiaCurrentCoins.Content = "Current Money: " + cash; shownCash = cash; }
 
-        if (Input.GetKeyDown(Key.Escape))
+        // Back pressed while an ad is on screen is the ad's: a pause here would replace a rewarded video with the
+        // pause interstitial and lose its reward.
+        if (Input.GetKeyDown(Key.Escape) && !Engine.Ui.OverlayOwnsInput && !Engine.Ui.OverlayActive)
         {
             Play(buttonSound);
             if (!startmission.again && !RefillHoldsPlay)

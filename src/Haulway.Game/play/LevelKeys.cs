@@ -15,7 +15,9 @@ public sealed class LevelKeys : Behaviour
 
     protected override void Update()
     {
-        if (dialogs == null) return;
+        // A key pressed while an ad is on screen is the ad's, as behind a real full-screen ad: R would replace a
+        // rewarded video with the restart's interstitial and lose its reward.
+        if (dialogs == null || Engine.Ui.OverlayOwnsInput || Engine.Ui.OverlayActive) return;
         if (Input.GetKeyDown(Key.C)) dialogs.InnerView();
         // One restart per scene: a second R before the reload would request the ad twice.
         if (Input.GetKeyDown(Key.R) && !restarting)

@@ -70,6 +70,48 @@ public class LevelKeysTests
     }
 
     [Fact]
+    public void C_and_R_pressed_while_a_rewarded_video_plays_belong_to_the_video_and_its_reward_still_arrives()
+    {
+        var run = Playing();
+        run.Ads.Initialize(consent: true);
+        var follow = run.Engine.Find<SmoothFollow>("Main Camera");
+        run.Component<Haulway.Game.Play.GameDialogs>().Dia_GetHealth();
+        run.Engine.Time.TimeScale = 0f;
+        run.Frames(1);
+        run.Press("WatchVideo");
+        int loads = run.Engine.Scenes.LoadCount;
+
+        run.Tap(Key.R);
+        run.Tap(Key.C);
+        Assert.False(follow.InInnerView);
+        Assert.Equal(0, run.Engine.Ads().InterstitialCount(3));
+        run.Seconds(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.1f);
+        Assert.Equal(loads, run.Engine.Scenes.LoadCount);
+        Assert.Equal(100, run.Prefs.GetInt(Haulway.Game.Shell.ProgressKeys.Cash));
+
+        // With the video gone the keys work again.
+        run.Tap(Key.R);
+        run.Frames(1);
+        Assert.Equal(loads + 1, run.Engine.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void Escape_pressed_while_the_get_nitros_video_plays_opens_no_pause_and_the_stars_arrive()
+    {
+        var run = Playing();
+        run.Ads.Initialize(consent: true);
+        run.Component<Haulway.Game.Play.GameDialogs>().Dia_GetNitros();
+        run.Frames(1);
+        run.Press("WatchVideo");
+
+        run.Tap(Key.Escape);
+        Assert.False(run.IsActive("paused"));
+        Assert.Equal(0, run.Engine.Ads().InterstitialCount(3));
+        run.Seconds(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.1f);
+        Assert.Equal(5, run.Prefs.GetInt(Haulway.Game.Shell.ProgressKeys.Stars));
+    }
+
+    [Fact]
     public void The_key_strip_lists_the_gear_keys_only_for_a_manual_gearbox_and_folds_to_a_tab_after_a_while()
     {
         var run = Playing();
