@@ -26,7 +26,8 @@ public static class LevelHud
         timebg.SetActive(false);
 
         var goal = HudStyle.Panel(canvas, "EmemyTextParent", UiPlace.TopCenter(560, 42, -Margin - 76), 16).GameObject;
-        UiBuild.Text(goal.Transform, "EnemyText", UiPlace.Fill(16, 0, 16, 0), level.Goal, UiTheme.SmallSize + 2);
+        // A long goal shrinks to fit its strip instead of spilling over the timer and the view.
+        UiBuild.Text(goal.Transform, "EnemyText", UiPlace.Fill(16, 0, 16, 0), level.Goal, UiTheme.SmallSize + 2).BestFit = true;
         goal.SetActive(false);
 
         var pause = UiBuild.IconButton(canvas, "btn_Paused", UiPlace.At(1, 1, -Margin, -Margin, RoundButton, RoundButton), Icon.Pause, timer.Pasue).NoFocus().GameObject;
