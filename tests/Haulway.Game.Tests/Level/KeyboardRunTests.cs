@@ -9,7 +9,6 @@ namespace Haulway.Game.Tests.Level;
 /// Dog1 played from a keyboard input script that drives as a person does (steady throttle pulses, one held
 /// steering key per corner), started at different moments: a win must not hang on frame-exact timing.
 /// </summary>
-[Collection("game")]
 public class KeyboardRunTests(ITestOutputHelper output)
 {
     const string ScriptFile = "Level/Dog1KeyboardRun.txt";

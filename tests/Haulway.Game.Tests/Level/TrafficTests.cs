@@ -9,7 +9,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Level;
 
 /// <summary>The town's traffic: cars on their lanes stop at the crossings, give way, hold back and cost health when hit.</summary>
-[Collection("game")]
 public class TrafficTests
 {
     /// <summary>A car on a straight 100 m lane northwards with a stop line at 40 m, and a parked stand-in for the player far away.</summary>

@@ -7,7 +7,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Planned;
 
 /// <summary>A prisoner running into one thing: only the "Bus" takes him aboard, only the "destination" holds him, a "Warn" object warns.</summary>
-[Collection("game")]
 public class PrisonerContactTests
 {
     static (Engine Engine, GameObject Prisoner) RunInto(string name, string tag = "Untagged")

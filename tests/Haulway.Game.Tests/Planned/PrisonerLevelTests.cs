@@ -13,7 +13,6 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Tests.Planned;
 
 /// <summary>The prisoner levels played headless: stops, boarding, the jail and its "destination".</summary>
-[Collection("game")]
 public class PrisonerLevelTests
 {
     public static TheoryData<int> PrisonerLevels() => new(LevelPlans.All.Where(p => p.Finish is JailGoal).Select(p => p.Index));

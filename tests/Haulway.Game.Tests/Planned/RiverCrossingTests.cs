@@ -13,7 +13,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Planned;
 
 /// <summary>The river crossing of "Jeep3": the raft taken across with its own controls, its nitro, and the swimmers.</summary>
-[Collection("game")]
 public class RiverCrossingTests
 {
     static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;

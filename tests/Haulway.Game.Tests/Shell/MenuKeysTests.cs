@@ -188,7 +188,6 @@ public class FocusReachTests
     }
 }
 
-[Collection("game")]
 public class SpaceInPlayTests
 {
     [Fact]
