@@ -24,6 +24,7 @@ public static class SceneRegistry
         b.SetIndex(7, Levels.Dog1Level.Build);
         b.SetIndex(10, Levels.DogFinaleLevel.Build);
         b.SetIndex(14, Levels.HorseFinaleLevel.Build);
+        b.SetIndex(18, Levels.PrisonFinaleLevel.Build);
         foreach (var plan in Levels.Plans.LevelPlans.All) b.SetIndex(plan.Index, Levels.Toolkit.LevelBuilder.For(plan));
         b.AddExtra("track", TestTrackScene.Build);
         b.AddExtra("uitest", DebugScenes.UiTestPanel.Build);

@@ -20,9 +20,12 @@ public static class AirportFinale
 {
     /// <summary>One finale: its index and goal, vehicles, the autopilot's route, the bay, the way out, and its own scenery.</summary>
     /// <param name="Walker">Makes walker i (from 0) on its path; walker 0 has the longest way and boards last.</param>
+    /// <param name="Exit">The vehicle's way out once the walkers are aboard; empty where another vehicle leaves instead.</param>
+    /// <param name="Dress">Anything else the finale's hand-over needs, once the scene and its walkers stand.</param>
     public sealed record Spec(int Index, string Goal, IReadOnlyList<VehicleFactory> Vehicles, Vector3 Start, float Heading,
         IReadOnlyList<Vector3> Route, Vector3 Bay, IReadOnlyList<Vector3> Exit, Action<Terrain> Scenery,
-        int Walkers, Func<int, Vector3, Vector3, float, Vector3[]> WalkerPath, Func<int, Vector3[], GameObject> Walker);
+        int Walkers, Func<int, Vector3, Vector3, float, Vector3[]> WalkerPath, Func<int, Vector3[], GameObject> Walker,
+        Action<GameplayScene, IReadOnlyList<GameObject?>>? Dress = null);
 
     /// <summary>How far north of the bay the plane stands, and the door volume.</summary>
     const float PlaneAhead = 24.5f, DoorAhead = 10.5f;
@@ -60,15 +63,17 @@ public static class AirportFinale
             truckEnd.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
             var view = new GameObject(Play.Cameras.SmoothFollow.StartingViewName, vehicle.Transform);
             view.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+            var collision = vehicle.AddComponent<TruckCollision>();
+            if (exit.Count == 0) { collision.dogs = walkers.ToList(); continue; }
             var leave = vehicle.AddComponent<PathMover>();
             leave.waypoints = exit.ToList();
             leave.speed = 8f;
             leave.startDelay = 5f;
             leave.turnRate = 120f;
             leave.Enabled = false;
-            var collision = vehicle.AddComponent<TruckCollision>();
             collision.dogs = [.. walkers, vehicle];
         }
+        spec.Dress?.Invoke(scene, walkers);
     }
 
     /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay.</summary>

@@ -23,6 +23,7 @@ public static class LevelMaps
             Dog1Level.Index => Flat(Dog1Level.Route, 11f, Dog1Level.Route[^1] + new Vector3(0, 0, 12), null),
             DogFinaleLevel.Index => Flat(DogFinaleLevel.Route, 11f, DogFinaleLevel.Bay, DogFinaleLevel.Bay),
             HorseFinaleLevel.Index => Flat(HorseFinaleLevel.Route, 9f, HorseFinaleLevel.Bay, HorseFinaleLevel.Bay),
+            PrisonFinaleLevel.Index => Flat(PrisonFinaleLevel.Route, 9f, PrisonFinaleLevel.Bay, PrisonFinaleLevel.Bay),
             _ => null,
         };
     }
