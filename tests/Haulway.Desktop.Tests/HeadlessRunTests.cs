@@ -100,6 +100,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("a name too long", "has a name longer than 255 bytes")]
     [InlineData("not writable", "is not writable")]
     [InlineData("log.txt a folder", "is a folder, not a file")]
+    [InlineData("log.txt a FIFO", "is not a regular file")]
     public void AnUnusableDataFolderIsOneLineAndExitCodeOne(string kind, string message)
     {
         string file = Path.Combine(dir, "file");
@@ -113,6 +114,13 @@ public sealed class HeadlessRunTests : IDisposable
             _ => Path.Combine(dir, "data"),
         };
         if (kind == "log.txt a folder") Directory.CreateDirectory(Path.Combine(data, "log.txt"));
+        if (kind == "log.txt a FIFO")
+        {
+            // Opened for writing, a FIFO waits for a reader that never comes.
+            Directory.CreateDirectory(data);
+            using var mkfifo = Process.Start("mkfifo", [Path.Combine(data, "log.txt")]);
+            mkfifo.WaitForExit();
+        }
         var (code, _, err) = Run("--headless", "--data-dir", data, "--frames", "1");
         Assert.Equal(1, code);
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);

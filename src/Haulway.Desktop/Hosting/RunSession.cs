@@ -75,7 +75,12 @@ public sealed class RunSession : IDisposable
 
     static Log OpenLog(string path, bool verbose)
     {
-        if (Directory.Exists(path)) throw new DataFolderException($"the log {path} is a folder, not a file");
+        switch (FileKind.Of(path))
+        {
+            case FileKindValue.Directory: throw new DataFolderException($"the log {path} is a folder, not a file");
+            // Opening a FIFO for writing waits for a reader for ever; a device is no place for the log either.
+            case FileKindValue.Other: throw new DataFolderException($"the log {path} is not a regular file (a FIFO, a device or a socket)");
+        }
         try { return new Log(path, verbose); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
