@@ -34,7 +34,7 @@ public static class OptionsFile
             if (Read(d, v) is int value) options.Set(d, value);
             else Bad(d.Key, $"is {v.GetRawText()}, not {Expected(d)}");
         }
-        LoadBindings(options.Bindings, raw, Bad);
+        LoadBindings(options.Bindings, raw, Bad, log);
         if (ReadWindow(raw) is WindowPlacement w) options.Window = w;
         return options;
     }
@@ -61,8 +61,9 @@ public static class OptionsFile
         }
     }
 
-    /// <summary>Keys and buttons from the file; one already taken by an earlier action is dropped and logged.</summary>
-    static void LoadBindings(InputBindings b, Dictionary<string, JsonElement> raw, Action<string, string> bad)
+    /// <summary>Keys and buttons from the file; one already taken by an earlier action is dropped and logged, and an
+    /// action left with none takes its factory keys or button that are still free.</summary>
+    static void LoadBindings(InputBindings b, Dictionary<string, JsonElement> raw, Action<string, string> bad, Log log)
     {
         var keys = new Key[InputActions.All.Length, InputActions.KeySlots];
         var pads = new PadButton?[InputActions.All.Length];
@@ -83,6 +84,14 @@ public static class OptionsFile
                 if (!usedKeys.Add(k)) { bad(KeysPrefix + a, $"uses {KeyNames.Of(k)}, which an earlier action has"); continue; }
                 keys[(int)a, slot++] = k;
             }
+            // A value that was dropped whole takes the action's factory keys, where no earlier action has them.
+            if (slot == 0)
+            {
+                var (first, second) = InputActions.DefaultKeys(a);
+                foreach (var k in new[] { first, second })
+                    if (k != Key.None && usedKeys.Add(k)) keys[(int)a, slot++] = k;
+            }
+            if (slot == 0) log.Warning($"Options: '{KeysPrefix}{a}' is left without a key, as earlier actions have its factory keys too");
             PadButton? pad = InputActions.DefaultPad(a);
             if (raw.TryGetValue(PadPrefix + a, out var pv))
             {
@@ -91,7 +100,11 @@ public static class OptionsFile
                     && PadMap.Bindable(p) && !int.TryParse(pv.GetString(), out _)) pad = p;
                 else bad(PadPrefix + a, $"is {pv.GetRawText()}, not a gamepad button name");
             }
-            if (pad is PadButton pb && !usedPads.Add(pb)) { bad(PadPrefix + a, $"uses {pb}, which an earlier action has"); pad = null; }
+            if (pad is PadButton pb && !usedPads.Add(pb))
+            {
+                bad(PadPrefix + a, $"uses {pb}, which an earlier action has");
+                pad = InputActions.DefaultPad(a) is PadButton d && usedPads.Add(d) ? d : null;
+            }
             pads[(int)a] = pad;
         }
         b.SetAll(keys, pads);

@@ -77,13 +77,38 @@ public sealed class OptionsFileTests : IDisposable
         Assert.Equal(Key.C, o.Bindings.KeyAt(InputAction.Camera, 0));
         Assert.Equal(Key.T, o.Bindings.KeyAt(InputAction.Restart, 0));
         Assert.Equal(Key.W, o.Bindings.KeyAt(InputAction.Accelerate, 0));   // W stays with the action that had it first
-        Assert.Equal(Key.None, o.Bindings.KeyAt(InputAction.Nitro, 0));
+        Assert.Equal(Key.LeftShift, o.Bindings.KeyAt(InputAction.Nitro, 0));   // its W dropped: the factory keys
+        Assert.Equal(Key.RightShift, o.Bindings.KeyAt(InputAction.Nitro, 1));
         Assert.Equal(PadButton.X, o.Bindings.PadOf(InputAction.Nitro));
         Assert.Equal(PadButton.Y, o.Bindings.PadOf(InputAction.Camera));     // the camera had Y first
         Assert.Null(o.Bindings.PadOf(InputAction.Restart));
         foreach (var key in new[] { "audio.master", "display.vsync", "camera.defaultView", "keys.Camera", "keys.Nitro", "pad.Nitro", "pad.Restart" })
             Assert.True(log.Contains($"'{key}'"), $"no log line for {key}");
         Assert.Empty(Directory.GetFiles(dir, OptionsFile.FileName + ".bad-*"));
+    }
+
+    [Theory]
+    [InlineData("""{ "keys.Camera": "W" }""", Key.C, Key.W, false)]
+    [InlineData("""{ "keys.Accelerate": "C", "keys.Camera": "W" }""", Key.W, Key.C, false)]
+    [InlineData("""{ "keys.Accelerate": "C Up", "keys.Camera": "Up" }""", Key.None, Key.C, true)]
+    public void An_action_whose_keys_were_all_taken_gets_its_free_factory_keys(string content, Key camera, Key accelerate, bool keyless)
+    {
+        File.WriteAllText(FilePath, content);
+        var log = new Log(null, false);
+        var b = new OptionsStore(dir, log).Options.Bindings;
+        Assert.Equal(camera, b.KeyAt(InputAction.Camera, 0));
+        Assert.Equal(accelerate, b.KeyAt(InputAction.Accelerate, 0));
+        Assert.Equal(keyless, log.Contains("'keys.Camera' is left without a key"));
+        if (camera != Key.None) Assert.Equal(InputAction.Camera, b.ActionOfKey(camera));
+    }
+
+    [Fact]
+    public void A_gamepad_button_taken_by_an_earlier_action_gives_way_to_the_factory_button()
+    {
+        File.WriteAllText(FilePath, "{ \"pad.Handbrake\": \"DpadUp\" }");
+        var b = new OptionsStore(dir, new Log(null, false)).Options.Bindings;
+        Assert.Equal(PadButton.DpadUp, b.PadOf(InputAction.Accelerate));
+        Assert.Equal(PadButton.A, b.PadOf(InputAction.Handbrake));
     }
 }
 
