@@ -164,21 +164,32 @@ public sealed class FocusNavigator
             FocusMove.Left => new Vector2(-1, 0),
             _ => new Vector2(1, 0),
         };
-        Vector2 c = candidates[from].Centre;
+        var f = candidates[from].Bounds;
         int best = -1;
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
             if (i == from) continue;
-            Vector2 d = candidates[i].Centre - c;
-            float along = Vector2.Dot(d, dir);
-            if (along < 1f) continue;
-            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            float score = along + 2f * across;
+            var r = candidates[i].Bounds;
+            Vector2 d = r.Center - f.Center;
+            if (Vector2.Dot(d, dir) < 1f) continue;
+            // Only a button that starts past the focused one's centre lies that way (not a taller neighbour).
+            bool vertical = dir.Y != 0;
+            float nearEdge = dir.X > 0 ? r.X : dir.X < 0 ? -r.XMax : dir.Y > 0 ? r.Y : -r.YMax;
+            if (nearEdge < Vector2.Dot(f.Center, dir)) continue;
+            // Measured between the edges, so a row right under a wide button beats one further on in line with
+            // its centre; buttons that overlap it across the move cost nothing across, others the gap.
+            float gap = vertical ? Gap(f.Y, f.YMax, r.Y, r.YMax) : Gap(f.X, f.XMax, r.X, r.XMax);
+            float across = vertical ? Gap(f.X, f.XMax, r.X, r.XMax) : Gap(f.Y, f.YMax, r.Y, r.YMax);
+            float offset = MathF.Abs(vertical ? d.X : d.Y);
+            float score = gap + 2f * across + 0.01f * offset;
             if (score < bestScore) { bestScore = score; best = i; }
         }
         return best;
     }
+
+    /// <summary>The space between two spans on one axis, 0 when they overlap.</summary>
+    static float Gap(float min0, float max0, float min1, float max1) => MathF.Max(0, MathF.Max(min1 - max0, min0 - max1));
 
     /// <summary>The next or previous candidate in reading order, wrapping round.</summary>
     int Tab(int from, bool forward)

@@ -61,6 +61,36 @@ public class FocusTests
         Assert.Equal(expected, g.Focused);
     }
 
+    /// <summary>A menu panel: a wide button on top, three rows of two narrow ones under it, a wide one at the bottom.</summary>
+    [Theory]
+    [InlineData("Top", Key.Down, "L1")]          // the row right under it, not the wide button in line further down
+    [InlineData("Bottom", Key.Up, "L3")]
+    [InlineData("L1", Key.Up, "Top")]
+    [InlineData("R3", Key.Down, "Bottom")]
+    [InlineData("L2", Key.Right, "R2")]
+    [InlineData("R1", Key.Down, "R2")]
+    public void AnArrowGoesToTheNextButtonThatWayEvenWhenAWiderOneFurtherOnIsCentredInLine(string start, Key key, string expected)
+    {
+        var f = new UiFixture();
+        var b = new Dictionary<string, Button>
+        {
+            ["Top"] = UiBuild.Button(f.Root, "Top", UiPlace.Center(380, 100, 0, 267), "Top", Icon.Play),
+            ["Bottom"] = UiBuild.Button(f.Root, "Bottom", UiPlace.Center(380, 55, 0, -17), "Bottom", Icon.Play),
+        };
+        for (int row = 1; row <= 3; row++)
+        {
+            b[$"L{row}"] = UiBuild.Button(f.Root, $"L{row}", UiPlace.Center(185, 55, -96, 237 - 64 * row), "L", Icon.Play);
+            b[$"R{row}"] = UiBuild.Button(f.Root, $"R{row}", UiPlace.Center(185, 55, 98, 237 - 64 * row), "R", Icon.Play);
+        }
+        f.Frame();
+        Assert.True(f.Engine.Ui.Focus.FocusOn(b[start]));
+        f.Engine.Input.SetKey(key, true);
+        f.Frame();
+        f.Engine.Input.SetKey(key, false);
+        f.Frame();
+        Assert.Equal(expected, f.Engine.Ui.Focus.Focused?.GameObject.Name);
+    }
+
     [Fact]
     public void ShiftTabGoesBackAndTheGamepadMovesAndPressesLikeTheKeys()
     {
