@@ -129,6 +129,18 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains(message, lines[0]);
     }
 
+    [Theory]
+    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("a folder", "a folder, not a regular file")]
+    [InlineData("missing", "there is no such file")]
+    public void AnInputScriptThatIsNoFileIsRefusedWithExitTwo(string script, string message)
+    {
+        string path = script switch { "a folder" => dir, "missing" => Path.Combine(dir, "none.txt"), _ => script };
+        var (code, _, err) = Run("--headless", "--data-dir", Path.Combine(dir, "data"), "--frames", "1", "--input", path);
+        Assert.True(code == 2, err);
+        Assert.Contains($"input script {path} cannot be read: {message}", err);
+    }
+
     [Fact]
     public void BadOptionsAndBadScriptsExitWithTwoAndAUsageLine()
     {

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Haulway.Platform.InputModel;
+using Haulway.Platform.Storage;
 
 namespace Haulway.Desktop.Hosting;
 
@@ -17,14 +19,17 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The longest script read: hours of key presses, and no device or FIFO can make the start run out of memory.</summary>
+    public const int MaxBytes = 4 << 20;
+
     public static IReadOnlyList<ScriptStep> Load(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InputScriptException($"input script {path} cannot be read: {e.Message}");
-        }
+        var read = DataFileReader.Read(path, MaxBytes);
+        if (!read.Exists) throw new InputScriptException($"input script {path} cannot be read: there is no such file");
+        if (!read.Ok) throw new InputScriptException($"input script {path} cannot be read: {read.Problem}");
+        var lines = new List<string>();
+        using (var reader = new StringReader(new UTF8Encoding(false).GetString(read.Bytes!)))
+            for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine()) lines.Add(line);
         return Parse(lines, path);
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Storage;
 
 namespace Haulway.Platform.Services;
 
@@ -27,6 +28,7 @@ public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics, IServiceRe
     readonly Log log;
     readonly Func<double> clock;
     readonly SortedDictionary<string, int> counts = new(StringComparer.Ordinal);
+    bool refusedLogged;
 
     public AnalyticsFile(string? folder, Log log, Func<double> clock)
     {
@@ -60,6 +62,14 @@ public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics, IServiceRe
     {
         counts[name] = counts.TryGetValue(name, out int n) ? n + 1 : 1;
         if (path == null) return;
+        // Appending to a FIFO waits for a reader for ever, and a folder or a device is no event file: the events
+        // are then only counted.
+        if (FileKind.Of(path) is FileKindValue.Other or FileKindValue.Directory)
+        {
+            if (!refusedLogged) log.Error($"Analytics events are not written: {path} is not a regular file");
+            refusedLogged = true;
+            return;
+        }
         try
         {
             var record = new Dictionary<string, object?> { ["t"] = Math.Round(clock(), 3), ["source"] = source, ["event"] = name };

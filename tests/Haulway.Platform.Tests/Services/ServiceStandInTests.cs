@@ -69,6 +69,20 @@ public sealed class ServiceStandInTests : IDisposable
         Assert.Equal(1, a.Counts["Level:Dog1:Complete"]);
     }
 
+    [Fact]
+    public async Task AnalyticsOnAFifoOnlyCountTheEventsAndSaySoOnce()
+    {
+        string fifo = Path.Combine(dir, AnalyticsFile.FileName);
+        using (var p = System.Diagnostics.Process.Start("mkfifo", [fifo])) p.WaitForExit();
+        var log = new Log(null, false);
+        var a = new AnalyticsFile(dir, log, () => 0);
+        // Opened for writing, a FIFO with no reader blocks: the events run on a worker so that a hang fails the test.
+        var events = Task.Run(() => { a.Initialize(); a.DesignEvent("Level:Dog1:Complete"); });
+        Assert.True(await Task.WhenAny(events, Task.Delay(TimeSpan.FromSeconds(20))) == events, "writing the events hung on the FIFO");
+        Assert.Equal(1, a.Counts["Level:Dog1:Complete"]);
+        Assert.Equal(1, log.Count("not a regular file"));
+    }
+
     /// <summary>How a test rewarded video ends: played out, closed early, or replaced by an interstitial before its end.</summary>
     [Theory]
     [InlineData("played out", 1)]
