@@ -240,3 +240,24 @@ public class PursuitTests
         Assert.InRange(gap, Pursuers.StandOff - 0.05f, Pursuers.StandOff + 0.3f);
     }
 }
+
+/// <summary>Each prisoner level driven with the arrow keys alone, pressed and released like a person does.</summary>
+[Collection("game")]
+public class PrisonerKeyboardTests
+{
+    public static TheoryData<int> Levels() => new(LevelPlans.All.Where(p => p.Finish is JailGoal).Select(p => p.Index).Append(18));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheArrowKeysAloneWinTheLevelBeforeItsLimit(int index)
+    {
+        var e = new GameRun(index, autopilot: true).Engine;
+        e.Frames(1);
+        e.MakeCurrent();
+        e.FindObjectsOfType<Play.Autopilot.RouteAutopilot>().Single().keys = true;
+        float limit = Play.TimeController.DefaultTimeLimits[index];
+        e.StepUntil(() => (string)e.Values.Read("level.outcome")! != "playing", limit + 5f);
+        Assert.Equal("success", (string)e.Values.Read("level.outcome")!);
+        Assert.True((float)e.Values.Read("level.outcomeTime")! < limit, "won after the limit");
+    }
+}

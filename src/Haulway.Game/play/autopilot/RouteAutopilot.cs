@@ -52,6 +52,12 @@ public sealed class RouteAutopilot : Behaviour
     /// <summary>Steering angle (degrees off the heading) that gives full lock.</summary>
     public float fullLockAngle = 20f;
 
+    /// <summary>
+    /// Drives with the arrow keys alone, pressed and let go as a person on the keyboard does (a key held while the
+    /// wanted deflection is well off centre), instead of with analog axes.
+    /// </summary>
+    public bool keys;
+
     /// <summary>Where it stops on the way and waits until each is done, in the order of the route.</summary>
     public List<IRouteStop> stops = new();
 
@@ -184,9 +190,19 @@ public sealed class RouteAutopilot : Behaviour
 
     void Steer(float horizontal, float vertical)
     {
+        if (keys)
+        {
+            Engine.Input.SetKey(Key.Left, horizontal < -KeyDeadband);
+            Engine.Input.SetKey(Key.Right, horizontal > KeyDeadband);
+            Engine.Input.SetKey(Key.Up, vertical > KeyDeadband);
+            Engine.Input.SetKey(Key.Down, vertical < -KeyDeadband);
+            return;
+        }
         Engine.Input.SetAxisAnalog("Horizontal", horizontal);
         Engine.Input.SetAxisAnalog("Vertical", vertical);
     }
+
+    const float KeyDeadband = 0.2f;
 
     void Release()
     {
