@@ -30,7 +30,10 @@ public static class Program
         {
             try
             {
-                return options.Headless ? HeadlessHost.Run(session) : Window.WindowHost.Run(session);
+                int code = options.Headless ? HeadlessHost.Run(session) : Window.WindowHost.Run(session);
+                session.Finish();
+                // A report that was asked for and not written is a failed run, however the game went.
+                return code == 0 && session.ReportFailed ? 1 : code;
             }
             catch (Exception e)
             {

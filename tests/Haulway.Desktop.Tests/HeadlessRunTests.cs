@@ -142,6 +142,14 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AReportThatCannotBeWrittenEndsTheRunWithExitCodeOne()
+    {
+        var (code, _, err) = Run("--headless", "--data-dir", Path.Combine(dir, "data"), "--frames", "1", "--report", dir);
+        Assert.Equal(1, code);
+        Assert.Contains($"cannot write report {dir}", err);
+    }
+
+    [Fact]
     public void BadOptionsAndBadScriptsExitWithTwoAndAUsageLine()
     {
         var (code, _, err) = Run("--headless", "--frames", "nope");

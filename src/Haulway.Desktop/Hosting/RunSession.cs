@@ -125,6 +125,9 @@ public sealed class RunSession : IDisposable
 
     public IReadOnlyList<string> InputErrors => script?.Errors ?? [];
 
+    /// <summary>The report asked for with --report could not be written.</summary>
+    public bool ReportFailed { get; private set; }
+
     /// <summary>Ends the run: OnApplicationQuit, preferences on disk, the report and the bench summary.</summary>
     public void Finish()
     {
@@ -139,6 +142,7 @@ public sealed class RunSession : IDisposable
             {
                 Console.Error.WriteLine($"haulway: cannot write report {Options.ReportFile}: {e.Message}");
                 Log.Error($"Report could not be written: {e.Message}");
+                ReportFailed = true;
             }
         }
         if (Options.Bench) Console.WriteLine(Timings.Summary(Options.Fps));
