@@ -33,7 +33,7 @@ public static class InputActions
         InputAction.Gearbox => "Gearbox (track)",
         InputAction.Refresh => "Refresh lift",
         InputAction.Camera => "Camera view",
-        InputAction.Restart => "Restart (track)",
+        InputAction.Restart => "Restart",
         InputAction.BackPause => "Back / pause",
         InputAction.TiltForward => "Tilt forward",
         InputAction.TiltBack => "Tilt back",
