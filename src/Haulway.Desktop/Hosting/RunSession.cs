@@ -102,11 +102,23 @@ public sealed class RunSession : IDisposable
         (Options.Frames is int f && FramesRun >= f) ||
         (secondsLimit is double s && Elapsed >= s - 1e-9);
 
+    bool scriptApplied;
+
+    /// <summary>Puts the script's input due now on the engine's input, once a frame; the window host calls it
+    /// before it reads its own keys (F1, F3, F11, F12), so a script's key presses reach those too.</summary>
+    public void ApplyScript()
+    {
+        if (scriptApplied) return;
+        Engine.MakeCurrent();
+        script?.Apply(Engine, Elapsed);
+        scriptApplied = true;
+    }
+
     /// <summary>Runs one frame: the script's input due now, then the engine frame.</summary>
     public void Step()
     {
-        Engine.MakeCurrent();
-        script?.Apply(Engine, Elapsed);
+        ApplyScript();
+        scriptApplied = false;
         long before = Options.Bench ? GC.GetAllocatedBytesForCurrentThread() : 0;
         Engine.Frame(FrameTime);
         FramesRun++;

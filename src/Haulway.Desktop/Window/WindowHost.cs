@@ -65,6 +65,7 @@ public static class WindowHost
                 else
                 {
                     input.Pump(engine.Input, session.FrameTime);
+                    session.ApplyScript();
                     // Read from the engine's input, which also holds the keys tapped between two frames, through the bindings.
                     var keys = engine.Input;
                     if (keys.GetKeyDown(Key.F11) || (keys.GetPhysicalKeyDown(Key.Enter) && (keys.GetPhysicalKey(Key.LeftAlt) || keys.GetPhysicalKey(Key.RightAlt))))

@@ -89,6 +89,27 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((1280, 720), (ImageResult.FromMemory(File.ReadAllBytes(shot)).Width, ImageResult.FromMemory(File.ReadAllBytes(shot)).Height));
     }
 
+    /// <summary>The window's own keys (F1 help, F12 screenshot) answer an input script's presses as they answer a person's.</summary>
+    [WindowFact]
+    public void AScriptedF12SavesAScreenshotInTheWindow()
+    {
+        string data = Path.Combine(dir, "data"), pictures = Path.Combine(dir, "pictures"), script = Path.Combine(dir, "f12.txt");
+        File.WriteAllText(script, "0.5 key-down F12\n0.6 key-up F12\n");
+        using (var display = VirtualDisplay.Open())
+        {
+            var run = StartWindowed(display.Name, pictures, "--scene", "uitest", "--frames", "60", "--data-dir", data, "--input", script);
+            try
+            {
+                if (!run.WaitForExit(180_000)) throw new TimeoutException("haulway did not exit within 3 minutes");
+                Assert.True(run.ExitCode == 0, $"haulway exited with {run.ExitCode}");
+            }
+            finally { if (!run.HasExited) run.Kill(true); run.Dispose(); }
+        }
+        string folder = Path.Combine(pictures, "Haulway");
+        Assert.True(Directory.Exists(folder), "the scripted F12 saved no screenshot");
+        Assert.Single(Directory.GetFiles(folder, "haulway-*.png"));
+    }
+
     static Process StartWindowed(string display, string pictures, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
