@@ -25,6 +25,8 @@ public static class SceneRegistry
         b.SetIndex(10, Levels.DogFinaleLevel.Build);
         b.SetIndex(14, Levels.HorseFinaleLevel.Build);
         b.SetIndex(18, Levels.PrisonFinaleLevel.Build);
+        b.SetIndex(22, Levels.CarFinaleLevel.Build);
+        b.SetIndex(26, Levels.JeepFinaleLevel.Build);
         foreach (var plan in Levels.Plans.LevelPlans.All) b.SetIndex(plan.Index, Levels.Toolkit.LevelBuilder.For(plan));
         b.AddExtra("track", TestTrackScene.Build);
         b.AddExtra("uitest", DebugScenes.UiTestPanel.Build);

@@ -316,7 +316,8 @@ public sealed partial class VehicleControl : Behaviour
 
         Boost(dt);
 
-        w.rotation = Mathf.Repeat(w.rotation + dt * c.Rpm * 360f / 60f, 360f);
+        // A vehicle held still by script (parked on a pad, carried, driven off along a path) does not roll its wheels.
+        if (myBody == null || !myBody.IsKinematic) w.rotation = Mathf.Repeat(w.rotation + dt * c.Rpm * 360f / 60f, 360f);
         w.rotation2 = Mathf.Lerp(w.rotation2, c.SteerAngle, 0.1f);
         var model = w.wheel.Transform;
         model.LocalRotation = Vec.Euler(w.rotation, w.rotation2, 0f);

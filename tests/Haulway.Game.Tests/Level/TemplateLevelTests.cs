@@ -73,10 +73,14 @@ public class TemplateLevelTests
         return body;
     }
 
+    /// <summary>The straight template road of a category at this build index, now that every level of the build list has its own.</summary>
+    static Engine Template(int index) =>
+        new GameRun(index, scenes: TestScenes.Uniform(27, (e, i) => TemplateLevel.Build(e, i))).Engine;
+
     [Fact]
     public void ReachingTheFinishAfterTimesUpWinsNothingEvenIfTimeRunsAgain()
     {
-        var e = Level(16, autopilot: false);
+        var e = Template(16);
         e.StartPlay();
         RunToEnd(e, Limit(16));
         Assert.Equal("timesup", Outcome(e));
@@ -91,23 +95,23 @@ public class TemplateLevelTests
     [Fact]
     public void AVehicleInTheFinishDuringThePauseWinsOnceTheLevelResumes()
     {
-        var e = Level(26, autopilot: false);
+        var e = Template(20);
         e.StartPlay();
         e.Tap(Key.Escape);
-        Place(e, TemplateLevel.FinishDistance(26));
+        Place(e, TemplateLevel.FinishDistance(20));
         e.Run(2f);
         Assert.False(e.Shown("success"));
         e.Press("Btn_Resume");
         e.Run(0.5f);
         Assert.Equal("success", Outcome(e));
-        Assert.Equal(1, e.Prefs.GetInt("Jeep1"));
+        Assert.Equal(1, e.Prefs.GetInt("Carpref"));
         Assert.False(e.Shown("GameControls"));
     }
 
     [Fact]
     public void TheFinalesBayCountsOnlyAVehicleThatHasStoppedInIt()
     {
-        var e = Level(22, autopilot: false);
+        var e = Template(22);
         e.StartPlay();
         float bay = TemplateLevel.FinishDistance(22);
         var body = Place(e, bay - 6f, speed: 8f);

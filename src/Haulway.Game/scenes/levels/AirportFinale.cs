@@ -22,10 +22,23 @@ public static class AirportFinale
     /// <param name="Walker">Makes walker i (from 0) on its path; walker 0 has the longest way and boards last.</param>
     /// <param name="Exit">The vehicle's way out once the walkers are aboard; empty where another vehicle leaves instead.</param>
     /// <param name="Dress">Anything else the finale's hand-over needs, once the scene and its walkers stand.</param>
+    /// <param name="Room">Extra metres between the bay and the plane, for long vehicles.</param>
     public sealed record Spec(int Index, string Goal, IReadOnlyList<VehicleFactory> Vehicles, Vector3 Start, float Heading,
         IReadOnlyList<Vector3> Route, Vector3 Bay, IReadOnlyList<Vector3> Exit, Action<Terrain> Scenery,
         int Walkers, Func<int, Vector3, Vector3, float, Vector3[]> WalkerPath, Func<int, Vector3[], GameObject> Walker,
-        Action<GameplayScene, IReadOnlyList<GameObject?>>? Dress = null);
+        Action<GameplayScene, IReadOnlyList<GameObject?>>? Dress = null, float Room = 0f)
+    {
+        /// <summary>
+        /// A carriers' finale: no walkers of its own; the cars on each carrier's deck roll off down its ramp
+        /// "Backrool" 2 s after the parking contact and drive up into the plane; "BigTruckEnd" is the carrier leaving.
+        /// </summary>
+        public static Spec Carriers(int index, string goal, IReadOnlyList<VehicleFactory> vehicles, Vector3 start, float heading,
+            IReadOnlyList<Vector3> route, Vector3 bay, IReadOnlyList<Vector3> exit, Action<Terrain> scenery) =>
+            new(index, goal, vehicles, start, heading, route, bay, exit, scenery, 0, (_, _, _, _) => [], (_, _) => new GameObject(), Room: CarrierRoom);
+    }
+
+    /// <summary>The room a carrier needs in front of it for its cars to drive round it to the plane.</summary>
+    public const float CarrierRoom = 6f;
 
     /// <summary>How far north of the bay the plane stands, and the door volume.</summary>
     const float PlaneAhead = 24.5f, DoorAhead = 10.5f;
@@ -43,10 +56,11 @@ public static class AirportFinale
         bay!.Transform.Position = new Vector3(spec.Bay.X, ride, spec.Bay.Z);
         var exit = spec.Exit.Select(p => new Vector3(p.X, ride, p.Z)).ToList();
 
+        if (spec.Walkers == 0) { Carriers(spec, scene, exit); return; }
         var walkers = new List<GameObject?>();
         for (int i = 0; i < spec.Walkers; i++)
         {
-            var path = spec.WalkerPath(i, spec.Bay, spec.Bay + new Vector3(0, 0, DoorAhead), CargoPlane.RampDrop);
+            var path = spec.WalkerPath(i, spec.Bay, spec.Bay + new Vector3(0, 0, DoorAhead + spec.Room), CargoPlane.RampDrop);
             var walker = spec.Walker(i, path);
             walker.Transform.Position = path[0];
             walker.GetComponent<PathMover>()!.moveClip = FigureClips.Run;
@@ -76,6 +90,44 @@ public static class AirportFinale
         spec.Dress?.Invoke(scene, walkers);
     }
 
+    /// <summary>Each carrier hands its own deck over: its cars are the walkers, the front one (last off) boards last.</summary>
+    static void Carriers(Spec spec, GameplayScene scene, List<Vector3> exit)
+    {
+        Vector3 door = spec.Bay + new Vector3(0, CargoPlane.RampDrop, DoorAhead + spec.Room);
+        foreach (var vehicle in scene.Vehicles)
+        {
+            var cars = new List<GameObject?>();
+            for (int i = 1; vehicle.Transform.Find(Prefabs.Vehicles.DeckCargo.CargoPrefix + i) is { } car; i++) cars.Add(car.GameObject);
+            var handOver = vehicle.AddComponent<DeckHandOver>();
+            handOver.cargo = cars;
+            handOver.deckEnd = Prefabs.Vehicles.DeckCargo.DeckEnd;
+            handOver.rampFoot = Prefabs.Vehicles.DeckCargo.RampFoot;
+            handOver.planeRamp = spec.Bay + new Vector3(0, 0, DoorAhead + spec.Room - CargoPlane.RampLength);
+            handOver.planeDoor = door + new Vector3(0, 0, 0.5f);
+            handOver.hold = door + new Vector3(0, 0, 9f);
+            if (cars.Count > 0) cars[0]!.AddComponent<TruckCollision>().dogs = cars.ToList();
+
+            var bigTruck = new GameObject("BigTruckEnd", vehicle.Transform);
+            bigTruck.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+            var view = new GameObject(Play.Cameras.SmoothFollow.StartingViewName, vehicle.Transform);
+            view.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+            var leave = vehicle.AddComponent<PathMover>();
+            leave.waypoints = exit.ToList();
+            leave.speed = 8f;
+            leave.startDelay = 6f;
+            leave.turnRate = 90f;
+            leave.Enabled = false;
+            vehicle.AddComponent<TruckCollision>().dogs = [.. cars, vehicle];
+        }
+        // The end view stands off the carrier's left, so the ramp, the cars coming round and the plane are all in sight.
+        GameObject.Find("EndView")?.Transform.SetPositionAndRotation(spec.Bay + new Vector3(-9f, 1.5f, -1f), Vec.Euler(0, 22, 0));
+        // A car already loaded stands in the hold; it goes out of sight when the plane is released.
+        var loaded = new GameObject("Car1");
+        loaded.Transform.SetPositionAndRotation(door + new Vector3(0, 0, 13.5f), Quaternion.Identity);
+        loaded.AddComponent<Platform.Rendering.MeshFilter>().SharedMesh = Prefabs.Vehicles.DeckCargo.CarMesh(Color.Hex("#3C9A5B"));
+        loaded.AddComponent<Platform.Rendering.MeshRenderer>();
+    }
+
     /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay.</summary>
     static GameObject Scenery(Spec spec, out Terrain terrain)
     {
@@ -95,13 +147,13 @@ public static class AirportFinale
         pad.Transform.Position = at;
         Volume(pad, new Vector3(2, 2, 0.5f), LevelDressing.VehicleBox.Z / 2 - 0.3f);
 
-        var plane = CargoPlane.Create(at + new Vector3(0, 0.05f, PlaneAhead), 0f);
+        var plane = CargoPlane.Create(at + new Vector3(0, 0.05f, PlaneAhead + spec.Room), 0f);
         plane.AddComponent<TruckCollision>();
         var door = new GameObject(TruckCollision.PlaneCollider);
-        door.Transform.Position = at + new Vector3(0, 0, DoorAhead);
+        door.Transform.Position = at + new Vector3(0, 0, DoorAhead + spec.Room);
         Volume(door, new Vector3(3.2f, 3, 1.4f));
         var sky = new GameObject(TruckCollision.TruckCollider);
-        sky.Transform.Position = at + new Vector3(0, 0, 178);
+        sky.Transform.Position = at + new Vector3(0, 0, 178 + spec.Room);
         var skyBox = sky.AddComponent<BoxCollider>();
         skyBox.IsTrigger = true;
         skyBox.Center = new Vector3(0, 70, 0);
