@@ -8,8 +8,8 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Shell;
 
 /// <summary>
-/// The gun shop by keyboard and gamepad (the D-pad is the arrow keys): Left and Right move the marker from
-/// pedestal to pedestal and on to the "Watch a video" button, Enter (or A) taps what stands there (the gun, or
+/// The gun shop by keyboard and gamepad (the D-pad is the arrow keys): Left and Right (and Tab, Shift+Tab, which
+/// wrap round) move the marker from pedestal to pedestal and on to the "Watch a video" button, Enter (or A) taps what stands there (the gun, or
 /// its gold crate while that is up) exactly as the pointer would, or presses the button. Nothing acts in a frame
 /// whose input belongs to an ad or the exit dialog.
 /// </summary>
@@ -42,8 +42,16 @@ public sealed class GunShopKeys : Behaviour
     {
         if (shop == null || SlotCount == 0 || Engine.Ui.OverlayOwnsInput || Engine.Ui.OverlayActive) return;
         // Menu keys as pressed, whatever the driving keys are bound to.
-        if (Engine.Input.GetPhysicalKeyDown(Key.Left)) { focus = Math.Max(0, focus - 1); Place(); }
-        else if (Engine.Input.GetPhysicalKeyDown(Key.Right)) { focus = Math.Min(SlotCount - 1, focus + 1); Place(); }
+        var input = Engine.Input;
+        if (input.GetPhysicalKeyDown(Key.Left)) { focus = Math.Max(0, focus - 1); Place(); }
+        else if (input.GetPhysicalKeyDown(Key.Right)) { focus = Math.Min(SlotCount - 1, focus + 1); Place(); }
+        else if (input.GetPhysicalKeyDown(Key.Tab))
+        {
+            // As in the other menus: Tab reads on, Shift+Tab back, wrapping round.
+            bool back = input.GetPhysicalKey(Key.LeftShift) || input.GetPhysicalKey(Key.RightShift);
+            focus = (focus + (back ? SlotCount - 1 : 1)) % SlotCount;
+            Place();
+        }
         else if (FocusNavigator.Submitted(Engine.Input))
         {
             if (OnExtra) { extraButton!.Click(); return; }

@@ -147,6 +147,23 @@ public class GunShopSceneTests
     }
 
     [Fact]
+    public void Tab_and_Shift_Tab_step_through_the_pedestals_and_the_video_button_and_wrap_round()
+    {
+        var run = Shop(0);
+        var marker = run.Object("FocusMarker");
+        for (int i = 0; i < 5; i++) run.Tap(Key.Tab);
+        Assert.False(marker.ActiveSelf);                     // on the video button
+        run.Tap(Key.Tab);
+        Assert.True(marker.ActiveSelf);
+        Assert.Equal(run.Object("Gun1").Transform.Position.X, marker.Transform.Position.X, 3);
+        run.Hold(Key.LeftShift);
+        run.Tap(Key.Tab);
+        run.Tap(Key.Tab);
+        run.Hold(Key.LeftShift, false);
+        Assert.Equal(run.Object("Gun5").Transform.Position.X, marker.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void The_keys_reach_the_video_button_and_the_Enter_that_closes_the_video_taps_nothing_behind_it()
     {
         var run = Shop(0);
