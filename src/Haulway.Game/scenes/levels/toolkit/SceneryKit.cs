@@ -10,7 +10,7 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 /// The shared scenery pieces the themes are drawn from. Each kind draws itself into the level's merged scenery
 /// mesh at a ground point and heading, and gets a box collider when it is solid. Kinds: "Tree", "Pine", "Bush",
 /// "Rock", "Boulder", "Flowers", "Reeds" (nature); "House", "Barn", "Silo", "Bale", "BaleStack", "Tractor",
-/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside); "Horse" (a grazing horse, a figure of its own);
+/// "Trough" (village and farm); "GatePost", "FordPost", "Sign" (roadside); "Horse" (a grazing horse, standing still);
 /// "Shelter", "Billboard" (town and highway); "ContainerStack", "Crane", "Warehouse" (docks); "Watchtower" (prison
 /// grounds); and the street, harbour and canyon pieces of <see cref="CityKit"/>.
 /// </summary>
@@ -152,9 +152,13 @@ public static class SceneryKit
                 m.AddBox(new Vector3(0, 2.1f, -0.04f), new Vector3(1.2f, 0.12f, 0.02f), LevelPalette.White);
                 break;
             case "Horse":
+                // A grazing horse stands still: its figure's parts go into the merged mesh, drawn with the rest.
                 var coat = random.Next(3) switch { 0 => HorseFigure.Bay, 1 => HorseFigure.Chestnut, _ => HorseFigure.Grey };
                 var horse = HorseFigure.Create("GrazingHorse", coat, Color.Hex("#3A2E26"));
-                horse.Transform.SetPositionAndRotation(at, rotation);
+                foreach (var part in horse.GetComponentsInChildren<MeshFilter>(true))
+                    if (part.SharedMesh != null) m.AddMesh(part.SharedMesh, part.Transform.LocalToWorld);
+                horse.SetActive(false);
+                World.Destroy(horse);
                 Solid(at, rotation, new Vector3(0, 1f, 0), new Vector3(0.7f, 2f, 2.2f));
                 break;
             case "Shelter":
