@@ -44,11 +44,40 @@ sealed class DisplaySettings
 
     public static bool StartsWithVSync(LaunchOptions launch, GameOptions options) => !launch.Bench && options.VSync;
 
-    /// <summary>Puts the window back where the last run left it.</summary>
+    /// <summary>Puts the window back where the last run left it, while that is still on a monitor.</summary>
     public void PlaceAtStart()
     {
         if (launch.WindowGiven || !launch.Interactive || options.Window is not WindowPlacement w || screen.FullScreen) return;
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (monitors.Count > 0 && !ShowsOnAMonitor(w, monitors))
+        {
+            session.Log.Info($"The window's last place ({w.X}, {w.Y}) is off every monitor; it opens where the desktop puts it");
+            return;
+        }
         Raylib.SetWindowPosition(w.X, w.Y);
+    }
+
+    public readonly record struct MonitorArea(int X, int Y, int Width, int Height);
+
+    /// <summary>Pixels of the window's top edge that must lie on one monitor, so the player can see and grab it.</summary>
+    const int Grip = 48;
+
+    /// <summary>Whether enough of the placed window's top shows on one of the monitors (a monitor unplugged
+    /// since, or a smaller screen, would put it out of sight).</summary>
+    public static bool ShowsOnAMonitor(WindowPlacement w, IReadOnlyList<MonitorArea> monitors)
+    {
+        foreach (var m in monitors)
+        {
+            int across = Math.Min(w.X + w.Width, m.X + m.Width) - Math.Max(w.X, m.X);
+            int down = Math.Min(w.Y + Grip, m.Y + m.Height) - Math.Max(w.Y, m.Y);
+            if (across >= Grip && down >= Grip / 2) return true;
+        }
+        return false;
     }
 
     /// <summary>Applies what changed since the last frame.</summary>

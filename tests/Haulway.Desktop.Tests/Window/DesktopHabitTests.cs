@@ -44,6 +44,19 @@ public sealed class DesktopHabitTests : IDisposable
         Assert.False(DisplaySettings.StartsFullScreen(OptionParser.Parse(["--windowed", "800x600"]), options));
         Assert.False(DisplaySettings.StartsWithVSync(OptionParser.Parse(["--bench"]), options));
     }
+
+    [Theory]
+    [InlineData(40, 60, true)]
+    [InlineData(-900, 100, true)]         // mostly off the left edge, its right part still shows
+    [InlineData(5000, 3000, false)]       // where a monitor unplugged since used to be
+    [InlineData(1260, 100, false)]        // only a sliver at the right edge
+    [InlineData(100, 700, false)]         // its top below the bottom edge
+    [InlineData(1300, 200, true)]         // on the second monitor
+    public void TheWindowGoesBackToItsLastPlaceOnlyWhileThatShowsOnAMonitor(int x, int y, bool shows)
+    {
+        DisplaySettings.MonitorArea[] monitors = [new(0, 0, 1280, 720), new(1280, 0, 1920, 1080)];
+        Assert.Equal(shows, DisplaySettings.ShowsOnAMonitor(new WindowPlacement(x, y, 1000, 600), x == 1300 ? monitors : monitors[..1]));
+    }
 }
 
 public class FocusWatchTests
