@@ -29,6 +29,7 @@ static class KeyHoldDriver
         var lines = new List<string> { $"# scene {scene}: a key-hold drive, decisions every {DecideEvery / 60f:0.0#} s", $"{StartAt:0.0} press StartMission" };
         var held = new HashSet<Key>();
         int nearest = 0, footNext = 0;
+        float tilt = 0f;
         Vector3 last = Vector3.Zero;
         while (!session.Finished)
         {
@@ -40,8 +41,11 @@ static class KeyHoldDriver
                 var want = new HashSet<Key>();
                 var animal = e.FindObjectsOfType<OnFootControl>().FirstOrDefault(c => c.Enabled && c.GameObject.ActiveInHierarchy)?.GameObject;
                 var vehicle = e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).FirstOrDefault(v => v.ActiveInHierarchy);
+                var raft = e.FindObjectsOfType<RaftFerry>().FirstOrDefault(r => r.Passenger != null);
                 if (animal != null) Walk(animal, foot, ref footNext, want);
+                else if (raft != null) Ferry(raft, want, ref tilt, t, lines, e);
                 else if (vehicle != null) Drive(vehicle, profile, ref nearest, ref last, want);
+                if (raft == null && tilt != 0f) Tilt(0f, ref tilt, t, lines, e);
                 foreach (var k in held.Except(want).ToList()) { lines.Add($"{Stamp(t)} key-up {k}"); held.Remove(k); e.Input.SetKey(k, false); }
                 foreach (var k in want.Except(held).ToList()) { lines.Add($"{Stamp(t)} key-down {k}"); held.Add(k); e.Input.SetKey(k, true); }
             }
@@ -79,6 +83,22 @@ static class KeyHoldDriver
         if (off > 8f) want.Add(Key.Right);
         else if (off < -8f) want.Add(Key.Left);
         if (MathF.Abs(off) < 45f) want.Add(Key.Up);
+    }
+
+    /// <summary>On the raft: hold Up, and tilt the device a little towards the far landing (the J / L keys in the window).</summary>
+    static void Ferry(RaftFerry raft, HashSet<Key> want, ref float tilt, double t, List<string> lines, Engine e)
+    {
+        want.Add(Key.Up);
+        float off = SignedAngle(Flat(raft.Transform.Forward), Flat(raft.landing - raft.Transform.Position));
+        Tilt(off > 4f ? 0.25f : off < -4f ? -0.25f : 0f, ref tilt, t, lines, e);
+    }
+
+    static void Tilt(float x, ref float tilt, double t, List<string> lines, Engine e)
+    {
+        if (x == tilt) return;
+        tilt = x;
+        lines.Add(FormattableString.Invariant($"{Stamp(t)} tilt {x:0.00} 0"));
+        e.Input.Acceleration = new Vector3(x, 0f, -1f);
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -17,7 +17,9 @@ public sealed class KeyboardDriveTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    public static TheoryData<int> Levels() => new(LevelPlans.All.Where(p => p.Finish is OnFootGoal).Select(p => p.Index).Append(HorseFinaleLevel.Index));
+    public static TheoryData<int> Levels() =>
+        new(LevelPlans.All.Where(p => p.Finish is OnFootGoal or LotGoal).Select(p => p.Index)
+            .Concat([HorseFinaleLevel.Index, CarFinaleLevel.Index, JeepFinaleLevel.Index]));
 
     static float Limit(int scene) => Game.Play.TimeController.DefaultTimeLimits[scene];
 
@@ -46,6 +48,9 @@ public sealed class KeyboardDriveTests : IDisposable
     /// <summary>The road the driver follows and, for a level that ends on foot, the way to the door.</summary>
     static (IReadOnlyList<Vector3> Route, IReadOnlyList<Vector3> Foot) Lines(int scene)
     {
+        if (scene == CarFinaleLevel.Index) return (CarFinaleLevel.Route, []);
+        if (scene == JeepFinaleLevel.Index) return (JeepFinaleLevel.Route, []);
+        if (LevelPlans.ByIndex(scene) is { Finish: LotGoal } carrier) return (PlanRoute.Build(carrier.Hurdles, LevelBuilder.Road(carrier, carrier.Road), carrier.Lane), []);
         if (LevelPlans.ByIndex(scene) is not { Finish: OnFootGoal goal } plan) return (HorseFinaleLevel.Route, []);
         var road = LevelBuilder.Road(plan, plan.Road);
         var foot = goal.Path.Select(p => new Vector3(p.X, 0, p.Y)).Append(new Vector3(goal.At.X, 0, goal.At.Y)).ToList();

@@ -99,21 +99,14 @@ public static class CityKit
         return false;
     }
 
-    /// <summary>A building of <paramref name="size"/> with rows of windows on all four sides and a flat roof with a plant room.</summary>
+    /// <summary>A building of <paramref name="size"/> with a ribbon of windows round every floor and a flat roof with a plant room.</summary>
     static void Building(MeshBuilder m, Vector3 at, Quaternion rotation, Vector3 size, Color wall)
     {
         m.AddBox(new Vector3(0, size.Y / 2, 0), size, wall, Frame);
         m.AddBox(new Vector3(size.X * 0.2f, size.Y + 0.8f, size.Z * 0.15f), new Vector3(3f, 1.6f, 3f), Frame);
+        // One band of glass a little wider than the walls per floor: few vertices for a tall block.
         for (float y = 2f; y < size.Y - 1f; y += 3f)
-        {
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                for (float x = -size.X / 2 + 1.5f; x < size.X / 2 - 1f; x += 2.5f)
-                    m.AddBox(new Vector3(x + 0.6f, y, side * (size.Z / 2 + 0.02f)), new Vector3(1.3f, 1.4f, 0.05f), Window);
-                for (float z = -size.Z / 2 + 1.5f; z < size.Z / 2 - 1f; z += 2.5f)
-                    m.AddBox(new Vector3(side * (size.X / 2 + 0.02f), y, z + 0.6f), new Vector3(0.05f, 1.4f, 1.3f), Window);
-            }
-        }
+            m.AddBox(new Vector3(0, y, 0), new Vector3(size.X + 0.04f, 1.4f, size.Z + 0.04f), Window);
         Solid(at, rotation, new Vector3(0, size.Y / 2, 0), size);
     }
 
