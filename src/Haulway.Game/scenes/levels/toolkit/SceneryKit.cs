@@ -218,12 +218,13 @@ public static class SceneryKit
         m.AtOrigin();
     }
 
-    /// <summary>A shipping container standing on <paramref name="at"/> (its bottom middle), ribbed along its sides.</summary>
+    /// <summary>A shipping container standing on <paramref name="at"/> (its bottom middle), banded along its sides.</summary>
     static void ContainerBox(MeshBuilder m, Vector3 at, Color paint)
     {
         m.AddBox(at + new Vector3(0, 1.3f, 0), new Vector3(2.44f, 2.58f, 6.06f), paint);
         Color rib = new(paint.R * 0.8f, paint.G * 0.8f, paint.B * 0.8f, 1f);
-        for (float z = -2.6f; z <= 2.7f; z += 0.65f) m.AddBox(at + new Vector3(0, 1.3f, z), new Vector3(2.5f, 2.5f, 0.08f), rib);
+        // Two bands of the darker paint stand for the ribs: the stacks line whole quays, so each box stays cheap to draw.
+        foreach (float z in new[] { -1.5f, 1.5f }) m.AddBox(at + new Vector3(0, 1.3f, z), new Vector3(2.5f, 2.5f, 0.6f), rib);
     }
 
     static void Gable(MeshBuilder m, Vector3 at, Quaternion rotation, float width, float length, float eaves, Color roof)
