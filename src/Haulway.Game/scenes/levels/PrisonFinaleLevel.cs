@@ -123,6 +123,7 @@ public static class PrisonFinaleLevel
     {
         t.Ground(new Vector3(80, 0, 300), 360, 760);
         RoadMesh.Build(t.Mesh, Road);
+        t.AddRoadLine(Road.Samples);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
         Landmarks.JailGate(new Vector3(0, 0, -24)).Transform.Rotation = Vec.Euler(0, 180, 0);
         var random = new Random(Index);
