@@ -7,7 +7,6 @@ using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
 using Haulway.Platform;
-using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Planned;
 
@@ -21,16 +20,7 @@ public class DeliveryLevelTests
     static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
 
     /// <summary>Puts the driven carrier at rest in the yard's delivery zone.</summary>
-    static GameObject Arrive(Engine e)
-    {
-        var carrier = Driven(e);
-        var zone = e.Obj(CargoUnload.DeliveryZone);
-        e.MakeCurrent();
-        carrier.Transform.SetPositionAndRotation(zone.Transform.Position - zone.Transform.Forward * 1f, zone.Transform.Rotation);
-        carrier.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
-        e.Run(0.3f);
-        return carrier;
-    }
+    static GameObject Arrive(Engine e) => PlannedLevelTests.Arrive(e, 1f, 0.3f);
 
     [Theory]
     [MemberData(nameof(DeliveryLevels))]

@@ -41,15 +41,15 @@ public class PlannedLevelTests
         Assert.DoesNotContain(e.FindObjectsOfType<JailDropOff>(), d => d.Unloaded);
     }
 
-    /// <summary>Stops the driven vehicle in the yard's delivery zone.</summary>
-    static GameObject Arrive(Engine e)
+    /// <summary>Stops the driven vehicle in the yard's delivery zone, <paramref name="short"/> metres short of its middle.</summary>
+    internal static GameObject Arrive(Engine e, float @short = 3f, float settle = 0.5f)
     {
         var van = Driven(e);
         var zone = e.Obj(CargoUnload.DeliveryZone);
         e.MakeCurrent();
-        van.Transform.SetPositionAndRotation(zone.Transform.Position - zone.Transform.Forward * 3f, zone.Transform.Rotation);
+        van.Transform.SetPositionAndRotation(zone.Transform.Position - zone.Transform.Forward * @short, zone.Transform.Rotation);
         van.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
-        e.Run(0.5f);
+        e.Run(settle);
         return van;
     }
 
