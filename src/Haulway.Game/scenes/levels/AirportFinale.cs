@@ -23,7 +23,7 @@ public static class AirportFinale
     /// <param name="Exit">The vehicle's way out once the walkers are aboard; empty where another vehicle leaves instead.</param>
     /// <param name="Dress">Anything else the finale's hand-over needs, once the scene and its walkers stand.</param>
     /// <param name="Room">Extra metres between the bay and the plane, for long vehicles.</param>
-    public sealed record Spec(int Index, string Goal, IReadOnlyList<VehicleFactory> Vehicles, Vector3 Start, float Heading,
+    public sealed record Layout(int Index, string Goal, IReadOnlyList<VehicleFactory> Vehicles, Vector3 Start, float Heading,
         IReadOnlyList<Vector3> Route, Vector3 Bay, IReadOnlyList<Vector3> Exit, Action<Terrain> Scenery,
         int Walkers, Func<int, Vector3, Vector3, float, Vector3[]> WalkerPath, Func<int, Vector3[], GameObject> Walker,
         Action<GameplayScene, IReadOnlyList<GameObject?>>? Dress = null, float Room = 0f)
@@ -32,7 +32,7 @@ public static class AirportFinale
         /// A carriers' finale: no walkers of its own; the cars on each carrier's deck roll off down its ramp
         /// "Backrool" 2 s after the parking contact and drive up into the plane; "BigTruckEnd" is the carrier leaving.
         /// </summary>
-        public static Spec Carriers(int index, string goal, IReadOnlyList<VehicleFactory> vehicles, Vector3 start, float heading,
+        public static Layout Carriers(int index, string goal, IReadOnlyList<VehicleFactory> vehicles, Vector3 start, float heading,
             IReadOnlyList<Vector3> route, Vector3 bay, IReadOnlyList<Vector3> exit, Action<Terrain> scenery) =>
             new(index, goal, vehicles, start, heading, route, bay, exit, scenery, 0, (_, _, _, _) => [], (_, _) => new GameObject(), Room: CarrierRoom);
     }
@@ -43,25 +43,25 @@ public static class AirportFinale
     /// <summary>How far north of the bay the plane stands, and the door volume.</summary>
     const float PlaneAhead = 24.5f, DoorAhead = 10.5f;
 
-    public static void Build(Engine engine, Spec spec)
+    public static void Build(Engine engine, Layout layout)
     {
         GameObject? bay = null;
         Terrain? terrain = null;
-        var scene = GameplayTemplate.Build(engine, spec.Index, new LevelLayout(() => bay = Scenery(spec, out terrain), spec.Start, spec.Heading, spec.Vehicles));
-        var detections = LevelDressing.Dress(scene, bay!, spec.Route, terrain!.Roads);
-        LevelDressing.Goal(scene, spec.Goal);
+        var scene = GameplayTemplate.Build(engine, layout.Index, new LevelLayout(() => bay = Scenery(layout, out terrain), layout.Start, layout.Heading, layout.Vehicles));
+        var detections = LevelDressing.Dress(scene, bay!, layout.Route, terrain!.Roads);
+        LevelDressing.Goal(scene, layout.Goal);
 
         // Vehicles stand at their own height above the ground; the bay and the way out follow it.
         float ride = scene.Player.Transform.Position.Y;
-        bay!.Transform.Position = new Vector3(spec.Bay.X, ride, spec.Bay.Z);
-        var exit = spec.Exit.Select(p => new Vector3(p.X, ride, p.Z)).ToList();
+        bay!.Transform.Position = new Vector3(layout.Bay.X, ride, layout.Bay.Z);
+        var exit = layout.Exit.Select(p => new Vector3(p.X, ride, p.Z)).ToList();
 
-        if (spec.Walkers == 0) { Carriers(spec, scene, exit); return; }
+        if (layout.Walkers == 0) { Carriers(layout, scene, exit); return; }
         var walkers = new List<GameObject?>();
-        for (int i = 0; i < spec.Walkers; i++)
+        for (int i = 0; i < layout.Walkers; i++)
         {
-            var path = spec.WalkerPath(i, spec.Bay, spec.Bay + new Vector3(0, 0, DoorAhead + spec.Room), CargoPlane.RampDrop);
-            var walker = spec.Walker(i, path);
+            var path = layout.WalkerPath(i, layout.Bay, layout.Bay + new Vector3(0, 0, DoorAhead + layout.Room), CargoPlane.RampDrop);
+            var walker = layout.Walker(i, path);
             walker.Transform.Position = path[0];
             walker.GetComponent<PathMover>()!.moveClip = FigureClips.Run;
             walker.SetActive(false);
@@ -87,13 +87,13 @@ public static class AirportFinale
             leave.Enabled = false;
             collision.dogs = [.. walkers, vehicle];
         }
-        spec.Dress?.Invoke(scene, walkers);
+        layout.Dress?.Invoke(scene, walkers);
     }
 
     /// <summary>Each carrier hands its own deck over: its cars are the walkers, the front one (last off) boards last.</summary>
-    static void Carriers(Spec spec, GameplayScene scene, List<Vector3> exit)
+    static void Carriers(Layout layout, GameplayScene scene, List<Vector3> exit)
     {
-        Vector3 door = spec.Bay + new Vector3(0, CargoPlane.RampDrop, DoorAhead + spec.Room);
+        Vector3 door = layout.Bay + new Vector3(0, CargoPlane.RampDrop, DoorAhead + layout.Room);
         foreach (var vehicle in scene.Vehicles)
         {
             var cars = new List<GameObject?>();
@@ -102,7 +102,7 @@ public static class AirportFinale
             handOver.cargo = cars;
             handOver.deckEnd = Prefabs.Vehicles.DeckCargo.DeckEnd;
             handOver.rampFoot = Prefabs.Vehicles.DeckCargo.RampFoot;
-            handOver.planeRamp = spec.Bay + new Vector3(0, 0, DoorAhead + spec.Room - CargoPlane.RampLength);
+            handOver.planeRamp = layout.Bay + new Vector3(0, 0, DoorAhead + layout.Room - CargoPlane.RampLength);
             handOver.planeDoor = door + new Vector3(0, 0, 0.5f);
             handOver.hold = door + new Vector3(0, 0, 9f);
             if (cars.Count > 0) cars[0]!.AddComponent<TruckCollision>().dogs = cars.ToList();
@@ -120,7 +120,7 @@ public static class AirportFinale
             vehicle.AddComponent<TruckCollision>().dogs = [.. cars, vehicle];
         }
         // The end view stands off the carrier's left, so the ramp, the cars coming round and the plane are all in sight.
-        GameObject.Find("EndView")?.Transform.SetPositionAndRotation(spec.Bay + new Vector3(-9f, 1.5f, -1f), Vec.Euler(0, 22, 0));
+        GameObject.Find("EndView")?.Transform.SetPositionAndRotation(layout.Bay + new Vector3(-9f, 1.5f, -1f), Vec.Euler(0, 22, 0));
         // A car already loaded stands in the hold; it goes out of sight when the plane is released.
         var loaded = new GameObject("Car1");
         loaded.Transform.SetPositionAndRotation(door + new Vector3(0, 0, 13.5f), Quaternion.Identity);
@@ -129,11 +129,11 @@ public static class AirportFinale
     }
 
     /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay.</summary>
-    static GameObject Scenery(Spec spec, out Terrain terrain)
+    static GameObject Scenery(Layout layout, out Terrain terrain)
     {
-        var t = terrain = new Terrain(spec.Index);
-        spec.Scenery(t);
-        Vector3 at = spec.Bay;
+        var t = terrain = new Terrain(layout.Index);
+        layout.Scenery(t);
+        Vector3 at = layout.Bay;
 
         // The bay's volume is its stop line, a metre short of where the parked van's nose ends up: the vehicle
         // meets it rolling in and is settled a metre forward onto the pad just beyond the line.
@@ -147,13 +147,13 @@ public static class AirportFinale
         pad.Transform.Position = at;
         Volume(pad, new Vector3(2, 2, 0.5f), LevelDressing.VehicleBox.Z / 2 - 0.3f);
 
-        var plane = CargoPlane.Create(at + new Vector3(0, 0.05f, PlaneAhead + spec.Room), 0f);
+        var plane = CargoPlane.Create(at + new Vector3(0, 0.05f, PlaneAhead + layout.Room), 0f);
         plane.AddComponent<TruckCollision>();
         var door = new GameObject(TruckCollision.PlaneCollider);
-        door.Transform.Position = at + new Vector3(0, 0, DoorAhead + spec.Room);
+        door.Transform.Position = at + new Vector3(0, 0, DoorAhead + layout.Room);
         Volume(door, new Vector3(3.2f, 3, 1.4f));
         var sky = new GameObject(TruckCollision.TruckCollider);
-        sky.Transform.Position = at + new Vector3(0, 0, 178 + spec.Room);
+        sky.Transform.Position = at + new Vector3(0, 0, 178 + layout.Room);
         var skyBox = sky.AddComponent<BoxCollider>();
         skyBox.IsTrigger = true;
         skyBox.Center = new Vector3(0, 70, 0);

@@ -37,7 +37,7 @@ public static class CarFinaleLevel
 
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, AirportFinale.Spec.Carriers(
+    public static void Build(Engine engine) => AirportFinale.Build(engine, AirportFinale.Layout.Carriers(
         Index, "Park at the plane on the harbour apron and send the cars aboard.", LevelVehicles.CarCarriers, Road.PointAt(6f), 0f,
         Route, Bay, Exit, Scenery));
 

@@ -31,7 +31,7 @@ public static class DogFinaleLevel
         new(180, 0, 112), new(172, 0, 97), new(140, 0, 93), new(60, 0, 93), new(10, 0, 88), new(3, 0, 40), new(3, 0, -20),
     ];
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Spec(
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Layout(
         Index, "Park behind the cargo plane and load the dogs.", LevelVehicles.DogTransporters, Vector3.Zero, 0f, Route, Bay, Exit,
         Scenery, 3, DogPath, (i, path) => DogCargo.PathWalker("Dog" + (i + 1), i, path, 3.2f)));
 

@@ -39,7 +39,7 @@ public static class HorseFinaleLevel
     /// <summary>The autopilot's line: the service road, round the hurdles.</summary>
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Spec(
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Layout(
         Index, "Park at the cargo plane and load the horses.", LevelVehicles.HorseTrucks, Road.PointAt(6f), 0f,
         Route, Bay, Exit, Scenery, 2, HorsePath, Horse));
 

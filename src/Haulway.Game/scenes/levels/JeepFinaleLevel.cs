@@ -39,7 +39,7 @@ public static class JeepFinaleLevel
 
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, AirportFinale.Spec.Carriers(
+    public static void Build(Engine engine) => AirportFinale.Build(engine, AirportFinale.Layout.Carriers(
         Index, "Park at the cargo plane and send the jeeps aboard.", LevelVehicles.JeepCarriers, Road.PointAt(6f), 90f,
         Route, Bay, Exit, Scenery));
 

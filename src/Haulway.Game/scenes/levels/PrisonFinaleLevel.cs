@@ -44,7 +44,7 @@ public static class PrisonFinaleLevel
 
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Spec(
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Layout(
         Index, "Drive the prisoners to the airstrip and park behind the plane.", LevelVehicles.PrisonBuses, Road.PointAt(6f), 0f,
         Route, Bay, [], Scenery, Prisoners, PrisonerPath, Prisoner, Dress));
 
