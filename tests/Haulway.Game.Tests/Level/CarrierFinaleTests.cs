@@ -9,7 +9,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Level;
 
 /// <summary>The carriers' finales: parked, the ramp turns at once, the cars roll off 2 s later into the plane, the plane and then the carrier leave.</summary>
-[Collection("game")]
 public class CarrierFinaleTests
 {
     static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;

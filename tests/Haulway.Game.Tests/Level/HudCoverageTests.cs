@@ -74,7 +74,6 @@ public class RpmLabelTests
 }
 
 /// <summary>The key strip across the top of the driving HUD, against the panels beside it.</summary>
-[Collection("game")]
 public class KeyStripLayoutTests
 {
     [Theory]
@@ -94,6 +93,29 @@ public class KeyStripLayoutTests
             var other = run.Object(name).GetComponent<RectTransform>()!.ScreenRect;
             var overlap = strip.Intersect(other);
             Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"the key strip {strip} runs under {name} {other}");
+        }
+    }
+}
+
+/// <summary>The prisoner levels' count of prisoners on board, against the navigation column and the key strip.</summary>
+public class PrisonerPanelLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void The_prisoner_count_is_clear_of_the_minimap_the_goal_pointer_and_the_key_strip(int width, int height)
+    {
+        var run = new GameRun(15, settings: GameRun.NoCatalogues);
+        run.Engine.Input.SetScreenSize(width, height);
+        run.Seconds(1f);
+        run.Press("StartMission");
+        run.Seconds(0.5f);
+        var panel = run.Object("PrisonerPanel").GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var name in new[] { "Minimap", "GoalCompass", "KeyList" })
+        {
+            var other = run.Object(name).GetComponent<RectTransform>()!.ScreenRect;
+            var overlap = panel.Intersect(other);
+            Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"the prisoner count {panel} lies over {name} {other}");
         }
     }
 }

@@ -8,7 +8,6 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Tests.Planned;
 
 /// <summary>Scene 18's hand-over played by the autopilot: parking, the walk to the plane, the take-off, the coach leaving.</summary>
-[Collection("game")]
 public class PrisonFinaleTests
 {
     static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;

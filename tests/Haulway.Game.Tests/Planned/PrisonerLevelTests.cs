@@ -166,7 +166,6 @@ public class PrisonerLevelTests
 }
 
 /// <summary>The police of the prisoner levels: they wait for the first boarding, chase the chosen bus, stop against it and cost health.</summary>
-[Collection("game")]
 public class PursuitTests
 {
     public static TheoryData<int, int> WaitingPursuers()
@@ -242,7 +241,6 @@ public class PursuitTests
 }
 
 /// <summary>Each prisoner level driven with the arrow keys alone, pressed and released like a person does.</summary>
-[Collection("game")]
 public class PrisonerKeyboardTests
 {
     public static TheoryData<int> Levels() => new(LevelPlans.All.Where(p => p.Finish is JailGoal).Select(p => p.Index).Append(18));

@@ -119,10 +119,10 @@ public static class PrisonRun
         if (pilot != null) pilot.stops = stops.Cast<IRouteStop>().ToList();
     }
 
-    /// <summary>The HUD's count of prisoners on board, top right under the pause and camera buttons.</summary>
+    /// <summary>The HUD's count of prisoners on board, top left under the health bar, clear of the minimap column.</summary>
     static Text Counter(Transform hud)
     {
-        var panel = HudStyle.Panel(hud, "PrisonerPanel", UiPlace.At(1, 1, -16, -118, 300, 44), 18);
+        var panel = HudStyle.Panel(hud, "PrisonerPanel", UiPlace.At(0, 1, 16, -222, 300, 44), 18);
         UiBuild.Icon(panel.Transform, "Icon", UiPlace.At(0, 0.5f, 26, 0, 30, 30), Icon.Bus, UiTheme.Gold);
         return UiBuild.Text(panel.Transform, CounterName, UiPlace.Fill(52, 4, 10, 4), "prisoners on board 0 / 0", UiTheme.SmallSize);
     }
