@@ -15,7 +15,7 @@ namespace Haulway.Desktop.Render3D;
 sealed class StaticBatches : IDisposable
 {
     /// <summary>Size of the ground cells batches are split by: small enough to cull well, large enough for few draws.</summary>
-    const float CellSize = 40f;
+    internal const float CellSize = 40f;
     /// <summary>Props smaller than this (bounding radius) join the detail batches, which are drawn only near the camera.</summary>
     public const float DetailRadius = 1.2f;
 
@@ -111,14 +111,15 @@ sealed class StaticBatches : IDisposable
             foreach (var r in list)
             {
                 var mesh = r.Mesh!;
-                if (mesh.VertexCount > GpuMesh.MaxVertices)
+                if (SpansCells(r.WorldBounds) || mesh.VertexCount > GpuMesh.MaxVertices)
                 {
-                    // More vertices than one draw takes: batched in parts of whole triangles, each its own draw.
+                    // A mesh that reaches over several cells (a level's merged scenery) or is too big for one draw
+                    // is cut by cell into parts of whole triangles, so the far parts can be culled like the rest.
                     Flush(builder, bounds, key, world);
-                    for (int first = 0; first < mesh.IndexCount / 3; first += PartTriangles)
+                    foreach (var part in CellParts(mesh, r.Transform.LocalToWorld))
                     {
-                        builder.AddTriangles(mesh, r.Transform.LocalToWorld, r.Material.Color, first, PartTriangles);
-                        Flush(builder, r.WorldBounds, key, world);
+                        builder.AddTriangles(mesh, r.Transform.LocalToWorld, r.Material.Color, part);
+                        Flush(builder, BoundsOf(builder), key, world);
                     }
                     continue;
                 }
@@ -129,6 +130,32 @@ sealed class StaticBatches : IDisposable
             }
             Flush(builder, bounds, key, world);
         }
+    }
+
+    static bool SpansCells(Bounds b) => b.Extents.X * 2 > CellSize || b.Extents.Z * 2 > CellSize;
+
+    /// <summary>The mesh's triangles grouped by the ground cell of their centre, each group small enough for one draw.</summary>
+    internal static IEnumerable<List<int>> CellParts(Mesh mesh, Matrix4x4 toWorld)
+    {
+        var cells = new Dictionary<(int, int), List<int>>();
+        for (int tri = 0; tri < mesh.IndexCount / 3; tri++)
+        {
+            int i = tri * 3;
+            var c = Vector3.Transform((mesh.Vertices[mesh.Triangles[i]] + mesh.Vertices[mesh.Triangles[i + 1]] + mesh.Vertices[mesh.Triangles[i + 2]]) / 3f, toWorld);
+            var cell = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+            if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = new List<int>();
+            list.Add(tri);
+        }
+        foreach (var list in cells.Values)
+            for (int first = 0; first < list.Count; first += PartTriangles)
+                yield return list.GetRange(first, Math.Min(PartTriangles, list.Count - first));
+    }
+
+    static Bounds BoundsOf(MeshBuilder builder)
+    {
+        var b = Bounds.FromMinMax(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var p in builder.Positions) b.Encapsulate(p);
+        return b;
     }
 
     void Flush(MeshBuilder builder, Bounds bounds, (int, int, bool Unlit, bool Cast, bool Double, bool Detail) key, RenderWorld world)

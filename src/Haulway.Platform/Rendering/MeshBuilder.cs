@@ -18,6 +18,7 @@ public sealed class MeshBuilder
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
 
     public int VertexCount => positions.Count;
+    public IReadOnlyList<Vector3> Positions => positions;
     public int IndexCount => indices.Count;
 
     public MeshBuilder At(Vector3 position) => At(position, Quaternion.Identity, Vector3.One);
@@ -240,6 +241,15 @@ public sealed class MeshBuilder
     /// </summary>
     public void AddTriangles(Mesh mesh, Matrix4x4 transform, Color? tint, int first, int count)
     {
+        int end = Math.Min(mesh.IndexCount / 3, first + count);
+        var chosen = new List<int>(Math.Max(0, end - first));
+        for (int tri = first; tri < end; tri++) chosen.Add(tri);
+        AddTriangles(mesh, transform, tint, chosen);
+    }
+
+    /// <summary>Copies the listed triangles (by triangle number) of another mesh in, with the vertices they use.</summary>
+    public void AddTriangles(Mesh mesh, Matrix4x4 transform, Color? tint, IReadOnlyList<int> triangles)
+    {
         bool flip = transform.GetDeterminant() < 0;
         Matrix4x4 normalMatrix = Matrix4x4.Invert(transform, out var inv) ? Matrix4x4.Transpose(inv) : transform;
         Matrix4x4 full = transform * Placement;
@@ -254,8 +264,7 @@ public sealed class MeshBuilder
             remap[v] = at;
             return at;
         }
-        int end = Math.Min(mesh.IndexCount / 3, first + count);
-        for (int tri = first; tri < end; tri++)
+        foreach (int tri in triangles)
         {
             int i = tri * 3;
             int a = Vertex(mesh.Triangles[i]), b = Vertex(mesh.Triangles[flip ? i + 2 : i + 1]), c = Vertex(mesh.Triangles[flip ? i + 1 : i + 2]);
