@@ -26,17 +26,24 @@ public class HudCoverageTests
         return covered / (float)(cols * rows);
     }
 
+    /// <summary>A level in a window of this size, half a second into driving after the briefing.</summary>
+    internal static GameRun Driving(int scene, int width, int height)
+    {
+        var run = new GameRun(scene, settings: GameRun.NoCatalogues);
+        run.Engine.Input.SetScreenSize(width, height);
+        run.Seconds(1f);
+        run.Press("StartMission");
+        run.Seconds(0.5f);
+        return run;
+    }
+
     [Theory]
     [InlineData(640, 360)]
     [InlineData(800, 450)]
     [InlineData(1280, 720)]
     public void The_driving_HUD_leaves_at_least_half_the_view_free(int width, int height)
     {
-        var run = new GameRun(7, settings: GameRun.NoCatalogues);
-        run.Engine.Input.SetScreenSize(width, height);
-        run.Seconds(1f);
-        run.Press("StartMission");
-        run.Seconds(0.5f);
+        var run = Driving(7, width, height);
         float covered = Covered(run, new Vector2(width, height));
         Assert.True(covered <= 0.5f, $"the HUD covers {covered:P0} of a {width}x{height} view");
     }
@@ -73,49 +80,33 @@ public class RpmLabelTests
     }
 }
 
-/// <summary>The key strip across the top of the driving HUD, against the panels beside it.</summary>
-public class KeyStripLayoutTests
+/// <summary>The panels of the driving HUD against each other: none lies over another.</summary>
+public class HudPanelLayoutTests
 {
     [Theory]
     [InlineData(7, 1280, 720)]
     [InlineData(8, 640, 360)]
     public void The_open_key_strip_is_clear_of_the_minimap_and_the_goal_pointer(int scene, int width, int height)
     {
-        var run = new GameRun(scene, settings: GameRun.NoCatalogues);
-        run.Engine.Input.SetScreenSize(width, height);
-        run.Seconds(1f);
-        run.Press("StartMission");
-        run.Seconds(0.5f);
+        var run = HudCoverageTests.Driving(scene, width, height);
         Assert.True(run.IsActive("KeyList"), "the strip is open in the first seconds of driving");
-        var strip = run.Object("KeyList").GetComponent<RectTransform>()!.ScreenRect;
-        foreach (var name in new[] { "Minimap", "GoalCompass" })
-        {
-            var other = run.Object(name).GetComponent<RectTransform>()!.ScreenRect;
-            var overlap = strip.Intersect(other);
-            Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"the key strip {strip} runs under {name} {other}");
-        }
+        AssertClear(run, "KeyList", "Minimap", "GoalCompass");
     }
-}
 
-/// <summary>The prisoner levels' count of prisoners on board, against the navigation column and the key strip.</summary>
-public class PrisonerPanelLayoutTests
-{
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
-    public void The_prisoner_count_is_clear_of_the_minimap_the_goal_pointer_and_the_key_strip(int width, int height)
+    public void The_prisoner_count_is_clear_of_the_minimap_the_goal_pointer_and_the_key_strip(int width, int height) =>
+        AssertClear(HudCoverageTests.Driving(15, width, height), "PrisonerPanel", "Minimap", "GoalCompass", "KeyList");
+
+    static void AssertClear(GameRun run, string panelName, params string[] others)
     {
-        var run = new GameRun(15, settings: GameRun.NoCatalogues);
-        run.Engine.Input.SetScreenSize(width, height);
-        run.Seconds(1f);
-        run.Press("StartMission");
-        run.Seconds(0.5f);
-        var panel = run.Object("PrisonerPanel").GetComponent<RectTransform>()!.ScreenRect;
-        foreach (var name in new[] { "Minimap", "GoalCompass", "KeyList" })
+        var panel = run.Object(panelName).GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var name in others)
         {
             var other = run.Object(name).GetComponent<RectTransform>()!.ScreenRect;
             var overlap = panel.Intersect(other);
-            Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"the prisoner count {panel} lies over {name} {other}");
+            Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{panelName} {panel} lies over {name} {other}");
         }
     }
 }
