@@ -87,19 +87,8 @@ public class DeliveryLevelTests
     [Theory]
     [InlineData(19, 20, 21)]
     [InlineData(23, 24, 25)]
-    public void NoTwoOrdinaryLevelsOfACategoryPlayAlike(int first, int second, int third)
-    {
-        var times = new[] { first, second, third }.Select(index =>
-        {
-            var e = new GameRun(index, autopilot: true).Engine;
-            for (int i = 0; i < 110 * 60 && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
-            Assert.Equal("success", Outcome(e));
-            return (Index: index, Time: (float)e.Values.Read("level.outcomeTime")!);
-        }).ToList();
-        foreach (var a in times)
-            foreach (var b in times.Where(b => b.Index > a.Index))
-                Assert.True(MathF.Abs(a.Time - b.Time) >= 2f, $"levels {a.Index} and {b.Index} are won in {a.Time:0.0} s and {b.Time:0.0} s");
-    }
+    public void NoTwoOrdinaryLevelsOfACategoryPlayAlike(int first, int second, int third) =>
+        LevelPlay.AssertNoTwoWithinTwoSeconds(LevelPlay.AutopilotWinTimes([first, second, third]));
 
     [Fact]
     public void TheJeepCarrierClimbsAndDropsOverTheHillsWithoutTurningOver()

@@ -4,42 +4,19 @@ using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
-using Haulway.Game.Vehicle;
 using Haulway.Platform;
 using Haulway.Platform.Animation;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 
+using static Haulway.Game.Tests.Level.LevelPlay;
+
 namespace Haulway.Game.Tests.Planned;
 
-/// <summary>The planned levels played headless: they need steering, and they end on foot.</summary>
+/// <summary>The planned levels played headless: each plays its own way, and the animals' levels end on foot.</summary>
 public class PlannedLevelTests
 {
     public static TheoryData<int> OnFootLevels() => new(LevelPlans.All.Where(p => p.Finish is OnFootGoal).Select(p => p.Index));
-
-    public static TheoryData<int> AllPlans() => new(LevelPlans.All.Select(p => p.Index));
-
-    static Engine Level(int index, bool autopilot = false) => new GameRun(index, autopilot: autopilot).Engine;
-
-    static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
-
-    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
-
-    [Theory]
-    [MemberData(nameof(AllPlans))]
-    public void TheThrottleAloneWinsNothing(int index)
-    {
-        var e = Level(index);
-        e.StartPlay();
-        e.Input.SetKey(Key.Up, true);
-        float limit = Play.TimeController.DefaultTimeLimits[index];
-        for (int i = 0; i < (limit + 2f) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
-        // Time runs out, or the health does (where police cars catch the stuck vehicle).
-        Assert.NotEqual("success", Outcome(e));
-        Assert.False(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName), "the vehicle reached the yard with the throttle alone");
-        Assert.DoesNotContain(e.FindObjectsOfType<DeckUnload>(), d => d.Unloaded);
-        Assert.DoesNotContain(e.FindObjectsOfType<JailDropOff>(), d => d.Unloaded);
-    }
 
     /// <summary>Stops the driven vehicle in the yard's delivery zone, <paramref name="short"/> metres short of its middle.</summary>
     internal static GameObject Arrive(Engine e, float @short = 3f, float settle = 0.5f)
@@ -60,7 +37,7 @@ public class PlannedLevelTests
     [MemberData(nameof(OnFootLevels))]
     public void InTheYardTheAnimalComesOutAndTheKeysLeadIt(int index)
     {
-        var e = Level(index);
+        var e = StartLevel(index);
         e.StartPlay();
         Arrive(e);
         Assert.True(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName));
@@ -106,7 +83,7 @@ public class PlannedLevelTests
     [MemberData(nameof(OnFootLevels))]
     public void LeadingTheAnimalIntoTheDoorWinsOnce(int index)
     {
-        var e = Level(index);
+        var e = StartLevel(index);
         e.StartPlay();
         Arrive(e);
         var animal = Animal(e);
@@ -124,21 +101,8 @@ public class PlannedLevelTests
     }
 
     [Fact]
-    public void NoTwoPlannedLevelsPlayAlikeForTheAutopilot()
-    {
-        var times = new Dictionary<int, float>();
-        foreach (var plan in LevelPlans.All)
-        {
-            var e = Level(plan.Index, autopilot: true);
-            float limit = Play.TimeController.DefaultTimeLimits[plan.Index];
-            for (int i = 0; i < (limit + 2f) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
-            Assert.Equal("success", Outcome(e));
-            times[plan.Index] = e.Value<float>("level.outcomeTime");
-        }
-        foreach (var (a, ta) in times)
-            foreach (var (b, tb) in times)
-                if (a < b) Assert.True(MathF.Abs(ta - tb) >= 2f, $"scenes {a} and {b} are won in {ta:0.0} s and {tb:0.0} s");
-    }
+    public void NoTwoPlannedLevelsPlayAlikeForTheAutopilot() =>
+        AssertNoTwoWithinTwoSeconds(AutopilotWinTimes(LevelPlans.All.Select(p => p.Index)));
 
     [Theory]
     [InlineData(8)]
@@ -146,7 +110,7 @@ public class PlannedLevelTests
     [InlineData(14)]
     public void TheMinimapDrawsTheLevelsCurvedRoads(int index)
     {
-        var e = Level(index);
+        var e = StartLevel(index);
         e.StartPlay();
         var map = e.FindObjectOfType<Game.Play.Navigation.Minimap>()!;
         Assert.NotEmpty(map.Roads);

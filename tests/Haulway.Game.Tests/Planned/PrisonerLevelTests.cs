@@ -53,20 +53,8 @@ public class PrisonerLevelTests
     }
 
     [Fact]
-    public void NoTwoPrisonerLevelsAreWonByTheAutopilotWithinTwoSecondsOfEachOther()
-    {
-        var times = new List<(int Index, float Seconds)>();
-        foreach (var plan in LevelPlans.All.Where(p => p.Finish is JailGoal))
-        {
-            var e = new GameRun(plan.Index, autopilot: true).Engine;
-            e.StepUntil(() => Outcome(e) != "playing", 205f);
-            Assert.Equal("success", Outcome(e));
-            times.Add((plan.Index, e.Value<float>("level.outcomeTime")));
-        }
-        foreach (var a in times)
-            foreach (var b in times.Where(b => b.Index > a.Index))
-                Assert.True(MathF.Abs(a.Seconds - b.Seconds) >= 2f, $"scenes {a.Index} and {b.Index} are won in {a.Seconds:0.0} s and {b.Seconds:0.0} s");
-    }
+    public void NoTwoPrisonerLevelsAreWonByTheAutopilotWithinTwoSecondsOfEachOther() =>
+        LevelPlay.AssertNoTwoWithinTwoSeconds(LevelPlay.AutopilotWinTimes(LevelPlans.All.Where(p => p.Finish is JailGoal).Select(p => p.Index)));
 
     [Theory]
     [MemberData(nameof(PrisonerLevels))]
