@@ -66,4 +66,36 @@ public class CarrierFinaleTests
         Assert.True(Flat(bay, carrier.Transform.Position) > 10f, "the carrier is on its way out");
         Assert.Equal(1, e.Prefs.GetInt(key));
     }
+
+    static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)))) * 180f / MathF.PI;
+
+    [Theory]
+    [MemberData(nameof(Finales))]
+    public void TheRampStaysDownUntilTheLastCarIsOffAndIsFoldedUpBeforeTheCarrierDrivesAway(int index, string key)
+    {
+        _ = key;
+        var e = new GameRun(index, autopilot: true).Engine;
+        var carrier = e.Obj("Van");
+        var handOver = carrier.GetComponent<DeckHandOver>()!;
+        e.StepUntil(() => handOver.Ready, 120f);
+        var ramp = carrier.Transform.Find(DeckCargo.RampName)!;
+        Quaternion folded = Vec.Euler(DeckCargo.RampFolded, 0, 0), lowered = Vec.Euler(DeckCargo.RampLowered, 0, 0);
+        Vector3 parked = carrier.Transform.Position;
+        var cars = handOver.cargo.Select(c => c!.GetComponent<PathMover>()!).ToList();
+        bool carOnRamp = false;
+        for (int i = 0; i < 30 * 60 && Flat(parked, carrier.Transform.Position) < 0.2f; i++)
+        {
+            e.Frame(EngineSteps.FrameTime);
+            // A car on the deck's tail or the ramp (heading for the ramp's foot or backing away from it) has the ramp down under it.
+            if (cars.Any(m => m.Enabled && m.Transform.Parent == null && m.NextWaypoint is 1 or 2 && Flat(m.Transform.Position, carrier.Transform.Position) < 9.5f))
+            {
+                carOnRamp = true;
+                Assert.True(Angle(ramp.LocalRotation, lowered) < 1f, $"the ramp stands {Angle(ramp.LocalRotation, lowered):0} degrees off the ground under a car");
+            }
+        }
+        Assert.True(carOnRamp, "no car was seen on the ramp");
+        Assert.True(handOver.RampFolded);
+        Assert.True(Flat(parked, carrier.Transform.Position) >= 0.2f, "the carrier never drove away");
+        Assert.True(Angle(ramp.LocalRotation, folded) < 2f, $"the carrier set off with its ramp {Angle(ramp.LocalRotation, folded):0} degrees short of folded");
+    }
 }

@@ -9,7 +9,8 @@ namespace Haulway.Game.Play.Level;
 /// On a carrier in a parking finale: at the parking contact ("ParkingPad") it readies the cars on its deck for
 /// the hand-over: each leaves the deck (no longer carried), gets a body to meet the plane's volumes, and its path:
 /// backing down the lowered ramp and out beside the carrier, then forward along its side and up the plane's ramp
-/// into the hold. The hand-over itself (<see cref="TruckCollision"/>) sets them off 2 seconds later.
+/// into the hold. The hand-over itself (<see cref="TruckCollision"/>) sets them off 2 seconds later. Once the
+/// last car is clear of the ramp, the ramp folds back up, so the carrier leaves with it closed.
 /// </summary>
 public sealed class DeckHandOver : Behaviour
 {
@@ -20,8 +21,23 @@ public sealed class DeckHandOver : Behaviour
     /// <summary>The foot of the plane's ramp, its door and the hold, in world space; the cars park one behind the other inside.</summary>
     public Vector3 planeRamp, planeDoor, hold;
     public float spacing = 1.2f;
+    /// <summary>The carrier's ramp; its rotation tween lowered it, and plays back once the cars are off.</summary>
+    public GameObject? ramp;
+
+    /// <summary>The waypoint a car heads for once it has backed out beside the carrier, clear of the ramp.</summary>
+    const int ClearOfTheRamp = 3;
 
     public bool Ready { get; private set; }
+    public bool RampFolded { get; private set; }
+
+    protected override void Update()
+    {
+        if (!Ready || RampFolded) return;
+        foreach (var car in cargo)
+            if (car?.GetComponent<PathMover>() is { } mover && mover.NextWaypoint < ClearOfTheRamp) return;
+        RampFolded = true;
+        ramp?.GetComponent<TweenRotation>()?.PlayBack();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -22,5 +22,13 @@ public sealed class TweenRotation : Tween
     public void SetStartToCurrentValue() => from = value;
     public void SetEndToCurrentValue() => to = value;
 
+    /// <summary>Plays back from the rotation it shows now to its start value, as enabling plays it.</summary>
+    public void PlayBack()
+    {
+        Enabled = false;
+        (from, to) = (value, from);
+        Enabled = true;
+    }
+
     protected override void Apply(float t) => value = Quaternion.Slerp(from, to, t);
 }

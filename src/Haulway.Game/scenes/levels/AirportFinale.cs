@@ -102,6 +102,7 @@ public static class AirportFinale
             handOver.cargo = cars;
             handOver.deckEnd = Prefabs.Vehicles.DeckCargo.DeckEnd;
             handOver.rampFoot = Prefabs.Vehicles.DeckCargo.RampFoot;
+            handOver.ramp = vehicle.Transform.Find(Prefabs.Vehicles.DeckCargo.RampName)?.GameObject;
             handOver.planeRamp = layout.Bay + new Vector3(0, 0, DoorAhead + layout.Room - CargoPlane.RampLength);
             handOver.planeDoor = door + new Vector3(0, 0, 0.5f);
             handOver.hold = door + new Vector3(0, 0, 9f);
