@@ -60,7 +60,14 @@ public static class Borders
     static void Run(MeshBuilder mesh, BorderKind kind, List<Vector3> line)
     {
         var look = Of(kind);
-        for (int i = 0; i + 1 < line.Count; i++) Piece(mesh, kind, look, line[i], line[i + 1], i);
+        if (kind == BorderKind.Hedge)
+            for (int i = 0; i + 1 < line.Count; i++) Piece(mesh, kind, look, line[i], line[i + 1], i);
+        else
+        {
+            // Rails, planks and walls are drawn in straight stretches; the posts keep to their own spacing.
+            foreach (var (from, to) in Stretches(line)) Piece(mesh, kind, look, line[from], line[to], from);
+            for (int i = 0; i + 1 < line.Count; i++) Post(mesh, kind, line[i], line[i + 1], i);
+        }
         // One box per run of pieces that keep to within a few degrees of the same direction.
         int start = 0;
         for (int i = 1; i < line.Count; i++)
@@ -73,21 +80,71 @@ public static class Borders
         }
     }
 
+    /// <summary>How far a point of the line may lie off a straight stretch drawn through it.</summary>
+    const float StraightTolerance = 0.04f, LongestStretch = 16f;
+
+    /// <summary>The line cut into straight stretches (first and last point), each within a few centimetres of the points it passes.</summary>
+    static List<(int From, int To)> Stretches(List<Vector3> line)
+    {
+        var stretches = new List<(int, int)>();
+        int start = 0;
+        for (int end = 1; end < line.Count; end++)
+        {
+            bool last = end == line.Count - 1;
+            if (!last && Straight(line, start, end + 1)) continue;
+            stretches.Add((start, end));
+            start = end;
+        }
+        return stretches;
+    }
+
+    static bool Straight(List<Vector3> line, int from, int to)
+    {
+        Vector3 a = line[from], d = line[to] - a;
+        float length = d.Length();
+        if (length > LongestStretch) return false;
+        for (int i = from + 1; i < to; i++)
+        {
+            Vector3 p = line[i] - a;
+            float along = Vector3.Dot(p, d) / (length * length);
+            if ((p - d * along).Length() > StraightTolerance) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A guard rail's or fence's post at the start of the piece from a to b (a guard rail's at every other one).</summary>
+    static void Post(MeshBuilder mesh, BorderKind kind, Vector3 a, Vector3 b, int index)
+    {
+        Vector3 d = Flat(b - a);
+        if (d.Length() < 0.01f) return;
+        if (kind == BorderKind.GuardRail && index % 2 == 0)
+        {
+            mesh.At(a, Vec.LookRotation(d));
+            mesh.AddBox(new Vector3(0, 0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f), LevelPalette.Steel);
+        }
+        else if (kind == BorderKind.Fence)
+        {
+            mesh.At(a, Vec.LookRotation(d));
+            mesh.AddBox(new Vector3(0, 0.55f, 0), new Vector3(0.16f, 1.1f, 0.16f), LevelPalette.WoodDark);
+        }
+        mesh.AtOrigin();
+    }
+
     static void Piece(MeshBuilder mesh, BorderKind kind, Look look, Vector3 a, Vector3 b, int index)
     {
         Vector3 d = b - a;
         float length = Flat(d).Length();
         if (length < 0.01f) return;
-        mesh.At((a + b) / 2, Vec.LookRotation(Flat(d)));
+        // A hedge steps along the ground piece by piece; the other kinds follow the slope of their stretch.
+        mesh.At((a + b) / 2, Vec.LookRotation(kind == BorderKind.Hedge ? Flat(d) : d));
+        length = kind == BorderKind.Hedge ? length : d.Length();
         switch (kind)
         {
             case BorderKind.GuardRail:
-                if (index % 2 == 0) mesh.AddBox(new Vector3(0, 0.45f, -length / 2), new Vector3(0.12f, 0.9f, 0.12f), LevelPalette.Steel);
                 mesh.AddBox(new Vector3(0, 0.7f, 0), new Vector3(0.1f, 0.32f, length + 0.05f), Color.Hex("#C9CED6"));
                 mesh.AddBox(new Vector3(0, 0.72f, 0), new Vector3(0.12f, 0.05f, length + 0.05f), LevelPalette.Red);
                 break;
             case BorderKind.Fence:
-                mesh.AddBox(new Vector3(0, 0.55f, -length / 2), new Vector3(0.16f, 1.1f, 0.16f), LevelPalette.WoodDark);
                 mesh.AddBox(new Vector3(0, 0.85f, 0), new Vector3(0.08f, 0.14f, length + 0.05f), LevelPalette.Wood);
                 mesh.AddBox(new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.14f, length + 0.05f), LevelPalette.Wood);
                 break;

@@ -34,12 +34,69 @@ public sealed class GroundField
         nz = (int)MathF.Ceiling((max.Y - min.Y) / Cell) + 1;
         origin = min;
         heights = new float[nx, nz];
+        var open = new bool[nx, nz];
         for (int x = 0; x < nx; x++)
             for (int z = 0; z < nz; z++)
             {
                 float wx = origin.X + x * Cell, wz = origin.Y + z * Cell;
-                heights[x, z] = Levelled(plan, roads, river, pads, wx, wz);
+                (heights[x, z], bool natural) = Levelled(plan, roads, river, pads, wx, wz);
+                open[x, z] = natural && !NearRiver(river, wx, wz);
             }
+        Coarsen(open);
+    }
+
+    /// <summary>How far the natural ground may move when a tile of open country is made one slope (well under a wheel's height).</summary>
+    const float CoarseTolerance = 0.15f;
+
+    /// <summary>
+    /// Out in the open country, away from roads, pads and water, each tile of 2 × 2 cells whose ground is nearly a
+    /// slope is made exactly the tile's two big triangles, so it is drawn as two triangles instead of eight while
+    /// the collider, built from the same heights, stays what is drawn.
+    /// </summary>
+    void Coarsen(bool[,] open)
+    {
+        for (int x = 0; x + 2 < nx; x += 2)
+            for (int z = 0; z + 2 < nz; z += 2)
+            {
+                bool all = true;
+                for (int i = 0; i <= 2 && all; i++)
+                    for (int k = 0; k <= 2 && all; k++) all = open[x + i, z + k];
+                if (!all) continue;
+                var mids = TileMids(x, z);
+                float worst = 0f;
+                foreach (var (i, k, h) in mids) worst = MathF.Max(worst, MathF.Abs(heights[x + i, z + k] - h));
+                if (worst > CoarseTolerance) continue;
+                foreach (var (i, k, h) in mids) heights[x + i, z + k] = h;
+            }
+    }
+
+    /// <summary>
+    /// The heights the five inner points of the tile at (x, z) have on its two big triangles: the tile is split along
+    /// the diagonal from (x, z+2) to (x+2, z), which runs along the diagonals of its own cells.
+    /// </summary>
+    (int I, int K, float H)[] TileMids(int x, int z)
+    {
+        float h00 = heights[x, z], h20 = heights[x + 2, z], h02 = heights[x, z + 2], h22 = heights[x + 2, z + 2];
+        return
+        [
+            (1, 0, (h00 + h20) / 2), (0, 1, (h00 + h02) / 2), (1, 1, (h02 + h20) / 2),
+            (2, 1, (h20 + h22) / 2), (1, 2, (h02 + h22) / 2),
+        ];
+    }
+
+    /// <summary>Whether the tile at (x, z) is exactly its two big triangles (flat ground, or open country made so).</summary>
+    bool IsOneSlope(int x, int z)
+    {
+        foreach (var (i, k, h) in TileMids(x, z))
+            if (MathF.Abs(heights[x + i, z + k] - h) > 1e-4f) return false;
+        return true;
+    }
+
+    static bool NearRiver(RoadPath? river, float x, float z)
+    {
+        if (river == null) return false;
+        var (s, _, away) = river.Nearest(x, z);
+        return away < river.WidthAt(s) / 2 + 4f + 2 * Cell;
     }
 
     public Vector2 Min => origin;
@@ -64,13 +121,15 @@ public sealed class GroundField
     /// <summary>Draws the ground into the scenery mesh and makes its collider and the boundary hedge.</summary>
     public void Build(MeshBuilder mesh, Theme theme)
     {
-        for (int x = 0; x < nx - 1; x++)
-            for (int z = 0; z < nz - 1; z++)
+        // The grass is checked in tiles of 2 × 2 cells; a tile that is one slope is drawn with its big triangles.
+        for (int x = 0; x < nx - 1; x += 2)
+            for (int z = 0; z < nz - 1; z += 2)
             {
-                Vector3 a = Vertex(x, z), b = Vertex(x, z + 1), c = Vertex(x + 1, z), d = Vertex(x + 1, z + 1);
                 bool alt = ((x / 2 + z / 2) & 1) == 1;
-                Triangle(mesh, a, b, c, theme, alt);
-                Triangle(mesh, b, d, c, theme, alt);
+                if (x + 2 < nx && z + 2 < nz && IsOneSlope(x, z)) Cells(mesh, theme, alt, x, z, 2);
+                else
+                    for (int i = x; i < Math.Min(x + 2, nx - 1); i++)
+                        for (int k = z; k < Math.Min(z + 2, nz - 1); k++) Cells(mesh, theme, alt, i, k, 1);
             }
         // Grass: off the road a vehicle grips less and rolls heavily (the surfaces' grip and rolling drag).
         var ground = new GameObject("Ground") { Tag = Prefabs.Vehicles.Surfaces.Grass };
@@ -81,11 +140,33 @@ public sealed class GroundField
 
     Vector3 Vertex(int x, int z) => new(origin.X + x * Cell, heights[x, z], origin.Y + z * Cell);
 
-    static void Triangle(MeshBuilder mesh, Vector3 a, Vector3 b, Vector3 c, Theme theme, bool alt)
+    /// <summary>The square of <paramref name="size"/> cells at (x, z) as its two triangles, or as one quad where they lie flat together.</summary>
+    void Cells(MeshBuilder mesh, Theme theme, bool alt, int x, int z, int size)
+    {
+        Vector3 a = Vertex(x, z), b = Vertex(x, z + size), c = Vertex(x + size, z), d = Vertex(x + size, z + size);
+        Vector3 n1 = Up(a, b, c), n2 = Up(b, d, c);
+        Color c1 = Colour(n1, theme, alt), c2 = Colour(n2, theme, alt);
+        if (c1 == c2 && MathF.Abs(a.Y + d.Y - b.Y - c.Y) < 1e-4f)
+        {
+            mesh.AddQuad(a, b, d, c, c1);
+            return;
+        }
+        Triangle(mesh, a, b, c, c1);
+        Triangle(mesh, b, d, c, c2);
+    }
+
+    static Vector3 Up(Vector3 a, Vector3 b, Vector3 c)
     {
         Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        if (n.Y < 0f) { (b, c) = (c, b); n = -n; }
-        Color color = n.Y < 0.72f ? theme.Rock : n.Y < 0.93f ? theme.Slope : alt ? theme.GrassAlt : theme.Grass;
+        return n.Y < 0f ? -n : n;
+    }
+
+    static Color Colour(Vector3 up, Theme theme, bool alt) =>
+        up.Y < 0.72f ? theme.Rock : up.Y < 0.93f ? theme.Slope : alt ? theme.GrassAlt : theme.Grass;
+
+    static void Triangle(MeshBuilder mesh, Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        if (Vector3.Cross(b - a, c - a).Y < 0f) (b, c) = (c, b);
         mesh.AddTriangle(a, b, c, color);
     }
 
@@ -150,7 +231,8 @@ public sealed class GroundField
         return h;
     }
 
-    float Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
+    /// <summary>The ground's height at a point, and whether it is the natural ground there (no road or pad levels it).</summary>
+    (float Height, bool Natural) Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
     {
         float natural = Natural(plan, river, x, z);
         float best = float.MaxValue, target = natural;
@@ -174,7 +256,7 @@ public sealed class GroundField
             best = beyond;
             target = pad.Height - UnderRoad;
         }
-        return Mathf.Lerp(target, natural, Smooth(best / Shoulder));
+        return best >= Shoulder ? (natural, true) : (Mathf.Lerp(target, natural, Smooth(best / Shoulder)), false);
     }
 
     /// <summary>Whether the main road is on a bridge this far along it.</summary>

@@ -16,6 +16,9 @@ public static class RoadMesh
 
     static readonly Color Dirt = Color.Hex("#A07B52"), DirtVerge = Color.Hex("#B89468");
 
+    /// <summary>How far a sample of the road may lie off a longer quad drawn over it, and the longest such quad.</summary>
+    const float StraightTolerance = 0.03f, LongestQuad = 24f;
+
     /// <param name="dirt">A dirt track: packed earth with no paint on it.</param>
     /// <param name="gap">A stretch left out (metres along the road), where a ferry carries the road over water.</param>
     public static void Build(MeshBuilder mesh, RoadPath road, string name = "Road", bool dirt = false, Span? gap = null)
@@ -23,28 +26,78 @@ public static class RoadMesh
         int n = road.Count;
         var verts = new List<Vector3>();
         var tris = new List<int>();
-        for (int i = 0; i + 1 < n; i++)
+        bool Skipped(int i) => gap is Span g && road.Distance(i + 1) > g.From && road.Distance(i) < g.To;
+        bool Bend(int i) => road.Curvature(i) > KerbBend;
+        for (int i = 0; i + 1 < n;)
         {
-            if (gap is Span g && road.Distance(i + 1) > g.From && road.Distance(i) < g.To) continue;
-            float w0 = road.Width(i) / 2, w1 = road.Width(i + 1) / 2;
-            Band(mesh, road, i, -w0, -w1, 0f, w0, w1, 0f, dirt ? Dirt : LevelPalette.Asphalt);
-            Band(mesh, road, i, -w0 - VergeWidth, -w1 - VergeWidth, VergeDrop, -w0, -w1, 0f, dirt ? DirtVerge : LevelPalette.Verge);
-            Band(mesh, road, i, w0, w1, 0f, w0 + VergeWidth, w1 + VergeWidth, VergeDrop, dirt ? DirtVerge : LevelPalette.Verge);
-            if (dirt) { Rim(verts, tris, road, i, w0, w1); continue; }
-
-            bool bend = road.Curvature(i) > KerbBend;
-            bool red = bend && ((int)(road.Distance(i) / 2f) & 1) == 0;
-            Color edge = bend ? (red ? LevelPalette.Red : LevelPalette.White) : LevelPalette.Dash;
-            float k = bend ? 0.7f : Line;
-            Paint(mesh, road, i, -w0 + 0.25f, -w0 + 0.25f + k, -w1 + 0.25f, -w1 + 0.25f + k, edge);
-            Paint(mesh, road, i, w0 - 0.25f - k, w0 - 0.25f, w1 - 0.25f - k, w1 - 0.25f, edge);
-            if (((int)(road.Distance(i) / 4f) & 1) == 0 && !bend)
-                Paint(mesh, road, i, -Line, Line, -Line, Line, LevelPalette.Dash);
-
-            Rim(verts, tris, road, i, w0, w1);
+            if (Skipped(i)) { i++; continue; }
+            // The collider keeps a strip per sample; the drawing joins samples that lie on one straight quad.
+            int j = i + 1;
+            while (j + 1 < n && !Skipped(j) && Bend(j) == Bend(i) && Straight(road, i, j + 1)) j++;
+            for (int k = i; k < j; k++) Rim(verts, tris, road, k, road.Width(k) / 2, road.Width(k + 1) / 2);
+            float w0 = road.Width(i) / 2, w1 = road.Width(j) / 2;
+            Band(mesh, road, i, j, -w0, -w1, 0f, w0, w1, 0f, dirt ? Dirt : LevelPalette.Asphalt);
+            Band(mesh, road, i, j, -w0 - VergeWidth, -w1 - VergeWidth, VergeDrop, -w0, -w1, 0f, dirt ? DirtVerge : LevelPalette.Verge);
+            Band(mesh, road, i, j, w0, w1, 0f, w0 + VergeWidth, w1 + VergeWidth, VergeDrop, dirt ? DirtVerge : LevelPalette.Verge);
+            if (!dirt)
+            {
+                if (Bend(i))
+                    for (int k = i; k < j; k++)
+                    {
+                        bool red = ((int)(road.Distance(k) / 2f) & 1) == 0;
+                        Edges(mesh, road, k, k + 1, 0.7f, red ? LevelPalette.Red : LevelPalette.White);
+                    }
+                else
+                {
+                    Edges(mesh, road, i, j, Line, LevelPalette.Dash);
+                    for (int k = i; k < j; k++)
+                    {
+                        if (!Dashed(road, k)) continue;
+                        int e = k + 1;
+                        while (e < j && Dashed(road, e)) e++;
+                        Paint(mesh, road, k, e, -Line, Line, -Line, Line, LevelPalette.Dash);
+                        k = e;
+                    }
+                }
+            }
+            i = j;
         }
         var surface = new GameObject(name) { Tag = Prefabs.Vehicles.Surfaces.Street };
         surface.AddComponent<MeshCollider>().SetMesh(verts.ToArray(), tris.ToArray());
+    }
+
+    static bool Dashed(RoadPath road, int i) => ((int)(road.Distance(i) / 4f) & 1) == 0;
+
+    /// <summary>The white lines (or kerbs) along both edges between samples from and to, each this wide.</summary>
+    static void Edges(MeshBuilder mesh, RoadPath road, int from, int to, float wide, Color color)
+    {
+        float w0 = road.Width(from) / 2, w1 = road.Width(to) / 2;
+        Paint(mesh, road, from, to, -w0 + 0.25f, -w0 + 0.25f + wide, -w1 + 0.25f, -w1 + 0.25f + wide, color);
+        Paint(mesh, road, from, to, w0 - 0.25f - wide, w0 - 0.25f, w1 - 0.25f - wide, w1 - 0.25f, color);
+    }
+
+    /// <summary>Whether every sample between from and to lies on the quads from the one to the other, across the road and its verges.</summary>
+    static bool Straight(RoadPath road, int from, int to)
+    {
+        float s0 = road.Distance(from), length = road.Distance(to) - s0;
+        if (length > LongestQuad) return false;
+        // Each band's quad must also lie nearly flat, or its two triangles would part from the surface between the samples.
+        float w0 = road.Width(from) / 2, w1 = road.Width(to) / 2;
+        if (Twist(road, from, to, -w0, -w1, w0, w1) > StraightTolerance) return false;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            if (Twist(road, from, to, side * w0, side * w1, side * (w0 + VergeWidth), side * (w1 + VergeWidth)) > StraightTolerance) return false;
+        for (int k = from + 1; k < to; k++)
+        {
+            float t = (road.Distance(k) - s0) / length;
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                foreach (float extra in (ReadOnlySpan<float>)[0f, VergeWidth])
+                {
+                    Vector3 a = road.Edge(from, side * (road.Width(from) / 2 + extra)), b = road.Edge(to, side * (road.Width(to) / 2 + extra));
+                    if (Vector3.Distance(Vector3.Lerp(a, b, t), road.Edge(k, side * (road.Width(k) / 2 + extra))) > StraightTolerance) return false;
+                }
+            if (Vector3.Distance(Vector3.Lerp(road.Centre(from), road.Centre(to), t), road.Centre(k)) > StraightTolerance) return false;
+        }
+        return true;
     }
 
     /// <summary>The collider's strip between samples i and i+1: the surface and both verges.</summary>
@@ -62,18 +115,22 @@ public static class RoadMesh
         for (int c = 0; c < 3; c++) { tris.AddRange([b + c, b + c + 4, b + c + 1, b + c + 1, b + c + 4, b + c + 5]); }
     }
 
-    /// <summary>A band of the surface between two lateral offsets at samples i and i+1, each edge lowered by its own drop.</summary>
-    static void Band(MeshBuilder mesh, RoadPath road, int i, float a0, float a1, float dropA, float b0, float b1, float dropB, Color color)
+    /// <summary>How far apart the midpoints of the two diagonals of a band's quad lie (zero for a flat quad).</summary>
+    static float Twist(RoadPath road, int from, int to, float a0, float a1, float b0, float b1) =>
+        Vector3.Distance(road.Edge(from, a0) + road.Edge(to, b1), road.Edge(from, b0) + road.Edge(to, a1)) / 2;
+
+    /// <summary>A band of the surface between two lateral offsets at samples i and j, each edge lowered by its own drop.</summary>
+    static void Band(MeshBuilder mesh, RoadPath road, int i, int j, float a0, float a1, float dropA, float b0, float b1, float dropB, Color color)
     {
         Vector3 da = new(0, -dropA, 0), db = new(0, -dropB, 0);
-        Quad(mesh, road.Edge(i, a0) + da, road.Edge(i, b0) + db, road.Edge(i + 1, b1) + db, road.Edge(i + 1, a1) + da, color);
+        Quad(mesh, road.Edge(i, a0) + da, road.Edge(i, b0) + db, road.Edge(j, b1) + db, road.Edge(j, a1) + da, color);
     }
 
-    /// <summary>A painted band a hair above the asphalt.</summary>
-    static void Paint(MeshBuilder mesh, RoadPath road, int i, float a0, float b0, float a1, float b1, Color color)
+    /// <summary>A painted band a hair above the asphalt between samples i and j.</summary>
+    static void Paint(MeshBuilder mesh, RoadPath road, int i, int j, float a0, float b0, float a1, float b1, Color color)
     {
         Vector3 up = new(0, 0.015f, 0);
-        Quad(mesh, road.Edge(i, a0) + up, road.Edge(i, b0) + up, road.Edge(i + 1, b1) + up, road.Edge(i + 1, a1) + up, color);
+        Quad(mesh, road.Edge(i, a0) + up, road.Edge(i, b0) + up, road.Edge(j, b1) + up, road.Edge(j, a1) + up, color);
     }
 
     /// <summary>A quad facing up whichever way its corners run.</summary>
