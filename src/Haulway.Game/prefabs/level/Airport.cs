@@ -10,23 +10,31 @@ namespace Haulway.Game.Prefabs.Level;
 /// </summary>
 public static class Airport
 {
+    /// <summary>
+    /// How far the layers are raised, so that they stand 2 cm apart, bottom up: the apron, its lines, the runway,
+    /// the paint on the runway (and on a bay laid over it). Surfaces in one plane would flicker in the distance.
+    /// </summary>
+    public const float ApronLine = 0.01f, RunwayLift = 0.04f, Paint = 0.05f;
+
     public static void Apron(Terrain t, Vector3 center, float sizeX, float sizeZ)
     {
         t.Pavement(center, sizeX, sizeZ, LevelPalette.Concrete);
         for (float x = center.X - sizeX / 2 + 10; x < center.X + sizeX / 2 - 5; x += 20)
-            t.Marking(new Vector3(x, 0, center.Z), new Vector3(0.3f, 0.01f, sizeZ * 0.8f), LevelPalette.Yellow);
+            t.Marking(new Vector3(x, ApronLine, center.Z), new Vector3(0.3f, 0.01f, sizeZ * 0.8f), LevelPalette.Yellow);
     }
 
     /// <summary>A runway from <paramref name="start"/> northwards; the plane's strip begins at <paramref name="rollFrom"/>.</summary>
     public static void Runway(Terrain t, Vector3 start, float length, float width, float rollFrom)
     {
         Vector3 c = start + new Vector3(0, 0, length / 2);
-        t.Pavement(c, width + 4, length, LevelPalette.Verge);
-        t.Pavement(c, width, length, Color.Hex("#3E434A"));
+        // The verges lie beside the asphalt, not under it.
+        foreach (float side in new[] { -1f, 1f })
+            t.Pavement(c + new Vector3(side * (width / 2 + 1), 0, 0), 2, length, LevelPalette.Verge, lift: RunwayLift);
+        t.Pavement(c, width, length, Color.Hex("#3E434A"), lift: RunwayLift);
         for (float z = start.Z + 30; z < start.Z + length - 30; z += 30)
-            t.Marking(new Vector3(start.X, 0, z), new Vector3(0.6f, 0.01f, 14f), LevelPalette.White);
+            t.Marking(new Vector3(start.X, Paint, z), new Vector3(0.6f, 0.01f, 14f), LevelPalette.White);
         for (float x = -width / 2 + 2; x <= width / 2 - 2; x += 2.6f)
-            t.Marking(new Vector3(start.X + x, 0, start.Z + 10), new Vector3(1.4f, 0.01f, 12f), LevelPalette.White);
+            t.Marking(new Vector3(start.X + x, Paint, start.Z + 10), new Vector3(1.4f, 0.01f, 12f), LevelPalette.White);
         for (float z = start.Z; z < start.Z + length; z += 25)
             foreach (float side in new[] { -1f, 1f })
                 t.Mesh.AddBox(new Vector3(start.X + side * (width / 2 + 1), 0.15f, z), new Vector3(0.3f, 0.3f, 0.3f), LevelPalette.Yellow);

@@ -71,12 +71,15 @@ public sealed class Terrain
         mesh.AtOrigin();
     }
 
-    /// <summary>A paved area (apron, yard, parking) of the given size.</summary>
-    public void Pavement(Vector3 center, float sizeX, float sizeZ, Color color, float heading = 0f)
+    /// <summary>
+    /// A paved area (apron, yard, parking) of the given size. <paramref name="lift"/> raises its slab, not the
+    /// surface the wheels meet, for paving laid over other paving: faces in one plane flicker in the distance.
+    /// </summary>
+    public void Pavement(Vector3 center, float sizeX, float sizeZ, Color color, float heading = 0f, float lift = 0f)
     {
         Surface(center, Vec.Euler(0, heading, 0), new Vector2(sizeX, sizeZ));
         mesh.At(center, Vec.Euler(0, heading, 0));
-        mesh.AddBox(new Vector3(0, 0.005f, 0), new Vector3(sizeX, 0.02f, sizeZ), color);
+        mesh.AddBox(new Vector3(0, 0.005f + lift, 0), new Vector3(sizeX, 0.02f, sizeZ), color);
         mesh.AtOrigin();
     }
 

@@ -141,9 +141,9 @@ public static class AirportFinale
         var bay = new GameObject(HurdleDetection.ParkingEnd);
         bay.Transform.Position = at;
         Volume(bay, new Vector3(5, 3, 0.6f), LevelDressing.VehicleBox.Z / 2 - 1f + 0.3f);
-        t.Marking(at + new Vector3(-2.8f, 0, 0), new Vector3(0.25f, 0.01f, 7f), LevelPalette.Yellow);
-        t.Marking(at + new Vector3(2.8f, 0, 0), new Vector3(0.25f, 0.01f, 7f), LevelPalette.Yellow);
-        t.Marking(at + new Vector3(0, 0, 3.5f), new Vector3(5.8f, 0.01f, 0.25f), LevelPalette.Yellow);
+        t.Marking(at + new Vector3(-2.8f, Airport.Paint, 0), new Vector3(0.25f, 0.01f, 7f), LevelPalette.Yellow);
+        t.Marking(at + new Vector3(2.8f, Airport.Paint, 0), new Vector3(0.25f, 0.01f, 7f), LevelPalette.Yellow);
+        t.Marking(at + new Vector3(0, Airport.Paint, 3.5f), new Vector3(5.8f, 0.01f, 0.25f), LevelPalette.Yellow);
         var pad = new GameObject(TruckCollision.ParkingPad);
         pad.Transform.Position = at;
         Volume(pad, new Vector3(2, 2, 0.5f), LevelDressing.VehicleBox.Z / 2 - 0.3f);
