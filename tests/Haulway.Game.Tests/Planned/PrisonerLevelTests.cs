@@ -226,6 +226,45 @@ public class PursuitTests
         float gap = Vector3.Distance(police[0].Transform.Position, bus.Transform.Position);
         Assert.InRange(gap, Pursuers.StandOff - 0.05f, Pursuers.StandOff + 0.3f);
     }
+
+    [Fact]
+    public void WhileThePoliceChaseTheHudSaysHowFarOffTheNearestIsAndTheMinimapShowsEachCar()
+    {
+        var e = new GameRun(16).Engine;
+        e.StartPlay();
+        var bus = Driven(e);
+        var police = Police(e, 16);
+        var warning = e.FindObjectOfType<PursuitWarning>()!;
+        Assert.Null(e.Value("police.warning"));
+        Assert.False(e.Shown(PursuitWarning.PanelName));
+        Assert.DoesNotContain(warning.Dots, d => d.GameObject.ActiveSelf);
+
+        e.MakeCurrent();
+        police[0].Enabled = true;
+        police[0].Transform.Position = bus.Transform.Position - bus.Transform.Forward * 60f;
+        e.Frame(EngineSteps.FrameTime);
+        // Only the car that gives chase is shown.
+        string Metres(Vector3 from) => $"{MathF.Round(Vector2.Distance(new(from.X, from.Z), new(bus.Transform.Position.X, bus.Transform.Position.Z))):0} m";
+        Assert.Equal("Police behind: " + Metres(police[0].Transform.Position), e.Value("police.warning"));
+        Assert.True(e.Shown(PursuitWarning.PanelName));
+        var map = e.FindObjectOfType<Game.Play.Navigation.Minimap>()!;
+        Assert.Equal([true, false], warning.Dots.Select(d => d.GameObject.ActiveSelf));
+        Assert.Equal(map.ToMap(police[0].Transform.Position), warning.Dots[0].AnchoredPosition);
+
+        // The nearer of two is told; turned round, the bus has it ahead.
+        police[1].Enabled = true;
+        police[1].Transform.Position = bus.Transform.Position - bus.Transform.Forward * 25f;
+        bus.Transform.Rotation *= Vec.Euler(0, 180, 0);
+        bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        e.Frame(EngineSteps.FrameTime);
+        Assert.Equal("Police ahead: " + Metres(police[1].Transform.Position), e.Value("police.warning"));
+        Assert.All(warning.Dots, d => Assert.True(d.GameObject.ActiveSelf));
+
+        foreach (var p in police) p.Enabled = false;
+        e.Frame(EngineSteps.FrameTime);
+        Assert.Null(e.Value("police.warning"));
+        Assert.DoesNotContain(warning.Dots, d => d.GameObject.ActiveSelf);
+    }
 }
 
 /// <summary>Each prisoner level driven with the arrow keys alone, pressed and released like a person does.</summary>

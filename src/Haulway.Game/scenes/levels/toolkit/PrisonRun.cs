@@ -107,6 +107,7 @@ public static class PrisonRun
             var arrow = vehicle.Transform.Find("NavigationArrow")?.GameObject.GetComponent<TargetPod>();
             if (arrow != null) roster.arrows.Add(arrow);
         }
+        var warning = plan.Pursuers.Length > 0 ? Warning(scene.Hud.Transform) : null;
         for (int i = 0; i < plan.Pursuers.Length; i++)
         {
             var p = plan.Pursuers[i];
@@ -115,8 +116,22 @@ public static class PrisonRun
                 Pursuers.StandOff + i * Pursuers.Spacing);
             var mover = car.GetComponent<PoliceMover>()!;
             if (p.FromStart) mover.Enabled = true; else roster.pursuers.Add(mover);
+            warning?.pursuers.Add(mover);
         }
         if (pilot != null) pilot.stops = stops.Cast<IRouteStop>().ToList();
+    }
+
+    /// <summary>The chase warning, under the prisoner count, on a red plate so it catches the eye.</summary>
+    static PursuitWarning Warning(Transform hud)
+    {
+        var panel = HudStyle.Panel(hud, PursuitWarning.PanelName, UiPlace.At(0, 1, 16, -274, 300, 44), 18);
+        panel.Color = HudStyle.Failed;
+        UiBuild.Icon(panel.Transform, "Icon", UiPlace.At(0, 0.5f, 26, 0, 30, 30), Icon.Shield, Color.White);
+        // Not on the panel: hiding the panel would stop the behaviour that shows it again.
+        var warning = new GameObject("PursuitWarning").AddComponent<PursuitWarning>();
+        warning.panel = panel.GameObject;
+        warning.text = UiBuild.Text(panel.Transform, "PoliceDistance", UiPlace.Fill(52, 4, 10, 4), "", UiTheme.SmallSize, bold: true);
+        return warning;
     }
 
     /// <summary>The HUD's count of prisoners on board, top left under the health bar, clear of the minimap column.</summary>
