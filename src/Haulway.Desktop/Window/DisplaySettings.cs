@@ -39,6 +39,26 @@ sealed class DisplaySettings
         : launch.Interactive && options.Window is WindowPlacement w ? (w.Width, w.Height)
         : options.WindowSize;
 
+    /// <summary>
+    /// A window size cut down to the monitor it opens on, saying so in the log: a window larger than the screen
+    /// hangs off it with its title bar and edges out of reach. A monitor of no known size leaves it as it is.
+    /// </summary>
+    public static (int Width, int Height) FitToMonitor((int Width, int Height) size, (int Width, int Height) monitor, Haulway.Platform.Diagnostics.Log log)
+    {
+        if (monitor.Width <= 0 || monitor.Height <= 0) return size;
+        var fitted = (Math.Min(size.Width, monitor.Width), Math.Min(size.Height, monitor.Height));
+        if (fitted != size)
+            log.Info($"The window size {size.Width}x{size.Height} is larger than the monitor ({monitor.Width}x{monitor.Height}); it opens at {fitted.Item1}x{fitted.Item2}");
+        return fitted;
+    }
+
+    /// <summary>The size of the monitor the window is on, in screen pixels.</summary>
+    public static (int Width, int Height) CurrentMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+    }
+
     public static bool StartsFullScreen(LaunchOptions launch, GameOptions options) =>
         launch.WindowGiven ? launch.Fullscreen : options.FullScreen;
 
@@ -89,7 +109,11 @@ sealed class DisplaySettings
         {
             if (options.FullScreen != screen.FullScreen) screen.Toggle();
             var size = options.WindowSize;
-            if (!screen.FullScreen && size != appliedSize) Raylib.SetWindowSize(size.Width, size.Height);
+            if (!screen.FullScreen && size != appliedSize)
+            {
+                var fitted = FitToMonitor(size, CurrentMonitor(), session.Log);
+                Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            }
             appliedSize = size;
         }
         if (!launch.Bench && appliedVSync != options.VSync)

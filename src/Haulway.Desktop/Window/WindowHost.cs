@@ -30,6 +30,13 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        // The monitor's size is known only once the window is open.
+        var fitted = DisplaySettings.FitToMonitor((width, height), DisplaySettings.CurrentMonitor(), session.Log);
+        if (fitted != (width, height))
+        {
+            (width, height) = fitted;
+            Raylib.SetWindowSize(width, height);
+        }
         MouseTapHook.Install(session.Log);
         if (!o.Bench) Raylib.SetTargetFPS(o.Fps);
         var screen = new ScreenMode(width, height);

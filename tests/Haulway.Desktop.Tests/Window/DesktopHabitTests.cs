@@ -46,6 +46,18 @@ public sealed class DesktopHabitTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3000, 2000, 1920, 1080, 1920, 1080)]
+    [InlineData(2400, 800, 1920, 1080, 1920, 800)]     // only the side that does not fit is cut
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]      // exactly the monitor's size fits
+    [InlineData(3000, 2000, 0, 0, 3000, 2000)]         // a monitor of no known size changes nothing
+    public void AWindowLargerThanTheMonitorOpensCutDownToItWithALogLine(int w, int h, int mw, int mh, int fw, int fh)
+    {
+        var log = new Haulway.Platform.Diagnostics.Log(null, false);
+        Assert.Equal((fw, fh), DisplaySettings.FitToMonitor((w, h), (mw, mh), log));
+        Assert.Equal((fw, fh) != (w, h), log.Contains($"The window size {w}x{h} is larger than the monitor ({mw}x{mh}); it opens at {fw}x{fh}"));
+    }
+
+    [Theory]
     [InlineData(40, 60, true)]
     [InlineData(-900, 100, true)]         // mostly off the left edge, its right part still shows
     [InlineData(5000, 3000, false)]       // where a monitor unplugged since used to be

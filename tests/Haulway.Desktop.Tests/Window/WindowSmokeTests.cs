@@ -53,6 +53,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(picture.Fraction(100, 35, 300, 75, (r, g, b) => r > 200 && g > 200 && b > 200) > 0.02, "no UI text");
     }
 
+    [WindowFact]
+    public void AWindowAskedLargerThanTheScreenOpensAtTheScreensSize()
+    {
+        string shot = Path.Combine(dir, "large.png"), data = Path.Combine(dir, "data");
+        using (var display = VirtualDisplay.Open())
+        {
+            var (code, err) = RunWindowed(display.Name, "--scene", "render3d", "--frames", "12", "--windowed", "3000x2000",
+                "--data-dir", data, "--screenshot", shot + "@10");
+            Assert.True(code == 0, $"haulway exited with {code}: {err}");
+        }
+        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.Contains("The window size 3000x2000 is larger than the monitor (1280x720); it opens at 1280x720", File.ReadAllText(Path.Combine(data, "log.txt")));
+    }
+
     /// <summary>
     /// A click and key presses whose press and release reach the window together, as a touchpad tap does:
     /// the tap on "Yes, I agree" answers the consent question, and two tapped Escapes open the exit dialog.
