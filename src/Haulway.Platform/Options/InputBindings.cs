@@ -12,7 +12,7 @@ public readonly record struct BindResult(bool Ok, string Message)
 /// <summary>
 /// The keys (two slots) and the gamepad button (one slot) of every action. A key or button belongs to one
 /// action at most: binding one that another action uses is refused and says which, so no key ever does two
-/// things. An action keeps at least one key. The Back action's pad button also opens menus' Back (B), and the
+/// things. Enter and Tab stay the menus' own (<see cref="MenuKeys"/>). An action keeps at least one key. The Back action's pad button also opens menus' Back (B), and the
 /// gamepad's Back button is always the Back key as well.
 /// </summary>
 public sealed class InputBindings
@@ -57,6 +57,7 @@ public sealed class InputBindings
     {
         if (slot is < 0 or >= InputActions.KeySlots) return BindResult.Refused("no such key slot");
         if (k == Key.None) return ClearKey(a, slot);
+        if (!MenuKeys.Bindable(k)) return BindResult.Refused($"{KeyNames.Of(k)} always works as in the menus and cannot be bound");
         if (keys[(int)a, slot] == k) return BindResult.Done($"{InputActions.Label(a)}: {KeyNames.Of(k)}");
         if (ActionOfKey(k) is InputAction other)
             return BindResult.Refused($"{KeyNames.Of(k)} is already used by {InputActions.Label(other)}");

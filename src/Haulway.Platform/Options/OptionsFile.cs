@@ -61,8 +61,8 @@ public static class OptionsFile
         }
     }
 
-    /// <summary>Keys and buttons from the file; one already taken by an earlier action is dropped and logged, and an
-    /// action left with none takes its factory keys or button that are still free.</summary>
+    /// <summary>Keys and buttons from the file; one already taken by an earlier action, or one the menus keep, is
+    /// dropped and logged, and an action left with none takes its factory keys or button that are still free.</summary>
     static void LoadBindings(InputBindings b, Dictionary<string, JsonElement> raw, Action<string, string> bad, Log log)
     {
         var keys = new Key[InputActions.All.Length, InputActions.KeySlots];
@@ -81,6 +81,7 @@ public static class OptionsFile
             foreach (var k in wanted)
             {
                 if (k == Key.None || slot >= InputActions.KeySlots) continue;
+                if (!MenuKeys.Bindable(k)) { bad(KeysPrefix + a, $"uses {KeyNames.Of(k)}, which the menus keep"); continue; }
                 if (!usedKeys.Add(k)) { bad(KeysPrefix + a, $"uses {KeyNames.Of(k)}, which an earlier action has"); continue; }
                 keys[(int)a, slot++] = k;
             }

@@ -77,6 +77,15 @@ public sealed class OptionsScreenTests : IDisposable
         run.Tap(Key.W);
         Assert.Equal("W is already used by Accelerate: unchanged", Message(run));
         Assert.Equal(Key.C, run.Engine.Options.Bindings.KeyAt(InputAction.Camera, 0));
+        // The menus' own keys are refused as answers, and their press does not go on to the menu.
+        foreach (var menuKey in new[] { Key.Enter, Key.Tab })
+        {
+            run.Tap(Key.Enter);
+            run.Tap(menuKey);
+            Assert.Equal($"{menuKey} always works as in the menus and cannot be bound: unchanged", Message(run));
+            Assert.Equal("Bind Camera key 1", Focused(run));
+        }
+        Assert.Equal(Key.C, run.Engine.Options.Bindings.KeyAt(InputAction.Camera, 0));
 
         bool exitToggle = MainMenu.ads;
         run.Tap(Key.Enter);

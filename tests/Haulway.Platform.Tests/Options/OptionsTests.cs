@@ -103,6 +103,20 @@ public sealed class OptionsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_menu_key_in_the_file_is_dropped_with_a_log_line_and_the_action_keeps_its_other_key()
+    {
+        File.WriteAllText(FilePath, "{ \"keys.Nitro\": \"Enter Q\", \"keys.Camera\": \"Tab\" }");
+        var log = new Log(null, false);
+        var b = new OptionsStore(dir, log).Options.Bindings;
+        Assert.Equal((Key.Q, Key.None), (b.KeyAt(InputAction.Nitro, 0), b.KeyAt(InputAction.Nitro, 1)));
+        Assert.Equal(Key.C, b.KeyAt(InputAction.Camera, 0));
+        Assert.Null(b.ActionOfKey(Key.Enter));
+        Assert.Null(b.ActionOfKey(Key.Tab));
+        Assert.True(log.Contains("uses Enter, which the menus keep"));
+        Assert.True(log.Contains("uses Tab, which the menus keep"));
+    }
+
+    [Fact]
     public void A_gamepad_button_taken_by_an_earlier_action_gives_way_to_the_factory_button()
     {
         File.WriteAllText(FilePath, "{ \"pad.Handbrake\": \"DpadUp\" }");
@@ -121,6 +135,8 @@ public class BindingTests
     [InlineData(InputAction.Camera, 1, Key.V, true, "Camera view: V")]
     [InlineData(InputAction.Camera, 0, Key.None, false, "Camera view needs at least one key")]
     [InlineData(InputAction.Accelerate, 1, Key.None, true, "Accelerate: key removed")]
+    [InlineData(InputAction.Nitro, 0, Key.Enter, false, "Enter always works as in the menus and cannot be bound")]
+    [InlineData(InputAction.Camera, 1, Key.Tab, false, "Tab always works as in the menus and cannot be bound")]
     public void A_key_belongs_to_one_action_and_every_action_keeps_a_key(InputAction a, int slot, Key k, bool ok, string message)
     {
         var b = new InputBindings();
@@ -151,6 +167,7 @@ public class BindingTests
         var pads = InputActions.All.Select(InputActions.DefaultPad).OfType<PadButton>().ToList();
         Assert.Equal(pads.Count, pads.Distinct().Count());
         Assert.All(pads, p => Assert.True(PadMap.Bindable(p)));
+        Assert.All(keys, k => Assert.True(MenuKeys.Bindable(k)));
     }
 }
 
