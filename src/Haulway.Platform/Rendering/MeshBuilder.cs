@@ -81,16 +81,21 @@ public sealed class MeshBuilder
     public void AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, color, color);
 
     /// <summary>A box; <paramref name="topColor"/> paints the upward face (grass tops, roofs).</summary>
-    public void AddBox(Vector3 center, Vector3 size, Color color, Color topColor)
+    public void AddBox(Vector3 center, Vector3 size, Color color, Color topColor) => AddBoxFaces(center, size, color, topColor, BoxFaces.All);
+
+    /// <summary>Only the chosen faces of a box: one standing on the ground need not draw its bottom, a band round a wall only its sides.</summary>
+    public void AddBoxFaces(Vector3 center, Vector3 size, Color color, BoxFaces faces) => AddBoxFaces(center, size, color, color, faces);
+
+    public void AddBoxFaces(Vector3 center, Vector3 size, Color color, Color topColor, BoxFaces faces)
     {
         Vector3 h = size / 2;
         Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
-        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), topColor);   // top
-        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color);  // bottom
-        AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color);  // back (−z)
-        AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);      // front (+z)
-        AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color);  // left (−x)
-        AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color);      // right (+x)
+        if ((faces & BoxFaces.Top) != 0) AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), topColor);
+        if ((faces & BoxFaces.Bottom) != 0) AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color);
+        if ((faces & BoxFaces.Back) != 0) AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color);   // −z
+        if ((faces & BoxFaces.Front) != 0) AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);       // +z
+        if ((faces & BoxFaces.Left) != 0) AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color);    // −x
+        if ((faces & BoxFaces.Right) != 0) AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color);       // +x
     }
 
     /// <summary>A ramp: full base, rising from the −z edge (height 0) to the +z edge (full height).</summary>

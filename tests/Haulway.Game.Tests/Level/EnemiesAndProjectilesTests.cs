@@ -160,6 +160,10 @@ public class EnemiesAndProjectilesTests
         var animator = e.Find<Animator>("Diver");
         Assert.Equal("Swimming", animator.CurrentClip);
         Assert.Equal(animationSpeed, animator["Swimming"]!.Speed);
+        // Each physics step logs the distance, then "inside".
+        var lines = e.Log.Lines;
+        Assert.Equal("inside", lines[^1]);
+        Assert.Equal(gap.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), lines[^2]);
     }
 
     [Fact]

@@ -20,13 +20,14 @@ public sealed class ScobaMan : Behaviour
     {
         mover = GetComponent<PathMover>();
         if (mover != null) speed = mover.speed;
+        DistanceText.Prepare();
     }
 
     protected override void FixedUpdate()
     {
         if (player == null) return;
         float d = Vector3.Distance(Transform.Position, player.Transform.Position);
-        Debug.Log(d);
+        Debug.Log(DistanceText.Of(d));
         bool near = d < distance;
         Swim(near ? AlarmAnimationSpeed : 1f);
         mover?.ChangeSpeed(near ? AlarmPathSpeed : speed);

@@ -26,8 +26,10 @@ public static class FinishGantry
         float half = width / 2 + Post / 2;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            // The stripes stand on each other: only the top one shows its top.
             for (int i = 0; i < (int)Height; i++)
-                b.AddBox(new Vector3(side * half, i + 0.5f, 0), new Vector3(Post, 1f, Post), i % 2 == 0 ? LevelPalette.Red : LevelPalette.White);
+                b.AddBoxFaces(new Vector3(side * half, i + 0.5f, 0), new Vector3(Post, 1f, Post), i % 2 == 0 ? LevelPalette.Red : LevelPalette.White,
+                    i == (int)Height - 1 ? BoxFaces.Standing : BoxFaces.Sides);
             b.AddBox(new Vector3(side * half, Height + 0.9f, 0), new Vector3(0.08f, 1.8f, 0.08f), LevelPalette.Steel);
             b.AddWedge(new Vector3(side * half + side * 0.45f, Height + 1.45f, 0), new Vector3(0.9f, 0.6f, 0.05f), LevelPalette.Orange);
         }
@@ -39,8 +41,9 @@ public static class FinishGantry
             {
                 var color = (row + col) % 2 == 0 ? LevelPalette.White : LevelPalette.Asphalt;
                 var center = new Vector3(-half + (col + 0.5f) * (2 * half / columns), bannerY - Square / 2 + row * Square, 0);
+                // A square on each face of the banner, drawn as its outward face only.
                 foreach (float face in (ReadOnlySpan<float>)[-1f, 1f])
-                    b.AddBox(center + new Vector3(0, 0, face * 0.14f), new Vector3(2 * half / columns, Square, 0.03f), color);
+                    b.AddBoxFaces(center + new Vector3(0, 0, face * 0.14f), new Vector3(2 * half / columns, Square, 0.03f), color, face < 0 ? BoxFaces.Back : BoxFaces.Front);
             }
         root.AddComponent<MeshFilter>().SharedMesh = b.ToMesh(ObjectName);
         root.AddComponent<MeshRenderer>();

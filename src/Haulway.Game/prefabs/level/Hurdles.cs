@@ -25,8 +25,8 @@ public static class Hurdles
     {
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(0.7f, 0.06f, 0.7f), LevelPalette.Orange);
-        b.AddFrustum(new Vector3(0, 0.42f, 0), 0.28f, 0.05f, 0.72f, 10, LevelPalette.Orange, LevelPalette.Orange);
-        b.AddFrustum(new Vector3(0, 0.45f, 0), 0.2f, 0.16f, 0.14f, 10, LevelPalette.White, LevelPalette.White);
+        b.AddFrustum(new Vector3(0, 0.42f, 0), 0.28f, 0.05f, 0.72f, 8, LevelPalette.Orange, LevelPalette.Orange);
+        b.AddFrustum(new Vector3(0, 0.45f, 0), 0.2f, 0.16f, 0.14f, 8, LevelPalette.White, LevelPalette.White);
         var cone = Body("Cone", at, b.ToMesh("Cone"), new Vector3(0.6f, 0.8f, 0.6f), new Vector3(0, 0.4f, 0), mass: 4f);
         cone.Tag = HurdleDetection.WarnTag;
         Impact(cone, safeSpeed: 3f, perSpeed: 0.2f);
@@ -36,9 +36,9 @@ public static class Hurdles
     public static GameObject Barrel(Vector3 at)
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0, 0.5f, 0), 0.38f, 1f, 12, LevelPalette.Orange, LevelPalette.Steel);
-        b.AddCylinder(new Vector3(0, 0.3f, 0), 0.39f, 0.12f, 12, LevelPalette.White);
-        b.AddCylinder(new Vector3(0, 0.7f, 0), 0.39f, 0.12f, 12, LevelPalette.White);
+        b.AddCylinder(new Vector3(0, 0.5f, 0), 0.38f, 1f, 10, LevelPalette.Orange, LevelPalette.Steel);
+        b.AddCylinder(new Vector3(0, 0.3f, 0), 0.39f, 0.12f, 10, LevelPalette.White);
+        b.AddCylinder(new Vector3(0, 0.7f, 0), 0.39f, 0.12f, 10, LevelPalette.White);
         var barrel = Body("Barrel", at, b.ToMesh("Barrel"), new Vector3(0.76f, 1f, 0.76f), new Vector3(0, 0.5f, 0), mass: 25f);
         Impact(barrel, safeSpeed: 2.5f, perSpeed: 0.4f);
         return barrel;

@@ -77,8 +77,8 @@ public static class DeckCargo
             foreach (float z in (ReadOnlySpan<float>)[-halfBase, halfBase])
             {
                 b.At(new Vector3(x, radius, z), Vec.Euler(0, 0, 90));
-                b.AddCylinder(Vector3.Zero, radius, width, 12, Tyre);
-                b.AddCylinder(Vector3.Zero, radius * 0.55f, width * 1.08f, 10, Hub);
+                b.AddCylinder(Vector3.Zero, radius, width, 8, Tyre);
+                b.AddCylinder(Vector3.Zero, radius * 0.55f, width * 1.08f, 6, Hub);
             }
         b.AtOrigin();
     }

@@ -20,7 +20,8 @@ public static class PanelMesh
         Vector3 h = size / 2;
         // Each face: a corner, two edge directions (clockwise seen from outside) and the outward normal.
         Face(new(-h.X, h.Y, -h.Z), new(0, 0, size.Z), new(size.X, 0, 0), Vec.Up, top);
-        Face(new(-h.X, -h.Y, h.Z), new(0, 0, -size.Z), new(size.X, 0, 0), Vec.Down, side);
+        // The underside is never seen dented: one cell will do.
+        Face(new(-h.X, -h.Y, h.Z), new(0, 0, -size.Z), new(size.X, 0, 0), Vec.Down, side, float.PositiveInfinity);
         Face(new(-h.X, -h.Y, -h.Z), new(0, size.Y, 0), new(size.X, 0, 0), Vec.Back, side);
         Face(new(h.X, -h.Y, h.Z), new(0, size.Y, 0), new(-size.X, 0, 0), Vec.Forward, side);
         Face(new(-h.X, -h.Y, h.Z), new(0, size.Y, 0), new(0, 0, -size.Z), Vec.Left, side);
@@ -30,9 +31,10 @@ public static class PanelMesh
         mesh.Set(vertices.ToArray(), normals.ToArray(), colors.ToArray(), triangles.ToArray());
         return mesh;
 
-        void Face(Vector3 corner, Vector3 u, Vector3 v, Vector3 normal, Color color)
+        void Face(Vector3 corner, Vector3 u, Vector3 v, Vector3 normal, Color color, float across = 0f)
         {
-            int nu = Math.Max(1, (int)MathF.Ceiling(u.Length() / cell)), nv = Math.Max(1, (int)MathF.Ceiling(v.Length() / cell));
+            across = across > 0f ? across : cell;
+            int nu = Math.Max(1, (int)MathF.Ceiling(u.Length() / across)), nv = Math.Max(1, (int)MathF.Ceiling(v.Length() / across));
             int first = vertices.Count;
             for (int i = 0; i <= nu; i++)
                 for (int j = 0; j <= nv; j++)

@@ -78,7 +78,7 @@ public sealed class VehicleKit
     public static Vector3 Local(Vector3 fromGround) => fromGround - Lift;
 
     /// <summary>A body block that dents: its own mesh object.</summary>
-    public MeshFilter Panel(string name, Vector3 center, Vector3 size, Color side, Color? top = null, float cell = 0.3f)
+    public MeshFilter Panel(string name, Vector3 center, Vector3 size, Color side, Color? top = null, float cell = 0.45f)
     {
         var go = new GameObject(name, Root.Transform);
         go.Transform.LocalPosition = Local(center);
@@ -126,8 +126,8 @@ public sealed class VehicleKit
     {
         var b = new MeshBuilder();
         b.At(Vector3.Zero, Vec.Euler(0, 0, 90));
-        b.AddCylinder(Vector3.Zero, radius, width, 14, Tyre);
-        b.AddCylinder(Vector3.Zero, radius * 0.6f, width * 1.06f, 14, Hub);
+        b.AddCylinder(Vector3.Zero, radius, width, 10, Tyre);
+        b.AddCylinder(Vector3.Zero, radius * 0.6f, width * 1.06f, 8, Hub);
         b.AtOrigin();
         b.AddBox(Vector3.Zero, new Vector3(width * 1.12f, radius * 1.1f, radius * 0.16f), Dark);
         b.AddBox(Vector3.Zero, new Vector3(width * 1.12f, radius * 0.16f, radius * 1.1f), Dark);

@@ -97,16 +97,20 @@ public static class VehiclePrefabs
         var k = new VehicleKit(e, name, ground, rotation, mass: 4500f, wheelRadius: 0.5f);
         k.Panel("Body", new Vector3(0, 1.8f, 0), new Vector3(2.5f, 2.7f, 9.6f), body, Roof);
         k.Box(new Vector3(0, 1.25f, 0), new Vector3(2.54f, 0.3f, 9.62f), band);
-        k.Box(new Vector3(0, 2.15f, 4.82f), new Vector3(2.2f, 1.1f, 0.05f), VehicleKit.Glass);
+        // Glass and bars lie flat on the body: only their outward faces are drawn.
+        k.Trim.AddBoxFaces(new Vector3(0, 2.15f, 4.82f), new Vector3(2.2f, 1.1f, 0.05f), VehicleKit.Glass, BoxFaces.Front);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var outward = side < 0 ? BoxFaces.Left : BoxFaces.Right;
             for (int i = 0; i < 6; i++)
             {
                 float z = 3.4f - i * 1.45f;
-                k.Box(new Vector3(side * 1.26f, 2.3f, z), new Vector3(0.04f, 0.8f, 1.2f), VehicleKit.Glass);
+                k.Trim.AddBoxFaces(new Vector3(side * 1.26f, 2.3f, z), new Vector3(0.04f, 0.8f, 1.2f), VehicleKit.Glass, outward);
                 if (bars)
                     for (int b = 0; b < 4; b++)
-                        k.Box(new Vector3(side * 1.29f, 2.3f, z - 0.45f + b * 0.3f), new Vector3(0.03f, 0.82f, 0.05f), VehicleKit.Dark);
+                        k.Trim.AddBoxFaces(new Vector3(side * 1.29f, 2.3f, z - 0.45f + b * 0.3f), new Vector3(0.03f, 0.82f, 0.05f), VehicleKit.Dark, outward);
             }
+        }
         Nose(k, frontZ: 4.8f, width: 2.5f, lampY: 0.95f);
         Tail(k, rearZ: -4.8f, width: 2.5f, lampY: 1.0f);
         k.Collider(new Vector3(0, 1.8f, 0), new Vector3(2.5f, 2.7f, 9.6f));
@@ -165,13 +169,13 @@ public static class VehiclePrefabs
     {
         var k = new VehicleKit(e, name, ground, rotation, mass: 1300f, wheelRadius: 0.38f);
         Color black = Color.Hex("#20242B");
-        k.Panel("Body", new Vector3(0, 0.78f, 0), new Vector3(1.9f, 0.72f, 4.6f), black, White, 0.25f);
-        k.Panel("Cabin", new Vector3(0, 1.42f, -0.25f), new Vector3(1.7f, 0.56f, 2.3f), White, White, 0.25f);
+        k.Panel("Body", new Vector3(0, 0.78f, 0), new Vector3(1.9f, 0.72f, 4.6f), black, White, 0.35f);
+        k.Panel("Cabin", new Vector3(0, 1.42f, -0.25f), new Vector3(1.7f, 0.56f, 2.3f), White, White, 0.35f);
         k.Box(new Vector3(0, 0.82f, -0.1f), new Vector3(1.94f, 0.4f, 2.2f), White);
-        k.Box(new Vector3(0, 1.42f, 0.91f), new Vector3(1.5f, 0.46f, 0.05f), VehicleKit.Glass);
-        k.Box(new Vector3(0, 1.42f, -1.41f), new Vector3(1.5f, 0.42f, 0.05f), VehicleKit.Glass);
+        k.Trim.AddBoxFaces(new Vector3(0, 1.42f, 0.91f), new Vector3(1.5f, 0.46f, 0.05f), VehicleKit.Glass, BoxFaces.Front);
+        k.Trim.AddBoxFaces(new Vector3(0, 1.42f, -1.41f), new Vector3(1.5f, 0.42f, 0.05f), VehicleKit.Glass, BoxFaces.Back);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            k.Box(new Vector3(side * 0.86f, 1.44f, -0.25f), new Vector3(0.04f, 0.4f, 1.9f), VehicleKit.Glass);
+            k.Trim.AddBoxFaces(new Vector3(side * 0.86f, 1.44f, -0.25f), new Vector3(0.04f, 0.4f, 1.9f), VehicleKit.Glass, side < 0 ? BoxFaces.Left : BoxFaces.Right);
         k.Box(new Vector3(-0.35f, 1.76f, -0.25f), new Vector3(0.6f, 0.14f, 0.3f), Color.Hex("#E0262B"));
         k.Box(new Vector3(0.35f, 1.76f, -0.25f), new Vector3(0.6f, 0.14f, 0.3f), Color.Hex("#2A5BE0"));
         Nose(k, frontZ: 2.3f, width: 1.9f, lampY: 0.85f);
@@ -222,9 +226,10 @@ public static class VehiclePrefabs
     static void Cab(VehicleKit k, float frontZ, float width, float glassBottom, float glassTop, float sideZ)
     {
         float h = glassTop - glassBottom, y = (glassTop + glassBottom) / 2;
-        k.Box(new Vector3(0, y, frontZ + 0.02f), new Vector3(width - 0.3f, h, 0.05f), VehicleKit.Glass);
+        // Glass lies flat on the cab: only its outward faces are drawn.
+        k.Trim.AddBoxFaces(new Vector3(0, y, frontZ + 0.02f), new Vector3(width - 0.3f, h, 0.05f), VehicleKit.Glass, BoxFaces.Front);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            k.Box(new Vector3(side * (width / 2 + 0.02f), y, sideZ), new Vector3(0.05f, h * 0.9f, 0.9f), VehicleKit.Glass);
+            k.Trim.AddBoxFaces(new Vector3(side * (width / 2 + 0.02f), y, sideZ), new Vector3(0.05f, h * 0.9f, 0.9f), VehicleKit.Glass, side < 0 ? BoxFaces.Left : BoxFaces.Right);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             k.Box(new Vector3(side * (width / 2 + 0.12f), y - 0.1f, frontZ - 0.15f), new Vector3(0.2f, 0.16f, 0.1f), VehicleKit.Dark);
     }
@@ -233,7 +238,7 @@ public static class VehiclePrefabs
     static void Nose(VehicleKit k, float frontZ, float width, float lampY)
     {
         k.Box(new Vector3(0, 0.5f, frontZ + 0.08f), new Vector3(width + 0.08f, 0.3f, 0.18f), VehicleKit.Dark);
-        k.Box(new Vector3(0, lampY - 0.1f, frontZ + 0.02f), new Vector3(width * 0.45f, 0.38f, 0.05f), VehicleKit.Dark);
+        k.Trim.AddBoxFaces(new Vector3(0, lampY - 0.1f, frontZ + 0.02f), new Vector3(width * 0.45f, 0.38f, 0.05f), VehicleKit.Dark, BoxFaces.Front);
         k.Headlamps(frontZ, lampY, width / 2 - 0.3f);
     }
 
@@ -249,8 +254,8 @@ public static class VehiclePrefabs
     {
         float y = (top + bottom) / 2, h = top - bottom;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            k.Box(new Vector3(side * width * 0.24f, y, rearZ - 0.02f), new Vector3(width * 0.38f, h * 0.7f, 0.05f), VehicleKit.Glass);
-        k.Box(new Vector3(0, (top + 0.35f) / 2, rearZ - 0.03f), new Vector3(0.04f, top - 0.35f, 0.05f), VehicleKit.Dark);
+            k.Trim.AddBoxFaces(new Vector3(side * width * 0.24f, y, rearZ - 0.02f), new Vector3(width * 0.38f, h * 0.7f, 0.05f), VehicleKit.Glass, BoxFaces.Back);
+        k.Trim.AddBoxFaces(new Vector3(0, (top + 0.35f) / 2, rearZ - 0.03f), new Vector3(0.04f, top - 0.35f, 0.05f), VehicleKit.Dark, BoxFaces.Back);
         k.Box(new Vector3(0, top + 0.2f, rearZ + 0.2f), new Vector3(width, 0.1f, 0.5f), accent);
     }
 

@@ -43,8 +43,8 @@ public static class CityKit
                 return true;
             case "Shop":
                 Color wall = Walls[random.Next(Walls.Length)];
-                m.AddBox(new Vector3(0, 2f, 0), new Vector3(8, 4, 6), wall);
-                m.AddBox(new Vector3(0, 1.4f, -3.03f), new Vector3(6f, 2.2f, 0.05f), Window);
+                m.AddBoxFaces(new Vector3(0, 2f, 0), new Vector3(8, 4, 6), wall, BoxFaces.Standing);
+                m.AddBoxFaces(new Vector3(0, 1.4f, -3.03f), new Vector3(6f, 2.2f, 0.05f), Window, BoxFaces.Back);
                 m.AddBox(new Vector3(0, 3.0f, -3.6f), new Vector3(8.2f, 0.12f, 1.3f), Paints[random.Next(Paints.Length)]);
                 m.AddBox(new Vector3(0, 4.3f, -2.9f), new Vector3(4f, 0.6f, 0.1f), LevelPalette.White);
                 Solid(at, rotation, new Vector3(0, 2f, 0), new Vector3(8, 4, 6));
@@ -69,8 +69,9 @@ public static class CityKit
                 return true;
             case "Container":
                 Color box = Boxes[random.Next(Boxes.Length)];
-                m.AddBox(new Vector3(0, 1.3f, 0), new Vector3(2.5f, 2.6f, 6.1f), box);
-                for (float z = -2.8f; z <= 2.9f; z += 0.7f) m.AddBox(new Vector3(0, 1.3f, z), new Vector3(2.56f, 2.4f, 0.08f), box * 0.85f);
+                m.AddBoxFaces(new Vector3(0, 1.3f, 0), new Vector3(2.5f, 2.6f, 6.1f), box, BoxFaces.Standing);
+                // The ribs stand out of the long sides only.
+                for (float z = -2.8f; z <= 2.9f; z += 0.7f) m.AddBoxFaces(new Vector3(0, 1.3f, z), new Vector3(2.56f, 2.4f, 0.08f), box * 0.85f, BoxFaces.Left | BoxFaces.Right);
                 Solid(at, rotation, new Vector3(0, 1.3f, 0), new Vector3(2.5f, 2.6f, 6.1f));
                 return true;
             case "Crates":
@@ -102,11 +103,11 @@ public static class CityKit
     /// <summary>A building of <paramref name="size"/> with a ribbon of windows round every floor and a flat roof with a plant room.</summary>
     static void Building(MeshBuilder m, Vector3 at, Quaternion rotation, Vector3 size, Color wall)
     {
-        m.AddBox(new Vector3(0, size.Y / 2, 0), size, wall, Frame);
-        m.AddBox(new Vector3(size.X * 0.2f, size.Y + 0.8f, size.Z * 0.15f), new Vector3(3f, 1.6f, 3f), Frame);
-        // One band of glass a little wider than the walls per floor: few vertices for a tall block.
+        m.AddBoxFaces(new Vector3(0, size.Y / 2, 0), size, wall, Frame, BoxFaces.Standing);
+        m.AddBoxFaces(new Vector3(size.X * 0.2f, size.Y + 0.8f, size.Z * 0.15f), new Vector3(3f, 1.6f, 3f), Frame, BoxFaces.Standing);
+        // One band of glass a little wider than the walls per floor, its four sides only: few vertices for a tall block.
         for (float y = 2f; y < size.Y - 1f; y += 3f)
-            m.AddBox(new Vector3(0, y, 0), new Vector3(size.X + 0.04f, 1.4f, size.Z + 0.04f), Window);
+            m.AddBoxFaces(new Vector3(0, y, 0), new Vector3(size.X + 0.04f, 1.4f, size.Z + 0.04f), Window, BoxFaces.Sides);
         Solid(at, rotation, new Vector3(0, size.Y / 2, 0), size);
     }
 

@@ -8,17 +8,20 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 /// <summary>
 /// The ground of a level as a height field: the plan's hills and river bed, levelled a little below every road
 /// (except where a bridge carries it) and under the flat pads of yards and buildings, blending back into the
-/// natural ground over a shoulder. It is drawn with the same two triangles per cell as its collider, so what is
-/// seen is what is driven on, and closed by a hedge round its edge.
+/// natural ground over a shoulder. It is drawn on the same triangles as its collider (joined into bigger ones
+/// wherever they lie on one slope, see <see cref="GroundTiles"/>), so what is seen is what is driven on, and closed
+/// by a hedge round its edge.
 /// </summary>
 public sealed class GroundField
 {
     public const float Cell = 5f;
     /// <summary>How far the ground under a road lies below its surface, so the road is always on top.</summary>
     public const float UnderRoad = 0.4f;
-    const float Shoulder = 9f, Verge = 1.6f;
+    const float Shoulder = GroundTiles.Shoulder, Verge = 1.6f;
 
     readonly float[,] heights;
+    /// <summary>Per point of the field, how far it lies beyond the shoulders of the nearest road or pad: 0 where they level it, negative by the river.</summary>
+    readonly float[,] clear;
     readonly Vector2 origin;
     readonly int nx, nz;
     readonly IReadOnlyList<Span> bridges;
@@ -34,62 +37,15 @@ public sealed class GroundField
         nz = (int)MathF.Ceiling((max.Y - min.Y) / Cell) + 1;
         origin = min;
         heights = new float[nx, nz];
-        var open = new bool[nx, nz];
+        clear = new float[nx, nz];
         for (int x = 0; x < nx; x++)
             for (int z = 0; z < nz; z++)
             {
                 float wx = origin.X + x * Cell, wz = origin.Y + z * Cell;
-                (heights[x, z], bool natural) = Levelled(plan, roads, river, pads, wx, wz);
-                open[x, z] = natural && !NearRiver(river, wx, wz);
+                (heights[x, z], clear[x, z]) = Levelled(plan, roads, river, pads, wx, wz);
+                if (NearRiver(river, wx, wz)) clear[x, z] = -1f;
             }
-        Coarsen(open);
-    }
-
-    /// <summary>How far the natural ground may move when a tile of open country is made one slope (well under a wheel's height).</summary>
-    const float CoarseTolerance = 0.15f;
-
-    /// <summary>
-    /// Out in the open country, away from roads, pads and water, each tile of 2 × 2 cells whose ground is nearly a
-    /// slope is made exactly the tile's two big triangles, so it is drawn as two triangles instead of eight while
-    /// the collider, built from the same heights, stays what is drawn.
-    /// </summary>
-    void Coarsen(bool[,] open)
-    {
-        for (int x = 0; x + 2 < nx; x += 2)
-            for (int z = 0; z + 2 < nz; z += 2)
-            {
-                bool all = true;
-                for (int i = 0; i <= 2 && all; i++)
-                    for (int k = 0; k <= 2 && all; k++) all = open[x + i, z + k];
-                if (!all) continue;
-                var mids = TileMids(x, z);
-                float worst = 0f;
-                foreach (var (i, k, h) in mids) worst = MathF.Max(worst, MathF.Abs(heights[x + i, z + k] - h));
-                if (worst > CoarseTolerance) continue;
-                foreach (var (i, k, h) in mids) heights[x + i, z + k] = h;
-            }
-    }
-
-    /// <summary>
-    /// The heights the five inner points of the tile at (x, z) have on its two big triangles: the tile is split along
-    /// the diagonal from (x, z+2) to (x+2, z), which runs along the diagonals of its own cells.
-    /// </summary>
-    (int I, int K, float H)[] TileMids(int x, int z)
-    {
-        float h00 = heights[x, z], h20 = heights[x + 2, z], h02 = heights[x, z + 2], h22 = heights[x + 2, z + 2];
-        return
-        [
-            (1, 0, (h00 + h20) / 2), (0, 1, (h00 + h02) / 2), (1, 1, (h02 + h20) / 2),
-            (2, 1, (h20 + h22) / 2), (1, 2, (h02 + h22) / 2),
-        ];
-    }
-
-    /// <summary>Whether the tile at (x, z) is exactly its two big triangles (flat ground, or open country made so).</summary>
-    bool IsOneSlope(int x, int z)
-    {
-        foreach (var (i, k, h) in TileMids(x, z))
-            if (MathF.Abs(heights[x + i, z + k] - h) > 1e-4f) return false;
-        return true;
+        GroundTiles.Coarsen(heights, clear);
     }
 
     static bool NearRiver(RoadPath? river, float x, float z)
@@ -121,53 +77,12 @@ public sealed class GroundField
     /// <summary>Draws the ground into the scenery mesh and makes its collider and the boundary hedge.</summary>
     public void Build(MeshBuilder mesh, Theme theme)
     {
-        // The grass is checked in tiles of 2 × 2 cells; a tile that is one slope is drawn with its big triangles.
-        for (int x = 0; x < nx - 1; x += 2)
-            for (int z = 0; z < nz - 1; z += 2)
-            {
-                bool alt = ((x / 2 + z / 2) & 1) == 1;
-                if (x + 2 < nx && z + 2 < nz && IsOneSlope(x, z)) Cells(mesh, theme, alt, x, z, 2);
-                else
-                    for (int i = x; i < Math.Min(x + 2, nx - 1); i++)
-                        for (int k = z; k < Math.Min(z + 2, nz - 1); k++) Cells(mesh, theme, alt, i, k, 1);
-            }
+        GroundTiles.Draw(mesh, theme, heights, clear, origin, Cell);
         // Grass: off the road a vehicle grips less and rolls heavily (the surfaces' grip and rolling drag).
         var ground = new GameObject("Ground") { Tag = Prefabs.Vehicles.Surfaces.Grass };
         ground.Transform.Position = new Vector3(origin.X, 0f, origin.Y);
         ground.AddComponent<MeshCollider>().SetHeightfield(heights, (nx - 1) * Cell, (nz - 1) * Cell);
         Boundary(mesh);
-    }
-
-    Vector3 Vertex(int x, int z) => new(origin.X + x * Cell, heights[x, z], origin.Y + z * Cell);
-
-    /// <summary>The square of <paramref name="size"/> cells at (x, z) as its two triangles, or as one quad where they lie flat together.</summary>
-    void Cells(MeshBuilder mesh, Theme theme, bool alt, int x, int z, int size)
-    {
-        Vector3 a = Vertex(x, z), b = Vertex(x, z + size), c = Vertex(x + size, z), d = Vertex(x + size, z + size);
-        Vector3 n1 = Up(a, b, c), n2 = Up(b, d, c);
-        Color c1 = Colour(n1, theme, alt), c2 = Colour(n2, theme, alt);
-        if (c1 == c2 && MathF.Abs(a.Y + d.Y - b.Y - c.Y) < 1e-4f)
-        {
-            mesh.AddQuad(a, b, d, c, c1);
-            return;
-        }
-        Triangle(mesh, a, b, c, c1);
-        Triangle(mesh, b, d, c, c2);
-    }
-
-    static Vector3 Up(Vector3 a, Vector3 b, Vector3 c)
-    {
-        Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        return n.Y < 0f ? -n : n;
-    }
-
-    static Color Colour(Vector3 up, Theme theme, bool alt) =>
-        up.Y < 0.72f ? theme.Rock : up.Y < 0.93f ? theme.Slope : alt ? theme.GrassAlt : theme.Grass;
-
-    static void Triangle(MeshBuilder mesh, Vector3 a, Vector3 b, Vector3 c, Color color)
-    {
-        if (Vector3.Cross(b - a, c - a).Y < 0f) (b, c) = (c, b);
-        mesh.AddTriangle(a, b, c, color);
     }
 
     /// <summary>A hedge round the edge so nothing drives off the world.</summary>
@@ -231,8 +146,8 @@ public sealed class GroundField
         return h;
     }
 
-    /// <summary>The ground's height at a point, and whether it is the natural ground there (no road or pad levels it).</summary>
-    (float Height, bool Natural) Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
+    /// <summary>The ground's height at a point, and how far it lies beyond the shoulders of the roads and pads (0 where they level it).</summary>
+    (float Height, float Clear) Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
     {
         float natural = Natural(plan, river, x, z);
         float best = float.MaxValue, target = natural;
@@ -256,7 +171,7 @@ public sealed class GroundField
             best = beyond;
             target = pad.Height - UnderRoad;
         }
-        return best >= Shoulder ? (natural, true) : (Mathf.Lerp(target, natural, Smooth(best / Shoulder)), false);
+        return best >= Shoulder ? (natural, best) : (Mathf.Lerp(target, natural, Smooth(best / Shoulder)), 0f);
     }
 
     /// <summary>Whether the main road is on a bridge this far along it.</summary>

@@ -50,19 +50,19 @@ public static class SceneryKit
         {
             case "Tree":
                 float h = 2.6f + (float)random.NextDouble() * 2.4f;
-                m.AddCylinder(new Vector3(0, 0.8f, 0), 0.28f, 1.6f, 6, Bark);
-                m.AddCone(new Vector3(0, 1.3f, 0), 1.7f, h, 7, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
+                SceneryShapes.Tube(m, new Vector3(0, 0.8f, 0), 0.28f, 1.6f, 6, Bark);
+                SceneryShapes.Cone(m, new Vector3(0, 1.3f, 0), 1.7f, h, 7, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
                 Solid(at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
                 break;
             case "Pine":
                 float t = 0.8f + (float)random.NextDouble() * 0.5f;
-                m.AddCylinder(new Vector3(0, 0.7f * t, 0), 0.25f * t, 1.4f * t, 6, Bark);
-                for (int k = 0; k < 3; k++) m.AddCone(new Vector3(0, (1.2f + k * 1.3f) * t, 0), (1.9f - k * 0.5f) * t, 2.4f * t, 7, k % 2 == 0 ? Pine : PineLight);
+                SceneryShapes.Tube(m, new Vector3(0, 0.7f * t, 0), 0.25f * t, 1.4f * t, 6, Bark);
+                for (int k = 0; k < 3; k++) SceneryShapes.Cone(m, new Vector3(0, (1.2f + k * 1.3f) * t, 0), (1.9f - k * 0.5f) * t, 2.4f * t, 7, k % 2 == 0 ? Pine : PineLight);
                 Solid(at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
                 break;
             case "Bush":
-                m.AddSphere(new Vector3(0, 0.45f, 0), 0.8f, 7, 4, LevelPalette.LeavesLight);
-                m.AddSphere(new Vector3(0.5f, 0.35f, 0.3f), 0.55f, 6, 3, LevelPalette.Leaves);
+                m.AddSphere(new Vector3(0, 0.45f, 0), 0.8f, 6, 3, LevelPalette.LeavesLight);
+                m.AddSphere(new Vector3(0.5f, 0.35f, 0.3f), 0.55f, 5, 3, LevelPalette.Leaves);
                 break;
             case "Rock":
                 m.AddSphere(new Vector3(0, 0.25f, 0), 0.7f, 6, 3, RockGrey);
@@ -85,16 +85,16 @@ public static class SceneryKit
                     m.AddBox(new Vector3(k * 0.3f - 1f, 0.6f, (k * 37 % 5) * 0.2f - 0.4f), new Vector3(0.08f, 1.2f + (k % 3) * 0.2f, 0.08f), Color.Hex("#6E8F3C"));
                 break;
             case "House":
-                m.AddBox(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 7), LevelPalette.White);
-                m.AddBox(new Vector3(0, 1.1f, -3.52f), new Vector3(1.4f, 2.2f, 0.05f), LevelPalette.WoodDark);
-                foreach (float x in new[] { -2.8f, 2.8f }) m.AddBox(new Vector3(x, 3.1f, -3.52f), new Vector3(1.3f, 1.1f, 0.05f), LevelPalette.Glass);
+                m.AddBoxFaces(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 7), LevelPalette.White, BoxFaces.Standing);
+                m.AddBoxFaces(new Vector3(0, 1.1f, -3.52f), new Vector3(1.4f, 2.2f, 0.05f), LevelPalette.WoodDark, BoxFaces.Back);
+                foreach (float x in new[] { -2.8f, 2.8f }) m.AddBoxFaces(new Vector3(x, 3.1f, -3.52f), new Vector3(1.3f, 1.1f, 0.05f), LevelPalette.Glass, BoxFaces.Back);
                 Gable(m, at, rotation, 9.6f, 7.4f, 5f, LevelPalette.Roof);
                 Solid(at, rotation, new Vector3(0, 3f, 0), new Vector3(9, 6, 7));
                 break;
             case "Barn":
-                m.AddBox(new Vector3(0, 3f, 0), new Vector3(11, 6, 14), BarnRed);
-                m.AddBox(new Vector3(0, 2.2f, -7.03f), new Vector3(4.4f, 4.4f, 0.06f), LevelPalette.WoodDark);
-                m.AddBox(new Vector3(0, 4.5f, -7.05f), new Vector3(4.6f, 0.2f, 0.06f), LevelPalette.White);
+                m.AddBoxFaces(new Vector3(0, 3f, 0), new Vector3(11, 6, 14), BarnRed, BoxFaces.Standing);
+                m.AddBoxFaces(new Vector3(0, 2.2f, -7.03f), new Vector3(4.4f, 4.4f, 0.06f), LevelPalette.WoodDark, BoxFaces.Back);
+                m.AddBoxFaces(new Vector3(0, 4.5f, -7.05f), new Vector3(4.6f, 0.2f, 0.06f), LevelPalette.White, BoxFaces.Back);
                 Gable(m, at, rotation, 11.8f, 14.6f, 6f, Color.Hex("#5D6066"));
                 Solid(at, rotation, new Vector3(0, 4f, 0), new Vector3(11, 8, 14));
                 break;
@@ -171,7 +171,7 @@ public static class SceneryKit
                 Solid(at, rotation, new Vector3(0, 1.25f, 0.5f), new Vector3(3.8f, 2.5f, 0.6f));
                 break;
             case "Billboard":
-                foreach (float x in new[] { -2f, 2f }) m.AddBox(new Vector3(x, 2.2f, 0), new Vector3(0.25f, 4.4f, 0.25f), LevelPalette.Steel);
+                foreach (float x in new[] { -2f, 2f }) m.AddBoxFaces(new Vector3(x, 2.2f, 0), new Vector3(0.25f, 4.4f, 0.25f), LevelPalette.Steel, BoxFaces.Sides);
                 m.AddBox(new Vector3(0, 4.6f, 0), new Vector3(6.4f, 2.8f, 0.2f), LevelPalette.White);
                 m.AddBox(new Vector3(0, 4.6f, -0.12f), new Vector3(6f, 2.4f, 0.04f), Paints[random.Next(Paints.Length)]);
                 Solid(at, rotation, new Vector3(0, 2.2f, 0), new Vector3(4.4f, 4.4f, 0.4f));
@@ -180,13 +180,13 @@ public static class SceneryKit
                 int high = 2 + random.Next(2);
                 for (int k = 0; k < high; k++)
                     foreach (float x in new[] { -1.3f, 1.3f })
-                        ContainerBox(m, new Vector3(x, k * 2.6f, 0), Paints[random.Next(Paints.Length)]);
+                        ContainerBox(m, new Vector3(x, k * 2.6f, 0), Paints[random.Next(Paints.Length)], x < 0 ? BoxFaces.Left : BoxFaces.Right, k == high - 1);
                 Solid(at, rotation, new Vector3(0, high * 1.3f, 0), new Vector3(5.1f, high * 2.6f, 6.1f));
                 break;
             case "Crane":
                 foreach (float x in new[] { -5f, 5f })
                     foreach (float z in new[] { -4f, 4f })
-                        m.AddBox(new Vector3(x, 9f, z), new Vector3(0.7f, 18f, 0.7f), LevelPalette.Yellow);
+                        m.AddBoxFaces(new Vector3(x, 9f, z), new Vector3(0.7f, 18f, 0.7f), LevelPalette.Yellow, BoxFaces.Sides);
                 foreach (float x in new[] { -5f, 5f }) m.AddBox(new Vector3(x, 17.5f, 0), new Vector3(0.8f, 1f, 8.6f), LevelPalette.Yellow);
                 m.AddBox(new Vector3(0, 18.5f, 4f), new Vector3(11f, 1.2f, 1.2f), LevelPalette.Yellow);
                 m.AddBox(new Vector3(0, 19.5f, -8f), new Vector3(1.4f, 1.2f, 34f), LevelPalette.Yellow);
@@ -197,15 +197,15 @@ public static class SceneryKit
                         Solid(at, rotation, new Vector3(x, 9f, z), new Vector3(0.8f, 18f, 0.8f));
                 break;
             case "Warehouse":
-                m.AddBox(new Vector3(0, 4f, 0), new Vector3(24, 8, 14), Color.Hex("#8C9AA6"), LevelPalette.ConcreteDark);
-                for (float x = -11.5f; x <= 11.6f; x += 1f) m.AddBox(new Vector3(x, 4f, -7.03f), new Vector3(0.08f, 8f, 0.05f), LevelPalette.Steel);
-                foreach (float x in new[] { -6f, 6f }) m.AddBox(new Vector3(x, 2.6f, -7.08f), new Vector3(5f, 5.2f, 0.08f), LevelPalette.ConcreteDark);
+                m.AddBoxFaces(new Vector3(0, 4f, 0), new Vector3(24, 8, 14), Color.Hex("#8C9AA6"), LevelPalette.ConcreteDark, BoxFaces.Standing);
+                for (float x = -11.5f; x <= 11.6f; x += 1f) m.AddBoxFaces(new Vector3(x, 4f, -7.03f), new Vector3(0.08f, 8f, 0.05f), LevelPalette.Steel, BoxFaces.Back);
+                foreach (float x in new[] { -6f, 6f }) m.AddBoxFaces(new Vector3(x, 2.6f, -7.08f), new Vector3(5f, 5.2f, 0.08f), LevelPalette.ConcreteDark, BoxFaces.Back);
                 Solid(at, rotation, new Vector3(0, 4f, 0), new Vector3(24, 8, 14));
                 break;
             case "Watchtower":
                 foreach (float x in new[] { -1.2f, 1.2f })
                     foreach (float z in new[] { -1.2f, 1.2f })
-                        m.AddBox(new Vector3(x, 3.5f, z), new Vector3(0.25f, 7f, 0.25f), LevelPalette.Steel);
+                        m.AddBoxFaces(new Vector3(x, 3.5f, z), new Vector3(0.25f, 7f, 0.25f), LevelPalette.Steel, BoxFaces.Sides);
                 m.AddBox(new Vector3(0, 7.5f, 0), new Vector3(3.4f, 1.6f, 3.4f), Color.Hex("#77736A"));
                 m.AddBox(new Vector3(0, 7.9f, -1.72f), new Vector3(2.4f, 0.6f, 0.05f), LevelPalette.Glass);
                 m.AddBox(new Vector3(0, 8.6f, 0), new Vector3(3.9f, 0.3f, 3.9f), LevelPalette.Roof);
@@ -218,13 +218,16 @@ public static class SceneryKit
         m.AtOrigin();
     }
 
-    /// <summary>A shipping container standing on <paramref name="at"/> (its bottom middle), banded along its sides.</summary>
-    static void ContainerBox(MeshBuilder m, Vector3 at, Color paint)
+    /// <summary>
+    /// A shipping container of a stack standing on <paramref name="at"/> (its bottom middle), banded along its
+    /// outer side. Its bottom stands on the ground or on another box and only the top box shows its roof.
+    /// </summary>
+    static void ContainerBox(MeshBuilder m, Vector3 at, Color paint, BoxFaces outer, bool top)
     {
-        m.AddBox(at + new Vector3(0, 1.3f, 0), new Vector3(2.44f, 2.58f, 6.06f), paint);
+        m.AddBoxFaces(at + new Vector3(0, 1.3f, 0), new Vector3(2.44f, 2.58f, 6.06f), paint, top ? BoxFaces.Standing : BoxFaces.Sides);
         Color rib = new(paint.R * 0.8f, paint.G * 0.8f, paint.B * 0.8f, 1f);
         // Two bands of the darker paint stand for the ribs: the stacks line whole quays, so each box stays cheap to draw.
-        foreach (float z in new[] { -1.5f, 1.5f }) m.AddBox(at + new Vector3(0, 1.3f, z), new Vector3(2.5f, 2.5f, 0.6f), rib);
+        foreach (float z in new[] { -1.5f, 1.5f }) m.AddBoxFaces(at + new Vector3(0, 1.3f, z), new Vector3(2.5f, 2.5f, 0.6f), rib, outer);
     }
 
     static void Gable(MeshBuilder m, Vector3 at, Quaternion rotation, float width, float length, float eaves, Color roof)
