@@ -70,10 +70,10 @@ public class CarrierFinaleTests
     static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)))) * 180f / MathF.PI;
 
     [Theory]
-    [MemberData(nameof(Finales))]
-    public void TheRampStaysDownUntilTheLastCarIsOffAndIsFoldedUpBeforeTheCarrierDrivesAway(int index, string key)
+    [InlineData(CarFinaleLevel.Index)]
+    [InlineData(JeepFinaleLevel.Index)]
+    public void TheRampStaysDownUntilTheLastCarIsOffAndIsFoldedUpBeforeTheCarrierDrivesAway(int index)
     {
-        _ = key;
         var e = new GameRun(index, autopilot: true).Engine;
         var carrier = e.Obj("Van");
         var handOver = carrier.GetComponent<DeckHandOver>()!;
