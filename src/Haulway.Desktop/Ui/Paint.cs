@@ -16,26 +16,108 @@ static class Paint
 
     public static Rectangle Rec(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f) + 4, 4, 24);
+    /// <summary>Pixels a corner's chords may stray from the true arc; the edges are not smoothed, so less does not show.</summary>
+    internal const float ArcTolerance = 0.3f;
 
+    /// <summary>
+    /// Segments per quarter circle for a corner of this radius in pixels: enough that the chords stray at most
+    /// <see cref="ArcTolerance"/> from the arc. Small corners (the minimap's hundreds of road strokes) need only
+    /// one or two; every segment more is vertices the software rasteriser pays for.
+    /// </summary>
+    internal static int CornerSegments(float radius)
+    {
+        if (radius <= ArcTolerance) return 1;
+        float halfStep = MathF.Acos(1f - ArcTolerance / radius); // half the angle of a chord bulging that much
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 4f / halfStep), 1, 24);
+    }
+
+    const int RlQuads = 0x0007;
+
+    /// <summary>Unit quarter arcs by segment count, built once: the directions of a corner's points.</summary>
+    static readonly Vector2[]?[] arcs = new Vector2[25][];
+
+    static Vector2[] Arc(int segments)
+    {
+        if (arcs[segments] is { } arc) return arc;
+        arc = new Vector2[segments + 1];
+        for (int j = 0; j <= segments; j++)
+        {
+            float a = MathF.PI / 2f * j / segments;
+            arc[j] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return arcs[segments] = arc;
+    }
+
+    /// <summary>
+    /// Point <paramref name="i"/> of the outline of a rounded rectangle with corner centres inset by
+    /// <paramref name="inset"/> and corners of radius <paramref name="radius"/>, going top-left, bottom-left,
+    /// bottom-right, top-right (the turn Raylib's own shapes are wound in).
+    /// </summary>
+    internal static Vector2 OutlinePoint(UiRect r, float inset, float radius, int segments, int i)
+    {
+        int corner = i / (segments + 1), j = i % (segments + 1);
+        Vector2 d = Arc(segments)[j];
+        // Each corner sweeps a quarter turn on from the last: up to left, left to down, down to right, right to up.
+        (float x, float y) = corner switch { 0 => (-d.Y, -d.X), 1 => (-d.X, d.Y), 2 => (d.Y, d.X), _ => (d.X, -d.Y) };
+        float cx = corner < 2 ? r.X + inset : r.XMax - inset, cy = corner is 0 or 3 ? r.Y + inset : r.YMax - inset;
+        return new Vector2(cx + x * radius, cy + y * radius);
+    }
+
+    static void BeginShapes(int vertices, Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0.5f, 0.5f); // the default texture is plain white
+    }
+
+    static void EndShapes()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+
+    /// <summary>A filled rectangle with round corners, as a fan of quads around its centre.</summary>
     public static void RoundedRect(UiRect r, float radius, Color c)
     {
         if (r.Width <= 0 || r.Height <= 0 || c.A == 0) return;
-        float min = MathF.Min(r.Width, r.Height);
-        radius = MathF.Min(radius, min * 0.5f);
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         if (radius < 0.75f) { Raylib.DrawRectangleRec(Rec(r), c); return; }
-        Raylib.DrawRectangleRounded(Rec(r), radius * 2f / min, Segments(radius), c);
+        int n = CornerSegments(radius), points = 4 * (n + 1);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        BeginShapes(points * 2, c);
+        // Each quad covers two fan triangles: centre, p[i], p[i+1] and centre, p[i+1], p[i+2].
+        for (int i = 0; i < points; i += 2)
+        {
+            Vertex(centre);
+            Vertex(OutlinePoint(r, radius, radius, n, i));
+            Vertex(OutlinePoint(r, radius, radius, n, i + 1));
+            Vertex(OutlinePoint(r, radius, radius, n, (i + 2) % points));
+        }
+        EndShapes();
     }
 
     /// <summary>A border drawn just inside the rectangle.</summary>
     public static void RoundedOutline(UiRect r, float radius, float thickness, Color c)
     {
         if (thickness <= 0 || r.Width <= thickness * 2 || r.Height <= thickness * 2 || c.A == 0) return;
-        var inner = new UiRect(r.X + thickness, r.Y + thickness, r.Width - thickness * 2, r.Height - thickness * 2);
-        float min = MathF.Min(inner.Width, inner.Height);
-        float rad = MathF.Min(MathF.Max(0, radius - thickness), min * 0.5f);
-        if (rad < 0.75f) { Raylib.DrawRectangleLinesEx(Rec(r), thickness, c); return; }
-        Raylib.DrawRectangleRoundedLinesEx(Rec(inner), rad * 2f / min, Segments(rad), thickness, c);
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        float inner = radius - thickness;
+        if (inner < 0.75f) { Raylib.DrawRectangleLinesEx(Rec(r), thickness, c); return; }
+        int n = CornerSegments(radius), points = 4 * (n + 1);
+        BeginShapes(points * 4, c);
+        for (int i = 0; i < points; i++)
+        {
+            int next = (i + 1) % points;
+            Vertex(OutlinePoint(r, radius, radius, n, i));
+            Vertex(OutlinePoint(r, radius, radius, n, next));
+            Vertex(OutlinePoint(r, radius, inner, n, next));
+            Vertex(OutlinePoint(r, radius, inner, n, i));
+        }
+        EndShapes();
     }
 
     /// <summary>A filled triangle whatever the order of its corners.</summary>
