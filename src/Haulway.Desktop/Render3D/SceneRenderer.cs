@@ -16,17 +16,17 @@ namespace Haulway.Desktop.Render3D;
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly SceneShader lit, shadow, sky;
+    readonly SceneShader lit, shadow, sky, sun;
     readonly MeshCache meshes = new();
     readonly StaticBatches statics = new();
     readonly EffectsRenderer effects = new();
-    readonly GpuMesh skyDome = new();
-    RlMaterial litMaterial, shadowMaterial, skyMaterial;
+    readonly GpuMesh skyDome = new(), sunCap = new();
+    RlMaterial litMaterial, shadowMaterial, skyMaterial, sunMaterial;
     PCamera[] cameraOrder = new PCamera[4];
     (float Distance, MeshRenderer Renderer)[] transparent = new (float, MeshRenderer)[64];
     (float Distance, StaticBatches.Batch Batch)[] batchOrder = new (float, StaticBatches.Batch)[64];
     readonly int litSun, litSunColor, litAmbient, litGround, litFog, litFogDensity, litView, litUnlit, litEmission;
-    readonly int shSun, shGround, shStrength, shView, shDistance, skyTop, skyHorizon, skyBottom, skySun, skySunColor;
+    readonly int shSun, shGround, shStrength, shView, shDistance, skyTop, skyHorizon, skyBottom, sunDirLoc, sunColorLoc;
 
     /// <summary>One line for the log about how this GPU driver is used.</summary>
     public static string Describe() =>
@@ -41,19 +41,24 @@ sealed unsafe class SceneRenderer : IDisposable
         lit = new SceneShader(ShaderSources.LitVertex, ShaderSources.LitFragment);
         shadow = new SceneShader(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         sky = new SceneShader(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        sun = new SceneShader(ShaderSources.SunVertex, ShaderSources.SunFragment);
         litMaterial = MaterialWith(lit.Shader);
         shadowMaterial = MaterialWith(shadow.Shader);
         skyMaterial = MaterialWith(sky.Shader);
+        sunMaterial = MaterialWith(sun.Shader);
         litSun = lit.Loc("sunDir"); litSunColor = lit.Loc("sunColor"); litAmbient = lit.Loc("ambientColor"); litGround = lit.Loc("groundAmbient");
         litFog = lit.Loc("fogColor"); litFogDensity = lit.Loc("fogDensity"); litView = lit.Loc("viewPos");
         litUnlit = lit.Loc("unlit"); litEmission = lit.Loc("emission");
         shSun = shadow.Loc("sunDir"); shGround = shadow.Loc("groundY"); shStrength = shadow.Loc("strength"); shView = shadow.Loc("viewPos"); shDistance = shadow.Loc("shadowDistance");
         skyTop = sky.Loc("skyTop"); skyHorizon = sky.Loc("skyHorizon"); skyBottom = sky.Loc("skyBottom");
-        skySun = sky.Loc("sunDir"); skySunColor = sky.Loc("sunColor");
+        sunDirLoc = sun.Loc("sunDir"); sunColorLoc = sun.Loc("sunColor");
         GlDirect.Resolve();
-        var dome = Primitives.Sphere(1f, PColor.White, 24, 12);
-        skyDome.Write(dome.Vertices, dome.Normals, dome.Colors, dome.Triangles);
+        WriteSky(skyDome, SkyMeshes.Dome());
+        WriteSky(sunCap, SkyMeshes.SunCap());
     }
+
+    static void WriteSky(GpuMesh gpu, (Vector3[] Positions, int[] Triangles) mesh) =>
+        gpu.Write(mesh.Positions, mesh.Positions, new PColor[mesh.Positions.Length], mesh.Triangles);
 
     static RlMaterial MaterialWith(Shader shader)
     {
@@ -201,17 +206,26 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>The gradient dome around the eye, then the sun's glow added on the cap around it when that is in view.</summary>
     void DrawSky(SceneEnvironment env, in ViewSetup view, Vector3 sunDir, PColor sunColor)
     {
         sky.Set(skyTop, env.SkyTop);
         sky.Set(skyHorizon, env.SkyHorizon);
         sky.Set(skyBottom, env.SkyBottom);
-        sky.Set(skySun, sunDir);
-        sky.Set(skySunColor, sunColor);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         float r = view.Far * 0.97f;
         DrawGpu(skyDome, skyMaterial, Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(view.Eye), PColor.White);
+        Vector3 towardSun = -Vector3.Normalize(sunDir);
+        float capAngle = SkyMeshes.SunCapDegrees * Mathf.Deg2Rad;
+        if (sunColor.R + sunColor.G + sunColor.B > 0f && view.MaySee(view.Eye + towardSun * (r * MathF.Cos(capAngle)), r * MathF.Sin(capAngle)))
+        {
+            sun.Set(sunDirLoc, sunDir);
+            sun.Set(sunColorLoc, sunColor);
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            DrawGpu(sunCap, sunMaterial, SkyMeshes.SunCapPlacement(towardSun, r * 0.995f, view.Eye), PColor.White);
+            Raylib.EndBlendMode();
+        }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -306,6 +320,7 @@ sealed unsafe class SceneRenderer : IDisposable
         statics.Dispose();
         effects.Dispose();
         skyDome.Dispose();
-        lit.Dispose(); shadow.Dispose(); sky.Dispose();
+        sunCap.Dispose();
+        lit.Dispose(); shadow.Dispose(); sky.Dispose(); sun.Dispose();
     }
 }

@@ -3,6 +3,11 @@ namespace Haulway.Desktop.Render3D;
 /// <summary>GLSL 330 sources of the scene shaders. Attribute and uniform names are the ones the Raylib loader binds.</summary>
 static class ShaderSources
 {
+    /// <summary>
+    /// The look is flat-shaded low poly, so the light is worked out per vertex: Lambert sun with a sky/ground
+    /// ambient split, a little rim light and emission. Each vertex lights the side of its face the camera sees (for
+    /// a flat face that is the side facing the eye), so double-sided meshes show both sides lit.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -11,52 +16,45 @@ static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main() {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Half-Lambert sun with a sky/ground ambient split, a little rim light, emission, and squared-exponential fog.
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 groundAmbient;
-        uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform float unlit;
         uniform float emission;
+        out vec4 fragColor;
+        out vec3 fogRay;
+        void main() {
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 toEye = viewPos - world;
+            if (dot(n, toEye) < 0.0) n = -n;
+            vec4 base = vertexColor * colDiffuse;
+            float diff = max(dot(n, -normalize(sunDir)), 0.0);
+            vec3 ambient = mix(groundAmbient, ambientColor, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + sunColor * diff);
+            float edge = 1.0 - max(dot(n, normalize(toEye)), 0.0);
+            lit += edge * edge * edge * 0.12 * ambientColor;
+            fragColor = vec4(mix(lit, base.rgb, clamp(max(unlit, emission), 0.0, 1.0)), base.a);
+            // Squared-exponential fog is far from linear across a big ground triangle, so the pixel works it out from
+            // this scaled ray to the eye, which does interpolate exactly. Unlit meshes take no fog.
+            fogRay = unlit < 0.5 ? toEye * fogDensity : vec3(0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fogRay;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main() {
-            vec4 base = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (gl_FrontFacing) n = -n; // the view mirrors z, so our outer faces wind clockwise on screen
-            vec3 toSun = -normalize(sunDir);
-            float diff = max(dot(n, toSun), 0.0);
-            float up = n.y * 0.5 + 0.5;
-            vec3 ambient = mix(groundAmbient, ambientColor, up);
-            vec3 lit = base.rgb * (ambient + sunColor * diff);
-            vec3 viewDir = normalize(viewPos - fragWorld);
-            float edge = 1.0 - max(dot(n, viewDir), 0.0);
-            float rim = edge * edge * edge * 0.12;
-            lit += rim * ambientColor;
-            lit = mix(lit, base.rgb, clamp(max(unlit, emission), 0.0, 1.0));
-            float d = length(viewPos - fragWorld);
-            float fog = 1.0 - exp(-(fogDensity * d) * (fogDensity * d));
-            if (unlit < 0.5) lit = mix(lit, fogColor, clamp(fog, 0.0, 1.0));
-            finalColor = vec4(lit, base.a);
+            float fog = 1.0 - exp(-dot(fogRay, fogRay));
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -93,33 +91,51 @@ static class ShaderSources
         void main() { finalColor = vec4(0.05, 0.07, 0.12, strength * fade); }
         """;
 
-    /// <summary>The sky: a gradient by view direction, drawn on a big sphere around the camera.</summary>
+    /// <summary>The sky's gradient by view direction, worked out at the dome's vertices (its rings are dense near the horizon).</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 dir;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        out vec3 skyColor;
         void main() {
-            dir = vertexPosition;
+            float y = normalize(vertexPosition).y;
+            skyColor = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.6)) : mix(skyHorizon, skyBottom, pow(-y, 0.5));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(skyColor, 1.0); }
+        """;
+
+    /// <summary>The sun's disc and glow, per pixel on a cap around the sun, added onto the sky.</summary>
+    public const string SunVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 dir;
+        void main() {
+            dir = mat3(matModel) * vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SunFragment = """
+        #version 330
         in vec3 dir;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 skyBottom;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         out vec4 finalColor;
         void main() {
-            vec3 d = normalize(dir);
-            vec3 c = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.6)) : mix(skyHorizon, skyBottom, pow(-d.y, 0.5));
-            float s = max(dot(d, -normalize(sunDir)), 0.0);
-            c += sunColor * (pow(s, 400.0) * 1.2 + pow(s, 12.0) * 0.18);
-            finalColor = vec4(c, 1.0);
+            float s = max(dot(normalize(dir), -normalize(sunDir)), 0.0);
+            finalColor = vec4(sunColor * (pow(s, 400.0) * 1.2 + pow(s, 12.0) * 0.18), 1.0);
         }
         """;
 }

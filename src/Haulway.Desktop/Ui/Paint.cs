@@ -80,24 +80,46 @@ static class Paint
 
     static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 
-    /// <summary>A filled rectangle with round corners, as a fan of quads around its centre.</summary>
+    /// <summary>
+    /// A filled rectangle with round corners: a band across the middle, strips above and below it between the
+    /// corners, and a small fan in each corner. Big, blocky triangles suit the software rasteriser, which shades
+    /// every 4×4 block a triangle's edge crosses once for each triangle there.
+    /// </summary>
     public static void RoundedRect(UiRect r, float radius, Color c)
     {
         if (r.Width <= 0 || r.Height <= 0 || c.A == 0) return;
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         if (radius < 0.75f) { Raylib.DrawRectangleRec(Rec(r), c); return; }
-        int n = CornerSegments(radius), points = 4 * (n + 1);
-        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        BeginShapes(points * 2, c);
-        // Each quad covers two fan triangles: centre, p[i], p[i+1] and centre, p[i+1], p[i+2].
-        for (int i = 0; i < points; i += 2)
+        int n = CornerSegments(radius), perCorner = (n + 1) / 2;
+        BeginShapes((3 + 4 * perCorner) * 4, c);
+        float x0 = r.X, x1 = r.X + radius, x2 = r.XMax - radius, x3 = r.XMax;
+        float y0 = r.Y, y1 = r.Y + radius, y2 = r.YMax - radius, y3 = r.YMax;
+        Box(x0, y1, x3, y2);
+        Box(x1, y0, x2, y1);
+        Box(x1, y2, x2, y3);
+        for (int corner = 0; corner < 4; corner++)
         {
-            Vertex(centre);
-            Vertex(OutlinePoint(r, radius, radius, n, i));
-            Vertex(OutlinePoint(r, radius, radius, n, i + 1));
-            Vertex(OutlinePoint(r, radius, radius, n, (i + 2) % points));
+            int first = corner * (n + 1);
+            var centre = new Vector2(corner < 2 ? x1 : x2, corner is 0 or 3 ? y1 : y2);
+            // Two fan triangles per quad: centre, p[j], p[j+1] and centre, p[j+1], p[j+2]; an odd count repeats the last point.
+            for (int j = 0; j < n; j += 2)
+            {
+                Vertex(centre);
+                Vertex(OutlinePoint(r, radius, radius, n, first + j));
+                Vertex(OutlinePoint(r, radius, radius, n, first + j + 1));
+                Vertex(OutlinePoint(r, radius, radius, n, first + Math.Min(j + 2, n)));
+            }
         }
         EndShapes();
+    }
+
+    /// <summary>An axis-aligned quad in the winding Raylib's own rectangles use.</summary>
+    static void Box(float x0, float y0, float x1, float y1)
+    {
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     /// <summary>A border drawn just inside the rectangle.</summary>
