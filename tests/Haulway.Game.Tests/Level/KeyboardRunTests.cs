@@ -11,6 +11,7 @@ namespace Haulway.Game.Tests.Level;
 /// <summary>
 /// Dog1 played from a keyboard input script that drives as a person does (steady throttle holds, one held
 /// steering key per bend), with its inputs late by up to half a second: a win must not hang on frame-exact timing.
+/// A lost run's trace (where the van was every second) shows where it went wrong.
 /// </summary>
 public class KeyboardRunTests(ITestOutputHelper output)
 {
@@ -90,13 +91,10 @@ public class KeyboardRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The harder and truer measure: each key press and release late by its own amount, as a person's are.
-    /// Today the script wins 0 of these 10 runs: the throttle pulses add up to a spread of about ±7 m in where
-    /// the van is when the first bend's key goes down, so it turns into the verge or the trees, or straight on.
-    /// Skipped until the layout and the script absorb that spread; run it with the skip removed to see each
-    /// lost run's trace (position, heading, speed and health every second).
+    /// Each key press and release late by its own amount, as a person's are: the van comes to each bend a few
+    /// metres early or late and turns a little too much or too little, and the level must still be won.
     /// </summary>
-    [Fact(Skip = "Dog1 and its keyboard script do not yet absorb independently late inputs (0 of 10 wins)")]
+    [Fact]
     public void The_keyboard_script_wins_Dog1_in_at_least_9_of_10_runs_whose_every_input_is_late_by_its_own_0_to_half_a_second()
     {
         int wins = 0;

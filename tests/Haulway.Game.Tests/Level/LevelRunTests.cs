@@ -63,6 +63,17 @@ public class LevelRunTests
         Assert.Equal("00:00", e.Countdown());
     }
 
+    [Fact]
+    public void TheThrottleHeldAloneDoesNotWinDog1()
+    {
+        var e = Level(Dog1Level.Index, autopilot: false);
+        e.StartPlay();
+        e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);
+        RunToEnd(e, 51f);
+        Assert.Equal("timesup", Outcome(e));
+        Assert.False(e.FindObjectsOfType<CargoUnload>().Any(u => u.Unloaded), "the van reached the yard on the throttle alone");
+    }
+
     [Theory]
     [InlineData(7)]
     [InlineData(10)]
@@ -168,10 +179,10 @@ public class LevelRunTests
         e.StartPlay();
         var van = e.Obj("Van");
         var body = van.GetComponent<Rigidbody>()!;
-        var barrier = e.Objects.First(o => o.Name == "Barrier" && Flat(o.Transform.Position, new Vector3(114.5f, 0, 200)) < 0.1f);
+        var barrier = e.Objects.First(o => o.Name == "Barrier" && Flat(o.Transform.Position, new Vector3(5.5f, 0, 78)) < 0.1f);
         Assert.Equal("Warn", barrier.Tag);
         e.MakeCurrent();
-        van.Transform.SetPositionAndRotation(new Vector3(114.5f, van.Transform.Position.Y, 178), Quaternion.Identity);
+        van.Transform.SetPositionAndRotation(new Vector3(5.5f, van.Transform.Position.Y, 56), Quaternion.Identity);
         body.Velocity = Vector3.Zero;
         e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);
         float speed = 0f;

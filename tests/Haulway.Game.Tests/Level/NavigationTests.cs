@@ -41,7 +41,7 @@ public class NavigationTests
 
         var van = Driven(e);
         e.MakeCurrent();
-        van.Transform.SetPositionAndRotation(new Vector3(60, 1.05f, 130), Vec.Euler(0, 90, 0));
+        van.Transform.SetPositionAndRotation(new Vector3(60, 1.05f, 124), Vec.Euler(0, 90, 0));
         e.Run(0.1f);
         Assert.True(Vector2.Distance(map.ToMap(van.Transform.Position), map.playerMarker!.AnchoredPosition) < 0.01f);
         Assert.Equal(-90f, Mathf.DeltaAngle(0f, map.playerMarker.Transform.LocalEulerAngles.Z), 1f);

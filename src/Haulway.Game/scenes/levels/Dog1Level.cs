@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Prefabs.Level;
+using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Platform;
 using Haulway.Platform.Physics;
 
@@ -18,9 +19,9 @@ public static class Dog1Level
     /// <summary>The recorded route the autopilot drives, from the gate into the kennel yard.</summary>
     public static readonly Vector3[] Route =
     [
-        new(0, 0, 10), new(0, 0, 95), new(2.5f, 0, 103), new(2.5f, 0, 110), new(0, 0, 120), new(8, 0, 130),
-        new(40, 0, 130), new(80, 0, 130), new(88, 0, 127.5f), new(98, 0, 127.5f), new(104, 0, 132), new(110, 0, 142),
-        new(110, 0, 188), new(107.5f, 0, 196), new(107.5f, 0, 205), new(110, 0, 213), new(110, 0, 246),
+        new(0, 0, 10), new(0, 0, 108), new(4.4f, 0, 125.6f), new(15, 0, 130), new(40, 0, 130), new(70, 0, 128),
+        new(88, 0, 125), new(100.2f, 0, 125.7f), new(109.1f, 0, 130.9f), new(114.3f, 0, 139.8f), new(115, 0, 150),
+        new(110, 0, 175), new(110, 0, 246),
     ];
 
     static readonly Vector3 KennelAt = new(110, 0, 259);
@@ -51,38 +52,97 @@ public static class Dog1Level
     {
         var t = terrain = new Terrain(Index);
         t.Ground(new Vector3(60, 0, 130), 360, 420);
-        t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, 130));
-        t.Road(new Vector3(0, 0, 130), new Vector3(110, 0, 130));
-        t.Road(new Vector3(110, 0, 130), new Vector3(110, 0, 244));
+        t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, 130), RoadWidth);
+        t.Road(new Vector3(0, 0, 130), new Vector3(110, 0, 130), RoadWidth);
+        t.Road(new Vector3(110, 0, 130), new Vector3(110, 0, 244), RoadWidth);
         t.Pavement(new Vector3(110, 0, 247), 18, 12, LevelPalette.Verge);
-        t.TreeRow(new Vector3(0, 0, -20), new Vector3(0, 0, 120), 9, 30);
-        t.TreeRow(new Vector3(12, 0, 130), new Vector3(100, 0, 130), 9, 25);
-        t.TreeRow(new Vector3(110, 0, 142), new Vector3(110, 0, 240), 9, 30);
+        // The bends are paved out to their rails.
+        t.Pavement(new Vector3(BendRadius / 2 - RoadWidth / 4, 0, 130 - BendRadius / 2 + RoadWidth / 4), BendRadius + RoadWidth / 2, BendRadius + RoadWidth / 2, LevelPalette.Asphalt);
+        t.Pavement(new Vector3(110 - BendRadius / 2 + RoadWidth / 4, 0, 130 + BendRadius / 2 - RoadWidth / 4), BendRadius + RoadWidth / 2, BendRadius + RoadWidth / 2, LevelPalette.Asphalt);
+        t.Pavement(new Vector3(98, 0, 157), 6, 58, LevelPalette.Asphalt);
+        // Trees stand back from the rails.
+        t.TreeRow(new Vector3(0, 0, -20), new Vector3(0, 0, 88), 12, 28);
+        t.TreeRow(new Vector3(24, 0, 130), new Vector3(80, 0, 130), 19, 18);
+        t.TreeRow(new Vector3(110, 0, 154), new Vector3(110, 0, 190), 22, 18);
+        t.TreeRow(new Vector3(110, 0, 192), new Vector3(110, 0, 240), 12, 28);
         t.Fence(new Vector3(96, 0, 246), new Vector3(96, 0, 276));
         t.Fence(new Vector3(124, 0, 246), new Vector3(124, 0, 276));
         t.Fence(new Vector3(96, 0, 276), new Vector3(124, 0, 276));
         Farmhouse(t, new Vector3(-22, 0, 6));
         Hurdles.WaterCrossing(t, new Vector3(55, 0, 130), 90, 13, 8);
+        GuardRails(t);
 
         foreach (var (x, z) in new[] { (-3f, 25f), (3f, 40f), (-3f, 55f), (3f, 118f), (107f, 160f), (113f, 175f) }) Hurdles.Cone(new Vector3(x, 0, z));
-        foreach (var (x, z) in new[] { (3f, 70f), (-3f, 85f), (35f, 127f), (75f, 133f), (107f, 222f) }) Hurdles.Barrel(new Vector3(x, 0, z));
-        // Barriers stand at the road's edge: they narrow a lane, they never close one.
-        Hurdles.Barrier(new Vector3(-4.5f, 0, 105), 0, 3);
-        Hurdles.Barrier(new Vector3(92, 0, 134f), 90, 3);
-        Hurdles.Barrier(new Vector3(114.5f, 0, 200), 0, 3);
-        Hurdles.Ramp(new Vector3(-12, 0, 60), 0, new Vector3(4, 0.8f, 6));
+        foreach (var (x, z) in new[] { (35f, 127f), (50f, 124f) }) Hurdles.Cone(new Vector3(x, 0, z));
+        foreach (var (x, z) in new[] { (3f, 70f), (-3f, 85f), (107f, 222f) }) Hurdles.Barrel(new Vector3(x, 0, z));
+        // Barriers narrow the first road's lanes from both edges, never closing one.
+        foreach (var (x, z) in new[] { (-5.5f, 45f), (5.5f, 78f), (-5.5f, 100f) }) Hurdles.Barrier(new Vector3(x, 0, z), 0, 4);
+        Hurdles.Ramp(new Vector3(-6, 0, 60), 0, new Vector3(4, 0.8f, 6));
 
         var zone = new GameObject(CargoUnload.DeliveryZone);
         zone.Transform.Position = new Vector3(110, 1.5f, 245);
         var box = zone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(11, 3, 8);
+        box.Size = new Vector3(RoadWidth, 3, 8);
         box.IsTrigger = true;
         t.Marking(new Vector3(110, 0, 241), new Vector3(8, 0.01f, 0.3f), LevelPalette.Yellow);
-        FinishGantry.Create(new Vector3(110, 0, 241), 0f, 17f);
+        FinishGantry.Create(new Vector3(110, 0, 241), 0f, 2 * RailHalf + 1f);
 
         var kennel = Kennel.Create(KennelAt, 0f);
         t.Finish();
         return kennel.Transform.Find(DogController.DestinationName)!.GameObject;
+    }
+
+    /// <summary>The roads are wide and paved up to the guard rails, so a van rubbing along a rail keeps its grip.</summary>
+    const float RoadWidth = 18f;
+
+    /// <summary>Half the width between the guard rails that line the roads.</summary>
+    const float RailHalf = RoadWidth / 2 + 0.3f;
+
+    /// <summary>Radius of the middle of each bend: wide enough to take at a steady 40.</summary>
+    const float BendRadius = 15f;
+
+    /// <summary>
+    /// Guard rails along both sides of the three roads. The first bend is rounded, its outer rail and inner rail
+    /// about the same centre. Along the second road the left rail slants in to a lane along the outer rail of the
+    /// second bend, which curves round and leads the van into the last road even when it turns late; on the
+    /// inside the bend is open, and a van that turns early or tight is led in by a rail slanting back to the road.
+    /// The rails are slick: a van that meets one at a glancing angle slides along it and straightens up.
+    /// </summary>
+    static void GuardRails(Terrain t)
+    {
+        const float h = RailHalf, r = BendRadius;
+        Vector2 first = new(r, 130 - r), second = new(110 - r, 130 + r);
+        var left = new List<Vector2> { new(-h, -8) };
+        left.AddRange(Arc(first, r + h, 180, 90));
+        // The slant eases in and out, so there is no corner in it to catch a van sliding along.
+        for (int k = 0; k <= 12; k++)
+        {
+            float x = 20 + 60 * k / 12f;
+            left.Add(new(x, LaneEdge + (130 + h - LaneEdge) * (1 + MathF.Cos(MathF.PI * k / 12f)) / 2));
+        }
+        left.Add(new(second.X, LaneEdge));
+        // The rail turning away starts a little back from the corner, so its end stands clear of the lane's face.
+        var away = new List<Vector2> { new(second.X, LaneEdge + 0.6f), new(second.X, 150), new(110 - h, 185), new(110 - h, 244) };
+        var right = new List<Vector2> { new(h, -8) };
+        right.AddRange(Arc(first, r - h, 180, 90));
+        right.AddRange(Arc(second, r + h, 270, 360));
+        right.Add(new(110 + h, 244));
+        foreach (var line in new[] { left, away, right })
+            for (int i = 0; i + 1 < line.Count; i++)
+                Borders.Wall(t.Mesh, new Wall(line[i], line[i + 1], BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), slick: true);
+    }
+
+    /// <summary>The left rail of the lane that leads into the second bend, along its outer rail.</summary>
+    const float LaneEdge = 126.5f;
+
+    /// <summary>Points every 6 degrees round a quarter circle (x, z) from one angle to the other.</summary>
+    static IEnumerable<Vector2> Arc(Vector2 centre, float radius, float from, float to)
+    {
+        for (int k = 0; k <= 15; k++)
+        {
+            float a = (from + (to - from) * k / 15f) * MathF.PI / 180f;
+            yield return centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
     }
 
     /// <summary>A small farmhouse by the gate.</summary>

@@ -43,7 +43,14 @@ public static class Borders
     }
 
     /// <summary>A straight run across country (a paddock fence, a field wall), standing on the ground.</summary>
-    public static void Wall(MeshBuilder mesh, Wall wall, GroundField ground)
+    public static void Wall(MeshBuilder mesh, Wall wall, GroundField ground) => Wall(mesh, wall, ground.On);
+
+    /// <summary>
+    /// A straight run standing on the ground that <paramref name="on"/> gives for a point (x, z). A slick one is
+    /// frictionless and solid in one piece ending in round posts, with no joint or box end for a vehicle sliding
+    /// along it to catch on, where it meets the next run at an angle.
+    /// </summary>
+    public static void Wall(MeshBuilder mesh, Wall wall, Func<float, float, Vector3> on, bool slick = false)
     {
         float length = Vector2.Distance(wall.From, wall.To);
         int pieces = Math.Max(1, (int)MathF.Ceiling(length / 2f));
@@ -51,13 +58,13 @@ public static class Borders
         for (int k = 0; k <= pieces; k++)
         {
             var p = Vector2.Lerp(wall.From, wall.To, k / (float)pieces);
-            line.Add(ground.On(p.X, p.Y));
+            line.Add(on(p.X, p.Y));
         }
-        Run(mesh, wall.Kind, line);
+        Run(mesh, wall.Kind, line, slick);
     }
 
     /// <summary>Draws a border along a line of ground points and makes it solid.</summary>
-    static void Run(MeshBuilder mesh, BorderKind kind, List<Vector3> line)
+    static void Run(MeshBuilder mesh, BorderKind kind, List<Vector3> line, bool slick = false)
     {
         var look = Of(kind);
         if (kind == BorderKind.Hedge)
@@ -74,8 +81,9 @@ public static class Borders
         {
             bool end = i == line.Count - 1;
             Vector3 d0 = Flat(line[start + 1] - line[start]), d1 = Flat(line[i] - line[i - 1]);
-            if (!end && Vec.Angle(d0, d1) < 6f && Flat(line[i] - line[start]).Length() < 16f) continue;
-            Solid(line[start], line[i], look);
+            if (!end && Vec.Angle(d0, d1) < 6f && (slick || Flat(line[i] - line[start]).Length() < 16f)) continue;
+            if (slick) SlickSolid(line[start], line[i], look);
+            else Solid(line[start], line[i], look);
             start = i;
         }
     }
@@ -166,6 +174,25 @@ public static class Borders
         var go = new GameObject("Border");
         go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
         go.AddComponent<BoxCollider>().Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length() + 0.3f);
+    }
+
+    /// <summary>A frictionless box from a to b, no longer than the run, with a round post as thick as it at each end.</summary>
+    static void SlickSolid(Vector3 a, Vector3 b, Look look)
+    {
+        Vector3 d = Flat(b - a);
+        var go = new GameObject("Border");
+        go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length());
+        box.Friction = 0f;
+        foreach (float end in new[] { -0.5f, 0.5f })
+        {
+            var post = go.AddComponent<CapsuleCollider>();
+            post.Radius = look.Thick / 2;
+            post.Height = look.Tall + 1.5f;
+            post.Center = new Vector3(0, 0, end * d.Length());
+            post.Friction = 0f;
+        }
     }
 
     /// <summary>A bridge's deck under a stretch of road: its sides and underside, and piers down to the ground.</summary>
