@@ -8,9 +8,11 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Scenes.Levels;
 
 /// <summary>
-/// "Dog1" (scene 7): a country run from the farm gate to the kennel. Three roads joined by two corners, cones
-/// and barrels to weave through, barriers closing half the road, a ford; at the end the van stops in the
-/// kennel yard, the dogs jump out and walk to the kennel door "Destination".
+/// "Dog1" (scene 7): a country run from the farm gate to the kennel. Three wide roads lined with guard rails and
+/// joined by two bends, cones and barrels to weave through, barriers narrowing the first road, a ford; at the
+/// end the van stops in the kennel yard, the dogs jump out and walk to the kennel door "Destination". Made for a
+/// first level: a van that comes to a bend a little early or late, or turns a little too much or too little,
+/// is led on by the rails instead of ending the run.
 /// </summary>
 public static class Dog1Level
 {
@@ -72,8 +74,8 @@ public static class Dog1Level
         Hurdles.WaterCrossing(t, new Vector3(55, 0, 130), 90, 13, 8);
         GuardRails(t);
 
-        foreach (var (x, z) in new[] { (-3f, 25f), (3f, 40f), (-3f, 55f), (3f, 118f), (107f, 160f), (113f, 175f) }) Hurdles.Cone(new Vector3(x, 0, z));
-        foreach (var (x, z) in new[] { (35f, 127f), (50f, 124f) }) Hurdles.Cone(new Vector3(x, 0, z));
+        foreach (var (x, z) in new[] { (-3f, 25f), (3f, 40f), (-3f, 55f), (3f, 118f), (35f, 127f), (50f, 124f), (107f, 160f), (113f, 175f) })
+            Hurdles.Cone(new Vector3(x, 0, z));
         foreach (var (x, z) in new[] { (3f, 70f), (-3f, 85f), (107f, 222f) }) Hurdles.Barrel(new Vector3(x, 0, z));
         // Barriers narrow the first road's lanes from both edges, never closing one.
         foreach (var (x, z) in new[] { (-5.5f, 45f), (5.5f, 78f), (-5.5f, 100f) }) Hurdles.Barrier(new Vector3(x, 0, z), 0, 4);
@@ -98,7 +100,7 @@ public static class Dog1Level
     /// <summary>Half the width between the guard rails that line the roads.</summary>
     const float RailHalf = RoadWidth / 2 + 0.3f;
 
-    /// <summary>Radius of the middle of each bend: wide enough to take at a steady 40.</summary>
+    /// <summary>Radius of the middle of each bend.</summary>
     const float BendRadius = 15f;
 
     /// <summary>
@@ -114,12 +116,7 @@ public static class Dog1Level
         Vector2 first = new(r, 130 - r), second = new(110 - r, 130 + r);
         var left = new List<Vector2> { new(-h, -8) };
         left.AddRange(Arc(first, r + h, 180, 90));
-        // The slant eases in and out, so there is no corner in it to catch a van sliding along.
-        for (int k = 0; k <= 12; k++)
-        {
-            float x = 20 + 60 * k / 12f;
-            left.Add(new(x, LaneEdge + (130 + h - LaneEdge) * (1 + MathF.Cos(MathF.PI * k / 12f)) / 2));
-        }
+        left.AddRange(Ease(new(20, 130 + h), new(80, LaneEdge)));
         left.Add(new(second.X, LaneEdge));
         // The rail turning away starts a little back from the corner, so its end stands clear of the lane's face.
         var away = new List<Vector2> { new(second.X, LaneEdge + 0.6f), new(second.X, 150), new(110 - h, 185), new(110 - h, 244) };
@@ -134,6 +131,13 @@ public static class Dog1Level
 
     /// <summary>The left rail of the lane that leads into the second bend, along its outer rail.</summary>
     const float LaneEdge = 126.5f;
+
+    /// <summary>Points from a to b along a slant that eases in and out, with no corner in it to catch a van sliding along.</summary>
+    static IEnumerable<Vector2> Ease(Vector2 a, Vector2 b)
+    {
+        for (int k = 0; k <= 12; k++)
+            yield return new(a.X + (b.X - a.X) * k / 12f, b.Y + (a.Y - b.Y) * (1 + MathF.Cos(MathF.PI * k / 12f)) / 2);
+    }
 
     /// <summary>Points every 6 degrees round a quarter circle (x, z) from one angle to the other.</summary>
     static IEnumerable<Vector2> Arc(Vector2 centre, float radius, float from, float to)
