@@ -76,6 +76,29 @@ public sealed class MeshBuilder
         for (int k = 1; k + 1 < n; k++) { indices.Add(first); indices.Add(first + k); indices.Add(first + k + 1); }
     }
 
+    /// <summary>
+    /// A smooth patch of one colour: its corners are shared by its triangles (each clockwise seen from the front) and
+    /// keep the normals given, so the light runs smoothly over it instead of breaking at every face.
+    /// </summary>
+    public void AddPatch(ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector3> cornerNormals, ReadOnlySpan<int> triangles, Color color)
+    {
+        bool flip = Placement.GetDeterminant() < 0;
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(Placement, out var inverse) ? Matrix4x4.Transpose(inverse) : Placement;
+        int first = positions.Count;
+        for (int k = 0; k < corners.Length; k++)
+        {
+            positions.Add(Vector3.Transform(corners[k], Placement));
+            normals.Add(Vector3.TransformNormal(cornerNormals[k], normalMatrix).NormalizedOrZero());
+            colors.Add(color);
+        }
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            indices.Add(first + triangles[t]);
+            indices.Add(first + triangles[flip ? t + 2 : t + 1]);
+            indices.Add(first + triangles[flip ? t + 1 : t + 2]);
+        }
+    }
+
     // ---- Solids (in the placement's local space)
 
     public void AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, color, color);

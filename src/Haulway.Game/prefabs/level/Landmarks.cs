@@ -63,8 +63,9 @@ public static class Landmarks
     {
         b.AddBox(new Vector3(0, 2.5f, 4.5f), new Vector3(20, 5, 9), Showroom);
         b.AddBox(new Vector3(0, 5.2f, 4.5f), new Vector3(20.4f, 0.4f, 9.4f), LevelPalette.Steel);
-        b.AddBox(new Vector3(0, 2.2f, -0.04f), new Vector3(16f, 3.4f, 0.06f), LevelPalette.Glass);
-        for (float x = -8f; x <= 8.1f; x += 4f) b.AddBox(new Vector3(x, 2.2f, -0.1f), new Vector3(0.2f, 3.4f, 0.1f), LevelPalette.Steel);
+        // The glass front and its frames lie flat on the wall: only their outward faces are drawn.
+        b.AddBoxFaces(new Vector3(0, 2.2f, -0.04f), new Vector3(16f, 3.4f, 0.06f), LevelPalette.Glass, BoxFaces.Back);
+        for (float x = -8f; x <= 8.1f; x += 4f) b.AddBoxFaces(new Vector3(x, 2.2f, -0.1f), new Vector3(0.2f, 3.4f, 0.1f), LevelPalette.Steel, BoxFaces.Back | BoxFaces.Left | BoxFaces.Right);
         b.AddBox(new Vector3(0, 6.3f, 0.1f), new Vector3(8f, 1.4f, 0.2f), Color.Hex("#2F6DB5"));
         b.AddBox(new Vector3(0, 6.3f, -0.02f), new Vector3(6.4f, 0.5f, 0.05f), LevelPalette.White);
         foreach (var (x, paint) in new[] { (-7.5f, Color.Hex("#F2C230")), (7.5f, Color.Hex("#3FA66B")) })
@@ -85,9 +86,10 @@ public static class Landmarks
     public static GameObject Depot(Vector3 front) => Build("Depot", front, new Vector3(18, 7, 12), b =>
     {
         b.AddBox(new Vector3(0, 3.5f, 6f), new Vector3(18, 7, 12), Corrugated, LevelPalette.ConcreteDark);
-        for (float x = -8.5f; x <= 8.6f; x += 1f) b.AddBox(new Vector3(x, 3.5f, -0.03f), new Vector3(0.08f, 7f, 0.06f), LevelPalette.Steel);
-        b.AddBox(new Vector3(0, 2.6f, -0.08f), new Vector3(7f, 5.2f, 0.1f), LevelPalette.ConcreteDark);
-        for (float y = 0.4f; y < 5.2f; y += 0.5f) b.AddBox(new Vector3(0, y, -0.14f), new Vector3(7f, 0.06f, 0.04f), LevelPalette.Steel);
+        // The ribs, the door and its slats lie flat on the front: only their outward faces are drawn.
+        for (float x = -8.5f; x <= 8.6f; x += 1f) b.AddBoxFaces(new Vector3(x, 3.5f, -0.03f), new Vector3(0.08f, 7f, 0.06f), LevelPalette.Steel, BoxFaces.Back);
+        b.AddBoxFaces(new Vector3(0, 2.6f, -0.08f), new Vector3(7f, 5.2f, 0.1f), LevelPalette.ConcreteDark, BoxFaces.Back | BoxFaces.Left | BoxFaces.Right | BoxFaces.Top);
+        for (float y = 0.4f; y < 5.2f; y += 0.5f) b.AddBoxFaces(new Vector3(0, y, -0.14f), new Vector3(7f, 0.06f, 0.04f), LevelPalette.Steel, BoxFaces.Back);
         b.AddBox(new Vector3(0, 6.1f, -0.12f), new Vector3(6f, 1f, 0.08f), Color.Hex("#4E7D3A"));
         b.AddBox(new Vector3(0, 6.1f, -0.17f), new Vector3(4.4f, 0.35f, 0.04f), LevelPalette.White);
         foreach (var (x, y, z, paint) in new[] { (-12.5f, 1.3f, 2f, LevelPalette.Orange), (-12.5f, 1.3f, 8f, Color.Hex("#2F6DB5")), (-12.5f, 3.9f, 5f, LevelPalette.Red) })

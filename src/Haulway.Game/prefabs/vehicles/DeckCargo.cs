@@ -55,7 +55,7 @@ public static class DeckCargo
         Ends(b, 1.8f, 0.85f, 0.55f);
         Wheels(b, 0.4f, 0.82f, 1.2f, 0.32f);
         b.At(new Vector3(0, 0.95f, -1.95f), Vec.Euler(90, 0, 0));
-        b.AddCylinder(Vector3.Zero, 0.36f, 0.26f, 12, Tyre, Hub);
+        b.AddCylinder(Vector3.Zero, 0.36f, 0.26f, 8, Tyre, Hub);
         b.AtOrigin();
         return b.ToMesh("Jeep");
     }
@@ -111,7 +111,8 @@ public static class DeckCargo
         foreach (float x in (ReadOnlySpan<float>)[-width * 0.32f, width * 0.32f])
         {
             b.AddBox(new Vector3(x, 0, -RampLength / 2), new Vector3(0.6f, 0.06f, RampLength), Color.Hex("#8A9099"));
-            for (float z = -0.3f; z > -RampLength; z -= 0.4f) b.AddBox(new Vector3(x, 0.04f, z), new Vector3(0.6f, 0.04f, 0.05f), Color.Hex("#5B6169"));
+            // The cleats are strips on the track: their tops are all that shows.
+            for (float z = -0.3f; z > -RampLength; z -= 0.4f) b.AddBoxFaces(new Vector3(x, 0.04f, z), new Vector3(0.6f, 0.04f, 0.05f), Color.Hex("#5B6169"), BoxFaces.Top);
             foreach (float edge in (ReadOnlySpan<float>)[-0.3f, 0.3f]) b.AddBox(new Vector3(x + edge, 0.05f, -RampLength / 2), new Vector3(0.05f, 0.1f, RampLength), Color.Hex("#D5DAE0"));
         }
         b.AddBox(new Vector3(0, 0, -0.1f), new Vector3(width, 0.08f, 0.16f), Color.Hex("#5B6169"));

@@ -162,7 +162,8 @@ public static class Borders
                 break;
             default:
                 float tall = look.Tall * (kind == BorderKind.Hedge ? 0.9f + 0.2f * ((index * 7) % 3) / 2f : 1f);
-                mesh.AddBox(new Vector3(0, tall / 2 - 0.2f, 0), new Vector3(look.Thick, tall + 0.4f, length + 0.1f), look.Color, look.Top);
+                // Sunk a little into the ground: its underside never shows.
+                mesh.AddBoxFaces(new Vector3(0, tall / 2 - 0.2f, 0), new Vector3(look.Thick, tall + 0.4f, length + 0.1f), look.Color, look.Top, BoxFaces.Standing);
                 break;
         }
         mesh.AtOrigin();

@@ -104,11 +104,61 @@ public static class GroundTiles
                 Square(x, z, size, ((x / check + z / check) & 1) == 1);
                 return;
             }
+            if (size == 2 && fits && Smooth(x, z)) return;
             int half = size / 2;
             Tile(x, z, half);
             Tile(x + half, z, half);
             Tile(x, z + half, half);
             Tile(x + half, z + half, half);
+        }
+
+        /// <summary>The eight triangles of the cells of the tile at (x, z) in the collider's split: two per cell, corner indices i·3 + k.</summary>
+        static readonly int[] PatchTriangles = BuildPatchTriangles();
+
+        static int[] BuildPatchTriangles()
+        {
+            var t = new List<int>();
+            for (int i = 0; i < 2; i++)
+                for (int k = 0; k < 2; k++)
+                {
+                    int a = i * 3 + k, b = a + 1, c = a + 3, d = a + 4;
+                    t.AddRange([a, b, c, b, d, c]);
+                }
+            return [.. t];
+        }
+
+        /// <summary>
+        /// A tile of 2 × 2 cells that is not one slope but all of one colour, as one smooth patch of its nine points:
+        /// the same triangles, with a third of the vertices. False when its faces differ in colour.
+        /// </summary>
+        bool Smooth(int x, int z)
+        {
+            Span<Vector3> corners = stackalloc Vector3[9];
+            Span<Vector3> normals = stackalloc Vector3[9];
+            for (int i = 0; i <= 2; i++)
+                for (int k = 0; k <= 2; k++)
+                {
+                    corners[i * 3 + k] = Vertex(x + i, z + k);
+                    normals[i * 3 + k] = Normal(x + i, z + k);
+                }
+            bool alt = ((x / 2 + z / 2) & 1) == 1;
+            Color? color = null;
+            for (int t = 0; t < PatchTriangles.Length; t += 3)
+            {
+                Color c = Colour(Up(corners[PatchTriangles[t]], corners[PatchTriangles[t + 1]], corners[PatchTriangles[t + 2]]), alt);
+                if (color is Color first && first != c) return false;
+                color = c;
+            }
+            Mesh.AddPatch(corners, normals, PatchTriangles, color!.Value);
+            return true;
+        }
+
+        /// <summary>The ground's normal at a point of the field, from the heights either side.</summary>
+        Vector3 Normal(int x, int z)
+        {
+            int x0 = Math.Max(0, x - 1), x1 = Math.Min(Nx - 1, x + 1), z0 = Math.Max(0, z - 1), z1 = Math.Min(Nz - 1, z + 1);
+            float dx = (Heights[x1, z] - Heights[x0, z]) / ((x1 - x0) * Cell), dz = (Heights[x, z1] - Heights[x, z0]) / ((z1 - z0) * Cell);
+            return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
         }
 
         Vector3 Vertex(int x, int z) => new(Origin.X + x * Cell, Heights[x, z], Origin.Y + z * Cell);

@@ -69,20 +69,20 @@ public static class SceneryKit
                 Solid(at, rotation, new Vector3(0, 0.4f, 0), new Vector3(1.1f, 0.8f, 1.1f));
                 break;
             case "Boulder":
-                m.AddEllipsoid(new Vector3(0, 0.9f, 0), new Vector3(2.2f, 1.8f, 1.8f), 7, 4, RockGrey);
-                m.AddEllipsoid(new Vector3(1.4f, 0.5f, 0.9f), new Vector3(1.1f, 0.9f, 1f), 6, 3, RockDark);
+                m.AddEllipsoid(new Vector3(0, 0.9f, 0), new Vector3(2.2f, 1.8f, 1.8f), 6, 4, RockGrey);
+                m.AddEllipsoid(new Vector3(1.4f, 0.5f, 0.9f), new Vector3(1.1f, 0.9f, 1f), 5, 3, RockDark);
                 Solid(at, rotation, new Vector3(0.3f, 1.2f, 0.2f), new Vector3(4f, 2.6f, 3.4f));
                 break;
             case "Flowers":
                 for (int k = 0; k < 6; k++)
                 {
                     var p = new Vector3((float)random.NextDouble() * 2f - 1f, 0.15f, (float)random.NextDouble() * 2f - 1f);
-                    m.AddBox(p, new Vector3(0.18f, 0.3f, 0.18f), k % 3 == 0 ? LevelPalette.Yellow : k % 3 == 1 ? LevelPalette.White : Color.Hex("#D9628A"));
+                    m.AddBoxFaces(p, new Vector3(0.18f, 0.3f, 0.18f), k % 3 == 0 ? LevelPalette.Yellow : k % 3 == 1 ? LevelPalette.White : Color.Hex("#D9628A"), BoxFaces.Standing);
                 }
                 break;
             case "Reeds":
                 for (int k = 0; k < 7; k++)
-                    m.AddBox(new Vector3(k * 0.3f - 1f, 0.6f, (k * 37 % 5) * 0.2f - 0.4f), new Vector3(0.08f, 1.2f + (k % 3) * 0.2f, 0.08f), Color.Hex("#6E8F3C"));
+                    m.AddBoxFaces(new Vector3(k * 0.3f - 1f, 0.6f, (k * 37 % 5) * 0.2f - 0.4f), new Vector3(0.08f, 1.2f + (k % 3) * 0.2f, 0.08f), Color.Hex("#6E8F3C"), BoxFaces.Standing);
                 break;
             case "House":
                 m.AddBoxFaces(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 7), LevelPalette.White, BoxFaces.Standing);
