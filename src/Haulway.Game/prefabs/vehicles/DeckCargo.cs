@@ -66,8 +66,9 @@ public static class DeckCargo
         foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
         {
             b.AddBox(new Vector3(0, bumperY - 0.2f, end * halfLength), new Vector3(1.8f, 0.18f, 0.14f), Bumper);
+            // The lamps sit on the body's end face (a lamp box inside the body would not show): their outward faces only.
             foreach (float x in (ReadOnlySpan<float>)[-0.62f, 0.62f])
-                b.AddBox(new Vector3(x, lampY, end * (halfLength - 0.04f)), new Vector3(0.34f, 0.14f, 0.06f), end > 0 ? Lamp : Tail);
+                b.AddBoxFaces(new Vector3(x, lampY, end * halfLength), new Vector3(0.34f, 0.14f, 0.04f), end > 0 ? Lamp : Tail, end > 0 ? BoxFaces.Front : BoxFaces.Back);
         }
     }
 

@@ -276,16 +276,24 @@ public static class VehiclePrefabs
     {
         Color ink = Color.Hex("#5A3A22");
         var t = k.Trim;
+        t.At(-new Vector3(0, VehicleKit.PivotHeight, 0));
+        var rim = new Vector3[10];
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            // A disc of ink a hair off the van's side, facing out.
             void Dot(float dz, float dy, float r)
             {
-                t.At(VehicleKit.Local(new Vector3(side * halfX, center.Y + dy, center.Z + dz)), Vec.Euler(0, 0, 90));
-                t.AddCylinder(Vector3.Zero, r, 0.03f, 10, ink);
+                var middle = new Vector3(side * (halfX + 0.015f), center.Y + dy, center.Z + dz);
+                for (int i = 0; i < rim.Length; i++)
+                {
+                    float a = MathF.Tau * i / rim.Length;
+                    rim[i] = middle + new Vector3(0, MathF.Cos(a) * r, MathF.Sin(a) * r);
+                }
+                if (Vector3.Cross(rim[1] - rim[0], rim[2] - rim[0]).X * side < 0f) Array.Reverse(rim);
+                t.AddPolygon(rim, ink);
             }
             Dot(0, -0.15f, 0.3f);
             Dot(-0.38f, 0.25f, 0.12f); Dot(-0.14f, 0.42f, 0.12f); Dot(0.14f, 0.42f, 0.12f); Dot(0.38f, 0.25f, 0.12f);
         }
-        t.At(-new Vector3(0, VehicleKit.PivotHeight, 0));
     }
 }

@@ -50,17 +50,17 @@ public static class CityKit
                 Solid(at, rotation, new Vector3(0, 2f, 0), new Vector3(8, 4, 6));
                 return true;
             case "StreetLamp":
-                m.AddCylinder(new Vector3(0, 2.5f, 0), 0.09f, 5f, 6, Frame);
+                SceneryShapes.Tube(m, new Vector3(0, 2.5f, 0), 0.09f, 5f, 5, Frame);
                 m.AddBox(new Vector3(0, 5f, -0.6f), new Vector3(0.12f, 0.1f, 1.3f), Frame);
                 m.AddBox(new Vector3(0, 4.9f, -1.2f), new Vector3(0.4f, 0.15f, 0.5f), LevelPalette.Yellow);
                 Solid(at, rotation, new Vector3(0, 2.5f, 0), new Vector3(0.25f, 5f, 0.25f));
                 return true;
             case "TrafficLight":
-                m.AddCylinder(new Vector3(0, 1.6f, 0), 0.08f, 3.2f, 6, Frame);
+                SceneryShapes.Tube(m, new Vector3(0, 1.6f, 0), 0.08f, 3.2f, 5, Frame);
                 m.AddBox(new Vector3(0, 3.4f, 0), new Vector3(0.4f, 1.1f, 0.35f), VehicleKit.Dark);
-                m.AddSphere(new Vector3(0, 3.75f, -0.19f), 0.12f, 6, 3, LevelPalette.Red);
-                m.AddSphere(new Vector3(0, 3.4f, -0.19f), 0.12f, 6, 3, LevelPalette.Yellow);
-                m.AddSphere(new Vector3(0, 3.05f, -0.19f), 0.12f, 6, 3, Color.Hex("#3CC05A"));
+                // The lamps are discs on the housing's face: their faces to the road are all that shows.
+                foreach (var (y, lamp) in new[] { (3.75f, LevelPalette.Red), (3.4f, LevelPalette.Yellow), (3.05f, Color.Hex("#3CC05A")) })
+                    m.AddBoxFaces(new Vector3(0, y, -0.19f), new Vector3(0.24f, 0.24f, 0.04f), lamp, BoxFaces.Back);
                 Solid(at, rotation, new Vector3(0, 1.6f, 0), new Vector3(0.25f, 3.2f, 0.25f));
                 return true;
             case "ParkedCar":

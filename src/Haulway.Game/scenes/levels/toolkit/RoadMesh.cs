@@ -28,17 +28,24 @@ public static class RoadMesh
         var tris = new List<int>();
         bool Skipped(int i) => gap is Span g && road.Distance(i + 1) > g.From && road.Distance(i) < g.To;
         bool Bend(int i) => road.Curvature(i) > KerbBend;
+        // The surface and verges of each stretch between ferry gaps are strips through the samples where its quads meet.
+        var meets = new List<int>();
+        void Surface()
+        {
+            Strip(mesh, road, meets, w => -w, 0f, w => w, 0f, dirt ? Dirt : LevelPalette.Asphalt);
+            Strip(mesh, road, meets, w => -w - VergeWidth, VergeDrop, w => -w, 0f, dirt ? DirtVerge : LevelPalette.Verge);
+            Strip(mesh, road, meets, w => w, 0f, w => w + VergeWidth, VergeDrop, dirt ? DirtVerge : LevelPalette.Verge);
+            meets.Clear();
+        }
         for (int i = 0; i + 1 < n;)
         {
-            if (Skipped(i)) { i++; continue; }
+            if (Skipped(i)) { Surface(); i++; continue; }
             // The collider keeps a strip per sample; the drawing joins samples that lie on one straight quad.
             int j = i + 1;
             while (j + 1 < n && !Skipped(j) && Bend(j) == Bend(i) && Straight(road, i, j + 1)) j++;
             for (int k = i; k < j; k++) Rim(verts, tris, road, k, road.Width(k) / 2, road.Width(k + 1) / 2);
-            float w0 = road.Width(i) / 2, w1 = road.Width(j) / 2;
-            Band(mesh, road, i, j, -w0, -w1, 0f, w0, w1, 0f, dirt ? Dirt : LevelPalette.Asphalt);
-            Band(mesh, road, i, j, -w0 - VergeWidth, -w1 - VergeWidth, VergeDrop, -w0, -w1, 0f, dirt ? DirtVerge : LevelPalette.Verge);
-            Band(mesh, road, i, j, w0, w1, 0f, w0 + VergeWidth, w1 + VergeWidth, VergeDrop, dirt ? DirtVerge : LevelPalette.Verge);
+            if (meets.Count == 0) meets.Add(i);
+            meets.Add(j);
             if (!dirt)
             {
                 if (Bend(i))
@@ -62,6 +69,7 @@ public static class RoadMesh
             }
             i = j;
         }
+        Surface();
         var surface = new GameObject(name) { Tag = Prefabs.Vehicles.Surfaces.Street };
         surface.AddComponent<MeshCollider>().SetMesh(verts.ToArray(), tris.ToArray());
     }
@@ -115,16 +123,40 @@ public static class RoadMesh
         for (int c = 0; c < 3; c++) { tris.AddRange([b + c, b + c + 4, b + c + 1, b + c + 1, b + c + 4, b + c + 5]); }
     }
 
+    /// <summary>
+    /// A band of the surface through the samples <paramref name="at"/>, between two lateral offsets given by the road's
+    /// half width there, each edge lowered by its own drop: its quads share their corners, and the light runs smoothly
+    /// along the band.
+    /// </summary>
+    static void Strip(MeshBuilder mesh, RoadPath road, List<int> at, Func<float, float> a, float dropA, Func<float, float> b, float dropB, Color color)
+    {
+        int n = at.Count;
+        if (n < 2) return;
+        var corners = new Vector3[2 * n];
+        for (int k = 0; k < n; k++)
+        {
+            float half = road.Width(at[k]) / 2;
+            corners[2 * k] = road.Edge(at[k], a(half)) - new Vector3(0, dropA, 0);
+            corners[2 * k + 1] = road.Edge(at[k], b(half)) - new Vector3(0, dropB, 0);
+        }
+        var normals = new Vector3[2 * n];
+        var triangles = new int[6 * (n - 1)];
+        for (int k = 0; k + 1 < n; k++)
+        {
+            // The quad from sample k to k + 1, turned to face up as Quad does: a, b at k; c, d at k + 1.
+            int qa = 2 * k, qb = 2 * k + 1, qc = 2 * k + 3, qd = 2 * k + 2;
+            if (Vector3.Cross(corners[qb] - corners[qa], corners[qc] - corners[qa]).Y < 0f) (qb, qd) = (qd, qb);
+            ((ReadOnlySpan<int>)[qa, qb, qc, qa, qc, qd]).CopyTo(triangles.AsSpan(6 * k, 6));
+            Vector3 face = Mesh.FaceNormal(corners[qa], corners[qb], corners[qc]) + Mesh.FaceNormal(corners[qa], corners[qc], corners[qd]);
+            foreach (int c in (ReadOnlySpan<int>)[qa, qb, qc, qd]) normals[c] += face;
+        }
+        for (int c = 0; c < normals.Length; c++) normals[c] = normals[c].NormalizedOrZero();
+        mesh.AddPatch(corners, normals, triangles, color);
+    }
+
     /// <summary>How far apart the midpoints of the two diagonals of a band's quad lie (zero for a flat quad).</summary>
     static float Twist(RoadPath road, int from, int to, float a0, float a1, float b0, float b1) =>
         Vector3.Distance(road.Edge(from, a0) + road.Edge(to, b1), road.Edge(from, b0) + road.Edge(to, a1)) / 2;
-
-    /// <summary>A band of the surface between two lateral offsets at samples i and j, each edge lowered by its own drop.</summary>
-    static void Band(MeshBuilder mesh, RoadPath road, int i, int j, float a0, float a1, float dropA, float b0, float b1, float dropB, Color color)
-    {
-        Vector3 da = new(0, -dropA, 0), db = new(0, -dropB, 0);
-        Quad(mesh, road.Edge(i, a0) + da, road.Edge(i, b0) + db, road.Edge(j, b1) + db, road.Edge(j, a1) + da, color);
-    }
 
     /// <summary>A painted band a hair above the asphalt between samples i and j.</summary>
     static void Paint(MeshBuilder mesh, RoadPath road, int i, int j, float a0, float b0, float a1, float b1, Color color)
