@@ -138,8 +138,30 @@ sealed unsafe class SceneRenderer : IDisposable
         lit.Set(litFogDensity, env.Fog ? env.FogDensity : 0f);
         lit.Set(litView, view.Eye);
 
-        // Opaque: static batches nearest first (the depth test then spares the shading of what they hide),
-        // then each other renderer; see-through ones are kept for later.
+        // Opaque meshes draw without blending, which saves the software rasteriser reading back every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // The renderers that are not batched; see-through ones are kept for later.
+        int transparentCount = 0;
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.VertexCount == 0 || StaticBatches.Batchable(r)) continue;
+            var bounds = r.WorldBounds;
+            if (!view.MaySee(bounds.Center, bounds.Extents.Length())) continue;
+            if (r.Material.IsTransparent)
+            {
+                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+                transparent[transparentCount++] = (Vector3.DistanceSquared(bounds.Center, view.Eye), r);
+                continue;
+            }
+            SetLook(r.Material.Unlit, r.Material.Emission, r.Material.DoubleSided);
+            DrawGpu(meshes.Get(mesh), litMaterial, r.Transform.LocalToWorld, r.Material.Color);
+        }
+        // Static batches nearest first, after the other renderers (mostly the vehicles near the camera): the
+        // depth test then spares the shading of what they hide.
         var batches = statics.Batches;
         int visible = 0;
         if (batchOrder.Length < batches.Count) batchOrder = new (float, StaticBatches.Batch)[batches.Count * 2];
@@ -160,24 +182,7 @@ sealed unsafe class SceneRenderer : IDisposable
             DrawGpu(b.Mesh, litMaterial, Matrix4x4.Identity, PColor.White);
             batchOrder[i].Batch = null!;
         }
-        int transparentCount = 0;
-        var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            var mesh = r.Mesh;
-            if (mesh == null || mesh.VertexCount == 0 || StaticBatches.Batchable(r)) continue;
-            var bounds = r.WorldBounds;
-            if (!view.MaySee(bounds.Center, bounds.Extents.Length())) continue;
-            if (r.Material.IsTransparent)
-            {
-                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-                transparent[transparentCount++] = (Vector3.DistanceSquared(bounds.Center, view.Eye), r);
-                continue;
-            }
-            SetLook(r.Material.Unlit, r.Material.Emission, r.Material.DoubleSided);
-            DrawGpu(meshes.Get(mesh), litMaterial, r.Transform.LocalToWorld, r.Material.Color);
-        }
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
 

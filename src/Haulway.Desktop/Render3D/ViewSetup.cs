@@ -83,6 +83,7 @@ struct ViewSetup
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
     }

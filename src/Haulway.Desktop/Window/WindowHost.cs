@@ -21,6 +21,7 @@ public static class WindowHost
         var o = session.Options;
         var settings = session.Engine.Options;
         var (width, height) = DisplaySettings.InitialSize(o, settings);
+        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (DisplaySettings.StartsWithVSync(o, settings) ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Haulway");
