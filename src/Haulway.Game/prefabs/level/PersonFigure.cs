@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Platform;
+using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Prefabs.Level;
 
@@ -33,15 +34,16 @@ public static class PersonFigure
         {
             b.AddBox(new Vector3(0, 0.05f, 0), new Vector3(0.5f, 0.62f, 0.28f), top);
             b.AddBox(new Vector3(0, -0.3f, 0), new Vector3(0.48f, 0.12f, 0.27f), bottom);
-            if (outfit == Outfit.Prisoner) b.AddBox(new Vector3(0, 0.12f, -0.145f), new Vector3(0.3f, 0.2f, 0.01f), LevelPalette.White);
-            else b.AddBox(new Vector3(-0.13f, 0.18f, 0.145f), new Vector3(0.08f, 0.08f, 0.01f), Badge);
+            // The back patch and the badge are flat on the clothes: their outward faces only.
+            if (outfit == Outfit.Prisoner) b.AddBoxFaces(new Vector3(0, 0.12f, -0.145f), new Vector3(0.3f, 0.2f, 0.01f), LevelPalette.White, BoxFaces.Back);
+            else b.AddBoxFaces(new Vector3(-0.13f, 0.18f, 0.145f), new Vector3(0.08f, 0.08f, 0.01f), Badge, BoxFaces.Front);
         });
         FigureParts.Part(body, "Head", new Vector3(0, 0.36f, 0), b =>
         {
             b.AddBox(new Vector3(0, 0.06f, 0), new Vector3(0.12f, 0.1f, 0.12f), skin);
             b.AddBox(new Vector3(0, 0.22f, 0), new Vector3(0.26f, 0.28f, 0.26f), skin);
-            b.AddBox(new Vector3(-0.06f, 0.25f, 0.131f), new Vector3(0.04f, 0.04f, 0.01f), Hair);
-            b.AddBox(new Vector3(0.06f, 0.25f, 0.131f), new Vector3(0.04f, 0.04f, 0.01f), Hair);
+            b.AddBoxFaces(new Vector3(-0.06f, 0.25f, 0.131f), new Vector3(0.04f, 0.04f, 0.01f), Hair, BoxFaces.Front);
+            b.AddBoxFaces(new Vector3(0.06f, 0.25f, 0.131f), new Vector3(0.04f, 0.04f, 0.01f), Hair, BoxFaces.Front);
             if (outfit == Outfit.Prisoner) b.AddBox(new Vector3(0, 0.37f, -0.02f), new Vector3(0.27f, 0.05f, 0.24f), Hair);
             else
             {

@@ -30,6 +30,7 @@ public static class Prisoners
         var run = man.AddComponent<RunToTarget>();
         run.speed = RunSpeed;
         run.Enabled = false;
+        man.AddComponent<DrawnNear>();
         return man;
     }
 
@@ -42,6 +43,7 @@ public static class Prisoners
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
+        man.AddComponent<DrawnNear>();
         return man;
     }
 }

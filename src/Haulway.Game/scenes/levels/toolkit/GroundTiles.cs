@@ -31,7 +31,7 @@ public static class GroundTiles
     public const float Shoulder = 9f;
 
     /// <summary>How clear of roads, pads and water (metres) every point of a tile of this many cells must lie to be drawn as one piece.</summary>
-    static float Reach(int size) => size <= 2 ? float.NegativeInfinity : size == 4 ? 50f : 110f;
+    static float Reach(int size) => size <= 2 ? float.NegativeInfinity : size == 4 ? 30f : 70f;
 
     /// <summary>Makes every tile of open country that is nearly one slope exactly so, the small tiles first.</summary>
     /// <param name="clear">Per point, how far it lies beyond the shoulders of the nearest road or pad (0 where they level it), negative by water.</param>
@@ -115,6 +115,9 @@ public static class GroundTiles
         /// <summary>The eight triangles of the cells of the tile at (x, z) in the collider's split: two per cell, corner indices i·3 + k.</summary>
         static readonly int[] PatchTriangles = BuildPatchTriangles();
 
+        /// <summary>A cell's two triangles in the collider's split, its corners numbered (x, z), (x, z+1), (x+1, z), (x+1, z+1).</summary>
+        static readonly int[] CellTriangles = [0, 1, 2, 1, 3, 2];
+
         static int[] BuildPatchTriangles()
         {
             var t = new List<int>();
@@ -171,6 +174,12 @@ public static class GroundTiles
             if (c1 == c2 && MathF.Abs(a.Y + d.Y - b.Y - c.Y) < 1e-4f)
             {
                 Mesh.AddQuad(a, b, d, c, c1);
+                return;
+            }
+            if (c1 == c2 && size == 1)
+            {
+                // A single cell of one colour that bends along its diagonal: its four points shared, shaded smoothly.
+                Mesh.AddPatch([a, b, c, d], [Normal(x, z), Normal(x, z + 1), Normal(x + 1, z), Normal(x + 1, z + 1)], CellTriangles, c1);
                 return;
             }
             Triangle(a, b, c, c1);
