@@ -14,8 +14,9 @@ namespace Haulway.Desktop.Render3D;
 /// </summary>
 sealed class StaticBatches : IDisposable
 {
-    /// <summary>Size of the ground cells batches are split by: small enough to cull well, large enough for few draws.</summary>
-    internal const float CellSize = 40f;
+    /// <summary>Size of the ground cells batches are split by: small enough to cull well, large enough for few draws (each costs the
+    /// software rasteriser more than the vertices a coarser cut draws in vain).</summary>
+    internal const float CellSize = 80f;
     /// <summary>Props smaller than this (bounding radius) join the detail batches, which are drawn only near the camera.</summary>
     public const float DetailRadius = 1.2f;
 
