@@ -4,7 +4,8 @@ namespace Haulway.Desktop.Render3D;
 
 /// <summary>
 /// The few plain OpenGL 1.0 calls Raylib does not wrap: the stencil test that lets each pixel be darkened by a
-/// drop shadow only once, however many shadow triangles cover it, and clearing depth alone for overlay cameras.
+/// drop shadow only once, however many shadow triangles cover it, clearing depth alone for overlay cameras, and
+/// flushing the 3D picture early.
 /// Where the GL library or a stencil buffer is missing, <see cref="StencilAvailable"/> is false and the renderer
 /// falls back to a depth trick.
 /// </summary>
@@ -14,6 +15,7 @@ static unsafe class GlDirect
     const uint Framebuffer = 0x8D40, StencilAttachment = 0x1802, StencilSize = 0x2217;
 
     static delegate* unmanaged<uint, void> glEnable, glDisable, glClear;
+    static delegate* unmanaged<void> glFlush;
     static delegate* unmanaged<int, void> glClearStencil;
     static delegate* unmanaged<uint, int, uint, void> glStencilFunc;
     static delegate* unmanaged<uint, uint, uint, void> glStencilOp;
@@ -34,6 +36,7 @@ static unsafe class GlDirect
         glEnable = (delegate* unmanaged<uint, void>)e; glDisable = (delegate* unmanaged<uint, void>)d; glClear = (delegate* unmanaged<uint, void>)c;
         glClearStencil = (delegate* unmanaged<int, void>)cs;
         glStencilFunc = (delegate* unmanaged<uint, int, uint, void>)sf; glStencilOp = (delegate* unmanaged<uint, uint, uint, void>)so;
+        if (Get(h, "glFlush", out var fl)) glFlush = (delegate* unmanaged<void>)fl;
         callsFound = true;
         StencilAvailable = HasStencilBits(h);
     }
@@ -56,6 +59,12 @@ static unsafe class GlDirect
         if (!callsFound) return false;
         glClear(DepthBufferBit);
         return true;
+    }
+
+    /// <summary>Sends the draws so far on their way without waiting for them (nothing where the call is missing).</summary>
+    public static void Flush()
+    {
+        if (glFlush != null) glFlush();
     }
 
     static int pass;

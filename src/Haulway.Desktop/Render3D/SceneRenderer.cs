@@ -95,6 +95,10 @@ sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(world, ViewSetup.For(cam, width, height, world.Environment.FogOpaqueDistance), cam.ClearFlags == CameraClear.Sky);
         }
         Array.Clear(cameraOrder, 0, n); // hold no camera of an unloaded scene
+        // The software rasteriser starts on a picture only when it is flushed: flushed here, its threads draw the
+        // 3D part while this thread lays out the UI, instead of all of it after the swap.
+        Rlgl.DrawRenderBatchActive();
+        GlDirect.Flush();
         meshes.EndFrame();
         effects.EndFrame();
     }
