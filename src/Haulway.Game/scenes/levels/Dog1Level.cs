@@ -55,7 +55,10 @@ public static class Dog1Level
         var t = terrain = new Terrain(Index);
         t.Ground(new Vector3(60, 0, 130), 360, 420);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, 130), RoadWidth);
-        t.Road(new Vector3(0, 0, 130), new Vector3(110, 0, 130), RoadWidth);
+        // The second road is paved up to its left rail where that slants in to the lane, not beyond it.
+        t.AddRoadLine([new Vector3(0, 0, 130), new Vector3(110, 0, 130)]);
+        t.Pavement(new Vector3((DropFrom - RoadWidth / 2) / 2, 0, 130), DropFrom + RoadWidth / 2, RoadWidth, LevelPalette.Asphalt);
+        PaveUnderSlant(t);
         t.Road(new Vector3(110, 0, 130), new Vector3(110, 0, 244), RoadWidth);
         t.Pavement(new Vector3(110, 0, 247), 18, 12, LevelPalette.Verge);
         // The bends are paved out to their rails.
@@ -71,7 +74,8 @@ public static class Dog1Level
         t.Fence(new Vector3(124, 0, 246), new Vector3(124, 0, 276));
         t.Fence(new Vector3(96, 0, 276), new Vector3(124, 0, 276));
         Farmhouse(t, new Vector3(-22, 0, 6));
-        Hurdles.WaterCrossing(t, new Vector3(55, 0, 130), 90, 13, 8);
+        // The ford spans the road between its rails where the left one slants in.
+        Hurdles.WaterCrossing(t, new Vector3(55, 0, 125.5f), 90, 9, 8);
         GuardRails(t);
 
         foreach (var (x, z) in new[] { (-3f, 25f), (3f, 40f), (-3f, 55f), (3f, 118f), (35f, 127f), (50f, 124f), (107f, 160f), (113f, 175f) })
@@ -116,7 +120,7 @@ public static class Dog1Level
         Vector2 first = new(r, 130 - r), second = new(110 - r, 130 + r);
         var left = new List<Vector2> { new(-h, -8) };
         left.AddRange(Arc(first, r + h, 180, 90));
-        left.AddRange(Ease(new(20, 130 + h), new(80, LaneEdge)));
+        left.AddRange(Ease(new(DropFrom, 130 + h), new(DropTo, LaneEdge)));
         left.Add(new(second.X, LaneEdge));
         // The rail turning away starts a little back from the corner, so its end stands clear of the lane's face.
         var away = new List<Vector2> { new(second.X, LaneEdge + 0.6f), new(second.X, 150), new(110 - h, 185), new(110 - h, 244) };
@@ -127,6 +131,24 @@ public static class Dog1Level
         foreach (var line in new[] { left, away, right })
             for (int i = 0; i + 1 < line.Count; i++)
                 Borders.Wall(t.Mesh, new Wall(line[i], line[i + 1], BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), slick: true);
+    }
+
+    /// <summary>The second road's left rail slants down to the lane between these x.</summary>
+    const float DropFrom = 20f, DropTo = 80f;
+
+    /// <summary>
+    /// Paves the second road from its right rail up to its left one in slices 2 m long, each as far as the left rail
+    /// at the slice's start: where the rail slants in, the paving follows it instead of showing behind it.
+    /// </summary>
+    static void PaveUnderSlant(Terrain t)
+    {
+        float right = 130 - RailHalf;
+        for (float x = DropFrom; x < 110 - BendRadius; x += 2f)
+        {
+            float u = Math.Clamp((x - DropFrom) / (DropTo - DropFrom), 0f, 1f);
+            float left = LaneEdge + (130 + RailHalf - LaneEdge) * (1 + MathF.Cos(MathF.PI * u)) / 2;
+            t.Pavement(new Vector3(x + 1, 0, (left + right) / 2), 2f, left - right, LevelPalette.Asphalt);
+        }
     }
 
     /// <summary>The left rail of the lane that leads into the second bend, along its outer rail.</summary>
