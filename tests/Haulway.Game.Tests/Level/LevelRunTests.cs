@@ -74,6 +74,23 @@ public class LevelRunTests
         Assert.False(e.FindObjectsOfType<CargoUnload>().Any(u => u.Unloaded), "the van reached the yard on the throttle alone");
     }
 
+    /// <summary>The dogs jump out of the van's left side: along the last road's left rail that side is the rail's.</summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void AVanDrivenAlongEitherRailOfDog1sLastRoadDeliversTheDogs(int side)
+    {
+        var e = Level(Dog1Level.Index, autopilot: false);
+        e.StartPlay();
+        var van = e.Obj("Van");
+        e.MakeCurrent();
+        van.Transform.SetPositionAndRotation(new Vector3(110 + side * 8.2f, van.Transform.Position.Y, 215), Quaternion.Identity);
+        van.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);
+        RunToEnd(e, 51f);
+        Assert.Equal("success", Outcome(e));
+    }
+
     [Theory]
     [InlineData(7)]
     [InlineData(10)]

@@ -123,15 +123,21 @@ public static class Dog1Level
         left.AddRange(Ease(new(DropFrom, 130 + h), new(DropTo, LaneEdge)));
         left.Add(new(second.X, LaneEdge));
         // The rail turning away starts a little back from the corner, so its end stands clear of the lane's face.
-        var away = new List<Vector2> { new(second.X, LaneEdge + 0.6f), new(second.X, 150), new(110 - h, 185), new(110 - h, 244) };
+        var away = new List<Vector2> { new(second.X, LaneEdge + 0.6f), new(second.X, 150), new(110 - h, 185), new(110 - h, RailsEnd) };
         var right = new List<Vector2> { new(h, -8) };
         right.AddRange(Arc(first, r - h, 180, 90));
         right.AddRange(Arc(second, r + h, 270, 360));
-        right.Add(new(110 + h, 244));
+        right.Add(new(110 + h, RailsEnd));
         foreach (var line in new[] { left, away, right })
             for (int i = 0; i + 1 < line.Count; i++)
                 Borders.Wall(t.Mesh, new Wall(line[i], line[i + 1], BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), slick: true);
     }
+
+    /// <summary>
+    /// The last road's rails end short of where the van stops in the kennel yard: the dogs jump out of its side
+    /// door, and a van that came along the left rail would otherwise drop them behind it, with no way to the kennel.
+    /// </summary>
+    const float RailsEnd = 232f;
 
     /// <summary>The second road's left rail slants down to the lane between these x.</summary>
     const float DropFrom = 20f, DropTo = 80f;
