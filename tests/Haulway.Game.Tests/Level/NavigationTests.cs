@@ -37,7 +37,7 @@ public class NavigationTests
         }
         Assert.True(map.ToMap(new Vector3(0, 0, 200)).Y > map.ToMap(new Vector3(0, 0, 100)).Y, "north is up");
         Assert.True(map.ToMap(new Vector3(100, 0, 0)).X > map.ToMap(new Vector3(0, 0, 0)).X, "east is right");
-        Assert.Equal(map.Roads.Sum(r => r.Length - 1), map.area.Transform.Children.Count(c => c.Name == "Road"));
+        Assert.Equal(map.DrawnRoads.Sum(r => r.Length - 1), map.area.Transform.Children.Count(c => c.Name == "Road"));
 
         var van = Driven(e);
         e.MakeCurrent();

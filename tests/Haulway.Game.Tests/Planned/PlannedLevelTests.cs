@@ -115,5 +115,12 @@ public class PlannedLevelTests
         var map = e.FindObjectOfType<Game.Play.Navigation.Minimap>()!;
         Assert.NotEmpty(map.Roads);
         Assert.True(map.Roads[0].Length > 40, $"the main road has {map.Roads[0].Length} points");
+
+        // Drawn in far fewer segments than it has samples, yet no sample strays from the drawn line by a pixel.
+        Assert.True(map.DrawnRoads[0].Length * 3 < map.Roads[0].Length, $"{map.DrawnRoads[0].Length} of {map.Roads[0].Length} points drawn");
+        float tolerance = map.simplifyTolerance / map.Scale;
+        for (int r = 0; r < map.Roads.Count; r++)
+            foreach (var p in map.Roads[r])
+                Assert.True(PolylineSimplifierTests.DistanceToPolyline(p, map.DrawnRoads[r]) <= tolerance * 1.01f, $"road {r}: {p} is off the drawn line");
     }
 }

@@ -28,12 +28,20 @@ public sealed class Minimap : Behaviour
     /// <summary>Width of a road line, canvas units.</summary>
     public float roadWidth = 5f;
     public Color roadColor = Color.Hex("#E9E4D4");
+    /// <summary>
+    /// How far, in canvas units, a road point may lie off the straight line drawn past it: points closer than
+    /// this are dropped, so a gentle curve of many short samples is drawn as a few long segments.
+    /// </summary>
+    public float simplifyTolerance = 0.75f;
 
     readonly List<Vector3[]> roads = new();
+    readonly List<Vector3[]> drawn = new();
     Vector2 worldCentre;
     float scale = 1f;
 
     public IReadOnlyList<Vector3[]> Roads => roads;
+    /// <summary>The roads as drawn: the points of <see cref="Roads"/> that the map's scale can tell apart.</summary>
+    public IReadOnlyList<Vector3[]> DrawnRoads => drawn;
     /// <summary>Canvas units per world metre, as fitted by <see cref="SetRoads"/>.</summary>
     public float Scale => scale;
 
@@ -41,6 +49,7 @@ public sealed class Minimap : Behaviour
     public void SetRoads(IEnumerable<IReadOnlyList<Vector3>> polylines)
     {
         roads.Clear();
+        drawn.Clear();
         foreach (var line in polylines) if (line.Count >= 2) roads.Add(line.ToArray());
         if (area == null) return;
         for (int i = area.Transform.ChildCount - 1; i >= 0; i--)
@@ -49,7 +58,8 @@ public sealed class Minimap : Behaviour
             if (child.Name == "Road") Destroy(child);
         }
         Fit();
-        foreach (var line in roads)
+        foreach (var line in roads) drawn.Add(PolylineSimplifier.Simplify(line, simplifyTolerance / scale));
+        foreach (var line in drawn)
             for (int i = 0; i + 1 < line.Length; i++) Segment(ToMap(line[i]), ToMap(line[i + 1]));
         // Markers stay on top of the roads.
         playerMarker?.Transform.SetAsLastSibling();
