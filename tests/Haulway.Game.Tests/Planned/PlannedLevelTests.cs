@@ -123,4 +123,33 @@ public class PlannedLevelTests
             foreach (var p in map.Roads[r])
                 Assert.True(PolylineSimplifierTests.DistanceToPolyline(p, map.DrawnRoads[r]) <= tolerance * 1.01f, $"road {r}: {p} is off the drawn line");
     }
+
+    /// <summary>Drop shadows fall on the ground the level is built of: the grass of its hills and the top of its roads.</summary>
+    [Theory]
+    [InlineData(13)]
+    [InlineData(23)]
+    public void ShadowsFallOnTheLevelsGroundAndRoadsNotOnFlatGroundAtZero(int index)
+    {
+        var e = StartLevel(index);
+        e.MakeCurrent();
+        var env = e.Rendering.Environment;
+        int grass = 0, road = 0;
+        float highest = float.NegativeInfinity;
+        for (float x = -200f; x <= 300f; x += 13f)
+            for (float z = -100f; z <= 400f; z += 13f)
+            {
+                if (!Physics.Raycast(new Vector3(x, 300f, z), -Vec.Up, out var hit, 600f)) continue;
+                float shadow = env.GroundHeight(new Vector3(x, hit.Point.Y + 1f, z));
+                bool onGrass = hit.Collider.Tag == Game.Prefabs.Vehicles.Surfaces.Grass;
+                if (onGrass) { grass++; highest = MathF.Max(highest, hit.Point.Y); }
+                else if (hit.GameObject.Name.Contains("Road")) road++;
+                else continue;
+                // Never under what stands there (a shadow under a road is hidden by it); beside and on a road's
+                // sloping verge the shadows' ground rises to the road's top.
+                Assert.True(shadow - hit.Point.Y is > -0.15f and < GroundField.UnderRoad + 0.05f,
+                    $"at ({x}, {z}) {hit.GameObject.Name} is at {hit.Point.Y:0.00}, shadows at {shadow:0.00}");
+            }
+        Assert.True(grass > 100 && road > 5, $"{grass} points on grass, {road} on roads");
+        Assert.True(highest > 8f, $"the highest ground found is at {highest:0.0} m");
+    }
 }

@@ -17,11 +17,13 @@ public sealed class GroundField
     public const float Cell = 5f;
     /// <summary>How far the ground under a road lies below its surface, so the road is always on top.</summary>
     public const float UnderRoad = 0.4f;
-    const float Shoulder = GroundTiles.Shoulder, Verge = 1.6f;
+    const float Shoulder = GroundTiles.Shoulder, Verge = 1.6f, SurfaceReach = 0.75f * Cell;
 
     readonly float[,] heights;
     /// <summary>Per point of the field, how far it lies beyond the shoulders of the nearest road or pad: 0 where they level it, negative by the river.</summary>
     readonly float[,] clear;
+    /// <summary>Per point of the field, the top of what a vehicle stands on there: a road's or pad's surface over the ground, else the ground.</summary>
+    readonly float[,] surface;
     readonly Vector2 origin;
     readonly int nx, nz;
     readonly IReadOnlyList<Span> bridges;
@@ -38,14 +40,17 @@ public sealed class GroundField
         origin = min;
         heights = new float[nx, nz];
         clear = new float[nx, nz];
+        surface = new float[nx, nz];
         for (int x = 0; x < nx; x++)
             for (int z = 0; z < nz; z++)
             {
                 float wx = origin.X + x * Cell, wz = origin.Y + z * Cell;
-                (heights[x, z], clear[x, z]) = Levelled(plan, roads, river, pads, wx, wz);
+                (heights[x, z], clear[x, z], surface[x, z]) = Levelled(plan, roads, river, pads, wx, wz);
                 if (NearRiver(river, wx, wz)) clear[x, z] = -1f;
             }
         GroundTiles.Coarsen(heights, clear);
+        for (int x = 0; x < nx; x++)
+            for (int z = 0; z < nz; z++) surface[x, z] = MathF.Max(surface[x, z], heights[x, z]);
     }
 
     static bool NearRiver(RoadPath? river, float x, float z)
@@ -58,16 +63,27 @@ public sealed class GroundField
     public Vector2 Min => origin;
     public Vector2 Max => origin + new Vector2((nx - 1) * Cell, (nz - 1) * Cell);
 
-    /// <summary>A flat patch of ground (a yard, a building's footprint) at a height, with a radius it keeps flat.</summary>
-    public readonly record struct Pad(Vector2 Centre, float Radius, float Height);
+    /// <summary>
+    /// A flat patch of ground (a yard, a building's footprint) at a height, with a radius it keeps flat; a paved
+    /// one (a yard, a car park) has its pavement at that height over most of the radius.
+    /// </summary>
+    public readonly record struct Pad(Vector2 Centre, float Radius, float Height, bool Paved = false);
 
     /// <summary>The ground's height at a point, on the same triangles as the collider.</summary>
-    public float HeightAt(float x, float z)
+    public float HeightAt(float x, float z) => Sample(heights, x, z);
+
+    /// <summary>
+    /// The height of what stands at a point: a road's or yard's surface where one is (and a bridge's deck),
+    /// else the ground. Drop shadows fall on it; it allocates nothing, so it can be asked every frame.
+    /// </summary>
+    public float SurfaceAt(float x, float z) => Sample(surface, x, z);
+
+    float Sample(float[,] grid, float x, float z)
     {
         float fx = Mathf.Clamp((x - origin.X) / Cell, 0f, nx - 1.001f), fz = Mathf.Clamp((z - origin.Y) / Cell, 0f, nz - 1.001f);
         int ix = (int)fx, iz = (int)fz;
         float u = fx - ix, v = fz - iz;
-        float h00 = heights[ix, iz], h01 = heights[ix, iz + 1], h10 = heights[ix + 1, iz], h11 = heights[ix + 1, iz + 1];
+        float h00 = grid[ix, iz], h01 = grid[ix, iz + 1], h10 = grid[ix + 1, iz], h11 = grid[ix + 1, iz + 1];
         // Each cell is split along the diagonal from (x, z+1) to (x+1, z).
         return u + v <= 1f ? h00 + (h10 - h00) * u + (h01 - h00) * v : h11 + (h01 - h11) * (1f - u) + (h10 - h11) * (1f - v);
     }
@@ -146,15 +162,22 @@ public sealed class GroundField
         return h;
     }
 
-    /// <summary>The ground's height at a point, and how far it lies beyond the shoulders of the roads and pads (0 where they level it).</summary>
-    (float Height, float Clear) Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
+    /// <summary>
+    /// The ground's height at a point, how far it lies beyond the shoulders of the roads and pads (0 where they
+    /// level it), and the highest road or pad surface over it (minus infinity where none is).
+    /// </summary>
+    (float Height, float Clear, float Top) Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
     {
         float natural = Natural(plan, river, x, z);
-        float best = float.MaxValue, target = natural;
+        float best = float.MaxValue, target = natural, top = float.NegativeInfinity;
         for (int r = 0; r < roads.Count; r++)
         {
             var road = roads[r];
-            var (s, _, away) = road.Nearest(x, z);
+            var (s, lateral, away) = road.Nearest(x, z);
+            float half = road.WidthAt(s) / 2;
+            // A field point within most of a cell of the road's edge carries its surface, so the triangles of every
+            // cell the road crosses stay level with the road rather than dipping to the ground under it.
+            if (away < half + SurfaceReach) top = MathF.Max(top, road.PointAt(s, Mathf.Clamp(lateral, -half, half)).Y);
             if (r == 0 && OnBridge(s)) continue;
             float edge = road.WidthAt(s) / 2 + Verge;
             // Level a cell beyond the verge too, so no ground vertex that slopes away pulls the ground up through the road's edge.
@@ -171,7 +194,9 @@ public sealed class GroundField
             best = beyond;
             target = pad.Height - UnderRoad;
         }
-        return best >= Shoulder ? (natural, best) : (Mathf.Lerp(target, natural, Smooth(best / Shoulder)), 0f);
+        foreach (var pad in pads)
+            if (pad.Paved && Vector2.Distance(pad.Centre, new Vector2(x, z)) < pad.Radius - 1f) top = MathF.Max(top, pad.Height);
+        return best >= Shoulder ? (natural, best, top) : (Mathf.Lerp(target, natural, Smooth(best / Shoulder)), 0f, top);
     }
 
     /// <summary>Whether the main road is on a bridge this far along it.</summary>

@@ -34,6 +34,8 @@ public static class LevelBuilder
         Site? site = null;
         var layout = new LevelLayout(() => site = Lay(plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
         var scene = GameplayTemplate.Build(engine, plan.Index, layout);
+        var ground = site!.Ground;
+        engine.Rendering.Environment.GroundHeight = p => ground.SurfaceAt(p.X, p.Z);
         LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples));
         LevelDressing.Goal(scene, plan.Goal);
         Wire(scene, plan, site);
@@ -51,8 +53,8 @@ public static class LevelBuilder
         var home = plan.Finish;
         var pads = new List<GroundField.Pad>
         {
-            new(new Vector2(end.X, end.Z), YardRadius, end.Y),
-            home is LotGoal ? new(home.At, Lots.Radius, end.Y) : new(home.At + Forward(home.Heading) * 4f, HomeRadius, end.Y),
+            new(new Vector2(end.X, end.Z), YardRadius, end.Y, Paved: true),
+            home is LotGoal ? new(home.At, Lots.Radius, end.Y, Paved: true) : new(home.At + Forward(home.Heading) * 4f, HomeRadius, end.Y),
         };
         var ferry = plan.Ferry;
         var bridges = plan.Bridges.Concat(Crossings(main, river)).Where(b => ferry is not Span f || b.To < f.From || b.From > f.To).ToList();
