@@ -14,15 +14,21 @@ sealed class ImagePainter(GlyphPainter glyphs, SpriteTextures textures, ClipStat
     {
         var sprite = img.Sprite;
         bool whole = img.FillMethod == FillMethod.None || img.FillAmount >= 1f;
-        if (img.ShadowOffset != Vector2.Zero && whole && img.ShadowColor.A > 0)
+        bool shadowed = img.ShadowOffset != Vector2.Zero && whole && img.ShadowColor.A > 0;
+        if (shadowed && color.A > 0 && img.ShadowOffset.X == 0 && img.ShadowOffset.Y < 0 && sprite?.Kind is null or SpriteKind.RoundedRect)
         {
-            var shadow = new UiRect(r.X + img.ShadowOffset.X * scale, r.Y - img.ShadowOffset.Y * scale, r.Width, r.Height);
-            Shape(sprite, shadow, scale, Paint.Fade(Paint.Rl(img.ShadowColor), alpha), img.PreserveAspect);
+            // A panel straight over its shadow, the HUD's usual case: drawn as one layer where they overlap.
+            Paint.RoundedRectOverShadow(r, (sprite?.CornerRadius ?? 0) * scale, -img.ShadowOffset.Y * scale, color,
+                Paint.Fade(Paint.Rl(img.ShadowColor), alpha));
         }
-        if (color.A > 0)
+        else
         {
-            if (whole) Shape(sprite, r, scale, color, img.PreserveAspect);
-            else if (img.FillAmount > 0f) Filled(img, sprite, r, scale, color, axisAligned);
+            if (shadowed)
+            {
+                var shadow = new UiRect(r.X + img.ShadowOffset.X * scale, r.Y - img.ShadowOffset.Y * scale, r.Width, r.Height);
+                Shape(sprite, shadow, scale, Paint.Fade(Paint.Rl(img.ShadowColor), alpha), img.PreserveAspect);
+            }
+            if (color.A > 0) DrawFill(img, sprite, r, scale, color, axisAligned, whole);
         }
         if (img.OutlineWidth > 0 && img.OutlineColor.A > 0 && sprite?.Kind is null or SpriteKind.RoundedRect)
             Paint.RoundedOutline(r, (sprite?.CornerRadius ?? 0) * scale, MathF.Max(1f, img.OutlineWidth * scale), Paint.Fade(Paint.Rl(img.OutlineColor), alpha));
@@ -31,6 +37,12 @@ sealed class ImagePainter(GlyphPainter glyphs, SpriteTextures textures, ClipStat
             float rad = MathF.Min(r.Width, r.Height) * 0.5f;
             Raylib.DrawRing(new Vector2(r.Center.X, r.Center.Y), rad - MathF.Max(1f, img.OutlineWidth * scale), rad, 0, 360, 48, Paint.Fade(Paint.Rl(img.OutlineColor), alpha));
         }
+    }
+
+    void DrawFill(PImage img, Sprite? sprite, UiRect r, float scale, Color color, bool axisAligned, bool whole)
+    {
+        if (whole) Shape(sprite, r, scale, color, img.PreserveAspect);
+        else if (img.FillAmount > 0f) Filled(img, sprite, r, scale, color, axisAligned);
     }
 
     void Shape(Sprite? sprite, UiRect r, float scale, Color c, bool preserveAspect)

@@ -90,15 +90,63 @@ static class Paint
         if (r.Width <= 0 || r.Height <= 0 || c.A == 0) return;
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         if (radius < 0.75f) { Raylib.DrawRectangleRec(Rec(r), c); return; }
-        int n = CornerSegments(radius), perCorner = (n + 1) / 2;
+        RoundedRows(r, radius, c, true, r.Y + radius, r.YMax - radius, true);
+    }
+
+    /// <summary>
+    /// A rounded rectangle over its own drop shadow, moved <paramref name="drop"/> pixels down, looking as if the
+    /// shadow were drawn whole and the panel over it, but blending each pixel about once instead of twice: where
+    /// both are full width the pair is one band in their combined colour (blending is associative, so that is
+    /// exact but for rounding), and only the rows with corners are drawn in two layers.
+    /// </summary>
+    public static void RoundedRectOverShadow(UiRect r, float radius, float drop, Color panel, Color shadow)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (radius < 0.75f) radius = 0f;
+        var s = r with { Y = r.Y + drop };
+        float bothFrom = s.Y + radius, bothTo = r.YMax - radius;
+        if (drop <= 0 || bothFrom >= bothTo || panel.A == 0 || shadow.A == 0)
+        {
+            RoundedRect(s, radius, shadow);
+            RoundedRect(r, radius, panel);
+            return;
+        }
+        RoundedRows(s, radius, shadow, true, 0, 0, false);
+        RoundedRows(r, radius, panel, true, r.Y + radius, bothFrom, false);
+        RoundedRows(r, radius, Over(panel, shadow), false, bothFrom, bothTo, false);
+        RoundedRows(s, radius, shadow, false, bothTo, s.YMax - radius, true);
+        RoundedRows(r, radius, panel, false, 0, 0, true);
+    }
+
+    /// <summary>The one colour that blends over any background as <paramref name="under"/> and then <paramref name="top"/> would.</summary>
+    internal static Color Over(Color top, Color under)
+    {
+        float at = top.A / 255f, au = under.A / 255f * (1f - at), a = at + au;
+        if (a <= 0f) return new Color(0, 0, 0, 0);
+        byte Mix(byte t, byte u) => (byte)Math.Clamp((t * at + u * au) / a + 0.5f, 0f, 255f);
+        return new Color(Mix(top.R, under.R), Mix(top.G, under.G), Mix(top.B, under.B), (byte)Math.Clamp(a * 255f + 0.5f, 0f, 255f));
+    }
+
+    /// <summary>
+    /// Rows of a rounded rectangle: its top (corners and the strip between them), the middle band between
+    /// <paramref name="bandFrom"/> and <paramref name="bandTo"/>, its bottom. A radius of 0 is a plain box.
+    /// </summary>
+    static void RoundedRows(UiRect r, float radius, Color c, bool top, float bandFrom, float bandTo, bool bottom)
+    {
+        if (c.A == 0) return;
+        bool round = radius > 0f;
+        int n = round ? CornerSegments(radius) : 0, perCorner = (n + 1) / 2;
         BeginShapes((3 + 4 * perCorner) * 4, c);
         float x0 = r.X, x1 = r.X + radius, x2 = r.XMax - radius, x3 = r.XMax;
         float y0 = r.Y, y1 = r.Y + radius, y2 = r.YMax - radius, y3 = r.YMax;
-        Box(x0, y1, x3, y2);
-        Box(x1, y0, x2, y1);
-        Box(x1, y2, x2, y3);
+        if (bandTo > bandFrom) Box(x0, bandFrom, x3, bandTo);
+        if (!round) { EndShapes(); return; }
+        if (top) Box(x1, y0, x2, y1);
+        if (bottom) Box(x1, y2, x2, y3);
         for (int corner = 0; corner < 4; corner++)
         {
+            if (!(corner is 0 or 3 ? top : bottom)) continue;
             int first = corner * (n + 1);
             var centre = new Vector2(corner < 2 ? x1 : x2, corner is 0 or 3 ? y1 : y2);
             // Two fan triangles per quad: centre, p[j], p[j+1] and centre, p[j+1], p[j+2]; an odd count repeats the last point.
