@@ -48,6 +48,23 @@ public class NavigationTests
         Assert.True(Vector2.Distance(map.ToMap(map.goal.Transform.Position), map.goalMarker!.AnchoredPosition) < 0.01f);
     }
 
+    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(7, 20));
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_levels_minimap_draws_its_roads_with_the_vehicle_and_the_goal_on_its_face(int index)
+    {
+        var e = Playing(index);
+        var map = e.FindObjectOfType<Minimap>()!;
+        Assert.True(map.area!.Transform.Children.Count(c => c.Name == "Road") > 0, $"scene {index} draws no road");
+        Vector2 half = map.area.SizeDelta / 2;
+        foreach (var p in new[] { Driven(e).Transform.Position, map.goal!.Transform.Position })
+        {
+            var m = map.ToMap(p);
+            Assert.True(MathF.Abs(m.X) <= half.X && MathF.Abs(m.Y) <= half.Y, $"scene {index}: {p} lands at {m}, off the face");
+        }
+    }
+
     [Fact]
     public void The_goal_pointer_turns_with_the_van_and_shows_the_distance_in_metres()
     {

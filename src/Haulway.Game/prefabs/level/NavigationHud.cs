@@ -38,6 +38,9 @@ public static class NavigationHud
         compass.needle = UiBuild.Icon(panel.Transform, "GoalArrow", UiPlace.Center(58, 58, -Size / 2 + 44, 0), Icon.ArrowUp, UiTheme.Gold).RectTransform;
         compass.distanceText = UiBuild.Text(panel.Transform, "GoalDistance", UiPlace.Fill(86, 0, 10, 0), "", UiTheme.HeadingSize,
             bold: true, alignment: TextAnchor.MiddleLeft);
+        // Distances of a kilometre and more shrink to fit on one line instead of wrapping the "m" under them.
+        compass.distanceText.Wrap = false;
+        compass.distanceText.BestFit = true;
         return (map, compass);
     }
 }

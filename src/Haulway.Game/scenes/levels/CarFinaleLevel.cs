@@ -45,6 +45,7 @@ public static class CarFinaleLevel
     {
         t.Ground(new Vector3(100, 0, 280), 440, 720);
         RoadMesh.Build(t.Mesh, Road);
+        t.AddRoadLine(Road.Samples);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
         // The harbour basin west of the quay road, with its concrete edge, bollards and cranes.
         t.Mesh.AddBox(new Vector3(-60, -0.02f, 160), new Vector3(100, 0.02f, 380), LevelPalette.Water);
