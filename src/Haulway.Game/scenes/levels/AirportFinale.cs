@@ -73,21 +73,31 @@ public static class AirportFinale
         foreach (var hd in detections) hd.dogs = walkers.ToList();
         foreach (var vehicle in scene.Vehicles)
         {
-            var truckEnd = new GameObject("TruckEnd", vehicle.Transform);
-            truckEnd.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-            var view = new GameObject(Play.Cameras.SmoothFollow.StartingViewName, vehicle.Transform);
-            view.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+            EndViews(vehicle, "TruckEnd");
             var collision = vehicle.AddComponent<TruckCollision>();
             if (exit.Count == 0) { collision.dogs = walkers.ToList(); continue; }
-            var leave = vehicle.AddComponent<PathMover>();
-            leave.waypoints = exit.ToList();
-            leave.speed = 8f;
-            leave.startDelay = 5f;
-            leave.turnRate = 120f;
-            leave.Enabled = false;
+            LeavingPath(vehicle, exit, startDelay: 5f, turnRate: 120f);
             collision.dogs = [.. walkers, vehicle];
         }
         layout.Dress?.Invoke(scene, walkers);
+    }
+
+    /// <summary>The camera's marks on a vehicle that ends the finale: its end view (by name) and its starting view above it.</summary>
+    static void EndViews(GameObject vehicle, string endName)
+    {
+        new GameObject(endName, vehicle.Transform).Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        new GameObject(Play.Cameras.SmoothFollow.StartingViewName, vehicle.Transform).Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+    }
+
+    /// <summary>The way the vehicle drives off once the finale hands over to it; switched on by the hand-over.</summary>
+    static void LeavingPath(GameObject vehicle, List<Vector3> exit, float startDelay, float turnRate)
+    {
+        var leave = vehicle.AddComponent<PathMover>();
+        leave.waypoints = exit.ToList();
+        leave.speed = 8f;
+        leave.startDelay = startDelay;
+        leave.turnRate = turnRate;
+        leave.Enabled = false;
     }
 
     /// <summary>Each carrier hands its own deck over: its cars are the walkers, the front one (last off) boards last.</summary>
@@ -108,16 +118,8 @@ public static class AirportFinale
             handOver.hold = door + new Vector3(0, 0, 9f);
             if (cars.Count > 0) cars[0]!.AddComponent<TruckCollision>().dogs = cars.ToList();
 
-            var bigTruck = new GameObject("BigTruckEnd", vehicle.Transform);
-            bigTruck.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-            var view = new GameObject(Play.Cameras.SmoothFollow.StartingViewName, vehicle.Transform);
-            view.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
-            var leave = vehicle.AddComponent<PathMover>();
-            leave.waypoints = exit.ToList();
-            leave.speed = 8f;
-            leave.startDelay = 6f;
-            leave.turnRate = 90f;
-            leave.Enabled = false;
+            EndViews(vehicle, "BigTruckEnd");
+            LeavingPath(vehicle, exit, startDelay: 6f, turnRate: 90f);
             vehicle.AddComponent<TruckCollision>().dogs = [.. cars, vehicle];
         }
         // The end view stands off the carrier's left, so the ramp, the cars coming round and the plane are all in sight.

@@ -44,8 +44,7 @@ public static class CarFinaleLevel
     static void Scenery(Terrain t)
     {
         t.Ground(new Vector3(100, 0, 280), 440, 720);
-        RoadMesh.Build(t.Mesh, Road);
-        t.AddRoadLine(Road.Samples);
+        RoadMesh.Lay(t, Road);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
         // The harbour basin west of the quay road, with its concrete edge, bollards and cranes.
         t.Mesh.AddBox(new Vector3(-60, -0.02f, 160), new Vector3(100, 0.02f, 380), LevelPalette.Water);

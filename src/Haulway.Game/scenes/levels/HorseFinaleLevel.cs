@@ -61,8 +61,7 @@ public static class HorseFinaleLevel
     static void Scenery(Terrain t)
     {
         t.Ground(new Vector3(110, 0, 290), 420, 720);
-        RoadMesh.Build(t.Mesh, Road);
-        t.AddRoadLine(Road.Samples);
+        RoadMesh.Lay(t, Road);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
         Airport.Apron(t, new Vector3(150, 0, 116), 60, 40);
         Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11);

@@ -46,8 +46,7 @@ public static class JeepFinaleLevel
     static void Scenery(Terrain t)
     {
         t.Ground(new Vector3(20, 0, 280), 400, 720);
-        RoadMesh.Build(t.Mesh, Road);
-        t.AddRoadLine(Road.Samples);
+        RoadMesh.Lay(t, Road);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
         Airport.Apron(t, new Vector3(60, 0, 150), 56, 44);
         Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11 + AirportFinale.CarrierRoom);

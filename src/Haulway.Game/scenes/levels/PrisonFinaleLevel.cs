@@ -122,8 +122,7 @@ public static class PrisonFinaleLevel
     static void Scenery(Terrain t)
     {
         t.Ground(new Vector3(80, 0, 300), 360, 760);
-        RoadMesh.Build(t.Mesh, Road);
-        t.AddRoadLine(Road.Samples);
+        RoadMesh.Lay(t, Road);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
         Landmarks.JailGate(new Vector3(0, 0, -24)).Transform.Rotation = Vec.Euler(0, 180, 0);
         var random = new Random(Index);

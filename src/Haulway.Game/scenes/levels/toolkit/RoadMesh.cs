@@ -19,6 +19,13 @@ public static class RoadMesh
     /// <summary>How far a sample of the road may lie off a longer quad drawn over it, and the longest such quad.</summary>
     const float StraightTolerance = 0.03f, LongestQuad = 24f;
 
+    /// <summary>A finale's one road: drawn into the terrain's mesh and put on the minimap's list of roads.</summary>
+    public static void Lay(Terrain terrain, RoadPath road)
+    {
+        Build(terrain.Mesh, road);
+        terrain.AddRoadLine(road.Samples);
+    }
+
     /// <param name="dirt">A dirt track: packed earth with no paint on it.</param>
     /// <param name="gap">A stretch left out (metres along the road), where a ferry carries the road over water.</param>
     public static void Build(MeshBuilder mesh, RoadPath road, string name = "Road", bool dirt = false, Span? gap = null)
