@@ -15,6 +15,22 @@ public class DestinationTests
         return wall;
     }
 
+    static GameObject WalkingDog(Vector3 goal) => WalkingDog(new GameObject("Inside") { Transform = { Position = goal } });
+
+    static GameObject WalkingDog(GameObject goal)
+    {
+        var dog = new GameObject("Dog");
+        dog.Transform.Position = new Vector3(0, 0.6f, 0);
+        var cc = dog.AddComponent<CharacterController>();
+        cc.Height = 1f;
+        cc.Radius = 0.3f;
+        cc.Center = new Vector3(0, 0.5f, 0);
+        dog.AddComponent<DogController>();
+        var walk = dog.AddComponent<WalkToTarget>();
+        walk.target = goal;
+        return dog;
+    }
+
     [Theory]
     [InlineData("Destination", true)]
     [InlineData("destination", false)]
@@ -24,21 +40,41 @@ public class DestinationTests
         var e = LevelKit.Start(7, _ =>
         {
             Wall(door);
-            var dog = new GameObject("Dog");
-            dog.Transform.Position = new Vector3(0, 0.6f, 0);
-            var cc = dog.AddComponent<CharacterController>();
-            cc.Height = 1f;
-            cc.Radius = 0.3f;
-            cc.Center = new Vector3(0, 0.5f, 0);
-            dog.AddComponent<DogController>();
-            var walk = dog.AddComponent<WalkToTarget>();
-            walk.target = new GameObject("Inside");
-            walk.target.Transform.Position = new Vector3(0, 0, 20);
+            WalkingDog(new Vector3(0, 0, 20));
         });
         e.Run(4f);
         Assert.Equal(wins, e.Shown("success"));
         Assert.Equal(!wins, e.Shown("GameControls"));
         Assert.Equal(wins ? 1 : 0, e.Prefs.GetInt("Dog1"));
+    }
+
+    /// <summary>
+    /// Something in the dog's way to the door (a knocked barrel, say): square across its path, a little to one
+    /// side, or with a wall closing the side the dog tries first, so it has to go round the other way.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.3f, false)]
+    [InlineData(-0.3f, false)]
+    [InlineData(0f, true)]
+    public void A_dog_held_up_on_its_way_to_the_door_goes_round_and_wins(float offset, bool blockedRight)
+    {
+        var e = LevelKit.Start(7, _ =>
+        {
+            var door = Wall("Destination");
+            Block(new Vector3(offset, 0.5f, 3f), new Vector3(1.2f, 1f, 0.8f));
+            if (blockedRight) Block(new Vector3(offset + 0.75f, 0.5f, 1.5f), new Vector3(0.3f, 1f, 3f));
+            WalkingDog(door);
+        });
+        e.Run(12f);
+        Assert.True(e.Shown("success"));
+    }
+
+    static void Block(Vector3 at, Vector3 size)
+    {
+        var block = new GameObject("Barrel");
+        block.Transform.Position = at;
+        block.AddComponent<BoxCollider>().Size = size;
     }
 
     static Engine Prisoner(string name, string tag = "Untagged") => LevelKit.Start(16, _ =>

@@ -92,20 +92,24 @@ public class KeyboardRunTests(ITestOutputHelper output)
 
     /// <summary>
     /// Each key press and release late by its own amount, as a person's are: the van comes to each bend a few
-    /// metres early or late and turns a little too much or too little, and the level must still be won.
+    /// metres early or late and turns a little too much or too little, and the level must still be won nine times
+    /// in ten: here over thirty fixed draws (each run on its own engine, several at once).
     /// </summary>
     [Fact]
     public void The_keyboard_script_wins_Dog1_in_at_least_9_of_10_runs_whose_every_input_is_late_by_its_own_0_to_half_a_second()
     {
-        int wins = 0;
+        const int draws = 30;
         var script = Script();
-        for (int seed = 1; seed <= 10; seed++)
+        var runs = new (string Outcome, float Seconds, string Trace)[draws];
+        Parallel.For(0, draws, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+            i => runs[i] = Play(Jittered(script, i + 1, 0.5f)));
+        int wins = 0;
+        for (int i = 0; i < draws; i++)
         {
-            var (outcome, seconds, trace) = Play(Jittered(script, seed, 0.5f));
-            output.WriteLine($"seed {seed}: {outcome} at {seconds:0.0} s");
-            if (outcome == "success") wins++;
-            else output.WriteLine(trace);
+            output.WriteLine($"seed {i + 1}: {runs[i].Outcome} at {runs[i].Seconds:0.0} s");
+            if (runs[i].Outcome == "success") wins++;
+            else output.WriteLine(runs[i].Trace);
         }
-        Assert.True(wins >= 9, $"won {wins} of 10");
+        Assert.True(wins >= draws * 9 / 10, $"won {wins} of {draws}");
     }
 }

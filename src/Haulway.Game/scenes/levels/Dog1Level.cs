@@ -59,6 +59,7 @@ public static class Dog1Level
         t.AddRoadLine([new Vector3(0, 0, 130), new Vector3(110, 0, 130)]);
         t.Pavement(new Vector3((DropFrom - RoadWidth / 2) / 2, 0, 130), DropFrom + RoadWidth / 2, RoadWidth, LevelPalette.Asphalt);
         PaveUnderSlant(t);
+        PaveInsideFirstBend(t);
         t.Road(new Vector3(110, 0, 130), new Vector3(110, 0, 244), RoadWidth);
         t.Pavement(new Vector3(110, 0, 247), 18, 12, LevelPalette.Verge);
         // The bends are paved out to their rails.
@@ -91,7 +92,7 @@ public static class Dog1Level
         box.Size = new Vector3(RoadWidth, 3, 8);
         box.IsTrigger = true;
         t.Marking(new Vector3(110, 0, 241), new Vector3(8, 0.01f, 0.3f), LevelPalette.Yellow);
-        FinishGantry.Create(new Vector3(110, 0, 241), 0f, 2 * RailHalf + 1f);
+        FinishGantry.Create(new Vector3(110, 0, 241), 0f, 2 * RailHalf + 5f);
 
         var kennel = Kennel.Create(KennelAt, 0f);
         t.Finish();
@@ -108,30 +109,62 @@ public static class Dog1Level
     const float BendRadius = 15f;
 
     /// <summary>
-    /// Guard rails along both sides of the three roads. The first bend is rounded, its outer rail and inner rail
-    /// about the same centre. Along the second road the left rail slants in to a lane along the outer rail of the
-    /// second bend, which curves round and leads the van into the last road even when it turns late; on the
-    /// inside the bend is open, and a van that turns early or tight is led in by a rail slanting back to the road.
-    /// The rails are slick: a van that meets one at a glancing angle slides along it and straightens up.
+    /// Guard rails along both sides of the three roads. The first bend's outer rail is rounded less than its
+    /// middle, so a van driven straight on meets it too steeply to be led round: the bend has to be steered.
+    /// Along the second road the left rail slants in to a lane along the outer rail of the second bend, which
+    /// curves round and leads the van into the last road even when it turns late; on the inside the bend is open,
+    /// and a van that turns early or tight is led in by a rail slanting back to the road. The rails guide: a van
+    /// that drives into one at a glancing angle is turned to run along it (round a bend only the way the bend goes).
     /// </summary>
     static void GuardRails(Terrain t)
     {
         const float h = RailHalf, r = BendRadius;
-        Vector2 first = new(r, 130 - r), second = new(110 - r, 130 + r);
-        var left = new List<Vector2> { new(-h, -8) };
-        left.AddRange(Arc(first, r + h, 180, 90));
-        left.AddRange(Ease(new(DropFrom, 130 + h), new(DropTo, LaneEdge)));
-        left.Add(new(second.X, LaneEdge));
+        Vector2 second = new(110 - r, 130 + r), outerFirst = new(-h + OuterRadius, 130 + h - OuterRadius);
+        var left = new Rail(new(-h, -8)).Bend(Arc(outerFirst, OuterRadius, 180, 90), Lead.Right)
+            .Straight(Ease(new(DropFrom, 130 + h), new(DropTo, LaneEdge))).Straight([new(second.X, LaneEdge)]);
         // The rail turning away starts a little back from the corner, so its end stands clear of the lane's face.
-        var away = new List<Vector2> { new(second.X, LaneEdge + 0.6f), new(second.X, 150), new(110 - h, 185), new(110 - h, RailsEnd) };
-        var right = new List<Vector2> { new(h, -8) };
-        right.AddRange(Arc(first, r - h, 180, 90));
-        right.AddRange(Arc(second, r + h, 270, 360));
-        right.Add(new(110 + h, RailsEnd));
-        foreach (var line in new[] { left, away, right })
-            for (int i = 0; i + 1 < line.Count; i++)
-                Borders.Wall(t.Mesh, new Wall(line[i], line[i + 1], BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), slick: true);
+        var away = new Rail(new(second.X, LaneEdge + 0.6f)).Straight([new(second.X, 150), new(110 - h, 185), new(110 - h, RailsEnd)]);
+        var right = new Rail(new(h, -8)).Bend(Arc(InnerCentre, InnerRadius, 180, 90), Lead.Right).Bend(Arc(second, r + h, 270, 360), Lead.Left)
+            .Straight([new(110 + h, RailsEnd)]);
+        foreach (var rail in new[] { left, away, right })
+            foreach (var (a, b, lead) in rail.Pieces)
+                Borders.Wall(t.Mesh, new Wall(a, b, BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), lead);
     }
+
+    /// <summary>A guard rail's line, piece by piece, with the way each piece may lead a van.</summary>
+    sealed class Rail(Vector2 start)
+    {
+        public readonly List<(Vector2 A, Vector2 B, Lead Lead)> Pieces = [];
+        Vector2 end = start;
+
+        public Rail Straight(IEnumerable<Vector2> points) => Along(points, Lead.Either, Lead.Either);
+
+        /// <summary>Round a bend; the piece leading up to it from the rail so far is straight.</summary>
+        public Rail Bend(IEnumerable<Vector2> points, Lead lead) => Along(points, Lead.Either, lead);
+
+        Rail Along(IEnumerable<Vector2> points, Lead into, Lead lead)
+        {
+            bool firstPiece = true;
+            foreach (var p in points)
+            {
+                if (p != end) Pieces.Add((end, p, firstPiece ? into : lead));
+                firstPiece = false;
+                end = p;
+            }
+            return this;
+        }
+    }
+
+    /// <summary>Radius of the first bend's outer rail.</summary>
+    const float OuterRadius = 14f;
+
+    /// <summary>
+    /// Radius of the first bend's inner rail, wider than the road's middle: a van that turns in early meets it at
+    /// a glancing angle and slides round, where a tighter corner would stop it dead.
+    /// </summary>
+    const float InnerRadius = 15f;
+
+    static Vector2 InnerCentre => new(RailHalf + InnerRadius, 130 - RailHalf - InnerRadius);
 
     /// <summary>
     /// The last road's rails end short of where the van stops in the kennel yard: the dogs jump out of its side
@@ -154,6 +187,17 @@ public static class Dog1Level
             float u = Math.Clamp((x - DropFrom) / (DropTo - DropFrom), 0f, 1f);
             float left = LaneEdge + (130 + RailHalf - LaneEdge) * (1 + MathF.Cos(MathF.PI * u)) / 2;
             t.Pavement(new Vector3(x + 1, 0, (left + right) / 2), 2f, left - right, LevelPalette.Asphalt);
+        }
+    }
+
+    /// <summary>Paves the inside of the first bend out to its rounded inner rail, in slices 1 m deep.</summary>
+    static void PaveInsideFirstBend(Terrain t)
+    {
+        var c = InnerCentre;
+        for (float z = c.Y; z < c.Y + InnerRadius; z += 1f)
+        {
+            float top = MathF.Min(z + 1f, c.Y + InnerRadius), rail = c.X - MathF.Sqrt(InnerRadius * InnerRadius - (top - c.Y) * (top - c.Y));
+            t.Pavement(new Vector3((RoadWidth / 2 + rail) / 2, 0, (z + top) / 2), rail - RoadWidth / 2 + 0.3f, top - z, LevelPalette.Asphalt);
         }
     }
 

@@ -46,11 +46,12 @@ public static class Borders
     public static void Wall(MeshBuilder mesh, Wall wall, GroundField ground) => Wall(mesh, wall, ground.On);
 
     /// <summary>
-    /// A straight run standing on the ground that <paramref name="on"/> gives for a point (x, z). A slick one is
-    /// frictionless and solid in one piece ending in round posts, with no joint or box end for a vehicle sliding
-    /// along it to catch on, where it meets the next run at an angle.
+    /// A straight run standing on the ground that <paramref name="on"/> gives for a point (x, z). A guiding one
+    /// (given the way it may <paramref name="lead"/> a vehicle) is frictionless and solid in one piece ending in
+    /// round posts, with no joint or box end for a vehicle sliding along it to catch on where it meets the next run
+    /// at an angle, and it turns a vehicle scraping it to run along it (<see cref="RailGuide"/>).
     /// </summary>
-    public static void Wall(MeshBuilder mesh, Wall wall, Func<float, float, Vector3> on, bool slick = false)
+    public static void Wall(MeshBuilder mesh, Wall wall, Func<float, float, Vector3> on, Lead? lead = null)
     {
         float length = Vector2.Distance(wall.From, wall.To);
         int pieces = Math.Max(1, (int)MathF.Ceiling(length / 2f));
@@ -60,11 +61,11 @@ public static class Borders
             var p = Vector2.Lerp(wall.From, wall.To, k / (float)pieces);
             line.Add(on(p.X, p.Y));
         }
-        Run(mesh, wall.Kind, line, slick);
+        Run(mesh, wall.Kind, line, lead);
     }
 
     /// <summary>Draws a border along a line of ground points and makes it solid.</summary>
-    static void Run(MeshBuilder mesh, BorderKind kind, List<Vector3> line, bool slick = false)
+    static void Run(MeshBuilder mesh, BorderKind kind, List<Vector3> line, Lead? lead = null)
     {
         var look = Of(kind);
         if (kind == BorderKind.Hedge)
@@ -81,8 +82,8 @@ public static class Borders
         {
             bool end = i == line.Count - 1;
             Vector3 d0 = Flat(line[start + 1] - line[start]), d1 = Flat(line[i] - line[i - 1]);
-            if (!end && Vec.Angle(d0, d1) < 6f && (slick || Flat(line[i] - line[start]).Length() < 16f)) continue;
-            if (slick) SlickSolid(line[start], line[i], look);
+            if (!end && Vec.Angle(d0, d1) < 6f && (lead != null || Flat(line[i] - line[start]).Length() < 16f)) continue;
+            if (lead is { } way) GuidingSolid(line[start], line[i], look, way);
             else Solid(line[start], line[i], look);
             start = i;
         }
@@ -178,7 +179,7 @@ public static class Borders
     }
 
     /// <summary>A frictionless box from a to b, no longer than the run, with a round post as thick as it at each end.</summary>
-    static void SlickSolid(Vector3 a, Vector3 b, Look look)
+    static void GuidingSolid(Vector3 a, Vector3 b, Look look, Lead lead)
     {
         Vector3 d = Flat(b - a);
         var go = new GameObject("Border");
@@ -194,6 +195,7 @@ public static class Borders
             post.Center = new Vector3(0, 0, end * d.Length());
             post.Friction = 0f;
         }
+        go.AddComponent<RailGuide>().Lead = lead;
     }
 
     /// <summary>A bridge's deck under a stretch of road: its sides and underside, and piers down to the ground.</summary>
