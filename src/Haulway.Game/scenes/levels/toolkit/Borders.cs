@@ -8,7 +8,8 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 
 /// <summary>
 /// What runs along a road's edge: guard rails, hedges, fences, stone walls and a bridge's parapets, drawn into
-/// the scenery mesh and made solid with a box for every fairly straight piece.
+/// the scenery mesh and made solid with a box for every fairly straight piece. Guard rails guide: a vehicle
+/// scraping one is led along it (<see cref="RailGuide"/>).
 /// </summary>
 public static class Borders
 {
@@ -39,7 +40,7 @@ public static class Borders
             float lateral = sign * (road.Width(i) / 2 + border.Gap + look.Thick / 2);
             line.Add(road.Edge(i, lateral) - new Vector3(0, GroundField.UnderRoad * 0.5f, 0));
         }
-        Run(mesh, border.Kind, line);
+        Run(mesh, border.Kind, line, border.Kind == BorderKind.GuardRail ? Lead.Either : null);
     }
 
     /// <summary>A straight run across country (a paddock fence, a field wall), standing on the ground.</summary>
