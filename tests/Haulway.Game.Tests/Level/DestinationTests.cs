@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Platform;
 using Haulway.Platform.Physics;
 
@@ -17,17 +18,12 @@ public class DestinationTests
 
     static GameObject WalkingDog(Vector3 goal) => WalkingDog(new GameObject("Inside") { Transform = { Position = goal } });
 
+    /// <summary>The levels' own walking dog, set off towards its goal.</summary>
     static GameObject WalkingDog(GameObject goal)
     {
-        var dog = new GameObject("Dog");
+        var dog = DogCargo.Walker("Dog", 0, goal);
         dog.Transform.Position = new Vector3(0, 0.6f, 0);
-        var cc = dog.AddComponent<CharacterController>();
-        cc.Height = 1f;
-        cc.Radius = 0.3f;
-        cc.Center = new Vector3(0, 0.5f, 0);
-        dog.AddComponent<DogController>();
-        var walk = dog.AddComponent<WalkToTarget>();
-        walk.target = goal;
+        dog.GetComponent<WalkToTarget>()!.Enabled = true;
         return dog;
     }
 

@@ -137,18 +137,16 @@ public static class Dog1Level
         public readonly List<(Vector2 A, Vector2 B, Lead Lead)> Pieces = [];
         Vector2 end = start;
 
-        public Rail Straight(IEnumerable<Vector2> points) => Along(points, Lead.Either, Lead.Either);
+        public Rail Straight(IEnumerable<Vector2> points) => Bend(points, Lead.Either);
 
-        /// <summary>Round a bend; the piece leading up to it from the rail so far is straight.</summary>
-        public Rail Bend(IEnumerable<Vector2> points, Lead lead) => Along(points, Lead.Either, lead);
-
-        Rail Along(IEnumerable<Vector2> points, Lead into, Lead lead)
+        /// <summary>Round a bend; the piece leading up to it from the rail so far is straight and leads either way.</summary>
+        public Rail Bend(IEnumerable<Vector2> points, Lead lead)
         {
-            bool firstPiece = true;
+            var way = Lead.Either;
             foreach (var p in points)
             {
-                if (p != end) Pieces.Add((end, p, firstPiece ? into : lead));
-                firstPiece = false;
+                if (p != end) Pieces.Add((end, p, way));
+                way = lead;
                 end = p;
             }
             return this;
