@@ -1,6 +1,7 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using Haulway.Platform;
+using Haulway.Platform.Core;
+using Haulway.Platform.Timing;
 
 namespace Haulway.Bench;
 

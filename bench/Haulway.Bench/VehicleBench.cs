@@ -2,10 +2,11 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
+using Haulway.Platform.Timing;
 
 namespace Haulway.Bench;
 

@@ -1,5 +1,5 @@
 using Haulway.Game.Scenes;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Scenes;
 
 namespace Haulway.Game;

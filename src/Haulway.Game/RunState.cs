@@ -1,7 +1,7 @@
 using Haulway.Game.Ads;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Promo;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using TKVCrossPromoSystem;
 
 namespace Haulway.Game;

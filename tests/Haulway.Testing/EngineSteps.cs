@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Xunit.Sdk;
 

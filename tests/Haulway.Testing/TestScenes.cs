@@ -1,4 +1,4 @@
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Scenes;
 
 namespace Haulway.Testing;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Haulway.Game;
 using Haulway.Game.Scenes;
 using Haulway.Game.Shell;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;

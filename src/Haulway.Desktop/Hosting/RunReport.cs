@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Storage;
 
 namespace Haulway.Desktop.Hosting;

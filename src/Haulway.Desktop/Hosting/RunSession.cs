@@ -1,6 +1,6 @@
 using Haulway.Desktop.CommandLine;
 using Haulway.Game;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Options;
 using Haulway.Platform.Services;

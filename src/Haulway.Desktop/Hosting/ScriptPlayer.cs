@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 
 namespace Haulway.Desktop.Hosting;
 

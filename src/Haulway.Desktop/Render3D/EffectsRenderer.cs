@@ -1,8 +1,8 @@
 using System.Numerics;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
 using Raylib_cs;
-using PColor = Haulway.Platform.Color;
+using PColor = Haulway.Platform.Core.Color;
 using UiSprite = Haulway.Platform.UI.Sprite;
 
 namespace Haulway.Desktop.Render3D;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using PColor = Haulway.Platform.Color;
+using PColor = Haulway.Platform.Core.Color;
 
 namespace Haulway.Desktop.Render3D;
 

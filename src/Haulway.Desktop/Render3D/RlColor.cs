@@ -1,4 +1,4 @@
-using PColor = Haulway.Platform.Color;
+using PColor = Haulway.Platform.Core.Color;
 
 namespace Haulway.Desktop.Render3D;
 

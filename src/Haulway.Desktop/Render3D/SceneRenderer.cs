@@ -1,9 +1,9 @@
 using System.Numerics;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
 using Raylib_cs;
 using PCamera = Haulway.Platform.Rendering.Camera;
-using PColor = Haulway.Platform.Color;
+using PColor = Haulway.Platform.Core.Color;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Haulway.Desktop.Render3D;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Raylib_cs;
 using PCamera = Haulway.Platform.Rendering.Camera;
 

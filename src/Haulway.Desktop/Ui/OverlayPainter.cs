@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Services;
 using Haulway.Platform.UI;
 using Raylib_cs;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulway.Platform.UI;
 using Raylib_cs;
-using PColor = Haulway.Platform.Color;
+using PColor = Haulway.Platform.Core.Color;
 
 namespace Haulway.Desktop.Ui;
 

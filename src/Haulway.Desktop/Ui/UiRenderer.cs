@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.UI;
 using Raylib_cs;
 using PImage = Haulway.Platform.UI.Image;

@@ -1,3 +1,5 @@
+using Haulway.Platform.Core;
+
 namespace Haulway.Platform.Animation;
 
 /// <summary>Steps every enabled animator once per frame, after LateUpdate, with scaled time.</summary>

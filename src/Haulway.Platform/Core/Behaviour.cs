@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using Haulway.Platform.Physics;
+using Haulway.Platform.Timing;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>
 /// A scripted component. The engine calls its hooks: Awake on creation, OnEnable, Start once before the

@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>
 /// An ordered list of behaviours for one lifecycle hook. Removal leaves a hole that is compacted at the end

@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>A colour as four floats: red, green, blue, alpha, each 0…1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

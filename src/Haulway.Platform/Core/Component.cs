@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>Anything attached to a game object. Behaviours add the lifecycle; other components are data the engine reads.</summary>
 public abstract class Component

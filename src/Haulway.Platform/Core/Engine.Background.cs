@@ -1,4 +1,6 @@
-namespace Haulway.Platform;
+using Haulway.Platform.Timing;
+
+namespace Haulway.Platform.Core;
 
 public sealed partial class Engine
 {

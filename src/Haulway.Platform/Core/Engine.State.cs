@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 public sealed partial class Engine
 {

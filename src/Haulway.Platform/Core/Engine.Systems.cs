@@ -4,7 +4,7 @@ using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.UI;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 public sealed partial class Engine
 {

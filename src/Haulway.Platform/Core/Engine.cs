@@ -4,8 +4,9 @@ using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
+using Haulway.Platform.Timing;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>A subsystem the frame loop drives besides behaviours: physics, UI events, audio, animation.</summary>
 public interface IEngineSystem

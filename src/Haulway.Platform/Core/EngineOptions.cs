@@ -3,7 +3,7 @@ using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>What an engine is built from. Anything left null gets an in-memory default, which suits tests.</summary>
 public sealed class EngineOptions

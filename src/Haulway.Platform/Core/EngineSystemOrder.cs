@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>
 /// Where each built-in system runs among the systems of a frame phase (lower first). The engine creates them

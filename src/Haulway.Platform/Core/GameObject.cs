@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>
 /// A named object of a scene: tag, layer, active flag, a transform and components. Created objects join the

@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>A control that testers and input scripts can press by its object's name.</summary>
 public interface IPressable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>Scalar helpers shared by the game: degrees, approach, lerp, wrap, ping-pong, smooth-damp.</summary>
 public static class Mathf

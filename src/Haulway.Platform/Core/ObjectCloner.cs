@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>
 /// Copies a game object with its children and components. References that point inside the copied hierarchy

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 public enum Space { World, Self }
 

@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>Named values that behaviours publish for testers and the run report ("startmission.again", "timeTM", ...).</summary>
 public sealed class ValueBoard

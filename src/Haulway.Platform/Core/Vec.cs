@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Core;
 
 /// <summary>Vector and rotation helpers. The world is Y up, Z forward, X right; angles are degrees.</summary>
 public static class Vec

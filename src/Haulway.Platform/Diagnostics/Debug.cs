@@ -1,4 +1,6 @@
-namespace Haulway.Platform;
+using Haulway.Platform.Core;
+
+namespace Haulway.Platform.Diagnostics;
 
 /// <summary>The debug log as scene scripts write to it.</summary>
 public static class Debug

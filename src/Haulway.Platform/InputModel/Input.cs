@@ -1,7 +1,7 @@
 using System.Numerics;
-using Haulway.Platform.InputModel;
+using Haulway.Platform.Core;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.InputModel;
 
 /// <summary>This frame's input as scene scripts read it.</summary>
 public static class Input

@@ -1,4 +1,6 @@
 using System.Text;
+using Haulway.Platform.Core;
+using Haulway.Platform.Timing;
 
 namespace Haulway.Platform.Net;
 
@@ -41,7 +43,9 @@ public sealed class WebRequest : IYieldInstruction
     public bool KeepWaiting => !task.IsCompleted;
 
     WebResult Result => !task.IsCompleted ? throw new InvalidOperationException("the request has not finished")
+#pragma warning disable RS0030 // read only once the task has completed: never blocks
         : task.IsCompletedSuccessfully ? task.Result
+#pragma warning restore RS0030
         : WebResult.Fail("Request failed: " + (task.Exception?.InnerException?.Message ?? "cancelled"));
 
     /// <summary>Null when the answer arrived whole with a success status; otherwise what went wrong.</summary>

@@ -1,3 +1,5 @@
+using Haulway.Platform.Core;
+
 namespace Haulway.Platform.Options;
 
 /// <summary>Keeps the engine's input and sound on the player's options: applied once, then after every change.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Platform.Core;
 
 namespace Haulway.Platform.Physics;
 

@@ -1,3 +1,4 @@
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
 namespace Haulway.Platform.Rendering;

@@ -1,3 +1,5 @@
+using Haulway.Platform.Core;
+
 namespace Haulway.Platform.Scenes;
 
 /// <summary>One entry of the build list: its index, its name and the code that places its objects.</summary>

@@ -1,4 +1,6 @@
-namespace Haulway.Platform;
+using Haulway.Platform.Core;
+
+namespace Haulway.Platform.Scenes;
 
 /// <summary>Scene loading as scene scripts call it; the load happens at the end of the frame.</summary>
 public static class SceneManager

@@ -1,3 +1,5 @@
+using Haulway.Platform.Core;
+
 namespace Haulway.Platform.Scenes;
 
 /// <summary>Loads scenes of the build list at the end of the frame in which the load was asked for.</summary>

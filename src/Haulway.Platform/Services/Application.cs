@@ -1,6 +1,6 @@
-using Haulway.Platform.Services;
+using Haulway.Platform.Core;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Services;
 
 /// <summary>The application as scene scripts see it.</summary>
 public static class Application

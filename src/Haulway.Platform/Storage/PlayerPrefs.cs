@@ -1,4 +1,6 @@
-namespace Haulway.Platform;
+using Haulway.Platform.Core;
+
+namespace Haulway.Platform.Storage;
 
 /// <summary>The preference store as scene scripts call it.</summary>
 public static class PlayerPrefs

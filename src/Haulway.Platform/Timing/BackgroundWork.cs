@@ -1,4 +1,6 @@
-namespace Haulway.Platform;
+using Haulway.Platform.Core;
+
+namespace Haulway.Platform.Timing;
 
 /// <summary>
 /// Work a routine hands to a worker thread and yields on, so that a slow step (decoding a picture) never holds
@@ -22,7 +24,9 @@ public sealed class BackgroundWork<T> : IYieldInstruction
     public bool IsDone => task.IsCompleted;
 
     /// <summary>The work's value once it is done; default when it failed.</summary>
+#pragma warning disable RS0030 // read only once the task has completed: never blocks
     public T? Result => task.IsCompletedSuccessfully ? task.Result : default;
+#pragma warning restore RS0030
 
     /// <summary>Why the work failed, or null.</summary>
     public string? Error => task.IsFaulted ? task.Exception!.InnerException?.Message ?? "failed" : task.IsCanceled ? "cancelled" : null;

@@ -1,6 +1,7 @@
 using System.Collections;
+using Haulway.Platform.Core;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Timing;
 
 /// <summary>A running routine: a stack of enumerators (nested routines) and what it waits on.</summary>
 public sealed class Coroutine

@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Timing;
 
 /// <summary>The engine's clocks. Scaled time drives Update deltas, physics and routine waits; unscaled time does not stop.</summary>
 public sealed class EngineTime

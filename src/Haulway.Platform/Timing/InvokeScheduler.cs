@@ -1,4 +1,6 @@
-namespace Haulway.Platform;
+using Haulway.Platform.Core;
+
+namespace Haulway.Platform.Timing;
 
 /// <summary>Delayed and repeating calls on behaviours, timed in scaled game time.</summary>
 public sealed class InvokeScheduler

@@ -1,6 +1,7 @@
 using System.Collections;
+using Haulway.Platform.Core;
 
-namespace Haulway.Platform;
+namespace Haulway.Platform.Timing;
 
 /// <summary>
 /// Runs routines on the main thread. A routine runs at once up to its first yield, then resumes after Update

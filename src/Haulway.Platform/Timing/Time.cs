@@ -1,4 +1,6 @@
-namespace Haulway.Platform;
+using Haulway.Platform.Core;
+
+namespace Haulway.Platform.Timing;
 
 /// <summary>The current engine's clocks, as scene scripts read them.</summary>
 public static class Time

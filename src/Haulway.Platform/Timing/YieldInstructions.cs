@@ -1,4 +1,4 @@
-namespace Haulway.Platform;
+namespace Haulway.Platform.Timing;
 
 /// <summary>Waits the given seconds of scaled game time; a time scale of 0 holds it. Instances may be reused.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,3 +1,5 @@
+using Haulway.Platform.Core;
+
 namespace Haulway.Platform.UI;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Haulway.Platform.Core;
 using Haulway.Platform.Services;
 
 namespace Haulway.Platform.UI;

@@ -1,3 +1,5 @@
+using Haulway.Platform.Core;
+
 namespace Haulway.Platform.UI;
 
 public enum SpriteKind { RoundedRect, Circle, Ring, Glyph, Pixels }

@@ -1,3 +1,5 @@
+using Haulway.Platform.Core;
+
 namespace Haulway.Platform.UI;
 
 /// <summary>An on/off switch: a click flips <see cref="IsOn"/>, shows or hides its check graphic and tells the listeners.</summary>

@@ -5,7 +5,7 @@ using Haulway.Desktop.Hosting;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 
 namespace Haulway.Desktop.Tests.Drives;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Haulway.Desktop.Render3D;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
 
 namespace Haulway.Desktop.Tests.Render3D;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 

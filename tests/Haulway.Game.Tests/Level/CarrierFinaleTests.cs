@@ -3,7 +3,7 @@ using Haulway.Game.Play.Level;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Scenes.Levels;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;

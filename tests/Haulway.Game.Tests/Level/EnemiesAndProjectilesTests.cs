@@ -2,10 +2,11 @@ using System.Numerics;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Tests.Spine;
-using Haulway.Platform;
 using Haulway.Platform.Animation;
 using Haulway.Platform.Audio;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
+using Haulway.Platform.Scenes;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Level;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Play.Packages;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.UI;
 

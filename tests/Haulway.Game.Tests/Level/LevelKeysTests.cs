@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 

@@ -3,7 +3,7 @@ using Haulway.Game.Play;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Tests.Spine;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;

@@ -1,5 +1,5 @@
-using Haulway.Game.Vehicle;
 using Haulway.Game.Tests.Spine;
+using Haulway.Game.Vehicle;
 using static Haulway.Game.Tests.Level.LevelPlay;
 
 namespace Haulway.Game.Tests.Level;

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Haulway.Game.Play;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;

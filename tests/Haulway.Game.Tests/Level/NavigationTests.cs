@@ -4,7 +4,7 @@ using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play.Packages;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Level;

@@ -3,7 +3,7 @@ using Haulway.Game.Play.Level;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 

@@ -1,6 +1,6 @@
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using static Haulway.Game.Tests.Level.LevelPlay;
 

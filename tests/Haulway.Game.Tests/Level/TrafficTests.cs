@@ -3,7 +3,7 @@ using Haulway.Game.Play.Level;
 using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Play.Packages;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;

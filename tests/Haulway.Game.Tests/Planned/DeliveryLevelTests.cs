@@ -6,7 +6,7 @@ using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 
 namespace Haulway.Game.Tests.Planned;
 

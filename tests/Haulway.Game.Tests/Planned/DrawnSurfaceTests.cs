@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Tests.Planned;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Spine;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 using static Haulway.Game.Tests.Level.LevelPlay;

@@ -8,7 +8,7 @@ public class LevelPictureTests
 {
     static readonly int[] OwnLayouts = [7, 8, 9, 10, 11, 12, 13, 14];
 
-    static int Count(byte[] px, Platform.Color c) =>
+    static int Count(byte[] px, Platform.Core.Color c) =>
         Enumerable.Range(0, px.Length / 4).Count(i => Math.Abs(px[i * 4] - c.R * 255) < 2 && Math.Abs(px[i * 4 + 1] - c.G * 255) < 2 && Math.Abs(px[i * 4 + 2] - c.B * 255) < 2);
 
     [Fact]

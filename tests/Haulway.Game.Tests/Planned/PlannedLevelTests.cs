@@ -4,11 +4,10 @@ using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
-using Haulway.Platform;
 using Haulway.Platform.Animation;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
-
 using static Haulway.Game.Tests.Level.LevelPlay;
 
 namespace Haulway.Game.Tests.Planned;

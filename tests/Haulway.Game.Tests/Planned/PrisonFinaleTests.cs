@@ -2,8 +2,9 @@ using System.Numerics;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Level;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
+using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Tests.Planned;
 

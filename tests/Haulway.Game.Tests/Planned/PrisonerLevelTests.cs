@@ -6,8 +6,9 @@ using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
+using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Planned;

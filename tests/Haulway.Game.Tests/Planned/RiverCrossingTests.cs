@@ -6,7 +6,7 @@ using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 

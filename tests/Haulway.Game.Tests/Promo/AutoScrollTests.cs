@@ -1,5 +1,5 @@
 using Haulway.Game.Promo;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Promo;

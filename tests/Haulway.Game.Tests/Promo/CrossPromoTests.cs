@@ -64,7 +64,7 @@ public sealed class CrossPromoTests : IDisposable
             Assert.Same(CustomCrossPromo.promotionalSprites![cross.currentPromotionIndex]._sprite, picture.Sprite);
         }
         Assert.Equal([0, 1, 2, 0, 1], shown);
-        Assert.Equal(Platform.Color.White, picture.Color);
+        Assert.Equal(Platform.Core.Color.White, picture.Color);
         kit.StepUntil(() => Impressions("com.test.three") == 1);
         Assert.Equal(0, Impressions("com.haulway.transport"));
     }

@@ -1,5 +1,5 @@
 using Haulway.Game.Promo;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;

@@ -3,7 +3,7 @@ using Haulway.Game.Ads;
 using Haulway.Game.Shell;
 using Haulway.Platform.Storage;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 public class ConsentTests
 {

@@ -1,6 +1,6 @@
 using Haulway.Game.Shell;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 public class FirstStartFlowTests
 {

@@ -2,7 +2,7 @@ using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Shell;
 using Haulway.Platform.Rendering;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 /// <summary>What the garage fits shows on the player's vehicle in the levels, and only when it was bought.</summary>
 public class GarageFitTests

@@ -1,12 +1,12 @@
 using Haulway.Game.Scenes;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Shell;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 /// <summary>The driver picker, the gallery, and what every garage screen offers: a title, Back and the Back key.</summary>
 public class GarageScreensTests

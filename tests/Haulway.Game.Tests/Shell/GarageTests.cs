@@ -1,12 +1,12 @@
 using System.Numerics;
 using Haulway.Game.Shell;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 public class GarageTests
 {

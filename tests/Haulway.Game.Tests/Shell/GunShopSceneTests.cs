@@ -1,12 +1,12 @@
 using System.Numerics;
 using Haulway.Game.Scenes;
 using Haulway.Game.Shell;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 /// <summary>The built gun shop, worked with the pointer through its camera and with the keys.</summary>
 public class GunShopSceneTests

@@ -1,10 +1,10 @@
 using Haulway.Game.Promo;
 using Haulway.Game.Shell;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 public class LoadingFirstSceneTests
 {

@@ -1,7 +1,7 @@
 using Haulway.Game.Shell;
 using Haulway.Platform.InputModel;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 public class MainMenuTests
 {

@@ -2,7 +2,7 @@ using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Shell;
 using Haulway.Platform.InputModel;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 /// <summary>The menus and dialogs driven from the keyboard alone and from the gamepad alone: no pointer at all.</summary>
 public class MenuKeysTests

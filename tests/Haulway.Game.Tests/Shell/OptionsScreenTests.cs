@@ -5,7 +5,7 @@ using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Options;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 /// <summary>The options screen played like a player: from the main menu and the pause dialog, with keys only.</summary>
 public sealed class OptionsScreenTests : IDisposable

@@ -1,7 +1,7 @@
 using Haulway.Game.Ads;
 using Haulway.Game.Promo;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 public class PrivacyAndHouseAdHookTests
 {

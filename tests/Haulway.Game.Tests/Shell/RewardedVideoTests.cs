@@ -4,7 +4,7 @@ using Haulway.Game.Scenes;
 using Haulway.Game.Shell;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 /// <summary>The rewarded-video income: a "Watch a video" button, the test-mode video on screen, and the credit on its completion notice.</summary>
 public class RewardedVideoTests

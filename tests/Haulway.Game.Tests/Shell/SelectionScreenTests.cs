@@ -4,7 +4,7 @@ using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 public class SelectionScreenTests
 {

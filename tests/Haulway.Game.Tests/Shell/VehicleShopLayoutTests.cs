@@ -2,7 +2,7 @@ using Haulway.Game.Scenes;
 using Haulway.Game.Shell;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Tests.Menus;
+namespace Haulway.Game.Tests.Shell;
 
 /// <summary>The built vehicle shop: its buttons clear of the ad banner at every window shape, and readable when off.</summary>
 public class VehicleShopLayoutTests

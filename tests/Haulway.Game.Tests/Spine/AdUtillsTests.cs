@@ -1,5 +1,5 @@
 using Haulway.Game.Ads;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Services;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play.Cameras;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Tests.Spine;

@@ -1,7 +1,7 @@
 using Haulway.Game.Play;
 using Haulway.Game.Scenes;
-using Haulway.Platform;
 using Haulway.Platform.Audio;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 
 namespace Haulway.Game.Tests.Spine;

@@ -1,6 +1,6 @@
 using Haulway.Game.Play;
-using Haulway.Platform;
 using Haulway.Platform.Audio;
+using Haulway.Platform.Core;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Spine;

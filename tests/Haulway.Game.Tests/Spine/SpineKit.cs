@@ -1,5 +1,5 @@
 using Haulway.Game.Play;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 

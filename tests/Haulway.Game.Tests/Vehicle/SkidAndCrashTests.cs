@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Scenes;
 using Haulway.Game.Vehicle;
-using Haulway.Platform;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Platform.Animation;
+using Haulway.Platform.Core;
 
 namespace Haulway.Platform.Tests.Animation;
 

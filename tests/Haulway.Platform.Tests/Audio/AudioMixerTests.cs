@@ -1,4 +1,5 @@
 using Haulway.Platform.Audio;
+using Haulway.Platform.Core;
 
 namespace Haulway.Platform.Tests.Audio;
 

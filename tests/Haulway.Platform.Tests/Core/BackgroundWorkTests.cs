@@ -1,6 +1,8 @@
+using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
+using Haulway.Platform.Timing;
 
 namespace Haulway.Platform.Tests.Core;
 

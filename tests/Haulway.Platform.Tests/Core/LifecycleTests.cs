@@ -1,3 +1,4 @@
+using Haulway.Platform.Core;
 using Haulway.Platform.Scenes;
 
 namespace Haulway.Platform.Tests.Core;

@@ -1,4 +1,7 @@
 using System.Collections;
+using Haulway.Platform.Core;
+using Haulway.Platform.Scenes;
+using Haulway.Platform.Timing;
 
 namespace Haulway.Platform.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Haulway.Platform.Animation;
 using Haulway.Platform.Audio;
+using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.UI;

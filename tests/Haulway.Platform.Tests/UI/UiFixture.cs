@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Platform.Core;
 using Haulway.Platform.UI;
 
 namespace Haulway.Platform.Tests.UI;

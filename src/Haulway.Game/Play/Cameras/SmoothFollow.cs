@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Haulway.Platform.Core;
+using Haulway.Platform.Scenes;
+using Haulway.Platform.Timing;
+
+namespace Haulway.Game.Play.Cameras;
+
+/// <summary>
+/// The main chase camera: trails its target from behind and above with damped heading and height. The level
+/// logic may point it at another object by writing <see cref="target"/>, <see cref="distance"/> and <see cref="height"/>.
+/// </summary>
+public sealed class SmoothFollow : Behaviour
+{
+    public const string StartingViewName = "StartingView";
+    public const float InnerDistance = 0.46f, InnerHeight = 0.17f;
+    public const float FinaleDistance = 16f, FinaleHeight = 1.6f;
+
+    public GameObject? target;
+    /// <summary>Alternative targets; entry 0 is the inner-view anchor.</summary>
+    public List<GameObject?> cameraSwitchView = new();
+    public float distance = 10f;
+    public float height = 5f;
+    public float heightDamping = 2f;
+    public float rotationDamping = 3f;
+    public GameObject? ChangeViewObj;
+
+    // What the inner view replaced, so that leaving it brings the chase view back.
+    (GameObject? Target, float Distance, float Height)? beforeInnerView;
+
+    /// <summary>Seconds after which a parking finale cuts to the starting view, by build index.</summary>
+    public static float? FinaleCutDelay(int buildIndex) => buildIndex switch
+    {
+        10 or 14 => 20f,
+        18 => 15f,
+        22 or 26 => 30f,
+        _ => null,
+    };
+
+    protected override void Start()
+    {
+        Engine.Services.App.KeepScreenOn = true;
+        ChangeViewObj = GameObject.Find(StartingViewName);
+        if (FinaleCutDelay(SceneManager.ActiveSceneIndex) is float t) StartCoroutine(ChangeView(t));
+    }
+
+    public IEnumerator ChangeView(float t)
+    {
+        yield return new WaitForSeconds(t);
+        target = ChangeViewObj;
+        distance = FinaleDistance;
+        height = FinaleHeight;
+    }
+
+    public void ChangeDiamention()
+    {
+        beforeInnerView ??= (target, distance, height);
+        target = cameraSwitchView.Count > 0 ? cameraSwitchView[0] : target;
+        distance = InnerDistance;
+        height = InnerHeight;
+    }
+
+    /// <summary>
+    /// Leaves the inner view: the target, distance and height it replaced come back, unless the level has pointed
+    /// the camera elsewhere meanwhile (a finale cut); then that later view stays.
+    /// </summary>
+    public void OrignalDiamention()
+    {
+        if (beforeInnerView is not var (t, d, h)) return;
+        beforeInnerView = null;
+        if (!InInnerView) return;
+        target = t;
+        distance = d;
+        height = h;
+    }
+
+    /// <summary>Whether the camera rides on the inner-view anchor (the driver's view).</summary>
+    public bool InInnerView => cameraSwitchView.Count > 0 && target != null && target == cameraSwitchView[0]
+        && distance == InnerDistance && height == InnerHeight;
+
+    protected override void LateUpdate()
+    {
+        if (target == null || target.IsDestroyed) return;
+        var goal = target.Transform;
+        float dt = Time.DeltaTime;
+        if (InInnerView)
+        {
+            // The anchor is the driver's eye: sitting behind it and looking at it would put the camera inside
+            // the cab, so the driver's view is taken from the anchor itself, looking the way the vehicle points.
+            Transform.SetPositionAndRotation(goal.Position, goal.Rotation);
+            return;
+        }
+
+        float wantedHeading = goal.EulerAngles.Y;
+        float wantedHeight = goal.Position.Y + height;
+        float heading = Mathf.LerpAngle(Transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
+        float camHeight = Mathf.Lerp(Transform.Position.Y, wantedHeight, heightDamping * dt);
+
+        Vector3 position = goal.Position - Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * distance;
+        position.Y = camHeight;
+        Transform.Position = position;
+        Transform.LookAt(goal.Position);
+    }
+}

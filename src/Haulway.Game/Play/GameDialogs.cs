@@ -1,0 +1,296 @@
+using System.Globalization;
+using Haulway.Game.Ads;
+using Haulway.Game.Play.Cameras;
+using Haulway.Game.Shell;
+using Haulway.Platform.Audio;
+using Haulway.Platform.Core;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.InputModel;
+using Haulway.Platform.Scenes;
+using Haulway.Platform.Storage;
+using Haulway.Platform.Timing;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Play;
+
+/// <summary>
+/// The level's dialog controller on the main camera: success, failed, time's up, game over, pause and the
+/// refill dialogs; the time scale that freezes play; the level-end sounds and ads; progress on success; and
+/// the buttons that leave the level.
+/// </summary>
+public sealed class GameDialogs : Behaviour
+{
+    public const int LevelEndPlacement = 2;
+    public const int PausePlacement = 3;
+    public const int MainMenuScene = 0;
+
+    /// <summary>The get-nitros dialog may be offered; cleared by its close button until the next attempt.</summary>
+    public static bool NitroControler { get => RunState.Current.NitroOffered; set => RunState.Current.NitroOffered = value; }
+
+    public GameObject? success;
+    public GameObject? DiagetHealth;
+    public GameObject? GetMoreNitros;
+    public GameObject? failed;
+    public GameObject? timesup;
+    public GameObject? gameover;
+    public GameObject? paused;
+    public GameObject? timebg;
+    public GameObject? GameControls;
+    public GameObject? EmemyTextParent;
+    public GameObject? btn_Paused;
+    public AudioClip? lvlComplete;
+    public AudioClip? lvlfail;
+    public AudioClip? buttonSound;
+    public bool diaCalled;
+    public bool cam;
+    public Text? totalDolar;
+    public Text? TotalCoins;
+    public Text? TotalStars;
+    public Text? CurrentCoins;
+    public Text? HealthDiaCurrentCoins;
+
+    // The counters are rewritten only when their value changes, so a steady frame builds no strings.
+    int shownCoins = int.MinValue, shownCash = int.MinValue;
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        diaCalled = false;
+        NitroControler = true;
+    }
+
+    protected override void Update()
+    {
+        int coins = GameController.Coins, cash = PlayerPrefs.GetInt(ProgressKeys.Cash);
+        if (CurrentCoins != null && coins != shownCoins) { CurrentCoins.Content = coins.ToString(CultureInfo.InvariantCulture); shownCoins = coins; }
+        if (HealthDiaCurrentCoins != null && cash != shownCash) { HealthDiaCurrentCoins.Content = "Current Money: " + cash; shownCash = cash; }
+
+        // Back pressed while an ad is on screen is the ad's: a pause here would replace a rewarded video with the
+        // pause interstitial and lose its reward.
+        if (Input.GetKeyDown(Key.Escape) && !Engine.Ui.OverlayOwnsInput && !Engine.Ui.OverlayActive)
+        {
+            Play(buttonSound);
+            if (!startmission.again && !RefillHoldsPlay)
+            {
+                TimeController.isGamePaused = true;
+                btn_Paused.Show(false);
+                Dia_Paused(true, false);
+                Time.TimeScale = 0f;
+                startmission.again = true;
+                GameControls.Show(false);
+            }
+        }
+    }
+
+    public void Dia_Paused(bool a, bool Resume)
+    {
+        startmission.again = true;
+        timebg.Show(false);
+        paused.Show(a);
+        EmemyTextParent.Show(false);
+        if (!Resume) AdUtills.showAd(PausePlacement);
+    }
+
+    public void Dia_Success()
+    {
+        if (diaCalled) return;
+        startmission.again = true;
+        diaCalled = true;
+        TimeController.isGamePaused = true;
+        Play(lvlComplete);
+        success.Show(true);
+        SwitchBackgroundSound(lvlComplete);
+        AdUtills.showAd(LevelEndPlacement);
+        GameControls.Show(false);
+        timebg.Show(false);
+        btn_Paused.Show(false);
+        EmemyTextParent.Show(false);
+
+        Debug.Log(PlayerPrefs.GetInt(ProgressKeys.Cash));
+        SetText(TotalCoins, "Total Coins: " + PlayerPrefs.GetInt(ProgressKeys.Cash));
+        SetText(TotalStars, "Total stars: " + PlayerPrefs.GetInt(ProgressKeys.Stars));
+        SetText(totalDolar, "Total Money: " + PlayerPrefs.GetInt(ProgressKeys.Dolar));
+        ShowAdd();
+
+        var category = ProgressKeys.CategoryOfScene(SceneManager.ActiveSceneIndex);
+        if (category != null) PlayerPrefs.SetInt(category.ProgressKey, PlayerPrefs.GetInt(category.ProgressKey) + 1);
+        Time.TimeScale = 0f;
+    }
+
+    public void Dia_Failed()
+    {
+        if (diaCalled) return;
+        diaCalled = true;
+        TimeController.isGamePaused = true;
+        Play(lvlfail);
+        timebg.Show(false);
+        failed.Show(true);
+        GameControls.Show(false);
+        SwitchBackgroundSound(lvlfail);
+        AdUtills.showAd(LevelEndPlacement);
+        startmission.again = true;
+        Time.TimeScale = 0f;
+        EmemyTextParent.Show(false);
+    }
+
+    /// <summary>Raised once by the timer; it neither checks nor sets <see cref="diaCalled"/>.</summary>
+    public void Dia_TimesUp()
+    {
+        startmission.again = true;
+        Play(lvlfail);
+        TimeController.isGamePaused = true;
+        Time.TimeScale = 0f;
+        timesup.Show(true);
+        GameControls.Show(false);
+        EmemyTextParent.Show(false);
+        SwitchBackgroundSound(lvlfail);
+        timebg.Show(false);
+        btn_Paused.Show(false);
+        AdUtills.showAd(LevelEndPlacement);
+    }
+
+    public void Dia_GameOver()
+    {
+        startmission.again = true;
+        TimeController.isGamePaused = true;
+        gameover.Show(true);
+    }
+
+    public void Dia_GetHealth()
+    {
+        btn_Paused.Show(false);
+        DiagetHealth.Show(true);
+        HidePlayLayer();
+    }
+
+    public void Dia_GetNitros()
+    {
+        btn_Paused.Show(false);
+        GetMoreNitros.Show(true);
+        HidePlayLayer();
+    }
+
+    void HidePlayLayer()
+    {
+        timebg.Show(false);
+        EmemyTextParent.Show(false);
+        GameControls.Show(false);
+    }
+
+    /// <summary>Closes the refill dialogs and brings the play layer back; the time scale is the caller's.</summary>
+    public void GameResume()
+    {
+        GetMoreNitros.Show(false);
+        btn_Paused.Show(true);
+        DiagetHealth.Show(false);
+        timebg.Show(true);
+        EmemyTextParent.Show(true);
+        GameControls.Show(true);
+    }
+
+    /// <summary>Close button of the get-health dialog: give up.</summary>
+    public void cross()
+    {
+        Play(buttonSound);
+        DiagetHealth.Show(false);
+        Dia_Failed();
+    }
+
+    /// <summary>Close button of the get-nitros dialog: drive on without nitro for the rest of the attempt.</summary>
+    public void Nitrocross()
+    {
+        Play(buttonSound);
+        GetMoreNitros.Show(false);
+        NitroControler = false;
+        GameResume();
+    }
+
+    public void Btn_Main()
+    {
+        Play(buttonSound);
+        SceneManager.LoadScene(MainMenuScene);
+    }
+
+    public void Btn_Restart()
+    {
+        AdUtills.showAd(PausePlacement);
+        Play(buttonSound);
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(SceneManager.ActiveSceneIndex);
+    }
+
+    public void Btn_Next()
+    {
+        Play(buttonSound);
+        SceneManager.LoadScene(SceneManager.ActiveSceneIndex + 1);
+    }
+
+    /// <summary>
+    /// The get-health dialog holds play at time scale 0 until a refill or the give-up button, while play still
+    /// counts as running: the Back key only clicks there, and Resume never runs the clock behind it.
+    /// </summary>
+    bool RefillHoldsPlay => DiagetHealth != null && DiagetHealth.ActiveSelf;
+
+    public void Btn_Resume()
+    {
+        AdUtills.hideBanner();
+        Play(buttonSound);
+        if (RefillHoldsPlay)
+        {
+            Dia_Paused(false, true);
+            return;
+        }
+        Dia_Paused(false, true);
+        btn_Paused.Show(true);
+        TimeController.isGamePaused = false;
+        Time.TimeScale = 1f;
+        timebg.Show(true);
+        startmission.again = false;
+        GameControls.Show(true);
+        EmemyTextParent.Show(true);
+        // The pause button hides the chosen vehicle's own control set, not the whole layer; without this its
+        // pedals and steering would stay gone after Resume.
+        GetComponent<TimeController>()?.GameControls.Show(true);
+    }
+
+    /// <summary>The camera view button: inner view and back on alternate presses. No click sound.</summary>
+    public void InnerView()
+    {
+        var follow = GameObject.Find(SceneTags.MainCameraName)?.GetComponent<SmoothFollow>();
+        if (follow == null) return;
+        if (!cam)
+        {
+            follow.ChangeDiamention();
+            cam = true;
+        }
+        else
+        {
+            follow.OrignalDiamention();
+            cam = false;
+        }
+    }
+
+    public void HideUI() => GameControls.Show(false);
+
+    public void ShowAdd() => btn_Paused.Show(false);
+
+    /// <summary>Plays a clip once, overlapping, on this object's audio source.</summary>
+    void Play(AudioClip? clip)
+    {
+        if (clip == null) return;
+        GetComponent<AudioSource>()?.PlayOneShot(clip);
+    }
+
+    void SwitchBackgroundSound(AudioClip? clip)
+    {
+        var source = GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<AudioSource>();
+        if (source == null || clip == null) return;
+        source.Clip = clip;
+        source.Play();
+    }
+
+    static void SetText(Text? label, string value)
+    {
+        if (label != null) label.Content = value;
+    }
+}

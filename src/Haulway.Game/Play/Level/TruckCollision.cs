@@ -1,0 +1,142 @@
+using System.Collections;
+using Haulway.Game.Play.Cameras;
+using Haulway.Game.Play.Packages;
+using Haulway.Platform.Core;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Scenes;
+using Haulway.Platform.Timing;
+
+namespace Haulway.Game.Play.Level;
+
+/// <summary>
+/// The scripted hand-over of a parking finale, driven by the trigger volumes its object enters: "ParkingPad"
+/// (parked, walkers set off), "PlaneCollider" (plane released, camera on the plane) and "TruckCollider"
+/// (camera on the leaving vehicle, success after a delay). What each contact does depends on the scene index;
+/// outside the five finales nothing happens.
+/// </summary>
+public sealed class TruckCollision : Behaviour
+{
+    public const string ParkingPad = "ParkingPad", PlaneCollider = "PlaneCollider", TruckCollider = "TruckCollider";
+
+    public List<GameObject?> tire = new();
+    public List<GameObject?> dogs = new();
+    public GameObject? Player;
+    public GameObject? Truck;
+    public GameObject? bus;
+    public GameObject? door1;
+    public GameObject? door2;
+    public GameObject? BackRool;
+    public GameObject? BigTruck;
+
+    protected override void Start()
+    {
+        Player = GameObject.Find("Plane");
+        Truck = GameObject.Find("TruckEnd");
+        bus = GameObject.Find("BusEnd");
+        door1 = GameObject.Find("door2 (1)");
+        door2 = GameObject.Find("door1 (1)");
+        BackRool = GameObject.Find("Backrool");
+        BigTruck = GameObject.Find("BigTruckEnd");
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        string n = other.GameObject.Name;
+        switch (SceneManager.ActiveSceneIndex)
+        {
+            case 10 or 14:
+                if (n == ParkingPad) { StopWheels(); StartWalkers(); }
+                else if (n == PlaneCollider) { HideWalkers(); ReleasePlane(); Follow(Player, 120, 60); Leave(); }
+                else if (n == TruckCollider) { Follow(Truck, 60, 30); StartCoroutine(GameWin(3)); }
+                break;
+            case 18:
+                if (n == ParkingPad)
+                {
+                    LevelRules.Enable<PathMover>(GameObject.Find(SmoothFollow.StartingViewName));
+                    StopWheels();
+                    LevelRules.Enable<TweenPosition>(door1);
+                    LevelRules.Enable<TweenPosition>(door2);
+                    StartWalkers();
+                }
+                else if (n == PlaneCollider)
+                {
+                    HideWalkers(); ReleasePlane(); Follow(Player, 120, 60);
+                    GameObject.Find("PoliceMan2").Show(false);
+                    Leave();
+                }
+                else if (n == TruckCollider)
+                {
+                    Follow(bus, 70, 20);
+                    LevelRules.Enable<ConstantForce>(bus);
+                    StartCoroutine(GameWin(5));
+                    if (Transform.ChildCount > 2) Transform.GetChild(2).GameObject.SetActive(false);
+                    HideWalkers();
+                }
+                break;
+            case 22 or 26:
+                if (n == ParkingPad) { StopWheels(); LevelRules.Enable<TweenRotation>(BackRool); StartCoroutine(WWait(2)); }
+                else if (n == PlaneCollider)
+                {
+                    HideWalkers(); ReleasePlane(); Follow(Player, 120, 60);
+                    GameObject.Find("Car1").Show(false);
+                    Leave();
+                }
+                else if (n == TruckCollider) { Follow(BigTruck, 60, 20); StartCoroutine(GameWin(3)); }
+                break;
+        }
+    }
+
+    public IEnumerator GameWin(float t)
+    {
+        yield return new WaitForSeconds(t);
+        LevelRules.DialogsByTag()?.Dia_Success();
+    }
+
+    public IEnumerator WWait(float t)
+    {
+        yield return new WaitForSeconds(t);
+        StartWalkers();
+    }
+
+    void StopWheels()
+    {
+        foreach (var wheel in tire)
+        {
+            var spin = wheel?.GetComponent<ObjectRotate>();
+            if (spin != null) spin.Enabled = false;
+        }
+    }
+
+    void StartWalkers()
+    {
+        foreach (var walker in dogs) LevelRules.Enable<PathMover>(walker);
+    }
+
+    void HideWalkers()
+    {
+        foreach (var walker in dogs) walker.Show(false);
+    }
+
+    static void ReleasePlane()
+    {
+        var body = GameObject.Find("Plane")?.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = false;
+        LevelRules.Enable<TweenRotation>(GameObject.Find("PlaneBackDoor"));
+    }
+
+    static void Follow(GameObject? x, float distance, float height)
+    {
+        var follow = LevelRules.FollowCamera();
+        if (follow == null) return;
+        follow.target = x;
+        follow.distance = distance;
+        follow.height = height;
+    }
+
+    void Leave()
+    {
+        GameObject.SetActive(false);
+        Debug.Log(true);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Haulway.Game.Play;
+using Haulway.Game.Play.Cameras;
+using Haulway.Game.Prefabs;
+using Haulway.Game.Prefabs.Vehicles;
+using Haulway.Game.Shell;
+using Haulway.Game.Vehicle;
+using Haulway.Platform.Audio;
+using Haulway.Platform.Core;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Scenes;
+
+/// <summary>
+/// The gameplay scene every level uses until it has content of its own: the main camera with the level
+/// controller, timer, follow camera and background sound; the chosen player vehicle; the HUD; the briefing
+/// and every level dialog.
+/// </summary>
+public static class GameplayTemplate
+{
+    /// <summary>Seconds from scene start until the briefing shows.</summary>
+    public const float BriefingDelay = 0.5f;
+
+    static readonly string[] CategoryTitles = ["Dog Transport", "Horse Transport", "Prison Bus", "Car Carrier", "Jeep Carrier"];
+    static readonly string[] Goals =
+    [
+        "Drive the dogs safely to the kennel.",
+        "Bring the horse to the stable.",
+        "Pick up the prisoners and deliver them to the jail.",
+        "Deliver the cars to the dealer's lot.",
+        "Carry the jeeps across the hills.",
+    ];
+
+    /// <summary>The names of the player vehicles a level offers, in the order of the selection screen.</summary>
+    static readonly string[] Variants = ["Van", "Truck"];
+
+    /// <summary>The builder of a gameplay scene without a layout of its own: the category's road and destination.</summary>
+    public static Action<Engine> For(int index) => engine =>
+    {
+        if (Levels.TemplateLevel.Covers(index)) Levels.TemplateLevel.Build(engine, index);
+        else Build(engine, index, null);
+    };
+
+    public static LevelCard CardFor(int index)
+    {
+        var category = ProgressKeys.CategoryOfScene(index);
+        int c = -1;
+        for (int i = 0; i < ProgressKeys.Categories.Count; i++) if (ProgressKeys.Categories[i] == category) c = i;
+        string title = c < 0 ? "Level" : CategoryTitles[c] + "  -  Level " + (index - category!.FirstLevelIndex + 1);
+        string goal = c < 0 ? "Reach the goal before the time runs out." : Goals[c];
+        var limits = TimeController.DefaultTimeLimits;
+        string limit = TimeController.Format(index >= 0 && index < limits.Count ? limits[index] : 0);
+        return new LevelCard(title, goal, limit, HasNext: index < SceneCatalog.LastGameplayIndex);
+    }
+
+    /// <summary>
+    /// Builds the scene; a level with content of its own gives its ground, start and vehicles instead of the
+    /// template road and the dog vans.
+    /// </summary>
+    public static Levels.GameplayScene Build(Engine engine, int index, Levels.LevelLayout? layout)
+    {
+        SharedFlags.Publish(engine);
+        var level = CardFor(index);
+        if (layout != null) layout.Scenery(); else LevelScenery.Build(index);
+
+        var cam = new GameObject(SceneTags.MainCameraName) { Tag = SceneTags.MainCamera };
+        cam.Transform.Position = new Vector3(0, 5, -10);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>();
+        var music = cam.AddComponent<AudioSource>();
+        music.Clip = ClipSynth.LevelMusic;
+        music.Volume = 0.55f;
+        music.Music = true;
+        var dialogs = cam.AddComponent<GameDialogs>();
+        dialogs.lvlComplete = ClipSynth.LevelComplete;
+        dialogs.lvlfail = ClipSynth.LevelFailed;
+        dialogs.buttonSound = ClipSynth.Click;
+        var timer = cam.AddComponent<TimeController>();
+        timer.Enabled = false;
+        var players = new List<GameObject?>();
+        timer.selectedPlayer = players;
+        var follow = cam.AddComponent<SmoothFollow>();
+        cam.AddComponent<LevelKeys>().dialogs = dialogs;
+
+        var mission = new GameObject("MissionStart").AddComponent<startmission>();
+        mission.selectedPlayer = players;
+        mission.levelstarttime = BriefingDelay;
+        new GameObject("GameController").AddComponent<GameController>();
+
+        var hud = UiBuild.Canvas("HUD", 0);
+        var sets = LevelHud.Build(hud.Transform, dialogs, timer, mission, level, Variants.Length);
+        var dialogCanvas = UiBuild.Canvas("Dialogs", 10);
+        dialogCanvas.GameObject.AddComponent<MenuKeysInPlay>();
+        LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level, Prefabs.Menu.OptionsPanel.Create());
+
+        var factories = layout?.Vehicles ?? Levels.LevelVehicles.DogTransporters;
+        var start = layout?.Start ?? Vector3.Zero;
+        var facing = Vec.Euler(0, layout?.Heading ?? 0f, 0);
+        int shown = ChosenVehicle.Index(Variants.Length);
+        var vehicles = new List<GameObject>();
+        for (int i = 0; i < Variants.Length; i++)
+        {
+            var vehicle = factories[i % factories.Count](engine, start, facing, Variants[i]);
+            GarageFit.Apply(vehicle); // what was bought and chosen in the garage shows on every level's vehicle
+            vehicle.SetActive(i == shown);
+            LevelHud.DriveControls(sets[i], vehicle.GetComponent<VehicleControl>()!);
+            vehicles.Add(vehicle);
+        }
+        players.AddRange(vehicles);
+        var player = vehicles[shown];
+        follow.target = player;
+        FitChaseView(follow, player);
+        follow.cameraSwitchView = [player.Transform.Find("CabView")?.GameObject];
+        var cameraOptions = cam.AddComponent<Play.Cameras.CameraOptions>();
+        cameraOptions.follow = follow;
+        cameraOptions.dialogs = dialogs;
+        VehiclePrefabs.SkidmarkLayer(); // the vehicles' wheels lay their tyre marks on it
+        return new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject);
+    }
+
+    /// <summary>
+    /// Fits the follow camera to the vehicle: further back for long ones (bus, carriers), and two metres over
+    /// the roof, high enough to see over the vehicle yet low enough that the road 60 m ahead shows below the
+    /// HUD's top strips.
+    /// </summary>
+    const float ChaseOverRoof = 2f;
+
+    static void FitChaseView(SmoothFollow follow, GameObject vehicle)
+    {
+        float back = 0f, front = 0f, top = 0f;
+        foreach (var box in vehicle.GetComponents<BoxCollider>())
+        {
+            back = MathF.Min(back, box.Center.Z - box.Size.Z / 2);
+            front = MathF.Max(front, box.Center.Z + box.Size.Z / 2);
+            top = MathF.Max(top, box.Center.Y + box.Size.Y / 2);
+        }
+        follow.distance = MathF.Max(follow.distance, (front - back) / 2 + 6.5f);
+        follow.height = top + ChaseOverRoof;
+    }
+}

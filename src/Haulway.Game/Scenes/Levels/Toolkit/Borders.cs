@@ -1,0 +1,224 @@
+using System.Numerics;
+using Haulway.Game.Prefabs.Level;
+using Haulway.Platform.Core;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Scenes.Levels.Toolkit;
+
+/// <summary>
+/// What runs along a road's edge: guard rails, hedges, fences, stone walls and a bridge's parapets, drawn into
+/// the scenery mesh and made solid with a box for every fairly straight piece. Guard rails guide: a vehicle
+/// scraping one is led along it (<see cref="RailGuide"/>).
+/// </summary>
+public static class Borders
+{
+    readonly record struct Look(float Thick, float Tall, Color Color, Color Top);
+
+    static Look Of(BorderKind kind) => kind switch
+    {
+        BorderKind.GuardRail => new(0.3f, 1.0f, LevelPalette.Steel, LevelPalette.Steel),
+        BorderKind.Hedge => new(1.2f, 1.7f, LevelPalette.Leaves, LevelPalette.LeavesLight),
+        BorderKind.Fence => new(0.2f, 1.15f, LevelPalette.Wood, LevelPalette.Wood),
+        BorderKind.StoneWall => new(0.7f, 1.1f, Color.Hex("#9A968C"), Color.Hex("#B3AFA4")),
+        _ => new(0.45f, 1.05f, LevelPalette.Concrete, LevelPalette.ConcreteDark),
+    };
+
+    public static void Build(MeshBuilder mesh, RoadPath road, Border border)
+    {
+        if (border.Side is Side.Both or Side.Left) Along(mesh, road, border, -1f);
+        if (border.Side is Side.Both or Side.Right) Along(mesh, road, border, 1f);
+    }
+
+    static void Along(MeshBuilder mesh, RoadPath road, Border border, float sign)
+    {
+        var look = Of(border.Kind);
+        int first = road.IndexAt(border.From), last = road.IndexAt(border.To) + 1;
+        var line = new List<Vector3>();
+        for (int i = first; i <= last && i < road.Count; i++)
+        {
+            float lateral = sign * (road.Width(i) / 2 + border.Gap + look.Thick / 2);
+            line.Add(road.Edge(i, lateral) - new Vector3(0, GroundField.UnderRoad * 0.5f, 0));
+        }
+        Run(mesh, border.Kind, line, border.Kind == BorderKind.GuardRail ? Lead.Either : null);
+    }
+
+    /// <summary>A straight run across country (a paddock fence, a field wall), standing on the ground.</summary>
+    public static void Wall(MeshBuilder mesh, Wall wall, GroundField ground) => Wall(mesh, wall, ground.On);
+
+    /// <summary>
+    /// A straight run standing on the ground that <paramref name="on"/> gives for a point (x, z). A guiding one
+    /// (given the way it may <paramref name="lead"/> a vehicle) is frictionless and solid in one piece ending in
+    /// round posts, with no joint or box end for a vehicle sliding along it to catch on where it meets the next run
+    /// at an angle, and it turns a vehicle scraping it to run along it (<see cref="RailGuide"/>).
+    /// </summary>
+    public static void Wall(MeshBuilder mesh, Wall wall, Func<float, float, Vector3> on, Lead? lead = null)
+    {
+        float length = Vector2.Distance(wall.From, wall.To);
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / 2f));
+        var line = new List<Vector3>();
+        for (int k = 0; k <= pieces; k++)
+        {
+            var p = Vector2.Lerp(wall.From, wall.To, k / (float)pieces);
+            line.Add(on(p.X, p.Y));
+        }
+        Run(mesh, wall.Kind, line, lead);
+    }
+
+    /// <summary>Draws a border along a line of ground points and makes it solid.</summary>
+    static void Run(MeshBuilder mesh, BorderKind kind, List<Vector3> line, Lead? lead = null)
+    {
+        var look = Of(kind);
+        if (kind == BorderKind.Hedge)
+            for (int i = 0; i + 1 < line.Count; i++) Piece(mesh, kind, look, line[i], line[i + 1], i);
+        else
+        {
+            // Rails, planks and walls are drawn in straight stretches; the posts keep to their own spacing.
+            foreach (var (from, to) in Stretches(line)) Piece(mesh, kind, look, line[from], line[to], from);
+            for (int i = 0; i + 1 < line.Count; i++) Post(mesh, kind, line[i], line[i + 1], i);
+        }
+        // One box per run of pieces that keep to within a few degrees of the same direction.
+        int start = 0;
+        for (int i = 1; i < line.Count; i++)
+        {
+            bool end = i == line.Count - 1;
+            Vector3 d0 = Flat(line[start + 1] - line[start]), d1 = Flat(line[i] - line[i - 1]);
+            if (!end && Vec.Angle(d0, d1) < 6f && (lead != null || Flat(line[i] - line[start]).Length() < 16f)) continue;
+            if (lead is { } way) GuidingSolid(line[start], line[i], look, way);
+            else Solid(line[start], line[i], look);
+            start = i;
+        }
+    }
+
+    /// <summary>How far a point of the line may lie off a straight stretch drawn through it.</summary>
+    const float StraightTolerance = 0.04f, LongestStretch = 16f;
+
+    /// <summary>The line cut into straight stretches (first and last point), each within a few centimetres of the points it passes.</summary>
+    static List<(int From, int To)> Stretches(List<Vector3> line)
+    {
+        var stretches = new List<(int, int)>();
+        int start = 0;
+        for (int end = 1; end < line.Count; end++)
+        {
+            bool last = end == line.Count - 1;
+            if (!last && Straight(line, start, end + 1)) continue;
+            stretches.Add((start, end));
+            start = end;
+        }
+        return stretches;
+    }
+
+    static bool Straight(List<Vector3> line, int from, int to)
+    {
+        Vector3 a = line[from], d = line[to] - a;
+        float length = d.Length();
+        if (length > LongestStretch) return false;
+        for (int i = from + 1; i < to; i++)
+        {
+            Vector3 p = line[i] - a;
+            float along = Vector3.Dot(p, d) / (length * length);
+            if ((p - d * along).Length() > StraightTolerance) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A guard rail's or fence's post at the start of the piece from a to b (a guard rail's at every other one).</summary>
+    static void Post(MeshBuilder mesh, BorderKind kind, Vector3 a, Vector3 b, int index)
+    {
+        Vector3 d = Flat(b - a);
+        if (d.Length() < 0.01f) return;
+        if (kind == BorderKind.GuardRail && index % 2 == 0)
+        {
+            mesh.At(a, Vec.LookRotation(d));
+            mesh.AddBox(new Vector3(0, 0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f), LevelPalette.Steel);
+        }
+        else if (kind == BorderKind.Fence)
+        {
+            mesh.At(a, Vec.LookRotation(d));
+            mesh.AddBox(new Vector3(0, 0.55f, 0), new Vector3(0.16f, 1.1f, 0.16f), LevelPalette.WoodDark);
+        }
+        mesh.AtOrigin();
+    }
+
+    static void Piece(MeshBuilder mesh, BorderKind kind, Look look, Vector3 a, Vector3 b, int index)
+    {
+        Vector3 d = b - a;
+        float length = Flat(d).Length();
+        if (length < 0.01f) return;
+        // A hedge steps along the ground piece by piece; the other kinds follow the slope of their stretch.
+        mesh.At((a + b) / 2, Vec.LookRotation(kind == BorderKind.Hedge ? Flat(d) : d));
+        length = kind == BorderKind.Hedge ? length : d.Length();
+        switch (kind)
+        {
+            case BorderKind.GuardRail:
+                mesh.AddBox(new Vector3(0, 0.7f, 0), new Vector3(0.1f, 0.32f, length + 0.05f), Color.Hex("#C9CED6"));
+                mesh.AddBox(new Vector3(0, 0.72f, 0), new Vector3(0.12f, 0.05f, length + 0.05f), LevelPalette.Red);
+                break;
+            case BorderKind.Fence:
+                mesh.AddBox(new Vector3(0, 0.85f, 0), new Vector3(0.08f, 0.14f, length + 0.05f), LevelPalette.Wood);
+                mesh.AddBox(new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.14f, length + 0.05f), LevelPalette.Wood);
+                break;
+            case BorderKind.BridgeRail:
+                mesh.AddBox(new Vector3(0, look.Tall / 2, 0), new Vector3(look.Thick, look.Tall, length + 0.05f), look.Color, look.Top);
+                mesh.AddBox(new Vector3(0, look.Tall + 0.05f, 0), new Vector3(look.Thick + 0.08f, 0.1f, length + 0.05f), LevelPalette.Steel);
+                break;
+            default:
+                float tall = look.Tall * (kind == BorderKind.Hedge ? 0.9f + 0.2f * ((index * 7) % 3) / 2f : 1f);
+                // Sunk a little into the ground: its underside never shows.
+                mesh.AddBoxFaces(new Vector3(0, tall / 2 - 0.2f, 0), new Vector3(look.Thick, tall + 0.4f, length + 0.1f), look.Color, look.Top, BoxFaces.Standing);
+                break;
+        }
+        mesh.AtOrigin();
+    }
+
+    static void Solid(Vector3 a, Vector3 b, Look look)
+    {
+        Vector3 d = Flat(b - a);
+        var go = new GameObject("Border");
+        go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
+        go.AddComponent<BoxCollider>().Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length() + 0.3f);
+    }
+
+    /// <summary>A frictionless box from a to b, no longer than the run, with a round post as thick as it at each end.</summary>
+    static void GuidingSolid(Vector3 a, Vector3 b, Look look, Lead lead)
+    {
+        Vector3 d = Flat(b - a);
+        var go = new GameObject("Border");
+        go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length());
+        box.Friction = 0f;
+        foreach (float end in new[] { -0.5f, 0.5f })
+        {
+            var post = go.AddComponent<CapsuleCollider>();
+            post.Radius = look.Thick / 2;
+            post.Height = look.Tall + 1.5f;
+            post.Center = new Vector3(0, 0, end * d.Length());
+            post.Friction = 0f;
+        }
+        go.AddComponent<RailGuide>().Lead = lead;
+    }
+
+    /// <summary>A bridge's deck under a stretch of road: its sides and underside, and piers down to the ground.</summary>
+    public static void Deck(MeshBuilder mesh, RoadPath road, Span span, GroundField ground)
+    {
+        int first = road.IndexAt(span.From), last = road.IndexAt(span.To) + 1;
+        const float depth = 1.1f, over = 0.9f;
+        for (int i = first; i < last && i + 1 < road.Count; i++)
+        {
+            Vector3 a = road.Centre(i), b = road.Centre(i + 1);
+            mesh.At((a + b) / 2 - new Vector3(0, depth / 2 + 0.03f, 0), Vec.LookRotation(b - a));
+            mesh.AddBox(Vector3.Zero, new Vector3(road.Width(i) + 2 * over, depth, Vector3.Distance(a, b) + 0.05f), LevelPalette.Concrete);
+            mesh.AtOrigin();
+        }
+        for (float s = span.From + 6f; s < span.To - 4f; s += 12f)
+        {
+            Vector3 top = road.PointAt(s) - new Vector3(0, depth, 0);
+            float foot = ground.HeightAt(top.X, top.Z) - 0.5f;
+            if (top.Y - foot < 0.5f) continue;
+            mesh.AddBox(new Vector3(top.X, (top.Y + foot) / 2, top.Z), new Vector3(1.2f, top.Y - foot, 1.2f), LevelPalette.ConcreteDark);
+        }
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,308 @@
+using System.Numerics;
+using Haulway.Game.Play.Autopilot;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Prefabs.Level;
+using Haulway.Game.Prefabs.Vehicles;
+using Haulway.Platform.Core;
+using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
+
+namespace Haulway.Game.Scenes.Levels.Toolkit;
+
+/// <summary>
+/// The one builder of planned levels: lays out the plan's ground, roads, water, borders, props and hurdles,
+/// builds the gameplay scene round them with the plan's vehicles, and wires the goal: the delivery zone at the
+/// end of the road, the animal the player then leads on foot, its home with the door "Destination", the
+/// autopilot's route (the main road's centre line, then the foot path) and the minimap's roads.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>The built pieces a level's wiring needs.</summary>
+    /// <param name="Door">The goal the arrow points at: the door "Destination" of an on-foot end, the lot of a delivery, the jail's gate "destination".</param>
+    /// <param name="Spaces">A delivery's free parking spaces.</param>
+    /// <param name="PickUps">A prisoner level's stops along the road, in order.</param>
+    public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door,
+        IReadOnlyList<Span> Bridges, IReadOnlyList<ParkingSpace>? Spaces = null, IReadOnlyList<PickUpPoint>? PickUps = null);
+
+    const float YardRadius = 11f, HomeRadius = 10f;
+
+    public static Action<Engine> For(LevelPlan plan) => engine => Build(engine, plan);
+
+    public static Site Build(Engine engine, LevelPlan plan)
+    {
+        var main = Road(plan, plan.Road);
+        Site? site = null;
+        var layout = new LevelLayout(() => site = Lay(plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
+        var scene = GameplayTemplate.Build(engine, plan.Index, layout);
+        var ground = site!.Ground;
+        engine.Rendering.Environment.GroundHeight = p => ground.SurfaceAt(p.X, p.Z);
+        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples));
+        LevelDressing.Goal(scene, plan.Goal);
+        Wire(scene, plan, site);
+        return site;
+    }
+
+    /// <summary>Everything that stands still: ground, roads, water, borders, props, the home; and the hurdles on the road.</summary>
+    public static Site Lay(LevelPlan plan)
+    {
+        var main = Road(plan, plan.Road);
+        var roads = new List<RoadPath> { main };
+        roads.AddRange(plan.SideRoads.Select(r => Road(plan, r)));
+        var river = plan.River != null ? new RoadPath(plan.River.Line, 4f) : null;
+        Vector3 end = main.PointAt(main.Length);
+        var home = plan.Finish;
+        var pads = new List<GroundField.Pad>
+        {
+            new(new Vector2(end.X, end.Z), YardRadius, end.Y, Paved: true),
+            home is LotGoal ? new(home.At, Lots.Radius, end.Y, Paved: true) : new(home.At + Forward(home.Heading) * 4f, HomeRadius, end.Y),
+        };
+        var ferry = plan.Ferry;
+        var bridges = plan.Bridges.Concat(Crossings(main, river)).Where(b => ferry is not Span f || b.To < f.From || b.From > f.To).ToList();
+        var ground = new GroundField(plan, roads, river, pads, ferry is Span crossing ? [.. bridges, crossing] : bridges);
+        var terrain = new Terrain(plan.Index);
+        var mesh = terrain.Mesh;
+        ground.Build(mesh, plan.Theme);
+        foreach (var (road, i) in roads.Select((r, i) => (r, i))) RoadMesh.Build(mesh, road, i == 0 ? "Road" : "SideRoad" + i, plan.Dirt, i == 0 ? ferry : null);
+        foreach (var span in bridges)
+        {
+            Borders.Deck(mesh, main, span, ground);
+            Borders.Build(mesh, main, new Border(span.From - 2f, span.To + 2f, Side.Both, BorderKind.BridgeRail, Gap: 0.1f));
+        }
+        foreach (var border in plan.Borders) Borders.Build(mesh, roads[border.Road], border);
+        foreach (var wall in plan.Walls) Borders.Wall(mesh, wall, ground);
+        if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(main, ground)) Borders.Build(mesh, main, rail);
+        if (river != null) Water(mesh, plan.River!, river);
+        Yard(terrain, end, main.HeadingAt(main.Length));
+
+        var random = new Random(plan.Index);
+        foreach (var prop in plan.Props) SceneryKit.Place(mesh, prop.Kind, ground.On(prop.X, prop.Z), prop.Heading, random);
+        foreach (var row in plan.Frontages) Line(mesh, row, plan, roads, ground, random);
+        foreach (var scatter in plan.Scatter) Strew(mesh, scatter, plan, roads, river, pads, ground, random);
+        foreach (var hurdle in plan.Hurdles) Hurdle(terrain, main, hurdle);
+        var stops = PrisonRun.Lay(plan, roads, ground, terrain);
+
+        if (home is LotGoal lotGoal)
+        {
+            var (lot, spaces) = Lots.Build(terrain, lotGoal, end.Y);
+            terrain.Finish();
+            return new Site(main, roads, river, ground, lot, bridges, spaces);
+        }
+        var at = new Vector3(home.At.X, end.Y, home.At.Y);
+        var door = home is OnFootGoal foot
+            ? OnFoot.Home(foot.Animal, at, home.Heading).Transform.FindDeep(DogController.DestinationName)!.GameObject
+            : PrisonRun.Jail(at, home.Heading);
+        terrain.Finish();
+        return new Site(main, roads, river, ground, door, bridges, PickUps: stops);
+    }
+
+    /// <summary>A road of the plan, its points without a height (<see cref="RoadPoint.Follow"/>) put on the natural ground.</summary>
+    public static RoadPath Road(LevelPlan plan, RoadPoint[] points) =>
+        new(points.Select(p => float.IsNaN(p.Height) ? p with { Height = GroundField.Natural(plan, null, p.X, p.Z) } : p).ToList());
+
+    static Vector2 Forward(float heading) => new(MathF.Sin(heading * MathF.PI / 180f), MathF.Cos(heading * MathF.PI / 180f));
+
+    /// <summary>The stretches where the main road passes over the river's water and banks.</summary>
+    static IEnumerable<Span> Crossings(RoadPath road, RoadPath? river)
+    {
+        if (river == null) yield break;
+        float from = -1f;
+        for (int i = 0; i < road.Count; i++)
+        {
+            var c = road.Centre(i);
+            var (s, _, away) = river.Nearest(c.X, c.Z);
+            bool over = away < river.WidthAt(s) / 2 + 4f;
+            if (over && from < 0f) from = road.Distance(i);
+            if ((!over || i == road.Count - 1) && from >= 0f)
+            {
+                yield return new Span(from - 2f, road.Distance(i) + 2f);
+                from = -1f;
+            }
+        }
+    }
+
+    /// <summary>Guard rails on each side of the main road wherever the ground a few metres out lies well below it.</summary>
+    public static List<Border> RailsOnDrops(RoadPath road, GroundField ground)
+    {
+        var rails = new List<Border>();
+        foreach (float sign in new[] { -1f, 1f })
+        {
+            float from = -1f;
+            for (int i = 0; i < road.Count; i++)
+            {
+                float s = road.Distance(i);
+                Vector3 out8 = road.Edge(i, sign * (road.Width(i) / 2 + 8f));
+                bool drop = !ground.OnBridge(s) && road.Centre(i).Y - ground.HeightAt(out8.X, out8.Z) > 1.2f;
+                if (drop && from < 0f) from = s;
+                if ((!drop || i == road.Count - 1) && from >= 0f)
+                {
+                    if (s - from > 6f) rails.Add(new Border(from - 4f, s + 4f, sign < 0 ? Side.Left : Side.Right, BorderKind.GuardRail));
+                    from = -1f;
+                }
+            }
+        }
+        return rails;
+    }
+
+    /// <summary>The river's surface a little below its banks, with water triggers that slow what drives in: hard in the deep, a little at the ford.</summary>
+    static void Water(MeshBuilder mesh, River plan, RoadPath river)
+    {
+        const float below = 0.6f, piece = 10f;
+        for (int i = 0; i + 1 < river.Count; i++)
+        {
+            float w0 = river.Width(i) / 2 + 1.5f, w1 = river.Width(i + 1) / 2 + 1.5f;
+            Vector3 down = new(0, -below, 0);
+            RoadMesh.Quad(mesh, river.Edge(i, -w0) + down, river.Edge(i, w0) + down, river.Edge(i + 1, w1) + down, river.Edge(i + 1, -w1) + down, LevelPalette.Water);
+        }
+        for (float s = 0f; s < river.Length; s += piece)
+        {
+            Vector3 at = river.PointAt(s + piece / 2) - new Vector3(0, below, 0);
+            bool ford = plan.Ford is Vector2 f && Vector2.Distance(f, new Vector2(at.X, at.Z)) < piece;
+            var water = new GameObject(ford ? "Ford" : "River");
+            water.Transform.SetPositionAndRotation(at, Vec.Euler(0, river.HeadingAt(s + piece / 2), 0));
+            var box = water.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(river.WidthAt(s) + 1f, 3f, piece + 0.5f);
+            box.Center = new Vector3(0, -1f, 0);
+            water.AddComponent<WaterDrag>().drag = ford ? 0.7f : 3.5f;
+        }
+    }
+
+    /// <summary>The paved yard at the road's end, with the delivery zone the vehicle stops in.</summary>
+    static void Yard(Terrain terrain, Vector3 end, float heading)
+    {
+        terrain.Pavement(end + new Vector3(0, -0.02f, 0), 2 * YardRadius - 2f, 2 * YardRadius - 2f, LevelPalette.Verge, heading);
+        var forward = Vec.Euler(0, heading, 0);
+        terrain.Marking(end + forward.Rotate(new Vector3(0, 0, -8f)), new Vector3(8f, 0.01f, 0.3f), LevelPalette.Yellow, heading);
+        FinishGantry.Create(end + forward.Rotate(new Vector3(0, 0, -8f)), heading, 2 * YardRadius - 6f);
+        var zone = new GameObject(CargoUnload.DeliveryZone);
+        zone.Transform.SetPositionAndRotation(end + forward.Rotate(new Vector3(0, 1.5f, -4f)), forward);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10f, 3f, 8f);
+        box.IsTrigger = true;
+    }
+
+    /// <summary>Puts a hurdle on the road at its distance and side.</summary>
+    public static void Hurdle(Terrain terrain, RoadPath road, HurdleAt h)
+    {
+        Vector3 at = road.PointAt(h.At, h.Lateral);
+        float heading = road.HeadingAt(h.At);
+        switch (h.Kind)
+        {
+            case HurdleKind.Cone: Hurdles.Cone(at); break;
+            case HurdleKind.Barrel: Hurdles.Barrel(at); break;
+            case HurdleKind.Barrier: Hurdles.Barrier(at, heading, h.Size); break;
+            case HurdleKind.Ramp: Hurdles.Ramp(at, heading, new Vector3(4f, 0.8f, h.Size)); break;
+            case HurdleKind.ParkedCar: Hurdles.ParkedCar(at, heading, h.At); break;
+            case HurdleKind.Bumps: Hurdles.Washboard(terrain, road, h.At, h.Size); break;
+            case HurdleKind.Ford:
+                float width = road.WidthAt(h.At) + 2f;
+                Hurdles.WaterCrossing(terrain, at, heading, width, h.Size);
+                var water = new GameObject("Ford");
+                water.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
+                var box = water.AddComponent<BoxCollider>();
+                box.IsTrigger = true;
+                box.Size = new Vector3(width, 2f, h.Size);
+                box.Center = new Vector3(0, 0.5f, 0);
+                water.AddComponent<WaterDrag>().drag = 0.7f;
+                break;
+        }
+    }
+
+    /// <summary>A row of pieces along a road, fronts to it, leaving gaps at junctions and pick-up stops.</summary>
+    static void Line(MeshBuilder mesh, Frontage row, LevelPlan plan, List<RoadPath> roads, GroundField ground, Random random)
+    {
+        var road = roads[row.Road];
+        int k = 0;
+        foreach (float sign in row.Side == Side.Both ? new[] { -1f, 1f } : new[] { row.Side == Side.Left ? -1f : 1f })
+            for (float s = row.From; s <= MathF.Min(row.To, road.Length); s += row.Every, k++)
+            {
+                string kind = row.Kinds[k % row.Kinds.Length];
+                float room = SceneryKit.Footprint(kind);
+                Vector3 p = road.PointAt(s, sign * (road.WidthAt(s) / 2 + row.Setback));
+                // Inside a bend the road comes nearer than the setback: the piece would stand in it.
+                var own = road.Nearest(p.X, p.Z);
+                bool crowded = own.Away < road.WidthAt(own.S) / 2 + row.Setback - 0.5f
+                    || roads.Where(r => r != road).Any(r => { var n = r.Nearest(p.X, p.Z); return n.Away < r.WidthAt(n.S) / 2 + room; })
+                    || (row.Road == 0 && plan.PickUps.Any(u => MathF.Abs(u.At - s) < PrisonRun.ZoneLength / 2 + room && (u.Side == Side.Left ? -1f : 1f) == sign));
+                if (crowded) continue;
+                SceneryKit.Place(mesh, kind, ground.On(p.X, p.Z), road.HeadingAt(s) + (sign > 0 ? 90f : -90f), random);
+            }
+    }
+
+    /// <summary>Scatters pieces of a kind over the ground, away from roads, water, pads and each other.</summary>
+    static void Strew(MeshBuilder mesh, Scatter scatter, LevelPlan plan, List<RoadPath> roads, RoadPath? river,
+        List<GroundField.Pad> pads, GroundField ground, Random random)
+    {
+        var placed = new List<Vector2>();
+        float room = SceneryKit.Footprint(scatter.Kind);
+        Vector2 lo = ground.Min + new Vector2(4f), hi = ground.Max - new Vector2(4f);
+        for (int tries = 0; placed.Count < scatter.Count && tries < scatter.Count * 30; tries++)
+        {
+            var p = new Vector2(lo.X + (float)random.NextDouble() * (hi.X - lo.X), lo.Y + (float)random.NextDouble() * (hi.Y - lo.Y));
+            if (roads.Any(r => { var n = r.Nearest(p.X, p.Y); return n.Away < r.WidthAt(n.S) / 2 + scatter.Clear + room; })) continue;
+            if (river != null) { var n = river.Nearest(p.X, p.Y); if (n.Away < river.WidthAt(n.S) / 2 + 4f + room) continue; }
+            if (pads.Any(pad => Vector2.Distance(pad.Centre, p) < pad.Radius + room + 2f)) continue;
+            if (placed.Any(q => Vector2.Distance(q, p) < room * 2f)) continue;
+            if (plan.Props.Any(q => Vector2.Distance(new Vector2(q.X, q.Z), p) < room + SceneryKit.Footprint(q.Kind))) continue;
+            placed.Add(p);
+            SceneryKit.Place(mesh, scatter.Kind, ground.On(p.X, p.Y), (float)random.NextDouble() * 360f, random);
+        }
+    }
+
+    /// <summary>The goal's moving parts by the kind of end, the autopilot's pace and the minimap.</summary>
+    static void Wire(GameplayScene scene, LevelPlan plan, Site site)
+    {
+        var pilot = GameObject.Find("Autopilot")?.GetComponent<RouteAutopilot>();
+        if (pilot != null) pilot.cruiseSpeed = plan.Cruise;
+        var map = new GameObject(LevelMap.ObjectName).AddComponent<LevelMap>();
+        map.roads = site.Roads.Select(r => r.Samples).ToList();
+        if (site.River != null) map.water.Add(site.River.Samples);
+        map.goal = site.Door.Transform.Position;
+        if (plan.Finish is OnFootGoal foot) WireOnFoot(scene, foot, site, pilot);
+        else if (plan.Finish is JailGoal) PrisonRun.Wire(scene, plan, site, map, pilot);
+        else WireDelivery(scene, site);
+        TrafficLanes.Build(plan, site.Roads, scene.Vehicles);
+        var ferry = Ferries.Build(scene, plan, site);
+        if (pilot != null) pilot.ferry = ferry;
+    }
+
+    /// <summary>A carrier's end: each vehicle unloads its deck into the lot's free spaces.</summary>
+    static void WireDelivery(GameplayScene scene, Site site)
+    {
+        foreach (var vehicle in scene.Vehicles)
+        {
+            var unload = vehicle.AddComponent<DeckUnload>();
+            for (int i = 1; vehicle.Transform.Find(DeckCargo.CargoPrefix + i) is { } car; i++) unload.cargo.Add(car.GameObject);
+            unload.ramp = vehicle.Transform.Find(DeckCargo.RampName)?.GameObject;
+            unload.spaces = site.Spaces?.ToList() ?? [];
+            unload.deckEnd = DeckCargo.DeckEnd;
+            unload.rampFoot = DeckCargo.RampFoot;
+        }
+    }
+
+    /// <summary>The on-foot end's moving parts: each vehicle's animal, the foot controls, the autopilot's foot route.</summary>
+    static void WireOnFoot(GameplayScene scene, OnFootGoal goal, Site site, RouteAutopilot? pilot)
+    {
+        var (layer, stick) = OnFoot.Controls(scene.Hud.Transform, goal.Animal);
+        var animals = new List<GameObject>();
+        var view = scene.Hud.AddComponent<FootControlsView>();
+        view.layer = layer;
+        bool dog = goal.Animal == Animal.Dog;
+        for (int i = 0; i < scene.Vehicles.Count; i++)
+        {
+            var vehicle = scene.Vehicles[i];
+            var unload = vehicle.AddComponent<CargoUnload>();
+            var animal = OnFoot.Walker(goal.Animal, dog ? "Dog" : "Horse", i, stick);
+            animal.Transform.SetParent(vehicle.Transform, false);
+            animal.Transform.LocalPosition = new Vector3(0, 0.8f, -1.2f);
+            unload.cargo.Add(animal);
+            view.unloads.Add(unload);
+            if (!dog) { unload.exit = new Vector3(-2.6f, 0f, -1.5f); unload.cameraDistance = 9f; unload.cameraHeight = 4.5f; }
+            animals.Add(animal);
+        }
+        if (pilot == null) return;
+        pilot.footControls = layer;
+        pilot.walkers = animals;
+        pilot.footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
+    }
+}

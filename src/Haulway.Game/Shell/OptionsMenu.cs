@@ -1,0 +1,136 @@
+using Haulway.Game.Play;
+using Haulway.Platform.Audio;
+using Haulway.Platform.Core;
+using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Options;
+using Haulway.Platform.UI;
+
+namespace Haulway.Game.Shell;
+
+/// <summary>
+/// The options screen, opened from the main menu and the pause dialog: a tab per group of settings, each
+/// setting stepped with its two arrow buttons, and on the controls tab every action's two keys and gamepad
+/// button, bound anew by pressing the slot and then the new key. A key another action uses is refused and
+/// the message says which. Every change applies at once and is saved by the options store. Back (or Escape,
+/// or the pad's B) closes it; that press is the screen's own and does not reach the menu or the level.
+/// </summary>
+public sealed class OptionsMenu : Behaviour
+{
+    public const int PadSlot = InputActions.KeySlots;
+
+    public GameObject? panel;
+    public Text? message;
+    public GameObject? resetButton;
+    public AudioClip? buttonSound;
+    /// <summary>Each tab's page, by tab name.</summary>
+    public Dictionary<string, GameObject> pages = new();
+    /// <summary>Each tab's button, by tab name, to show which tab is open.</summary>
+    public Dictionary<string, Button> tabButtons = new();
+    /// <summary>Each setting's value text, by its key.</summary>
+    public Dictionary<string, Text> values = new();
+    /// <summary>Each binding slot's label: action, then slot (0 and 1 keys, 2 the gamepad button).</summary>
+    public Dictionary<(InputAction, int), Text> slots = new();
+
+    string tab = OptionCatalog.Audio;
+    bool dirty = true;
+
+    GameOptions Options => Engine.Options;
+    public bool IsOpen => panel != null && panel.ActiveInHierarchy;
+    public string CurrentTab => tab;
+
+    protected override void OnEnable() => Options.Changed += MarkDirty;
+    protected override void OnDisable()
+    {
+        Options.Changed -= MarkDirty;
+        if (Engine.Ui.BackHandler == Close) Engine.Ui.BackHandler = null;
+    }
+    void MarkDirty() => dirty = true;
+
+    protected override void Update()
+    {
+        if (!dirty || !IsOpen) return;
+        dirty = false;
+        Refresh();
+    }
+
+    public void Open()
+    {
+        Click();
+        panel.Show(true);
+        Engine.Ui.BackHandler = Close;
+        ShowTab(OptionCatalog.Audio);
+        Say("Arrows or the D-pad to move, Enter or A to change.");
+    }
+
+    public void Close()
+    {
+        Click();
+        Engine.Ui.Capture.Cancel();
+        if (Engine.Ui.BackHandler == Close) Engine.Ui.BackHandler = null;
+        panel.Show(false);
+    }
+
+    public void ShowTab(string name)
+    {
+        if (!pages.ContainsKey(name)) return;
+        if (name != tab) Click();
+        tab = name;
+        foreach (var (t, page) in pages) page.SetActive(t == name);
+        foreach (var (t, b) in tabButtons)
+            if (b.TargetGraphic != null) b.TargetGraphic.Color = UiTheme.Of(t == name ? ButtonStyle.Primary : ButtonStyle.Neutral);
+        resetButton.Show(name is OptionCatalog.Controls or OptionCatalog.Keys);
+        Refresh();
+    }
+
+    public void Step(OptionDef def, int direction)
+    {
+        Click();
+        Options.Step(def, direction);
+        Say($"{def.Label}: {def.Show(Options.Get(def))}");
+    }
+
+    /// <summary>Waits for the new key (slots 0 and 1) or gamepad button (slot 2) of an action.</summary>
+    public void Bind(InputAction action, int slot)
+    {
+        Click();
+        bool pad = slot == PadSlot;
+        Say(pad ? $"Press a gamepad button for {InputActions.Label(action)} (Start cancels, Delete clears)"
+                : $"Press a key for {InputActions.Label(action)} (Escape cancels, Delete clears)");
+        if (slots.TryGetValue((action, slot), out var label)) label.Content = "...";
+        Engine.Ui.Capture.Arm(pad, r => Captured(action, slot, r));
+    }
+
+    void Captured(InputAction action, int slot, CaptureResult r)
+    {
+        dirty = true;
+        if (r.Cancelled) { Say("Unchanged."); return; }
+        var b = Options.Bindings;
+        BindResult result = slot == PadSlot ? b.BindPad(action, r.Clear ? null : r.Pad)
+            : r.Clear ? b.ClearKey(action, slot) : b.BindKey(action, slot, r.Key);
+        Say(result.Ok ? result.Message : result.Message + ": unchanged");
+    }
+
+    public void ResetControls()
+    {
+        Click();
+        Options.ResetControls();
+        Say("Controls are back to the factory keys.");
+    }
+
+    void Say(string text)
+    {
+        if (message != null) message.Content = text;
+        Debug.Log("Options: " + text);
+    }
+
+    void Click() => ScreenSound.PlayOnce(this, buttonSound);
+
+    void Refresh()
+    {
+        foreach (var d in OptionCatalog.All)
+            if (values.TryGetValue(d.Key, out var t)) t.Content = d.Show(Options.Get(d));
+        var b = Options.Bindings;
+        foreach (var ((action, slot), t) in slots)
+            t.Content = slot == PadSlot ? InputBindings.PadName(b.PadOf(action)) : KeyNames.Of(b.KeyAt(action, slot));
+    }
+}
