@@ -11,7 +11,7 @@ public class CommandLineTests
         var o = OptionParser.Parse([
             "--scene", "Dog1", "--headless", "--frames", "10", "--seconds", "2.5", "--fps", "30", "--data-dir", "/tmp/x",
             "--input", "in.txt", "--report", "r.json", "--verbose", "--seed", "-4", "--windowed", "800x600",
-            "--screenshot", "a.png@5", "--screenshot", "dir@x/b.png@12", "--no-ads", "--bench", "--platform", "Android", "--autopilot"]);
+            "--screenshot", "a.png@5", "--screenshot", "dir@x/b.png@12", "--no-ads", "--bench", "--platform", "Android", "--autopilot", "--render-scale", "70"]);
         Assert.Equal("Dog1", o.Scene);
         Assert.True(o.Headless && o.Verbose && o.NoAds && o.Bench && o.Autopilot);
         Assert.Equal(10, o.Frames);
@@ -21,6 +21,7 @@ public class CommandLineTests
         Assert.Equal((800, 600), o.Windowed);
         Assert.Equal([("a.png", 5), ("dir@x/b.png", 12)], o.Screenshots);
         Assert.Equal("Android", o.Platform);
+        Assert.Equal(70, o.RenderScale);
         Assert.True(o.WindowGiven && o.FpsGiven);
         Assert.False(o.Interactive);
     }
@@ -61,10 +62,25 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--screenshot", "a.png@0")]
     [InlineData("--platform", "Amiga")]
+    [InlineData("--render-scale", "49")]
+    [InlineData("--render-scale", "101")]
+    [InlineData("--render-scale", "0.7")]
     [InlineData("--scene", "--headless")]
     [InlineData("--fullscreen", "--windowed", "800x600")]
     public void RejectsMalformedOptions(params string[] args) =>
         Assert.Throws<UsageException>(() => OptionParser.Parse(args));
+}
+
+public class RenderScaleTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 1.0f, 1920, 1080)]
+    [InlineData(1920, 1080, 0.7f, 1344, 756)]
+    [InlineData(1280, 720, 0.5f, 640, 360)]
+    [InlineData(1280, 720, 0.2f, 640, 360)] // never below half: the picture would turn to mush
+    [InlineData(1, 1, 0.5f, 1, 1)]          // a minimised window still gets a picture of one pixel
+    public void TheSceneIsDrawnAtItsShareOfTheWindow(int w, int h, float scale, int ew, int eh) =>
+        Assert.Equal((ew, eh), Haulway.Desktop.Render3D.ScaledScene.SizeFor(w, h, scale));
 }
 
 public class InputScriptTests

@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public List<(string File, int Frame)> Screenshots { get; } = new();
     public bool NoAds { get; set; }
     public bool Bench { get; set; }
+    /// <summary>--render-scale: the 3D view's share of the window's pixels in percent, for this run only (wins over the option).</summary>
+    public int? RenderScale { get; set; }
     /// <summary>Print the vehicles' feel table and exit, without a scene run.</summary>
     public bool Feel { get; set; }
     public string? Platform { get; set; }

@@ -10,7 +10,7 @@ public static class OptionParser
     public const string Usage =
         "usage: haulway [--scene N|NAME] [--headless] [--frames N] [--seconds S] [--fps N] [--data-dir DIR] " +
         "[--input FILE] [--report FILE] [--screenshot FILE@FRAME]... [--windowed WxH | --fullscreen] [--no-ads] " +
-        "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--bench] [--feel] [--verbose] [--version] [--help]";
+        "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--bench] [--render-scale PERCENT] [--feel] [--verbose] [--version] [--help]";
 
     public const string Help = Usage + """
 
@@ -33,6 +33,7 @@ public static class OptionParser
           --platform NAME        the runtime platform the game sees (Android enables the Back-key paths)
           --autopilot            start the mission and drive the level's recorded route
           --bench                print the frame-time split (update, physics, render) at exit
+          --render-scale PERCENT draw the 3D view at 50..100 % of the window's pixels, scaled up (UI stays sharp)
           --feel                 drive every player vehicle through fixed manoeuvres headless, print the feel table, exit
           --verbose              also write the debug log to standard error
           --version              print the version and exit
@@ -66,6 +67,7 @@ public static class OptionParser
                 case "--frames": o.Frames = Int(a, Value(), 1, int.MaxValue); break;
                 case "--seconds": o.Seconds = Number(a, Value(), 0.001, 1e7); break;
                 case "--fps": o.Fps = Int(a, Value(), 1, 1000); o.FpsGiven = true; break;
+                case "--render-scale": o.RenderScale = Int(a, Value(), 50, 100); break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Value()); break;
                 case "--input": o.InputFile = NonEmpty(a, Value()); break;

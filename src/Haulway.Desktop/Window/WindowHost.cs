@@ -53,6 +53,7 @@ public static class WindowHost
         var bench = o.Bench ? new RenderBench() : null;
         using var audio = new AudioOutput(session.Log);
         var renderer = new SceneRenderer();
+        var scaled = new ScaledScene();
         session.Log.Info(SceneRenderer.Describe());
         var ui = new UiRenderer();
         var helpOverlay = new HelpOverlay();
@@ -91,7 +92,7 @@ public static class WindowHost
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 // A drawing failure costs that frame's picture, not the run.
-                try { renderer.Draw(engine, w, h); } catch (Exception e) { ReportOnce("3D", e, session); }
+                try { scaled.Draw(renderer, engine, w, h, o.RenderScale is int pct ? pct / 100f : settings.RenderScale); } catch (Exception e) { ReportOnce("3D", e, session); }
                 try { ui.Draw(engine, w, h); } catch (Exception e) { ReportOnce("UI", e, session); }
                 if (help) helpOverlay.Draw(w, h);
                 if (frozen) FocusWatch.DrawPaused(w, h);
@@ -113,6 +114,7 @@ public static class WindowHost
         }
         finally
         {
+            scaled.Dispose();
             renderer.Dispose();
             ui.Dispose();
             helpOverlay.Dispose();

@@ -64,6 +64,8 @@ public sealed class GameOptions
     public bool FullScreen => On(OptionCatalog.FullScreen);
     public bool VSync => On(OptionCatalog.VSync);
     public float UiScale => Fraction(OptionCatalog.UiScale);
+    /// <summary>The share of the window's pixels the 3D view is drawn at (0.5–1) before it is stretched over the window.</summary>
+    public float RenderScale => Fraction(OptionCatalog.RenderScale);
     public bool PauseWhenUnfocused => On(OptionCatalog.PauseUnfocused);
     public bool ShowAdOverlays => On(OptionCatalog.AdOverlays);
 

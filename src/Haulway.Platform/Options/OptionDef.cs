@@ -58,6 +58,7 @@ public static class OptionCatalog
     public static readonly OptionDef VSync = new("display.vsync", Display, "Vertical sync", OptionKind.Toggle, 1);
     public static readonly OptionDef FrameCap = new("display.frameCap", Display, "Frame cap (frames a second)", OptionKind.Choice, 1, Choices: FrameCaps);
     public static readonly OptionDef UiScale = new("display.uiScale", Display, "UI scale", OptionKind.Percent, 100, 80, 100, 5);
+    public static readonly OptionDef RenderScale = new("display.renderScale", Display, "3D render scale", OptionKind.Percent, 100, 50, 100, 10);
 
     public static readonly OptionDef PauseUnfocused = new("game.pauseWhenUnfocused", Game, "Pause when the window loses focus", OptionKind.Toggle, 1);
     public static readonly OptionDef AdOverlays = new("game.showAdOverlays", Game, "Show the test ad overlays", OptionKind.Toggle, 1);
@@ -65,7 +66,7 @@ public static class OptionCatalog
     public static readonly OptionDef[] All =
     [
         MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, Steering, InvertTilt, DefaultView, ChaseDistance,
-        FullScreen, WindowSize, VSync, FrameCap, UiScale, PauseUnfocused, AdOverlays,
+        FullScreen, WindowSize, VSync, FrameCap, UiScale, RenderScale, PauseUnfocused, AdOverlays,
     ];
 
     public static IEnumerable<OptionDef> InTab(string tab) => All.Where(d => d.Tab == tab);

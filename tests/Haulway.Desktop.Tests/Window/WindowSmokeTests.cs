@@ -27,20 +27,30 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
-    public void TheCheckSceneScreenshotShowsTheLitSceneAndTheUi()
+    public void TheCheckSceneScreenshotShowsTheLitSceneAndTheUi() => AssertLitSceneAndUi(CheckSceneShot("render3d.png"));
+
+    /// <summary>At half the pixels the 3D view is stretched over the whole window and the UI is still drawn at full size.</summary>
+    [WindowFact]
+    public void AtHalfRenderScaleTheSceneFillsTheWindowAndTheUiStaysSharp() =>
+        AssertLitSceneAndUi(CheckSceneShot("render3d-half.png", "--render-scale", "50"));
+
+    Picture CheckSceneShot(string name, params string[] extra)
     {
-        string shot = Path.Combine(dir, "render3d.png"), data = Path.Combine(dir, "data");
+        string shot = Path.Combine(dir, name), data = Path.Combine(dir, "data-" + name);
         using (var display = VirtualDisplay.Open())
         {
-            var (code, err) = RunWindowed(display.Name, "--scene", "render3d", "--frames", "45", "--windowed", "1280x720",
-                "--data-dir", data, "--screenshot", shot + "@40");
+            var (code, err) = RunWindowed(display.Name, ["--scene", "render3d", "--frames", "45", "--windowed", "1280x720",
+                "--data-dir", data, "--screenshot", shot + "@40", .. extra]);
             Assert.True(code == 0, $"haulway exited with {code}: {err}");
         }
         Assert.True(File.Exists(shot), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (img.Width, img.Height));
+        return new Picture(img);
+    }
 
-        var picture = new Picture(img);
+    static void AssertLitSceneAndUi(Picture picture)
+    {
         Assert.True(picture.DistinctColours() > 400, "the picture is nearly flat: is anything drawn?");
         // Sky: the top band is blue, lighter toward the horizon.
         Assert.True(picture.Fraction(0, 100, 1280, 140, (r, g, b) => b > 180 && b > r + 25) > 0.8, "no sky at the top");
