@@ -55,6 +55,45 @@ public class RoadPathTests
         }
     }
 
+    /// <summary>
+    /// The nearest-point search skips runs of the road that lie too far away; on a road that doubles back past
+    /// itself it must still give exactly what a scan of every segment gives, for whole and partial ranges.
+    /// </summary>
+    [Fact]
+    public void NearestSkipsFarSegmentsButFindsWhatAFullScanFinds()
+    {
+        var hairpins = new RoadPath([new(0, 0), new(0, 120), new(30, 140), new(40, 20), new(70, 0), new(80, 130), new(-60, 160), new(-40, -30)]);
+        var ranges = new[] { (0, int.MaxValue), (40, 90), (0, 17), (200, 210), (hairpins.Count - 3, int.MaxValue), (50, 50) };
+        for (float x = -150; x <= 150; x += 7.3f)
+            for (float z = -100; z <= 260; z += 9.1f)
+                foreach (var (from, to) in ranges)
+                    Assert.Equal(FullScan(hairpins, x, z, from, to), hairpins.Nearest(x, z, from, to));
+        // Right on a sample, where the segments either side tie: the earlier one wins, as in the scan.
+        var c = hairpins.Centre(77);
+        Assert.Equal(FullScan(hairpins, c.X, c.Z, 0, int.MaxValue), hairpins.Nearest(c.X, c.Z));
+    }
+
+    static (float, float, float) FullScan(RoadPath road, float x, float z, int from, int to)
+    {
+        static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+        float bestSq = float.MaxValue, bestS = 0f, bestLateral = 0f;
+        Vector3 p = new(x, 0f, z);
+        to = Math.Min(to, road.Count - 1);
+        for (int i = Math.Max(0, from); i < to; i++)
+        {
+            Vector3 a = Flat(road.Centre(i)), d = Flat(road.Centre(i + 1)) - a;
+            float len2 = d.LengthSquared();
+            float t = len2 > 0f ? Math.Clamp(Vector3.Dot(p - a, d) / len2, 0f, 1f) : 0f;
+            Vector3 q = a + d * t;
+            float sq = (p - q).LengthSquared();
+            if (sq >= bestSq) continue;
+            bestSq = sq;
+            bestS = road.Distance(i) + (road.Distance(i + 1) - road.Distance(i)) * t;
+            bestLateral = Vector3.Dot(p - q, Vector3.Lerp(road.Right(i), road.Right(i + 1), t));
+        }
+        return (bestS, bestLateral, MathF.Sqrt(bestSq));
+    }
+
     [Fact]
     public void ARoadNeedsTwoPoints() => Assert.Throws<ArgumentException>(() => new RoadPath([new(0, 0)]));
 }

@@ -125,23 +125,89 @@ public sealed class RoadPath
     /// </summary>
     public (float S, float Lateral, float Away) Nearest(float x, float z, int from = 0, int to = int.MaxValue)
     {
-        float bestSq = float.MaxValue, bestS = 0f, bestLateral = 0f;
         Vector3 p = new(x, 0f, z);
+        from = Math.Max(0, from);
         to = Math.Min(to, Count - 1);
-        for (int i = Math.Max(0, from); i < to; i++)
+        chunks ??= new SegmentChunks(centre);
+        // The first minimum wins, as in a plain scan from the start: a chunk is skipped only when no segment of it
+        // can come as near as the best so far, and a tie goes to the lower index.
+        float bestSq = float.MaxValue;
+        int best = -1;
+        float bestT = 0f;
+        int first = chunks.Closest(p, from, to);
+        if (first >= 0) Scan(first);
+        for (int k = from / SegmentChunks.Size; k * SegmentChunks.Size < to; k++)
+            if (k != first && chunks.LowerBoundSq(k, p) <= bestSq) Scan(k);
+        if (best < 0) return (0f, 0f, MathF.Sqrt(float.MaxValue));
+        Vector3 a = Flat(centre[best]), q = a + (Flat(centre[best + 1]) - a) * bestT;
+        float s = distance[best] + (distance[best + 1] - distance[best]) * bestT;
+        Vector3 r = Vector3.Lerp(right[best], right[best + 1], bestT);
+        return (s, Vector3.Dot(p - q, r), MathF.Sqrt(bestSq));
+
+        void Scan(int k)
         {
-            Vector3 a = Flat(centre[i]), d = Flat(centre[i + 1]) - a;
-            float len2 = d.LengthSquared();
-            float t = len2 > 0f ? Mathf.Clamp01(Vector3.Dot(p - a, d) / len2) : 0f;
-            Vector3 q = a + d * t;
-            float sq = (p - q).LengthSquared();
-            if (sq >= bestSq) continue;
-            bestSq = sq;
-            bestS = distance[i] + (distance[i + 1] - distance[i]) * t;
-            Vector3 r = Vector3.Lerp(right[i], right[i + 1], t);
-            bestLateral = Vector3.Dot(p - q, r);
+            int end = Math.Min(to, (k + 1) * SegmentChunks.Size);
+            for (int i = Math.Max(from, k * SegmentChunks.Size); i < end; i++)
+            {
+                Vector3 a = Flat(centre[i]), d = Flat(centre[i + 1]) - a;
+                float len2 = d.LengthSquared();
+                float t = len2 > 0f ? Mathf.Clamp01(Vector3.Dot(p - a, d) / len2) : 0f;
+                float sq = (p - (a + d * t)).LengthSquared();
+                if (sq < bestSq || (sq == bestSq && i < best)) { bestSq = sq; best = i; bestT = t; }
+            }
         }
-        return (bestS, bestLateral, MathF.Sqrt(bestSq));
+    }
+
+    SegmentChunks? chunks;
+
+    /// <summary>
+    /// The centre line's segments in runs of <see cref="Size"/>, each with the flat box round it, so a search for
+    /// the nearest segment can skip the runs that lie too far away: the level's ground asks once per vertex.
+    /// </summary>
+    sealed class SegmentChunks
+    {
+        public const int Size = 16;
+        readonly float[] minX, maxX, minZ, maxZ;
+
+        public SegmentChunks(Vector3[] centre)
+        {
+            int n = (centre.Length - 1 + Size - 1) / Size;
+            minX = new float[n]; maxX = new float[n]; minZ = new float[n]; maxZ = new float[n];
+            for (int k = 0; k < n; k++)
+            {
+                float x0 = float.MaxValue, x1 = float.MinValue, z0 = float.MaxValue, z1 = float.MinValue;
+                for (int i = k * Size; i <= Math.Min(centre.Length - 1, (k + 1) * Size); i++)
+                {
+                    x0 = MathF.Min(x0, centre[i].X); x1 = MathF.Max(x1, centre[i].X);
+                    z0 = MathF.Min(z0, centre[i].Z); z1 = MathF.Max(z1, centre[i].Z);
+                }
+                (minX[k], maxX[k], minZ[k], maxZ[k]) = (x0, x1, z0, z1);
+            }
+        }
+
+        /// <summary>
+        /// The least squared distance any point of run <paramref name="k"/> can have from <paramref name="p"/>, a
+        /// little under the true one so that rounding in the segment test never makes a nearer segment look skipped.
+        /// </summary>
+        public float LowerBoundSq(int k, Vector3 p)
+        {
+            float dx = MathF.Max(0f, MathF.Max(minX[k] - p.X, p.X - maxX[k]));
+            float dz = MathF.Max(0f, MathF.Max(minZ[k] - p.Z, p.Z - maxZ[k]));
+            return MathF.Max(0f, (dx * dx + dz * dz) * 0.999f - 0.01f);
+        }
+
+        /// <summary>The run in the segment range [from, to) whose box is nearest, or -1 when the range is empty.</summary>
+        public int Closest(Vector3 p, int from, int to)
+        {
+            int best = -1;
+            float bestSq = float.MaxValue;
+            for (int k = from / Size; k * Size < to; k++)
+            {
+                float sq = LowerBoundSq(k, p);
+                if (sq < bestSq) { bestSq = sq; best = k; }
+            }
+            return best;
+        }
     }
 
     /// <summary>How sharply the road turns at a sample: radians of heading per metre over a few metres either side.</summary>
