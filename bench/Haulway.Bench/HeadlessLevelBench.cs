@@ -40,9 +40,10 @@ public class HeadlessLevelBench
 }
 
 /// <summary>How long a level takes to build and step its first frame, the part of a level's start the game owns.</summary>
+[MemoryDiagnoser]
 public class LevelStartBench
 {
-    [Params(10, 16, 17, 20)]
+    [Params(0, 7, 10, 16, 17, 20)]
     public int Scene;
 
     string dir = "";
