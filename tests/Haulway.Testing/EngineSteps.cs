@@ -14,6 +14,7 @@ public static class EngineSteps
     public static void Frames(this Engine e, int count)
     {
         for (int i = 0; i < count; i++) e.Frame(FrameTime);
+        GameRun.FailOnBehaviourException(e);
     }
 
     /// <summary>Steps whole frames for this many seconds of unscaled time.</summary>
@@ -31,9 +32,10 @@ public static class EngineSteps
         for (int i = 0; i <= limit; i++)
         {
             e.MakeCurrent();
-            if (condition()) return i * FrameTime;
+            if (condition()) { GameRun.FailOnBehaviourException(e); return i * FrameTime; }
             if (i < limit) e.Frame(FrameTime);
         }
+        GameRun.FailOnBehaviourException(e);
         // Invariant: the failure reads the same whatever culture the test thread runs under.
         throw new XunitException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"waited {limit * FrameTime:0.##} s of game frames for: {description}; it never held"));
@@ -55,6 +57,7 @@ public static class EngineSteps
         e.Frame(FrameTime);
         e.Input.SetKey(key, false);
         e.Frame(FrameTime);
+        GameRun.FailOnBehaviourException(e);
     }
 
     /// <summary>The first object of that name, active or not; fails when there is none.</summary>

@@ -53,6 +53,10 @@ public sealed class GameRun
         Haulway.Platform.Options.GameOptions? options = null, bool keepFiles = false)
     {
         Log = new Log(null, false);
+        Log.Written += (level, message) =>
+        {
+            if (level == LogLevel.Error && message.StartsWith("Exception in ", StringComparison.Ordinal)) BehaviourFailure ??= message;
+        };
         string? files = keepFiles ? dataFolder : null;
         Prefs = prefs ?? new PrefsStore(files, Log);
         var set = new Settings(settings);
@@ -80,6 +84,27 @@ public sealed class GameRun
 
     static int IndexOf(string name) =>
         GameSetup.CreateSceneList().ByName(name)?.Index ?? throw new XunitException($"the build list has no scene named '{name}'");
+
+    /// <summary>The first exception a behaviour threw during the run (the engine logs it and goes on), or null.</summary>
+    public string? BehaviourFailure { get; private set; }
+    bool expectsBehaviourExceptions;
+
+    /// <summary>For a test that makes a behaviour throw on purpose: the run's steps no longer fail on it.</summary>
+    public GameRun ExpectBehaviourExceptions()
+    {
+        expectsBehaviourExceptions = true;
+        return this;
+    }
+
+    /// <summary>
+    /// Fails the test when a behaviour of the engine's run threw: the engine logs such an exception and carries on,
+    /// so without this a broken behaviour would go unseen. Every stepping helper calls it after its frames.
+    /// </summary>
+    public static void FailOnBehaviourException(Engine engine)
+    {
+        if (Runs.TryGetValue(engine, out var run) && !run.expectsBehaviourExceptions && run.BehaviourFailure is string failure)
+            throw new XunitException("a behaviour threw during the run: " + failure);
+    }
 
     public int SceneIndex => Engine.Scenes.ActiveIndex;
     public string SceneName => Engine.Scenes.ActiveName;

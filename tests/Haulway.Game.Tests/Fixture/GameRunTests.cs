@@ -43,4 +43,26 @@ public class GameRunTests
         Assert.Throws<XunitException>(() => run.Press("Stop"));
         Assert.Equal(1, clicks);
     }
+
+    sealed class ThrowsOnUpdate : Haulway.Platform.Core.Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    /// <summary>The engine logs a behaviour's exception and goes on; a test run fails on it unless the test expects it.</summary>
+    [Fact]
+    public void A_behaviour_that_throws_fails_the_run_unless_the_test_expects_it()
+    {
+        var run = OneButton(() => { });
+        run.Frames(2);
+        run.Object("Go").AddComponent<ThrowsOnUpdate>();
+        var e = Assert.Throws<XunitException>(() => run.Frames(1));
+        Assert.Contains("broken on purpose", e.Message);
+        Assert.Contains(nameof(ThrowsOnUpdate), e.Message);
+
+        var expecting = OneButton(() => { }).ExpectBehaviourExceptions();
+        expecting.Object("Go").AddComponent<ThrowsOnUpdate>();
+        expecting.Frames(3);
+        Assert.Contains("broken on purpose", expecting.BehaviourFailure);
+    }
 }
