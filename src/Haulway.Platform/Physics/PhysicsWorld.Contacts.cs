@@ -5,8 +5,6 @@ namespace Haulway.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    const float Slop = 0.002f, Baumgarte = 0.2f, MaxPushSpeed = 3f, BounceThreshold = 1f;
-
     readonly MobileGrid grid = new();
     readonly NarrowPhase narrow = new();
     readonly ContactBuffer contacts = new();
@@ -160,8 +158,8 @@ public sealed partial class PhysicsWorld
             Vector3 vrel = b.V + Vector3.Cross(b.W, c.RB) - a.V - Vector3.Cross(a.W, c.RA);
             if (i == 0) m.RelativeVelocity = b.V - a.V;
             float vn = Vector3.Dot(vrel, n);
-            float target = c.Separation > 0f ? -c.Separation / dt : MathF.Min(MathF.Max(0f, -c.Separation - Slop) * Baumgarte / dt, MaxPushSpeed);
-            if (vn < -BounceThreshold && m.Restitution > 0f) target = MathF.Max(target, -m.Restitution * vn);
+            float target = c.Separation > 0f ? -c.Separation / dt : MathF.Min(MathF.Max(0f, -c.Separation - Settings.Slop) * Settings.Baumgarte / dt, Settings.MaxPushSpeed);
+            if (vn < -Settings.BounceThreshold && m.Restitution > 0f) target = MathF.Max(target, -m.Restitution * vn);
             c.Target = target;
             // Warm start with last step's impulses.
             Vector3 p = n * c.Jn + c.T1 * c.Jt1 + c.T2 * c.Jt2;
@@ -235,7 +233,7 @@ public sealed partial class PhysicsWorld
             var m = active[i];
             if (m.IsTrigger) { m.Touching = true; continue; }
             if (!m.Solvable) continue;   // resting pairs keep their last state
-            m.Touching = m.MinSeparation <= Slop || m.TotalNormalImpulse > 0f;
+            m.Touching = m.MinSeparation <= Settings.Slop || m.TotalNormalImpulse > 0f;
         }
     }
 

@@ -119,7 +119,7 @@ public sealed class Rigidbody : Component
     internal void Thaw() { if (!Frozen) return; Frozen = false; MassDirty = true; }
 
     public bool IsSleeping => !Awake;
-    public void Sleep() { Awake = false; SleepTimer = PhysicsWorld.SleepDelay; V = W = Vector3.Zero; foreach (var w in Wheels) w.OnBodySleep(); }
+    public void Sleep() { Awake = false; SleepTimer = World?.Settings.SleepDelay ?? PhysicsWorld.SleepDelay; V = W = Vector3.Zero; foreach (var w in Wheels) w.OnBodySleep(); }
     public void WakeUp() { Awake = true; SleepTimer = 0f; }
 
     /// <summary>Velocity of a world point moving with the body.</summary>
