@@ -1,10 +1,10 @@
 using System.Globalization;
 using Haulway.Game.Ads;
 using Haulway.Game.Play.Cameras;
+using Haulway.Game.Play.Records;
 using Haulway.Game.Shell;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
-using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Storage;
@@ -106,14 +106,17 @@ public sealed class GameDialogs : Behaviour
         btn_Paused.Show(false);
         EmemyTextParent.Show(false);
 
-        Debug.Log(PlayerPrefs.GetInt(ProgressKeys.Cash));
-        SetText(TotalCoins, "Total Coins: " + PlayerPrefs.GetInt(ProgressKeys.Cash));
-        SetText(TotalStars, "Total stars: " + PlayerPrefs.GetInt(ProgressKeys.Stars));
-        SetText(totalDolar, "Total Money: " + PlayerPrefs.GetInt(ProgressKeys.Dolar));
+        var won = GetComponent<RecordKeeper>()?.BookWin();
+        if (won != null) success?.GetComponent<SuccessSummary>()?.Show(won);
         ShowAdd();
 
         var category = ProgressKeys.CategoryOfScene(SceneManager.ActiveSceneIndex);
-        if (category != null) PlayerPrefs.SetInt(category.ProgressKey, PlayerPrefs.GetInt(category.ProgressKey) + 1);
+        if (category != null)
+        {
+            int open = PlayerPrefs.GetInt(category.ProgressKey);
+            PlayerPrefs.SetInt(category.ProgressKey, open + 1);
+            LevelsOpened.Note(category, open, open + 1);
+        }
         Time.TimeScale = 0f;
     }
 
@@ -287,10 +290,5 @@ public sealed class GameDialogs : Behaviour
         if (source == null || clip == null) return;
         source.Clip = clip;
         source.Play();
-    }
-
-    static void SetText(Text? label, string value)
-    {
-        if (label != null) label.Content = value;
     }
 }

@@ -66,6 +66,7 @@ public sealed class GameOptions
     public float UiScale => Fraction(OptionCatalog.UiScale);
     public bool PauseWhenUnfocused => On(OptionCatalog.PauseUnfocused);
     public bool ShowAdOverlays => On(OptionCatalog.AdOverlays);
+    public bool ShowGhost => On(OptionCatalog.Ghost);
 
     public int FrameCap => int.Parse(OptionCatalog.FrameCaps[Get(OptionCatalog.FrameCap)], CultureInfo.InvariantCulture);
 
