@@ -131,14 +131,14 @@ public static class LevelDialogs
     static void WinLines(Transform card, GameObject dialog)
     {
         var s = dialog.AddComponent<SuccessSummary>();
-        UiBuild.Icon(card, "TimeIcon", UiPlace.Center(34, 34, -300, 62), Icon.Clock, UiTheme.Gold);
+        UiBuild.Icon(card, "TimeIcon", UiPlace.Center(34, 34, -322, 62), Icon.Clock, UiTheme.Gold);
         s.time = UiBuild.Text(card, "RunTime", UiPlace.Center(260, 40, -150, 62), "", UiTheme.BodySize + 4, alignment: TextAnchor.MiddleLeft, bold: true);
         s.best = UiBuild.Text(card, "BestTime", UiPlace.Center(280, 40, 170, 62), "", UiTheme.BodySize + 4, UiTheme.TextMuted, TextAnchor.MiddleLeft, bold: true);
-        s.medalIcon = UiBuild.Icon(card, "MedalIcon", UiPlace.Center(52, 52, -300, 6), Icon.Trophy, UiTheme.Gold);
+        s.medalIcon = UiBuild.Icon(card, "MedalIcon", UiPlace.Center(48, 48, -322, 6), Icon.Trophy, UiTheme.Gold);
         s.medal = UiBuild.Text(card, "Medal", UiPlace.Center(260, 44, -150, 6), "", UiTheme.HeadingSize - 4, alignment: TextAnchor.MiddleLeft, bold: true);
-        UiBuild.Icon(card, "RewardIcon", UiPlace.Center(34, 34, 24, -48), GarageCash.Symbol, UiTheme.Gold);
-        s.reward = UiBuild.Text(card, "Reward", UiPlace.Center(120, 44, 100, 6), "", UiTheme.HeadingSize - 2, UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
-        s.cash = UiBuild.Text(card, "GarageCash", UiPlace.Center(320, 36, 200, -48), "", UiTheme.BodySize, UiTheme.TextMuted, TextAnchor.MiddleLeft);
+        UiBuild.Icon(card, "RewardIcon", UiPlace.Center(30, 30, 46, -48), GarageCash.Symbol, UiTheme.Gold);
+        s.reward = UiBuild.Text(card, "Reward", UiPlace.Center(200, 44, 130, 6), "", UiTheme.HeadingSize - 2, UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
+        s.cash = UiBuild.Text(card, "GarageCash", UiPlace.Center(300, 36, 220, -48), "", UiTheme.BodySize, UiTheme.TextMuted, TextAnchor.MiddleLeft);
     }
 
     static void ButtonRow(Transform card, IReadOnlyList<DialogButton> buttons)
