@@ -131,7 +131,7 @@ public static class GameplayTemplate
         var keeper = cam.AddComponent<Play.Records.RecordKeeper>();
         keeper.timer = timer;
         keeper.recorder = recorder;
-        keeper.players = players;
+        keeper.vehicle = player.Name;
         var ghost = cam.AddComponent<Play.Records.GhostCar>();
         ghost.timer = timer;
         ghost.player = player;

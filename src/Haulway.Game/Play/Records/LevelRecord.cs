@@ -1,7 +1,7 @@
 namespace Haulway.Game.Play.Records;
 
 /// <summary>
-/// A level's best win: the clock's time used in seconds, when it was driven (UTC, ISO 8601), the vehicle driven,
+/// A level's best win: the clock's time used in seconds, the day it was driven (UTC, "2027-01-04"), the vehicle driven,
 /// the medal it earned and the poses of that run for the ghost (none when the run kept none).
 /// </summary>
 public sealed record LevelRecord(float Time, string Date, string Vehicle, Medal Medal, GhostPath? Ghost)

@@ -13,8 +13,8 @@ public sealed class RecordKeeper : Behaviour
 {
     public TimeController? timer;
     public GhostRecorder? recorder;
-    /// <summary>The level's player vehicles; the one shown is the one driven.</summary>
-    public List<GameObject?> players = new();
+    /// <summary>The name of the vehicle driven.</summary>
+    public string vehicle = "";
 
     /// <summary>The records of the engine's run, read from the data folder beside the preferences on first use.</summary>
     public static LevelRecords Of(Engine engine)
@@ -27,19 +27,18 @@ public sealed class RecordKeeper : Behaviour
     {
         if (timer == null) return null;
         int index = SceneManager.ActiveSceneIndex;
-        var vehicle = players.FirstOrDefault(p => p != null && p.ActiveSelf);
         var summary = LevelWin.Book(Of(Engine), Engine.Prefs, SceneManager.ActiveSceneName, LevelClock.Used(timer),
-            vehicle?.Name ?? "", LevelMedals.For(index), recorder?.Path?.Trimmed(), RecordDate.Now());
+            vehicle, LevelMedals.For(index), recorder?.Path?.Trimmed(), RecordDate.Now());
         Platform.Diagnostics.Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Won {SceneManager.ActiveSceneName} in {MedalNames.Time(summary.Time)} ({MedalNames.Of(summary.Medal)}), best {MedalNames.Time(summary.Best)}, +{summary.Reward}"));
         return summary;
     }
 }
 
-/// <summary>The calendar date and time a record is set, in UTC.</summary>
+/// <summary>The calendar day a record is set, in UTC ("2027-01-04").</summary>
 public static class RecordDate
 {
-#pragma warning disable RS0030 // the date a record was set is the calendar's; play never reads it
-    public static string Now() => DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+#pragma warning disable RS0030 // the day a record was set is the calendar's; play never reads it
+    public static string Now() => DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
 }

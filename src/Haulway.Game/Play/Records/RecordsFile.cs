@@ -7,7 +7,7 @@ namespace Haulway.Game.Play.Records;
 
 /// <summary>
 /// records.json in the data folder: one JSON object of the levels' records by scene name,
-/// <c>{"Dog1": {"time": 41.5, "date": "2027-01-04T22:10:00Z", "vehicle": "Van", "medal": "Gold", "bestMedal": "Gold",
+/// <c>{"Dog1": {"time": 41.5, "date": "2027-01-04", "vehicle": "Van", "medal": "Gold", "bestMedal": "Gold",
 /// "ghostInterval": 0.1, "ghost": "BASE64"}}</c>. Read like the preferences: a file that cannot be read is set aside,
 /// an entry that does not read whole is dropped and logged, the good ones are kept and the file is rewritten with them.
 /// </summary>
