@@ -38,7 +38,7 @@ public static class MedalNames
     /// <summary>A time used as the records show it: minutes, seconds and tenths ("0:41.5").</summary>
     public static string Time(float seconds)
     {
-        int tenths = (int)MathF.Round(MathF.Max(0f, seconds) * 10f);
+        int tenths = (int)MathF.Round(MathF.Max(0f, seconds) * 10f, MidpointRounding.AwayFromZero);
         int m = tenths / 600, s = tenths / 10 % 60, t = tenths % 10;
         return string.Create(CultureInfo.InvariantCulture, $"{m}:{s:00}.{t}");
     }
