@@ -40,8 +40,9 @@ public class ProgressScreensTests
         Assert.True(medals[0]!.GameObject.ActiveSelf && !medals[1]!.GameObject.ActiveSelf);
         Assert.Equal(UiTheme.Gold, medals[0]!.Color);
 
-        string? Opens(int level) => run.Object("OnBtnLevel" + level).Transform.Find("Lock")!.Find("Opens")?.GameObject.GetComponent<Text>()!.Content;
+        string? Opens(int level) => run.Object("OnBtnLevel" + level).Transform.Find("Lock")!.Find("OpensPill")?.Find("Opens")?.GameObject.GetComponent<Text>()!.Content;
         Assert.Null(Opens(1));
+        Assert.False(e.FindObjectOfType<LevelCardRecords>()!.lines[2]!.Transform.Parent!.GameObject.ActiveSelf); // a locked card has no record line
         Assert.Equal("Win level 2 to open", Opens(3));
         Assert.Equal("Win level 3 to open", Opens(4));
         Assert.False(run.Object("OnBtnLevel2").Transform.Find("Lock")!.GameObject.ActiveSelf);

@@ -5,6 +5,7 @@ using Haulway.Game.Shell;
 using Haulway.Game.Tests.Spine;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
+using Haulway.Platform.Rendering;
 using Haulway.Platform.UI;
 using static Haulway.Game.Tests.Level.LevelPlay;
 
@@ -87,6 +88,12 @@ public class RecordsInPlayTests
         Assert.False(ghost.ActiveSelf); // not before the clock starts
         Assert.Empty(ghost.GetComponentsInChildren<Collider>(includeInactive: true));
         Assert.Null(ghost.GetComponent<Rigidbody>());
+        // The van's look without the goal arrow over its roof.
+        var arrow = e.Obj("NavigationArrow").GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh).ToHashSet();
+        var parts = ghost.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.True(arrow.Count > 0 && parts.Length > 5);
+        Assert.DoesNotContain(parts, p => arrow.Contains(p.Mesh));
+        Assert.All(parts, p => Assert.True(p.Material.IsTransparent && !p.CastShadows));
         e.StartPlay();
         var timer = e.Timer();
         for (int i = 0; i < 5; i++)

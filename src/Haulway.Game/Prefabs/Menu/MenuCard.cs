@@ -44,7 +44,11 @@ public static class MenuCard
         badge.OutlineWidth = 4; badge.OutlineColor = UiTheme.Gold;
         UiBuild.Icon(badge.Transform, "Padlock", UiPlace.Center(58, 58), Icon.Lock, UiTheme.Gold);
         UiBuild.Text(wash.Transform, "Locked", UiPlace.Center(200, 40, 0, -62), "LOCKED", UiTheme.SmallSize + 2, UiTheme.Gold, bold: true);
-        if (hint != null) UiBuild.Text(wash.Transform, "Opens", UiPlace.Center(220, 34, 0, -100), hint, UiTheme.SmallSize - 2, Color.White).BestFit = true;
+        if (hint != null)
+        {
+            var pill = UiBuild.Image(wash.Transform, "OpensPill", UiPlace.Center(224, 36, 0, -102), Sprite.Rounded(18), new Color(0.05f, 0.07f, 0.12f, 0.92f));
+            UiBuild.Text(pill.Transform, "Opens", UiPlace.Fill(10, 0, 10, 0), hint, UiTheme.SmallSize - 2, Color.White).BestFit = true;
+        }
         wash.GameObject.SetActive(shown);
     }
 }
