@@ -1,4 +1,3 @@
-using System.Globalization;
 using Haulway.Game.Ads;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Play.Records;
@@ -9,14 +8,13 @@ using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Storage;
 using Haulway.Platform.Timing;
-using Haulway.Platform.UI;
 
 namespace Haulway.Game.Play;
 
 /// <summary>
 /// The level's dialog controller on the main camera: success, failed, time's up, game over, pause and the
-/// refill dialogs; the time scale that freezes play; the level-end sounds and ads; progress on success; and
-/// the buttons that leave the level.
+/// refill dialogs; the time scale that freezes play; the level-end sounds and ads; progress and the record on
+/// success; and the buttons that leave the level.
 /// </summary>
 public sealed class GameDialogs : Behaviour
 {
@@ -43,14 +41,6 @@ public sealed class GameDialogs : Behaviour
     public AudioClip? buttonSound;
     public bool diaCalled;
     public bool cam;
-    public Text? totalDolar;
-    public Text? TotalCoins;
-    public Text? TotalStars;
-    public Text? CurrentCoins;
-    public Text? HealthDiaCurrentCoins;
-
-    // The counters are rewritten only when their value changes, so a steady frame builds no strings.
-    int shownCoins = int.MinValue, shownCash = int.MinValue;
 
     protected override void Start()
     {
@@ -61,10 +51,6 @@ public sealed class GameDialogs : Behaviour
 
     protected override void Update()
     {
-        int coins = GameController.Coins, cash = PlayerPrefs.GetInt(ProgressKeys.Cash);
-        if (CurrentCoins != null && coins != shownCoins) { CurrentCoins.Content = coins.ToString(CultureInfo.InvariantCulture); shownCoins = coins; }
-        if (HealthDiaCurrentCoins != null && cash != shownCash) { HealthDiaCurrentCoins.Content = "Current Money: " + cash; shownCash = cash; }
-
         // Back pressed while an ad is on screen is the ad's: a pause here would replace a rewarded video with the
         // pause interstitial and lose its reward.
         if (Input.GetKeyDown(Key.Escape) && !Engine.Ui.OverlayOwnsInput && !Engine.Ui.OverlayActive)

@@ -6,8 +6,8 @@ namespace Haulway.Game.Play.Records;
 
 /// <summary>
 /// A see-through copy of a vehicle's look: every mesh it draws, in place relative to its root, in its own colour
-/// tinted pale blue and made translucent, casting no shadow. Only renderers: no colliders, no body, no behaviours, so it never
-/// touches anything.
+/// tinted pale blue and made translucent, casting no shadow. Only renderers: no colliders, no body, no behaviours,
+/// so it never touches anything.
 /// </summary>
 public static class GhostModel
 {
