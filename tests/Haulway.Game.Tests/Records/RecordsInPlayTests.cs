@@ -88,13 +88,14 @@ public class RecordsInPlayTests
         Assert.False(ghost.ActiveSelf); // not before the clock starts
         Assert.Empty(ghost.GetComponentsInChildren<Collider>(includeInactive: true));
         Assert.Null(ghost.GetComponent<Rigidbody>());
-        // The van's look without the goal arrow over its roof.
-        var arrow = e.Obj("NavigationArrow").GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh).ToHashSet();
-        var parts = ghost.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        Assert.True(arrow.Count > 0 && parts.Length > 5);
-        Assert.DoesNotContain(parts, p => arrow.Contains(p.Mesh));
-        Assert.All(parts, p => Assert.True(p.Material.IsTransparent && !p.CastShadows));
         e.StartPlay();
+        // The van's look as it drives, without the goal arrow over its roof, in one translucent draw that throws no shadow.
+        var van = Driven(e);
+        int arrow = van.Transform.Find("NavigationArrow")!.GameObject.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount;
+        int look = van.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh?.VertexCount ?? 0);
+        var part = Assert.Single(ghost.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        Assert.Equal(look - arrow, part.Mesh!.VertexCount);
+        Assert.True(part.Material.IsTransparent && !part.CastShadows);
         var timer = e.Timer();
         for (int i = 0; i < 5; i++)
         {

@@ -6,8 +6,8 @@ namespace Haulway.Game.Play.Records;
 
 /// <summary>
 /// A see-through copy of a vehicle's look: every mesh it draws, in place relative to its root, in its own colour
-/// tinted pale blue and made translucent, casting no shadow. Only renderers: no colliders, no body, no behaviours,
-/// so it never touches anything.
+/// tinted pale blue, merged into one translucent mesh that casts no shadow. Only a renderer: no colliders, no body,
+/// no behaviours, so it never touches anything.
 /// </summary>
 public static class GhostModel
 {
@@ -20,25 +20,18 @@ public static class GhostModel
     {
         var root = new GameObject(Name);
         Matrix4x4.Invert(vehicle.Transform.LocalToWorld, out var toVehicle);
+        var body = new MeshBuilder();
         foreach (var renderer in vehicle.GetComponentsInChildren<MeshRenderer>())
         {
             if (!renderer.IsActiveAndEnabled || renderer.Mesh == null || IsGuide(renderer.Transform, vehicle.Transform)) continue;
-            var part = new GameObject(renderer.GameObject.Name, root.Transform);
-            if (Matrix4x4.Decompose(renderer.Transform.LocalToWorld * toVehicle, out var scale, out var rotation, out var position))
-            {
-                part.Transform.LocalPosition = position;
-                part.Transform.LocalRotation = rotation;
-                part.Transform.LocalScale = scale;
-            }
-            part.AddComponent<MeshFilter>().SharedMesh = renderer.Mesh;
-            var look = part.AddComponent<MeshRenderer>();
-            var material = renderer.Material.Copy();
-            var c = material.Color;
-            material.Color = new Color((c.R + Tint.R) / 2, (c.G + Tint.G) / 2, (c.B + Tint.B) / 2, Alpha);
-            material.Transparent = true;
-            look.Material = material;
-            look.CastShadows = false;
+            var c = renderer.Material.Color;
+            body.AddMesh(renderer.Mesh, renderer.Transform.LocalToWorld * toVehicle, new Color((c.R + Tint.R) / 2, (c.G + Tint.G) / 2, (c.B + Tint.B) / 2));
         }
+        // One mesh, so the ghost is one translucent draw however many parts the vehicle has.
+        root.AddComponent<MeshFilter>().SharedMesh = body.ToMesh(Name);
+        var look = root.AddComponent<MeshRenderer>();
+        look.Material = new Material(Color.White with { A = Alpha }) { Name = Name, Transparent = true };
+        look.CastShadows = false;
         return root;
     }
 
