@@ -10,8 +10,7 @@ namespace Haulway.Game.Shell;
 
 /// <summary>
 /// A category's level cards as the records have them: each card's best time and medal, or "Not won yet" on an open
-/// card (a locked one says what opens it), and the
-/// "NEW" mark on the card a win has just opened (shown once).
+/// card (a locked one says what opens it), and the "NEW" mark on the card a win has just opened (shown once).
 /// </summary>
 public sealed class LevelCardRecords : Behaviour
 {
