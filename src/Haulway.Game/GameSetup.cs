@@ -15,5 +15,6 @@ public static class GameSetup
         engine.InstallState(new RunState());
         Shell.SharedFlags.Publish(engine);
         Ads.RewardedVideoCredits.For(engine);
+        Play.Records.RecordsReport.Publish(engine);
     }
 }

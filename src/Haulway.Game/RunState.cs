@@ -35,6 +35,12 @@ public sealed class RunState
     public Action<MovingJoystick>? JoystickMove;
     public Action<MovingJoystick>? JoystickMoveEnd;
 
+    // ---- Records
+    /// <summary>The levels' records, read from the data folder on first use.</summary>
+    public Play.Records.LevelRecords? Records;
+    /// <summary>Build index of the level a win has just opened, until its selection screen has shown it as new; 0 for none.</summary>
+    public int NewlyOpenedLevel;
+
     // ---- House ads and the cross-promotion
     public string IconCatalogueJson = "";
     public string InterstitialCatalogueJson = "";

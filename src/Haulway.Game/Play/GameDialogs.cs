@@ -1,22 +1,20 @@
-using System.Globalization;
 using Haulway.Game.Ads;
 using Haulway.Game.Play.Cameras;
+using Haulway.Game.Play.Records;
 using Haulway.Game.Shell;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
-using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Storage;
 using Haulway.Platform.Timing;
-using Haulway.Platform.UI;
 
 namespace Haulway.Game.Play;
 
 /// <summary>
 /// The level's dialog controller on the main camera: success, failed, time's up, game over, pause and the
-/// refill dialogs; the time scale that freezes play; the level-end sounds and ads; progress on success; and
-/// the buttons that leave the level.
+/// refill dialogs; the time scale that freezes play; the level-end sounds and ads; progress and the record on
+/// success; and the buttons that leave the level.
 /// </summary>
 public sealed class GameDialogs : Behaviour
 {
@@ -43,14 +41,6 @@ public sealed class GameDialogs : Behaviour
     public AudioClip? buttonSound;
     public bool diaCalled;
     public bool cam;
-    public Text? totalDolar;
-    public Text? TotalCoins;
-    public Text? TotalStars;
-    public Text? CurrentCoins;
-    public Text? HealthDiaCurrentCoins;
-
-    // The counters are rewritten only when their value changes, so a steady frame builds no strings.
-    int shownCoins = int.MinValue, shownCash = int.MinValue;
 
     protected override void Start()
     {
@@ -61,10 +51,6 @@ public sealed class GameDialogs : Behaviour
 
     protected override void Update()
     {
-        int coins = GameController.Coins, cash = PlayerPrefs.GetInt(ProgressKeys.Cash);
-        if (CurrentCoins != null && coins != shownCoins) { CurrentCoins.Content = coins.ToString(CultureInfo.InvariantCulture); shownCoins = coins; }
-        if (HealthDiaCurrentCoins != null && cash != shownCash) { HealthDiaCurrentCoins.Content = "Current Money: " + cash; shownCash = cash; }
-
         // Back pressed while an ad is on screen is the ad's: a pause here would replace a rewarded video with the
         // pause interstitial and lose its reward.
         if (Input.GetKeyDown(Key.Escape) && !Engine.Ui.OverlayOwnsInput && !Engine.Ui.OverlayActive)
@@ -106,14 +92,17 @@ public sealed class GameDialogs : Behaviour
         btn_Paused.Show(false);
         EmemyTextParent.Show(false);
 
-        Debug.Log(PlayerPrefs.GetInt(ProgressKeys.Cash));
-        SetText(TotalCoins, "Total Coins: " + PlayerPrefs.GetInt(ProgressKeys.Cash));
-        SetText(TotalStars, "Total stars: " + PlayerPrefs.GetInt(ProgressKeys.Stars));
-        SetText(totalDolar, "Total Money: " + PlayerPrefs.GetInt(ProgressKeys.Dolar));
+        var won = GetComponent<RecordKeeper>()?.BookWin();
+        if (won != null) success?.GetComponent<SuccessSummary>()?.Show(won);
         ShowAdd();
 
         var category = ProgressKeys.CategoryOfScene(SceneManager.ActiveSceneIndex);
-        if (category != null) PlayerPrefs.SetInt(category.ProgressKey, PlayerPrefs.GetInt(category.ProgressKey) + 1);
+        if (category != null)
+        {
+            int open = PlayerPrefs.GetInt(category.ProgressKey);
+            PlayerPrefs.SetInt(category.ProgressKey, open + 1);
+            LevelsOpened.Note(category, open, open + 1);
+        }
         Time.TimeScale = 0f;
     }
 
@@ -287,10 +276,5 @@ public sealed class GameDialogs : Behaviour
         if (source == null || clip == null) return;
         source.Clip = clip;
         source.Play();
-    }
-
-    static void SetText(Text? label, string value)
-    {
-        if (label != null) label.Content = value;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play;
+using Haulway.Game.Play.Records;
 using Haulway.Game.Shell;
 using Haulway.Platform.Core;
 using Haulway.Platform.UI;
@@ -28,9 +29,7 @@ public static class LevelDialogs
         mission.missionDialoge = Briefing(canvas, mission, level);
 
         d.success = Dialog(canvas, "success", "Level Complete!", Icon.Trophy, HudStyle.Success, level, out var card);
-        d.TotalCoins = TotalLine(card, "TotalCoins", "Total Coins: 0", Icon.Coin, 0);
-        d.TotalStars = TotalLine(card, "TotalStars", "Total stars: 0", Icon.Star, 1);
-        d.totalDolar = TotalLine(card, "totalDolar", "Total Money: 0", Icon.Cart, 2);
+        WinLines(card, d.success);
         var buttons = new List<DialogButton>
         {
             new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
@@ -128,11 +127,18 @@ public static class LevelDialogs
     static void Message(Transform card, string text) =>
         UiBuild.Text(card, "Message", UiPlace.Center(CardWidth - 60, 60, 0, 20), text, UiTheme.BodySize + 2);
 
-    static Text TotalLine(Transform card, string name, string initial, Icon icon, int row)
+    /// <summary>The success dialog's lines about the win: time and best, the medal, the reward and the garage cash.</summary>
+    static void WinLines(Transform card, GameObject dialog)
     {
-        float y = 58 - row * 50;
-        UiBuild.Icon(card, name + "Icon", UiPlace.Center(36, 36, -190, y), icon, UiTheme.Gold);
-        return UiBuild.Text(card, name, UiPlace.Center(360, 40, 20, y), initial, UiTheme.BodySize + 2, alignment: TextAnchor.MiddleLeft, bold: true);
+        var s = dialog.AddComponent<SuccessSummary>();
+        UiBuild.Icon(card, "TimeIcon", UiPlace.Center(34, 34, -322, 62), Icon.Clock, UiTheme.Gold);
+        s.time = UiBuild.Text(card, "RunTime", UiPlace.Center(260, 40, -150, 62), "", UiTheme.BodySize + 4, alignment: TextAnchor.MiddleLeft, bold: true);
+        s.best = UiBuild.Text(card, "BestTime", UiPlace.Center(280, 40, 170, 62), "", UiTheme.BodySize + 4, UiTheme.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        s.medalIcon = UiBuild.Icon(card, "MedalIcon", UiPlace.Center(48, 48, -322, 6), Icon.Trophy, UiTheme.Gold);
+        s.medal = UiBuild.Text(card, "Medal", UiPlace.Center(260, 44, -150, 6), "", UiTheme.HeadingSize - 4, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuild.Icon(card, "RewardIcon", UiPlace.Center(30, 30, 46, -48), GarageCash.Symbol, UiTheme.Gold);
+        s.reward = UiBuild.Text(card, "Reward", UiPlace.Center(200, 44, 130, 6), "", UiTheme.HeadingSize - 2, UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
+        s.cash = UiBuild.Text(card, "GarageCash", UiPlace.Center(300, 36, 220, -48), "", UiTheme.BodySize, UiTheme.TextMuted, TextAnchor.MiddleLeft);
     }
 
     static void ButtonRow(Transform card, IReadOnlyList<DialogButton> buttons)

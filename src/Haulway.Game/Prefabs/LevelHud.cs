@@ -8,7 +8,7 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Prefabs;
 
 /// <summary>
-/// The in-level HUD: countdown, goal line, pause and camera-view buttons, the coin and money counters, and the
+/// The in-level HUD: countdown, goal line, pause and camera-view buttons, the garage cash, and the
 /// controls layer with one control set per selectable vehicle (its dashboard, pedals and steering, key hints).
 /// The countdown, goal line, pause button and control sets start hidden; the mission start shows them.
 /// </summary>
@@ -34,12 +34,8 @@ public static class LevelHud
         pause.SetActive(false);
         UiBuild.IconButton(canvas, "InnerView", UiPlace.At(1, 1, -Margin * 2 - RoundButton, -Margin, RoundButton, RoundButton), Icon.Camera, d.InnerView).NoFocus();
 
-        var wallet = HudStyle.Panel(canvas, "Wallet", UiPlace.At(0, 1, Margin, -Margin, 300, 92), 20);
-        UiBuild.Icon(wallet.Transform, "CoinIcon", UiPlace.At(0, 1, 14, -8, 36, 36), Icon.Coin, UiTheme.Gold);
-        d.CurrentCoins = UiBuild.Text(wallet.Transform, "CurrentCoins", UiPlace.At(0, 1, 60, -6, 220, 40), "0", UiTheme.HeadingSize - 4,
-            alignment: TextAnchor.MiddleLeft, bold: true);
-        d.HealthDiaCurrentCoins = UiBuild.Text(wallet.Transform, "HealthDiaCurrentCoins", UiPlace.At(0, 1, 16, -52, 270, 32),
-            "Current Money: 0", UiTheme.SmallSize + 2, UiTheme.TextMuted, TextAnchor.MiddleLeft);
+        // The garage cash, the one money a win pays into; the refill dialogs show the cash and stars they spend.
+        GarageCash.Pill(canvas, UiPlace.At(0, 1, Margin, -Margin, 300, 56));
 
         var controls = UiBuild.Rect(canvas, "GameControls", UiPlace.Fill()).GameObject;
         var sets = new List<GameObject?>();

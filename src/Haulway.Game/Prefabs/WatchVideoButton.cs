@@ -19,7 +19,9 @@ public static class WatchVideoButton
         var badge = UiBuild.Image(button.Transform, "Reward", UiPlace.At(1, 1, 12, 16, 128, 34) with { Pivot = new System.Numerics.Vector2(1, 1) },
             Sprite.Rounded(17), UiTheme.Gold);
         badge.ShadowOffset = new System.Numerics.Vector2(0, -3);
-        UiBuild.Text(badge.Transform, "Amount", UiPlace.Fill(8, 0, 8, 0), $"+{amount} {unit}", UiTheme.SmallSize, UiTheme.TextDark, bold: true).BestFit = true;
+        var pays = UiBuild.Text(badge.Transform, "Amount", UiPlace.Fill(8, 0, 8, 0), $"+{amount} {unit}", UiTheme.SmallSize, UiTheme.TextDark, bold: true);
+        pays.BestFit = true;
+        pays.Wrap = false; // "+500 garage cash" shrinks to one line
         var reward = button.GameObject.AddComponent<VideoReward>();
         reward.key = key;
         reward.amount = amount;

@@ -6,7 +6,7 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Scenes;
 
-/// <summary>Scene 1: five category cards with their emblems and locks, Back, and the loading overlay.</summary>
+/// <summary>Scene 1: five category cards with their emblems, locks and progress, Back, and the loading overlay.</summary>
 public static class CategorySelectionScene
 {
     sealed record Card(string Button, string Title, string Goal, Icon Icon, Color Color, Action<LevelSelection> Handler);
@@ -26,6 +26,7 @@ public static class CategorySelectionScene
         var screen = frame.Canvas.GameObject.AddComponent<LevelSelection>();
         screen.buttonSound = ClipSynth.Click;
         frame.Back.OnClick.AddListener(screen.OnBtnBack);
+        var progress = frame.Canvas.GameObject.AddComponent<CategoryProgress>();
         foreach (var card in Cards)
         {
             // The cards start locked as placed; the screen opens all five from its first frame.
@@ -35,7 +36,10 @@ public static class CategorySelectionScene
             UiBuild.Text(f, "Name", UiPlace.TopCenter(200, 44, -170), card.Title, UiTheme.HeadingSize, Color.White, bold: true).Shadow = true;
             UiBuild.Text(f, "Kind", UiPlace.TopCenter(200, 28, -210), "TRANSPORT", UiTheme.SmallSize, new Color(1, 1, 1, 0.85f), bold: true);
             var goal = UiBuild.Image(f, "GoalPill", UiPlace.BottomCenter(196, 62, 14), Sprite.Rounded(14), new Color(0, 0, 0, 0.22f));
-            UiBuild.Text(goal.Transform, "Goal", UiPlace.Fill(8, 0, 8, 0), card.Goal + "\n4 LEVELS", UiTheme.SmallSize - 3, Color.White).BestFit = true;
+            UiBuild.Text(goal.Transform, "Goal", UiPlace.Fill(8, 30, 8, 2), card.Goal, UiTheme.SmallSize - 3, Color.White).BestFit = true;
+            var line = UiBuild.Text(goal.Transform, "Progress", UiPlace.Fill(8, 2, 8, 30), "", UiTheme.SmallSize - 3, UiTheme.Gold, bold: true);
+            line.BestFit = true;
+            progress.lines.Add(line);
             built.Button.FirstFocus = screen.levelsContent.Count == 0;
             screen.levelsContent.Add(built.Button.GameObject);
         }

@@ -117,7 +117,24 @@ public static class GameplayTemplate
         cameraOptions.follow = follow;
         cameraOptions.dialogs = dialogs;
         VehiclePrefabs.SkidmarkLayer(); // the vehicles' wheels lay their tyre marks on it
+        KeepRecords(cam, timer, players, player);
         return new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject);
+    }
+
+    /// <summary>The level's records: the run recorded for a ghost, the win booked, the best run's ghost driven.</summary>
+    static void KeepRecords(GameObject cam, TimeController timer, List<GameObject?> players, GameObject player)
+    {
+        foreach (var vehicle in players) vehicle?.AddComponent<Play.Records.FinaleCue>();
+        var recorder = cam.AddComponent<Play.Records.GhostRecorder>();
+        recorder.timer = timer;
+        recorder.vehicle = player;
+        var keeper = cam.AddComponent<Play.Records.RecordKeeper>();
+        keeper.timer = timer;
+        keeper.recorder = recorder;
+        keeper.vehicle = player.Name;
+        var ghost = cam.AddComponent<Play.Records.GhostCar>();
+        ghost.timer = timer;
+        ghost.player = player;
     }
 
     /// <summary>

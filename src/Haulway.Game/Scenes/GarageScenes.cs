@@ -55,7 +55,7 @@ public static class GarageScenes
         var price = UiBuild.Image(t, "PricePill", UiPlace.BottomCenter(300, 48, RowBottom + RowHeight + 14), Sprite.Rounded(24), new Color(0.08f, 0.11f, 0.2f, 0.85f));
         shop.buyText = UiBuild.Text(price.Transform, "buyText", UiPlace.Fill(), "", UiTheme.BodySize, UiTheme.Gold, bold: true);
         int guns = IndexOf(engine, GunShopScene.Name);
-        WatchVideoButton.Create(t, RowPlace(-1), ProgressKeys.CashPref, ShopVideoReward, "cash");
+        WatchVideoButton.Create(t, RowPlace(-1), ProgressKeys.CashPref, ShopVideoReward, GarageCash.Unit);
         var buy = UiBuild.Button(t, "BuyBtn", RowPlace(0), "Buy", Icon.Cart, shop.BuyButton, ButtonStyle.Primary).FocusFirst();
         var select = UiBuild.Button(t, "SelectBtn", RowPlace(1), "Select", Icon.Check, () => shop.SelectRig(guns), ButtonStyle.Success).FocusFirst();
         ShopButtons.StayReadableWhenDisabled(buy);
@@ -137,13 +137,5 @@ public static class GarageScenes
         return root.GameObject;
     }
 
-    static void CashLabel(Transform canvas)
-    {
-        var pill = UiBuild.Image(canvas, "CashPill", UiPlace.At(1, 1, -24, -132, 230, 50), Sprite.Rounded(25), new Color(0.08f, 0.11f, 0.2f, 0.8f));
-        UiBuild.Icon(pill.Transform, "Coin", UiPlace.At(0, 0.5f, 12, 0, 32, 32), Icon.Coin, UiTheme.Gold);
-        var text = UiBuild.Text(pill.Transform, "Cash", UiPlace.Fill(52, 0, 12, 0), "", UiTheme.BodySize - 2, Color.White, TextAnchor.MiddleLeft, bold: true);
-        var label = text.GameObject.AddComponent<PrefsLabel>();
-        label.key = ProgressKeys.CashPref;
-        label.caption = "CASH: ";
-    }
+    static void CashLabel(Transform canvas) => GarageCash.Pill(canvas, UiPlace.At(1, 1, -24, -132, 260, 50));
 }

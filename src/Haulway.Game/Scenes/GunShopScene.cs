@@ -67,13 +67,8 @@ public static class GunShopScene
         var pill = UiBuild.Image(t, "HintPill", UiPlace.TopCenter(900, 44, -116), Sprite.Rounded(22), new Color(0.08f, 0.11f, 0.2f, 0.6f));
         UiBuild.Text(pill.Transform, "Hint", UiPlace.Fill(16, 0, 16, 0), "Tap a gun to fit it. Guns 4 and 5 are bought first: tap their gold crate.",
             UiTheme.SmallSize, Color.White, bold: true).BestFit = true;
-        var cash = UiBuild.Image(t, "CashPill", UiPlace.At(1, 1, -24, -132, 230, 50), Sprite.Rounded(25), new Color(0.08f, 0.11f, 0.2f, 0.8f));
-        UiBuild.Icon(cash.Transform, "Coin", UiPlace.At(0, 0.5f, 12, 0, 32, 32), Icon.Coin, UiTheme.Gold);
-        var label = UiBuild.Text(cash.Transform, "Cash", UiPlace.Fill(52, 0, 12, 0), "", UiTheme.BodySize - 2, Color.White, TextAnchor.MiddleLeft, bold: true)
-            .GameObject.AddComponent<PrefsLabel>();
-        label.key = ProgressKeys.CashPref;
-        label.caption = "CASH: ";
-        var video = WatchVideoButton.Create(t, UiPlace.At(1, 1, -24, -204, 340, 60), ProgressKeys.CashPref, GarageScenes.ShopVideoReward, "cash").NoFocus();
+        GarageCash.Pill(t, UiPlace.At(1, 1, -24, -132, 260, 50));
+        var video = WatchVideoButton.Create(t, UiPlace.At(1, 1, -24, -204, 340, 60), ProgressKeys.CashPref, GarageScenes.ShopVideoReward, GarageCash.Unit).NoFocus();
         PriceTag(t, camera, shop.gun4Buy!, GunSelection.Gun4Price);
         PriceTag(t, camera, shop.gun5Buy!, GunSelection.Gun5Price);
         UiBuild.Text(t, "KeysHint", UiPlace.At(0, 0, 24, 20, 420, 30), "Arrow keys pick, Enter taps, Esc goes back.", UiTheme.SmallSize - 2,

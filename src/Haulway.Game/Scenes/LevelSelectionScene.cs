@@ -53,15 +53,41 @@ public static class LevelSelectionScene
         var screen = frame.Canvas.GameObject.AddComponent<T>();
         screen.buttonSound = ClipSynth.Click;
         frame.Back.OnClick.AddListener(screen.OnBtnBack);
+        var records = frame.Canvas.GameObject.AddComponent<LevelCardRecords>();
+        records.firstLevel = category.FirstLevel;
         Action[] presses = [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4];
         for (int i = 0; i < presses.Length; i++)
         {
-            var built = MenuCard.Create(frame.Cards.Transform, "OnBtnLevel" + (i + 1), UiPlace.Center(250, 340), category.Color, presses[i], startsLocked: true);
+            string? opens = i == 0 ? null : string.Create(CultureInfo.InvariantCulture, $"Win level {i} to open");
+            var built = MenuCard.Create(frame.Cards.Transform, "OnBtnLevel" + (i + 1), UiPlace.Center(250, 340), category.Color, presses[i], startsLocked: true, opens);
             LevelFace(built.Face.Transform, category, i);
+            RecordLine(built.Face.Transform, records);
+            records.newMarks.Add(NewMark(built.Button.Transform.Parent!));
             built.Button.FirstFocus = i == 0;
             screen.levelsContent.Add(built.Button.GameObject);
         }
         screen.loading = LoadingOverlay.Create(frame.Canvas.Transform, "loading", "Loading " + category.Places[0].ToLowerInvariant() + " and the rest of the route...");
+    }
+
+    /// <summary>The card's best time and medal (or "Not won yet"), between the number badge and the level name.</summary>
+    static void RecordLine(Transform face, LevelCardRecords records)
+    {
+        var pill = UiBuild.Image(face, "RecordPill", UiPlace.BottomCenter(200, 34, 102), Sprite.Rounded(17), new Color(0, 0, 0, 0.3f));
+        var medal = UiBuild.Icon(pill.Transform, "Medal", UiPlace.At(0, 0.5f, 8, 0, 28, 28), Icon.Trophy, UiTheme.Gold);
+        var line = UiBuild.Text(pill.Transform, "Record", UiPlace.Fill(38, 0, 10, 0), LevelCardRecords.NotWon, UiTheme.SmallSize - 3, Color.White, bold: true);
+        line.BestFit = true;
+        records.lines.Add(line);
+        records.medals.Add(medal);
+    }
+
+    /// <summary>The gold "NEW" tab on the corner of a card a win has just opened; hidden until then.</summary>
+    static GameObject NewMark(Transform slot)
+    {
+        var tab = UiBuild.Image(slot, "NewMark", UiPlace.At(1, 1, 10, 12, 84, 36) with { Pivot = new Vector2(1, 1) }, Sprite.Rounded(18), UiTheme.Gold);
+        tab.ShadowOffset = new Vector2(0, -3);
+        UiBuild.Text(tab.Transform, "New", UiPlace.Fill(), "NEW", UiTheme.SmallSize, UiTheme.TextDark, bold: true);
+        tab.GameObject.SetActive(false);
+        return tab.GameObject;
     }
 
     /// <summary>The card's face: the level picture (sky, ground, road and the category's emblem), its number and its goal.</summary>

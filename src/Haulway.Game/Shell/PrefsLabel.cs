@@ -4,7 +4,7 @@ using Haulway.Platform.UI;
 
 namespace Haulway.Game.Shell;
 
-/// <summary>Shows a stored number between a caption and a suffix ("CASH: 1200", "You have 5 stars"), read afresh every frame.</summary>
+/// <summary>Shows a stored number between a caption and a suffix ("Garage cash: 1200", "You have 5 stars"), read afresh every frame.</summary>
 public sealed class PrefsLabel : Behaviour
 {
     public string key = "";

@@ -68,6 +68,7 @@ public sealed class GameOptions
     public float RenderScale => Fraction(OptionCatalog.RenderScale);
     public bool PauseWhenUnfocused => On(OptionCatalog.PauseUnfocused);
     public bool ShowAdOverlays => On(OptionCatalog.AdOverlays);
+    public bool ShowGhost => On(OptionCatalog.Ghost);
 
     public int FrameCap => int.Parse(OptionCatalog.FrameCaps[Get(OptionCatalog.FrameCap)], CultureInfo.InvariantCulture);
 

@@ -62,11 +62,12 @@ public static class OptionCatalog
 
     public static readonly OptionDef PauseUnfocused = new("game.pauseWhenUnfocused", Game, "Pause when the window loses focus", OptionKind.Toggle, 1);
     public static readonly OptionDef AdOverlays = new("game.showAdOverlays", Game, "Show the test ad overlays", OptionKind.Toggle, 1);
+    public static readonly OptionDef Ghost = new("game.ghost", Game, "Show the ghost of the best run", OptionKind.Toggle, 1);
 
     public static readonly OptionDef[] All =
     [
         MasterVolume, MusicVolume, EffectsVolume, MuteUnfocused, Steering, InvertTilt, DefaultView, ChaseDistance,
-        FullScreen, WindowSize, VSync, FrameCap, UiScale, RenderScale, PauseUnfocused, AdOverlays,
+        FullScreen, WindowSize, VSync, FrameCap, UiScale, RenderScale, PauseUnfocused, AdOverlays, Ghost,
     ];
 
     public static IEnumerable<OptionDef> InTab(string tab) => All.Where(d => d.Tab == tab);

@@ -12,7 +12,7 @@ namespace Haulway.Game.Tests.Crash;
 /// Entry point of this test assembly when it is run as a program (the test runner never calls it):
 /// "purchase DIR ITEM KILL" opens the preferences in DIR, opens the item's shop, buys the item, and kills
 /// itself with SIGKILL right after the KILL-th preference write of the purchase (0: never). A run that is not
-/// killed prints "done" and the number of writes the purchase made.
+/// killed prints "done" and the number of writes the purchase made. "records DIR" runs <see cref="RecordsChild"/>.
 /// </summary>
 public static class PurchaseChild
 {
@@ -29,6 +29,7 @@ public static class PurchaseChild
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == RecordsChild.Verb) return RecordsChild.Run(args);
         if (args.Length != 4 || args[0] != Verb || !Items.TryGetValue(args[2], out var item)) return 2;
         int killAt = int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture);
         var log = new Log(null, false);

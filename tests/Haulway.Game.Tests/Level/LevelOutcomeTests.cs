@@ -32,6 +32,9 @@ public abstract class LevelOutcomeTests<TGroup> where TGroup : ILevelGroup
         RunToEnd(e, Limit(index));
         Assert.Equal("success", Outcome(e));
         Assert.True((float)e.Values.Read("level.outcomeTime")! < Limit(index), "won after the limit");
+        // The autopilot drives as fast as the level allows: its win is the gold the medal times are set by.
+        var record = Play.Records.RecordKeeper.Of(e).Get(Scenes.SceneCatalog.GameplayNames[index - Scenes.SceneCatalog.FirstGameplayIndex])!;
+        Assert.Equal(Play.Records.Medal.Gold, record.Medal);
         string key = Keys[(index - 7) / 4];
         foreach (var k in Keys) Assert.Equal(k == key ? 1 : 0, e.Prefs.GetInt(k));
         Assert.Equal(1, e.Ads().InterstitialCount(2));

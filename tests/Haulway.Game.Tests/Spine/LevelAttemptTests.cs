@@ -43,9 +43,8 @@ public class LevelAttemptTests
         Assert.False(e.Shown("timebg") || e.Shown("btn_Paused") || e.Shown("GameControls") || e.Shown("EmemyTextParent"));
         Assert.Equal(1, e.Audio.OneShotCount(ClipSynth.LevelComplete.Name));
         Assert.Same(ClipSynth.LevelComplete, e.Obj("Main Camera").GetComponent<AudioSource>()!.Clip);
-        Assert.Equal("Total Coins: 0", e.Obj("TotalCoins").GetComponent<Haulway.Platform.UI.Text>()!.Content);
-        Assert.Equal("Total stars: 0", e.Obj("TotalStars").GetComponent<Haulway.Platform.UI.Text>()!.Content);
-        Assert.Equal("Total Money: 0", e.Obj("totalDolar").GetComponent<Haulway.Platform.UI.Text>()!.Content);
+        Assert.Equal("Time  0:10.0", e.Obj("RunTime").GetComponent<Haulway.Platform.UI.Text>()!.Content[..12]);
+        Assert.Equal("Gold medal", e.Obj("Medal").GetComponent<Haulway.Platform.UI.Text>()!.Content);
 
         float left = e.Timer().timeToCompleteLevel;
         e.Run(60f);
@@ -311,18 +310,20 @@ public class LevelAttemptTests
     }
 
     [Fact]
-    public void TheCoinAndMoneyLinesFollowTheirValuesEveryFrame()
+    public void TheHudShowsTheGarageCashByItsNameAndNoBareCounters()
     {
-        var e = SpineKit.Start(7, ("Cash", 40));
+        var e = SpineKit.Start(7, ("Cash", 40), ("CashPref", 500));
         e.StartPlay();
         string Line(string name) => e.Obj(name).GetComponent<Haulway.Platform.UI.Text>()!.Content;
-        Assert.Equal("Current Money: 40", Line("HealthDiaCurrentCoins"));
-        Assert.Equal("0", Line("CurrentCoins"));
-        e.Prefs.SetInt("Cash", 150);
-        GameController.Coins = 7;
+        Assert.Equal("Garage cash: 500", Line("Cash"));
+        e.Prefs.SetInt("CashPref", 1500);
         e.Frame(EngineSteps.FrameTime);
-        Assert.Equal("Current Money: 150", Line("HealthDiaCurrentCoins"));
-        Assert.Equal("7", Line("CurrentCoins"));
+        Assert.Equal("Garage cash: 1500", Line("Cash"));
+        // The cash and stars the refills spend are named only in their dialogs, never a bare number on the HUD.
+        e.MakeCurrent();
+        var hud = e.Obj("HUD").GetComponentsInChildren<Haulway.Platform.UI.Text>(includeInactive: true);
+        Assert.DoesNotContain(hud, t => t.GameObject.Name is "CurrentCoins" or "HealthDiaCurrentCoins");
+        Assert.DoesNotContain(hud, t => t.Content.Contains("Money", StringComparison.Ordinal));
     }
 
     [Fact]

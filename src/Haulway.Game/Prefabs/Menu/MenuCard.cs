@@ -13,7 +13,8 @@ public static class MenuCard
 {
     public sealed record Built(Button Button, RectTransform Face, Image Plate);
 
-    public static Built Create(Transform parent, string buttonName, UiPlace place, Color color, Action onClick, bool startsLocked)
+    /// <param name="lockHint">What opens the card, shown under "LOCKED" ("Win level 3 to open").</param>
+    public static Built Create(Transform parent, string buttonName, UiPlace place, Color color, Action onClick, bool startsLocked, string? lockHint = null)
     {
         var slot = UiBuild.Rect(parent, buttonName + "Slot", place);
         var plate = UiBuild.Panel(slot.Transform, "Face", UiPlace.Fill(), color, 26);
@@ -31,18 +32,23 @@ public static class MenuCard
         button.DimContentWhenDisabled = false; // the lock is the disabled look; it must not fade with it
         button.Interactable = !startsLocked;
         button.OnClick.AddListener(onClick);
-        Lock(hit.Transform, startsLocked);
+        Lock(hit.Transform, startsLocked, lockHint);
         return new Built(button, plate.RectTransform, plate);
     }
 
-    /// <summary>The lock: a dark wash over the whole card with a padlock badge and "LOCKED".</summary>
-    static void Lock(Transform card, bool shown)
+    /// <summary>The lock: a dark wash over the whole card with a padlock badge, "LOCKED" and what opens it.</summary>
+    static void Lock(Transform card, bool shown, string? hint)
     {
         var wash = UiBuild.Image(card, "Lock", UiPlace.Fill(), Sprite.Rounded(26), new Color(0.05f, 0.07f, 0.12f, 0.62f));
         var badge = UiBuild.Image(wash.Transform, "Badge", UiPlace.Center(110, 110, 0, 20), Sprite.Circle(), new Color(0.12f, 0.15f, 0.22f, 0.95f));
         badge.OutlineWidth = 4; badge.OutlineColor = UiTheme.Gold;
         UiBuild.Icon(badge.Transform, "Padlock", UiPlace.Center(58, 58), Icon.Lock, UiTheme.Gold);
         UiBuild.Text(wash.Transform, "Locked", UiPlace.Center(200, 40, 0, -62), "LOCKED", UiTheme.SmallSize + 2, UiTheme.Gold, bold: true);
+        if (hint != null)
+        {
+            var pill = UiBuild.Image(wash.Transform, "OpensPill", UiPlace.Center(224, 36, 0, -102), Sprite.Rounded(18), new Color(0.05f, 0.07f, 0.12f, 0.92f));
+            UiBuild.Text(pill.Transform, "Opens", UiPlace.Fill(10, 0, 10, 0), hint, UiTheme.SmallSize - 2, Color.White).BestFit = true;
+        }
         wash.GameObject.SetActive(shown);
     }
 }

@@ -13,6 +13,9 @@ namespace Haulway.Game.Scenes.Levels;
 /// </summary>
 public static class CarFinaleLevel
 {
+    /// <summary>The level's medal times in seconds of the clock used.</summary>
+    public static readonly Play.Records.MedalTimes Medals = new(48f, 59f);
+
     public const int Index = 22;
 
     public static readonly Vector3 Bay = new(140, 0, 120);

@@ -16,6 +16,9 @@ namespace Haulway.Game.Scenes.Levels;
 /// </summary>
 public static class Dog1Level
 {
+    /// <summary>The level's medal times in seconds of the clock used.</summary>
+    public static readonly Play.Records.MedalTimes Medals = new(46f, 49f);
+
     public const int Index = 7;
 
     /// <summary>The recorded route the autopilot drives, from the gate into the kennel yard.</summary>

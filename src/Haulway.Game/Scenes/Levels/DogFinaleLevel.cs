@@ -13,6 +13,9 @@ namespace Haulway.Game.Scenes.Levels;
 /// </summary>
 public static class DogFinaleLevel
 {
+    /// <summary>The level's medal times in seconds of the clock used.</summary>
+    public static readonly Play.Records.MedalTimes Medals = new(45f, 56f);
+
     public const int Index = 10;
 
     public static readonly Vector3[] Route =

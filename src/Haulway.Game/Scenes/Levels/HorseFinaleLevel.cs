@@ -13,6 +13,9 @@ namespace Haulway.Game.Scenes.Levels;
 /// </summary>
 public static class HorseFinaleLevel
 {
+    /// <summary>The level's medal times in seconds of the clock used.</summary>
+    public static readonly Play.Records.MedalTimes Medals = new(41f, 50f);
+
     public const int Index = 14;
 
     public static readonly Vector3 Bay = new(150, 0, 132);

@@ -13,6 +13,9 @@ namespace Haulway.Game.Scenes.Levels;
 /// </summary>
 public static class JeepFinaleLevel
 {
+    /// <summary>The level's medal times in seconds of the clock used.</summary>
+    public static readonly Play.Records.MedalTimes Medals = new(53f, 64f);
+
     public const int Index = 26;
 
     public static readonly Vector3 Bay = new(60, 0, 150);

@@ -20,6 +20,9 @@ namespace Haulway.Game.Scenes.Levels;
 /// </summary>
 public static class PrisonFinaleLevel
 {
+    /// <summary>The level's medal times in seconds of the clock used.</summary>
+    public static readonly Play.Records.MedalTimes Medals = new(48f, 59f);
+
     public const int Index = 18;
     const int Prisoners = 7;
 

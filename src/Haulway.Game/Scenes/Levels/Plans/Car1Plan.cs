@@ -15,6 +15,7 @@ public static class Car1Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 19,
+        Medals = new(42f, 51f),
         Theme = Theme.City,
         Goal = "Find the way through the city blocks to the dealer's showroom.",
         Vehicles = LevelVehicles.CarCarriers,

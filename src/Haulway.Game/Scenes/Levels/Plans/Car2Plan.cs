@@ -15,6 +15,7 @@ public static class Car2Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 20,
+        Medals = new(30f, 36f),
         Theme = Theme.Downtown,
         Goal = "Drive up the avenue through the traffic to the dealer's lot.",
         Vehicles = LevelVehicles.CarCarriers,

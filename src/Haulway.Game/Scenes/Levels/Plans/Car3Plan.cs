@@ -14,6 +14,7 @@ public static class Car3Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 21,
+        Medals = new(46f, 56f),
         Theme = Theme.Riverside,
         Goal = "Take the long bridge over the river to the dealer's lot.",
         Vehicles = LevelVehicles.CarCarriers,

@@ -15,6 +15,7 @@ public static class Dog2Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 8,
+        Medals = new(44f, 48f),
         Theme = Theme.Hills,
         Goal = "Climb the hill road and lead the dog into the kennel.",
         Vehicles = LevelVehicles.DogTransporters,

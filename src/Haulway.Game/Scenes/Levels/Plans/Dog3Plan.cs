@@ -15,6 +15,7 @@ public static class Dog3Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 9,
+        Medals = new(38f, 45f),
         Theme = Theme.Farm,
         Goal = "Take the farm lanes to the kennel, walk the dog in.",
         Vehicles = LevelVehicles.DogTransporters,

@@ -14,6 +14,7 @@ public static class Horse1Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 11,
+        Medals = new(28f, 34f),
         Theme = Theme.Meadow,
         Goal = "Drive through the meadows to the stable.",
         Vehicles = LevelVehicles.HorseTrucks,

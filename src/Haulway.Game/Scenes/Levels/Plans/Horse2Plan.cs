@@ -15,6 +15,7 @@ public static class Horse2Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 12,
+        Medals = new(25f, 30f),
         Theme = Theme.Riverside,
         Goal = "Cross the river bridge and reach the stable.",
         Vehicles = LevelVehicles.HorseTrucks,

@@ -15,6 +15,7 @@ public static class Horse3Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 13,
+        Medals = new(32f, 37f),
         Theme = Theme.Mountain,
         Goal = "Climb the switchbacks to the mountain stable.",
         Vehicles = LevelVehicles.HorseTrucks,

@@ -14,6 +14,7 @@ public static class Jeep1Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 23,
+        Medals = new(34f, 42f),
         Theme = Theme.Hills,
         Goal = "Carry the jeeps over the hills to the depot.",
         Vehicles = LevelVehicles.JeepCarriers,

@@ -14,6 +14,7 @@ public static class Jeep2Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 24,
+        Medals = new(36f, 44f),
         Theme = Theme.Canyon,
         Goal = "Cross the canyon floor and squeeze through the pass to the depot.",
         Vehicles = LevelVehicles.JeepCarriers,

@@ -15,6 +15,7 @@ public static class Jeep3Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 25,
+        Medals = new(41f, 50f),
         Theme = Theme.Riverside,
         Goal = "Take the raft across the river and deliver the jeeps to the depot.",
         Vehicles = LevelVehicles.JeepCarriers,

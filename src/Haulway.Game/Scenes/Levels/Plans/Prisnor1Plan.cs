@@ -19,6 +19,7 @@ public static class Prisnor1Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 15,
+        Medals = new(132f, 162f),
         Theme = Theme.Town,
         Goal = "Stop at each of the three pick-ups, collect the prisoners and take them to the jail.",
         Vehicles = LevelVehicles.PrisonBuses,

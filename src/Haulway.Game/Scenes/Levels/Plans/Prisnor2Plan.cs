@@ -17,6 +17,7 @@ public static class Prisnor2Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 16,
+        Medals = new(110f, 135f),
         Theme = Theme.Highway,
         Goal = "Pick up the prisoners along the highway; the police give chase once the first one boards.",
         Vehicles = LevelVehicles.PrisonBuses,

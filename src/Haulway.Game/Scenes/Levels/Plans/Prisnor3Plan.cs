@@ -18,6 +18,7 @@ public static class Prisnor3Plan
     public static readonly LevelPlan Plan = new()
     {
         Index = 17,
+        Medals = new(138f, 169f),
         Theme = Theme.Docks,
         Goal = "Collect the prisoners from the docks through the narrow lanes, with the police on your tail.",
         Vehicles = LevelVehicles.PrisonBuses,

@@ -56,6 +56,8 @@ public sealed class LevelPlan
     public Pursuer[] Pursuers { get; init; } = [];
     /// <summary>How fast the autopilot drives where the road allows, m/s.</summary>
     public float Cruise { get; init; } = 15f;
+    /// <summary>The level's medal times (seconds of the clock used); without them, shares of the time limit.</summary>
+    public Play.Records.MedalTimes? Medals { get; init; }
     public required LevelGoal Finish { get; init; }
 }
 
