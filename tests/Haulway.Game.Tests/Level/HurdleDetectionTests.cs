@@ -149,6 +149,7 @@ public class HurdleDetectionTests
         GameObject.Find("Van")!.GetComponent<HurdleDetection>()!.dogs = walkers;
     });
 
+    // Rolling in at 6 m/s (16 on the dashboard), under the parking speed.
     [Fact]
     public void ParkingEndInAFinaleSnapsTheVehicleHidesTheControlsAndSetsTheWalkersOff()
     {
@@ -156,7 +157,7 @@ public class HurdleDetectionTests
         e.Run(0.1f);
         var door = e.Obj("PlaneBackDoor");
         Quaternion q = door.Transform.LocalRotation;
-        e.Find<Rigidbody>("Van").Velocity = new Vector3(0, 0, 8);
+        e.Find<Rigidbody>("Van").Velocity = new Vector3(0, 0, 6);
         e.Run(1.5f);
 
         var van = e.Obj("Van");
@@ -180,7 +181,7 @@ public class HurdleDetectionTests
     {
         var e = Parking(18);
         e.Run(0.1f);
-        e.Find<Rigidbody>("Van").Velocity = new Vector3(0, 0, 8);
+        e.Find<Rigidbody>("Van").Velocity = new Vector3(0, 0, 6);
         e.Run(1.5f);
         Assert.False(e.Obj("ParkingEnd").ActiveSelf);
         e.Run(8f);
