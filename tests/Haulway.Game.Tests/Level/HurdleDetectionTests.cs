@@ -41,7 +41,9 @@ public class HurdleDetectionTests
         Assert.False(e.Shown("DiagetHealth"));
         Assert.Equal(1f, e.Time.TimeScale);
         van.Hit(30);
-        Assert.Equal(-20f, van.health);
+        // The fourth hit takes the last 10 and no more: health never reads below 0.
+        Assert.Equal(0f, van.health);
+        Assert.Equal(0f, van.healthBar!.FillAmount);
         Assert.True(e.Shown("DiagetHealth"));
         Assert.Equal(0f, e.Time.TimeScale);
     }
@@ -72,7 +74,7 @@ public class HurdleDetectionTests
         }
         else
         {
-            Assert.Equal(-20f, van.health);
+            Assert.Equal(0f, van.health);
             Assert.True(e.Shown("DiagetHealth"));
             Assert.Equal(0f, e.Time.TimeScale);
         }

@@ -118,10 +118,10 @@ public sealed class HurdleDetection : Behaviour
         StartCoroutine(HideParticles(3));
     }
 
-    /// <summary>Takes health; at 0 or below the get-health dialog opens and play freezes.</summary>
+    /// <summary>Takes health, down to 0 and no further; at 0 the get-health dialog opens and play freezes.</summary>
     public void Hit(float damage)
     {
-        health -= damage;
+        health = MathF.Max(0f, health - damage);
         if (healthBar != null) healthBar.FillAmount = health / maxHealth;
         if (health <= 0f)
         {
