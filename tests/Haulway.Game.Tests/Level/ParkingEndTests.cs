@@ -47,6 +47,22 @@ public class ParkingEndTests
     }
 
     [Theory]
+    [MemberData(nameof(Finales))]
+    public void TheHandOverAndTheScriptedDriveAwayCostTheParkedVehicleNoHealth(int index)
+    {
+        var e = LevelPlay.StartLevel(index, autopilot: true);
+        e.StepUntil(() => !e.Obj(HurdleDetection.ParkingEnd).ActiveSelf, 150f);
+        var health = LevelPlay.Driven(e).GetComponent<HurdleDetection>()!;
+        float parked = health.health;
+        for (int i = 0; i < 120 * 60 && LevelPlay.Outcome(e) == "playing"; i++)
+        {
+            e.Frame(EngineSteps.FrameTime);
+            Assert.True(health.health == parked, $"health went from {parked} to {health.health} at {health.Transform.Position} after parking");
+        }
+        Assert.Equal("success", LevelPlay.Outcome(e));
+    }
+
+    [Theory]
     [InlineData(DogFinaleLevel.Index)]
     [InlineData(HorseFinaleLevel.Index)]
     public void AVehicleComingInFastRollsOnOverTheBayAndIsParkedOnceItHasBrakedAndBackedOntoIt(int index)

@@ -118,9 +118,13 @@ public sealed class HurdleDetection : Behaviour
         StartCoroutine(HideParticles(3));
     }
 
-    /// <summary>Takes health, down to 0 and no further; at 0 the get-health dialog opens and play freezes.</summary>
+    /// <summary>
+    /// Takes health, down to 0 and no further; at 0 the get-health dialog opens and play freezes. A vehicle parked
+    /// for a finale's hand-over is driven by the script from then on, and what it meets on the way costs nothing.
+    /// </summary>
     public void Hit(float damage)
     {
+        if (Parked) return;
         health = MathF.Max(0f, health - damage);
         if (healthBar != null) healthBar.FillAmount = health / maxHealth;
         if (health <= 0f)
