@@ -63,6 +63,24 @@ public class TrafficTests
     }
 
     [Fact]
+    public void ACarAtItsStopLineWaitsForAFastVehicleStillFarFromTheCrossing()
+    {
+        var (e, car, player) = Lane();
+        e.Run(4.5f);
+        Assert.True(car.Halted);
+        // Coming at 16 m/s from 60 m off the crossing: when the car's time is up, still 36 m off, it would be there
+        // before the car is across.
+        e.MakeCurrent();
+        player.Transform.Position = new Vector3(-60, 0.5f, 46);
+        var body = player.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(16, 0, 0);
+        e.Run(2.5f);
+        Assert.True(car.Along < 40.01f, $"the car went on at {car.Along} with the vehicle at {player.Transform.Position} coming at {body.Velocity}");
+    }
+
+    [Fact]
     public void ACarHoldsBackBehindThePlayersVehicleStandingInItsLane()
     {
         var (e, car, player) = Lane();

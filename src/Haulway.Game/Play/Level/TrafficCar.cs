@@ -42,6 +42,8 @@ public sealed class TrafficCar : Behaviour
     const float RestartClear = 4f;
     /// <summary>Seconds of the player's approach a car looks ahead by, so it stands before a fast vehicle reaches it.</summary>
     const float ClosingTime = 1.2f;
+    /// <summary>Seconds a car takes to get across a crossing from its stop line.</summary>
+    const float CrossingTime = 2.5f;
 
     float[] along = [];
     float s, waited;
@@ -96,7 +98,10 @@ public sealed class TrafficCar : Behaviour
     {
         if (nextStop >= stops.Count || s < stops[nextStop] - 0.01f) return false;
         waited += dt;
-        bool near = player != null && footprint.DistanceTo(PointAt(s + crossingAhead)) < giveWay;
+        // Near: within giveWay of the crossing, or a fast vehicle that would be there before the car is across.
+        var pb = player?.GetComponent<Rigidbody>();
+        float approach = pb == null ? 0f : pb.Velocity.Length() * CrossingTime;
+        bool near = player != null && footprint.DistanceTo(PointAt(s + crossingAhead)) < giveWay + approach;
         if (waited < stopFor || near) return true;
         nextStop++;
         return false;
