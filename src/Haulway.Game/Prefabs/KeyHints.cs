@@ -15,8 +15,8 @@ public static class KeyHints
         (manual ? $"{Keys(b, InputAction.GearUp)} / {Keys(b, InputAction.GearDown)}: gears    " : "") +
         $"{Keys(b, InputAction.Camera)}: view    {Keys(b, InputAction.Restart)}: restart";
 
-    /// <summary>When the boost works: "(above 50, straight on)", from the vehicle's own rule.</summary>
-    public static readonly string BoostRule = $"(above {VehicleControl.BoostMinSpeed.ToString("0", CultureInfo.InvariantCulture)}, straight on)";
+    /// <summary>When the boost works: "(over 50, straight)", from the vehicle's own rule.</summary>
+    public static readonly string BoostRule = $"(over {VehicleControl.BoostMinSpeed.ToString("0", CultureInfo.InvariantCulture)}, straight)";
 
     /// <summary>The briefing's line: "Drive with W A S D or the arrow keys - Esc pauses".</summary>
     public static string Briefing(InputBindings b)
