@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Platform.Core;
@@ -36,7 +37,7 @@ public static class LevelBuilder
         var scene = GameplayTemplate.Build(engine, plan.Index, layout);
         var ground = site!.Ground;
         engine.Rendering.Environment.GroundHeight = p => ground.SurfaceAt(p.X, p.Z);
-        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples));
+        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples), site.Road.Samples);
         LevelDressing.Goal(scene, plan.Goal);
         Wire(scene, plan, site);
         return site;
@@ -300,9 +301,17 @@ public static class LevelBuilder
             if (!dog) { unload.exit = new Vector3(-2.6f, 0f, -1.5f); unload.cameraDistance = 9f; unload.cameraHeight = 4.5f; }
             animals.Add(animal);
         }
+        var footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
+        var guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
+        if (guide != null)
+        {
+            guide.walkers = animals;
+            // From the yard where the animal comes out, along its path to the door.
+            guide.footLine = new RouteLine([site.Road.PointAt(site.Road.Length), .. footRoute]);
+        }
         if (pilot == null) return;
         pilot.footControls = layer;
         pilot.walkers = animals;
-        pilot.footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
+        pilot.footRoute = footRoute;
     }
 }
