@@ -130,7 +130,7 @@ public class RouteGuideTests
         var map = e.FindObjectOfType<Minimap>()!;
         e.Frames(1);
         Assert.True(map.area!.Transform.Children.Count(c => c.Name == Minimap.RouteName) > 0, "no way drawn");
-        Assert.True(Vector3.Distance(map.Route[^1], map.goal!.Transform.Position) < 0.01f, "the way does not end at the target");
+        Assert.True(Vector3.Distance(map.Route[^1], Guide(e).Target!.Transform.Position) < 0.01f, "the way does not end at the target");
         Assert.NotEqual(map.roadColor, map.routeColor);
         Assert.True(map.routeWidth > map.roadWidth);
         int before = map.Route.Count;
@@ -155,7 +155,7 @@ public class RouteGuideTests
         e.Frames(1);
         var first = e.Find<PickUpPoint>("PickUp1");
         Assert.Same(first.GameObject, guide.Target);
-        Assert.True(Vector2.Distance(map.goalMarker!.AnchoredPosition, map.ToMap(first.Transform.Position)) < 0.01f);
+        Assert.True(Vector3.Distance(map.Route[^1], first.Transform.Position) < 0.01f, "the way drawn does not lead to the first stop");
         var dots = map.area!.Transform.Children.Where(c => c.Name == Minimap.StopMarkerName).ToList();
         Assert.Equal(guide.stops.Count, dots.Count);
         Assert.True(dots.Count >= 2 && dots.All(d => d.GameObject.ActiveSelf));
@@ -164,6 +164,7 @@ public class RouteGuideTests
         Assert.True(first.Done);
         Assert.False(dots[0].GameObject.ActiveSelf, "the visited stop is still marked");
         Assert.Same(e.Find<PickUpPoint>("PickUp2").GameObject, guide.Target);
+        Assert.True(Vector3.Distance(map.Route[^1], guide.Target!.Transform.Position) < 0.01f, "the way drawn does not lead on to the second stop");
     }
 
     /// <summary>Whether the ground under a point is a road surface (a yard or an apron, say, off the roads' lines).</summary>

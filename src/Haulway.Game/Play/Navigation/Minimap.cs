@@ -7,8 +7,9 @@ namespace Haulway.Game.Play.Navigation;
 /// <summary>
 /// A small north-up map of the whole level on the HUD: the roads as lines, the goal as a gold dot and the
 /// driven vehicle as an arrow that turns with its heading, kept inside the face when the vehicle leaves the
-/// mapped area. With a <see cref="RouteGuide"/> it also draws the way on to the guide's next target brighter
-/// and wider than the roads, marks that target with the gold dot and every stop still to visit with a dot of its own.
+/// mapped area. With a <see cref="RouteGuide"/> it also draws the way on to the guide's next target (a stop, the
+/// yard where the load gets off, the goal) brighter and wider than the roads, and marks every stop still to visit
+/// with a blue dot.
 /// <para>
 /// Feed it with <see cref="SetRoads"/>: each road is a polyline of world points, start to end, of which only x
 /// and z count (world +z is up on the map). The map fits the roads and the goal into its face once, when the
@@ -111,9 +112,8 @@ public sealed class Minimap : Behaviour
 
     protected override void LateUpdate()
     {
+        if (goal != null && goalMarker != null) goalMarker.AnchoredPosition = Inside(ToMap(goal.Transform.Position), goalMarker);
         var reading = guide == null || guide.IsDestroyed ? null : guide.Current();
-        var goalAt = reading?.Target?.Transform.Position ?? goal?.Transform.Position;
-        if (goalAt is Vector3 g && goalMarker != null) goalMarker.AnchoredPosition = Inside(ToMap(g), goalMarker);
         if (reading != null) { Stops(reading); Way(reading); }
         var vehicle = Driven();
         if (vehicle == null || playerMarker == null) return;

@@ -39,7 +39,7 @@ public sealed class RouteGuide : Behaviour
     /// <summary>Stops on the way still to be visited (those not <see cref="IRouteStop.Done"/>).</summary>
     public List<IRouteStop> stops = new();
 
-    GameObject? target;
+    GameObject? wanted, placed;
     float targetS, targetAway;
     bool targetOnLine;
     int computedFrame = -1;
@@ -47,11 +47,19 @@ public sealed class RouteGuide : Behaviour
     bool hasProgress, wasOnFoot;
     readonly Dictionary<VehicleControl, float> sideAcceleration = new();
 
-    /// <summary>Where the player goes next: a stop, the unloading point, the door. Set by the level as it goes on.</summary>
+    /// <summary>The level's goal: the door, the lot, the jail's gate, the finish or the parking bay.</summary>
+    public GameObject? goal;
+    /// <summary>Where the vehicle stops for its load to get off on the way to the goal (the yard's delivery zone), if anywhere.</summary>
+    public GameObject? unloadPoint;
+
+    /// <summary>
+    /// Where the player goes next: a stop, the unloading point, the door. Set by the level as it goes on; while the
+    /// vehicle is driven to the goal, it is the unloading point on the way there.
+    /// </summary>
     public GameObject? Target
     {
-        get => target;
-        set { if (value != target) { target = value; targetOnLine = false; } }
+        get => !OnFoot && unloadPoint != null && !unloadPoint.IsDestroyed && wanted == goal ? unloadPoint : wanted;
+        set => wanted = value;
     }
 
     /// <summary>The vehicle or animal guided this frame.</summary>
@@ -105,30 +113,32 @@ public sealed class RouteGuide : Behaviour
         Subject = walker ?? FirstActive(vehicles, outOfVehicle: false);
         OnFoot = walker != null;
         if (OnFoot != wasOnFoot) { hasProgress = false; targetOnLine = false; wasOnFoot = OnFoot; }
+        var target = Target;
+        if (target != placed) { placed = target; targetOnLine = false; }
         if (Subject == null || target == null || target.IsDestroyed) return;
 
-        Vector3 at = Subject.Transform.Position, goal = target.Transform.Position;
+        Vector3 at = Subject.Transform.Position, goalAt = target.Transform.Position;
         var way = Way;
         float speed = Speed(Subject);
         if (way == null)
         {
-            Aim = goal;
-            Distance = Flat(goal - at).Length();
+            Aim = goalAt;
+            Distance = Flat(goalAt - at).Length();
         }
         else
         {
             float away = Locate(way, at);
-            if (!targetOnLine) { (targetS, targetAway) = way.Project(goal); targetOnLine = true; }
+            if (!targetOnLine) { (targetS, targetAway) = way.Project(goalAt); targetOnLine = true; }
             float ahead = OnFoot ? AimOnFoot : MathF.Min(AimMax, AimBase + AimPerSpeed * speed);
             if (targetS <= progress + 0.5f)
             {
                 // Passed, or beside the subject: straight there.
-                Aim = goal;
-                Distance = Flat(goal - at).Length();
+                Aim = goalAt;
+                Distance = Flat(goalAt - at).Length();
             }
             else
             {
-                Aim = progress + ahead >= targetS ? goal : way.PointAt(progress + ahead);
+                Aim = progress + ahead >= targetS ? goalAt : way.PointAt(progress + ahead);
                 Distance = away + (targetS - progress) + targetAway;
             }
             if (!OnFoot && Subject.GetComponent<VehicleControl>() is { } vehicle) Advice = Advise(vehicle, speed);

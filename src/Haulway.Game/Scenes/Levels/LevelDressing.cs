@@ -29,7 +29,8 @@ public static class LevelDressing
         var guide = new GameObject(RouteGuide.ObjectName).AddComponent<RouteGuide>();
         guide.vehicles = scene.Vehicles.ToList();
         guide.line = new RouteLine(way ?? route);
-        guide.Target = goal;
+        guide.Target = guide.goal = goal;
+        guide.unloadPoint = GameObject.Find(CargoUnload.DeliveryZone);
         var detections = new List<HurdleDetection>();
         foreach (var vehicle in scene.Vehicles)
         {
