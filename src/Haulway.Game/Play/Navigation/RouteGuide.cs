@@ -19,6 +19,11 @@ public sealed class RouteGuide : Behaviour
 
     /// <summary>The aim runs this many metres ahead of the vehicle along the way, plus <see cref="AimPerSpeed"/> seconds of travel, up to <see cref="AimMax"/>.</summary>
     public const float AimBase = 18f, AimPerSpeed = 1f, AimMax = 40f, AimOnFoot = 5f;
+    /// <summary>
+    /// In a bend the aim comes nearer, so the straight line to it stays within this many metres of the road's line
+    /// (inside the lane): following the arrow takes the bend instead of cutting across its inside. Never nearer than <see cref="AimMin"/>.
+    /// </summary>
+    public const float AimCut = 2f, AimMin = 6f;
     /// <summary>The bend advice looks this many seconds of travel ahead, and at least <see cref="AdviceMinAhead"/> metres.</summary>
     public const float AdviceSeconds = 4f, AdviceMinAhead = 25f;
     /// <summary>The advice shows only when the vehicle is this much faster (m/s) than the bend's safe speed.</summary>
@@ -138,6 +143,7 @@ public sealed class RouteGuide : Behaviour
             }
             else
             {
+                ahead = OnFoot ? ahead : Reach(way, ahead);
                 Aim = progress + ahead >= targetS ? goalAt : way.PointAt(progress + ahead);
                 Distance = away + (targetS - progress) + targetAway;
             }
@@ -160,6 +166,26 @@ public sealed class RouteGuide : Behaviour
         progress = s;
         hasProgress = true;
         return away;
+    }
+
+    /// <summary>How far ahead along the way, up to <paramref name="ahead"/>, the straight line from here stays within <see cref="AimCut"/> of it.</summary>
+    float Reach(RouteLine way, float ahead)
+    {
+        Vector3 from = Flat(way.PointAt(progress));
+        float best = MathF.Min(AimMin, ahead);
+        for (float d = best + RouteLine.Step; d <= ahead; d += RouteLine.Step)
+        {
+            Vector3 to = Flat(way.PointAt(progress + d)), chord = to - from;
+            float length = chord.Length();
+            if (length < 1e-3f) break;
+            Vector3 normal = new(-chord.Z / length, 0f, chord.X / length);
+            bool inside = true;
+            for (float m = RouteLine.Step; m < d && inside; m += RouteLine.Step)
+                inside = MathF.Abs(Vector3.Dot(Flat(way.PointAt(progress + m)) - from, normal)) <= AimCut;
+            if (!inside) break;
+            best = d;
+        }
+        return best;
     }
 
     int? Advise(VehicleControl vehicle, float speed)

@@ -74,6 +74,7 @@ public static class LevelBuilder
         if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(main, ground)) Borders.Build(mesh, main, rail);
         if (river != null) Water(mesh, plan.River!, river);
         Yard(terrain, end, main.HeadingAt(main.Length));
+        BendBoards.Draw(mesh, Chevrons(plan, main, roads, river, pads, ground), ground);
 
         var random = new Random(plan.Index);
         foreach (var prop in plan.Props) SceneryKit.Place(mesh, prop.Kind, ground.On(prop.X, prop.Z), prop.Heading, random);
@@ -94,6 +95,18 @@ public static class LevelBuilder
             : PrisonRun.Jail(at, home.Heading);
         terrain.Finish();
         return new Site(main, roads, river, ground, door, bridges, PickUps: stops);
+    }
+
+    /// <summary>Where the chevron boards stand along the main road's sharp bends: off every road, water and pad, off bridges and the raft.</summary>
+    public static List<BendBoards.Spot> Chevrons(LevelPlan plan, RoadPath main, IReadOnlyList<RoadPath> roads, RoadPath? river,
+        IReadOnlyList<GroundField.Pad> pads, GroundField ground)
+    {
+        bool Clear(Vector3 p) =>
+            roads.All(r => { var n = r.Nearest(p.X, p.Z); return n.Away > r.WidthAt(n.S) / 2 + 1f; })
+            && (river == null || river.Nearest(p.X, p.Z) is var w && w.Away > river.WidthAt(w.S) / 2 + 2f)
+            && pads.All(pad => Vector2.Distance(pad.Centre, new Vector2(p.X, p.Z)) > pad.Radius + 1f);
+        bool Spanned(float s) => ground.OnBridge(s) || (plan.Ferry is Span f && s > f.From - 6f && s < f.To + 6f);
+        return BendBoards.Spots(main, Spanned, Clear, YardRadius + 4f);
     }
 
     /// <summary>A road of the plan, its points without a height (<see cref="RoadPoint.Follow"/>) put on the natural ground.</summary>
