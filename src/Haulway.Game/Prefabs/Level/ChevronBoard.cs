@@ -11,7 +11,7 @@ namespace Haulway.Game.Prefabs.Level;
 /// </summary>
 public static class ChevronBoard
 {
-    public const float BoardHeight = 1.6f;
+    public const float BoardHeight = 1.7f;
     static readonly Color Board = Color.Hex("#B3262C"), Stripe = LevelPalette.White;
 
     /// <param name="ground">The ground point under the post.</param>
@@ -23,13 +23,13 @@ public static class ChevronBoard
         float post = MathF.Max(0.4f, boardAt - ground.Y);
         m.At(ground, Vec.Euler(0, heading, 0));
         m.AddCylinder(new Vector3(0, post / 2, 0.05f), 0.06f, post, 6, LevelPalette.Steel);
-        m.AddBox(new Vector3(0, post, 0), new Vector3(1.1f, 0.75f, 0.06f), Board);
+        m.AddBox(new Vector3(0, post, 0), new Vector3(1.5f, 1f, 0.06f), Board);
         float point = right ? 1f : -1f;
         foreach (float up in (ReadOnlySpan<float>)[1f, -1f])
         {
             // One arm of the chevron, from the back corner to the point, on the face the driver sees (−z).
-            m.At(ground + Vec.Euler(0, heading, 0).Rotate(new Vector3(0, post + up * 0.15f, -0.04f)), Vec.Euler(0, heading, 0) * Vec.Euler(0, 0, -up * point * 45f));
-            m.AddBox(Vector3.Zero, new Vector3(0.46f, 0.13f, 0.02f), Stripe);
+            m.At(ground + Vec.Euler(0, heading, 0).Rotate(new Vector3(0, post + up * 0.2f, -0.04f)), Vec.Euler(0, heading, 0) * Vec.Euler(0, 0, -up * point * 45f));
+            m.AddBox(Vector3.Zero, new Vector3(0.62f, 0.17f, 0.02f), Stripe);
         }
         m.AtOrigin();
     }
