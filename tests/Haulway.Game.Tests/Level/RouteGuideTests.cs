@@ -167,6 +167,26 @@ public class RouteGuideTests
         Assert.True(Vector3.Distance(map.Route[^1], guide.Target!.Transform.Position) < 0.01f, "the way drawn does not lead on to the second stop");
     }
 
+    [Fact]
+    public void On_foot_the_minimap_the_pointer_and_a_small_arrow_lead_the_animal_along_its_path_to_the_door()
+    {
+        var e = new GameRun(8, autopilot: true).Engine;
+        var guide = Guide(e);
+        e.StepUntil(() => guide.Current().OnFoot, 90f);
+        e.Frames(2);
+        var animal = guide.Subject!;
+        Assert.NotNull(animal.GetComponent<OnFootControl>());
+        Assert.True(e.Obj("NavigationColumn").ActiveSelf, "the way-finding column is hidden on foot");
+        Assert.Equal(guide.goal, guide.Target);
+        Assert.InRange(guide.Distance, 1f, 40f);
+        var map = e.FindObjectOfType<Minimap>()!;
+        Assert.True(Vector2.Distance(map.ToMap(animal.Transform.Position), map.playerMarker!.AnchoredPosition) < 0.5f, "the marker is not on the animal");
+        var arrow = animal.Transform.Find("NavigationArrow")!;
+        Assert.True(arrow.GameObject.ActiveInHierarchy);
+        Vector3 to = guide.Aim - arrow.Position;
+        Assert.Equal(0f, Mathf.DeltaAngle(MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg, arrow.EulerAngles.Y), 5f);
+    }
+
     /// <summary>Whether the ground under a point is a road surface (a yard or an apron, say, off the roads' lines).</summary>
     static bool Paved(Vector3 p) =>
         Physics.Raycast(p + new Vector3(0, 1.5f, 0), Vec.Down, out var hit, 6f) && hit.Collider.GameObject.Tag == Game.Prefabs.Vehicles.Surfaces.Street;

@@ -115,7 +115,8 @@ public sealed class Minimap : Behaviour
         if (goal != null && goalMarker != null) goalMarker.AnchoredPosition = Inside(ToMap(goal.Transform.Position), goalMarker);
         var reading = guide == null || guide.IsDestroyed ? null : guide.Current();
         if (reading != null) { Stops(reading); Way(reading); }
-        var vehicle = Driven();
+        // On foot the marker follows the animal being led.
+        var vehicle = reading?.Subject ?? Driven();
         if (vehicle == null || playerMarker == null) return;
         playerMarker.AnchoredPosition = Inside(ToMap(vehicle.Transform.Position), playerMarker);
         // Map up is world +z; a heading turns clockwise, the canvas turns counter-clockwise.

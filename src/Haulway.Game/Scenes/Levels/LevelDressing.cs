@@ -48,8 +48,22 @@ public static class LevelDressing
         }
         HealthRefills(scene, detections[IndexOf(scene)]);
         RefreshButton(scene);
-        if (scene.Dialogs.GameControls != null)
-            NavigationHud.Build(scene.Dialogs.GameControls.Transform, scene.Vehicles, goal, roads ?? [route], guide);
+        if (scene.Dialogs.GameControls is { } controls)
+        {
+            // Beside the driving controls rather than in them, so it can stay up while an animal is led on foot.
+            var layer = controls.Transform.Parent!;
+            var column = UiBuild.Rect(layer, "NavigationColumn", UiPlace.Fill()).GameObject;
+            // Drawn just over the controls, under everything that was over them (the dialogs).
+            var over = new List<Transform>();
+            for (int i = controls.Transform.GetSiblingIndex() + 1; i < layer.ChildCount; i++)
+                if (layer.GetChild(i) != column.Transform) over.Add(layer.GetChild(i));
+            foreach (var t in over) t.SetAsLastSibling();
+            NavigationHud.Build(column.Transform, scene.Vehicles, goal, roads ?? [route], guide);
+            var view = scene.Hud.AddComponent<NavigationView>();
+            view.column = column;
+            view.controls = controls;
+            view.guide = guide;
+        }
         scene.Camera.AddComponent<LevelOutcome>().dialogs = scene.Dialogs;
 
         if (Engine.Current.Services.App.Autopilot)

@@ -25,7 +25,7 @@ public static class LevelBuilder
     public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door,
         IReadOnlyList<Span> Bridges, IReadOnlyList<ParkingSpace>? Spaces = null, IReadOnlyList<PickUpPoint>? PickUps = null);
 
-    const float YardRadius = 11f, HomeRadius = 10f;
+    const float YardRadius = 11f, HomeRadius = 10f, FootArrowScale = 0.55f;
 
     public static Action<Engine> For(LevelPlan plan) => engine => Build(engine, plan);
 
@@ -319,6 +319,13 @@ public static class LevelBuilder
         if (guide != null)
         {
             guide.walkers = animals;
+            // A smaller arrow over the animal, pointing along its path, while it is led on foot.
+            foreach (var animal in animals)
+            {
+                var arrow = NavigationArrow.Create(animal.Transform, site.Door, height: dog ? 1.6f : 3f);
+                arrow.Transform.LocalScale = new Vector3(FootArrowScale);
+                arrow.GetComponent<TargetPod>()!.guide = guide;
+            }
             // From the yard where the animal comes out, along its path to the door.
             guide.footLine = new RouteLine([site.Road.PointAt(site.Road.Length), .. footRoute]);
         }
