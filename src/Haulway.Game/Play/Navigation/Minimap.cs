@@ -9,7 +9,7 @@ namespace Haulway.Game.Play.Navigation;
 /// driven vehicle as an arrow that turns with its heading, kept inside the face when the vehicle leaves the
 /// mapped area. With a <see cref="RouteGuide"/> it also draws the way on to the guide's next target (a stop, the
 /// yard where the load gets off, the goal) brighter and wider than the roads, and marks every stop still to visit
-/// with a blue dot.
+/// with a white dot in a dark ring.
 /// <para>
 /// Feed it with <see cref="SetRoads"/>: each road is a polyline of world points, start to end, of which only x
 /// and z count (world +z is up on the map). The map fits the roads and the goal into its face once, when the
@@ -40,7 +40,8 @@ public sealed class Minimap : Behaviour
     /// <summary>Width and colour of the way on to the next target.</summary>
     public float routeWidth = 7f;
     public Color routeColor = Color.Hex("#FFD23F");
-    public Color stopColor = Color.Hex("#3FA7FF");
+    /// <summary>A stop still to visit: a white dot in a dark ring (blue dots are the police).</summary>
+    public Color stopColor = Color.White, stopRing = Color.Hex("#23262B");
     /// <summary>The way is drawn again once the vehicle has come this many metres along it.</summary>
     const float RedrawEvery = 8f;
 
@@ -139,7 +140,8 @@ public sealed class Minimap : Behaviour
         {
             foreach (var stop in reading.stops)
             {
-                var dot = UiBuild.Image(area.Transform, StopMarkerName, UiPlace.Center(14, 14), Sprite.Circle(), stopColor).RectTransform;
+                var dot = UiBuild.Image(area.Transform, StopMarkerName, UiPlace.Center(18, 18), Sprite.Circle(), stopRing).RectTransform;
+                UiBuild.Image(dot.Transform, "Dot", UiPlace.Center(11, 11), Sprite.Circle(), stopColor);
                 dot.AnchoredPosition = Inside(ToMap(stop.StopPoint), dot);
                 stopMarkers.Add((stop, dot));
             }
