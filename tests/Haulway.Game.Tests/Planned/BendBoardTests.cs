@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Scenes.Levels.Toolkit;
+using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Planned;
 
@@ -43,5 +44,25 @@ public class BendBoardTests
         Assert.Empty(BendBoards.Spots(straight, _ => false, _ => true, 0f));
         Assert.Empty(BendBoards.Spots(Road(true), _ => true, _ => true, 0f));
         Assert.Empty(BendBoards.Spots(Road(true), _ => false, _ => false, 0f));
+    }
+
+    public static TheoryData<int> LevelsBuiltByHand() => new(7, 10, 14, 18, 22, 26);
+
+    [Theory]
+    [MemberData(nameof(LevelsBuiltByHand))]
+    public void In_the_levels_built_by_hand_the_boards_stand_on_the_grass_beyond_the_paving_with_nothing_to_hit(int index)
+    {
+        var e = new GameRun(index).Engine;
+        e.Frames(2);
+        e.MakeCurrent();
+        var boards = e.Objects.Where(o => o.Name == Scenes.Levels.RouteChevrons.ObjectName).ToList();
+        Assert.NotEmpty(boards);
+        foreach (var board in boards)
+        {
+            Vector3 at = board.Transform.Position;
+            Assert.True(Physics.Raycast(at + new Vector3(0, 4f, 0), Platform.Core.Vec.Down, out var hit, 8f), $"scene {index}: nothing under the board at {at}");
+            Assert.Equal(Game.Prefabs.Vehicles.Surfaces.Grass, hit.Collider.GameObject.Tag);
+            Assert.Null(board.GetComponent<Collider>());
+        }
     }
 }

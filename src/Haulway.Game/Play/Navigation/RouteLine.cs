@@ -22,15 +22,9 @@ public sealed class RouteLine
     public RouteLine(IReadOnlyList<Vector3> route)
     {
         var dense = new List<Vector3>();
-        for (int i = 0; i < route.Count; i++)
-        {
-            if (i == 0) { dense.Add(route[0]); continue; }
-            Vector3 a = route[i - 1], b = route[i];
-            float length = Flat(b - a).Length();
-            if (length < 1e-3f) continue;
-            int steps = Math.Max(1, (int)MathF.Ceiling(length / Step));
-            for (int k = 1; k <= steps; k++) dense.Add(Vector3.Lerp(a, b, k / (float)steps));
-        }
+        // A point given twice would make a piece without a direction.
+        foreach (var p in Densify(route, Step))
+            if (dense.Count == 0 || Flat(p - dense[^1]).LengthSquared() > 1e-6f) dense.Add(p);
         if (dense.Count == 1) dense.Add(dense[0]);
         points = dense.ToArray();
         distances = new float[points.Length];
@@ -41,6 +35,20 @@ public sealed class RouteLine
             float k = Autopilot.RouteProfile.Curvature(points, distances, i, BendWindow);
             radii[i] = k > 1f / Straight ? 1f / k : Straight;
         }
+    }
+
+    /// <summary>The route with points added along each straight piece, so none lies more than <paramref name="step"/> metres from the next.</summary>
+    public static List<Vector3> Densify(IReadOnlyList<Vector3> route, float step)
+    {
+        var points = new List<Vector3>();
+        for (int i = 0; i < route.Count; i++)
+        {
+            if (i == 0) { points.Add(route[0]); continue; }
+            Vector3 a = route[i - 1], b = route[i];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Flat(b - a).Length() / step));
+            for (int k = 1; k <= steps; k++) points.Add(Vector3.Lerp(a, b, k / (float)steps));
+        }
+        return points;
     }
 
     public int Count => points.Length;

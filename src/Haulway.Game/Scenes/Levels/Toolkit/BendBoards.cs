@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
@@ -21,25 +22,38 @@ public static class BendBoards
     /// <summary>Where a board stands: the ground under it, the road's height there, the heading of travel, which way the bend turns, and its distance along the road.</summary>
     public readonly record struct Spot(Vector3 At, float RoadHeight, float Heading, bool Right, float S);
 
-    /// <param name="clear">Whether a point of the ground is free for a board (off every other road, water and pad).</param>
-    public static List<Spot> Spots(RoadPath road, Func<float, bool> onBridge, Func<Vector3, bool> clear, float endClear)
+    /// <param name="line">The road's line, start to end.</param>
+    /// <param name="skip">Whether no board stands at a distance along the line (a bridge, the raft).</param>
+    /// <param name="outside">The ground point for a board at a distance along the line, on the outside of a bend that turns right (or left); null where there is no room.</param>
+    /// <param name="endClear">Metres before the line's end (the yard) without boards.</param>
+    public static List<Spot> Spots(RouteLine line, Func<float, bool> skip, Func<float, bool, Vector3?> outside, float endClear)
     {
         var spots = new List<Spot>();
         float last = float.NegativeInfinity;
-        for (int i = 0; i < road.Count; i++)
+        for (int i = 0; i < line.Count; i++)
         {
-            float s = road.Distance(i);
-            if (s - last < Every || s > road.Length - endClear || onBridge(s)) continue;
-            float k = road.Curvature(i);
-            if (k <= 1f / SharpRadius) continue;
-            float turn = Mathf.DeltaAngle(road.HeadingAt(s - TurnSpan), road.HeadingAt(s + TurnSpan));
-            bool right = turn > 0f;
-            Vector3 at = road.Edge(i, (right ? -1f : 1f) * (road.Width(i) / 2 + OffEdge));
-            if (!clear(at)) continue;
-            spots.Add(new Spot(at, road.Centre(i).Y, road.HeadingAt(s), right, s));
+            float s = line.Distance(i);
+            if (s - last < Every || s > line.Length - endClear || line.Radius(i) >= SharpRadius || skip(s)) continue;
+            bool right = Mathf.DeltaAngle(Heading(line, s - TurnSpan), Heading(line, s + TurnSpan)) > 0f;
+            if (outside(s, right) is not Vector3 at) continue;
+            spots.Add(new Spot(at, line.Point(i).Y, Heading(line, s), right, s));
             last = s;
         }
         return spots;
+    }
+
+    /// <summary>Boards for a road of known widths: 1.6 m beyond its outside edge where <paramref name="clear"/> allows.</summary>
+    public static List<Spot> Spots(RoadPath road, Func<float, bool> skip, Func<Vector3, bool> clear, float endClear) =>
+        Spots(new RouteLine(road.Samples), skip, (s, right) =>
+        {
+            Vector3 at = road.PointAt(s, (right ? -1f : 1f) * (road.WidthAt(s) / 2 + OffEdge));
+            return clear(at) ? at : null;
+        }, endClear);
+
+    static float Heading(RouteLine line, float s)
+    {
+        Vector3 d = line.DirectionAt(s);
+        return MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
     }
 
     /// <summary>Draws a board at each spot, on the ground the field gives.</summary>
