@@ -26,7 +26,7 @@ public sealed class RouteGuide : Behaviour
     public const float AimCut = 2f, AimMin = 6f;
     /// <summary>The bend advice looks this many seconds of travel ahead, and at least <see cref="AdviceMinAhead"/> metres.</summary>
     public const float AdviceSeconds = 4f, AdviceMinAhead = 25f;
-    /// <summary>The advice shows only when the vehicle is this much faster (m/s) than the bend's safe speed.</summary>
+    /// <summary>The advice comes up only when the vehicle is this much faster (m/s) than the bend's safe speed; it goes once the vehicle is down to that speed.</summary>
     public const float AdviceTolerance = 0.8f;
     /// <summary>The advised speed is rounded down to a multiple of this, in the dashboard's units, and is never less than it.</summary>
     public const int AdviceStep = 5;
@@ -50,6 +50,7 @@ public sealed class RouteGuide : Behaviour
     int computedFrame = -1;
     float progress;
     bool hasProgress, wasOnFoot;
+    int? lastAdvice;
     readonly Dictionary<VehicleControl, float> sideAcceleration = new();
 
     /// <summary>The level's goal: the door, the lot, the jail's gate, the finish or the parking bay.</summary>
@@ -195,9 +196,10 @@ public sealed class RouteGuide : Behaviour
         float end = progress + MathF.Max(AdviceMinAhead, speed * AdviceSeconds);
         for (int i = way.IndexAt(progress); i < way.Count && way.Distance(i) <= end; i++)
             slowest = MathF.Min(slowest, SafeSpeedAt(i, vehicle));
-        if (!(speed > slowest + AdviceTolerance)) return null;
+        // Once up, the advice stays until the vehicle is down to the bend's speed, so it does not flicker at the edge.
+        if (!(speed > slowest + (lastAdvice == null ? AdviceTolerance : 0f))) return lastAdvice = null;
         int shown = (int)(slowest * VehicleControl.SpeedUnit) / AdviceStep * AdviceStep;
-        return Math.Max(AdviceStep, shown);
+        return lastAdvice = Math.Max(AdviceStep, shown);
     }
 
     static float Speed(GameObject subject)
