@@ -21,7 +21,7 @@ public sealed class DrivePipe(TextReader input, TextWriter output)
     readonly HashSet<Key> held = new();
     int line;
 
-    /// <summary>The end of the input has been read: the run should end.</summary>
+    /// <summary>The end of the input has been read, or the output's reader has gone: the run should end.</summary>
     public bool Closed { get; private set; }
 
     /// <summary>Reads the next line and holds its keys; at the end of the input lets every key go and closes.</summary>
@@ -47,11 +47,20 @@ public sealed class DrivePipe(TextReader input, TextWriter output)
         held.UnionWith(keys);
     }
 
-    /// <summary>Writes the screen's reading after frame <paramref name="frame"/> as one line.</summary>
+    /// <summary>Writes the screen's reading after frame <paramref name="frame"/> as one line; a driver that has gone away closes the pipe.</summary>
     public void WriteReading(Engine engine, int frame)
     {
-        output.WriteLine(Format(ScreenReading.Read(engine), frame, engine.Scenes.ActiveName));
-        output.Flush();
+        if (Closed) return;
+        try
+        {
+            output.WriteLine(Format(ScreenReading.Read(engine), frame, engine.Scenes.ActiveName));
+            output.Flush();
+        }
+        catch (IOException e)
+        {
+            engine.Log.Info("Drive pipe: the reader has gone (" + e.Message + "); the run ends");
+            Closed = true;
+        }
     }
 
     public static string Format(ScreenReading r, int frame, string scene)
