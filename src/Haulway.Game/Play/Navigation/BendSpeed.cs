@@ -29,11 +29,15 @@ public static class BendSpeed
     public static float Safe(float radius, float sideAcceleration) =>
         radius >= RouteLine.Straight ? float.PositiveInfinity : MathF.Sqrt(MathF.Max(0f, sideAcceleration) * radius);
 
-    /// <summary>The sideways acceleration for a built vehicle, from its wheels and its centre of mass.</summary>
+    /// <summary>The tyres' stiffness at which they hold <see cref="TyreGrip"/>: the grip scales with it.</summary>
+    const float ReferenceStiffness = 2f;
+
+    /// <summary>The sideways acceleration for a built vehicle, from its tyres' stiffness, its wheels and its centre of mass.</summary>
     public static float SideAcceleration(VehicleControl vehicle)
     {
         var (height, halfTrack) = Stance(vehicle);
-        return SideAcceleration(TyreGrip, height, halfTrack);
+        float grip = TyreGrip * Math.Clamp(vehicle.carSetting.stiffness / ReferenceStiffness, 0.25f, 1.5f);
+        return SideAcceleration(grip, height, halfTrack);
     }
 
     /// <summary>
