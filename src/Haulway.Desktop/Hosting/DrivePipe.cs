@@ -71,7 +71,7 @@ public sealed class DrivePipe(TextReader input, TextWriter output)
             w.WriteStartObject();
             w.WriteNumber("frame", frame);
             w.WriteString("scene", scene);
-            w.WriteString("outcome", r.Outcome);
+            if (r.Outcome == null) w.WriteNull("outcome"); else w.WriteString("outcome", r.Outcome);
             Number(w, "health", r.Health, 1);
             if (r.Speed is int speed) w.WriteNumber("speed", speed); else w.WriteNull("speed");
             Number(w, "arrow", r.Arrow, 1);

@@ -8,10 +8,10 @@ namespace Haulway.Game.Play.Navigation;
 /// <summary>
 /// What a level's screen shows a player at this moment, as numbers: the arrow's bearing (degrees from straight
 /// ahead, positive to the right), the distance along the way, the dashboard's speed, the bend advice, the
-/// minimap's way on and its target, health and the outcome. Outside a level the guidance fields are null.
+/// minimap's way on and its target, health and the outcome. Outside a level the outcome and the guidance fields are null.
 /// </summary>
 /// <param name="Route">The way on as the minimap draws it, world points from the vehicle to the target (at most <see cref="RoutePoints"/>).</param>
-public sealed record ScreenReading(string Outcome, float? Health, int? Speed, float? Arrow, float? Distance, int? Advice, bool OnFoot,
+public sealed record ScreenReading(string? Outcome, float? Health, int? Speed, float? Arrow, float? Distance, int? Advice, bool OnFoot,
     string? Target, Vector3? TargetAt, IReadOnlyList<Vector3> Route, int StopsLeft)
 {
     public const int RoutePoints = 16;
@@ -19,7 +19,7 @@ public sealed record ScreenReading(string Outcome, float? Health, int? Speed, fl
     public static ScreenReading Read(Engine engine)
     {
         engine.MakeCurrent();
-        string outcome = engine.Values.Read("level.outcome") as string ?? "playing";
+        string? outcome = engine.Values.Read("level.outcome") as string;
         var guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>()?.Current();
         var driven = guide?.Subject?.GetComponent<VehicleControl>() ?? Driven(guide);
         float? health = driven?.GameObject.GetComponent<HurdleDetection>()?.health;
