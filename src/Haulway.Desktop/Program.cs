@@ -35,6 +35,13 @@ public static class Program
                 // A report that was asked for and not written is a failed run, however the game went.
                 return code == 0 && session.ReportFailed ? 1 : code;
             }
+            catch (InputScriptException e)
+            {
+                // A drive pipe's line it cannot use: said as a bad script line is, and the run ends.
+                session.Log.Error("Drive pipe: " + e.Message);
+                Console.Error.WriteLine("haulway: " + e.Message);
+                return 2;
+            }
             catch (Exception e)
             {
                 session.Log.Error("Fatal: " + e);

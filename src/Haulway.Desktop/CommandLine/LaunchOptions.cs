@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     public bool Feel { get; set; }
     public string? Platform { get; set; }
     public bool Autopilot { get; set; }
+    /// <summary>Read the keys to hold from standard input and write what the screen shows to standard output, a line a frame.</summary>
+    public bool DrivePipe { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }
     /// <summary>The window size or full screen was given on the command line (it wins over the options).</summary>
@@ -35,7 +37,7 @@ public sealed class LaunchOptions
     /// A person plays: no frame or time limit, no script, no screenshots, no bench. Only such runs pause when
     /// the window loses focus and remember the window for the next run.
     /// </summary>
-    public bool Interactive => !Headless && Frames == null && Seconds == null && InputFile == null && Screenshots.Count == 0 && !Bench;
+    public bool Interactive => !Headless && Frames == null && Seconds == null && InputFile == null && Screenshots.Count == 0 && !Bench && !DrivePipe;
 
     /// <summary>Seconds a headless run lasts when neither --frames nor --seconds is given.</summary>
     public const double DefaultHeadlessSeconds = 10;

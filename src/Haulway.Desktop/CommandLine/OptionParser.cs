@@ -10,7 +10,7 @@ public static class OptionParser
     public const string Usage =
         "usage: haulway [--scene N|NAME] [--headless] [--frames N] [--seconds S] [--fps N] [--data-dir DIR] " +
         "[--input FILE] [--report FILE] [--screenshot FILE@FRAME]... [--windowed WxH | --fullscreen] [--no-ads] " +
-        "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--bench] [--render-scale PERCENT] [--feel] [--verbose] [--version] [--help]";
+        "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--drive-pipe] [--bench] [--render-scale PERCENT] [--feel] [--verbose] [--version] [--help]";
 
     public const string Help = Usage + """
 
@@ -32,6 +32,7 @@ public static class OptionParser
           --seed N               seed of the game's random numbers (default 1)
           --platform NAME        the runtime platform the game sees (Android enables the Back-key paths)
           --autopilot            start the mission and drive the level's recorded route
+          --drive-pipe           read the keys to hold from standard input, write what the screen shows as JSON, a line a frame
           --bench                print the frame-time split (update, physics, render) at exit
           --render-scale PERCENT draw the 3D view at 50..100 % of the window's pixels, scaled up (UI stays sharp)
           --feel                 drive every player vehicle through fixed manoeuvres headless, print the feel table, exit
@@ -63,6 +64,7 @@ public static class OptionParser
                 case "--bench": o.Bench = true; break;
                 case "--feel": o.Feel = true; break;
                 case "--autopilot": o.Autopilot = true; break;
+                case "--drive-pipe": o.DrivePipe = true; break;
                 case "--scene": o.Scene = NonEmpty(a, Value()); break;
                 case "--frames": o.Frames = Int(a, Value(), 1, int.MaxValue); break;
                 case "--seconds": o.Seconds = Number(a, Value(), 0.001, 1e7); break;

@@ -17,6 +17,7 @@ public sealed class DataFolderException(string message) : Exception(message);
 public sealed class RunSession : IDisposable
 {
     readonly ScriptPlayer? script;
+    readonly DrivePipe? pipe;
     readonly DeviceTilt tilt = new();
     readonly double? secondsLimit;
     bool finished;
@@ -40,7 +41,9 @@ public sealed class RunSession : IDisposable
     /// Throws <see cref="UsageException"/> for an unknown scene, <see cref="InputScriptException"/> for a bad
     /// script and <see cref="DataFolderException"/> for a data folder the game cannot keep its files in.
     /// </summary>
-    public RunSession(LaunchOptions options)
+    /// <param name="pipeIn">Where --drive-pipe reads its keys (standard input by default).</param>
+    /// <param name="pipeOut">Where --drive-pipe writes the screen's readings (standard output by default).</param>
+    public RunSession(LaunchOptions options, TextReader? pipeIn = null, TextWriter? pipeOut = null)
     {
         Options = options;
         string folder = options.DataDir ?? Platform.Storage.DataFolder.Default();
@@ -52,7 +55,8 @@ public sealed class RunSession : IDisposable
         Log = OpenLog(Path.Combine(DataFolder, "log.txt"), options.Verbose);
         Log.Info($"Haulway starting ({(options.Headless ? "headless" : "window")}, data folder {DataFolder})");
         FrameTime = 1f / options.Fps;
-        secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null ? LaunchOptions.DefaultHeadlessSeconds : null);
+        // A piped run lasts until its input ends.
+        secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null && !options.DrivePipe ? LaunchOptions.DefaultHeadlessSeconds : null);
 
         var prefs = new PrefsStore(DataFolder, Log);
         OptionsStore = new OptionsStore(DataFolder, Log);
@@ -74,6 +78,11 @@ public sealed class RunSession : IDisposable
         if (steps != null) script = new ScriptPlayer(steps);
         GameSetup.Install(Engine);
         Engine.Scenes.LoadNow(start);
+        if (options.DrivePipe)
+        {
+            pipe = new DrivePipe(pipeIn ?? Console.In, pipeOut ?? Console.Out);
+            pipe.WriteReading(Engine, 0);
+        }
     }
 
     static Log OpenLog(string path, bool verbose)
@@ -101,19 +110,21 @@ public sealed class RunSession : IDisposable
     };
 
     public bool Finished =>
-        Engine.QuitRequested ||
+        Engine.QuitRequested || pipe?.Closed == true ||
         (Options.Frames is int f && FramesRun >= f) ||
         (secondsLimit is double s && Elapsed >= s - 1e-9);
 
     bool scriptApplied;
 
-    /// <summary>Puts the script's input due now on the engine's input, once a frame; the window host calls it
-    /// before it reads its own keys (F1, F3, F11, F12), so a script's key presses reach those too.</summary>
+    /// <summary>Puts the script's input due now (and the drive pipe's keys) on the engine's input, once a frame;
+    /// the window host calls it before it reads its own keys (F1, F3, F11, F12), so a script's key presses reach those too.</summary>
+    /// <exception cref="InputScriptException">The drive pipe read a line it cannot use.</exception>
     public void ApplyScript()
     {
         if (scriptApplied) return;
         Engine.MakeCurrent();
         script?.Apply(Engine, Elapsed);
+        pipe?.ReadKeys(Engine);
         scriptApplied = true;
     }
 
@@ -124,9 +135,11 @@ public sealed class RunSession : IDisposable
         scriptApplied = false;
         Engine.Input.Acceleration = tilt.Step(Engine.Input, PadTilt, script?.Tilt ?? default, FrameTime);
         long before = Options.Bench ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        if (pipe?.Closed == true) return;
         Engine.Frame(FrameTime);
         FramesRun++;
         Elapsed += FrameTime;
+        pipe?.WriteReading(Engine, FramesRun);
         if (Options.Bench) lastAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 

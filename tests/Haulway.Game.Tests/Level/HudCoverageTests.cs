@@ -99,6 +99,13 @@ public class HudPanelLayoutTests
     public void The_prisoner_count_is_clear_of_the_minimap_the_goal_pointer_and_the_key_strip(int width, int height) =>
         AssertClear(HudCoverageTests.Driving(15, width, height), "PrisonerPanel", "Minimap", "GoalCompass", "KeyList");
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void The_bend_advice_is_clear_of_the_way_finding_column_the_key_strip_and_the_driving_controls(int width, int height) =>
+        AssertClear(HudCoverageTests.Driving(7, width, height), Game.Play.Navigation.BendAdvisory.PanelName,
+            "Minimap", "GoalCompass", "KeyList", "Dashboard", "CarShift", "CarAccelForward");
+
     static void AssertClear(GameRun run, string panelName, params string[] others)
     {
         var panel = run.Object(panelName).GetComponent<RectTransform>()!.ScreenRect;

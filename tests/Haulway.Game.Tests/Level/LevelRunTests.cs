@@ -139,7 +139,7 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void TheVanDrivesOnlyWhileItsControlsAreOfferedAndTheArrowPointsAtTheKennel()
+    public void TheVanDrivesOnlyWhileItsControlsAreOfferedAndTheArrowPointsDownTheRoad()
     {
         var e = Level(Dog1Level.Index, autopilot: false);
         e.Frame(EngineSteps.FrameTime);
@@ -154,9 +154,11 @@ public class LevelRunTests
         e.Run(3f);
         Assert.True(van.Transform.Position.Z > 5f, "driving once the mission has started");
         Assert.True(e.Shown("NavigationArrow"));
+        // Along the first road (north), not across the fields at the kennel.
         var arrow = e.Obj("NavigationArrow").Transform;
-        Vector3 toKennel = e.Obj("Destination").Transform.Position - arrow.Position;
-        Assert.True(Vec.Angle(arrow.Forward, toKennel) < 1f);
+        Vector3 aim = e.Find<Game.Play.Navigation.RouteGuide>(Game.Play.Navigation.RouteGuide.ObjectName).Aim;
+        Assert.True(MathF.Abs(aim.X) < 1f && aim.Z > van.Transform.Position.Z + 5f, $"the arrow aims at {aim}");
+        Assert.True(Vec.Angle(arrow.Forward, (aim - arrow.Position) with { Y = 0f }) < 1f);
 
         e.Tap(Haulway.Platform.InputModel.Key.Escape);
         Assert.True(e.Shown("paused"));

@@ -66,26 +66,28 @@ public class NavigationTests
     }
 
     [Fact]
-    public void The_goal_pointer_turns_with_the_van_and_shows_the_distance_in_metres()
+    public void The_goal_pointer_turns_with_the_van_and_shows_the_distance_along_the_road_in_metres()
     {
         var e = Playing(Dog1Level.Index);
         var compass = e.FindObjectOfType<GoalCompass>()!;
         var van = Driven(e);
-        Vector3 goal = compass.goal!.Transform.Position;
+        // The van is led to the kennel yard's delivery zone, on the last road's line, where the dogs get out.
+        Vector3 zone = e.Obj(Play.Level.CargoUnload.DeliveryZone).Transform.Position;
         e.MakeCurrent();
-        // Due south of the goal, facing north: the goal is straight ahead.
-        van.Transform.SetPositionAndRotation(new Vector3(goal.X, 1.05f, goal.Z - 100f), Quaternion.Identity);
+        // On the last road, facing north: the road ahead is straight ahead.
+        van.Transform.SetPositionAndRotation(new Vector3(zone.X, 1.05f, 200f), Quaternion.Identity);
         e.Frames(1);
         Assert.Equal(0f, compass.Bearing, 1f);
-        Assert.Equal("100 m", compass.distanceText!.Content);
-        // Facing east the goal lies 90 degrees to the left, and the arrow turns that way on screen.
+        Assert.Equal($"{MathF.Round(zone.Z - 200f)} m", compass.distanceText!.Content);
+        // Facing east the way lies 90 degrees to the left, and the arrow turns that way on screen.
         van.Transform.Rotation = Vec.Euler(0, 90, 0);
         e.Frames(1);
         Assert.Equal(-90f, compass.Bearing, 1f);
         Assert.Equal(90f, Mathf.DeltaAngle(0f, compass.needle!.Transform.LocalEulerAngles.Z), 1f);
-        van.Transform.Position = new Vector3(goal.X + 30f, 1.05f, goal.Z - 40f);
+        // 30 m off the road on the grass: back to the road, then along it.
+        van.Transform.Position = new Vector3(zone.X + 30f, 1.05f, 200f);
         e.Frames(1);
-        Assert.Equal("50 m", compass.distanceText.Content);
+        Assert.Equal($"{MathF.Round(30f + zone.Z - 200f)} m", compass.distanceText.Content);
     }
 
     /// <summary>Ordinary levels of each kind built on the straight template road, whose finish lies straight down it.</summary>

@@ -31,7 +31,7 @@ public sealed class RouteProfile
     /// <param name="braking">Deceleration it plans with before bends and the stop, m/s².</param>
     public static RouteProfile Build(IReadOnlyList<Vector3> route, float cruise, float grip = DefaultGrip, float braking = DefaultBraking, float endSpeed = 0f)
     {
-        var points = Densify(route);
+        var points = Navigation.RouteLine.Densify(route, Step);
         int n = points.Count;
         var distances = new List<float>(n) { 0f };
         for (int i = 1; i < n; i++) distances.Add(distances[i - 1] + Flat(points[i] - points[i - 1]).Length());
@@ -45,20 +45,6 @@ public sealed class RouteProfile
         for (int i = n - 2; i >= 0; i--)
             speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(speeds[i + 1] * speeds[i + 1] + 2f * braking * (distances[i + 1] - distances[i])));
         return new RouteProfile(points, speeds, distances);
-    }
-
-    /// <summary>Points no more than <see cref="Step"/> apart along the same straight pieces.</summary>
-    static List<Vector3> Densify(IReadOnlyList<Vector3> route)
-    {
-        var points = new List<Vector3>();
-        for (int i = 0; i < route.Count; i++)
-        {
-            if (i == 0) { points.Add(route[0]); continue; }
-            Vector3 a = route[i - 1], b = route[i];
-            int steps = Math.Max(1, (int)MathF.Ceiling(Flat(b - a).Length() / Step));
-            for (int k = 1; k <= steps; k++) points.Add(Vector3.Lerp(a, b, k / (float)steps));
-        }
-        return points;
     }
 
     /// <summary>Heading change per metre over six metres either side of a point.</summary>

@@ -18,6 +18,8 @@ public sealed class PrisonerRoster : Behaviour
     public Text? counter;
     public List<TargetPod> arrows = new();
     public LevelMap? map;
+    /// <summary>The level's guidance: the HUD pointer, the minimap's way and the drive pipe follow its target.</summary>
+    public Navigation.RouteGuide? guide;
     /// <summary>Set off when the first prisoner boards; until then they stand and wait.</summary>
     public List<Behaviour> pursuers = new();
 
@@ -70,6 +72,7 @@ public sealed class PrisonerRoster : Behaviour
         if (goal == Goal) return;
         Goal = goal;
         foreach (var arrow in arrows) arrow.arrowTarget = goal;
+        if (guide != null) guide.Target = goal;
         if (map != null && goal != null) map.goal = goal.Transform.Position;
     }
 }

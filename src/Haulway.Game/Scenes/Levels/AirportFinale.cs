@@ -49,6 +49,7 @@ public static class AirportFinale
         Terrain? terrain = null;
         var scene = GameplayTemplate.Build(engine, layout.Index, new LevelLayout(() => bay = Scenery(layout, out terrain), layout.Start, layout.Heading, layout.Vehicles));
         var detections = LevelDressing.Dress(scene, bay!, layout.Route, terrain!.Roads);
+        RouteChevrons.For(layout.Route);
         LevelDressing.Goal(scene, layout.Goal);
 
         // Vehicles stand at their own height above the ground; the bay and the way out follow it.

@@ -37,6 +37,7 @@ public static class Dog1Level
         Terrain? terrain = null;
         var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => door = Scenery(out terrain), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
         LevelDressing.Dress(scene, door!, Route, terrain!.Roads);
+        RouteChevrons.For(Route);
         LevelDressing.Goal(scene, "Take the dogs to the kennel yard.");
         foreach (var vehicle in scene.Vehicles)
         {

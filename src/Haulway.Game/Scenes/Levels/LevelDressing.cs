@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Platform.Core;
@@ -11,7 +12,8 @@ namespace Haulway.Game.Scenes.Levels;
 
 /// <summary>
 /// What every level with content of its own adds to the gameplay template: health (bar, hurdle detection,
-/// refills), warning particles, the navigation arrow, the controls lock, the outcome line and the autopilot.
+/// refills), warning particles, the route guide with the navigation arrow and the HUD's way-finding column, the
+/// controls lock, the outcome line and the autopilot.
 /// </summary>
 public static class LevelDressing
 {
@@ -19,10 +21,16 @@ public static class LevelDressing
 
     /// <summary>Dresses every selectable vehicle; returns the hurdle detection of each, in the same order.</summary>
     /// <param name="roads">The level's roads as world polylines for the minimap; the route stands in when not given.</param>
+    /// <param name="way">The line the guidance follows (the road's centre line); the route stands in when not given.</param>
     public static List<HurdleDetection> Dress(GameplayScene scene, GameObject goal, IReadOnlyList<Vector3> route,
-        IEnumerable<IReadOnlyList<Vector3>>? roads = null)
+        IEnumerable<IReadOnlyList<Vector3>>? roads = null, IReadOnlyList<Vector3>? way = null)
     {
         var bar = HealthBar(scene.Hud.Transform);
+        var guide = new GameObject(RouteGuide.ObjectName).AddComponent<RouteGuide>();
+        guide.vehicles = scene.Vehicles.ToList();
+        guide.line = new RouteLine(way ?? route);
+        guide.Target = guide.goal = goal;
+        guide.unloadPoint = GameObject.Find(CargoUnload.DeliveryZone);
         var detections = new List<HurdleDetection>();
         foreach (var vehicle in scene.Vehicles)
         {
@@ -32,6 +40,7 @@ public static class LevelDressing
             hd.road = route.ToList();
             detections.Add(hd);
             var arrow = NavigationArrow.Create(vehicle.Transform, goal);
+            arrow.GetComponent<TargetPod>()!.guide = guide;
             var lockOn = vehicle.AddComponent<ControlsLock>();
             lockOn.controls = scene.Dialogs.GameControls;
             lockOn.indicators = [arrow];
@@ -39,8 +48,22 @@ public static class LevelDressing
         }
         HealthRefills(scene, detections[IndexOf(scene)]);
         RefreshButton(scene);
-        if (scene.Dialogs.GameControls != null)
-            NavigationHud.Build(scene.Dialogs.GameControls.Transform, scene.Vehicles, goal, roads ?? [route]);
+        if (scene.Dialogs.GameControls is { } controls)
+        {
+            // Beside the driving controls rather than in them, so it can stay up while an animal is led on foot.
+            var layer = controls.Transform.Parent!;
+            var column = UiBuild.Rect(layer, "NavigationColumn", UiPlace.Fill()).GameObject;
+            // Drawn just over the controls, under everything that was over them (the dialogs).
+            var over = new List<Transform>();
+            for (int i = controls.Transform.GetSiblingIndex() + 1; i < layer.ChildCount; i++)
+                if (layer.GetChild(i) != column.Transform) over.Add(layer.GetChild(i));
+            foreach (var t in over) t.SetAsLastSibling();
+            NavigationHud.Build(column.Transform, scene.Vehicles, goal, roads ?? [route], guide);
+            var view = scene.Hud.AddComponent<NavigationView>();
+            view.column = column;
+            view.controls = controls;
+            view.guide = guide;
+        }
         scene.Camera.AddComponent<LevelOutcome>().dialogs = scene.Dialogs;
 
         if (Engine.Current.Services.App.Autopilot)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Platform.Core;
@@ -24,7 +25,7 @@ public static class LevelBuilder
     public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door,
         IReadOnlyList<Span> Bridges, IReadOnlyList<ParkingSpace>? Spaces = null, IReadOnlyList<PickUpPoint>? PickUps = null);
 
-    const float YardRadius = 11f, HomeRadius = 10f;
+    const float YardRadius = 11f, HomeRadius = 10f, FootArrowScale = 0.55f;
 
     public static Action<Engine> For(LevelPlan plan) => engine => Build(engine, plan);
 
@@ -36,7 +37,7 @@ public static class LevelBuilder
         var scene = GameplayTemplate.Build(engine, plan.Index, layout);
         var ground = site!.Ground;
         engine.Rendering.Environment.GroundHeight = p => ground.SurfaceAt(p.X, p.Z);
-        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples));
+        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples), site.Road.Samples);
         LevelDressing.Goal(scene, plan.Goal);
         Wire(scene, plan, site);
         return site;
@@ -73,6 +74,7 @@ public static class LevelBuilder
         if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(main, ground)) Borders.Build(mesh, main, rail);
         if (river != null) Water(mesh, plan.River!, river);
         Yard(terrain, end, main.HeadingAt(main.Length));
+        BendBoards.Draw(mesh, Chevrons(plan, main, roads, river, pads, ground), ground);
 
         var random = new Random(plan.Index);
         foreach (var prop in plan.Props) SceneryKit.Place(mesh, prop.Kind, ground.On(prop.X, prop.Z), prop.Heading, random);
@@ -93,6 +95,18 @@ public static class LevelBuilder
             : PrisonRun.Jail(at, home.Heading);
         terrain.Finish();
         return new Site(main, roads, river, ground, door, bridges, PickUps: stops);
+    }
+
+    /// <summary>Where the chevron boards stand along the main road's sharp bends: off every road, water and pad, off bridges and the raft.</summary>
+    public static List<BendBoards.Spot> Chevrons(LevelPlan plan, RoadPath main, IReadOnlyList<RoadPath> roads, RoadPath? river,
+        IReadOnlyList<GroundField.Pad> pads, GroundField ground)
+    {
+        bool Clear(Vector3 p) =>
+            roads.All(r => { var n = r.Nearest(p.X, p.Z); return n.Away > r.WidthAt(n.S) / 2 + 1f; })
+            && (river == null || river.Nearest(p.X, p.Z) is var w && w.Away > river.WidthAt(w.S) / 2 + 2f)
+            && pads.All(pad => Vector2.Distance(pad.Centre, new Vector2(p.X, p.Z)) > pad.Radius + 1f);
+        bool Spanned(float s) => ground.OnBridge(s) || (plan.Ferry is Span f && s > f.From - 6f && s < f.To + 6f);
+        return BendBoards.Spots(main, Spanned, Clear, YardRadius + 4f);
     }
 
     /// <summary>A road of the plan, its points without a height (<see cref="RoadPoint.Follow"/>) put on the natural ground.</summary>
@@ -300,9 +314,24 @@ public static class LevelBuilder
             if (!dog) { unload.exit = new Vector3(-2.6f, 0f, -1.5f); unload.cameraDistance = 9f; unload.cameraHeight = 4.5f; }
             animals.Add(animal);
         }
+        var footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
+        var guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
+        if (guide != null)
+        {
+            guide.walkers = animals;
+            // A smaller arrow over the animal, pointing along its path, while it is led on foot.
+            foreach (var animal in animals)
+            {
+                var arrow = NavigationArrow.Create(animal.Transform, site.Door, height: dog ? 1.6f : 3f);
+                arrow.Transform.LocalScale = new Vector3(FootArrowScale);
+                arrow.GetComponent<TargetPod>()!.guide = guide;
+            }
+            // From the yard where the animal comes out, along its path to the door.
+            guide.footLine = new RouteLine([site.Road.PointAt(site.Road.Length), .. footRoute]);
+        }
         if (pilot == null) return;
         pilot.footControls = layer;
         pilot.walkers = animals;
-        pilot.footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
+        pilot.footRoute = footRoute;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Platform.Core;
@@ -100,6 +101,8 @@ public static class PrisonRun
         roster.jail = site.Door;
         roster.map = map;
         roster.counter = Counter(scene.Hud.Transform);
+        roster.guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
+        roster.guide?.stops.AddRange(stops);
         foreach (var stop in stops) stop.vehicles = scene.Vehicles.ToList();
         foreach (var vehicle in scene.Vehicles)
         {

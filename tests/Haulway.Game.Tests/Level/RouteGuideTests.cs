@@ -1,0 +1,205 @@
+using System.Numerics;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Navigation;
+using Haulway.Game.Scenes.Levels;
+using Haulway.Game.Tests.Spine;
+using Haulway.Game.Vehicle;
+using Haulway.Platform.Core;
+using Haulway.Platform.Physics;
+
+namespace Haulway.Game.Tests.Level;
+
+/// <summary>Guidance along the road: the point the arrows aim at, the distance along the way, bend speeds and their advice, the minimap's way.</summary>
+public class RouteGuideTests
+{
+    static Engine Playing(int index)
+    {
+        var e = new GameRun(index).Engine;
+        e.StartPlay();
+        return e;
+    }
+
+    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Single(v => v.GameObject.ActiveInHierarchy).GameObject;
+
+    static RouteGuide Guide(Engine e) => e.Find<RouteGuide>(RouteGuide.ObjectName);
+
+    /// <summary>Puts the vehicle on the guide's line at a distance along it, facing along it, moving at a speed (m/s).</summary>
+    static void Place(Engine e, float s, float speed = 0f, float lateral = 0f)
+    {
+        var line = Guide(e).line!;
+        var vehicle = Driven(e);
+        Vector3 along = line.DirectionAt(s), right = new(along.Z, 0f, -along.X);
+        Vector3 at = line.PointAt(s) + right * lateral;
+        e.MakeCurrent();
+        vehicle.Transform.SetPositionAndRotation(new Vector3(at.X, vehicle.Transform.Position.Y, at.Z), Vec.LookRotation(along, Vec.Up));
+        var body = vehicle.GetComponent<Rigidbody>()!;
+        body.Velocity = along * speed;
+        body.AngularVelocity = Vector3.Zero;
+        e.Frames(1);
+    }
+
+    public static TheoryData<float, float, float, float, float, float> SafeSpeedCases() => new()
+    {
+        // radius, com height, half track; then a second radius, height and track that must be slower
+        { 40f, 1.2f, 1f, 20f, 1.2f, 1f },   // a tighter bend
+        { 20f, 1.2f, 1f, 10f, 1.2f, 1f },
+        { 30f, 1.0f, 1f, 30f, 1.8f, 1f },   // a taller vehicle
+        { 30f, 1.5f, 1.1f, 30f, 1.5f, 0.8f }, // a narrower one
+    };
+
+    [Theory]
+    [MemberData(nameof(SafeSpeedCases))]
+    public void The_safe_speed_falls_with_a_tighter_bend_and_with_a_taller_or_narrower_vehicle(float r1, float h1, float t1, float r2, float h2, float t2)
+    {
+        float fast = BendSpeed.Safe(r1, BendSpeed.SideAcceleration(BendSpeed.TyreGrip, h1, t1));
+        float slow = BendSpeed.Safe(r2, BendSpeed.SideAcceleration(BendSpeed.TyreGrip, h2, t2));
+        Assert.True(slow < fast - 0.1f, $"{slow} m/s is not slower than {fast} m/s");
+        Assert.True(float.IsPositiveInfinity(BendSpeed.Safe(RouteLine.Straight, 4f)), "a straight has a safe speed");
+    }
+
+    [Fact]
+    public void The_horse_truck_is_advised_slower_than_the_dog_van_and_both_take_a_20_metre_bend_near_25()
+    {
+        float Dash(int index) => BendSpeed.Safe(20f, BendSpeed.SideAcceleration(Driven(Playing(index)).GetComponent<VehicleControl>()!)) * VehicleControl.SpeedUnit;
+        float van = Dash(Dog1Level.Index), truck = Dash(11);
+        Assert.True(truck < van, $"truck {truck}, van {van}");
+        Assert.InRange(truck, 18f, 30f);
+        Assert.InRange(van, 18f, 32f);
+    }
+
+    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(7, 20));
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Along_every_levels_way_the_arrows_aim_at_the_road_ahead_and_the_distance_shrinks(int index)
+    {
+        var e = Playing(index);
+        // With every prisoner aboard, the jail is the target all the way.
+        foreach (var stop in e.FindObjectsOfType<PickUpPoint>()) foreach (var p in stop.prisoners) p.SetActive(false);
+        e.Frames(1);
+        var guide = Guide(e);
+        var roads = e.FindObjectOfType<Minimap>()!.Roads;
+        var arrow = Driven(e).Transform.Find("NavigationArrow")!;
+        float last = float.PositiveInfinity;
+        for (float share = 0.1f; share < 0.95f; share += 0.2f)
+        {
+            Place(e, guide.line!.Length * share);
+            guide.Refresh();
+            Vector3 aim = guide.Aim;
+            // Only a target near along the way is pointed at itself.
+            bool atTarget = Vector3.Distance(aim, guide.Target!.Transform.Position) < 0.01f && guide.TargetAlong - guide.Progress <= RouteGuide.AimMax;
+            float off = roads.Min(r => OffLine(r, aim));
+            Assert.True(atTarget || off < 6f || Paved(aim), $"scene {index} at {share:0.0}: the aim {aim} is {off:0.0} m off every road and not on paving");
+            Assert.True(atTarget || Vector3.Dot(aim - Driven(e).Transform.Position, Driven(e).Transform.Forward) > 5f, $"scene {index} at {share:0.0}: the aim {aim} is not ahead of {Driven(e).Transform.Position}");
+            Assert.True(guide.Distance < last, $"scene {index}: the distance grew to {guide.Distance} at {share:0.0}");
+            last = guide.Distance;
+            // The 3D arrow turns to it about the vertical.
+            e.Frames(1);
+            Vector3 to = aim - arrow.Position;
+            float want = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
+            Assert.Equal(0f, Mathf.DeltaAngle(want, arrow.EulerAngles.Y), 3f);
+        }
+    }
+
+    [Fact]
+    public void The_bend_advice_shows_when_fast_before_a_bend_and_not_on_a_straight_or_when_slow()
+    {
+        var e = Playing(Dog1Level.Index);
+        var guide = Guide(e);
+        var panel = e.Obj(BendAdvisory.PanelName);
+        // Dog1's first bend begins about 108 m along the way.
+        Place(e, 20f, speed: 12f);
+        Assert.Null(guide.Current().Advice);
+        Assert.False(panel.ActiveSelf, "advice on the straight");
+        Place(e, 80f, speed: 15f);
+        Assert.NotNull(guide.Current().Advice);
+        Assert.True(panel.ActiveSelf, "no advice before the bend");
+        int advised = guide.Advice!.Value;
+        Assert.InRange(advised, 10, 30);
+        Assert.Equal(0, advised % RouteGuide.AdviceStep);
+        Assert.Equal("Bend ahead: " + advised, panel.Transform.Find("Text")!.GameObject.GetComponent<Platform.UI.Text>()!.Content);
+        Place(e, 80f, speed: advised / VehicleControl.SpeedUnit - 1f);
+        Assert.Null(guide.Current().Advice);
+        Assert.False(panel.ActiveSelf, "advice at the advised speed");
+    }
+
+    [Fact]
+    public void The_minimap_draws_the_way_on_to_the_target_and_keeps_the_vehicle_marker_on_its_face()
+    {
+        var e = Playing(Dog1Level.Index);
+        var map = e.FindObjectOfType<Minimap>()!;
+        e.Frames(1);
+        Assert.True(map.area!.Transform.Children.Count(c => c.Name == Minimap.RouteName) > 0, "no way drawn");
+        Assert.True(Vector3.Distance(map.Route[^1], Guide(e).Target!.Transform.Position) < 0.01f, "the way does not end at the target");
+        Assert.NotEqual(map.roadColor, map.routeColor);
+        Assert.True(map.routeWidth > map.roadWidth);
+        int before = map.Route.Count;
+        Place(e, 200f);
+        e.Frames(1);
+        Assert.True(map.Route.Count < before, "the way drawn did not shorten as the van came on");
+
+        e.MakeCurrent();
+        Driven(e).Transform.Position = new Vector3(3000f, 1.05f, -2000f);
+        e.Frames(1);
+        Vector2 half = map.area.SizeDelta / 2, at = map.playerMarker!.AnchoredPosition;
+        Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Y) <= half.Y, $"the marker is at {at}, off the face");
+        Assert.True(at.X > 0f && at.Y < 0f, "the marker is not at the edge towards the vehicle");
+    }
+
+    [Fact]
+    public void In_a_prisoner_level_the_pointer_and_the_minimap_lead_to_the_next_stop_and_mark_each_stop_still_to_visit()
+    {
+        var e = Playing(15);
+        var guide = Guide(e);
+        var map = e.FindObjectOfType<Minimap>()!;
+        e.Frames(1);
+        var first = e.Find<PickUpPoint>("PickUp1");
+        Assert.Same(first.GameObject, guide.Target);
+        Assert.True(Vector3.Distance(map.Route[^1], first.Transform.Position) < 0.01f, "the way drawn does not lead to the first stop");
+        var dots = map.area!.Transform.Children.Where(c => c.Name == Minimap.StopMarkerName).ToList();
+        Assert.Equal(guide.stops.Count, dots.Count);
+        Assert.True(dots.Count >= 2 && dots.All(d => d.GameObject.ActiveSelf));
+        foreach (var p in first.prisoners) p.SetActive(false);
+        e.Frames(2);
+        Assert.True(first.Done);
+        Assert.False(dots[0].GameObject.ActiveSelf, "the visited stop is still marked");
+        Assert.Same(e.Find<PickUpPoint>("PickUp2").GameObject, guide.Target);
+        Assert.True(Vector3.Distance(map.Route[^1], guide.Target!.Transform.Position) < 0.01f, "the way drawn does not lead on to the second stop");
+    }
+
+    [Fact]
+    public void On_foot_the_minimap_the_pointer_and_a_small_arrow_lead_the_animal_along_its_path_to_the_door()
+    {
+        var e = new GameRun(8, autopilot: true).Engine;
+        var guide = Guide(e);
+        e.StepUntil(() => guide.Current().OnFoot, 90f);
+        e.Frames(2);
+        var animal = guide.Subject!;
+        Assert.NotNull(animal.GetComponent<OnFootControl>());
+        Assert.True(e.Obj("NavigationColumn").ActiveSelf, "the way-finding column is hidden on foot");
+        Assert.Equal(guide.goal, guide.Target);
+        Assert.InRange(guide.Distance, 1f, 40f);
+        var map = e.FindObjectOfType<Minimap>()!;
+        Assert.True(Vector2.Distance(map.ToMap(animal.Transform.Position), map.playerMarker!.AnchoredPosition) < 0.5f, "the marker is not on the animal");
+        var arrow = animal.Transform.Find("NavigationArrow")!;
+        Assert.True(arrow.GameObject.ActiveInHierarchy);
+        Vector3 to = guide.Aim - arrow.Position;
+        Assert.Equal(0f, Mathf.DeltaAngle(MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg, arrow.EulerAngles.Y), 5f);
+    }
+
+    /// <summary>Whether the ground under a point is a road surface (a yard or an apron, say, off the roads' lines).</summary>
+    static bool Paved(Vector3 p) =>
+        Physics.Raycast(p + new Vector3(0, 1.5f, 0), Vec.Down, out var hit, 6f) && hit.Collider.GameObject.Tag == Game.Prefabs.Vehicles.Surfaces.Street;
+
+    static float OffLine(IReadOnlyList<Vector3> line, Vector3 p)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i + 1 < line.Count; i++)
+        {
+            Vector2 a = new(line[i].X, line[i].Z), b = new(line[i + 1].X, line[i + 1].Z), q = new(p.X, p.Z), d = b - a;
+            float t = d.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(q - a, d) / d.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(q, a + d * t));
+        }
+        return best;
+    }
+}
