@@ -63,6 +63,11 @@ public sealed partial class VehicleControl : Behaviour
     public AudioSource? audioSource;
     public int currentGear = 1;
     public float motorRPM;
+    /// <summary>
+    /// The engine revolutions the road speed gives in the current gear, as with the clutch in and the tyres
+    /// rolling: what the automatic gearbox shifts by, so a spinning or locked wheel cannot pick the gear.
+    /// </summary>
+    public float roadRPM;
     public float wantedRPM;
     public float w_rotate;
     public float slip;
@@ -198,6 +203,7 @@ public sealed partial class VehicleControl : Behaviour
         if (cs.carSteer != null)
             cs.carSteer.Transform.LocalEulerAngles = new Vector3(steerCurAngle.X, steerCurAngle.Y, steerCurAngle.Z + steer * SteeringWheelLock);
 
+        roadRPM = RoadRpm(currentGear);
         if (cs.automatic) AutomaticGearbox();
 
         if (currentGear == 0)
@@ -232,6 +238,7 @@ public sealed partial class VehicleControl : Behaviour
                 // Letting go of the throttle lets go of the wheels: a torque held from the last step would keep
                 // the vehicle accelerating with no input for as long as the wheels lag the wanted revolutions.
                 else if (accel == 0f) c.MotorTorque = 0f;
+                c.MotorTorque = TractionLimited(c);
             }
             if (brake || slip2 > 2f) c.SteerAngle = Mathf.Lerp(c.SteerAngle, steer * w.maxSteer, SteerFollowUnderBrake);
             else c.SteerAngle = steer * w.maxSteer / Mathf.Clamp(speed / cs.maxSteerAngle, 1f, cs.maxSteerAngle);
@@ -273,8 +280,16 @@ public sealed partial class VehicleControl : Behaviour
         var cs = carSetting;
         if (currentGear == 1 && accel < 0f) { if (speed < ReverseSwapSpeed) ShiftDown(); }
         else if (currentGear == 0 && accel > 0f) { if (speed < ReverseSwapSpeed) ShiftUp(); }
-        else if (motorRPM > cs.shiftUpRPM && accel > 0f && speed > UpshiftMinSpeed && !brake) ShiftUp();
-        else if (motorRPM < cs.shiftDownRPM && currentGear >= 2) ShiftDown();
+        else if (roadRPM > cs.shiftUpRPM && accel > 0f && speed > UpshiftMinSpeed && !brake) ShiftUp();
+        else if (roadRPM < cs.shiftDownRPM && currentGear >= 2) ShiftDown();
+    }
+
+    /// <summary>Engine revolutions in a gear at the body's speed along its heading, the wheels rolling without slip.</summary>
+    float RoadRpm(int gear)
+    {
+        float along = MathF.Abs(Vector3.Dot(myBody!.Velocity, Transform.Forward));
+        float wheelRpm = along / (2f * MathF.PI * carWheels.setting.Radius) * 60f;
+        return wheelRpm * MathF.Abs(carSetting.gears[gear]);
     }
 
     void WheelPass(int i, float dt, ref float rpmSum, ref int driven)
@@ -340,6 +355,18 @@ public sealed partial class VehicleControl : Behaviour
             myBody!.AddForce(0f, -AirborneDownforce, 0f);
         }
         model.LocalPosition = p;
+    }
+
+    /// <summary>
+    /// Caps a driven wheel's torque at what its tyre can pass to the ground (its load times its forward grip,
+    /// at the tyre's radius): more only spins the wheel, which runs the engine into its weak revolutions and
+    /// leaves a heavy vehicle stalled on a climb with the throttle held.
+    /// </summary>
+    static float TractionLimited(WheelCollider c)
+    {
+        if (!c.GetGroundHit(out var hit)) return c.MotorTorque;
+        float cap = hit.Force * c.ForwardFriction.Stiffness * c.Radius;
+        return Mathf.Clamp(c.MotorTorque, -cap, cap);
     }
 
     /// <summary>
