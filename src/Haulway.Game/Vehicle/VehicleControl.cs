@@ -37,6 +37,14 @@ public sealed partial class VehicleControl : Behaviour
     const float KeyboardSteerRate = 0.2f, TouchSteerRate = 0.07f, SteerFollowUnderBrake = 0.02f;
     /// <summary>The boost fires above this speed with the steering nearly straight, drains and refills by these rates and re-arms above 20.</summary>
     const float BoostMinSpeed = 50f, BoostMaxSteer = 0.2f, BoostDrainRate = 10f, BoostRefillRate = 5f, BoostRearm = 20f;
+    /// <summary>Sideways grip of a tyre pushed past its peak, as a share of the peak: it bites harder, so the tyres hold their line.</summary>
+    const float SideSlideGrip = 7500f;
+    /// <summary>
+    /// The handbrake held while steering above <see cref="HandbrakeTurnSpeed"/> (steering past
+    /// <see cref="HandbrakeTurnSteer"/>) takes most of the rear tyres' side grip, and a sliding one keeps only a
+    /// little of it: the rear steps out and the vehicle swings round. Held straight it only stops.
+    /// </summary>
+    const float HandbrakeTurnSpeed = 30f, HandbrakeTurnSteer = 0.1f, HandbrakeSideGrip = 0.2f, HandbrakeSlideGrip = 0.4f;
 
     public ControlMode controMode = ControlMode.simple;
     public bool active;
@@ -99,8 +107,8 @@ public sealed partial class VehicleControl : Behaviour
         }
         wheels =
         [
-            SetWheelComponent(w.frontRight!, carSetting.maxSteerAngle, w.frontWheelDrive, w.frontRight!.Transform.Position.Y),
-            SetWheelComponent(w.frontLeft!, carSetting.maxSteerAngle, w.frontWheelDrive, w.frontLeft!.Transform.Position.Y),
+            SetWheelComponent(w.frontRight!, carSetting.FrontLock, w.frontWheelDrive, w.frontRight!.Transform.Position.Y),
+            SetWheelComponent(w.frontLeft!, carSetting.FrontLock, w.frontWheelDrive, w.frontLeft!.Transform.Position.Y),
             SetWheelComponent(w.backRight!, 0f, w.backWheelDrive, w.backRight!.Transform.Position.Y),
             SetWheelComponent(w.backLeft!, 0f, w.backWheelDrive, w.backLeft!.Transform.Position.Y),
         ];
@@ -118,7 +126,7 @@ public sealed partial class VehicleControl : Behaviour
             c.Radius = s.Radius;
             c.Mass = s.Weight;
             // The sideways extremum keeps the collider's own until the first physics step sets it from the steering.
-            SetTyreCurves(c, carSetting.stiffness, c.SidewaysFriction.ExtremumSlip);
+            SetTyreCurves(c, carSetting.stiffness, c.SidewaysFriction.ExtremumSlip, 1f, SideSlideGrip);
         }
 
         audioSource = GetComponent<AudioSource>();
@@ -329,7 +337,9 @@ public sealed partial class VehicleControl : Behaviour
         }
         // A front wheel under the handbrake without negative throttle keeps its brake torque.
 
-        SetTyreCurves(c, w.surfaceGrip * cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor), MathF.Abs(steer) + 0.2f);
+        float stiffness = w.surfaceGrip * cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor);
+        if (rear && HandbrakeTurn) SetTyreCurves(c, stiffness, MathF.Abs(steer) + 0.2f, HandbrakeSideGrip, HandbrakeSlideGrip);
+        else SetTyreCurves(c, stiffness, MathF.Abs(steer) + 0.2f, 1f, SideSlideGrip);
 
         Boost(dt);
 
@@ -386,17 +396,22 @@ public sealed partial class VehicleControl : Behaviour
         myBody.AddForce(new Vector3(-v.X, 0f, -v.Z) * (drag * myBody.Mass * 0.25f));
     }
 
+    /// <summary>The handbrake held in a turn at speed: the rear tyres let go sideways.</summary>
+    bool HandbrakeTurn => brake && speed > HandbrakeTurnSpeed && MathF.Abs(steer) > HandbrakeTurnSteer;
+
     /// <summary>
     /// The tyre curves of every wheel: forward grip that holds to slip 2 and keeps rising toward slip 20, sideways
-    /// grip whose peak comes earlier the straighter the wheels point; both scaled by the stiffness of this step.
+    /// grip whose peak comes earlier the straighter the wheels point and which, past the peak, moves to
+    /// <paramref name="sideSlideGrip"/> times it; both scaled by the stiffness of this step.
     /// </summary>
-    static void SetTyreCurves(WheelCollider c, float stiffness, float sidewaysExtremumSlip)
+    static void SetTyreCurves(WheelCollider c, float stiffness, float sidewaysExtremumSlip, float sideGrip, float sideSlideGrip)
     {
         var fwd = c.ForwardFriction;
         fwd.AsymptoteValue = 5000f; fwd.ExtremumSlip = 2f; fwd.AsymptoteSlip = 20f; fwd.Stiffness = stiffness;
         c.ForwardFriction = fwd;
         var side = c.SidewaysFriction;
-        side.AsymptoteValue = 7500f; side.AsymptoteSlip = 2f; side.Stiffness = stiffness; side.ExtremumSlip = sidewaysExtremumSlip;
+        side.ExtremumValue = 1f; side.AsymptoteValue = sideSlideGrip; side.AsymptoteSlip = 2f;
+        side.Stiffness = stiffness * sideGrip; side.ExtremumSlip = sidewaysExtremumSlip;
         c.SidewaysFriction = side;
     }
 
