@@ -40,6 +40,12 @@ public sealed partial class VehicleControl : Behaviour
     /// <summary>Sideways grip of a tyre pushed past its peak, as a share of the peak: it bites harder, so the tyres hold their line.</summary>
     const float SideSlideGrip = 7500f;
     /// <summary>
+    /// Hard cornering (steering past <see cref="LooseHardSteer"/>) on loose ground (grip under 1: grass, dirt)
+    /// holds the tyres less: the sideways peak comes at a small slip whatever the steering, a tyre past it keeps
+    /// only half its grip, and the rear ones hold less than the front ones, so the tail steps out and slides.
+    /// </summary>
+    const float LooseHardSteer = 0.5f, LooseExtremumSlip = 0.2f, LooseRearSideGrip = 0.6f, LooseSlideGrip = 0.5f;
+    /// <summary>
     /// The handbrake held while steering above <see cref="HandbrakeTurnSpeed"/> (steering past
     /// <see cref="HandbrakeTurnSteer"/>) takes most of the rear tyres' side grip, and a sliding one keeps only a
     /// little of it: the rear steps out and the vehicle swings round. Held straight it only stops.
@@ -339,6 +345,7 @@ public sealed partial class VehicleControl : Behaviour
 
         float stiffness = w.surfaceGrip * cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor);
         if (rear && HandbrakeTurn) SetTyreCurves(c, stiffness, MathF.Abs(steer) + 0.2f, HandbrakeSideGrip, HandbrakeSlideGrip);
+        else if (w.surfaceGrip < 1f && MathF.Abs(steer) > LooseHardSteer) SetTyreCurves(c, stiffness, LooseExtremumSlip, rear ? LooseRearSideGrip : 1f, LooseSlideGrip);
         else SetTyreCurves(c, stiffness, MathF.Abs(steer) + 0.2f, 1f, SideSlideGrip);
 
         Boost(dt);

@@ -100,6 +100,25 @@ public class SkidAndCrashTests
         Assert.Equal(0, d.Game.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
     }
 
+    /// <summary>Full lock with the throttle held from 40, no handbrake: the loose skid pad lets the tail slide out and mark; asphalt holds it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hard_cornering_slides_and_marks_on_loose_ground_but_not_on_the_road(bool loose)
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        if (loose) d.Place(TestTrackScene.SkidPad - new Vector3(0, 0, TestTrackScene.SkidPadSize / 2 - 4), 0f);
+        d.Hold(Key.Up);
+        d.StepUntil(() => v.speed > 40f, 8f);
+        d.Hold(Key.Right);
+        d.Run(2.5f);
+        int rear = v.wheels.Skip(2).Sum(w => w.collider.GetComponent<WheelSkidmarks>()!.sectionsLaid);
+        if (loose) Assert.True(rear > 10, $"the rear wheels laid {rear} sections on the skid pad");
+        else Assert.Equal(0, marks.numMarks);
+    }
+
     [Fact]
     public void The_ring_buffer_wraps_at_1024_and_drops_quads_whose_predecessor_is_gone()
     {
