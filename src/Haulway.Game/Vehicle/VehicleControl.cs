@@ -79,9 +79,11 @@ public sealed partial class VehicleControl : Behaviour
     public float motorRPM;
     /// <summary>
     /// The engine revolutions the road speed gives in the current gear, as with the clutch in and the tyres
-    /// rolling: what the automatic gearbox shifts by, so a spinning or locked wheel cannot pick the gear.
+    /// rolling, smoothed like <see cref="motorRPM"/>: what the automatic gearbox shifts by, so a spinning or
+    /// locked wheel cannot pick the gear.
     /// </summary>
     public float roadRPM;
+    float roadWheelRpm;
     public float wantedRPM;
     public float w_rotate;
     public float slip;
@@ -217,7 +219,10 @@ public sealed partial class VehicleControl : Behaviour
         if (cs.carSteer != null)
             cs.carSteer.Transform.LocalEulerAngles = new Vector3(steerCurAngle.X, steerCurAngle.Y, steerCurAngle.Z + steer * SteeringWheelLock);
 
-        roadRPM = RoadRpm(currentGear);
+        // The road's wheel revolutions are smoothed as the engine's own are, so a vehicle whose wheels roll true
+        // shifts just as it would by the engine; after a shift the new gear applies at once.
+        roadWheelRpm = (1f - EngineRpmFollow) * roadWheelRpm + EngineRpmFollow * RoadWheelRpm();
+        roadRPM = roadWheelRpm * MathF.Abs(cs.gears[currentGear]);
         if (cs.automatic) AutomaticGearbox();
 
         if (currentGear == 0)
@@ -298,12 +303,11 @@ public sealed partial class VehicleControl : Behaviour
         else if (roadRPM < cs.shiftDownRPM && currentGear >= 2) ShiftDown();
     }
 
-    /// <summary>Engine revolutions in a gear at the body's speed along its heading, the wheels rolling without slip.</summary>
-    float RoadRpm(int gear)
+    /// <summary>Wheel revolutions a minute at the body's speed along its heading, the wheels rolling without slip.</summary>
+    float RoadWheelRpm()
     {
         float along = MathF.Abs(Vector3.Dot(myBody!.Velocity, Transform.Forward));
-        float wheelRpm = along / (2f * MathF.PI * carWheels.setting.Radius) * 60f;
-        return wheelRpm * MathF.Abs(carSetting.gears[gear]);
+        return along / (2f * MathF.PI * carWheels.setting.Radius) * 60f;
     }
 
     void WheelPass(int i, float dt, ref float rpmSum, ref int driven)

@@ -160,7 +160,7 @@ public static class VehiclePrefabs
             s.shiftPower = s.carPower * 2f;
             s.brakePower = 15000f;
             s.gears = HeavyGears();
-            s.steerLock = jeeps ? 36f : 40f;
+            s.steerLock = jeeps ? 36f : 42f;
             if (jeeps) s.springs = 20000f;
         });
     }
