@@ -165,6 +165,10 @@ public sealed class HeadlessRunTests : IDisposable
         (code, _, err) = Run("--headless", "--data-dir", dir, "--frames", "1", "--scene", "NoSuchScene");
         Assert.Equal(2, code);
         Assert.Contains("unknown scene", err);
+
+        (code, _, err) = Run("--data-dir", dir, "--screenshot", "foo@105");
+        Assert.Equal(2, code);
+        Assert.Contains("must end in .png", err);
     }
 
     [Fact]

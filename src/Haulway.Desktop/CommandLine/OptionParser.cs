@@ -104,7 +104,12 @@ public static class OptionParser
     {
         int at = v.LastIndexOf('@');
         if (at > 0 && at < v.Length - 1 && int.TryParse(v[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f >= 1)
+        {
+            // Only PNG is written; a name without the extension would fail at the frame, after the run was spent.
+            if (!v[..at].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new UsageException($"option {opt} writes PNG files: the file name must end in .png, not '{v[..at]}'");
             return (v[..at], f);
+        }
         throw new UsageException($"option {opt} needs FILE@FRAME with a frame number from 1, not '{v}'");
     }
 
