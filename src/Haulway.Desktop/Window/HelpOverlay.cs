@@ -27,6 +27,18 @@ sealed class HelpOverlay : IDisposable
         return lines.ToArray();
     }
 
+    /// <summary>
+    /// Whether the help shows after this frame's keys: F1 (as bound) opens and closes it, Escape closes it, and
+    /// that Escape goes no further (it neither pauses the level nor closes a dialog under the help).
+    /// </summary>
+    public static bool NextShown(bool shown, InputState keys)
+    {
+        if (keys.GetKeyDown(Key.F1)) return !shown;
+        if (!shown || !keys.GetPhysicalKeyDown(Key.Escape)) return shown;
+        keys.SwallowAllKeyPresses();
+        return false;
+    }
+
     (string Keys, string Action)[] lines = [];
     InputBindings? shown;
     bool stale = true;

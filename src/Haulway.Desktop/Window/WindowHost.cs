@@ -76,12 +76,12 @@ public static class WindowHost
                     session.ApplyScript();
                     // Read from the engine's input, which also holds the keys tapped between two frames, through the bindings.
                     var keys = engine.Input;
-                    if (keys.GetKeyDown(Key.F11) || (keys.GetPhysicalKeyDown(Key.Enter) && (keys.GetPhysicalKey(Key.LeftAlt) || keys.GetPhysicalKey(Key.RightAlt))))
+                    if (keys.GetKeyDown(Key.F11) || keys.AltEnterDown())
                     {
                         screen.Toggle();
                         display.FollowWindow();
                     }
-                    if (keys.GetKeyDown(Key.F1)) help = !help;
+                    help = HelpOverlay.NextShown(help, keys);
                     if (keys.GetKeyDown(Key.F3)) ui.ToggleDebugLog();
                     shot = keys.GetKeyDown(Key.F12);
                     session.Step();

@@ -123,7 +123,7 @@ public static class MainMenuScene
         UiBuild.Button(p, "PrivacyPolicy", UiPlace.BottomCenter(330, 68, 26) with { Position = new Vector2(-180, 26) }, "Open in Browser",
             Icon.Globe, menu.PrivacyPolicy, ButtonStyle.Secondary, 24);
         var close = UiBuild.Button(p, "PrivacyPolicyCloseButtonHandler", UiPlace.BottomCenter(330, 68, 26) with { Position = new Vector2(180, 26) },
-            "Close", Icon.Close, privacy.PrivacyPolicyCloseButtonHandler, ButtonStyle.Neutral, 24).FocusFirst();
+            "Close", Icon.Close, privacy.PrivacyPolicyCloseButtonHandler, ButtonStyle.Neutral, 24).FocusFirst().PressedByBack();
         var root = p.Parent!.GameObject;
         root.SetActive(false);
         privacy._privacyPolicyPanel = root;

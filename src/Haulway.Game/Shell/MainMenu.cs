@@ -48,6 +48,11 @@ public sealed class MainMenu : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
+        if (Application.Platform != RuntimePlatform.Android)
+        {
+            DesktopBack();
+            return;
+        }
         ScreenSound.PlayOnce(this, buttonSound);
         if (ads)
         {
@@ -58,6 +63,19 @@ public sealed class MainMenu : Behaviour
         {
             ads = true;
         }
+    }
+
+    /// <summary>
+    /// On the desktop Escape is a key a player presses once and expects an answer to: it opens the exit
+    /// dialog, and closes it again as No does. (The phone's Back key keeps its every-second-press toggle.)
+    /// A press that an ad took is the ad's.
+    /// </summary>
+    void DesktopBack()
+    {
+        if (Engine.Ui.OverlayOwnsInput || Engine.Ui.OverlayActive) return;
+        if (dialogexit != null && dialogexit.ActiveSelf) { ButtonNo(); return; }
+        ScreenSound.PlayOnce(this, buttonSound);
+        ShowExitDialog(true);
     }
 
     public void Play()

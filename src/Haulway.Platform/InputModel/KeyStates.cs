@@ -148,4 +148,11 @@ sealed class KeyStates
 
     /// <summary>Takes back this frame's presses from the game view, so a key the player binds is not also acted on.</summary>
     public void SwallowPresses() => Array.Clear(down);
+
+    /// <summary>Takes back this frame's presses from both views: a key the host itself answered.</summary>
+    public void SwallowAllPresses()
+    {
+        Array.Clear(down);
+        Array.Clear(physDown);
+    }
 }

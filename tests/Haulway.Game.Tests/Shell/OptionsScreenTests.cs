@@ -106,11 +106,11 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(exitToggle, MainMenu.ads);
         Assert.False(run.IsActive("dialogexit"));
         run.Tap(Key.Escape);                   // with the screen closed, Back is the menu's again
-        Assert.NotEqual(exitToggle, MainMenu.ads);
+        Assert.True(run.IsActive("dialogexit"));
     }
 
     [Fact]
-    public void From_the_pause_dialog_the_keyboard_opens_the_options_changes_one_and_comes_back_to_Resume()
+    public void From_the_pause_dialog_the_keyboard_opens_the_options_changes_one_and_comes_back_to_the_gear()
     {
         var e = new GameRun(7, prefValues: Answered);
         e.Engine.StartPlay();
@@ -129,7 +129,7 @@ public sealed class OptionsScreenTests : IDisposable
         e.Press("CloseOptions");
         e.Frames(2);
         Assert.False(MenuOpen(e));
-        Assert.Equal("Btn_Resume", Focused(e));
+        Assert.Equal("OpenOptions", Focused(e));     // back on the gear that opened the screen
         Assert.Equal(0f, e.Engine.Time.TimeScale);
     }
 }
