@@ -115,7 +115,7 @@ public sealed class OptionsScreenTests : IDisposable
         var e = new GameRun(7, prefValues: Answered);
         e.Engine.StartPlay();
         e.Tap(Key.Escape);
-        for (int i = 0; i < 5 && e.Engine.Ui.OverlayActive; i++) e.Tap(Key.Enter);    // the pause's test ad
+        for (int i = 0; i < 60 && e.Engine.Ui.OverlayActive; i++) e.Tap(Key.Enter);    // the pause's test ad, closable after a second
         Assert.Equal("Btn_Resume", Focused(e));
         FocusOn(e, "OpenOptions");
         e.Tap(Key.Enter);
