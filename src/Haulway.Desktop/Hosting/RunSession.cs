@@ -17,6 +17,7 @@ public sealed class DataFolderException(string message) : Exception(message);
 public sealed class RunSession : IDisposable
 {
     readonly ScriptPlayer? script;
+    readonly Audio.SoundCapture? sound;
     readonly double? secondsLimit;
     bool finished;
 
@@ -70,8 +71,27 @@ public sealed class RunSession : IDisposable
         engineRef = Engine;
         if (steps != null) script = new ScriptPlayer(steps);
         GameSetup.Install(Engine);
+        sound = OpenSoundCapture(options.AudioOut);
         Engine.Scenes.LoadNow(start);
     }
+
+    Audio.SoundCapture? OpenSoundCapture(string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            var capture = new Audio.SoundCapture(path);
+            Log.Info($"Recording the sound to {Path.GetFullPath(path)} ({capture.SampleRate} Hz)");
+            return capture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the sound cannot be written to {path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The speakers are held (window minimised, or muted while away): the sound capture records silence meanwhile.</summary>
+    public bool SoundHeld { get; set; }
 
     static Log OpenLog(string path, bool verbose)
     {
@@ -121,6 +141,7 @@ public sealed class RunSession : IDisposable
         scriptApplied = false;
         long before = Options.Bench ? GC.GetAllocatedBytesForCurrentThread() : 0;
         Engine.Frame(FrameTime);
+        sound?.AddFrame(Engine.Audio, FrameTime, SoundHeld);
         FramesRun++;
         Elapsed += FrameTime;
         if (Options.Bench) lastAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -146,6 +167,11 @@ public sealed class RunSession : IDisposable
         if (finished) return;
         finished = true;
         Engine.Shutdown();
+        if (sound != null)
+        {
+            sound.Dispose();
+            Log.Info($"Sound recorded: {sound.Samples} samples ({sound.Samples / (double)sound.SampleRate:0.###} s)");
+        }
         Log.Info($"Run ended after {FramesRun} frames ({Elapsed:0.###} s)");
         if (Options.ReportFile != null)
         {

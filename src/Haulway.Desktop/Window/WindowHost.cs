@@ -105,7 +105,8 @@ public static class WindowHost
                 staticBatches = renderer.StaticBatchCount;
                 bench?.Add(allocated, renderer.DrawCalls, renderer.VerticesDrawn);
 
-                audio.SetPaused(Raylib.IsWindowMinimized() || (focus.Away && settings.MuteWhenUnfocused));
+                session.SoundHeld = Raylib.IsWindowMinimized() || (focus.Away && settings.MuteWhenUnfocused);
+                audio.SetPaused(session.SoundHeld);
                 audio.Pump(engine.Audio);
             }
             shots.ReportMissed(session.FramesRun);
