@@ -51,19 +51,8 @@ public static class Program
         return 1;
     }
 
-    /// <summary>The build's version, without the source revision the build may append.</summary>
-    public static string VersionText
-    {
-        get
-        {
-            var asm = typeof(Program).Assembly;
-            string v = asm.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion
-                ?? asm.GetName().Version?.ToString() ?? "unknown";
-            int plus = v.IndexOf('+');
-            return plus > 0 ? v[..plus] : v;
-        }
-    }
+    /// <summary>The build's version, the same the About screen shows.</summary>
+    public static string VersionText => Platform.Services.ApplicationInfo.BuildVersion;
 
     static int UsageError(string message)
     {
