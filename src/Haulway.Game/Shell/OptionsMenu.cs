@@ -101,7 +101,7 @@ public sealed class OptionsMenu : Behaviour
     {
         Click();
         bool pad = slot == PadSlot;
-        Say(pad ? $"Press a gamepad button for {InputActions.Label(action)} (Start cancels, Delete clears)"
+        Say(pad ? $"Press a gamepad button for {InputActions.Label(action)} (Start cancels, Back or Delete clears)"
                 : $"Press a key for {InputActions.Label(action)} (Escape cancels, Delete clears)");
         if (slots.TryGetValue((action, slot), out var label)) label.Content = "...";
         Engine.Ui.Capture.Arm(pad, r => Captured(action, slot, r));

@@ -82,6 +82,9 @@ public sealed class InputState
 
     public bool GetPadButton(PadButton button) => keys.PadHeld(button);
 
+    /// <summary>The pad button does an action now (a trigger bound to one no longer works the pedals).</summary>
+    public bool PadButtonBound(PadButton button) => keys.PadBound(button);
+
     /// <summary>Lets go of every gamepad button, as when the pad is unplugged.</summary>
     public void ReleasePad()
     {

@@ -57,6 +57,7 @@ sealed class KeyStates
     public bool PhysicalHeld(Key k) => physHeld[(int)k];
     public bool PhysicalDown(Key k) => physDown[(int)k];
     public bool PadHeld(PadButton b) => pad[(int)b];
+    public bool PadBound(PadButton b) => padMap[(int)b] != Key.None;
 
     public bool AnyDown()
     {

@@ -18,7 +18,7 @@ public static class KeyHelp
         }
         lines.Add(("Mouse", "point, click, drag; the wheel scrolls"));
         lines.Add(("Gamepad sticks", "left: steer and drive; right: tilt"));
-        lines.Add(("Gamepad triggers", "RT throttle, LT brake"));
+        lines.Add(("Gamepad triggers", "RT throttle, LT brake, unless bound to an action"));
         lines.Add(("Menus", "arrows / Tab / D-pad move, Enter / A press, Escape / B back"));
         return lines.ToArray();
     }

@@ -134,6 +134,41 @@ public sealed class OptionsScreenTests : IDisposable
     }
 }
 
+/// <summary>The keys page with the gamepad alone.</summary>
+public class PadBindingScreenTests
+{
+    static void Pad(GameRun run, PadButton b)
+    {
+        run.Engine.Input.SetPadButton(b, true);
+        run.Frames(1);
+        run.Engine.Input.SetPadButton(b, false);
+        run.Frames(1);
+    }
+
+    [Fact]
+    public void A_pad_alone_clears_a_slot_with_Back_and_binds_a_trigger_to_Restart()
+    {
+        var run = new GameRun(0, prefValues: [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)]);
+        run.Seconds(8);
+        run.Press("OpenOptions");
+        run.Press("OptionsTab Keys");
+        run.Frames(1);
+        var menu = run.Engine.FindObjectOfType<OptionsMenu>()!;
+        Assert.True(run.Engine.Ui.Focus.FocusOn(run.Engine.Find<Haulway.Platform.UI.Button>("Bind Camera pad")));
+        Pad(run, PadButton.A);                       // asks for the button
+        Pad(run, PadButton.Back);                    // clears it; the options stay open
+        Assert.Null(run.Engine.Options.Bindings.PadOf(InputAction.Camera));
+        Assert.True(menu.IsOpen);
+        Assert.Equal("none", run.Engine.Obj("Bind Camera pad").Transform.Find("Label")!.GameObject.GetComponent<Haulway.Platform.UI.Text>()!.Content);
+
+        Assert.True(run.Engine.Ui.Focus.FocusOn(run.Engine.Find<Haulway.Platform.UI.Button>("Bind Restart pad")));
+        Pad(run, PadButton.A);
+        Pad(run, PadButton.RightTrigger);
+        Assert.Equal(PadButton.RightTrigger, run.Engine.Options.Bindings.PadOf(InputAction.Restart));
+        Assert.Equal("RT", run.Engine.Obj("Bind Restart pad").Transform.Find("Label")!.GameObject.GetComponent<Haulway.Platform.UI.Text>()!.Content);
+    }
+}
+
 public class CameraOptionTests
 {
     [Theory]
