@@ -1,4 +1,5 @@
 using Haulway.Desktop.CommandLine;
+using System.Runtime.InteropServices;
 using Haulway.Desktop.Hosting;
 
 namespace Haulway.Desktop;
@@ -28,10 +29,15 @@ public static class Program
 
         using (session)
         {
+            // SIGTERM (a shutdown, `kill`) and Ctrl+C end the run as a quit does, with everything saved, instead of
+            // killing it mid-write.
+            using var term = StopOn(PosixSignal.SIGTERM, session, 143, "SIGTERM");
+            using var interrupt = StopOn(PosixSignal.SIGINT, session, 130, "SIGINT (Ctrl+C)");
             try
             {
                 int code = options.Headless ? HeadlessHost.Run(session) : Window.WindowHost.Run(session);
                 session.Finish();
+                if (session.StoppedWith is int stopped) return stopped;
                 // A report that was asked for and not written is a failed run, however the game went.
                 return code == 0 && session.ReportFailed ? 1 : code;
             }
@@ -42,6 +48,19 @@ public static class Program
                 return 1;
             }
         }
+    }
+
+    static PosixSignalRegistration? StopOn(PosixSignal signal, RunSession session, int exitCode, string name)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;       // the run ends itself, after saving
+                session.Stop(exitCode, name);
+            });
+        }
+        catch (PlatformNotSupportedException) { return null; }
     }
 
     /// <summary>A start that cannot go on: one line saying what is wrong, exit code 1.</summary>

@@ -117,7 +117,23 @@ public sealed class RunSession : IDisposable
         _ => RuntimePlatform.LinuxPlayer,
     };
 
+    /// <summary>
+    /// The exit code of a run stopped from outside (SIGTERM, SIGINT), or null. The signal only asks: the run ends
+    /// after the frame in progress, through the same shutdown as a quit (OnApplicationQuit, preferences, options,
+    /// window place, report, sound file), and then exits with the shell's code for the signal (128 + its number).
+    /// </summary>
+    public int? StoppedWith => stopCode != 0 ? stopCode : null;
+    volatile int stopCode;
+
+    /// <summary>Asks the run to end at the next frame boundary; safe from any thread (a signal handler). The code is not 0.</summary>
+    public void Stop(int exitCode, string why)
+    {
+        if (Interlocked.CompareExchange(ref stopCode, exitCode, 0) != 0) return;
+        Log.Info($"{why}: saving and ending the run");
+    }
+
     public bool Finished =>
+        stopCode != 0 ||
         Engine.QuitRequested ||
         (Options.Frames is int f && FramesRun >= f) ||
         (secondsLimit is double s && Elapsed >= s - 1e-9);
