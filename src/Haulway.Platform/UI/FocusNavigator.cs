@@ -47,6 +47,16 @@ public sealed class FocusNavigator
     public bool SpaceSubmits { get; set; } = true;
     /// <summary>Screen rectangle of the focused button this frame (for the focus ring).</summary>
     public UiRect FocusedBounds { get; private set; }
+    /// <summary>
+    /// A loading screen is up that keeps an Enter (or A) pressed on it for the next screen, as a desktop keeps
+    /// type-ahead: the press goes to that screen's first focus once it has settled.
+    /// </summary>
+    public bool KeepsSubmit { get; set; }
+    /// <summary>An Enter kept from a loading screen, waiting for the next screen's focus.</summary>
+    public bool SubmitPending { get; private set; }
+    /// <summary>Frames a screen's focus must have stood before a kept Enter presses it (its cards unlock in their first frames).</summary>
+    const int SettleFrames = 3;
+    int framesFocused;
     /// <summary>How many buttons the focus can reach now.</summary>
     public int ReachableCount => candidates.Count;
 
@@ -76,8 +86,15 @@ public sealed class FocusNavigator
             picked = false;
         }
         FocusedBounds = at >= 0 ? candidates[at].Bounds : default;
-        if (at >= 0 && (Submitted(input, SpaceSubmits))) focused!.Click();
+        bool submit = Submitted(input, SpaceSubmits);
+        framesFocused = at >= 0 ? framesFocused + 1 : 0;
+        if (KeepsSubmit && submit) SubmitPending = true;
+        else if (SubmitPending && !KeepsSubmit && framesFocused >= SettleFrames) { SubmitPending = false; submit = true; }
+        if (at >= 0 && submit && !KeepsSubmit) focused!.Click();
     }
+
+    /// <summary>An ad or dialog of the host came up: a kept Enter is not meant for it.</summary>
+    internal void DropKeptSubmit() => SubmitPending = false;
 
     /// <summary>
     /// The ring's rectangle, while the focused button can still be pressed: after a press that closed its dialog
@@ -132,6 +149,8 @@ public sealed class FocusNavigator
         held = FocusMove.None;
         stickX = stickY = 0;
         SpaceSubmits = true;
+        framesFocused = 0;     // a kept Enter (SubmitPending) waits on into the next scene
+        KeepsSubmit = false;
     }
 
     /// <summary>Enter (not Alt+Enter, which switches full screen), Space or the gamepad's A went down this frame.</summary>

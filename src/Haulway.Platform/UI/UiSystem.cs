@@ -129,6 +129,7 @@ public sealed class UiSystem : IEngineSystem
         OverlayOwnsInput = OverlayActive;
         if (OverlayActive)
         {
+            Focus.DropKeptSubmit();
             lastHit = null;
             IsPointerOverUi = true;
             CancelPointer();

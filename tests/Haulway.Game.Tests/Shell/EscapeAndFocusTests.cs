@@ -168,4 +168,31 @@ public class EscapeAndFocusTests
         Assert.False(run.IsActive("dialogexit"));
         Assert.True(run.IsActive("PrivacyPolicyButtonHandler"));
     }
+
+    [Fact]
+    public void An_Enter_pressed_while_the_engine_warms_up_presses_the_next_screens_first_button()
+    {
+        var run = new GameRun(1, prefValues: Answered);
+        run.Seconds(1);
+        CloseAds(run);
+        Assert.Equal("OnBtnDogScene", Focused(run));
+        run.Tap(Key.Enter);
+        Assert.True(run.IsActive("loading"));         // "Warming up the engine..."
+        run.Seconds(1);
+        run.Tap(Key.Enter);                           // the player runs ahead
+        Assert.True(run.Engine.Ui.Focus.SubmitPending);
+        run.StepUntil(() => run.SceneIndex == 2, 8);
+        run.StepUntil(() => run.IsActive("loading"), 2);   // level 1 chosen: its own loading screen
+        Assert.False(run.Engine.Ui.Focus.SubmitPending);
+        run.StepUntil(() => run.SceneIndex == 7, 8);
+    }
+
+    [Fact]
+    public void An_Enter_pressed_while_driving_is_not_kept_for_a_later_dialog()
+    {
+        var run = new GameRun(7, prefValues: Answered);
+        run.Engine.StartPlay();
+        run.Tap(Key.Enter);
+        Assert.False(run.Engine.Ui.Focus.SubmitPending);
+    }
 }
