@@ -104,6 +104,7 @@ public static class LevelDialogs
         var row = refills.GameObject.AddComponent<LayoutGroup>();
         row.Spacing = ButtonGap;
         row.FitContent = false;
+        row.Centred = true;
         var closeButton = UiBuild.IconButton(card, closeName, UiPlace.At(1, 1, -16, -(RibbonHeight - 64) / 2 - 6, 64, 64), Icon.Close, close, ButtonStyle.Danger);
         // Escape closes the get-nitros offer (drive on without); the get-health dialog's close gives the level up, so Escape leaves it alone.
         closeButton.BackPresses = closesOnBack;
@@ -147,12 +148,20 @@ public static class LevelDialogs
             var button = UiBuild.Button(card, b.Name, UiPlace.At(0.5f, 0, x, ButtonBottom, ButtonWidth, ButtonHeight), b.Caption, b.Icon, b.Click, b.Style);
             button.FirstFocus = b.First;
             button.BackPresses = b.Back;
-            OneLine(button);
-            // The caption takes the room right of the icon to the plate's edge, so a longer word ("Resume") is
-            // drawn at the row's size instead of shrinking to fit the centred band the others leave.
-            float inset = ButtonHeight * 0.3f + MathF.Round(ButtonHeight * 0.52f) + 6;
-            UiPlace.Fill(inset, 0, 14, 0).ApplyTo(button.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!);
+            CaptionBesideIcon(button, ButtonHeight);
         }
+    }
+
+    /// <summary>
+    /// A caption on one line in the room right of the button's icon, up to the plate's edge: a longer word
+    /// ("Resume", "100  *5") is drawn at the row's size instead of shrinking (or breaking) to fit the narrow
+    /// centred band a label leaves beside an icon on a short plate.
+    /// </summary>
+    public static void CaptionBesideIcon(Button button, float height)
+    {
+        OneLine(button);
+        float inset = height * 0.3f + MathF.Round(height * 0.52f) + 6;
+        UiPlace.Fill(inset, 0, 14, 0).ApplyTo(button.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!);
     }
 
     /// <summary>A caption stays on one line and shrinks to fit rather than breaking a word.</summary>
