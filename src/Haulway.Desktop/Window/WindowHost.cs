@@ -64,6 +64,7 @@ public static class WindowHost
             while (!session.Finished && !Raylib.WindowShouldClose())
             {
                 display.Apply();
+                if (Raylib.IsWindowResized()) display.FollowSize();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 engine.Input.SetScreenSize(w, h);
                 focus.Update(Raylib.IsWindowFocused());
