@@ -56,6 +56,7 @@ public static class WindowHost
         session.Log.Info(SceneRenderer.Describe());
         var ui = new UiRenderer();
         var helpOverlay = new HelpOverlay();
+        var awayOverlay = new AwayOverlay();
         helpOverlay.Follow(settings.Bindings);
         bool help = false;
         int staticBatches = 0;
@@ -95,7 +96,7 @@ public static class WindowHost
                 try { renderer.Draw(engine, w, h); } catch (Exception e) { ReportOnce("3D", e, session); }
                 try { ui.Draw(engine, w, h); } catch (Exception e) { ReportOnce("UI", e, session); }
                 if (help) helpOverlay.Draw(w, h);
-                if (frozen) FocusWatch.DrawPaused(w, h);
+                if (frozen) awayOverlay.Draw(w, h);
                 shots.TakeDue(session.FramesRun);
                 if (shot) playerShots.Take();
                 Raylib.EndDrawing();
@@ -118,6 +119,7 @@ public static class WindowHost
             renderer.Dispose();
             ui.Dispose();
             helpOverlay.Dispose();
+            awayOverlay.Dispose();
             Raylib.CloseWindow();
         }
         session.Finish();
