@@ -64,7 +64,7 @@ public static class GunShopScene
         UiBuild.Title(t, "GUN SHOP");
         // The shop's own keys work the pedestals and these buttons, so the menu focus ring stays out of this screen.
         var back = UiBuild.IconButton(t, "OnBtnBack", UiPlace.At(0, 1, 24, -22, 88, 88), Icon.Back, () => GoBack(shop)).NoFocus();
-        var pill = UiBuild.Image(t, "HintPill", UiPlace.TopCenter(900, 44, -116), Sprite.Rounded(22), new Color(0.08f, 0.11f, 0.2f, 0.6f));
+        var pill = UiBuild.Image(t, "HintPill", UiPlace.TopCenter(760, 44, -116), Sprite.Rounded(22), new Color(0.08f, 0.11f, 0.2f, 0.6f));
         string tap = engine.Services.App.Platform == RuntimePlatform.Android ? "Tap" : "Click";
         var hint = UiBuild.Text(pill.Transform, "Hint", UiPlace.Fill(16, 0, 16, 0),
             $"{tap} a gun to fit it. Guns 4 and 5 are bought first: {tap.ToLowerInvariant()} their gold crate.", UiTheme.SmallSize, Color.White, bold: true);
