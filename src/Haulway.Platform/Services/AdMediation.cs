@@ -145,6 +145,8 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
 
     public IReadOnlyList<OverlayPart> Buttons => Overlay is { } o && Closable(o) ? CloseOnly : [];
     public bool IsModal => Overlay != null;
+    /// <summary>Escape closes an interstitial once it can be closed, never a rewarded video (that would lose its reward).</summary>
+    public OverlayPart? BackButton => Overlay is { Kind: AdOverlayKind.Interstitial } o && Closable(o) ? OverlayPart.AdCloseButton : null;
 
     static bool Closable(AdOverlay o) => o.Kind == AdOverlayKind.RewardedVideo || o.Age >= CloseAfterSeconds;
     public bool ShowsBanner => BannerVisible;

@@ -59,6 +59,7 @@ public sealed class DesktopNativeBridge(Log log) : INativeBridge, IScreenOverlay
     static readonly OverlayPart[] ExitButtons = [OverlayPart.ExitNo, OverlayPart.ExitYes];
 
     public IReadOnlyList<OverlayPart> Buttons => ExitDialogVisible ? ExitButtons : [];
+    public OverlayPart? BackButton => ExitDialogVisible ? OverlayPart.ExitNo : null;
     public bool ShowsBanner => false;
 
     public void Describe(List<OverlayView> views)

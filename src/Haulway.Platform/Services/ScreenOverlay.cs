@@ -18,6 +18,9 @@ public interface IScreenOverlay
     /// <summary>Whether it owns the pointer and the keys now: while it has buttons, unless it says otherwise (an ad not yet closable).</summary>
     bool IsModal => Buttons.Count > 0;
 
+    /// <summary>The button Escape presses now (an interstitial's close, the exit dialog's No), if any.</summary>
+    OverlayPart? BackButton => null;
+
     /// <summary>Whether the banner strip is up (presses on it go to neither the game nor the world).</summary>
     bool ShowsBanner { get; }
 

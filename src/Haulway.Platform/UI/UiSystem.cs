@@ -258,7 +258,7 @@ public sealed class UiSystem : IEngineSystem
         var modal = engine.Overlays.Modal!;
         var buttons = modal.Buttons;
         if (buttons.Count == 0) { overlayFocus = null; return; }       // an ad whose close button has not come yet
-        if (input.GetPhysicalKeyDown(Key.Escape) && CancelPart(buttons) is OverlayPart cancel)
+        if (input.GetPhysicalKeyDown(Key.Escape) && modal.BackButton is OverlayPart cancel)
         {
             modal.Press(cancel);
             overlayFocus = null;
@@ -272,13 +272,6 @@ public sealed class UiSystem : IEngineSystem
         if (!FocusNavigator.Submitted(input)) return;
         modal.Press(buttons[at]);
         overlayFocus = null;
-    }
-
-    /// <summary>What Escape presses on an overlay: an ad's close button, the exit dialog's No.</summary>
-    static OverlayPart? CancelPart(IReadOnlyList<OverlayPart> parts)
-    {
-        foreach (var p in parts) if (p is OverlayPart.AdCloseButton or OverlayPart.ExitNo) return p;
-        return null;
     }
 
     static int IndexOf(IReadOnlyList<OverlayPart> parts, OverlayPart part)

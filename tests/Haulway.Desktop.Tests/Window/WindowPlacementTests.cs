@@ -61,12 +61,16 @@ public sealed class WindowPlacementTests : IDisposable
             string window = "";
             for (int i = 0; i < 200 && window.Length == 0; i++) { Thread.Sleep(100); window = X(display.Name, "xdotool", "search", "--name", "^Haulway$").Split('\n')[0].Trim(); }
             Assert.NotEqual("", window);
-            Thread.Sleep(1500);
+            // The frame loop runs once the menu has started (its first frames answer keys).
+            string log = Path.Combine(data, "log.txt");
+            for (int i = 0; i < 300 && !File.ReadAllText(log).Contains("Initailizing start called...", StringComparison.Ordinal); i++) Thread.Sleep(100);
+            Thread.Sleep(500);
             Assert.Equal((0, 0, 1280, 720), Geometry(display.Name, window));      // full screen
 
             X(display.Name, "xdotool", "key", "--window", window, "alt+Return");   // one fast chord
-            Thread.Sleep(1500);
-            Assert.Equal((60, 40, 1024, 576), Geometry(display.Name, window));    // the last run's place and size
+            var back = Geometry(display.Name, window);
+            for (int i = 0; i < 100 && back != (60, 40, 1024, 576); i++) { Thread.Sleep(100); back = Geometry(display.Name, window); }
+            Assert.Equal((60, 40, 1024, 576), back);                              // the last run's place and size
 
             Assert.Equal(0, Kill(game.Id));
             Assert.True(game.WaitForExit(60_000), "haulway did not end on SIGTERM");
