@@ -20,6 +20,11 @@ public static class Program
         if (options.Version) { Console.WriteLine("haulway " + VersionText); return 0; }
         if (options.Feel) { Console.Write(Game.DebugScenes.FeelTable.Format(Game.DebugScenes.FeelTable.MeasureAll())); return 0; }
 
+        // SIGTERM (a shutdown, `kill`) and Ctrl+C end the run as a quit does, with everything saved, instead of
+        // killing it mid-write; one that comes while the run is still starting stops it as soon as it has started.
+        var stopper = new SignalStop();
+        using var term = stopper.On(PosixSignal.SIGTERM, 143, "SIGTERM");
+        using var interrupt = stopper.On(PosixSignal.SIGINT, 130, "SIGINT (Ctrl+C)");
         RunSession session;
         try { session = new RunSession(options); }
         catch (UsageException e) { return UsageError(e.Message); }
@@ -29,10 +34,7 @@ public static class Program
 
         using (session)
         {
-            // SIGTERM (a shutdown, `kill`) and Ctrl+C end the run as a quit does, with everything saved, instead of
-            // killing it mid-write.
-            using var term = StopOn(PosixSignal.SIGTERM, session, 143, "SIGTERM");
-            using var interrupt = StopOn(PosixSignal.SIGINT, session, 130, "SIGINT (Ctrl+C)");
+            stopper.Attach(session);
             try
             {
                 int code = options.Headless ? HeadlessHost.Run(session) : Window.WindowHost.Run(session);
@@ -48,19 +50,6 @@ public static class Program
                 return 1;
             }
         }
-    }
-
-    static PosixSignalRegistration? StopOn(PosixSignal signal, RunSession session, int exitCode, string name)
-    {
-        try
-        {
-            return PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;       // the run ends itself, after saving
-                session.Stop(exitCode, name);
-            });
-        }
-        catch (PlatformNotSupportedException) { return null; }
     }
 
     /// <summary>A start that cannot go on: one line saying what is wrong, exit code 1.</summary>

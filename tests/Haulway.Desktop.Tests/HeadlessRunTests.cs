@@ -160,8 +160,8 @@ public sealed class HeadlessRunTests : IDisposable
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         string log = Path.Combine(data, "log.txt");
-        for (int i = 0; i < 600 && !(File.Exists(log) && File.ReadAllText(log).Contains("Loading scene 0")); i++) Thread.Sleep(50);
-        Thread.Sleep(500);
+        // Once the menu's first frame has run ("Initailizing start called..." is logged from a Start).
+        for (int i = 0; i < 1200 && !(File.Exists(log) && File.ReadAllText(log).Contains("Initailizing start called...")); i++) Thread.Sleep(50);
         Assert.Equal(0, Kill(p.Id, "TERM"));
         if (!p.WaitForExit(60_000)) { p.Kill(true); Assert.Fail("haulway did not end on SIGTERM"); }
         Assert.True(p.ExitCode == 143, await stderr);
