@@ -52,6 +52,7 @@ public static class OptionsPanel
         menu.message.Wrap = true;
         var reset = UiBuild.Button(p, "ResetControls", UiPlace.At(1, 0, -280, 18, 240, 60), "Reset keys", Icon.Restart, menu.ResetControls,
             ButtonStyle.Secondary, 24);
+        LevelDialogs.CaptionBesideIcon(reset, 60);     // "Reset display" on one line
         menu.resetButton = reset.GameObject;
         menu.resetLabel = reset.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         UiBuild.Button(p, "CloseOptions", UiPlace.At(1, 0, -30, 18, 230, 60), "Back", Icon.Back, menu.Close, ButtonStyle.Success, 24);
