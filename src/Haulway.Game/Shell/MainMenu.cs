@@ -74,8 +74,19 @@ public sealed class MainMenu : Behaviour
     {
         if (Engine.Ui.OverlayOwnsInput || Engine.Ui.OverlayActive) return;
         if (dialogexit != null && dialogexit.ActiveSelf) { ButtonNo(); return; }
+        if (!MenuOnTop()) return;      // the consent question, the loading panel or another screen is over the menu
         ScreenSound.PlayOnce(this, buttonSound);
         ShowExitDialog(true);
+    }
+
+    /// <summary>Nothing covers the menu: a click on Play would reach it.</summary>
+    bool MenuOnTop()
+    {
+        var rect = play?.GetComponent<Platform.UI.RectTransform>();
+        if (rect == null) return true;
+        for (var t = Engine.Ui.Raycast(rect.ScreenRect.Center)?.Transform; t != null; t = t.Parent)
+            if (t.GameObject == play) return true;
+        return false;
     }
 
     public void Play()

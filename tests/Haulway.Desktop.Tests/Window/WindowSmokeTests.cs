@@ -86,6 +86,7 @@ public sealed class WindowSmokeTests : IDisposable
                 string window = Xdotool(display.Name, "search", "--sync", "--name", "^Haulway$").Split('\n')[0];
                 Xdotool(display.Name, "mousemove", "--window", window, "380", "510", "click", "1");
                 WaitForLogLine(Path.Combine(data, "log.txt"), "Consent: Yes pressed", run);
+                Thread.Sleep(3000);                                          // the first entry's loading panel goes
                 Xdotool(display.Name, "key", "--delay", "0", "Escape");     // on the desktop one press opens the exit dialog
                 Xdotool(display.Name, "key", "--delay", "0", "F12");
                 WaitForLogLine(Path.Combine(data, "log.txt"), "Screenshot saved: ", run);

@@ -98,6 +98,16 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void On_the_desktop_Escape_leaves_the_exit_dialog_shut_while_the_consent_question_covers_the_menu()
+    {
+        var run = new GameRun(0);
+        run.Seconds(8);
+        Assert.True(run.IsActive("Yes"));       // the first start's question
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, false);
+    }
+
+    [Fact]
     public void The_back_toggle_carries_across_a_return_from_play()
     {
         var run = Menu(RuntimePlatform.Android);
@@ -168,6 +178,7 @@ public class MainMenuTests
             var run = new GameRun(0, prefs: prefs);
             run.Frames(2);
             run.Press("Yes");
+            run.Seconds(8);                      // past the first entry's loading panel
             run.Tap(Key.Escape);                 // on the desktop one press opens the exit dialog
             run.Press("ButtonYes");
             Assert.True(run.Engine.QuitRequested);
