@@ -1,4 +1,5 @@
 using Haulway.Desktop.CommandLine;
+using System.Runtime.InteropServices;
 using Haulway.Desktop.Hosting;
 
 namespace Haulway.Desktop;
@@ -19,6 +20,11 @@ public static class Program
         if (options.Version) { Console.WriteLine("haulway " + VersionText); return 0; }
         if (options.Feel) { Console.Write(Game.DebugScenes.FeelTable.Format(Game.DebugScenes.FeelTable.MeasureAll())); return 0; }
 
+        // SIGTERM (a shutdown, `kill`) and Ctrl+C end the run as a quit does, with everything saved, instead of
+        // killing it mid-write; one that comes while the run is still starting stops it as soon as it has started.
+        var stopper = new SignalStop();
+        using var term = stopper.On(PosixSignal.SIGTERM, 143, "SIGTERM");
+        using var interrupt = stopper.On(PosixSignal.SIGINT, 130, "SIGINT (Ctrl+C)");
         RunSession session;
         try { session = new RunSession(options); }
         catch (UsageException e) { return UsageError(e.Message); }
@@ -28,10 +34,12 @@ public static class Program
 
         using (session)
         {
+            stopper.Attach(session);
             try
             {
                 int code = options.Headless ? HeadlessHost.Run(session) : Window.WindowHost.Run(session);
                 session.Finish();
+                if (session.StoppedWith is int stopped) return stopped;
                 // A report that was asked for and not written is a failed run, however the game went.
                 return code == 0 && session.ReportFailed ? 1 : code;
             }
@@ -58,19 +66,8 @@ public static class Program
         return 1;
     }
 
-    /// <summary>The build's version, without the source revision the build may append.</summary>
-    public static string VersionText
-    {
-        get
-        {
-            var asm = typeof(Program).Assembly;
-            string v = asm.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion
-                ?? asm.GetName().Version?.ToString() ?? "unknown";
-            int plus = v.IndexOf('+');
-            return plus > 0 ? v[..plus] : v;
-        }
-    }
+    /// <summary>The build's version, the same the About screen shows.</summary>
+    public static string VersionText => Platform.Services.ApplicationInfo.BuildVersion;
 
     static int UsageError(string message)
     {

@@ -61,6 +61,7 @@ public class CommandLineTests
     [InlineData("--windowed", "10x10")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--screenshot", "a.png@0")]
+    [InlineData("--screenshot", "foo@105")]         // only PNG is written: caught before the run, not at frame 105
     [InlineData("--platform", "Amiga")]
     [InlineData("--render-scale", "49")]
     [InlineData("--render-scale", "101")]

@@ -150,6 +150,37 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public async Task SigtermSavesEverythingThenExitsWith143()
+    {
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "r.json"), wav = Path.Combine(dir, "s.wav");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "haulway.dll"), "--headless", "--data-dir", data, "--seconds", "100000",
+                     "--fps", "20", "--report", report, "--audio-out", wav })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string log = Path.Combine(data, "log.txt");
+        // Once the menu's first frame has run ("Initailizing start called..." is logged from a Start).
+        for (int i = 0; i < 1200 && !(File.Exists(log) && File.ReadAllText(log).Contains("Initailizing start called...")); i++) Thread.Sleep(50);
+        Assert.Equal(0, Kill(p.Id, "TERM"));
+        if (!p.WaitForExit(60_000)) { p.Kill(true); Assert.Fail("haulway did not end on SIGTERM"); }
+        Assert.True(p.ExitCode == 143, await stderr);
+        string text = File.ReadAllText(log);
+        Assert.Contains("SIGTERM: saving and ending the run", text);
+        Assert.Contains("Shut down", text);                           // OnApplicationQuit and the preferences
+        Assert.Contains("Run ended after", text);
+        Assert.True((int)JsonNode.Parse(File.ReadAllText(report))!["frames"]! > 0);
+        Assert.Equal((byte)'R', File.ReadAllBytes(wav)[0]);           // the sound file closed with its header
+    }
+
+    static int Kill(int pid, string signal)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
+        return kill.ExitCode;
+    }
+
+    [Fact]
     public void BadOptionsAndBadScriptsExitWithTwoAndAUsageLine()
     {
         var (code, _, err) = Run("--headless", "--frames", "nope");
@@ -165,6 +196,10 @@ public sealed class HeadlessRunTests : IDisposable
         (code, _, err) = Run("--headless", "--data-dir", dir, "--frames", "1", "--scene", "NoSuchScene");
         Assert.Equal(2, code);
         Assert.Contains("unknown scene", err);
+
+        (code, _, err) = Run("--data-dir", dir, "--screenshot", "foo@105");
+        Assert.Equal(2, code);
+        Assert.Contains("must end in .png", err);
     }
 
     [Fact]

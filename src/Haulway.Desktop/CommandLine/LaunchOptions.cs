@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public (int Width, int Height) Windowed { get; set; } = (1280, 720);
     public bool Fullscreen { get; set; }
     public List<(string File, int Frame)> Screenshots { get; } = new();
+    /// <summary>A WAV file to write the run's mixed sound to.</summary>
+    public string? AudioOut { get; set; }
     public bool NoAds { get; set; }
     public bool Bench { get; set; }
     /// <summary>--render-scale: the 3D view's share of the window's pixels in percent, for this run only (wins over the option).</summary>

@@ -9,7 +9,7 @@ public static class OptionParser
 {
     public const string Usage =
         "usage: haulway [--scene N|NAME] [--headless] [--frames N] [--seconds S] [--fps N] [--data-dir DIR] " +
-        "[--input FILE] [--report FILE] [--screenshot FILE@FRAME]... [--windowed WxH | --fullscreen] [--no-ads] " +
+        "[--input FILE] [--report FILE] [--screenshot FILE@FRAME]... [--audio-out FILE.wav] [--windowed WxH | --fullscreen] [--no-ads] " +
         "[--seed N] [--platform Linux|Windows|OSX|Android] [--autopilot] [--drive-pipe] [--bench] [--render-scale PERCENT] [--feel] [--verbose] [--version] [--help]";
 
     public const string Help = Usage + """
@@ -26,6 +26,7 @@ public static class OptionParser
           --input FILE           timed input script (see README)
           --report FILE          write a JSON summary of the run at exit
           --screenshot FILE@FRAME  write a PNG after drawing frame FRAME (window only; repeatable)
+          --audio-out FILE.wav   write the run's mixed sound to a WAV file (mono, 16-bit, 44100 Hz; window or headless)
           --windowed WxH         window size (default 1280x720)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
           --no-ads               record ad calls but show no ad overlays
@@ -76,6 +77,7 @@ public static class OptionParser
                 case "--report": o.ReportFile = NonEmpty(a, Value()); break;
                 case "--windowed": o.Windowed = Size(a, Value()); o.WindowGiven = true; break;
                 case "--screenshot": o.Screenshots.Add(Shot(a, Value())); break;
+                case "--audio-out": o.AudioOut = Wav(a, Value()); break;
                 case "--platform": o.Platform = PlatformName(a, Value()); break;
                 default:
                     throw new UsageException(a.StartsWith('-') ? $"unknown option {a}" : $"unexpected argument '{a}'");
@@ -108,9 +110,18 @@ public static class OptionParser
     {
         int at = v.LastIndexOf('@');
         if (at > 0 && at < v.Length - 1 && int.TryParse(v[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f >= 1)
+        {
+            // Only PNG is written; a name without the extension would fail at the frame, after the run was spent.
+            if (!v[..at].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new UsageException($"option {opt} writes PNG files: the file name must end in .png, not '{v[..at]}'");
             return (v[..at], f);
+        }
         throw new UsageException($"option {opt} needs FILE@FRAME with a frame number from 1, not '{v}'");
     }
+
+    static string Wav(string opt, string v) =>
+        v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) && v.Length > 4 ? v
+            : throw new UsageException($"option {opt} writes a WAV file: the file name must end in .wav, not '{v}'");
 
     static string PlatformName(string opt, string v) => v switch
     {

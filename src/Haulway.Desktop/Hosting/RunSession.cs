@@ -19,6 +19,7 @@ public sealed class RunSession : IDisposable
     readonly ScriptPlayer? script;
     readonly DrivePipe? pipe;
     readonly DeviceTilt tilt = new();
+    readonly Audio.SoundCapture? sound;
     readonly double? secondsLimit;
     bool finished;
 
@@ -77,6 +78,7 @@ public sealed class RunSession : IDisposable
         engineRef = Engine;
         if (steps != null) script = new ScriptPlayer(steps);
         GameSetup.Install(Engine);
+        sound = OpenSoundCapture(options.AudioOut);
         Engine.Scenes.LoadNow(start);
         if (options.DrivePipe)
         {
@@ -84,6 +86,24 @@ public sealed class RunSession : IDisposable
             pipe.WriteReading(Engine, 0);
         }
     }
+
+    Audio.SoundCapture? OpenSoundCapture(string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            var capture = new Audio.SoundCapture(path);
+            Log.Info($"Recording the sound to {Path.GetFullPath(path)} ({capture.SampleRate} Hz)");
+            return capture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the sound cannot be written to {path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The speakers are held (window minimised, or muted while away): the sound capture records silence meanwhile.</summary>
+    public bool SoundHeld { get; set; }
 
     static Log OpenLog(string path, bool verbose)
     {
@@ -109,7 +129,23 @@ public sealed class RunSession : IDisposable
         _ => RuntimePlatform.LinuxPlayer,
     };
 
+    /// <summary>
+    /// The exit code of a run stopped from outside (SIGTERM, SIGINT), or null. The signal only asks: the run ends
+    /// after the frame in progress, through the same shutdown as a quit (OnApplicationQuit, preferences, options,
+    /// window place, report, sound file), and then exits with the shell's code for the signal (128 + its number).
+    /// </summary>
+    public int? StoppedWith => stopCode != 0 ? stopCode : null;
+    volatile int stopCode;
+
+    /// <summary>Asks the run to end at the next frame boundary; safe from any thread (a signal handler). The code is not 0.</summary>
+    public void Stop(int exitCode, string why)
+    {
+        if (Interlocked.CompareExchange(ref stopCode, exitCode, 0) != 0) return;
+        Log.Info($"{why}: saving and ending the run");
+    }
+
     public bool Finished =>
+        stopCode != 0 ||
         Engine.QuitRequested || pipe?.Closed == true ||
         (Options.Frames is int f && FramesRun >= f) ||
         (secondsLimit is double s && Elapsed >= s - 1e-9);
@@ -137,6 +173,7 @@ public sealed class RunSession : IDisposable
         long before = Options.Bench ? GC.GetAllocatedBytesForCurrentThread() : 0;
         if (pipe?.Closed == true) return;
         Engine.Frame(FrameTime);
+        sound?.AddFrame(Engine.Audio, FrameTime, SoundHeld);
         FramesRun++;
         Elapsed += FrameTime;
         pipe?.WriteReading(Engine, FramesRun);
@@ -163,6 +200,11 @@ public sealed class RunSession : IDisposable
         if (finished) return;
         finished = true;
         Engine.Shutdown();
+        if (sound != null)
+        {
+            sound.Dispose();
+            Log.Info($"Sound recorded: {sound.Samples} samples ({sound.Samples / (double)sound.SampleRate:0.###} s)");
+        }
         Log.Info($"Run ended after {FramesRun} frames ({Elapsed:0.###} s)");
         if (Options.ReportFile != null)
         {

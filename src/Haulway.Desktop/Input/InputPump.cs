@@ -8,8 +8,10 @@ namespace Haulway.Desktop.Input;
 /// Reads the keyboard, mouse and first gamepad each frame and writes them into the engine's input. Only
 /// changes are written, so a scripted input (applied after this) is not undone by keys nobody touches.
 /// Gamepad: left stick steers and drives ("Horizontal", "Vertical"), right trigger adds throttle and left
-/// trigger brakes on "Vertical"; the buttons do what <see cref="PadMap"/> says; the right stick tilts like
-/// the I/J/K/L keys (<see cref="PadTilt"/>).
+/// trigger brakes on "Vertical" (each only while no action is bound to it: a trigger bound to an action is a
+/// button, pressed past half way); the buttons and the sticks' clicks do what the bindings and
+/// <see cref="PadMap"/> say; the right stick tilts like the I/J/K/L keys
+/// (<see cref="PadTilt"/>).
 /// A key or mouse button pressed and released again between two frames (a tap) still counts: it goes down
 /// and up within the frame, which the UI takes as a click and the game as a key press.
 /// </summary>
@@ -32,7 +34,10 @@ sealed class InputPump
         (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
         (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
         (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
     ];
+    /// <summary>A trigger counts as a pressed button past this far.</summary>
+    const float TriggerPress = 0.5f;
 
 
     public void Pump(InputState input)
@@ -113,12 +118,19 @@ sealed class InputPump
         }
         padWasConnected = true;
         float h = DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX));
-        float throttle = Trigger(GamepadAxis.RightTrigger), brake = Trigger(GamepadAxis.LeftTrigger);
-        float v = Math.Clamp(-DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) + throttle - brake, -1f, 1f);
+        float rt = Trigger(GamepadAxis.RightTrigger), lt = Trigger(GamepadAxis.LeftTrigger);
+        float v = PadVertical(-DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)), rt, lt,
+            input.PadButtonBound(PadButton.RightTrigger), input.PadButtonBound(PadButton.LeftTrigger));
         if (h != lastPadH) { input.SetAxisAnalog("Horizontal", h); lastPadH = h; }
         if (v != lastPadV) { input.SetAxisAnalog("Vertical", v); lastPadV = v; }
         foreach (var (button, rl) in PadButtons) input.SetPadButton(button, Raylib.IsGamepadButtonDown(Pad, rl));
+        input.SetPadButton(PadButton.RightTrigger, rt >= TriggerPress);
+        input.SetPadButton(PadButton.LeftTrigger, lt >= TriggerPress);
     }
+
+    /// <summary>The pad's share of "Vertical": the stick, plus the throttle and brake triggers that no action has taken.</summary>
+    internal static float PadVertical(float stickY, float rightTrigger, float leftTrigger, bool rightBound, bool leftBound) =>
+        Math.Clamp(stickY + (rightBound ? 0f : rightTrigger) - (leftBound ? 0f : leftTrigger), -1f, 1f);
 
     static float Trigger(GamepadAxis axis)
     {

@@ -14,8 +14,8 @@ static class FocusRing
 
     public static void DrawForUi(Engine engine, float scale)
     {
-        if (engine.Ui.OverlayActive || engine.Ui.Focus.Focused == null) return;
-        Draw(engine.Ui.Focus.FocusedBounds, scale);
+        if (engine.Ui.OverlayActive || engine.Ui.Focus.RingBounds is not UiRect ring) return;
+        Draw(ring, scale);
     }
 
     public static void DrawForOverlay(Engine engine, UiRect screen)

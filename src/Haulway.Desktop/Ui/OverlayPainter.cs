@@ -85,6 +85,7 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
         chars.Clear().Add(video ? "Reward after the video, closes in " : "Closes by itself in ").Add(left, "0.0").Add(" s");
         text.Draw(chars.Span, new UiRect(card.X, card.Y + 326 * s, card.Width, 40 * s), 22 * s, TextAnchor.MiddleCenter, false, false, false, 8, 1, Muted);
 
+        if (!overlay.Closable) return;     // the close button comes after a second, as on a real interstitial
         var close = OverlayLayout.Get(OverlayPart.AdCloseButton, screen);
         bool over = close.Contains(pointer);
         Color plate = over ? (held ? new Color(200, 200, 210, 255) : White) : new Color(230, 232, 240, 235);

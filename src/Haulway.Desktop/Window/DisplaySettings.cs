@@ -64,10 +64,13 @@ sealed class DisplaySettings
 
     public static bool StartsWithVSync(LaunchOptions launch, GameOptions options) => !launch.Bench && options.VSync;
 
-    /// <summary>Puts the window back where the last run left it, while that is still on a monitor.</summary>
+    /// <summary>
+    /// Puts the window back where the last run left it, while that is still on a monitor; a run that opens in full
+    /// screen goes back there when it leaves full screen.
+    /// </summary>
     public void PlaceAtStart()
     {
-        if (launch.WindowGiven || !launch.Interactive || options.Window is not WindowPlacement w || screen.FullScreen) return;
+        if (launch.WindowGiven || !launch.Interactive || options.Window is not WindowPlacement w) return;
         var monitors = new List<MonitorArea>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
@@ -79,7 +82,29 @@ sealed class DisplaySettings
             session.Log.Info($"The window's last place ({w.X}, {w.Y}) is off every monitor; it opens where the desktop puts it");
             return;
         }
-        Raylib.SetWindowPosition(w.X, w.Y);
+        if (screen.FullScreen) screen.RestoreTo(w.X, w.Y);
+        else Raylib.SetWindowPosition(w.X, w.Y);
+        FollowSize();
+    }
+
+    /// <summary>The window-size choice of a window this large, if it is one of the choices.</summary>
+    public static int? SizeChoice(int width, int height)
+    {
+        int i = Array.IndexOf(OptionCatalog.WindowSizes, FormattableString.Invariant($"{width}x{height}"));
+        return i >= 0 ? i : null;
+    }
+
+    /// <summary>
+    /// The window-size option reads the window's own size when that is one of its choices (a window that opened at
+    /// the last run's size, came back from full screen or was resized to one), without resizing it again.
+    /// </summary>
+    public void FollowSize()
+    {
+        if (launch.WindowGiven || screen.FullScreen) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (SizeChoice(w, h) is not int choice || choice == options.Get(OptionCatalog.WindowSize)) return;
+        appliedSize = (w, h);
+        options.Set(OptionCatalog.WindowSize, choice);
     }
 
     public readonly record struct MonitorArea(int X, int Y, int Width, int Height);
@@ -107,7 +132,7 @@ sealed class DisplaySettings
         dirty = false;
         if (!launch.WindowGiven)
         {
-            if (options.FullScreen != screen.FullScreen) screen.Toggle();
+            if (options.FullScreen != screen.FullScreen) { screen.Toggle(); FollowSize(); }
             var size = options.WindowSize;
             if (!screen.FullScreen && size != appliedSize)
             {
@@ -132,7 +157,9 @@ sealed class DisplaySettings
     /// <summary>F11 or Alt+Enter switched the mode: the option follows, so the next run opens the same way.</summary>
     public void FollowWindow()
     {
-        if (!launch.WindowGiven) options.Set(OptionCatalog.FullScreen, screen.FullScreen ? 1 : 0);
+        if (launch.WindowGiven) return;
+        options.Set(OptionCatalog.FullScreen, screen.FullScreen ? 1 : 0);
+        FollowSize();
     }
 
     /// <summary>At the end of a person's run: where the window was and how large.</summary>

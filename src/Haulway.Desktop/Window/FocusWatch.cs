@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Haulway.Desktop.Window;
 
 /// <summary>
@@ -19,14 +17,5 @@ sealed class FocusWatch(bool interactive, Haulway.Platform.Diagnostics.Log log)
         bool away = interactive && hadFocus && !focused;
         if (away != Away) log.Info(away ? "Window lost the focus" : "Window has the focus again");
         Away = away;
-    }
-
-    public static void DrawPaused(int w, int h)
-    {
-        Raylib.DrawRectangle(0, 0, w, h, new Color(6, 10, 20, 150));
-        const string text = "Paused - click the window to go on";
-        int size = Math.Max(20, h / 24);
-        int width = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (w - width) / 2, h / 2 - size / 2, size, new Color(255, 204, 51, 255));
     }
 }

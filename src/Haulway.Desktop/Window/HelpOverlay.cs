@@ -9,22 +9,19 @@ namespace Haulway.Desktop.Window;
 /// <summary>The F1 help: every key the game and the host use, as bound now, on an opaque panel over a dimmed picture, scaled to fit the window.</summary>
 sealed class HelpOverlay : IDisposable
 {
-    /// <summary>Every action with its keys and gamepad button as bound now, then the pointer and the sticks.</summary>
-    public static (string Keys, string Action)[] LinesFor(InputBindings b)
+    /// <summary>Every action with its keys and gamepad button as bound now, then the pointer and the sticks (shared with the About screen).</summary>
+    public static (string Keys, string Action)[] LinesFor(InputBindings b) => KeyHelp.Lines(b);
+
+    /// <summary>
+    /// Whether the help shows after this frame's keys: F1 (as bound) opens and closes it, Escape closes it, and
+    /// that Escape goes no further (it neither pauses the level nor closes a dialog under the help).
+    /// </summary>
+    public static bool NextShown(bool shown, InputState keys)
     {
-        var lines = new List<(string, string)>();
-        foreach (var a in InputActions.All)
-        {
-            var keys = new List<string>();
-            for (int s = 0; s < InputActions.KeySlots; s++) if (b.KeyAt(a, s) is var k && k != Key.None) keys.Add(KeyNames.Of(k));
-            if (b.PadOf(a) is PadButton p) keys.Add("pad " + InputBindings.PadName(p));
-            lines.Add((string.Join(" / ", keys), InputActions.Label(a)));
-        }
-        lines.Add(("Mouse", "point, click, drag; the wheel scrolls"));
-        lines.Add(("Gamepad sticks", "left: steer and drive; right: tilt"));
-        lines.Add(("Gamepad triggers", "RT throttle, LT brake"));
-        lines.Add(("Menus", "arrows / Tab / D-pad move, Enter / A press"));
-        return lines.ToArray();
+        if (keys.GetKeyDown(Key.F1)) return !shown;
+        if (!shown || !keys.GetPhysicalKeyDown(Key.Escape)) return shown;
+        keys.SwallowAllKeyPresses();
+        return false;
     }
 
     (string Keys, string Action)[] lines = [];

@@ -57,6 +57,7 @@ public static class WindowHost
         session.Log.Info(SceneRenderer.Describe());
         var ui = new UiRenderer();
         var helpOverlay = new HelpOverlay();
+        var awayOverlay = new AwayOverlay();
         helpOverlay.Follow(settings.Bindings);
         bool help = false;
         int staticBatches = 0;
@@ -65,6 +66,7 @@ public static class WindowHost
             while (!session.Finished && !Raylib.WindowShouldClose())
             {
                 display.Apply();
+                if (Raylib.IsWindowResized()) display.FollowSize();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 engine.Input.SetScreenSize(w, h);
                 focus.Update(Raylib.IsWindowFocused());
@@ -78,12 +80,12 @@ public static class WindowHost
                     session.ApplyScript();
                     // Read from the engine's input, which also holds the keys tapped between two frames, through the bindings.
                     var keys = engine.Input;
-                    if (keys.GetKeyDown(Key.F11) || (keys.GetPhysicalKeyDown(Key.Enter) && (keys.GetPhysicalKey(Key.LeftAlt) || keys.GetPhysicalKey(Key.RightAlt))))
+                    if (keys.GetKeyDown(Key.F11) || keys.AltEnterDown())
                     {
                         screen.Toggle();
                         display.FollowWindow();
                     }
-                    if (keys.GetKeyDown(Key.F1)) help = !help;
+                    help = HelpOverlay.NextShown(help, keys);
                     if (keys.GetKeyDown(Key.F3)) ui.ToggleDebugLog();
                     shot = keys.GetKeyDown(Key.F12);
                     session.Step();
@@ -96,7 +98,7 @@ public static class WindowHost
                 try { scaled.Draw(renderer, engine, w, h, o.RenderScale is int pct ? pct / 100f : settings.RenderScale); } catch (Exception e) { ReportOnce("3D", e, session); }
                 try { ui.Draw(engine, w, h); } catch (Exception e) { ReportOnce("UI", e, session); }
                 if (help) helpOverlay.Draw(w, h);
-                if (frozen) FocusWatch.DrawPaused(w, h);
+                if (frozen) awayOverlay.Draw(w, h);
                 shots.TakeDue(session.FramesRun);
                 if (shot) playerShots.Take();
                 Raylib.EndDrawing();
@@ -107,7 +109,8 @@ public static class WindowHost
                 staticBatches = renderer.StaticBatchCount;
                 bench?.Add(allocated, renderer.DrawCalls, renderer.VerticesDrawn);
 
-                audio.SetPaused(Raylib.IsWindowMinimized() || (focus.Away && settings.MuteWhenUnfocused));
+                session.SoundHeld = Raylib.IsWindowMinimized() || (focus.Away && settings.MuteWhenUnfocused);
+                audio.SetPaused(session.SoundHeld);
                 audio.Pump(engine.Audio);
             }
             shots.ReportMissed(session.FramesRun);
@@ -119,6 +122,7 @@ public static class WindowHost
             renderer.Dispose();
             ui.Dispose();
             helpOverlay.Dispose();
+            awayOverlay.Dispose();
             Raylib.CloseWindow();
         }
         session.Finish();

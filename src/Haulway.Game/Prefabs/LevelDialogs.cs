@@ -22,7 +22,7 @@ public static class LevelDialogs
     /// <summary>What a rewarded video pays in the get-health and get-nitros dialogs.</summary>
     public const int HealthVideoReward = 100, NitroVideoReward = 5;
 
-    record struct DialogButton(string Name, string Caption, Icon Icon, ButtonStyle Style, Action Click, bool First = false);
+    record struct DialogButton(string Name, string Caption, Icon Icon, ButtonStyle Style, Action Click, bool First = false, bool Back = false);
 
     public static void Build(Transform canvas, GameDialogs d, startmission mission, LevelCard level, OptionsMenu options)
     {
@@ -48,13 +48,13 @@ public static class LevelDialogs
         ButtonRow(card, [
             new("Btn_Main", "Menu", Icon.Home, ButtonStyle.Neutral, d.Btn_Main),
             new("Btn_Restart", "Retry", Icon.Restart, ButtonStyle.Secondary, d.Btn_Restart),
-            new("Btn_Resume", "Resume", Icon.Play, ButtonStyle.Success, d.Btn_Resume, true),
+            new("Btn_Resume", "Resume", Icon.Play, ButtonStyle.Success, d.Btn_Resume, true, Back: true),
         ]);
 
         d.DiagetHealth = RefillDialog(canvas, "DiagetHealth", "Out of Health", Icon.Heart, HudStyle.Health, level,
             "Buy health back with cash to keep driving.", "HealthRefills", "cross", d.cross, new Wallet(ProgressKeys.Cash, "Cash", HealthVideoReward));
         d.GetMoreNitros = RefillDialog(canvas, "GetMoreNitros", "Out of Nitro", Icon.Flame, HudStyle.Nitro, level,
-            "Refill with stars, or drive on without nitro.", "NitroRefills", "Nitrocross", d.Nitrocross, new Wallet(ProgressKeys.Stars, "Stars", NitroVideoReward));
+            "Refill with stars, or drive on without nitro.", "NitroRefills", "Nitrocross", d.Nitrocross, new Wallet(ProgressKeys.Stars, "Stars", NitroVideoReward), closesOnBack: true);
     }
 
     static GameObject Briefing(Transform canvas, startmission mission, LevelCard level)
@@ -89,7 +89,7 @@ public static class LevelDialogs
     /// empty row for the refill buttons, and a close button on the ribbon.
     /// </summary>
     static GameObject RefillDialog(Transform canvas, string name, string title, Icon icon, Color accent, LevelCard level, string message,
-        string refillsName, string closeName, Action close, Wallet wallet)
+        string refillsName, string closeName, Action close, Wallet wallet, bool closesOnBack = false)
     {
         var root = Dialog(canvas, name, title, icon, accent, level, out var card);
         UiBuild.Text(card, "Message", UiPlace.Center(CardWidth - 60, 50, 0, 40), message, UiTheme.BodySize + 2);
@@ -103,7 +103,10 @@ public static class LevelDialogs
         var row = refills.GameObject.AddComponent<LayoutGroup>();
         row.Spacing = ButtonGap;
         row.FitContent = false;
-        UiBuild.IconButton(card, closeName, UiPlace.At(1, 1, -16, -(RibbonHeight - 64) / 2 - 6, 64, 64), Icon.Close, close, ButtonStyle.Danger);
+        row.Centred = true;
+        var closeButton = UiBuild.IconButton(card, closeName, UiPlace.At(1, 1, -16, -(RibbonHeight - 64) / 2 - 6, 64, 64), Icon.Close, close, ButtonStyle.Danger);
+        // Escape closes the get-nitros offer (drive on without); the get-health dialog's close gives the level up, so Escape leaves it alone.
+        closeButton.BackPresses = closesOnBack;
         return root;
     }
 
@@ -150,8 +153,21 @@ public static class LevelDialogs
             float x = -width / 2 + ButtonWidth / 2 + i * (ButtonWidth + ButtonGap);
             var button = UiBuild.Button(card, b.Name, UiPlace.At(0.5f, 0, x, ButtonBottom, ButtonWidth, ButtonHeight), b.Caption, b.Icon, b.Click, b.Style);
             button.FirstFocus = b.First;
-            OneLine(button);
+            button.BackPresses = b.Back;
+            CaptionBesideIcon(button, ButtonHeight);
         }
+    }
+
+    /// <summary>
+    /// A caption on one line in the room right of the button's icon, up to the plate's edge: a longer word
+    /// ("Resume", "100  *5") is drawn at the row's size instead of shrinking (or breaking) to fit the narrow
+    /// centred band a label leaves beside an icon on a short plate.
+    /// </summary>
+    public static void CaptionBesideIcon(Button button, float height)
+    {
+        OneLine(button);
+        float inset = height * 0.3f + MathF.Round(height * 0.52f) + 6;
+        UiPlace.Fill(inset, 0, 14, 0).ApplyTo(button.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!);
     }
 
     /// <summary>A caption stays on one line and shrinks to fit rather than breaking a word.</summary>

@@ -13,11 +13,14 @@ public static class WatchVideoButton
 {
     public const string Name = "WatchVideo";
 
-    public static Button Create(Transform parent, UiPlace place, string key, int amount, string unit)
+    /// <param name="badgeOnLeft">The badge hangs off the top-left corner instead of the top-right (a button with a neighbour on its right).</param>
+    public static Button Create(Transform parent, UiPlace place, string key, int amount, string unit, bool badgeOnLeft = false)
     {
         var button = UiBuild.Button(parent, Name, place, "Watch a video", Icon.Play, null, ButtonStyle.Secondary, UiTheme.ButtonTextSize - 2);
-        var badge = UiBuild.Image(button.Transform, "Reward", UiPlace.At(1, 1, 12, 16, 128, 34) with { Pivot = new System.Numerics.Vector2(1, 1) },
-            Sprite.Rounded(17), UiTheme.Gold);
+        var corner = badgeOnLeft
+            ? UiPlace.At(0, 1, -12, 16, 128, 34) with { Pivot = new System.Numerics.Vector2(0, 1) }
+            : UiPlace.At(1, 1, 12, 16, 128, 34) with { Pivot = new System.Numerics.Vector2(1, 1) };
+        var badge = UiBuild.Image(button.Transform, "Reward", corner, Sprite.Rounded(17), UiTheme.Gold);
         badge.ShadowOffset = new System.Numerics.Vector2(0, -3);
         var pays = UiBuild.Text(badge.Transform, "Amount", UiPlace.Fill(8, 0, 8, 0), $"+{amount} {unit}", UiTheme.SmallSize, UiTheme.TextDark, bold: true);
         pays.BestFit = true;

@@ -113,7 +113,7 @@ public static class PromoPrefabs
             UiTheme.HeadingSize + 4, UiTheme.Gold, bold: true).Shadow = true;
         var row = UiBuild.ScrollView(interPanel.Transform, "Row", UiPlace.Fill(24, 90, 24, 90), horizontal: true, spacing: 18, padding: 8);
         UiBuild.Button(interPanel.Transform, "CloseInterstitial", UiPlace.BottomCenter(260, 64, 16), "Close", Icon.Close,
-            () => inter.GameObject.SetActive(false), ButtonStyle.Neutral);
+            () => inter.GameObject.SetActive(false), ButtonStyle.Neutral).FocusFirst().PressedByBack();
         inter.GameObject.SetActive(false);
 
         var more = UiBuild.Rect(canvas.Transform, "MoreAppsCanvas", UiPlace.Fill());
@@ -140,9 +140,11 @@ public static class PromoPrefabs
         }
         // The quit button sits directly under the panel's first child, where the hooks look for it by name.
         var exit = UiBuild.Button(body.Transform, LocalInterstitialCall.ExitButtonName, UiPlace.Center(260, 68, 150, PanelLift - 192), "Quit", Icon.Exit,
-            Quit, ButtonStyle.Danger);
+            Quit, ButtonStyle.Danger).FocusFirst();
+        // Focus starts on Quit (the exit panel) or Back (more apps), never on a promotion tile, so Enter does what the
+        // player came for; Escape is Back.
         UiBuild.Button(body.Transform, "CloseMoreApps", UiPlace.Center(260, 68, -150, PanelLift - 192), "Back", Icon.Back,
-            () => more.GameObject.SetActive(false), ButtonStyle.Neutral);
+            () => more.GameObject.SetActive(false), ButtonStyle.Neutral).FocusFirst().PressedByBack();
         more.GameObject.SetActive(false);
 
         canvas.GameObject.AddComponent<LocalInterstitialCall>();

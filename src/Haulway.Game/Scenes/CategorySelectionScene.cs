@@ -43,6 +43,6 @@ public static class CategorySelectionScene
             built.Button.FirstFocus = screen.levelsContent.Count == 0;
             screen.levelsContent.Add(built.Button.GameObject);
         }
-        screen.loading = LoadingOverlay.Create(frame.Canvas.Transform, "loading", "Warming up the engine...");
+        screen.loading = LoadingOverlay.Create(frame.Canvas.Transform, "loading", "Warming up the engine...", keepsEnter: true);
     }
 }

@@ -48,14 +48,20 @@ public static class GarageScenes
         CashLabel(t);
 
         var stage = Stage(t);
-        foreach (var entry in ShopEntries) shop.Guns.Add(Showcase(stage, entry));
+        foreach (var entry in ShopEntries)
+        {
+            var showcase = Showcase(stage, entry);
+            shop.Guns.Add(showcase);
+            shop.selectedMarks.Add(SelectedMark(showcase.Transform, entry.Name));
+        }
         shop.leftBtn = UiBuild.IconButton(t, "leftBtn", UiPlace.Center(96, 96, -470, StageY), Icon.ArrowLeft, () => shop.SelectionBtn("left")).GameObject;
         shop.rightBtn = UiBuild.IconButton(t, "rightBtn", UiPlace.Center(96, 96, 470, StageY), Icon.ArrowRight, () => shop.SelectionBtn("right")).GameObject;
 
         var price = UiBuild.Image(t, "PricePill", UiPlace.BottomCenter(300, 48, RowBottom + RowHeight + 14), Sprite.Rounded(24), new Color(0.08f, 0.11f, 0.2f, 0.85f));
         shop.buyText = UiBuild.Text(price.Transform, "buyText", UiPlace.Fill(), "", UiTheme.BodySize, UiTheme.Gold, bold: true);
         int guns = IndexOf(engine, GunShopScene.Name);
-        WatchVideoButton.Create(t, RowPlace(-1), ProgressKeys.CashPref, ShopVideoReward, GarageCash.Unit);
+        // The badge hangs off the left corner: on the right it would cover the price pill over the Buy button.
+        WatchVideoButton.Create(t, RowPlace(-1), ProgressKeys.CashPref, ShopVideoReward, GarageCash.Unit, badgeOnLeft: true);
         var buy = UiBuild.Button(t, "BuyBtn", RowPlace(0), "Buy", Icon.Cart, shop.BuyButton, ButtonStyle.Primary).FocusFirst();
         var select = UiBuild.Button(t, "SelectBtn", RowPlace(1), "Select", Icon.Check, () => shop.SelectRig(guns), ButtonStyle.Success).FocusFirst();
         ShopButtons.StayReadableWhenDisabled(buy);
@@ -135,6 +141,16 @@ public static class GarageScenes
         UiBuild.Text(root.Transform, "Name", UiPlace.TopCenter(600, 44, -12), entry.Name, UiTheme.HeadingSize, Color.White, bold: true).Shadow = true;
         UiBuild.Text(root.Transform, "Blurb", UiPlace.BottomCenter(700, 34, 18), entry.Blurb, UiTheme.SmallSize, UiTheme.TextMuted);
         return root.GameObject;
+    }
+
+    /// <summary>The "SELECTED" ribbon in the corner of the rig the levels drive.</summary>
+    static GameObject SelectedMark(Transform showcase, string entry)
+    {
+        var mark = UiBuild.Image(showcase, "SelectedMark_" + entry, UiPlace.At(0, 1, 18, -14, 190, 40), Sprite.Rounded(20), UiTheme.Success);
+        UiBuild.Icon(mark.Transform, "Check", UiPlace.At(0, 0.5f, 10, 0, 26, 26), Icon.Check, Color.White);
+        UiBuild.Text(mark.Transform, "Label", UiPlace.Fill(40, 0, 10, 0), "SELECTED", UiTheme.SmallSize, Color.White, TextAnchor.MiddleLeft, bold: true);
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
     }
 
     static void CashLabel(Transform canvas) => GarageCash.Pill(canvas, UiPlace.At(1, 1, -24, -132, 260, 50));

@@ -51,8 +51,8 @@ public static class GunShopScene
             var gun = Gun(i, new Vector3(x, 1.75f, PedestalZ));
             spots.Add(new Vector3(x, 0.24f, PedestalZ - 1.05f));
             // Guns 4 and 5 can be tapped only once bought: their colliders stay off until then.
-            if (i == 3) { shop.gun4 = gun; shop.gun4Buy = BuyCrate("buyGun4", new Vector3(x, 1.85f, PedestalZ)); }
-            if (i == 4) { shop.gun5 = gun; shop.gun5Buy = BuyCrate("buyGun5", new Vector3(x, 1.85f, PedestalZ)); }
+            if (i == 3) { shop.gun4 = gun; shop.gun4Buy = BuyCrate("buyGun4", new Vector3(x, 1.85f, PedestalZ)); shop.gun4Locked = LockedCrate("lockedGun4", new Vector3(x, 1.85f, PedestalZ)); }
+            if (i == 4) { shop.gun5 = gun; shop.gun5Buy = BuyCrate("buyGun5", new Vector3(x, 1.85f, PedestalZ)); shop.gun5Locked = LockedCrate("lockedGun5", new Vector3(x, 1.85f, PedestalZ)); }
             if (i >= 3) gun.GetComponent<Collider>()!.Enabled = false;
         }
         shop.backBtn = BackSign(new Vector3(-2f * Spacing - 2.4f, 1.3f, PedestalZ));
@@ -64,15 +64,19 @@ public static class GunShopScene
         UiBuild.Title(t, "GUN SHOP");
         // The shop's own keys work the pedestals and these buttons, so the menu focus ring stays out of this screen.
         var back = UiBuild.IconButton(t, "OnBtnBack", UiPlace.At(0, 1, 24, -22, 88, 88), Icon.Back, () => GoBack(shop)).NoFocus();
-        var pill = UiBuild.Image(t, "HintPill", UiPlace.TopCenter(900, 44, -116), Sprite.Rounded(22), new Color(0.08f, 0.11f, 0.2f, 0.6f));
-        UiBuild.Text(pill.Transform, "Hint", UiPlace.Fill(16, 0, 16, 0), "Tap a gun to fit it. Guns 4 and 5 are bought first: tap their gold crate.",
-            UiTheme.SmallSize, Color.White, bold: true).BestFit = true;
+        var pill = UiBuild.Image(t, "HintPill", UiPlace.TopCenter(760, 44, -116), Sprite.Rounded(22), new Color(0.08f, 0.11f, 0.2f, 0.6f));
+        string tap = engine.Services.App.Platform == RuntimePlatform.Android ? "Tap" : "Click";
+        var hint = UiBuild.Text(pill.Transform, "Hint", UiPlace.Fill(16, 0, 16, 0),
+            $"{tap} a gun to fit it. Guns 4 and 5 are bought first: {tap.ToLowerInvariant()} their gold crate.", UiTheme.SmallSize, Color.White, bold: true);
+        hint.BestFit = true;
+        shop.message = hint;
         GarageCash.Pill(t, UiPlace.At(1, 1, -24, -132, 260, 50));
-        var video = WatchVideoButton.Create(t, UiPlace.At(1, 1, -24, -204, 340, 60), ProgressKeys.CashPref, GarageScenes.ShopVideoReward, GarageCash.Unit).NoFocus();
-        PriceTag(t, camera, shop.gun4Buy!, GunSelection.Gun4Price);
-        PriceTag(t, camera, shop.gun5Buy!, GunSelection.Gun5Price);
-        UiBuild.Text(t, "KeysHint", UiPlace.At(0, 0, 24, 20, 420, 30), "Arrow keys pick, Enter taps, Esc goes back.", UiTheme.SmallSize - 2,
-            Color.White, TextAnchor.MiddleLeft).Shadow = true;
+        var video = WatchVideoButton.Create(t, UiPlace.At(1, 1, -24, -222, 340, 60), ProgressKeys.CashPref, GarageScenes.ShopVideoReward, GarageCash.Unit).NoFocus();
+        PriceTag(t, camera, shop.gun4Buy!, shop.gun4Locked!, GunSelection.Gun4Price);
+        PriceTag(t, camera, shop.gun5Buy!, shop.gun5Locked!, GunSelection.Gun5Price);
+        // Above the banner strip along the bottom edge, which would cover it.
+        UiBuild.Text(t, "KeysHint", UiPlace.At(0, 0, 24, MainMenuScene.BannerHeight + 8, 460, 30), "Arrow keys pick, Enter chooses, Esc goes back.",
+            UiTheme.SmallSize - 2, Color.White, TextAnchor.MiddleLeft).Shadow = true;
 
         var keys = shop.GameObject.AddComponent<GunShopKeys>();
         keys.shop = shop;
@@ -94,17 +98,19 @@ public static class GunShopScene
         SceneManager.LoadScene(SceneManager.ActiveSceneIndex - 1);
     }
 
-    /// <summary>The price over a buy crate, shown while the crate is up.</summary>
-    static void PriceTag(Transform canvas, Camera camera, GameObject crate, int price)
+    /// <summary>The price on the pedestal of a gun not bought yet: with a coin while its gold crate is up, with a lock while it cannot be paid.</summary>
+    static void PriceTag(Transform canvas, Camera camera, GameObject crate, GameObject locked, int price)
     {
         var anchor = UiBuild.Rect(canvas, "PriceTag_" + crate.Name, UiPlace.Fill());
         var follow = anchor.GameObject.AddComponent<ScreenAnchor>();
         follow.target = crate.Transform;
         follow.offset = new Vector3(0, -1.25f, -0.95f); // on the pedestal's front face
         follow.view = camera;
-        follow.showWhile = crate;
+        follow.showIf = () => crate.ActiveSelf || locked.ActiveSelf;
         var tag = UiBuild.Image(anchor.Transform, "Tag", UiPlace.At(0, 1, 0, 0, 150, 46) with { Pivot = new Vector2(0.5f, 0.5f) }, Sprite.Rounded(23), new Color(0.08f, 0.11f, 0.2f, 0.9f));
-        UiBuild.Icon(tag.Transform, "Coin", UiPlace.At(0, 0.5f, 10, 0, 30, 30), Icon.Coin, UiTheme.Gold);
+        var coin = UiBuild.Icon(tag.Transform, "Coin", UiPlace.At(0, 0.5f, 10, 0, 30, 30), Icon.Coin, UiTheme.Gold).GameObject;
+        var padlock = UiBuild.Icon(tag.Transform, "Lock", UiPlace.At(0, 0.5f, 10, 0, 30, 30), Icon.Lock, UiTheme.TextLight).GameObject;
+        tag.GameObject.AddComponent<MirrorActive>().pairs.AddRange([(coin, crate), (padlock, locked)]);
         UiBuild.Text(tag.Transform, "Price", UiPlace.Fill(44, 0, 10, 0), price.ToString(System.Globalization.CultureInfo.InvariantCulture), UiTheme.BodySize,
             UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
     }
@@ -129,6 +135,21 @@ public static class GunShopScene
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, new Vector3(1.1f, 0.8f, 1.1f), UiTheme.Gold, Color.Hex("#FFE27A"));
         b.AddBox(new Vector3(0, 0, -0.56f), new Vector3(0.5f, 0.5f, 0.02f), Color.Hex("#C98A12"));
+        var go = Static(name, at, b.ToMesh(name));
+        go.AddComponent<BoxCollider>().Size = new Vector3(1.1f, 0.8f, 1.1f);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A grey crate with a padlock on its front, standing in for a gun the player cannot pay for yet.</summary>
+    static GameObject LockedCrate(string name, Vector3 at)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, new Vector3(1.1f, 0.8f, 1.1f), Color.Hex("#6B7380"), Color.Hex("#8A93A0"));
+        b.AddBox(new Vector3(0, -0.06f, -0.57f), new Vector3(0.34f, 0.28f, 0.04f), Color.Hex("#D9B44A"));
+        b.AddBox(new Vector3(-0.11f, 0.14f, -0.57f), new Vector3(0.06f, 0.2f, 0.04f), Color.Hex("#C9CCD1"));
+        b.AddBox(new Vector3(0.11f, 0.14f, -0.57f), new Vector3(0.06f, 0.2f, 0.04f), Color.Hex("#C9CCD1"));
+        b.AddBox(new Vector3(0, 0.25f, -0.57f), new Vector3(0.28f, 0.06f, 0.04f), Color.Hex("#C9CCD1"));
         var go = Static(name, at, b.ToMesh(name));
         go.AddComponent<BoxCollider>().Size = new Vector3(1.1f, 0.8f, 1.1f);
         go.SetActive(false);

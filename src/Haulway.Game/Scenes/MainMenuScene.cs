@@ -37,7 +37,8 @@ public static class MainMenuScene
         MenuArt.Landscape(t, RoadY, truckX: 110);
         Logo(t);
         var options = OptionsPanel.Create();
-        MenuColumn(t, menu, privacy, links, options);
+        var about = AboutPanel.Create();
+        MenuColumn(t, menu, privacy, links, options, about);
 
         var promoArea = UiBuild.Rect(t, "PromoArea", UiPlace.Fill(0, BannerHeight, 0, 0));
         var promo = PromoPrefabs.AddToStartScene(engine, promoArea.Transform);
@@ -66,7 +67,7 @@ public static class MainMenuScene
         UiBuild.Text(pill.Transform, "Subtitle", UiPlace.Fill(), "TRANSPORT  DRIVER", 28, Color.White, bold: true).Shadow = true;
     }
 
-    static void MenuColumn(Transform parent, MainMenu menu, PrivacyPolicyHandler privacy, SceneLink links, OptionsMenu options)
+    static void MenuColumn(Transform parent, MainMenu menu, PrivacyPolicyHandler privacy, SceneLink links, OptionsMenu options, AboutScreen about)
     {
         var column = UiBuild.Panel(parent, "MenuPanel", new UiPlace(new(1, 1), new(1, 1), new(1, 1), new(-28, -24), new(420, 404)),
             new Color(0.08f, 0.11f, 0.2f, 0.78f));
@@ -85,7 +86,8 @@ public static class MainMenuScene
         Small2(c, "OpenScene_" + GarageScenes.Garage, -1, y, "Garage", Icon.Car, () => links.OpenScene(GarageScenes.Garage), ButtonStyle.Primary);
         var exit = Small2(c, "onbtnExit", +1, y, "Exit", Icon.Exit, menu.onbtnExit, ButtonStyle.Danger);
         y -= Small + Gap;
-        UiBuild.Button(c, "OpenOptions", UiPlace.TopCenter(W, Small, y), "Options", Icon.Gear, options.Open, ButtonStyle.Neutral, 18);
+        Small2(c, "OpenOptions", -1, y, "Options", Icon.Gear, options.Open, ButtonStyle.Neutral);
+        Small2(c, "OpenAbout", +1, y, "About", Icon.Info, about.Open, ButtonStyle.Neutral);
 
         static Button Small2(Transform c, string name, int side, float y, string label, Icon icon, Action onClick, ButtonStyle style)
         {
@@ -123,7 +125,7 @@ public static class MainMenuScene
         UiBuild.Button(p, "PrivacyPolicy", UiPlace.BottomCenter(330, 68, 26) with { Position = new Vector2(-180, 26) }, "Open in Browser",
             Icon.Globe, menu.PrivacyPolicy, ButtonStyle.Secondary, 24);
         var close = UiBuild.Button(p, "PrivacyPolicyCloseButtonHandler", UiPlace.BottomCenter(330, 68, 26) with { Position = new Vector2(180, 26) },
-            "Close", Icon.Close, privacy.PrivacyPolicyCloseButtonHandler, ButtonStyle.Neutral, 24).FocusFirst();
+            "Close", Icon.Close, privacy.PrivacyPolicyCloseButtonHandler, ButtonStyle.Neutral, 24).FocusFirst().PressedByBack();
         var root = p.Parent!.GameObject;
         root.SetActive(false);
         privacy._privacyPolicyPanel = root;

@@ -8,6 +8,7 @@ using Haulway.Platform.Rendering;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
+using Haulway.Platform.UI;
 
 namespace Haulway.Game.Shell;
 
@@ -26,6 +27,13 @@ public sealed class GunSelection : Behaviour
     public GameObject? gun5;
     public GameObject? gun4Buy;
     public GameObject? gun5Buy;
+    /// <summary>
+    /// The locked crates that stand in for guns 4 and 5 while the player cannot pay for them, so an unbought gun
+    /// never looks owned; a tap on one says what the gun costs (in <see cref="message"/>).
+    /// </summary>
+    public GameObject? gun4Locked;
+    public GameObject? gun5Locked;
+    public Text? message;
     public RaycastHit hit;
     public Camera? UIcamera;
     public GameObject? loadingScreen;
@@ -39,6 +47,8 @@ public sealed class GunSelection : Behaviour
         if (Input.GetKeyUp(Key.Escape) && Application.Platform == RuntimePlatform.Android) SceneManager.LoadScene(MenuSceneName);
 
         int cash = PlayerPrefs.GetInt(ProgressKeys.CashPref);
+        ShowLocked(gun4, gun4Locked, gun4Buy, ProgressKeys.Gun4, cash < Gun4Price);
+        ShowLocked(gun5, gun5Locked, gun5Buy, ProgressKeys.Gun5, cash < Gun5Price);
         if (cash >= Gun4Price) { SetRenderer(gun4, false); gun4Buy.Show(true); }
         if (cash >= Gun5Price) { SetRenderer(gun5, false); gun5Buy.Show(true); }
         // A bought gun stands on its pedestal again in place of its crate, and can be tapped.
@@ -80,6 +90,26 @@ public sealed class GunSelection : Behaviour
         }
         else if (name == "buyGun4") Buy(ProgressKeys.Gun4, Gun4Price);
         else if (name == "buyGun5") Buy(ProgressKeys.Gun5, Gun5Price);
+        else if (name == "lockedGun4") Say(CostMessage(4, Gun4Price));
+        else if (name == "lockedGun5") Say(CostMessage(5, Gun5Price));
+    }
+
+    public static string CostMessage(int gun, int price) =>
+        $"Gun {gun} costs {price} cash and you have {PlayerPrefs.GetInt(ProgressKeys.CashPref)}: watch a video to earn more.";
+
+    void Say(string text)
+    {
+        Debug.Log(text);
+        if (message != null) message.Content = text;
+    }
+
+    /// <summary>While a dearer gun is neither bought nor affordable, its locked crate stands in its place.</summary>
+    static void ShowLocked(GameObject? gun, GameObject? locked, GameObject? buy, string ownershipKey, bool cannotPay)
+    {
+        bool show = cannotPay && PlayerPrefs.GetInt(ownershipKey) != 1 && buy is not { ActiveSelf: true };
+        if (locked == null || locked.ActiveSelf == show) return;
+        locked.SetActive(show);
+        SetRenderer(gun, !show);
     }
 
     /// <summary>

@@ -65,6 +65,8 @@ public sealed class GunShopKeys : Behaviour
     {
         if (focus == 3 && shop?.gun4Buy is { ActiveInHierarchy: true }) return shop.gun4Buy.Name;
         if (focus == 4 && shop?.gun5Buy is { ActiveInHierarchy: true }) return shop.gun5Buy.Name;
+        if (focus == 3 && shop?.gun4Locked is { ActiveInHierarchy: true }) return shop.gun4Locked.Name;
+        if (focus == 4 && shop?.gun5Locked is { ActiveInHierarchy: true }) return shop.gun5Locked.Name;
         return "Gun" + (focus + 1);
     }
 

@@ -48,6 +48,11 @@ public sealed class MainMenu : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
+        if (Application.Platform != RuntimePlatform.Android)
+        {
+            DesktopBack();
+            return;
+        }
         ScreenSound.PlayOnce(this, buttonSound);
         if (ads)
         {
@@ -58,6 +63,30 @@ public sealed class MainMenu : Behaviour
         {
             ads = true;
         }
+    }
+
+    /// <summary>
+    /// On the desktop Escape is a key a player presses once and expects an answer to: it opens the exit
+    /// dialog, and closes it again as No does. (The phone's Back key keeps its every-second-press toggle.)
+    /// A press that an ad took is the ad's.
+    /// </summary>
+    void DesktopBack()
+    {
+        if (Engine.Ui.OverlayOwnsInput || Engine.Ui.OverlayActive) return;
+        if (dialogexit != null && dialogexit.ActiveSelf) { ButtonNo(); return; }
+        if (!MenuOnTop()) return;      // the consent question, the loading panel or another screen is over the menu
+        ScreenSound.PlayOnce(this, buttonSound);
+        ShowExitDialog(true);
+    }
+
+    /// <summary>Nothing covers the menu: a click on Play would reach it.</summary>
+    bool MenuOnTop()
+    {
+        var rect = play?.GetComponent<Platform.UI.RectTransform>();
+        if (rect == null) return true;
+        for (var t = Engine.Ui.Raycast(rect.ScreenRect.Center)?.Transform; t != null; t = t.Parent)
+            if (t.GameObject == play) return true;
+        return false;
     }
 
     public void Play()

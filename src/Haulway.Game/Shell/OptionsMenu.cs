@@ -21,6 +21,7 @@ public sealed class OptionsMenu : Behaviour
     public GameObject? panel;
     public Text? message;
     public GameObject? resetButton;
+    public Text? resetLabel;
     public AudioClip? buttonSound;
     /// <summary>Each tab's page, by tab name.</summary>
     public Dictionary<string, GameObject> pages = new();
@@ -59,7 +60,6 @@ public sealed class OptionsMenu : Behaviour
         panel.Show(true);
         Engine.Ui.BackHandler = Close;
         ShowTab(OptionCatalog.Audio);
-        Say("Arrows or the D-pad to move, Enter or A to change.");
     }
 
     public void Close()
@@ -78,9 +78,16 @@ public sealed class OptionsMenu : Behaviour
         foreach (var (t, page) in pages) page.SetActive(t == name);
         foreach (var (t, b) in tabButtons)
             if (b.TargetGraphic != null) b.TargetGraphic.Color = UiTheme.Of(t == name ? ButtonStyle.Primary : ButtonStyle.Neutral);
-        resetButton.Show(name is OptionCatalog.Controls or OptionCatalog.Keys);
+        if (resetLabel != null) resetLabel.Content = ResetLabel(name);
+        Engine.Ui.Capture.Cancel();
+        // Each tab says its own hint: a message about another tab's setting would read as this tab's.
+        Say(name == OptionCatalog.Keys
+            ? "Press a slot, then the new key or button. Delete or the pad's Back clears it."
+            : "Up / Down pick a setting, Left / Right change it.");
         Refresh();
     }
+
+    public static string ResetLabel(string tab) => tab is OptionCatalog.Controls or OptionCatalog.Keys ? "Reset keys" : "Reset " + tab.ToLowerInvariant();
 
     public void Step(OptionDef def, int direction)
     {
@@ -94,7 +101,7 @@ public sealed class OptionsMenu : Behaviour
     {
         Click();
         bool pad = slot == PadSlot;
-        Say(pad ? $"Press a gamepad button for {InputActions.Label(action)} (Start cancels, Delete clears)"
+        Say(pad ? $"Press a gamepad button for {InputActions.Label(action)} (Start cancels, Back or Delete clears)"
                 : $"Press a key for {InputActions.Label(action)} (Escape cancels, Delete clears)");
         if (slots.TryGetValue((action, slot), out var label)) label.Content = "...";
         Engine.Ui.Capture.Arm(pad, r => Captured(action, slot, r));
@@ -110,11 +117,12 @@ public sealed class OptionsMenu : Behaviour
         Say(result.Ok ? result.Message : result.Message + ": unchanged");
     }
 
+    /// <summary>The open tab's settings back to the factory ones (on the controls and keys tabs: the controls and every binding).</summary>
     public void ResetControls()
     {
         Click();
-        Options.ResetControls();
-        Say("Controls are back to the factory keys.");
+        Options.ResetTab(tab);
+        Say(tab is OptionCatalog.Controls or OptionCatalog.Keys ? "Controls are back to the factory keys." : $"{tab} options are back to the factory settings.");
     }
 
     void Say(string text)

@@ -17,13 +17,15 @@ public sealed class ScreenAnchor : Behaviour
     public Camera? view;
     /// <summary>The element shows only while this object is active; null means always.</summary>
     public GameObject? showWhile;
+    /// <summary>A further condition for showing it; null means always.</summary>
+    public Func<bool>? showIf;
 
     protected override void LateUpdate()
     {
         if (Transform.ChildCount == 0) return;
         var element = Transform.GetChild(0).GameObject;
         var canvas = GetComponentInParent<Canvas>();
-        bool show = target != null && view != null && canvas != null && (showWhile == null || showWhile.ActiveInHierarchy);
+        bool show = target != null && view != null && canvas != null && (showWhile == null || showWhile.ActiveInHierarchy) && (showIf == null || showIf());
         Vector3 screen = show ? view!.WorldToScreenPoint(target!.Position + offset) : default;
         show &= screen.Z > 0;
         if (element.ActiveSelf != show) element.SetActive(show);

@@ -30,10 +30,16 @@ public sealed class TankSelection : Behaviour
     public GameObject? BuyBtn;
     public GameObject? SelectBtn;
     public Text? buyText;
+    /// <summary>Each entry's "SELECTED" marker, shown on the entry the levels drive ("SelectedRig").</summary>
+    public List<GameObject?> selectedMarks = new();
 
+    /// <summary>
+    /// The screen opens on the rig chosen last (the stock rig when none is), so a player who comes back after
+    /// Select sees the choice kept rather than the stock paint.
+    /// </summary>
     protected override void Start()
     {
-        TankSelectCount = 0;
+        TankSelectCount = RigChoice.Rig;
         Time.TimeScale = 1f;
         audioSource = GetComponent<AudioSource>() ?? audioSource;
     }
@@ -46,6 +52,8 @@ public sealed class TankSelection : Behaviour
         rightBtn.Show(TankSelectCount != maxSelectCount);
         ShowOffer(TankSelectCount);
         for (int i = 0; i < Guns.Count; i++) Guns[i].Show(i == TankSelectCount);
+        int chosen = RigChoice.Rig;
+        for (int i = 0; i < selectedMarks.Count; i++) selectedMarks[i].Show(i == chosen);
     }
 
     void ShowOffer(int entry)

@@ -15,6 +15,12 @@ public sealed class VehicleDamage : Behaviour
 {
     /// <summary>Impacts this close to the vehicle's pivot neither dent nor sound.</summary>
     public const float MinImpactDistance = 3.0f;
+    /// <summary>
+    /// The impact strength (metres a second into the contact) whose crash sounds at full volume; the volume goes
+    /// with the strength below it. (A volume of strength / 200 left a crash at top speed at a sixth of the engine's
+    /// loudness, lost under it.)
+    /// </summary>
+    public const float FullVolumeStrength = 30f;
 
     public float maxMoveDelta = 1.0f;
     public float maxCollisionStrength = 50f;
@@ -49,7 +55,7 @@ public sealed class VehicleDamage : Behaviour
         if (crashSound != null)
         {
             crashSound.Play();
-            crashSound.Volume = colStrength / 200f;
+            crashSound.Volume = Mathf.Clamp(colStrength / FullVolumeStrength, 0f, 1f);
         }
         OnMeshForce(p, Mathf.Clamp(colStrength / maxCollisionStrength, 0f, 1f));
     }

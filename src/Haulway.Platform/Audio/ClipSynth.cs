@@ -103,7 +103,8 @@ public static class ClipSynth
             float thump = MathF.Sin(MathF.Tau * (70 - 30 * t) * t) * Decay(t, 0.12f);
             float noise = lp.Step(n.Next()) * Decay(t, 0.25f);
             float metal = (MathF.Sin(MathF.Tau * 523 * t) + MathF.Sin(MathF.Tau * 811 * t) * 0.7f + MathF.Sin(MathF.Tau * 1270 * t) * 0.4f) * 0.18f * Decay(t, 0.3f);
-            return thump * 0.9f + noise * 0.8f + metal;
+            // Driven hard into saturation: a crash is a dense bang, loud enough to stand over a full-throttle engine.
+            return MathF.Tanh((thump * 0.9f + noise * 0.8f + metal) * 3f);
         });
     }
 

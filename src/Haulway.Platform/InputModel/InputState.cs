@@ -77,7 +77,13 @@ public sealed class InputState
     /// <summary>Hides this frame's key presses from the game (not from the menus): a key pressed to be bound.</summary>
     public void SwallowKeyPresses() => keys.SwallowPresses();
 
+    /// <summary>Hides this frame's key presses from the game and the menus: the window host answered them (Escape closing the key help).</summary>
+    public void SwallowAllKeyPresses() => keys.SwallowAllPresses();
+
     public bool GetPadButton(PadButton button) => keys.PadHeld(button);
+
+    /// <summary>The pad button does an action now (a trigger bound to one no longer works the pedals).</summary>
+    public bool PadButtonBound(PadButton button) => keys.PadBound(button);
 
     /// <summary>Lets go of every gamepad button, as when the pad is unplugged.</summary>
     public void ReleasePad()
@@ -142,6 +148,16 @@ public sealed class InputState
     /// <summary>A key as pressed, before the bindings (the gamepad's D-pad, B and Start count as their menu keys).</summary>
     public bool GetPhysicalKey(Key key) => keys.PhysicalHeld(key);
     public bool GetPhysicalKeyDown(Key key) => keys.PhysicalDown(key);
+
+    /// <summary>
+    /// Shift or Alt (either key) is part of a chord this frame: held now, or pressed during the frame (a fast
+    /// chord, Alt+Enter typed in one go, can let go of the modifier before the frame reads the keys).
+    /// </summary>
+    public bool ModifierHeld(Key left, Key right) =>
+        keys.PhysicalHeld(left) || keys.PhysicalDown(left) || keys.PhysicalHeld(right) || keys.PhysicalDown(right);
+
+    /// <summary>Alt+Enter, the full-screen chord, went down this frame.</summary>
+    public bool AltEnterDown() => GetPhysicalKeyDown(Key.Enter) && ModifierHeld(Key.LeftAlt, Key.RightAlt);
 
     public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? Math.Clamp(a.Smoothed + a.Analog, -1f, 1f) : 0f;
     public float GetAxisRaw(string name) => axes.TryGetValue(name, out var a) ? Math.Clamp(a.Raw(this) + a.Analog, -1f, 1f) : 0f;

@@ -57,6 +57,7 @@ sealed class KeyStates
     public bool PhysicalHeld(Key k) => physHeld[(int)k];
     public bool PhysicalDown(Key k) => physDown[(int)k];
     public bool PadHeld(PadButton b) => pad[(int)b];
+    public bool PadBound(PadButton b) => padMap[(int)b] != Key.None;
 
     public bool AnyDown()
     {
@@ -148,4 +149,11 @@ sealed class KeyStates
 
     /// <summary>Takes back this frame's presses from the game view, so a key the player binds is not also acted on.</summary>
     public void SwallowPresses() => Array.Clear(down);
+
+    /// <summary>Takes back this frame's presses from both views: a key the host itself answered.</summary>
+    public void SwallowAllPresses()
+    {
+        Array.Clear(down);
+        Array.Clear(physDown);
+    }
 }

@@ -1,7 +1,10 @@
 namespace Haulway.Platform.InputModel;
 
-/// <summary>The buttons of a gamepad, by their place on a common layout (A is the bottom face button).</summary>
-public enum PadButton { A, B, X, Y, LeftBumper, RightBumper, Back, Start, DpadUp, DpadDown, DpadLeft, DpadRight }
+/// <summary>
+/// The buttons of a gamepad, by their place on a common layout (A is the bottom face button); the triggers
+/// count as pressed past half way, the sticks' clicks as buttons too.
+/// </summary>
+public enum PadButton { A, B, X, Y, LeftBumper, RightBumper, Back, Start, DpadUp, DpadDown, DpadLeft, DpadRight, LeftTrigger, RightTrigger, LeftStick, RightStick }
 
 /// <summary>
 /// The gamepad in the menus: the D-pad is the arrow keys, B and Back are Escape (the Back key), Start is Enter,
@@ -24,6 +27,9 @@ public static class PadMap
     /// <summary>The pad button presses menu buttons, besides what it does in play.</summary>
     public static bool Submits(PadButton b) => b == PadButton.A;
 
-    /// <summary>Back and Start always keep their menu meaning; the others can be bound to actions.</summary>
+    /// <summary>
+    /// Back and Start always keep their menu meaning; the others can be bound to actions. While a slot waits
+    /// for a new button, Start cancels and Back clears the slot.
+    /// </summary>
     public static bool Bindable(PadButton b) => b is not (PadButton.Back or PadButton.Start);
 }

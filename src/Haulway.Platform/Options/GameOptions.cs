@@ -44,6 +44,20 @@ public sealed class GameOptions
         Bindings.Reset();
     }
 
+    /// <summary>A tab's factory state: the controls and keys tabs reset the controls and bindings together, as above.</summary>
+    public void ResetTab(string tab)
+    {
+        if (tab is OptionCatalog.Controls or OptionCatalog.Keys) { ResetControls(); return; }
+        bool changed = false;
+        foreach (var d in OptionCatalog.InTab(tab))
+        {
+            if (values[d.Key] == d.Default) continue;
+            values[d.Key] = d.Default;
+            changed = true;
+        }
+        if (changed) Changed?.Invoke();
+    }
+
     public WindowPlacement? Window
     {
         get => window;

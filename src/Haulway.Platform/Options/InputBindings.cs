@@ -96,6 +96,10 @@ public sealed class InputBindings
         PadButton.DpadDown => "D-pad down",
         PadButton.DpadLeft => "D-pad left",
         PadButton.DpadRight => "D-pad right",
+        PadButton.LeftTrigger => "LT",
+        PadButton.RightTrigger => "RT",
+        PadButton.LeftStick => "LS click",
+        PadButton.RightStick => "RS click",
         PadButton x => x.ToString(),
     };
 

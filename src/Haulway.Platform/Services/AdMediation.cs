@@ -35,6 +35,11 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
 {
     /// <summary>Seconds (unscaled) after which a test interstitial or video closes itself.</summary>
     public const float OverlaySeconds = 3f;
+    /// <summary>
+    /// Seconds a test interstitial shows before its close button comes (then the button, Escape or Enter close
+    /// it), as a real interstitial's does; a rewarded video can be closed at once (closed early, it pays nothing).
+    /// </summary>
+    public const float CloseAfterSeconds = 1f;
 
     readonly SortedDictionary<int, int> interstitials = new();
     readonly List<string> calls = new();
@@ -138,19 +143,25 @@ public sealed class TestModeAdMediation(Log log, Settings settings) : IAdMediati
 
     static readonly OverlayPart[] CloseOnly = [OverlayPart.AdCloseButton];
 
-    public IReadOnlyList<OverlayPart> Buttons => Overlay != null ? CloseOnly : [];
+    public IReadOnlyList<OverlayPart> Buttons => Overlay is { } o && Closable(o) ? CloseOnly : [];
+    public bool IsModal => Overlay != null;
+    /// <summary>Escape closes an interstitial once it can be closed, never a rewarded video (that would lose its reward).</summary>
+    public OverlayPart? BackButton => Overlay is { Kind: AdOverlayKind.Interstitial } o && Closable(o) ? OverlayPart.AdCloseButton : null;
+
+    static bool Closable(AdOverlay o) => o.Kind == AdOverlayKind.RewardedVideo || o.Age >= CloseAfterSeconds;
     public bool ShowsBanner => BannerVisible;
 
     public void Describe(List<OverlayView> views)
     {
         if (BannerVisible) views.Add(new OverlayView(OverlayViewKind.Banner));
         if (Overlay is { } o)
-            views.Add(new OverlayView(o.Kind == AdOverlayKind.RewardedVideo ? OverlayViewKind.RewardedVideo : OverlayViewKind.Interstitial, o.Age, OverlaySeconds, o.Placement));
+            views.Add(new OverlayView(o.Kind == AdOverlayKind.RewardedVideo ? OverlayViewKind.RewardedVideo : OverlayViewKind.Interstitial, o.Age, OverlaySeconds, o.Placement,
+                Closable: Closable(o)));
     }
 
     public void Press(OverlayPart button)
     {
-        if (button == OverlayPart.AdCloseButton) CloseOverlay();
+        if (button == OverlayPart.AdCloseButton && Overlay is { } o && Closable(o)) CloseOverlay();
     }
 
     void Record(string call)

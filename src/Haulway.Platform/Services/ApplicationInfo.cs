@@ -7,7 +7,22 @@ public sealed class ApplicationInfo
 {
     public const string DefaultProductName = "Haulway";
     public string ProductName { get; init; } = DefaultProductName;
-    public string Version { get; init; } = "1.0";
+    /// <summary>The build's version, as <c>haulway --version</c> prints it and the About screen shows it.</summary>
+    public string Version { get; init; } = BuildVersion;
+
+    /// <summary>The version every project of the build carries, without the source revision the build may append.</summary>
+    public static string BuildVersion
+    {
+        get
+        {
+            var asm = typeof(ApplicationInfo).Assembly;
+            string v = asm.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion
+                ?? asm.GetName().Version?.ToString() ?? "unknown";
+            int plus = v.IndexOf('+', StringComparison.Ordinal);
+            return plus > 0 ? v[..plus] : v;
+        }
+    }
     public RuntimePlatform Platform { get; init; } = Current();
     public string PersistentDataPath { get; init; } = "";
     public bool Headless { get; init; }

@@ -15,14 +15,14 @@ public interface INativeBridge
 /// </summary>
 public sealed class DesktopNativeBridge(Log log) : INativeBridge, IScreenOverlay
 {
-    public const float ToastSeconds = 2.5f;
+    public const float ToastSeconds = ToastQueue.Seconds;
     readonly List<string> calls = new();
-    readonly List<Toast> toasts = new();
+    readonly ToastQueue toasts = new();
 
     public IReadOnlyList<string> Calls => calls;
     public bool ExitDialogVisible { get; private set; }
     public int ExitDialogCount { get; private set; }
-    public IReadOnlyList<Toast> Toasts => toasts;
+    public IReadOnlyList<Toast> Toasts => toasts.Shown;
     /// <summary>Raised when the player confirms the exit dialog; the host quits.</summary>
     public event Action? ExitConfirmed;
 
@@ -38,7 +38,7 @@ public sealed class DesktopNativeBridge(Log log) : INativeBridge, IScreenOverlay
                 break;
             case "showToast":
                 string text = args.Length > 0 ? args[0]?.ToString() ?? "" : "";
-                toasts.Add(new Toast(text));
+                toasts.Add(text);
                 log.Info("Toast: " + text);
                 break;
             default:
@@ -59,11 +59,12 @@ public sealed class DesktopNativeBridge(Log log) : INativeBridge, IScreenOverlay
     static readonly OverlayPart[] ExitButtons = [OverlayPart.ExitNo, OverlayPart.ExitYes];
 
     public IReadOnlyList<OverlayPart> Buttons => ExitDialogVisible ? ExitButtons : [];
+    public OverlayPart? BackButton => ExitDialogVisible ? OverlayPart.ExitNo : null;
     public bool ShowsBanner => false;
 
     public void Describe(List<OverlayView> views)
     {
-        foreach (var t in toasts) views.Add(new OverlayView(OverlayViewKind.Toast, t.Age, ToastSeconds, Text: t.Text));
+        toasts.Describe(views);
         if (ExitDialogVisible) views.Add(new OverlayView(OverlayViewKind.ExitDialog));
     }
 
@@ -73,12 +74,30 @@ public sealed class DesktopNativeBridge(Log log) : INativeBridge, IScreenOverlay
         else if (button == OverlayPart.ExitNo) AnswerExitDialog(false);
     }
 
+    public void Tick(float unscaledDelta) => toasts.Tick(unscaledDelta);
+}
+
+/// <summary>Short messages at the foot of the screen, each shown for <see cref="Seconds"/> of the player's time.</summary>
+public sealed class ToastQueue
+{
+    public const float Seconds = 2.5f;
+    readonly List<Toast> shown = new();
+
+    public IReadOnlyList<Toast> Shown => shown;
+
+    public void Add(string text) => shown.Add(new Toast(text));
+
+    public void Describe(List<OverlayView> views)
+    {
+        foreach (var t in shown) views.Add(new OverlayView(OverlayViewKind.Toast, t.Age, Seconds, Text: t.Text));
+    }
+
     public void Tick(float unscaledDelta)
     {
-        for (int i = toasts.Count - 1; i >= 0; i--)
+        for (int i = shown.Count - 1; i >= 0; i--)
         {
-            toasts[i].Age += unscaledDelta;
-            if (toasts[i].Age >= ToastSeconds) toasts.RemoveAt(i);
+            shown[i].Age += unscaledDelta;
+            if (shown[i].Age >= Seconds) shown.RemoveAt(i);
         }
     }
 }

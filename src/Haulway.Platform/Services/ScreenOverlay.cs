@@ -15,6 +15,12 @@ public interface IScreenOverlay
     /// <summary>The buttons of its modal part, the one focused first leading; empty while no modal part is up.</summary>
     IReadOnlyList<OverlayPart> Buttons { get; }
 
+    /// <summary>Whether it owns the pointer and the keys now: while it has buttons, unless it says otherwise (an ad not yet closable).</summary>
+    bool IsModal => Buttons.Count > 0;
+
+    /// <summary>The button Escape presses now (an interstitial's close, the exit dialog's No), if any.</summary>
+    OverlayPart? BackButton => null;
+
     /// <summary>Whether the banner strip is up (presses on it go to neither the game nor the world).</summary>
     bool ShowsBanner { get; }
 
@@ -27,4 +33,4 @@ public interface IScreenOverlay
 public enum OverlayViewKind { Banner, Toast, Interstitial, RewardedVideo, ExitDialog }
 
 /// <summary>One thing an overlay shows: its kind, how long it has shown and for how long it will, a placement number or a text.</summary>
-public readonly record struct OverlayView(OverlayViewKind Kind, float Age = 0f, float Duration = 0f, int Placement = 0, string Text = "");
+public readonly record struct OverlayView(OverlayViewKind Kind, float Age = 0f, float Duration = 0f, int Placement = 0, string Text = "", bool Closable = true);

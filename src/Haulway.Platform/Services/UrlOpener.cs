@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Haulway.Platform.Diagnostics;
+using Haulway.Platform.UI;
 
 namespace Haulway.Platform.Services;
 
@@ -18,9 +20,11 @@ public interface IUrlOpener
 
 /// <summary>
 /// Accepts only http, https, mailto and market addresses, records them, and (unless recording only) hands them
-/// to the desktop's opener as one argument, never through a shell. Market addresses become store web pages.
+/// to the desktop's opener program as one argument, never through a shell. Market addresses become store web
+/// pages. When the opener cannot be started, or ends in failure (no browser), the player is told on screen.
 /// </summary>
-public sealed class DesktopUrlOpener(Log log, bool recordOnly, string storeWebBase = DesktopUrlOpener.DefaultStoreWebBase) : IUrlOpener
+public sealed class DesktopUrlOpener(Log log, bool recordOnly, string storeWebBase = DesktopUrlOpener.DefaultStoreWebBase, string? program = null)
+    : IUrlOpener, IScreenOverlay
 {
     public const string DefaultStoreWebBase = "https://store.haulway.example/apps/";
     static readonly string[] Allowed = ["http", "https", "mailto", "market"];
@@ -28,6 +32,13 @@ public sealed class DesktopUrlOpener(Log log, bool recordOnly, string storeWebBa
     readonly List<string> opened = new();
     readonly List<string> refused = new();
     readonly List<UrlRequest> requests = new();
+    readonly ToastQueue toasts = new();
+    /// <summary>Openers that ended in failure, reported from the process's exit on a worker thread; taken on the frame.</summary>
+    readonly ConcurrentQueue<(int Request, string Why)> failures = new();
+    readonly string opener = program ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+
+    /// <summary>What the player reads when an address could not be opened.</summary>
+    public static string FailureMessage(string url) => "No web browser could open " + url;
 
     public IReadOnlyList<string> Opened => opened;
     public IReadOnlyList<string> Refused => refused;
@@ -64,18 +75,48 @@ public sealed class DesktopUrlOpener(Log log, bool recordOnly, string storeWebBa
         log.Info("Open URL: " + url);
         if (recordOnly) return true;
         string target = uri!.Scheme == "market" ? MarketToWeb(uri, storeWebBase) : uri.AbsoluteUri;
+        int request = requests.Count - 1;
         try
         {
-            var psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
             psi.ArgumentList.Add(target);
-            using var p = Process.Start(psi);
+            var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+            p.Exited += (_, _) =>
+            {
+                if (p.ExitCode != 0) failures.Enqueue((request, $"{opener} ended with code {p.ExitCode}"));
+                p.Dispose();
+            };
+            p.Start();
         }
         catch (Exception e)
         {
-            log.Warning($"No program could open {target}: {e.Message}");
-            requests[^1] = requests[^1] with { Reason = "no program could open it: " + e.Message };
+            Fail(request, e.Message);
+            return false;
         }
         return true;
+    }
+
+    void Fail(int request, string why)
+    {
+        string url = requests[request].Url;
+        log.Warning($"No program could open {url}: {why}");
+        requests[request] = requests[request] with { Reason = "no program could open it: " + why };
+        toasts.Add(FailureMessage(url));
+    }
+
+    public IReadOnlyList<Toast> Toasts => toasts.Shown;
+
+    // ---- The on-screen message: toasts only, nothing modal.
+
+    public IReadOnlyList<OverlayPart> Buttons => [];
+    public bool ShowsBanner => false;
+    public void Press(OverlayPart button) { }
+    public void Describe(List<OverlayView> views) => toasts.Describe(views);
+
+    public void Tick(float unscaledDelta)
+    {
+        while (failures.TryDequeue(out var f)) Fail(f.Request, f.Why);
+        toasts.Tick(unscaledDelta);
     }
 
     /// <summary>market://details?id=X → the store's web page for X; search and developer addresses likewise.</summary>

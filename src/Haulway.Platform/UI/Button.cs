@@ -13,6 +13,12 @@ public sealed class Button : Selectable, IPointerClickHandler, IPressable
     public UiEvent PointerDown { get; private set; } = new();
     public UiEvent PointerUp { get; private set; } = new();
 
+    /// <summary>
+    /// A stepper's arrow (an options row): Left and Right, while it has the focus, step the row's value by −1 or
+    /// +1 instead of moving the focus away.
+    /// </summary>
+    public Action<int>? SideStep { get; set; }
+
     /// <summary>Down on it and not yet released.</summary>
     public bool IsHeld => IsPointerDown;
 

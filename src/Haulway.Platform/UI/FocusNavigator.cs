@@ -31,6 +31,9 @@ public sealed class FocusNavigator
     }
 
     readonly List<Candidate> candidates = new();
+    /// <summary>Buttons that lost the focus because a dialog or screen came over them, the latest last.</summary>
+    readonly List<Button> openers = new();
+    const int MaxOpeners = 8;
     Button? focused;
     /// <summary>The focus was picked by the screen, not by the player, so a first-focus button that becomes
     /// usable a moment later (a card unlocked on its first frame) may still take it.</summary>
@@ -44,6 +47,16 @@ public sealed class FocusNavigator
     public bool SpaceSubmits { get; set; } = true;
     /// <summary>Screen rectangle of the focused button this frame (for the focus ring).</summary>
     public UiRect FocusedBounds { get; private set; }
+    /// <summary>
+    /// A loading screen is up that keeps an Enter (or A) pressed on it for the next screen, as a desktop keeps
+    /// type-ahead: the press goes to that screen's first focus once it has settled.
+    /// </summary>
+    public bool KeepsSubmit { get; set; }
+    /// <summary>An Enter kept from a loading screen, waiting for the next screen's focus.</summary>
+    public bool SubmitPending { get; private set; }
+    /// <summary>Frames a screen's focus must have stood before a kept Enter presses it (its cards unlock in their first frames).</summary>
+    const int SettleFrames = 3;
+    int framesFocused;
     /// <summary>How many buttons the focus can reach now.</summary>
     public int ReachableCount => candidates.Count;
 
@@ -51,20 +64,72 @@ public sealed class FocusNavigator
     internal void Step(UiDrawList hits, InputState input, float unscaledDelta, GameObject? hoveredByPointer)
     {
         Collect(hits);
+        if (input.GetPhysicalKeyDown(Key.Escape) && BackButton() is Button back)
+        {
+            input.SwallowKeyPresses();     // the press closes the dialog; the game's own Back-key code does not see it
+            back.Click();
+            return;
+        }
         if (hoveredByPointer != null && Find(hoveredByPointer) is int h) { focused = candidates[h].Button; picked = false; }
         int at = focused != null ? IndexOf(focused) : -1;
+        if (at < 0) at = BackToOpener();
         if (at < 0 || (picked && !candidates[at].Button.FirstFocus)) { at = DefaultIndex(); picked = true; }
         focused = at >= 0 ? candidates[at].Button : null;
 
         var move = ReadMove(input, unscaledDelta);
-        if (at >= 0 && move != FocusMove.None)
+        if (at >= 0 && move is FocusMove.Left or FocusMove.Right && focused!.SideStep is { } step)
+            step(move == FocusMove.Right ? 1 : -1);
+        else if (at >= 0 && move != FocusMove.None)
         {
             int next = Neighbour(at, move);
             if (next >= 0) { at = next; focused = candidates[at].Button; }
             picked = false;
         }
         FocusedBounds = at >= 0 ? candidates[at].Bounds : default;
-        if (at >= 0 && (Submitted(input, SpaceSubmits))) focused!.Click();
+        bool submit = Submitted(input, SpaceSubmits);
+        framesFocused = at >= 0 ? framesFocused + 1 : 0;
+        if (KeepsSubmit && submit) SubmitPending = true;
+        else if (SubmitPending && !KeepsSubmit && framesFocused >= SettleFrames) { SubmitPending = false; submit = true; }
+        if (at >= 0 && submit && !KeepsSubmit) focused!.Click();
+    }
+
+    /// <summary>An ad or dialog of the host came up: a kept Enter is not meant for it.</summary>
+    internal void DropKeptSubmit() => SubmitPending = false;
+
+    /// <summary>
+    /// The ring's rectangle, while the focused button can still be pressed: after a press that closed its dialog
+    /// (Resume) the button is gone before the frame is drawn, and no ring may show over the game.
+    /// </summary>
+    public UiRect? RingBounds => focused is { CanPress: true } f && f.GameObject.ActiveInHierarchy ? FocusedBounds : null;
+
+    /// <summary>The button Escape presses now: one marked for it among those the player could click.</summary>
+    Button? BackButton()
+    {
+        foreach (var c in candidates) if (c.Button.BackPresses) return c.Button;
+        return null;
+    }
+
+    /// <summary>
+    /// The focused button went out of reach: when a button that lost the focus so earlier (the one that opened
+    /// the dialog now closed) is back, the focus returns to it. The button just lost is kept for its return.
+    /// </summary>
+    int BackToOpener()
+    {
+        int at = -1;
+        for (int i = openers.Count - 1; i >= 0 && at < 0; i--)
+        {
+            if (openers[i].IsDestroyed) { openers.RemoveAt(i); continue; }
+            at = IndexOf(openers[i]);
+            if (at >= 0) openers.RemoveRange(i, openers.Count - i);
+        }
+        if (focused is { IsDestroyed: false } lost)
+        {
+            openers.Remove(lost);
+            openers.Add(lost);
+            if (openers.Count > MaxOpeners) openers.RemoveAt(0);
+        }
+        if (at >= 0) picked = false;
+        return at;
     }
 
     /// <summary>Moves the focus to this button, if it is reachable; for tools and tests.</summary>
@@ -80,15 +145,17 @@ public sealed class FocusNavigator
     {
         focused = null;
         candidates.Clear();
+        openers.Clear();
         held = FocusMove.None;
         stickX = stickY = 0;
         SpaceSubmits = true;
+        framesFocused = 0;     // a kept Enter (SubmitPending) waits on into the next scene
+        KeepsSubmit = false;
     }
 
     /// <summary>Enter (not Alt+Enter, which switches full screen), Space or the gamepad's A went down this frame.</summary>
     public static bool Submitted(InputState input, bool withSpace = true) =>
-        ((input.GetPhysicalKeyDown(Key.Enter) || input.GetButtonDown(InputState.SubmitButton))
-            && !input.GetPhysicalKey(Key.LeftAlt) && !input.GetPhysicalKey(Key.RightAlt))
+        ((input.GetPhysicalKeyDown(Key.Enter) || input.GetButtonDown(InputState.SubmitButton)) && !input.AltEnterDown())
         || (withSpace && input.GetPhysicalKeyDown(Key.Space));
 
     void Collect(UiDrawList hits)
@@ -212,7 +279,7 @@ public sealed class FocusNavigator
     {
         var pressed = FocusMove.None;
         // The menus read the keys as pressed: the arrows and Tab move the focus whatever the driving keys are.
-        if (input.GetPhysicalKeyDown(Key.Tab)) pressed = input.GetPhysicalKey(Key.LeftShift) || input.GetPhysicalKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next;
+        if (input.GetPhysicalKeyDown(Key.Tab)) pressed = input.ModifierHeld(Key.LeftShift, Key.RightShift) ? FocusMove.Previous : FocusMove.Next;
         else if (input.GetPhysicalKeyDown(Key.Up)) pressed = FocusMove.Up;
         else if (input.GetPhysicalKeyDown(Key.Down)) pressed = FocusMove.Down;
         else if (input.GetPhysicalKeyDown(Key.Left)) pressed = FocusMove.Left;

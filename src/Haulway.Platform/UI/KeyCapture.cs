@@ -8,7 +8,7 @@ public readonly record struct CaptureResult(bool Cancelled, bool Clear, Key Key,
 /// <summary>
 /// "Press the new key": once armed, the next key (or gamepad button) pressed is handed to the caller instead of
 /// the menus and the game, before any behaviour's frame sees it. Escape or the gamepad's Start cancels, Delete
-/// asks to clear the slot, a click anywhere cancels.
+/// or the gamepad's Back asks to clear the slot (so a pad alone can clear one), a click anywhere cancels.
 /// </summary>
 public sealed class KeyCapture
 {
@@ -36,7 +36,7 @@ public sealed class KeyCapture
         PadButton? p = input.FirstPadButtonDown();
         if (input.GetMouseButtonDown(0)) { Cancel(); return false; }
         if (k == Key.Escape || p == PadButton.Start) Finish(new CaptureResult(true, false, Key.None, null), input);
-        else if (k == Key.Delete) Finish(new CaptureResult(false, true, Key.None, null), input);
+        else if (k == Key.Delete || p == PadButton.Back) Finish(new CaptureResult(false, true, Key.None, null), input);
         else if (!wantsPad && k != Key.None) Finish(new CaptureResult(false, false, k, null), input);
         else if (wantsPad && p != null) Finish(new CaptureResult(false, false, Key.None, p), input);
         return true;

@@ -21,6 +21,8 @@ public sealed class LayoutGroup : Behaviour
     /// <summary>Grid columns; 0 fits as many as the width allows.</summary>
     public int Columns { get; set; }
     public bool FitContent { get; set; } = true;
+    /// <summary>A row narrower than its object stands in the middle of it, not at its left edge.</summary>
+    public bool Centred { get; set; }
 
     protected override void OnAttached() => UiComponents.EnsureRect(GameObject);
 
@@ -35,6 +37,7 @@ public sealed class LayoutGroup : Behaviour
         int columns = Columns, index = 0;
         if (Direction == LayoutDirection.Grid && columns <= 0)
             columns = Math.Max(1, (int)((self.Size.X - left - right + Spacing) / MathF.Max(1f, CellSize.X + Spacing)));
+        if (Centred && !FitContent && Direction == LayoutDirection.Horizontal) left += MathF.Max(0, (self.Size.X - left - right - RowWidth(kids)) * 0.5f);
         for (int i = 0; i < kids.Count; i++)
         {
             var go = kids[i].GameObject;
@@ -75,6 +78,15 @@ public sealed class LayoutGroup : Behaviour
         // Only a fixed-size axis can fit; a stretched axis follows its parent.
         if (Direction == LayoutDirection.Horizontal && self.AnchorMin.X == self.AnchorMax.X) self.SizeDelta = self.SizeDelta with { X = size.X };
         if (Direction != LayoutDirection.Horizontal && self.AnchorMin.Y == self.AnchorMax.Y) self.SizeDelta = self.SizeDelta with { Y = size.Y };
+    }
+
+    float RowWidth(IReadOnlyList<Transform> kids)
+    {
+        float width = 0;
+        int n = 0;
+        foreach (var k in kids)
+            if (k.GameObject.ActiveSelf && k.GameObject.GetComponent<RectTransform>() is { } rt) { width += rt.SizeDelta.X; n++; }
+        return n > 0 ? width + (n - 1) * Spacing : 0;
     }
 
     static void Put(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)

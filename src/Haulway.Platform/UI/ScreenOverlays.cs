@@ -24,7 +24,7 @@ public sealed class ScreenOverlays(IReadOnlyList<IScreenOverlay> overlays, Func<
     {
         get
         {
-            for (int i = overlays.Count - 1; i >= 0; i--) if (overlays[i].Buttons.Count > 0) return overlays[i];
+            for (int i = overlays.Count - 1; i >= 0; i--) if (overlays[i].IsModal) return overlays[i];
             return null;
         }
     }

@@ -29,6 +29,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public bool Navigable { get; set; } = true;
     /// <summary>Takes the keyboard focus first when its screen or dialog comes up.</summary>
     public bool FirstFocus { get; set; }
+    /// <summary>Escape (the Back key, the pad's B or Back) presses it while the player could click it: a dialog's close or resume button.</summary>
+    public bool BackPresses { get; set; }
     public bool IsPointerInside { get; private set; }
     public bool IsPointerDown { get; private set; }
 
@@ -94,4 +96,7 @@ public static class SelectableFocus
 
     /// <summary>Makes the control its screen's first focus: returns it.</summary>
     public static T FocusFirst<T>(this T s) where T : Selectable { s.FirstFocus = true; return s; }
+
+    /// <summary>Makes the control the one Escape presses while its dialog is on top: returns it.</summary>
+    public static T PressedByBack<T>(this T s) where T : Selectable { s.BackPresses = true; return s; }
 }

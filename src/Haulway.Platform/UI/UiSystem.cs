@@ -129,6 +129,7 @@ public sealed class UiSystem : IEngineSystem
         OverlayOwnsInput = OverlayActive;
         if (OverlayActive)
         {
+            Focus.DropKeptSubmit();
             lastHit = null;
             IsPointerOverUi = true;
             CancelPointer();
@@ -256,6 +257,13 @@ public sealed class UiSystem : IEngineSystem
     {
         var modal = engine.Overlays.Modal!;
         var buttons = modal.Buttons;
+        if (buttons.Count == 0) { overlayFocus = null; return; }       // an ad whose close button has not come yet
+        if (input.GetPhysicalKeyDown(Key.Escape) && modal.BackButton is OverlayPart cancel)
+        {
+            modal.Press(cancel);
+            overlayFocus = null;
+            return;
+        }
         int at = overlayFocus is { } f ? IndexOf(buttons, f) : -1;
         if (at < 0) at = 0;
         if (buttons.Count > 1 && (input.GetPhysicalKeyDown(Key.Left) || input.GetPhysicalKeyDown(Key.Right) || input.GetPhysicalKeyDown(Key.Tab)))

@@ -8,6 +8,15 @@ namespace Haulway.Desktop.Tests.Window;
 
 public class InputMappingTests
 {
+    [Theory]
+    [InlineData(0f, 1f, 0f, false, false, 1f)]       // RT throttles while no action has it
+    [InlineData(0f, 1f, 0f, true, false, 0f)]        // bound (to Restart, say), it is a button and no throttle
+    [InlineData(0f, 0f, 0.6f, false, false, -0.6f)]  // LT brakes
+    [InlineData(0.5f, 0f, 0.6f, false, true, 0.5f)]  // a bound LT leaves the stick alone
+    [InlineData(0.8f, 1f, 0f, false, false, 1f)]     // clamped
+    public void The_triggers_work_the_pedals_only_while_no_action_is_bound_to_them(float stick, float rt, float lt, bool rtBound, bool ltBound, float v) =>
+        Assert.Equal(v, Haulway.Desktop.Input.InputPump.PadVertical(stick, rt, lt, rtBound, ltBound), 4);
+
     [Fact]
     public void EveryGameKeyHasItsOwnRaylibKey()
     {

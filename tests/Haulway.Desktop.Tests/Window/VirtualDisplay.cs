@@ -25,10 +25,18 @@ sealed class VirtualDisplay : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbPath != null ? null :
         "no DISPLAY and no Xvfb binary: install Xvfb (apt-get install xvfb) to run the window smoke test";
 
+    /// <summary>Window tests of several classes run at once: one picks and starts its server at a time, so two never take the same number.</summary>
+    static readonly Lock Starting = new();
+
     public static VirtualDisplay Open()
     {
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
+        lock (Starting) return Start();
+    }
+
+    static VirtualDisplay Start()
+    {
         string xvfb = XvfbPath ?? throw new InvalidOperationException(Unavailable);
         for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {

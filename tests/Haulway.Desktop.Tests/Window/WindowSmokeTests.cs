@@ -80,7 +80,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     /// <summary>
     /// A click and key presses whose press and release reach the window together, as a touchpad tap does:
-    /// the tap on "Yes, I agree" answers the consent question, and two tapped Escapes open the exit dialog.
+    /// the tap on "Yes, I agree" answers the consent question, and a tapped Escape opens the exit dialog.
     /// A tapped F12 saves a screenshot in the pictures folder.
     /// </summary>
     [WindowFact]
@@ -96,9 +96,8 @@ public sealed class WindowSmokeTests : IDisposable
                 string window = Xdotool(display.Name, "search", "--sync", "--name", "^Haulway$").Split('\n')[0];
                 Xdotool(display.Name, "mousemove", "--window", window, "380", "510", "click", "1");
                 WaitForLogLine(Path.Combine(data, "log.txt"), "Consent: Yes pressed", run);
-                Xdotool(display.Name, "key", "--delay", "0", "Escape");
-                Thread.Sleep(500); // two presses, not a double tap within one frame
-                Xdotool(display.Name, "key", "--delay", "0", "Escape");
+                Thread.Sleep(3000);                                          // the first entry's loading panel goes
+                Xdotool(display.Name, "key", "--delay", "0", "Escape");     // on the desktop one press opens the exit dialog
                 Xdotool(display.Name, "key", "--delay", "0", "F12");
                 WaitForLogLine(Path.Combine(data, "log.txt"), "Screenshot saved: ", run);
                 if (!run.WaitForExit(180_000)) throw new TimeoutException("haulway did not exit within 3 minutes");
@@ -109,7 +108,7 @@ public sealed class WindowSmokeTests : IDisposable
         var r = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Equal(1, (int)r["prefs"]!["setConsent"]!);
         var exit = r["objects"]!.AsArray().First(o => (string)o!["name"]! == "dialogexit")!;
-        Assert.True((bool)exit["active"]!, "two tapped Escapes did not open the exit dialog");
+        Assert.True((bool)exit["active"]!, "a tapped Escape did not open the exit dialog");
         var shot = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Haulway"), "haulway-*.png"));
         Assert.Equal((1280, 720), (ImageResult.FromMemory(File.ReadAllBytes(shot)).Width, ImageResult.FromMemory(File.ReadAllBytes(shot)).Height));
     }

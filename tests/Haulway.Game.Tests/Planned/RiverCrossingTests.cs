@@ -105,6 +105,26 @@ public class RiverCrossingTests
     }
 
     [Fact]
+    public void TheGetNitrosRefillsReadOnOneLineInARowCentredOnTheCard()
+    {
+        var (e, _, raft, _) = Aboard(("Stars", 12));
+        e.MakeCurrent();
+        raft.NitroValue = 0;
+        e.Input.SetKey(Key.LeftShift, true);
+        e.StepUntil(() => e.Shown("GetMoreNitros"), 2f);
+        e.Frame(EngineSteps.FrameTime);
+        var card = e.Obj("GetMoreNitros").Transform.Find("Card")!.GameObject.GetComponent<Haulway.Platform.UI.RectTransform>()!.ScreenRect;
+        var rects = new[] { "_5stars", "_10stars", "_15stars" }.Select(n => e.Obj(n).GetComponent<Haulway.Platform.UI.RectTransform>()!.ScreenRect).ToList();
+        foreach (var n in new[] { "_5stars", "_10stars", "_15stars" })
+        {
+            var label = e.Obj(n).Transform.Find("Label")!.GameObject.GetComponent<Haulway.Platform.UI.RectTransform>()!.ScreenRect;
+            Assert.True(label.Width >= 100, $"{n}'s caption has {label.Width} px");
+        }
+        float left = rects.Min(r => r.X) - card.X, right = card.XMax - rects.Max(r => r.XMax);
+        Assert.True(left > 0 && right > 0 && MathF.Abs(left - right) < 2, $"the row stands {left} px from the card's left and {right} px from its right");
+    }
+
+    [Fact]
     public void TheSwimmersSpeedUpAsTheRaftComesNearAndAHitCostsHealth()
     {
         var (e, ferry, _, carrier) = Aboard();

@@ -19,6 +19,37 @@ public class GarageScreensTests
     }
 
     [Theory]
+    [InlineData("Garage")]
+    [InlineData("GunShop")]
+    public void The_video_buttons_reward_badge_keeps_clear_of_the_cash_pill_and_every_other_control(string scene)
+    {
+        var run = Open(scene);
+        var badge = run.Object("Reward").GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var name in new[] { "CashPill", "PricePill", "BuyBtn", "SelectBtn", "HintPill" })
+        {
+            var other = run.Engine.Objects.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+            if (other == null) continue;
+            var r = other.GetComponent<RectTransform>()!.ScreenRect;
+            bool overlap = badge.X < r.XMax + 4 && r.X < badge.XMax + 4 && badge.Y < r.YMax + 4 && r.Y < badge.YMax + 4;
+            Assert.False(overlap, $"the reward badge {badge} overlaps {name} {r}");
+        }
+    }
+
+    [Fact]
+    public void Back_in_the_garage_the_rig_chosen_last_is_on_show_with_its_selected_marker()
+    {
+        var run = new GameRun(RewardedVideoTests.SceneIndex("Garage"), settings: GameRun.NoCatalogues,
+            prefValues: [(ProgressKeys.Tank3Buy, 1), (ProgressKeys.SelectedRig, 2)]);
+        run.Frames(2);
+        Assert.Equal(2, TankSelection.TankSelectCount);
+        Assert.True(run.Shown("SelectedMark_ROAD KING"));
+        run.Press("leftBtn");
+        run.Frames(1);
+        Assert.False(run.Shown("SelectedMark_BIG RIG"));       // not the chosen one
+        Assert.False(run.Shown("SelectedMark_ROAD KING"));     // not on show
+    }
+
+    [Theory]
     [InlineData("Garage", "GARAGE", "ChangeScene", "main")]
     [InlineData("GunShop", "GUN SHOP", "OnBtnBack", "Garage")]
     [InlineData("Drivers", "CHOOSE YOUR VEHICLE", "ButtonBack", "GunShop")]

@@ -79,12 +79,39 @@ public class GunShopSceneTests
     }
 
     [Fact]
-    public void Each_crate_shows_its_price_while_it_is_up()
+    public void Each_crate_shows_its_price_while_it_is_up_and_a_gun_the_player_cannot_pay_for_is_locked_with_its_price()
     {
         var run = Shop(150);
+        run.Frames(2);
         Assert.Equal("100", run.Object("PriceTag_buyGun4").Transform.FindDeep("Price")!.GameObject.GetComponent<Platform.UI.Text>()!.Content);
         Assert.True(run.IsActive("PriceTag_buyGun4") && run.Object("PriceTag_buyGun4").Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.False(run.Object("PriceTag_buyGun5").Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(run.Object("PriceTag_buyGun4").Transform.FindDeep("Coin")!.GameObject.ActiveSelf);
+        Assert.False(run.Object("PriceTag_buyGun4").Transform.FindDeep("Lock")!.GameObject.ActiveSelf);
+        // Gun 5 (300) is out of reach: a locked crate in its place, its price and a lock on the pedestal, no gun that looks owned.
+        Assert.True(run.IsActive("lockedGun5"));
+        Assert.False(run.Object("Gun5").GetComponent<Platform.Rendering.MeshRenderer>()!.Enabled);
+        var tag5 = run.Object("PriceTag_buyGun5").Transform;
+        Assert.True(tag5.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal("300", tag5.FindDeep("Price")!.GameObject.GetComponent<Platform.UI.Text>()!.Content);
+        Assert.True(tag5.FindDeep("Lock")!.GameObject.ActiveSelf);
+        Assert.False(tag5.FindDeep("Coin")!.GameObject.ActiveSelf);
+
+        // A tap on it says what it costs; it buys and chooses nothing.
+        run.Component<GunSelection>().Tapped("lockedGun5");
+        Assert.Equal(GunSelection.CostMessage(5, 300), run.Engine.Find<Platform.UI.Text>("Hint").Content);
+        Assert.Equal(150, run.Prefs.GetInt(ProgressKeys.CashPref));
+        Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.Gun5));
+        Assert.False(run.IsActive("loadingScreen"));
+
+        // Once it is paid for, the gun stands on its pedestal again, with neither crate nor tag.
+        run.Prefs.SetInt(ProgressKeys.CashPref, 400);
+        run.Frames(2);
+        Assert.False(run.IsActive("lockedGun5"));
+        Assert.True(run.IsActive("buyGun5"));
+        run.Component<GunSelection>().Tapped("buyGun5");
+        run.Frames(2);
+        Assert.True(run.Object("Gun5").GetComponent<Platform.Rendering.MeshRenderer>()!.Enabled);
+        Assert.False(tag5.GetChild(0).GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Haulway.Game.Shell;
 using Haulway.Platform.InputModel;
+using Haulway.Platform.Services;
 
 namespace Haulway.Game.Tests.Shell;
 
@@ -7,9 +8,10 @@ public class MainMenuTests
 {
     static readonly string[] MenuButtons = ["Play", "MoreApps", "FeedBack", "onbtnExit"];
 
-    static GameRun Menu()
+    /// <summary>The menu on the desktop, or on a phone, whose Back key keeps its every-second-press toggle.</summary>
+    static GameRun Menu(RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
     {
-        var run = new GameRun(0);
+        var run = new GameRun(0, platform);
         run.Frames(2);
         return run;
     }
@@ -52,7 +54,7 @@ public class MainMenuTests
     [Fact]
     public void Back_opens_the_exit_dialog_on_every_second_press_and_No_keeps_the_toggle()
     {
-        var run = Menu();
+        var run = Menu(RuntimePlatform.Android);
         int clicks = run.Clicks;
         run.Tap(Key.Escape);
         Assert.Equal(clicks + 1, run.Clicks);
@@ -74,9 +76,41 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void On_the_desktop_Escape_opens_the_exit_dialog_with_No_focused_and_closes_it_again()
+    {
+        var run = new GameRun(0, prefValues: [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)]);
+        run.Seconds(8);                          // past the first entry's loading panel
+        int clicks = run.Clicks;
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, true);
+        Assert.Equal(clicks + 1, run.Clicks);
+        run.Frames(1);
+        Assert.Equal("ButtonNo", run.Engine.Ui.Focus.Focused?.GameObject.Name);
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, false);
+        Assert.True(run.Log.Contains("quit"));
+        Assert.Equal("Play", run.Engine.Ui.Focus.Focused?.GameObject.Name);
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, true);
+        run.Tap(Key.Enter);                      // No, Stay
+        AssertExitDialog(run, false);
+        Assert.False(run.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void On_the_desktop_Escape_leaves_the_exit_dialog_shut_while_the_consent_question_covers_the_menu()
+    {
+        var run = new GameRun(0);
+        run.Seconds(8);
+        Assert.True(run.IsActive("Yes"));       // the first start's question
+        run.Tap(Key.Escape);
+        AssertExitDialog(run, false);
+    }
+
+    [Fact]
     public void The_back_toggle_carries_across_a_return_from_play()
     {
-        var run = Menu();
+        var run = Menu(RuntimePlatform.Android);
         run.Tap(Key.Escape);
         run.Press("Play");
         run.Frames(2);
@@ -111,7 +145,7 @@ public class MainMenuTests
     [Fact]
     public void Exit_asks_for_the_exit_placement_and_Yes_in_the_dialog_quits()
     {
-        var run = Menu();
+        var run = Menu(RuntimePlatform.Android);
         run.Press("onbtnExit");
         Assert.Equal(1, run.Ads.InterstitialCount(0));
         Assert.False(run.IsActive("dialogexit"));
@@ -144,8 +178,8 @@ public class MainMenuTests
             var run = new GameRun(0, prefs: prefs);
             run.Frames(2);
             run.Press("Yes");
-            run.Tap(Key.Escape);
-            run.Tap(Key.Escape);
+            run.Seconds(8);                      // past the first entry's loading panel
+            run.Tap(Key.Escape);                 // on the desktop one press opens the exit dialog
             run.Press("ButtonYes");
             Assert.True(run.Engine.QuitRequested);
             run.Engine.Shutdown();

@@ -122,7 +122,7 @@ public class FocusReachTests
 
     static void CloseAds(GameRun run)
     {
-        for (int i = 0; i < 5 && run.Engine.Ui.OverlayActive; i++) run.Tap(Key.Enter);
+        for (int i = 0; i < 60 && run.Engine.Ui.OverlayActive; i++) run.Tap(Key.Enter);   // a test ad can be closed after a second
         Assert.False(run.Engine.Ui.OverlayActive);
     }
 
@@ -209,7 +209,7 @@ public class SpaceInPlayTests
 
         // Paused, the clock stands still and Space presses again.
         run.Tap(Key.Escape);
-        for (int i = 0; i < 5 && run.Engine.Ui.OverlayActive; i++) run.Tap(Key.Enter);
+        for (int i = 0; i < 60 && run.Engine.Ui.OverlayActive; i++) run.Tap(Key.Enter);   // a test ad can be closed after a second
         Assert.Equal("Btn_Resume", run.Engine.Ui.Focus.Focused?.GameObject.Name);
         run.Tap(Key.Space);
         Assert.Equal(1f, run.Engine.Time.TimeScale);

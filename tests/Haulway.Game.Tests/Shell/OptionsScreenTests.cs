@@ -106,16 +106,16 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(exitToggle, MainMenu.ads);
         Assert.False(run.IsActive("dialogexit"));
         run.Tap(Key.Escape);                   // with the screen closed, Back is the menu's again
-        Assert.NotEqual(exitToggle, MainMenu.ads);
+        Assert.True(run.IsActive("dialogexit"));
     }
 
     [Fact]
-    public void From_the_pause_dialog_the_keyboard_opens_the_options_changes_one_and_comes_back_to_Resume()
+    public void From_the_pause_dialog_the_keyboard_opens_the_options_changes_one_and_comes_back_to_the_gear()
     {
         var e = new GameRun(7, prefValues: Answered);
         e.Engine.StartPlay();
         e.Tap(Key.Escape);
-        for (int i = 0; i < 5 && e.Engine.Ui.OverlayActive; i++) e.Tap(Key.Enter);    // the pause's test ad
+        for (int i = 0; i < 60 && e.Engine.Ui.OverlayActive; i++) e.Tap(Key.Enter);    // the pause's test ad, closable after a second
         Assert.Equal("Btn_Resume", Focused(e));
         FocusOn(e, "OpenOptions");
         e.Tap(Key.Enter);
@@ -129,8 +129,43 @@ public sealed class OptionsScreenTests : IDisposable
         e.Press("CloseOptions");
         e.Frames(2);
         Assert.False(MenuOpen(e));
-        Assert.Equal("Btn_Resume", Focused(e));
+        Assert.Equal("OpenOptions", Focused(e));     // back on the gear that opened the screen
         Assert.Equal(0f, e.Engine.Time.TimeScale);
+    }
+}
+
+/// <summary>The keys page with the gamepad alone.</summary>
+public class PadBindingScreenTests
+{
+    static void Pad(GameRun run, PadButton b)
+    {
+        run.Engine.Input.SetPadButton(b, true);
+        run.Frames(1);
+        run.Engine.Input.SetPadButton(b, false);
+        run.Frames(1);
+    }
+
+    [Fact]
+    public void A_pad_alone_clears_a_slot_with_Back_and_binds_a_trigger_to_Restart()
+    {
+        var run = new GameRun(0, prefValues: [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)]);
+        run.Seconds(8);
+        run.Press("OpenOptions");
+        run.Press("OptionsTab Keys");
+        run.Frames(1);
+        var menu = run.Engine.FindObjectOfType<OptionsMenu>()!;
+        Assert.True(run.Engine.Ui.Focus.FocusOn(run.Engine.Find<Haulway.Platform.UI.Button>("Bind Camera pad")));
+        Pad(run, PadButton.A);                       // asks for the button
+        Pad(run, PadButton.Back);                    // clears it; the options stay open
+        Assert.Null(run.Engine.Options.Bindings.PadOf(InputAction.Camera));
+        Assert.True(menu.IsOpen);
+        Assert.Equal("none", run.Engine.Obj("Bind Camera pad").Transform.Find("Label")!.GameObject.GetComponent<Haulway.Platform.UI.Text>()!.Content);
+
+        Assert.True(run.Engine.Ui.Focus.FocusOn(run.Engine.Find<Haulway.Platform.UI.Button>("Bind Restart pad")));
+        Pad(run, PadButton.A);
+        Pad(run, PadButton.RightTrigger);
+        Assert.Equal(PadButton.RightTrigger, run.Engine.Options.Bindings.PadOf(InputAction.Restart));
+        Assert.Equal("RT", run.Engine.Obj("Bind Restart pad").Transform.Find("Label")!.GameObject.GetComponent<Haulway.Platform.UI.Text>()!.Content);
     }
 }
 

@@ -2,6 +2,7 @@ using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Options;
+using Haulway.Platform.UI;
 
 namespace Haulway.Platform.Tests.Options;
 
@@ -234,6 +235,55 @@ public class BoundInputTests
         input.SetPadButton(PadButton.DpadUp, true);
         Assert.True(input.GetPhysicalKey(Key.Up));
         Assert.Equal(1f, input.GetAxisRaw("Vertical"));
+    }
+
+    [Fact]
+    public void The_triggers_stick_clicks_and_D_pad_take_actions_so_every_action_can_have_a_pad_button()
+    {
+        var e = new Engine(new EngineOptions());
+        var b = e.Options.Bindings;
+        // The factory leaves the triggers and the stick clicks free: the actions without a button take them.
+        Assert.True(b.BindPad(InputAction.Restart, PadButton.RightTrigger).Ok);
+        Assert.True(b.BindPad(InputAction.Refresh, PadButton.LeftStick).Ok);
+        Assert.True(b.BindPad(InputAction.Gearbox, PadButton.RightStick).Ok);
+        Assert.True(b.BindPad(InputAction.Help, PadButton.LeftTrigger).Ok);
+        // A D-pad arrow freed from the steering can go to another action; in the menus it stays an arrow.
+        Assert.Equal("D-pad left is already used by Steer left", b.BindPad(InputAction.TiltLeft, PadButton.DpadLeft).Message);
+        Assert.True(b.BindPad(InputAction.SteerLeft, null).Ok);
+        Assert.True(b.BindPad(InputAction.TiltLeft, PadButton.DpadLeft).Ok);
+        e.Frame(1 / 60f);
+
+        var input = e.Input;
+        foreach (var (pad, key) in new[] { (PadButton.RightTrigger, Key.R), (PadButton.LeftStick, Key.Backspace), (PadButton.RightStick, Key.M),
+                     (PadButton.LeftTrigger, Key.F1), (PadButton.DpadLeft, Key.J) })
+        {
+            input.SetPadButton(pad, true);
+            Assert.True(input.GetKeyDown(key), $"{pad} does not read as {key}");
+            Assert.True(input.PadButtonBound(pad));
+            input.SetPadButton(pad, false);
+        }
+        input.SetPadButton(PadButton.DpadLeft, true);
+        Assert.True(input.GetPhysicalKey(Key.Left));
+        Assert.False(input.GetKey(Key.Left));            // no longer steers
+        Assert.False(new InputState().PadButtonBound(PadButton.RightTrigger));   // unbound, the trigger is the throttle
+    }
+
+    [Theory]
+    [InlineData(true, PadButton.Back, false, true)]      // the pad clears the slot
+    [InlineData(true, PadButton.Start, true, false)]     // and cancels
+    [InlineData(true, PadButton.RightTrigger, false, false)]
+    [InlineData(false, PadButton.Back, false, true)]     // a key slot too can be cleared from the pad
+    public void A_slot_waiting_for_a_button_is_cleared_by_the_pads_Back_and_cancelled_by_Start(bool padSlot, PadButton press, bool cancelled, bool clear)
+    {
+        var e = new Engine(new EngineOptions());
+        CaptureResult? got = null;
+        e.Ui.Capture.Arm(padSlot, r => got = r);
+        e.Frame(1 / 60f);
+        e.Input.SetPadButton(press, true);
+        e.Frame(1 / 60f);
+        Assert.NotNull(got);
+        Assert.Equal((cancelled, clear), (got!.Value.Cancelled, got.Value.Clear));
+        if (!cancelled && !clear) Assert.Equal(press, got.Value.Pad);
     }
 
     [Fact]

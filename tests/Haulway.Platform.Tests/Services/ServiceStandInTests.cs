@@ -203,3 +203,25 @@ public class LogTextTests
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
 }
+
+public class UrlOpenerFailureTests
+{
+    [Theory]
+    [InlineData("/nonexistent/haulway-opener")]    // no opener program at all: refused at once
+    [InlineData("false")]                          // an opener that finds no browser and fails
+    public void An_address_no_browser_could_open_is_said_on_screen_and_in_the_log(string program)
+    {
+        var log = new Haulway.Platform.Diagnostics.Log(null, false);
+        var urls = new DesktopUrlOpener(log, recordOnly: false, program: program);
+        const string page = "https://example.org/privacy";
+        bool accepted = urls.Open(page);
+        Assert.Equal(program == "false", accepted);
+        for (int i = 0; i < 500 && urls.Toasts.Count == 0; i++) { Thread.Sleep(10); urls.Tick(0.01f); }
+        Assert.Equal(DesktopUrlOpener.FailureMessage(page), Assert.Single(urls.Toasts).Text);
+        Assert.StartsWith("no program could open it", urls.Requests[0].Reason);
+        Assert.True(log.Contains("No program could open " + page));
+        var views = new List<Haulway.Platform.Services.OverlayView>();
+        ((Haulway.Platform.Services.IScreenOverlay)urls).Describe(views);
+        Assert.Equal(Haulway.Platform.Services.OverlayViewKind.Toast, Assert.Single(views).Kind);
+    }
+}

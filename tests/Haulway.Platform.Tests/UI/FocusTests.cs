@@ -145,6 +145,8 @@ public class FocusTests
     {
         var g = new Grid();
         g.Key(Key.Right);
+        string opener = g.Focused!;
+        Assert.NotEqual("A", opener);
         var dialog = UiBuild.Dialog(g.F.Root, "dialog", "Sure?", 700, 420);
         UiBuild.Button(dialog.Transform, "No", UiPlace.BottomCenter(200, 60, 30) with { Position = new(-120, 30) }, "No", Icon.Close);
         UiBuild.Button(dialog.Transform, "Yes", UiPlace.BottomCenter(200, 60, 30) with { Position = new(120, 30) }, "Yes", Icon.Check).FocusFirst();
@@ -157,7 +159,58 @@ public class FocusTests
 
         dialog.Transform.Parent!.GameObject.SetActive(false);
         g.F.Frame();
-        Assert.Equal("A", g.Focused);
+        Assert.Equal(opener, g.Focused);               // back on the button that had it, not the screen's first
+    }
+
+    [Fact]
+    public void EscapePressesTheBackButtonOnlyWhileItsDialogIsOnTopAndTheGameDoesNotSeeThatPress()
+    {
+        var g = new Grid();
+        g.Buttons["C"].PressedByBack();
+        bool gameSawEscape = false;
+        g.F.Engine.Input.SetKey(Key.Escape, true);
+        g.F.Frame();
+        gameSawEscape |= g.F.Engine.Input.GetKeyDown(Key.Escape);
+        g.F.Engine.Input.SetKey(Key.Escape, false);
+        g.F.Frame();
+        Assert.Equal(1, g.Clicks["C"]);
+        Assert.False(gameSawEscape);
+
+        // Nested dialogs: each closes on its own Escape, and the focus comes back down the way it went up.
+        var outer = UiBuild.Dialog(g.F.Root, "outer", "Outer", 900, 500);
+        var open = UiBuild.Button(outer.Transform, "OpenInner", UiPlace.Center(200, 60, -150, 0), "Open", Icon.Play);
+        UiBuild.Button(outer.Transform, "CloseOuter", UiPlace.Center(200, 60, 150, 0), "Close", Icon.Close,
+            () => outer.Transform.Parent!.GameObject.SetActive(false)).FocusFirst().PressedByBack();
+        g.F.Frame();
+        Assert.True(g.F.Engine.Ui.Focus.FocusOn(open));
+        var inner = UiBuild.Dialog(g.F.Root, "inner", "Inner", 500, 300);
+        UiBuild.Button(inner.Transform, "CloseInner", UiPlace.Center(200, 60), "Close", Icon.Close,
+            () => inner.Transform.Parent!.GameObject.SetActive(false)).PressedByBack();
+        g.F.Frame();
+        Assert.Equal("CloseInner", g.Focused);
+        g.Key(Key.Escape);
+        Assert.True(outer.GameObject.ActiveInHierarchy);
+        Assert.Equal("OpenInner", g.Focused);
+        g.Key(Key.Escape);
+        Assert.False(outer.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, g.Clicks["C"]);                // the grid's back button was covered all along
+    }
+
+    [Fact]
+    public void LeftAndRightStepARowInsteadOfMovingTheFocus()
+    {
+        var g = new Grid();
+        int value = 0;
+        g.Buttons["B"].SideStep = d => value += d;
+        Assert.True(g.F.Engine.Ui.Focus.FocusOn(g.Buttons["B"]));
+        g.Key(Key.Right);
+        g.Key(Key.Right);
+        g.Key(Key.Left);
+        Assert.Equal(1, value);
+        Assert.Equal("B", g.Focused);
+        g.Key(Key.Down);                               // up and down still move
+        Assert.Equal("E", g.Focused);
+        Assert.Equal(0, g.Clicks["B"]);
     }
 
     [Fact]

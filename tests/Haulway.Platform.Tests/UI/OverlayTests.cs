@@ -32,6 +32,10 @@ public class OverlayTests
         Assert.Equal(0, clicks());
         Assert.NotNull(ads.Overlay);
         var close = Centre(OverlayPart.AdCloseButton, w, h);
+        f.Click(close.X, close.Y);          // no close button in its first second: the click goes nowhere
+        Assert.NotNull(ads.Overlay);
+        Assert.Equal(0, clicks());
+        AfterCloseDelay(f);
         f.Click(close.X, close.Y);
         Assert.Null(ads.Overlay);
         Assert.Equal(0, clicks());
@@ -126,10 +130,40 @@ public class OverlayTests
 
         ads.ShowInterstitial(2);
         f.Frame();
+        Assert.Null(f.Engine.Ui.OverlayFocus);
+        AfterCloseDelay(f);
         Assert.Equal(OverlayPart.AdCloseButton, f.Engine.Ui.OverlayFocus);
         Tap(f, Key.Space);
         Assert.Null(ads.Overlay);
         Assert.Equal(0, clicks());
+    }
+
+    /// <summary>Frames until a test interstitial has shown for a second, when its close button comes.</summary>
+    static void AfterCloseDelay(UiFixture f)
+    {
+        for (int i = 0; i < 60 * TestModeAdMediation.CloseAfterSeconds + 2; i++) f.Frame();
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_test_interstitial_takes_no_key_in_its_first_second_and_then_closes_by_Escape_or_Enter(Key key)
+    {
+        var (f, ads, _, clicks) = Setup();
+        ads.ShowInterstitial(1);
+        var views = new List<OverlayView>();
+        f.Engine.Overlays.Describe(views);
+        Assert.False(views.Single(v => v.Kind == OverlayViewKind.Interstitial).Closable);
+        Tap(f, key);
+        Assert.NotNull(ads.Overlay);
+        Assert.True(f.Engine.Ui.OverlayActive);           // still the ad's: the game gets neither key nor click
+        AfterCloseDelay(f);
+        f.Engine.Overlays.Describe(views);
+        Assert.True(views.Single(v => v.Kind == OverlayViewKind.Interstitial).Closable);
+        Tap(f, key);
+        Assert.Null(ads.Overlay);
+        Assert.Equal(0, clicks());
+        Assert.Equal(1, ads.InterstitialCount(1));
     }
 
     static void Tap(UiFixture f, Key k)

@@ -10,7 +10,7 @@ namespace Haulway.Game.Prefabs.Menu;
 /// The options screen on its own canvas above every other: a dialog with a tab row, one page per tab, the
 /// message line, "Reset controls" and "Back". Its buttons are named for input scripts: "OptionsTab Audio",
 /// "Lower audio.master" / "Raise audio.master", "Bind Camera key 1" / "Bind Camera key 2" / "Bind Camera pad",
-/// "ResetControls", "CloseOptions". Returns the behaviour; the screen starts hidden.
+/// "ResetControls" (the open tab's reset), "CloseOptions". Returns the behaviour; the screen starts hidden.
 /// </summary>
 public static class OptionsPanel
 {
@@ -50,8 +50,11 @@ public static class OptionsPanel
 
         menu.message = UiBuild.Text(p, "OptionsMessage", UiPlace.At(0, 0, LeftInset, 18, 640, 60), "", UiTheme.SmallSize, UiTheme.TextMuted, TextAnchor.MiddleLeft);
         menu.message.Wrap = true;
-        menu.resetButton = UiBuild.Button(p, "ResetControls", UiPlace.At(1, 0, -280, 18, 240, 60), "Reset keys", Icon.Restart, menu.ResetControls,
-            ButtonStyle.Secondary, 24).GameObject;
+        var reset = UiBuild.Button(p, "ResetControls", UiPlace.At(1, 0, -280, 18, 240, 60), "Reset keys", Icon.Restart, menu.ResetControls,
+            ButtonStyle.Secondary, 24);
+        LevelDialogs.CaptionBesideIcon(reset, 60);     // "Reset display" on one line
+        menu.resetButton = reset.GameObject;
+        menu.resetLabel = reset.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         UiBuild.Button(p, "CloseOptions", UiPlace.At(1, 0, -30, 18, 230, 60), "Back", Icon.Back, menu.Close, ButtonStyle.Success, 24);
         menu.panel.SetActive(false);
         return menu;
@@ -66,16 +69,17 @@ public static class OptionsPanel
             float right = x + width - LeftInset;
             UiBuild.Text(page, d.Key + " label", UiPlace.At(0, 1, x + LeftInset, -10 + y, width - 2 * LeftInset - valueWidth - 150, RowHeight - 8),
                 d.Label, UiTheme.BodySize - 2, alignment: TextAnchor.MiddleLeft);
-            ArrowButton(page, "Lower " + d.Key, right - valueWidth - 128, y, Icon.ArrowLeft, () => menu.Step(d, -1));
+            ArrowButton(page, "Lower " + d.Key, right - valueWidth - 128, y, Icon.ArrowLeft, () => menu.Step(d, -1), dir => menu.Step(d, dir));
             menu.values[d.Key] = UiBuild.Text(page, d.Key + " value", UiPlace.At(0, 1, right - valueWidth - 64, -10 + y, valueWidth, RowHeight - 8),
                 d.Show(d.Default), UiTheme.BodySize - 2, UiTheme.Gold, bold: true);
-            ArrowButton(page, "Raise " + d.Key, right - 60, y, Icon.ArrowRight, () => menu.Step(d, +1));
+            ArrowButton(page, "Raise " + d.Key, right - 60, y, Icon.ArrowRight, () => menu.Step(d, +1), dir => menu.Step(d, dir));
             y -= RowHeight + 6;
         }
     }
 
-    static void ArrowButton(Transform page, string name, float x, float y, Icon icon, Action click) =>
-        UiBuild.Button(page, name, UiPlace.At(0, 1, x, -10 + y, 60, RowHeight - 6), "", icon, click, ButtonStyle.Secondary);
+    /// <summary>A row's arrow; with the focus on either arrow, Left and Right step the row's value.</summary>
+    static void ArrowButton(Transform page, string name, float x, float y, Icon icon, Action click, Action<int> step) =>
+        UiBuild.Button(page, name, UiPlace.At(0, 1, x, -10 + y, 60, RowHeight - 6), "", icon, click, ButtonStyle.Secondary).SideStep = step;
 
     /// <summary>Every action with its two keys and its gamepad button, in two columns.</summary>
     static void KeysPage(Transform page, OptionsMenu menu)

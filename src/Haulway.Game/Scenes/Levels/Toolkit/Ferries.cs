@@ -118,6 +118,8 @@ public static class Ferries
         return layer;
     }
 
+    const float RefillWidth = 226;
+
     /// <summary>The three star refills in the get-nitros dialog, bought for the raft.</summary>
     static void NitroRefills(GameplayScene scene, PlayerControl control)
     {
@@ -131,7 +133,9 @@ public static class Ferries
                 nameof(PlayerControl._10stars) => control._10stars,
                 _ => control._15stars,
             };
-            UiBuild.Button(row, name, UiPlace.At(0, 0.5f, 0, 0, 150, 80), FormattableString.Invariant($"{units}  *{price}"), Icon.Star, buy, ButtonStyle.Success, 22);
+            // Wide enough for the caption on one line beside the star (the plates were so narrow the label broke after every character).
+            var b = UiBuild.Button(row, name, UiPlace.At(0, 0.5f, 0, 0, RefillWidth, 80), FormattableString.Invariant($"{units}  *{price}"), Icon.Star, buy, ButtonStyle.Success, 22);
+            Prefabs.LevelDialogs.CaptionBesideIcon(b, 80);
         }
     }
 
