@@ -122,3 +122,23 @@ public class InputScriptTests
         Assert.StartsWith("s.txt:3:", e.Message);
     }
 }
+
+public sealed class InputScriptFileTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("haulway-script-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void A_script_saved_with_a_byte_order_mark_reads_as_without_one()
+    {
+        string path = Path.Combine(dir, "s.txt");
+        File.WriteAllText(path, "0.5 key-down Up\n1.0 key-up Up\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(path)[0]);
+        var steps = InputScript.Load(path);
+        Assert.Equal([0.5, 1.0], steps.Select(s => s.Time));
+        // Only the first character of the file is taken for a mark: one further on is refused as before.
+        File.WriteAllText(path, "0.5 key-down Up\n\ufeff1.0 key-up Up\n");
+        Assert.StartsWith(path + ":2:", Assert.Throws<InputScriptException>(() => InputScript.Load(path)).Message);
+    }
+}

@@ -28,7 +28,10 @@ public static class InputScript
         if (!read.Exists) throw new InputScriptException($"input script {path} cannot be read: there is no such file");
         if (!read.Ok) throw new InputScriptException($"input script {path} cannot be read: {read.Problem}");
         var lines = new List<string>();
-        using (var reader = new StringReader(new UTF8Encoding(false).GetString(read.Bytes!)))
+        // An editor may save the script with a byte-order mark: it is no part of the first line.
+        ReadOnlySpan<byte> bytes = read.Bytes;
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        using (var reader = new StringReader(new UTF8Encoding(false).GetString(bytes)))
             for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine()) lines.Add(line);
         return Parse(lines, path);
     }

@@ -47,11 +47,11 @@ public static class JsonObjectFile
                 string name;
                 try { name = p.Name; }
                 catch (InvalidOperationException) { dropped.Add("a key whose name is not valid text"); continue; }
-                string problem;
-                bool ok;
-                T value;
-                try { ok = readValue(p.Value, out value, out problem); }
-                catch (InvalidOperationException) { ok = false; value = default!; problem = "its value is not valid text"; }
+                if (name.Length > MaxNameChars) { dropped.Add($"a key whose name is longer than {MaxNameChars} characters"); continue; }
+                // Every text inside the value is checked before a reader sees it, so no reader meets one it cannot read.
+                string? problem = TextProblem(p.Value);
+                T value = default!;
+                bool ok = problem == null && readValue(p.Value, out value, out problem);
                 if (!ok) { dropped.Add($"'{name}': {problem}"); continue; }
                 if (values.ContainsKey(name)) kept.RemoveAll(k => k.Name == name);
                 values[name] = value;
@@ -72,6 +72,40 @@ public static class JsonObjectFile
             log.Info($"{what}: kept {values.Count} keys of {path}");
         }
         return values;
+    }
+
+    /// <summary>The longest key name kept; the game's own are a few dozen characters.</summary>
+    public const int MaxNameChars = 256;
+    /// <summary>The longest text value kept: room for any web address, and no value can fill the log.</summary>
+    public const int MaxTextChars = 4096;
+
+    /// <summary>
+    /// Why a value holds a text that is no text (a lone surrogate escape, bytes that are not UTF-8) or one over
+    /// <see cref="MaxTextChars"/>, in its strings or its names at any depth; null when it holds none.
+    /// </summary>
+    static string? TextProblem(JsonElement value)
+    {
+        try
+        {
+            switch (value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    return value.GetString()!.Length > MaxTextChars ? $"its text is longer than {MaxTextChars} characters" : null;
+                case JsonValueKind.Array:
+                    foreach (var item in value.EnumerateArray()) if (TextProblem(item) is string p) return p;
+                    return null;
+                case JsonValueKind.Object:
+                    foreach (var member in value.EnumerateObject())
+                    {
+                        if (member.Name.Length > MaxTextChars) return $"it has a name longer than {MaxTextChars} characters";
+                        if (TextProblem(member.Value) is string p) return p;
+                    }
+                    return null;
+                default:
+                    return null;
+            }
+        }
+        catch (InvalidOperationException) { return "its value is not valid text"; }
     }
 
     static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
