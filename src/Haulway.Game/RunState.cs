@@ -50,6 +50,8 @@ public sealed class RunState
     public bool CrossPromoHalted;
     /// <summary>What is left of the run's allowance for decoded catalogue pictures.</summary>
     internal PictureBudget Pictures = new(PictureBudget.RunBytes);
+    /// <summary>The catalogue pictures on their way, shared by the catalogues that name the same picture.</summary>
+    internal PictureLoads PictureLoads = new();
 
     readonly Dictionary<Type, SpriteContainerRun> spriteContainers = new();
 

@@ -37,8 +37,10 @@ public sealed class RunSession : IDisposable
     /// Throws <see cref="UsageException"/> for an unknown scene, <see cref="InputScriptException"/> for a bad
     /// script and <see cref="DataFolderException"/> for a data folder the game cannot keep its files in.
     /// </summary>
-    public RunSession(LaunchOptions options)
+    /// <param name="files">How the run writes its files (the disk's; tests give one that fails like a full disk).</param>
+    public RunSession(LaunchOptions options, IFileLayer? files = null)
     {
+        files ??= DiskFiles.Instance;
         Options = options;
         string folder = options.DataDir ?? Platform.Storage.DataFolder.Default();
         string? problem = Platform.Storage.DataFolder.Prepare(folder);
@@ -46,20 +48,20 @@ public sealed class RunSession : IDisposable
         DataFolder = Path.GetFullPath(folder);
         var steps = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
 
-        Log = OpenLog(Path.Combine(DataFolder, "log.txt"), options.Verbose);
+        Log = OpenLog(Path.Combine(DataFolder, "log.txt"), options.Verbose, files);
         Log.Info($"Haulway starting ({(options.Headless ? "headless" : "window")}, data folder {DataFolder})");
         FrameTime = 1f / options.Fps;
         secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null ? LaunchOptions.DefaultHeadlessSeconds : null);
 
-        var prefs = new PrefsStore(DataFolder, Log);
-        OptionsStore = new OptionsStore(DataFolder, Log);
+        var prefs = new PrefsStore(DataFolder, Log, files);
+        OptionsStore = new OptionsStore(DataFolder, Log, files);
         var settings = OptionsStore.Options;
         Engine? engineRef = null;
         var services = GameServices.CreateDesktop(DataFolder, Log, options.Headless,
             () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform),
             adsSuppressed: options.NoAds, exitConfirmed: () => engineRef?.Quit(),
             // --no-ads always wins; otherwise the option decides, from the next ad on.
-            adsHidden: () => !settings.ShowAdOverlays);
+            adsHidden: () => !settings.ShowAdOverlays, files: files);
         services.App.Autopilot = options.Autopilot;
 
         var scenes = GameSetup.CreateSceneList();
@@ -73,7 +75,7 @@ public sealed class RunSession : IDisposable
         Engine.Scenes.LoadNow(start);
     }
 
-    static Log OpenLog(string path, bool verbose)
+    static Log OpenLog(string path, bool verbose, IFileLayer files)
     {
         switch (FileKind.Of(path))
         {
@@ -81,7 +83,7 @@ public sealed class RunSession : IDisposable
             // Opening a FIFO for writing waits for a reader for ever; a device is no place for the log either.
             case FileKindValue.Other: throw new DataFolderException($"the log {path} is not a regular file (a FIFO, a device or a socket)");
         }
-        try { return new Log(path, verbose); }
+        try { return new Log(path, verbose, files: files); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException($"the log {path} cannot be written: {e.Message}");

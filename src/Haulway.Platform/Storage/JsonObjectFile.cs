@@ -25,7 +25,7 @@ public static class JsonObjectFile
     /// <param name="what">What the file is, for the log ("Preferences", "Settings").</param>
     /// <param name="fallback">What the game does without the file's keys, for the log.</param>
     public static Dictionary<string, T> Load<T>(string path, Log log, string what, ValueReader<T> readValue,
-        string fallback = "starting empty", int maxBytes = DefaultMaxBytes)
+        string fallback = "starting empty", int maxBytes = DefaultMaxBytes, IFileLayer? files = null)
     {
         var values = new Dictionary<string, T>(StringComparer.Ordinal);
         var read = DataFileReader.Read(path, maxBytes);
@@ -68,7 +68,7 @@ public static class JsonObjectFile
         if (dropped.Count > 0)
         {
             string? aside = SetAside(path, log, what, "damaged: dropped " + string.Join("; ", dropped), fallback, move: false);
-            if (aside != null) Rewrite(path, kept, log, what);
+            if (aside != null) Rewrite(path, kept, log, what, files);
             log.Info($"{what}: kept {values.Count} keys of {path}");
         }
         return values;
@@ -132,7 +132,7 @@ public static class JsonObjectFile
         return aside;
     }
 
-    static void Rewrite(string path, List<(string Name, string Raw)> kept, Log log, string what)
+    static void Rewrite(string path, List<(string Name, string Raw)> kept, Log log, string what, IFileLayer? files)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -145,7 +145,7 @@ public static class JsonObjectFile
             }
             w.WriteEndObject();
         }
-        try { AtomicFile.WriteAllBytes(path, buffer.ToArray()); }
+        try { AtomicFile.WriteAllBytes(path, buffer.ToArray(), files); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"{what} file {path} could not be rewritten with the kept keys: {e.Message}");
