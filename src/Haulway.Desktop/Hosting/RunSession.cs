@@ -18,6 +18,7 @@ public sealed class RunSession : IDisposable
 {
     readonly ScriptPlayer? script;
     readonly double? secondsLimit;
+    readonly DataFolderLock folderLock;
     bool finished;
 
     public LaunchOptions Options { get; }
@@ -46,33 +47,44 @@ public sealed class RunSession : IDisposable
         string? problem = Platform.Storage.DataFolder.Prepare(folder);
         if (problem != null) throw new DataFolderException($"the data folder {folder} {problem}");
         DataFolder = Path.GetFullPath(folder);
-        var steps = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+        folderLock = Platform.Storage.DataFolderLock.TryAcquire(DataFolder)
+            ?? throw new DataFolderException($"the data folder {DataFolder} is in use by another running copy of the game; close that one first, or give this one another --data-dir");
+        try
+        {
+            var steps = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
 
-        Log = OpenLog(Path.Combine(DataFolder, "log.txt"), options.Verbose, files);
-        Log.Info($"Haulway starting ({(options.Headless ? "headless" : "window")}, data folder {DataFolder})");
-        FrameTime = 1f / options.Fps;
-        secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null ? LaunchOptions.DefaultHeadlessSeconds : null);
+            Log = OpenLog(Path.Combine(DataFolder, "log.txt"), options.Verbose, files);
+            Log.Info($"Haulway starting ({(options.Headless ? "headless" : "window")}, data folder {DataFolder})");
+            FrameTime = 1f / options.Fps;
+            secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null ? LaunchOptions.DefaultHeadlessSeconds : null);
 
-        var prefs = new PrefsStore(DataFolder, Log, files);
-        OptionsStore = new OptionsStore(DataFolder, Log, files);
-        var settings = OptionsStore.Options;
-        Engine? engineRef = null;
-        var services = GameServices.CreateDesktop(DataFolder, Log, options.Headless,
-            () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform),
-            adsSuppressed: options.NoAds, exitConfirmed: () => engineRef?.Quit(),
-            // --no-ads always wins; otherwise the option decides, from the next ad on.
-            adsHidden: () => !settings.ShowAdOverlays, files: files);
-        services.App.Autopilot = options.Autopilot;
+            var prefs = new PrefsStore(DataFolder, Log, files);
+            OptionsStore = new OptionsStore(DataFolder, Log, files);
+            var settings = OptionsStore.Options;
+            Engine? engineRef = null;
+            var services = GameServices.CreateDesktop(DataFolder, Log, options.Headless,
+                () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform),
+                adsSuppressed: options.NoAds, exitConfirmed: () => engineRef?.Quit(),
+                // --no-ads always wins; otherwise the option decides, from the next ad on.
+                adsHidden: () => !settings.ShowAdOverlays, files: files);
+            services.App.Autopilot = options.Autopilot;
 
-        var scenes = GameSetup.CreateSceneList();
-        var start = scenes.Resolve(options.Scene ?? "0")
-            ?? throw new UsageException($"unknown scene '{options.Scene}' (a build index 0..{scenes.Count - 1} or a scene name)");
+            var scenes = GameSetup.CreateSceneList();
+            var start = scenes.Resolve(options.Scene ?? "0")
+                ?? throw new UsageException($"unknown scene '{options.Scene}' (a build index 0..{scenes.Count - 1} or a scene name)");
 
-        Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed, Options = settings });
-        engineRef = Engine;
-        if (steps != null) script = new ScriptPlayer(steps);
-        GameSetup.Install(Engine);
-        Engine.Scenes.LoadNow(start);
+            Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed, Options = settings });
+            engineRef = Engine;
+            if (steps != null) script = new ScriptPlayer(steps);
+            GameSetup.Install(Engine);
+            Engine.Scenes.LoadNow(start);
+        }
+        catch
+        {
+            // A start that stops here leaves the folder free for the next.
+            folderLock.Dispose();
+            throw;
+        }
     }
 
     static Log OpenLog(string path, bool verbose, IFileLayer files)
@@ -166,5 +178,6 @@ public sealed class RunSession : IDisposable
     {
         Finish();
         Log.Dispose();
+        folderLock.Dispose();
     }
 }
