@@ -141,4 +141,19 @@ public sealed class InputScriptFileTests : IDisposable
         File.WriteAllText(path, "0.5 key-down Up\n\ufeff1.0 key-up Up\n");
         Assert.StartsWith(path + ":2:", Assert.Throws<InputScriptException>(() => InputScript.Load(path)).Message);
     }
+
+    [Theory]
+    [InlineData("{0} key-down Up")]
+    [InlineData("1 key-down {0}")]
+    [InlineData("1 {0} Up")]
+    [InlineData("1 click {0} 3")]
+    public void A_bad_word_megabytes_long_is_named_cut_short(string line)
+    {
+        string path = Path.Combine(dir, "s.txt");
+        File.WriteAllText(path, string.Format(System.Globalization.CultureInfo.InvariantCulture, line, new string('x', 1 << 20)) + "\n");
+        var message = Assert.Throws<InputScriptException>(() => InputScript.Load(path)).Message;
+        Assert.StartsWith(path + ":1: ", message);
+        Assert.Contains("'xxxxxxxxxx", message);
+        Assert.True(message.Length < path.Length + 200, message.Length + " characters");
+    }
 }
