@@ -72,7 +72,10 @@ internal static class PromoPictures
             into.Error = done?.Error ?? work.Error ?? "the picture cannot be decoded";
             yield break;
         }
-        if (done.CacheError != null) Debug.LogWarning($"The picture could not be cached as {cachePath}: {done.CacheError}");
+        var cacheWrites = RunState.Current.PictureCacheWrites;
+        if (done.CacheError != null)
+            cacheWrites.Failed(Debug.LogWarning, $"The picture could not be cached as {cachePath}: {done.CacheError}; later failures are not logged until a picture is cached");
+        else if (cachePath != null) cacheWrites.Worked(Platform.Core.Engine.Current.Log);
         into.Image = done.Image;
     }
 

@@ -30,4 +30,19 @@ public sealed class SharedPictureTests : IDisposable
         Assert.Equal(6, Directory.GetFiles(Path.Combine(data, PromoCache.FolderName)).Length);
         Assert.False(kit.ThrewAnything);
     }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_costs_one_line_a_run_and_every_picture_still_shows()
+    {
+        File.WriteAllText(Path.Combine(data, PromoCache.FolderName), "a file where the cache folder goes");
+        PromoFixtures.ServeThree(server, "/icons.json", "buttons", "icon");
+        PromoFixtures.ServeThree(server, "/exit.json", "interstitial", "exit");
+        PromoFixtures.ServeThree(server, "/inter.json", "interstitial", "banner");
+        var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
+        kit.StepUntil(() => kit.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized && JSON_Interstitials.initializedInterstitials);
+
+        Assert.Equal(3, kit.IconButtons().Count);
+        Assert.Equal(1, kit.Log.Count("could not be cached"));
+        Assert.False(kit.ThrewAnything);
+    }
 }
