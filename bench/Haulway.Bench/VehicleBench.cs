@@ -11,8 +11,8 @@ using Haulway.Platform.Timing;
 namespace Haulway.Bench;
 
 /// <summary>
-/// The vehicle's hot paths: one physics step of a van circling on a skid pad (four wheels, lights, wheel
-/// effects, sounds, skid marks), one rebuild of a full skid-mark buffer, and a dent of a 20,000-vertex body.
+/// The vehicle's hot paths: one physics step of a van circling on the road after a series of handbrake turns
+/// (four wheels, lights, wheel effects, sounds, skid marks), one rebuild of a full skid-mark buffer, and a dent of a 20,000-vertex body.
 /// </summary>
 [MemoryDiagnoser]
 public class VehicleBench
@@ -22,28 +22,37 @@ public class VehicleBench
     VehicleDamage damage = null!;
     Vector3 impact;
 
+    /// <summary>Skid-mark sections the setup must see laid: the buffer wrapped, so a rebuild draws a full one.</summary>
+    int MarksWanted => marks.maxMarks + 200;
+
     [GlobalSetup]
     public void Setup()
     {
         engine = new Engine(new EngineOptions());
-        var ground = new GameObject("Ground") { Tag = Surfaces.Dirt };
+        var ground = new GameObject("Ground") { Tag = Surfaces.Street };
         ground.Transform.Position = new Vector3(0, -1, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 2, 2000);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(4000, 2, 4000);
         marks = VehiclePrefabs.SkidmarkLayer();
         var van = VehiclePrefabs.DogVan(engine, Vector3.Zero, Quaternion.Identity).GetComponent<VehicleControl>()!;
         van.active = true;
         engine.Input.SetKey(Key.Up, true);
-        engine.Input.SetKey(Key.Right, true);
-        // Circle on the loose ground, pulling the handbrake now and then to slide, until the mark buffer has
-        // wrapped; the measured steps then circle with dust, tyre sound, lights and engine sound running.
-        for (int i = 0; i < 6000 && marks.numMarks <= marks.maxMarks + 200; i++)
+        // Handbrake turns on the road: 5 s of throttle up to speed, then 2 s at full lock with the handbrake pulled,
+        // the rear sliding out and laying marks, again and again until the mark buffer has wrapped.
+        const int Straight = 300, Turn = 120;
+        for (int i = 0; i < 20 * (Straight + Turn) && marks.numMarks <= MarksWanted; i++)
         {
-            engine.Input.SetKey(Key.Space, i % 150 >= 100);
+            bool turning = i % (Straight + Turn) >= Straight;
+            engine.Input.SetKey(Key.Right, turning);
+            engine.Input.SetKey(Key.Space, turning);
             engine.Frame(EngineTime.DefaultFixedDeltaTime);
         }
+        if (marks.numMarks <= MarksWanted)
+            throw new InvalidOperationException($"VehicleBench needs a van that slides: twenty handbrake turns on the road laid only {marks.numMarks} " +
+                $"skid-mark sections of the {MarksWanted} wanted, so the van no longer slides under the handbrake; give the setup a manoeuvre that does");
+        // The measured steps circle on the throttle, with dust, tyre sound, lights and engine sound running.
         engine.Input.SetKey(Key.Space, false);
+        engine.Input.SetKey(Key.Right, true);
         for (int i = 0; i < 200; i++) engine.Frame(EngineTime.DefaultFixedDeltaTime);
-        if (marks.numMarks <= marks.maxMarks) throw new InvalidOperationException($"the van laid only {marks.numMarks} marks");
 
         var body = new GameObject("DentBody");
         var filter = body.AddComponent<MeshFilter>();

@@ -57,6 +57,10 @@ public sealed class RunState
     public bool CrossPromoHalted;
     /// <summary>What is left of the run's allowance for decoded catalogue pictures.</summary>
     internal PictureBudget Pictures = new(PictureBudget.RunBytes);
+    /// <summary>The catalogue pictures on their way, shared by the catalogues that name the same picture.</summary>
+    internal PictureLoads PictureLoads = new();
+    /// <summary>Keeps a picture cache that cannot be written (a full disk) to one line a run.</summary>
+    internal Platform.Storage.FailureLine PictureCacheWrites = new("Cached pictures");
 
     readonly Dictionary<Type, SpriteContainerRun> spriteContainers = new();
 

@@ -139,3 +139,38 @@ public class InputScriptTests
         Assert.StartsWith("s.txt:3:", e.Message);
     }
 }
+
+public sealed class InputScriptFileTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("haulway-script-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void A_script_saved_with_a_byte_order_mark_reads_as_without_one()
+    {
+        string path = Path.Combine(dir, "s.txt");
+        File.WriteAllText(path, "0.5 key-down Up\n1.0 key-up Up\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(path)[0]);
+        var steps = InputScript.Load(path);
+        Assert.Equal([0.5, 1.0], steps.Select(s => s.Time));
+        // Only the first character of the file is taken for a mark: one further on is refused as before.
+        File.WriteAllText(path, "0.5 key-down Up\n\ufeff1.0 key-up Up\n");
+        Assert.StartsWith(path + ":2:", Assert.Throws<InputScriptException>(() => InputScript.Load(path)).Message);
+    }
+
+    [Theory]
+    [InlineData("{0} key-down Up")]
+    [InlineData("1 key-down {0}")]
+    [InlineData("1 {0} Up")]
+    [InlineData("1 click {0} 3")]
+    public void A_bad_word_megabytes_long_is_named_cut_short(string line)
+    {
+        string path = Path.Combine(dir, "s.txt");
+        File.WriteAllText(path, string.Format(System.Globalization.CultureInfo.InvariantCulture, line, new string('x', 1 << 20)) + "\n");
+        var message = Assert.Throws<InputScriptException>(() => InputScript.Load(path)).Message;
+        Assert.StartsWith(path + ":1: ", message);
+        Assert.Contains("'xxxxxxxxxx", message);
+        Assert.True(message.Length < path.Length + 200, message.Length + " characters");
+    }
+}

@@ -28,7 +28,10 @@ public static class InputScript
         if (!read.Exists) throw new InputScriptException($"input script {path} cannot be read: there is no such file");
         if (!read.Ok) throw new InputScriptException($"input script {path} cannot be read: {read.Problem}");
         var lines = new List<string>();
-        using (var reader = new StringReader(new UTF8Encoding(false).GetString(read.Bytes!)))
+        // An editor may save the script with a byte-order mark: it is no part of the first line.
+        ReadOnlySpan<byte> bytes = read.Bytes;
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        using (var reader = new StringReader(new UTF8Encoding(false).GetString(bytes)))
             for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine()) lines.Add(line);
         return Parse(lines, path);
     }
@@ -48,24 +51,24 @@ public static class InputScript
 
             if (parts.Length < 2) throw Bad("expected 'TIME ACTION ...'");
             if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0)
-                throw Bad($"'{parts[0]}' is not a time in seconds");
+                throw Bad($"{Quote(parts[0])} is not a time in seconds");
             string action = parts[1];
-            void Args(int n) { if (parts.Length != n + 2) throw Bad($"'{action}' takes {n} argument{(n == 1 ? "" : "s")}"); }
+            void Args(int n) { if (parts.Length != n + 2) throw Bad($"{Quote(action)} takes {n} argument{(n == 1 ? "" : "s")}"); }
             float Num(int k)
             {
                 if (!float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-                    throw Bad($"'{parts[k]}' is not a number");
+                    throw Bad($"{Quote(parts[k])} is not a number");
                 return v;
             }
             Key KeyArg()
             {
-                if (!TryKey(parts[2], out var k)) throw Bad($"unknown key '{parts[2]}'");
+                if (!TryKey(parts[2], out var k)) throw Bad($"unknown key {Quote(parts[2])}");
                 return k;
             }
             PadButton PadArg()
             {
                 if (!PadNames.TryGetValue(parts[2], out PadButton b))
-                    throw Bad($"unknown gamepad button '{parts[2]}' ({string.Join(", ", Enum.GetNames<PadButton>())})");
+                    throw Bad($"unknown gamepad button {Quote(parts[2])} ({string.Join(", ", Enum.GetNames<PadButton>())})");
                 return b;
             }
             steps.Add(action switch
@@ -79,11 +82,16 @@ public static class InputScript
                 "tilt" => ArgsThen(() => Args(2), () => new ScriptStep(line, t, ScriptAction.Tilt, X: Num(2), Y: Num(3))),
                 "pad-down" => ArgsThen(() => Args(1), () => new ScriptStep(line, t, ScriptAction.PadDown, Pad: PadArg())),
                 "pad-up" => ArgsThen(() => Args(1), () => new ScriptStep(line, t, ScriptAction.PadUp, Pad: PadArg())),
-                _ => throw Bad($"unknown action '{action}' (key-down, key-up, click, press, axis, tilt, pad-down, pad-up)"),
+                _ => throw Bad($"unknown action {Quote(action)} (key-down, key-up, click, press, axis, tilt, pad-down, pad-up)"),
             });
         }
         return steps.OrderBy(s => s.Time).ToList();
     }
+
+    /// <summary>A word of the script in quotes for a message, cut short when it is long: a line may be megabytes.</summary>
+    static string Quote(string word) => "'" + (word.Length > MaxQuoted ? word[..MaxQuoted] + "…" : word) + "'";
+
+    const int MaxQuoted = 60;
 
     static ScriptStep ArgsThen(Action check, Func<ScriptStep> make) { check(); return make(); }
 

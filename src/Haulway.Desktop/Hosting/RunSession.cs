@@ -21,6 +21,7 @@ public sealed class RunSession : IDisposable
     readonly DeviceTilt tilt = new();
     readonly Audio.SoundCapture? sound;
     readonly double? secondsLimit;
+    readonly DataFolderLock folderLock;
     bool finished;
 
     public LaunchOptions Options { get; }
@@ -42,48 +43,61 @@ public sealed class RunSession : IDisposable
     /// Throws <see cref="UsageException"/> for an unknown scene, <see cref="InputScriptException"/> for a bad
     /// script and <see cref="DataFolderException"/> for a data folder the game cannot keep its files in.
     /// </summary>
+    /// <param name="files">How the run writes its files (the disk's; tests give one that fails like a full disk).</param>
     /// <param name="pipeIn">Where --drive-pipe reads its keys (standard input by default).</param>
     /// <param name="pipeOut">Where --drive-pipe writes the screen's readings (standard output by default).</param>
-    public RunSession(LaunchOptions options, TextReader? pipeIn = null, TextWriter? pipeOut = null)
+    public RunSession(LaunchOptions options, IFileLayer? files = null, TextReader? pipeIn = null, TextWriter? pipeOut = null)
     {
+        files ??= DiskFiles.Instance;
         Options = options;
         string folder = options.DataDir ?? Platform.Storage.DataFolder.Default();
         string? problem = Platform.Storage.DataFolder.Prepare(folder);
         if (problem != null) throw new DataFolderException($"the data folder {folder} {problem}");
         DataFolder = Path.GetFullPath(folder);
-        var steps = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
-
-        Log = OpenLog(Path.Combine(DataFolder, "log.txt"), options.Verbose);
-        Log.Info($"Haulway starting ({(options.Headless ? "headless" : "window")}, data folder {DataFolder})");
-        FrameTime = 1f / options.Fps;
-        // A piped run lasts until its input ends.
-        secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null && !options.DrivePipe ? LaunchOptions.DefaultHeadlessSeconds : null);
-
-        var prefs = new PrefsStore(DataFolder, Log);
-        OptionsStore = new OptionsStore(DataFolder, Log);
-        var settings = OptionsStore.Options;
-        Engine? engineRef = null;
-        var services = GameServices.CreateDesktop(DataFolder, Log, options.Headless,
-            () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform),
-            adsSuppressed: options.NoAds, exitConfirmed: () => engineRef?.Quit(),
-            // --no-ads always wins; otherwise the option decides, from the next ad on.
-            adsHidden: () => !settings.ShowAdOverlays);
-        services.App.Autopilot = options.Autopilot;
-
-        var scenes = GameSetup.CreateSceneList();
-        var start = scenes.Resolve(options.Scene ?? "0")
-            ?? throw new UsageException($"unknown scene '{options.Scene}' (a build index 0..{scenes.Count - 1} or a scene name)");
-
-        Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed, Options = settings });
-        engineRef = Engine;
-        if (steps != null) script = new ScriptPlayer(steps);
-        GameSetup.Install(Engine);
-        sound = OpenSoundCapture(options.AudioOut);
-        Engine.Scenes.LoadNow(start);
-        if (options.DrivePipe)
+        folderLock = Platform.Storage.DataFolderLock.TryAcquire(DataFolder)
+            ?? throw new DataFolderException($"the data folder {DataFolder} is in use by another running copy of the game; close that one first, or give this one another --data-dir");
+        try
         {
-            pipe = new DrivePipe(pipeIn ?? Console.In, pipeOut ?? Console.Out);
-            pipe.WriteReading(Engine, 0);
+            var steps = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+
+            Log = OpenLog(Path.Combine(DataFolder, "log.txt"), options.Verbose, files);
+            Log.Info($"Haulway starting ({(options.Headless ? "headless" : "window")}, data folder {DataFolder})");
+            FrameTime = 1f / options.Fps;
+            // A piped run lasts until its input ends.
+            secondsLimit = options.Seconds ?? (options.Headless && options.Frames == null && !options.DrivePipe ? LaunchOptions.DefaultHeadlessSeconds : null);
+
+            var prefs = new PrefsStore(DataFolder, Log, files);
+            OptionsStore = new OptionsStore(DataFolder, Log, files);
+            var settings = OptionsStore.Options;
+            Engine? engineRef = null;
+            var services = GameServices.CreateDesktop(DataFolder, Log, options.Headless,
+                () => engineRef?.Time.UnscaledTime ?? 0, ParsePlatform(options.Platform),
+                adsSuppressed: options.NoAds, exitConfirmed: () => engineRef?.Quit(),
+                // --no-ads always wins; otherwise the option decides, from the next ad on.
+                adsHidden: () => !settings.ShowAdOverlays, files: files);
+            services.App.Autopilot = options.Autopilot;
+
+            var scenes = GameSetup.CreateSceneList();
+            var start = scenes.Resolve(options.Scene ?? "0")
+                ?? throw new UsageException($"unknown scene '{options.Scene}' (a build index 0..{scenes.Count - 1} or a scene name)");
+
+            Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed, Options = settings });
+            engineRef = Engine;
+            if (steps != null) script = new ScriptPlayer(steps);
+            GameSetup.Install(Engine);
+            sound = OpenSoundCapture(options.AudioOut);
+            Engine.Scenes.LoadNow(start);
+            if (options.DrivePipe)
+            {
+                pipe = new DrivePipe(pipeIn ?? Console.In, pipeOut ?? Console.Out);
+                pipe.WriteReading(Engine, 0);
+            }
+        }
+        catch
+        {
+            // A start that stops here leaves the folder free for the next.
+            folderLock.Dispose();
+            throw;
         }
     }
 
@@ -105,7 +119,7 @@ public sealed class RunSession : IDisposable
     /// <summary>The speakers are held (window minimised, or muted while away): the sound capture records silence meanwhile.</summary>
     public bool SoundHeld { get; set; }
 
-    static Log OpenLog(string path, bool verbose)
+    static Log OpenLog(string path, bool verbose, IFileLayer files)
     {
         switch (FileKind.Of(path))
         {
@@ -113,7 +127,7 @@ public sealed class RunSession : IDisposable
             // Opening a FIFO for writing waits for a reader for ever; a device is no place for the log either.
             case FileKindValue.Other: throw new DataFolderException($"the log {path} is not a regular file (a FIFO, a device or a socket)");
         }
-        try { return new Log(path, verbose); }
+        try { return new Log(path, verbose, files: files); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException($"the log {path} cannot be written: {e.Message}");
@@ -223,5 +237,6 @@ public sealed class RunSession : IDisposable
     {
         Finish();
         Log.Dispose();
+        folderLock.Dispose();
     }
 }

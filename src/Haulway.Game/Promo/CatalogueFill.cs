@@ -38,7 +38,7 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
             if (Sprites.Count < n || Sprites[i] == null)
             {
                 var picture = new LoadedPicture { Error = "loading it failed unexpectedly" };
-                yield return Owner.StartCoroutine(PromoPictures.Load(entry, source, DownloadLine, picture));
+                yield return Owner.StartCoroutine(RunState.Current.PictureLoads.Load(Owner, entry, source, DownloadLine, picture));
                 if (picture.Image == null)
                 {
                     Debug.LogWarning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");

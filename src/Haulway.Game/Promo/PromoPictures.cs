@@ -62,7 +62,8 @@ internal static class PromoPictures
             into.Error = $"the run's budget of {budget.Total >> 20} MB for decoded pictures is spent";
             yield break;
         }
-        var work = BackgroundWork<Decoded>.Run(() => DecodeAndStore(bytes, cachePath));
+        var files = Platform.Core.Engine.Current.Services.App.Files;
+        var work = BackgroundWork<Decoded>.Run(() => DecodeAndStore(bytes, cachePath, files));
         yield return work;
         var done = work.Result;
         if (done?.Image == null)
@@ -71,20 +72,23 @@ internal static class PromoPictures
             into.Error = done?.Error ?? work.Error ?? "the picture cannot be decoded";
             yield break;
         }
-        if (done.CacheError != null) Debug.LogWarning($"The picture could not be cached as {cachePath}: {done.CacheError}");
+        var cacheWrites = RunState.Current.PictureCacheWrites;
+        if (done.CacheError != null)
+            cacheWrites.Failed(Debug.LogWarning, $"The picture could not be cached as {cachePath}: {done.CacheError}; later failures are not logged until a picture is cached");
+        else if (cachePath != null) cacheWrites.Worked(Platform.Core.Engine.Current.Log);
         into.Image = done.Image;
     }
 
     sealed record Decoded(DecodedImage? Image, string? Error, string? CacheError);
 
-    static Decoded DecodeAndStore(byte[] bytes, string? cachePath)
+    static Decoded DecodeAndStore(byte[] bytes, string? cachePath, IFileLayer files)
     {
         var image = ImageCodec.TryDecode(bytes, MaxSide, out string error);
         if (image == null) return new(null, error, null);
         if (cachePath == null) return new(image, null, null);
         try
         {
-            AtomicFile.WriteAllBytes(cachePath, ImageCodec.EncodeJpeg(image));
+            AtomicFile.WriteAllBytes(cachePath, ImageCodec.EncodeJpeg(image), files);
             return new(image, null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

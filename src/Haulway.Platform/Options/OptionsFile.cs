@@ -17,7 +17,7 @@ public static class OptionsFile
     public const string FileName = "options.json";
     public const string KeysPrefix = "keys.", PadPrefix = "pad.", WindowKey = "window.";
 
-    public static GameOptions Load(string path, Log log)
+    public static GameOptions Load(string path, Log log, IFileLayer? files = null)
     {
         var options = new GameOptions();
         var raw = JsonObjectFile.Load(path, log, "Options", static (JsonElement v, out JsonElement r, out string p) =>
@@ -25,7 +25,7 @@ public static class OptionsFile
             r = v.Clone();
             p = "";
             return true;
-        }, "using the default options");
+        }, "using the default options", files: files);
         void Bad(string key, string why) => log.Warning($"Options: '{key}' {why}; using its default");
 
         foreach (var d in OptionCatalog.All)
@@ -130,7 +130,7 @@ public static class OptionsFile
             ? new WindowPlacement(x, y, w, h) : null;
     }
 
-    public static void Save(string path, GameOptions options)
+    public static void Save(string path, GameOptions options, IFileLayer? files = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -148,6 +148,6 @@ public static class OptionsFile
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        AtomicFile.WriteAllBytes(path, buffer.ToArray());
+        AtomicFile.WriteAllBytes(path, buffer.ToArray(), files);
     }
 }

@@ -1,4 +1,5 @@
 using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Storage;
 
 namespace Haulway.Platform.Options;
 
@@ -7,13 +8,17 @@ public sealed class OptionsStore
 {
     readonly string? path;
     readonly Log log;
+    readonly IFileLayer files;
+    readonly FailureLine failures = new("Options");
 
     /// <summary>Options on disk in <paramref name="folder"/>, or in memory only when it is null.</summary>
-    public OptionsStore(string? folder, Log log)
+    public OptionsStore(string? folder, Log log, IFileLayer? files = null)
     {
         this.log = log;
+        this.files = files ?? DiskFiles.Instance;
         if (folder != null) path = Path.Combine(folder, OptionsFile.FileName);
-        Options = path != null ? OptionsFile.Load(path, log) : new GameOptions();
+        if (path != null) AtomicFile.RemoveStaleTemporaries(path, log);
+        Options = path != null ? OptionsFile.Load(path, log, this.files) : new GameOptions();
         Options.Changed += Save;
     }
 
@@ -26,12 +31,14 @@ public sealed class OptionsStore
         if (path == null) return;
         try
         {
-            OptionsFile.Save(path, Options);
+            OptionsFile.Save(path, Options, files);
             WriteCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Options could not be saved to {path}: {e.Message}");
+            failures.Failed(log, $"Options could not be saved to {path}: {e.Message}; later failures are not logged until a save works");
+            return;
         }
+        failures.Worked(log);
     }
 }

@@ -27,11 +27,14 @@ public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics, IServiceRe
     readonly string? path;
     readonly Log log;
     readonly Func<double> clock;
+    readonly IFileLayer files;
+    readonly FailureLine failures = new("Analytics events");
     readonly SortedDictionary<string, int> counts = new(StringComparer.Ordinal);
     bool refusedLogged;
 
-    public AnalyticsFile(string? folder, Log log, Func<double> clock)
+    public AnalyticsFile(string? folder, Log log, Func<double> clock, IFileLayer? files = null)
     {
+        this.files = files ?? DiskFiles.Instance;
         path = folder == null ? null : Path.Combine(folder, FileName);
         this.log = log;
         this.clock = clock;
@@ -74,11 +77,15 @@ public sealed class AnalyticsFile : IGameAnalytics, IEngineAnalytics, IServiceRe
         {
             var record = new Dictionary<string, object?> { ["t"] = Math.Round(clock(), 3), ["source"] = source, ["event"] = name };
             if (data != null) record["data"] = data;
-            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+            // One whole line in one write, so that a failing disk never leaves half an event in the file.
+            byte[] line = System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(record) + "\n");
+            using (var stream = files.OpenAppend(path)) stream.Write(line);
         }
         catch (Exception e)
         {
-            log.Error($"Analytics event '{name}' could not be written: {e.Message}");
+            failures.Failed(log, $"Analytics event '{name}' could not be written: {e.Message}; later failures are counted only, until an event is written");
+            return;
         }
+        failures.Worked(log);
     }
 }

@@ -25,6 +25,8 @@ public sealed class ApplicationInfo
     }
     public RuntimePlatform Platform { get; init; } = Current();
     public string PersistentDataPath { get; init; } = "";
+    /// <summary>How files are written into <see cref="PersistentDataPath"/> (the picture cache's writes).</summary>
+    public Storage.IFileLayer Files { get; init; } = Storage.DiskFiles.Instance;
     public bool Headless { get; init; }
     /// <summary>Whether the level autopilot drives the player (--autopilot).</summary>
     public bool Autopilot { get; set; }

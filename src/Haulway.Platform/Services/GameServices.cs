@@ -46,10 +46,11 @@ public sealed class GameServices
     /// <param name="adsHidden">Asked at each ad: whether the player's options hide the ad overlays now.</param>
     public static GameServices CreateDesktop(string dataFolder, Log log, bool headless, Func<double> clock, RuntimePlatform? platform = null,
         IReadOnlyDictionary<string, string>? builtInSettings = null, bool adsSuppressed = false, Action? exitConfirmed = null,
-        Func<bool>? adsHidden = null)
+        Func<bool>? adsHidden = null, Storage.IFileLayer? files = null)
     {
-        var settings = Settings.Load(dataFolder, log, builtInSettings);
-        var analytics = new AnalyticsFile(dataFolder, log, clock);
+        files ??= Storage.DiskFiles.Instance;
+        var settings = Settings.Load(dataFolder, log, builtInSettings, files);
+        var analytics = new AnalyticsFile(dataFolder, log, clock, files);
         var bridge = new DesktopNativeBridge(log);
         if (exitConfirmed != null) bridge.ExitConfirmed += exitConfirmed;
         return new GameServices
@@ -60,7 +61,7 @@ public sealed class GameServices
             NativeBridge = bridge,
             Urls = new DesktopUrlOpener(log, recordOnly: headless, settings.Get("storeWebBase", DesktopUrlOpener.DefaultStoreWebBase)),
             Settings = settings,
-            App = new ApplicationInfo { Headless = headless, PersistentDataPath = dataFolder, Platform = platform ?? ApplicationInfo.Current() },
+            App = new ApplicationInfo { Headless = headless, PersistentDataPath = dataFolder, Files = files, Platform = platform ?? ApplicationInfo.Current() },
         };
     }
 }

@@ -65,11 +65,13 @@ public sealed class Settings
     /// Reads settings.json from the folder. A file that cannot be read is set aside and the defaults apply; a key
     /// that is not a text, number or true/false value is dropped and the others are kept (see <see cref="JsonObjectFile"/>).
     /// </summary>
-    public static Settings Load(string? folder, Log log, IReadOnlyDictionary<string, string>? builtIn = null)
+    public static Settings Load(string? folder, Log log, IReadOnlyDictionary<string, string>? builtIn = null, IFileLayer? files = null)
     {
         var s = new Settings(builtIn);
         if (folder == null) return s;
-        foreach (var kv in JsonObjectFile.Load<string>(Path.Combine(folder, FileName), log, "Settings", ReadText, "using the defaults")) s.Set(kv.Key, kv.Value);
+        string path = Path.Combine(folder, FileName);
+        AtomicFile.RemoveStaleTemporaries(path, log);
+        foreach (var kv in JsonObjectFile.Load<string>(path, log, "Settings", ReadText, "using the defaults", files: files)) s.Set(kv.Key, kv.Value);
         return s;
     }
 

@@ -25,7 +25,7 @@ public static class JsonObjectFile
     /// <param name="what">What the file is, for the log ("Preferences", "Settings").</param>
     /// <param name="fallback">What the game does without the file's keys, for the log.</param>
     public static Dictionary<string, T> Load<T>(string path, Log log, string what, ValueReader<T> readValue,
-        string fallback = "starting empty", int maxBytes = DefaultMaxBytes)
+        string fallback = "starting empty", int maxBytes = DefaultMaxBytes, IFileLayer? files = null)
     {
         var values = new Dictionary<string, T>(StringComparer.Ordinal);
         var read = DataFileReader.Read(path, maxBytes);
@@ -47,11 +47,11 @@ public static class JsonObjectFile
                 string name;
                 try { name = p.Name; }
                 catch (InvalidOperationException) { dropped.Add("a key whose name is not valid text"); continue; }
-                string problem;
-                bool ok;
-                T value;
-                try { ok = readValue(p.Value, out value, out problem); }
-                catch (InvalidOperationException) { ok = false; value = default!; problem = "its value is not valid text"; }
+                if (name.Length > MaxNameChars) { dropped.Add($"a key whose name is longer than {MaxNameChars} characters"); continue; }
+                // Every text inside the value is checked before a reader sees it, so no reader meets one it cannot read.
+                string? problem = TextProblem(p.Value);
+                T value = default!;
+                bool ok = problem == null && readValue(p.Value, out value, out problem);
                 if (!ok) { dropped.Add($"'{name}': {problem}"); continue; }
                 if (values.ContainsKey(name)) kept.RemoveAll(k => k.Name == name);
                 values[name] = value;
@@ -68,10 +68,44 @@ public static class JsonObjectFile
         if (dropped.Count > 0)
         {
             string? aside = SetAside(path, log, what, "damaged: dropped " + string.Join("; ", dropped), fallback, move: false);
-            if (aside != null) Rewrite(path, kept, log, what);
+            if (aside != null) Rewrite(path, kept, log, what, files);
             log.Info($"{what}: kept {values.Count} keys of {path}");
         }
         return values;
+    }
+
+    /// <summary>The longest key name kept; the game's own are a few dozen characters.</summary>
+    public const int MaxNameChars = 256;
+    /// <summary>The longest text value kept: room for any web address, and no value can fill the log.</summary>
+    public const int MaxTextChars = 4096;
+
+    /// <summary>
+    /// Why a value holds a text that is no text (a lone surrogate escape, bytes that are not UTF-8) or one over
+    /// <see cref="MaxTextChars"/>, in its strings or its names at any depth; null when it holds none.
+    /// </summary>
+    static string? TextProblem(JsonElement value)
+    {
+        try
+        {
+            switch (value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    return value.GetString()!.Length > MaxTextChars ? $"its text is longer than {MaxTextChars} characters" : null;
+                case JsonValueKind.Array:
+                    foreach (var item in value.EnumerateArray()) if (TextProblem(item) is string p) return p;
+                    return null;
+                case JsonValueKind.Object:
+                    foreach (var member in value.EnumerateObject())
+                    {
+                        if (member.Name.Length > MaxTextChars) return $"it has a name longer than {MaxTextChars} characters";
+                        if (TextProblem(member.Value) is string p) return p;
+                    }
+                    return null;
+                default:
+                    return null;
+            }
+        }
+        catch (InvalidOperationException) { return "its value is not valid text"; }
     }
 
     static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
@@ -98,7 +132,7 @@ public static class JsonObjectFile
         return aside;
     }
 
-    static void Rewrite(string path, List<(string Name, string Raw)> kept, Log log, string what)
+    static void Rewrite(string path, List<(string Name, string Raw)> kept, Log log, string what, IFileLayer? files)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -111,7 +145,7 @@ public static class JsonObjectFile
             }
             w.WriteEndObject();
         }
-        try { AtomicFile.WriteAllBytes(path, buffer.ToArray()); }
+        try { AtomicFile.WriteAllBytes(path, buffer.ToArray(), files); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"{what} file {path} could not be rewritten with the kept keys: {e.Message}");

@@ -12,12 +12,15 @@ public sealed class PrefsStore
     public const string FileName = "prefs.json";
     readonly string? path;
     readonly Log log;
+    readonly IFileLayer files;
+    readonly FailureLine failures = new("Preferences");
     readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
 
     /// <summary>A store on disk in <paramref name="folder"/>, or in memory only when it is null.</summary>
-    public PrefsStore(string? folder, Log log)
+    public PrefsStore(string? folder, Log log, IFileLayer? files = null)
     {
         this.log = log;
+        this.files = files ?? DiskFiles.Instance;
         if (folder != null)
         {
             path = Path.Combine(folder, FileName);
@@ -64,14 +67,16 @@ public sealed class PrefsStore
         if (path == null) return;
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, JsonOptions));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, JsonOptions), files);
             WriteCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences could not be saved to {path}: {e.Message}");
+            // The last good file stays; the keys are still in memory and go with the next write that works.
+            failures.Failed(log, $"Preferences could not be saved to {path}: {e.Message}; later failures are not logged until a save works");
             return;
         }
+        failures.Worked(log);
         Saved?.Invoke(WriteCount);
     }
 
@@ -80,7 +85,7 @@ public sealed class PrefsStore
     void Load()
     {
         AtomicFile.RemoveStaleTemporaries(path!, log);
-        foreach (var kv in JsonObjectFile.Load<int>(path!, log, "Preferences", ReadInteger)) values[kv.Key] = kv.Value;
+        foreach (var kv in JsonObjectFile.Load<int>(path!, log, "Preferences", ReadInteger, files: files)) values[kv.Key] = kv.Value;
     }
 
     static bool ReadInteger(JsonElement value, out int result, out string problem)

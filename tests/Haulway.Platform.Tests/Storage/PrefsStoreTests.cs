@@ -80,7 +80,7 @@ public sealed class PrefsStoreTests : IDisposable
         finally { alive.Kill(); }
     }
 
-    static int FinishedProcessId()
+    internal static int FinishedProcessId()
     {
         using var p = Process.Start("true")!;
         p.WaitForExit();
