@@ -78,6 +78,14 @@ public sealed class SmoothFollow : Behaviour
     public bool InInnerView => cameraSwitchView.Count > 0 && target != null && target == cameraSwitchView[0]
         && distance == InnerDistance && height == InnerHeight;
 
+    /// <summary>Puts the camera straight behind and above its target at once, as the follow would settle (after a lift).</summary>
+    public void SnapBehind()
+    {
+        if (target == null || target.IsDestroyed || InInnerView) return;
+        var goal = target.Transform;
+        Place(goal, goal.EulerAngles.Y, goal.Position.Y + height);
+    }
+
     protected override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
@@ -95,7 +103,11 @@ public sealed class SmoothFollow : Behaviour
         float wantedHeight = goal.Position.Y + height;
         float heading = Mathf.LerpAngle(Transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
         float camHeight = Mathf.Lerp(Transform.Position.Y, wantedHeight, heightDamping * dt);
+        Place(goal, heading, camHeight);
+    }
 
+    void Place(Transform goal, float heading, float camHeight)
+    {
         Vector3 position = goal.Position - Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * distance;
         position.Y = camHeight;
         Transform.Position = position;
