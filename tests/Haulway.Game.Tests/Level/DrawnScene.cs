@@ -85,6 +85,25 @@ sealed class DrawnScene
         return balance > 0;
     }
 
+    /// <summary>Whether the straight line from one point to another passes through any drawn triangle (all of them are tried: for small scenes).</summary>
+    public bool Blocks(Vector3 from, Vector3 to)
+    {
+        Vector3 d = to - from;
+        foreach (var (a, b, c) in triangles)
+        {
+            Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            Vector3 s = from - a;
+            float u = Vector3.Dot(s, p) / det;
+            if (u < 0f || u > 1f) continue;
+            Vector3 q = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(d, q) / det, t = Vector3.Dot(e2, q) / det;
+            if (v >= 0f && u + v <= 1f && t > 0f && t < 1f) return true;
+        }
+        return false;
+    }
+
     /// <summary>Height of the triangle's plane over (x, z) when that ground point lies in the triangle's footprint.</summary>
     static float? HeightOver(Vector3 a, Vector3 b, Vector3 c, float x, float z)
     {

@@ -24,6 +24,13 @@ public sealed class SmoothFollow : Behaviour
     public float heightDamping = 2f;
     public float rotationDamping = 3f;
     public GameObject? ChangeViewObj;
+    /// <summary>
+    /// While the camera follows <see cref="aheadOf"/> (the vehicle it was fitted to), it looks at the point this far
+    /// ahead of it rather than at the vehicle itself, so the road ahead shows over a tall load; any other target
+    /// the level points it at is looked at straight.
+    /// </summary>
+    public float lookAhead;
+    public GameObject? aheadOf;
 
     // What the inner view replaced, so that leaving it brings the chase view back.
     (GameObject? Target, float Distance, float Height)? beforeInnerView;
@@ -111,6 +118,7 @@ public sealed class SmoothFollow : Behaviour
         Vector3 position = goal.Position - Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * distance;
         position.Y = camHeight;
         Transform.Position = position;
-        Transform.LookAt(goal.Position);
+        bool ahead = lookAhead != 0f && aheadOf != null && target == aheadOf;
+        Transform.LookAt(ahead ? goal.Position + Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * lookAhead : goal.Position);
     }
 }
