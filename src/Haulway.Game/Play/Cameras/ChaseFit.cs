@@ -17,7 +17,7 @@ public static class ChaseFit
     /// <summary>The camera stays at least this far over the roof, metres.</summary>
     public const float OverRoof = 2f;
     /// <summary>Where the far end of the stretch shows, as a share of the screen's height from its top (the top strips end at about 0.2).</summary>
-    public const float FarOnScreen = 0.22f;
+    public const float FarOnScreen = 0.25f;
 
     public readonly record struct Fit(float Distance, float Height, float LookAhead);
 
