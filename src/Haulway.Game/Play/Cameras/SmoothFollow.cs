@@ -7,8 +7,9 @@ using Haulway.Platform.Timing;
 namespace Haulway.Game.Play.Cameras;
 
 /// <summary>
-/// The main chase camera: trails its target from behind and above with damped heading and height. The level
-/// logic may point it at another object by writing <see cref="target"/>, <see cref="distance"/> and <see cref="height"/>.
+/// The main chase camera: trails its target from behind and above with damped heading and height, never inside
+/// a solid thing or under the ground (<see cref="ClearView"/>). The level logic may point it at another object by
+/// writing <see cref="target"/>, <see cref="distance"/> and <see cref="height"/>.
 /// </summary>
 public sealed class SmoothFollow : Behaviour
 {
@@ -31,6 +32,8 @@ public sealed class SmoothFollow : Behaviour
     /// </summary>
     public float lookAhead;
     public GameObject? aheadOf;
+
+    readonly ClearView clear = new();
 
     // What the inner view replaced, so that leaving it brings the chase view back.
     (GameObject? Target, float Distance, float Height)? beforeInnerView;
@@ -117,7 +120,7 @@ public sealed class SmoothFollow : Behaviour
     {
         Vector3 position = goal.Position - Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * distance;
         position.Y = camHeight;
-        Transform.Position = position;
+        Transform.Position = clear.Outside(Engine.Physics, position, goal.Position, goal);
         bool ahead = lookAhead != 0f && aheadOf != null && target == aheadOf;
         Transform.LookAt(ahead ? goal.Position + Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * lookAhead : goal.Position);
     }
