@@ -32,6 +32,9 @@ public static class LevelDressing
             hd.road = route.ToList();
             detections.Add(hd);
             var arrow = NavigationArrow.Create(vehicle.Transform, goal);
+            var blocked = vehicle.AddComponent<BlockerMark>();
+            blocked.marker = BlockerMarker.Create();
+            blocked.roof = arrow.Transform.LocalPosition.Y;
             var lockOn = vehicle.AddComponent<ControlsLock>();
             lockOn.controls = scene.Dialogs.GameControls;
             lockOn.indicators = [arrow];
