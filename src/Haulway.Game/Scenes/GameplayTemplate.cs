@@ -140,9 +140,6 @@ public static class GameplayTemplate
             parts.Add((lo, hi));
         }
         var fit = ChaseFit.For(parts, VehicleKit.PivotHeight, view.FieldOfView);
-        follow.distance = fit.Distance;
-        follow.height = fit.Height;
-        follow.lookAhead = fit.LookAhead;
-        follow.aheadOf = vehicle;
+        follow.FitChase(vehicle, fit.Distance, fit.Height, fit.LookAhead);
     }
 }

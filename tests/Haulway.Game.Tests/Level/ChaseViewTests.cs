@@ -39,6 +39,21 @@ public class ChaseViewTests
         }
     }
 
+    [Fact]
+    public void A_view_the_level_gives_the_camera_of_the_vehicle_itself_looks_straight_at_it()
+    {
+        var e = LevelPlay.StartLevel(19);
+        e.StartPlay();
+        var follow = e.Obj("Main Camera").GetComponent<SmoothFollow>()!;
+        var vehicle = LevelPlay.Driven(e);
+        Assert.Same(vehicle, follow.aheadOf);
+        follow.distance = 14f; // as the lot's unloading view does
+        follow.height = 7f;
+        e.Run(3f);
+        var camera = e.Obj("Main Camera").Transform;
+        Assert.True(Vector3.Dot(Vector3.Normalize(vehicle.Transform.Position - camera.Position), camera.Forward) > 0.999f, "the unloading view looks at the carrier");
+    }
+
     static bool UnderArrow(Transform t)
     {
         for (var at = t; at != null; at = at.Parent) if (at.GameObject.Name == "NavigationArrow") return true;

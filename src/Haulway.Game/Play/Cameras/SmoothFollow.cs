@@ -26,12 +26,33 @@ public sealed class SmoothFollow : Behaviour
     public float rotationDamping = 3f;
     public GameObject? ChangeViewObj;
     /// <summary>
-    /// While the camera follows <see cref="aheadOf"/> (the vehicle it was fitted to), it looks at the point this far
-    /// ahead of it rather than at the vehicle itself, so the road ahead shows over a tall load; any other target
-    /// the level points it at is looked at straight.
+    /// While the camera keeps the chase view it was fitted with (<see cref="FitChase"/>: that vehicle, distance and
+    /// height), it looks at the point this far ahead of the vehicle rather than at the vehicle itself, so the road
+    /// ahead shows over a tall load; any other view the level gives it is looked at straight.
     /// </summary>
     public float lookAhead;
     public GameObject? aheadOf;
+    (float Distance, float Height) aheadView;
+
+    /// <summary>The chase view of a vehicle: how far behind and over it, and how far ahead of it to look.</summary>
+    public void FitChase(GameObject vehicle, float chaseDistance, float chaseHeight, float ahead)
+    {
+        target = vehicle;
+        aheadOf = vehicle;
+        distance = chaseDistance;
+        height = chaseHeight;
+        lookAhead = ahead;
+        aheadView = (distance, height);
+    }
+
+    /// <summary>Scales the chase view (the player's chase distance option).</summary>
+    public void ScaleChase(float k)
+    {
+        if (aheadOf != null) FitChase(aheadOf, distance * k, height * k, lookAhead * k);
+        else { distance *= k; height *= k; }
+    }
+
+    bool LooksAhead => lookAhead != 0f && aheadOf != null && target == aheadOf && (distance, height) == aheadView;
 
     readonly ClearView clear = new();
 
@@ -121,7 +142,6 @@ public sealed class SmoothFollow : Behaviour
         Vector3 position = goal.Position - Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * distance;
         position.Y = camHeight;
         Transform.Position = clear.Outside(Engine.Physics, position, goal.Position, goal);
-        bool ahead = lookAhead != 0f && aheadOf != null && target == aheadOf;
-        Transform.LookAt(ahead ? goal.Position + Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * lookAhead : goal.Position);
+        Transform.LookAt(LooksAhead ? goal.Position + Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * lookAhead : goal.Position);
     }
 }
