@@ -81,8 +81,7 @@ public class InvisibleBlockerTests
     {
         float? best = null;
         foreach (var hit in Physics.RaycastAll(new Vector3(x, below + 0.01f, z), -Vec.Up, 50f))
-            if (hit.Collider.GameObject.Tag is Surfaces.Street or Surfaces.Dirt or Surfaces.Grass && hit.Collider.AttachedRigidbody == null
-                && (best == null || hit.Point.Y > best)) best = hit.Point.Y;
+            if (Surfaces.IsGround(hit.Collider) && (best == null || hit.Point.Y > best)) best = hit.Point.Y;
         return best;
     }
 

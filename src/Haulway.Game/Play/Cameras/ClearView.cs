@@ -55,7 +55,7 @@ public sealed class ClearView
         int n = physics.RaycastNonAlloc(p + new Vector3(0f, over, 0f), -Vec.Up, below, over + 50f, triggers: QueryTriggerInteraction.Ignore);
         float ground = float.NegativeInfinity;
         for (int i = 0; i < n; i++)
-            if (below[i].Collider.GameObject.Tag is Surfaces.Street or Surfaces.Dirt or Surfaces.Grass && below[i].Collider.AttachedRigidbody == null)
+            if (Surfaces.IsGround(below[i].Collider))
                 ground = MathF.Max(ground, below[i].Point.Y);
         return p.Y < ground + Room ? p with { Y = ground + Room } : p;
     }

@@ -33,7 +33,7 @@ public sealed class BlockerMark : Behaviour
     protected override void OnCollisionStay(Collision collision)
     {
         if (marker == null || control == null || collision.ContactCount == 0) return;
-        if (collision.GameObject.Tag is Surfaces.Street or Surfaces.Dirt or Surfaces.Grass) return;
+        if (Surfaces.IsGround(collision.Collider)) return;
         if (MathF.Abs(control.accel) < 0.1f || control.speed > heldSpeed) return;
         Vector3 at = collision.GetContact(0).Point;
         marker.Transform.Position = at with { Y = Transform.Position.Y + roof + overRoof };

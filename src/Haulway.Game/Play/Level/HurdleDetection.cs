@@ -172,7 +172,7 @@ public sealed class HurdleDetection : Behaviour
         var rotation = Facing(along);
         Vector3 at = GroundUnder(point) + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f) + rotation.Rotate(centre);
         foreach (var c in Engine.Physics.OverlapBox(at, half, rotation, triggers: QueryTriggerInteraction.Ignore))
-            if (!c.Transform.IsChildOf(Transform) && !IsGround(c)) return false;
+            if (!c.Transform.IsChildOf(Transform) && !Surfaces.IsGround(c)) return false;
         return true;
     }
 
@@ -189,8 +189,6 @@ public sealed class HurdleDetection : Behaviour
         return ((lo + hi) / 2, (hi - lo) / 2);
     }
 
-    static bool IsGround(Collider c) => c.GameObject.Tag is Surfaces.Street or Surfaces.Dirt or Surfaces.Grass;
-
     /// <summary>The ground's top under a point (the highest road or grass surface within a few metres), else the point itself.</summary>
     Vector3 GroundUnder(Vector3 point)
     {
@@ -198,7 +196,7 @@ public sealed class HurdleDetection : Behaviour
         Vector3 from = point + new Vector3(0f, above, 0f);
         float best = float.NegativeInfinity;
         foreach (var hit in Physics.RaycastAll(from, -Vec.Up, above * 2f))
-            if (IsGround(hit.Collider) && hit.Point.Y > best) best = hit.Point.Y;
+            if (Surfaces.IsGround(hit.Collider) && hit.Point.Y > best) best = hit.Point.Y;
         return float.IsFinite(best) ? point with { Y = best } : point;
     }
 
