@@ -29,7 +29,7 @@ public class RefreshLiftTests
     public void The_spot_is_the_nearest_line_point_or_the_first_clear_one_further_on(string name, Vector3 at, float clearFrom, float expected)
     {
         var lengths = LiftSpot.Cumulative(Ell);
-        var spot = LiftSpot.Find(Ell, at, (p, _) => clearFrom < 0f || LiftSpot.Nearest(Ell, lengths, p) >= clearFrom - 0.01f);
+        var spot = LiftSpot.Find(Ell, at, (p, _) => clearFrom < 0f || LiftSpot.Nearest(Ell, lengths, p) >= clearFrom - 0.01f ? LiftSpot.Footing.Clear : LiftSpot.Footing.Taken)!.Value;
         Assert.True(MathF.Abs(spot.Distance - expected) < 0.6f, $"{name}: set down {spot.Distance:0.0} m along, expected {expected}");
         Assert.True(spot.Distance >= LiftSpot.Nearest(Ell, lengths, at) - 0.01f, $"{name}: set back along the line");
         Vector3 along = spot.Distance < 100f ? Vec.Forward : Vec.Right;
@@ -37,13 +37,16 @@ public class RefreshLiftTests
     }
 
     [Fact]
-    public void With_nothing_clear_ahead_the_spot_stays_at_the_nearest_point()
+    public void With_nothing_clear_ahead_on_the_ground_there_is_no_spot_and_the_lift_only_raises()
     {
-        var spot = LiftSpot.Find(Ell, new Vector3(5, 0, 30), (_, _) => false);
-        Assert.Equal(30f, spot.Distance, 2);
+        Assert.Null(LiftSpot.Find(Ell, new Vector3(5, 0, 30), (_, _) => LiftSpot.Footing.Taken));
+        // clear just in reach
+        Assert.NotNull(LiftSpot.Find(Ell, new Vector3(5, 0, 30), (p, _) => p.Z > 30f + LiftSpot.SearchAhead - 2f ? LiftSpot.Footing.Clear : LiftSpot.Footing.Taken));
+        // clear beyond water: never across it
+        Assert.Null(LiftSpot.Find(Ell, new Vector3(5, 0, 30), (p, _) => p.Z > 45f ? LiftSpot.Footing.Clear : p.Z > 35f ? LiftSpot.Footing.NoGround : LiftSpot.Footing.Taken));
     }
 
-    public static TheoryData<int> Levels() => new() { 7, 11, 13, 15, 19, 23, 24 };
+    public static TheoryData<int> Levels() => new() { 7, 10, 11, 13, 14, 15, 18, 19, 22, 23, 24, 26 };
 
     /// <summary>
     /// On every kind of level: the vehicle, left across the grass beside the road, turned sideways and rolling,
@@ -87,6 +90,24 @@ public class RefreshLiftTests
         Assert.True(flat < 0.8f, $"scene {index}: moving at {flat:0.00} m/s after the lift"); // the springs may still settle
         Assert.True(Vector3.Distance(setDown, vehicle.Transform.Position) < 0.4f, $"scene {index}: the vehicle moved from {setDown} to {vehicle.Transform.Position}");
         Assert.True(Vector3.Dot(vehicle.Transform.Up, Vec.Up) > 0.95f, $"scene {index}: not upright");
+    }
+
+    [Fact]
+    public void Over_the_river_where_the_raft_crosses_the_lift_only_raises_the_vehicle()
+    {
+        var e = LevelPlay.StartLevel(25);
+        e.StartPlay();
+        var vehicle = LevelPlay.Driven(e);
+        var line = vehicle.GetComponent<HurdleDetection>()!.road;
+        var lengths = LiftSpot.Cumulative(line);
+        var ferry = Haulway.Game.Scenes.Levels.Plans.Jeep3Plan.Plan.Ferry!.Value;
+        var mid = LiftSpot.At(line, lengths, (ferry.From + ferry.To) / 2);
+        e.MakeCurrent();
+        vehicle.GetComponent<Rigidbody>()!.IsKinematic = true; // held where it is, as on the raft's deck
+        vehicle.Transform.Position = mid.Point + new Vector3(0, 2f, 0);
+        Vector3 before = vehicle.Transform.Position;
+        vehicle.GetComponent<HurdleDetection>()!.OnRefreshBtn();
+        Assert.Equal(before + new Vector3(0, HurdleDetection.LiftHeight, 0), vehicle.Transform.Position);
     }
 
     [Fact]

@@ -131,7 +131,8 @@ public sealed class HurdleDetection : Behaviour
     }
 
     /// <summary>
-    /// The refresh lift. Without a known road it raises the vehicle by 3 units and sets it upright on its heading.
+    /// The refresh lift. Without a known road (or with no clear ground on it ahead: a raft's crossing) it raises the
+    /// vehicle by 3 units and sets it upright on its heading.
     /// On a level with a road it sets the vehicle down on the driving line at the point nearest to it (or the first
     /// clear point further on: never back, so the goal is never further away), facing along the road, at rest,
     /// with the camera behind it.
@@ -139,14 +140,14 @@ public sealed class HurdleDetection : Behaviour
     public void OnRefreshBtn()
     {
         var body = GetComponent<Rigidbody>();
-        if (road.Count < 2)
+        var spot = road.Count < 2 ? null : LiftSpot.Find(road, Transform.Position - new Vector3(0f, VehicleKit.PivotHeight, 0f), StandsFree);
+        if (spot is not { } on)
         {
             Transform.SetPositionAndRotation(Transform.Position + new Vector3(0f, LiftHeight, 0f), Vec.Euler(0f, Transform.EulerAngles.Y, 0f));
             Stop(body);
             return;
         }
-        var spot = LiftSpot.Find(road, Transform.Position - new Vector3(0f, VehicleKit.PivotHeight, 0f), StandsFree);
-        Transform.SetPositionAndRotation(GroundUnder(spot.Point) + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f), Facing(spot.Along));
+        Transform.SetPositionAndRotation(GroundUnder(on.Point)!.Value + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f), Facing(on.Along));
         Stop(body);
         var follow = LevelRules.FollowCamera();
         if (follow != null && follow.target == GameObject) follow.SnapBehind();
@@ -165,15 +166,16 @@ public sealed class HurdleDetection : Behaviour
         foreach (var wheel in GetComponentsInChildren<WheelCollider>()) wheel.Rpm = 0f;
     }
 
-    /// <summary>Whether this vehicle's body, set down at a road point facing along the road, would touch nothing but the ground.</summary>
-    bool StandsFree(Vector3 point, Vector3 along)
+    /// <summary>Whether this vehicle's body, set down on the ground at a road point facing along the road, would touch nothing but the ground.</summary>
+    LiftSpot.Footing StandsFree(Vector3 point, Vector3 along)
     {
+        if (GroundUnder(point) is not { } ground) return LiftSpot.Footing.NoGround;
         var (centre, half) = BodyBox();
         var rotation = Facing(along);
-        Vector3 at = GroundUnder(point) + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f) + rotation.Rotate(centre);
+        Vector3 at = ground + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f) + rotation.Rotate(centre);
         foreach (var c in Engine.Physics.OverlapBox(at, half, rotation, triggers: QueryTriggerInteraction.Ignore))
-            if (!c.Transform.IsChildOf(Transform) && !Surfaces.IsGround(c)) return false;
-        return true;
+            if (!c.Transform.IsChildOf(Transform) && !Surfaces.IsGround(c)) return LiftSpot.Footing.Taken;
+        return LiftSpot.Footing.Clear;
     }
 
     /// <summary>The box round the vehicle's body blocks, in its own axes (centre from the pivot, half size).</summary>
@@ -189,15 +191,18 @@ public sealed class HurdleDetection : Behaviour
         return ((lo + hi) / 2, (hi - lo) / 2);
     }
 
-    /// <summary>The ground's top under a point (the highest road or grass surface within a few metres), else the point itself.</summary>
-    Vector3 GroundUnder(Vector3 point)
+    /// <summary>
+    /// The ground's top at a point of the road line (the highest road or grass surface from a metre under it to two
+    /// over), if there is ground there: over a river the line runs on the water, its bed far below is no ground.
+    /// </summary>
+    static Vector3? GroundUnder(Vector3 point)
     {
-        const float above = 4f;
+        const float above = 2f, below = 1f;
         Vector3 from = point + new Vector3(0f, above, 0f);
         float best = float.NegativeInfinity;
-        foreach (var hit in Physics.RaycastAll(from, -Vec.Up, above * 2f))
+        foreach (var hit in Physics.RaycastAll(from, -Vec.Up, above + below))
             if (Surfaces.IsGround(hit.Collider) && hit.Point.Y > best) best = hit.Point.Y;
-        return float.IsFinite(best) ? point with { Y = best } : point;
+        return float.IsFinite(best) ? point with { Y = best } : null;
     }
 
     public IEnumerator Boxon(float t)

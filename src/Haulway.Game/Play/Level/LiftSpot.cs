@@ -13,13 +13,20 @@ public static class LiftSpot
     /// <summary>How far on along the line a clear spot is looked for, and in what steps, metres.</summary>
     public const float SearchAhead = 60f, Step = 1f;
 
+    /// <summary>What a vehicle set down at a point of the line would stand on.</summary>
+    public enum Footing { Clear, Taken, NoGround }
+
     /// <summary>A place on the line: the point, the line's flat direction there, and the metres along the line.</summary>
     public readonly record struct Spot(Vector3 Point, Vector3 Along, float Distance);
 
     /// <param name="line">The driving line, start first; its points carry the road's height.</param>
     /// <param name="at">Where the vehicle is.</param>
-    /// <param name="clear">Whether a vehicle set down at this point, facing this way, would stand free.</param>
-    public static Spot Find(IReadOnlyList<Vector3> line, Vector3 at, Func<Vector3, Vector3, bool> clear)
+    /// <param name="footing">What a vehicle set down at this point, facing this way, would stand on.</param>
+    /// <returns>
+    /// The spot, or null when no point within <see cref="SearchAhead"/> is clear before the line leaves the ground
+    /// (over a raft's crossing the lift never carries a vehicle across the water).
+    /// </returns>
+    public static Spot? Find(IReadOnlyList<Vector3> line, Vector3 at, Func<Vector3, Vector3, Footing> footing)
     {
         var lengths = Cumulative(line);
         float from = Nearest(line, lengths, at);
@@ -27,9 +34,11 @@ public static class LiftSpot
         for (float s = from; s <= end; s += Step)
         {
             var spot = Smoothed(line, lengths, s);
-            if (clear(spot.Point, spot.Along)) return spot;
+            var under = footing(spot.Point, spot.Along);
+            if (under == Footing.Clear) return spot;
+            if (under == Footing.NoGround) return null;
         }
-        return Smoothed(line, lengths, from);
+        return null;
     }
 
     /// <summary>The spot at s facing along the chord of the few metres round it, so a vehicle set down in a bend faces its curve, not one short segment.</summary>
