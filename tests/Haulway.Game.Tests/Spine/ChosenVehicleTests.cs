@@ -28,7 +28,9 @@ public class ChosenVehicleTests
         var cam = e.Obj("Main Camera").Transform;
         Vector3 offset = truck.Transform.Position - cam.Position;
         Assert.InRange(new Vector2(offset.X, offset.Z).Length(), 8f, 12f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(offset), cam.Forward) > 0.99f);
+        // Straight at it seen from above; the camera pitches to the road ahead of it, not at the truck itself.
+        Assert.True(Vector3.Dot(Vector3.Normalize(offset with { Y = 0f }), Vector3.Normalize(cam.Forward with { Y = 0f })) > 0.99f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(offset), cam.Forward) > 0.9f, "the truck is in the middle of the view");
     }
 
     [Fact]

@@ -7,8 +7,9 @@ using Haulway.Platform.Timing;
 namespace Haulway.Game.Play.Cameras;
 
 /// <summary>
-/// The main chase camera: trails its target from behind and above with damped heading and height. The level
-/// logic may point it at another object by writing <see cref="target"/>, <see cref="distance"/> and <see cref="height"/>.
+/// The main chase camera: trails its target from behind and above with damped heading and height, never inside
+/// a solid thing or under the ground (<see cref="ClearView"/>). The level logic may point it at another object by
+/// writing <see cref="target"/>, <see cref="distance"/> and <see cref="height"/>.
 /// </summary>
 public sealed class SmoothFollow : Behaviour
 {
@@ -24,6 +25,36 @@ public sealed class SmoothFollow : Behaviour
     public float heightDamping = 2f;
     public float rotationDamping = 3f;
     public GameObject? ChangeViewObj;
+    /// <summary>
+    /// While the camera keeps the chase view it was fitted with (<see cref="FitChase"/>: that vehicle, distance and
+    /// height), it looks at the point this far ahead of the vehicle rather than at the vehicle itself, so the road
+    /// ahead shows over a tall load; any other view the level gives it is looked at straight.
+    /// </summary>
+    public float lookAhead;
+    public GameObject? aheadOf;
+    (float Distance, float Height) aheadView;
+
+    /// <summary>The chase view of a vehicle: how far behind and over it, and how far ahead of it to look.</summary>
+    public void FitChase(GameObject vehicle, float chaseDistance, float chaseHeight, float ahead)
+    {
+        target = vehicle;
+        aheadOf = vehicle;
+        distance = chaseDistance;
+        height = chaseHeight;
+        lookAhead = ahead;
+        aheadView = (distance, height);
+    }
+
+    /// <summary>Scales the chase view (the player's chase distance option).</summary>
+    public void ScaleChase(float k)
+    {
+        if (aheadOf != null) FitChase(aheadOf, distance * k, height * k, lookAhead * k);
+        else { distance *= k; height *= k; }
+    }
+
+    bool LooksAhead => lookAhead != 0f && aheadOf != null && target == aheadOf && (distance, height) == aheadView;
+
+    readonly ClearView clear = new();
 
     // What the inner view replaced, so that leaving it brings the chase view back.
     (GameObject? Target, float Distance, float Height)? beforeInnerView;
@@ -78,6 +109,14 @@ public sealed class SmoothFollow : Behaviour
     public bool InInnerView => cameraSwitchView.Count > 0 && target != null && target == cameraSwitchView[0]
         && distance == InnerDistance && height == InnerHeight;
 
+    /// <summary>Puts the camera straight behind and above its target at once, as the follow would settle (after a lift).</summary>
+    public void SnapBehind()
+    {
+        if (target == null || target.IsDestroyed || InInnerView) return;
+        var goal = target.Transform;
+        Place(goal, goal.EulerAngles.Y, goal.Position.Y + height);
+    }
+
     protected override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
@@ -95,10 +134,14 @@ public sealed class SmoothFollow : Behaviour
         float wantedHeight = goal.Position.Y + height;
         float heading = Mathf.LerpAngle(Transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
         float camHeight = Mathf.Lerp(Transform.Position.Y, wantedHeight, heightDamping * dt);
+        Place(goal, heading, camHeight);
+    }
 
+    void Place(Transform goal, float heading, float camHeight)
+    {
         Vector3 position = goal.Position - Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * distance;
         position.Y = camHeight;
-        Transform.Position = position;
-        Transform.LookAt(goal.Position);
+        Transform.Position = clear.Outside(Engine.Physics, position, goal.Position, goal);
+        Transform.LookAt(LooksAhead ? goal.Position + Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * lookAhead : goal.Position);
     }
 }

@@ -21,6 +21,8 @@ public sealed class PathMover : Behaviour
     /// <summary>Start again from the first point after the last one.</summary>
     public bool loop;
     public bool faceMovement = true;
+    /// <summary>Whether it also tilts with the slope of its way (a car rolling down a ramp), not only turns.</summary>
+    public bool pitchWithSlope;
     /// <summary>The first legs of the path (up to this waypoint) are driven in reverse: the object faces away from where it goes.</summary>
     public int reverseLegs;
     /// <summary>Degrees per second the heading may turn; 0 turns at once.</summary>
@@ -91,7 +93,7 @@ public sealed class PathMover : Behaviour
     void Face(Vector3 direction, float dt)
     {
         if (!faceMovement) return;
-        Vector3 flat = new(direction.X, 0f, direction.Z);
+        Vector3 flat = pitchWithSlope ? direction : new(direction.X, 0f, direction.Z);
         if (next < reverseLegs) flat = -flat;
         if (flat.LengthSquared() < 1e-6f) return;
         Quaternion wanted = Vec.LookRotation(flat);

@@ -94,6 +94,7 @@ public static class DeckCargo
         var roll = go.AddComponent<PathMover>();
         roll.speed = 5f;
         roll.turnRate = 70f;
+        roll.pitchWithSlope = true; // down the ramp on its wheels, not level through it
         roll.Enabled = false;
         return go;
     }

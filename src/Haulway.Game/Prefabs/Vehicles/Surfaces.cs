@@ -1,6 +1,7 @@
 using Haulway.Game.Vehicle;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
+using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Prefabs.Vehicles;
 
@@ -11,6 +12,9 @@ namespace Haulway.Game.Prefabs.Vehicles;
 public static class Surfaces
 {
     public const string Street = "street", Dirt = "dirt", Grass = "grass";
+
+    /// <summary>Whether a collider is the fixed ground a vehicle drives on: a road, a track or grass.</summary>
+    public static bool IsGround(Collider c) => c.GameObject.Tag is Street or Dirt or Grass && c.AttachedRigidbody == null;
 
     public static IEnumerable<HitGround> All() =>
     [

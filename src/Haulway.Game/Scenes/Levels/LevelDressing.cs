@@ -41,6 +41,9 @@ public static class LevelDressing
             detections.Add(hd);
             var arrow = NavigationArrow.Create(vehicle.Transform, goal);
             arrow.GetComponent<TargetPod>()!.guide = guide;
+            var blocked = vehicle.AddComponent<BlockerMark>();
+            blocked.marker = BlockerMarker.Create();
+            blocked.roof = arrow.Transform.LocalPosition.Y;
             var lockOn = vehicle.AddComponent<ControlsLock>();
             lockOn.controls = scene.Dialogs.GameControls;
             lockOn.indicators = [arrow];
