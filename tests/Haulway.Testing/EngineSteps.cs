@@ -60,6 +60,15 @@ public static class EngineSteps
         GameRun.FailOnBehaviourException(e);
     }
 
+    /// <summary>The vehicle the player drives: the level's one active vehicle; fails when there is none or more than one.</summary>
+    public static GameObject Driven(this Engine e)
+    {
+        e.MakeCurrent();
+        var active = e.FindObjectsOfType<Haulway.Game.Vehicle.VehicleControl>().Where(v => v.GameObject.ActiveInHierarchy).ToArray();
+        return active.Length == 1 ? active[0].GameObject
+            : throw new XunitException($"{active.Length} driven vehicles in scene {e.Scenes.ActiveIndex} ({e.Scenes.ActiveName}); a level drives one");
+    }
+
     /// <summary>The first object of that name, active or not; fails when there is none.</summary>
     public static GameObject Obj(this Engine e, string name) =>
         e.FindIncludingInactive(name) ?? throw new XunitException($"no object named '{name}' in scene {e.Scenes.ActiveIndex} ({e.Scenes.ActiveName})");

@@ -19,7 +19,7 @@ public class ChaseViewTests
         e.StartPlay();
         e.Run(2f);
         e.MakeCurrent();
-        var vehicle = LevelPlay.Driven(e);
+        var vehicle = e.Driven();
         // The vehicle's own parts; the goal arrow floating over its roof is meant to be seen.
         var body = new DrawnScene(e, r => r.Transform.IsChildOf(vehicle.Transform) && !UnderArrow(r.Transform));
         var camera = e.Obj("Main Camera");
@@ -45,7 +45,7 @@ public class ChaseViewTests
         var e = LevelPlay.StartLevel(19);
         e.StartPlay();
         var follow = e.Obj("Main Camera").GetComponent<SmoothFollow>()!;
-        var vehicle = LevelPlay.Driven(e);
+        var vehicle = e.Driven();
         Assert.Same(vehicle, follow.aheadOf);
         follow.distance = 14f; // as the lot's unloading view does
         follow.height = 7f;

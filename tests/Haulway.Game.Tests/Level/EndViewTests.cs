@@ -53,7 +53,7 @@ public class EndViewTests
             e.Run(Every);
             t += Every;
             if (float.IsNaN(wonAt) && LevelPlay.Outcome(e) == "success") wonAt = t;
-            if (float.IsNaN(wonAt) && follow.target == LevelPlay.Driven(e)) continue; // the chase view while driving
+            if (float.IsNaN(wonAt) && follow.target == e.Driven()) continue; // the chase view while driving
             e.MakeCurrent();
             samples++;
             Vector3 p = camera.Transform.Position;

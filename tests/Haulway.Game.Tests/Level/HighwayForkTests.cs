@@ -20,7 +20,7 @@ public class HighwayForkTests
     {
         var e = LevelPlay.StartLevel(Prisnor2Plan.Plan.Index);
         e.StartPlay();
-        var bus = LevelPlay.Driven(e);
+        var bus = e.Driven();
         var body = bus.GetComponent<Rigidbody>()!;
         e.MakeCurrent();
         bus.Transform.SetPositionAndRotation(new Vector3(x, 1f, 940f), Vec.Euler(0, -3f, 0));

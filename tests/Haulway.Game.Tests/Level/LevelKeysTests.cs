@@ -22,15 +22,13 @@ public class LevelKeysTests
         return run;
     }
 
-    static VehicleControl Driven(GameRun run) =>
-        run.Engine.FindObjectsOfType<VehicleControl>().Single(v => v.GameObject.ActiveInHierarchy);
 
     [Fact]
     public void C_switches_to_the_drivers_view_out_of_the_windscreen_and_back_like_the_camera_button()
     {
         var run = Playing();
         var follow = run.Engine.Find<SmoothFollow>("Main Camera");
-        var vehicle = Driven(run).Transform;
+        var vehicle = run.Engine.Driven().GetComponent<VehicleControl>()!.Transform;
         var chase = follow.target;
 
         run.Tap(Key.C);
@@ -115,7 +113,7 @@ public class LevelKeysTests
     public void The_key_strip_lists_the_gear_keys_only_for_a_manual_gearbox_and_folds_to_a_tab_after_a_while()
     {
         var run = Playing();
-        var vehicle = Driven(run);
+        var vehicle = run.Engine.Driven().GetComponent<VehicleControl>()!;
         var strip = run.Engine.FindObjectsOfType<KeyStrip>().Single(s => s.GameObject.ActiveInHierarchy);
         Assert.True(vehicle.carSetting.automatic);
         Assert.DoesNotContain("PgUp", strip.text!.Content);

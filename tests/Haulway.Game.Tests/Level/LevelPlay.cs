@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Haulway.Game.Play;
-using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
@@ -24,13 +23,11 @@ static class LevelPlay
         for (int i = 0; i < (limit + grace) * 60f && Outcome(e) == "playing"; i++) e.Frame(EngineSteps.FrameTime);
     }
 
-    public static GameObject Driven(Engine e) =>
-        e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
 
     /// <summary>The driven vehicle, put at rest (or moving on at <paramref name="speed"/>) at a point of a straight road.</summary>
     public static Rigidbody Place(Engine e, float z, float speed = 0f)
     {
-        var body = Driven(e).GetComponent<Rigidbody>()!;
+        var body = e.Driven().GetComponent<Rigidbody>()!;
         e.MakeCurrent();
         body.Transform.Position = new Vector3(0, body.Transform.Position.Y, z);
         body.Velocity = new Vector3(0, 0, speed);

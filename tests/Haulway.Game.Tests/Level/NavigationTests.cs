@@ -3,7 +3,6 @@ using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
-using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
@@ -20,7 +19,6 @@ public class NavigationTests
         return e;
     }
 
-    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Single(v => v.GameObject.ActiveInHierarchy).GameObject;
 
     [Fact]
     public void The_minimap_draws_Dog1s_three_roads_inside_its_face_north_up_and_follows_the_van()
@@ -39,7 +37,7 @@ public class NavigationTests
         Assert.True(map.ToMap(new Vector3(100, 0, 0)).X > map.ToMap(new Vector3(0, 0, 0)).X, "east is right");
         Assert.Equal(map.DrawnRoads.Sum(r => r.Length - 1), map.area.Transform.Children.Count(c => c.Name == "Road"));
 
-        var van = Driven(e);
+        var van = e.Driven();
         e.MakeCurrent();
         van.Transform.SetPositionAndRotation(new Vector3(60, 1.05f, 124), Vec.Euler(0, 90, 0));
         e.Run(0.1f);
@@ -58,7 +56,7 @@ public class NavigationTests
         var map = e.FindObjectOfType<Minimap>()!;
         Assert.True(map.area!.Transform.Children.Count(c => c.Name == "Road") > 0, $"scene {index} draws no road");
         Vector2 half = map.area.SizeDelta / 2;
-        foreach (var p in new[] { Driven(e).Transform.Position, map.goal!.Transform.Position })
+        foreach (var p in new[] { e.Driven().Transform.Position, map.goal!.Transform.Position })
         {
             var m = map.ToMap(p);
             Assert.True(MathF.Abs(m.X) <= half.X && MathF.Abs(m.Y) <= half.Y, $"scene {index}: {p} lands at {m}, off the face");
@@ -70,7 +68,7 @@ public class NavigationTests
     {
         var e = Playing(Dog1Level.Index);
         var compass = e.FindObjectOfType<GoalCompass>()!;
-        var van = Driven(e);
+        var van = e.Driven();
         // The van is led to the kennel yard's delivery zone, on the last road's line, where the dogs get out.
         Vector3 zone = e.Obj(Play.Level.CargoUnload.DeliveryZone).Transform.Position;
         e.MakeCurrent();
@@ -115,7 +113,7 @@ public class NavigationTests
     public void The_chase_camera_sees_the_road_60_metres_ahead_over_the_vehicle_and_below_the_top_strips(int index)
     {
         var e = Playing(index);
-        var vehicle = Driven(e);
+        var vehicle = e.Driven();
         e.Run(2f);
         e.MakeCurrent();
         var camera = e.Obj("Main Camera");

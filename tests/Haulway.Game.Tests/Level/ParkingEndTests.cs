@@ -52,7 +52,7 @@ public class ParkingEndTests
     {
         var e = LevelPlay.StartLevel(index, autopilot: true);
         e.StepUntil(() => !e.Obj(HurdleDetection.ParkingEnd).ActiveSelf, 150f);
-        var health = LevelPlay.Driven(e).GetComponent<HurdleDetection>()!;
+        var health = e.Driven().GetComponent<HurdleDetection>()!;
         float parked = health.health;
         for (int i = 0; i < 120 * 60 && LevelPlay.Outcome(e) == "playing"; i++)
         {
@@ -71,7 +71,7 @@ public class ParkingEndTests
         var e = run.Engine;
         e.StartPlay();
         Vector3 bay = BayOf(index);
-        var body = LevelPlay.Driven(e).GetComponent<Rigidbody>()!;
+        var body = e.Driven().GetComponent<Rigidbody>()!;
         var spot = e.Obj(HurdleDetection.ParkingEnd);
         e.MakeCurrent();
         body.Transform.SetPositionAndRotation(new Vector3(bay.X, body.Transform.Position.Y, bay.Z - 30f), Quaternion.Identity);
@@ -84,7 +84,7 @@ public class ParkingEndTests
         Assert.False(body.IsKinematic);
 
         // Braked to a stop beyond the line, then backed slowly onto it, as a person on the spot would.
-        var vehicle = LevelPlay.Driven(e).GetComponent<VehicleControl>()!;
+        var vehicle = e.Driven().GetComponent<VehicleControl>()!;
         for (int i = 0; i < 20 * 60 && spot.ActiveSelf; i++)
         {
             bool backing = body.Velocity.Z < 0f;

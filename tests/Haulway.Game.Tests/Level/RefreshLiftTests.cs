@@ -58,7 +58,7 @@ public class RefreshLiftTests
     {
         var e = LevelPlay.StartLevel(index);
         e.StartPlay();
-        var vehicle = LevelPlay.Driven(e);
+        var vehicle = e.Driven();
         var line = vehicle.GetComponent<HurdleDetection>()!.road;
         var lengths = LiftSpot.Cumulative(line);
         var mid = LiftSpot.At(line, lengths, lengths[^1] * 0.4f);
@@ -97,7 +97,7 @@ public class RefreshLiftTests
     {
         var e = LevelPlay.StartLevel(25);
         e.StartPlay();
-        var vehicle = LevelPlay.Driven(e);
+        var vehicle = e.Driven();
         var line = vehicle.GetComponent<HurdleDetection>()!.road;
         var lengths = LiftSpot.Cumulative(line);
         var ferry = Haulway.Game.Scenes.Levels.Plans.Jeep3Plan.Plan.Ferry!.Value;

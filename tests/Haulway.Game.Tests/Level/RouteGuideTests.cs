@@ -19,7 +19,6 @@ public class RouteGuideTests
         return e;
     }
 
-    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Single(v => v.GameObject.ActiveInHierarchy).GameObject;
 
     static RouteGuide Guide(Engine e) => e.Find<RouteGuide>(RouteGuide.ObjectName);
 
@@ -27,7 +26,7 @@ public class RouteGuideTests
     static void Place(Engine e, float s, float speed = 0f, float lateral = 0f)
     {
         var line = Guide(e).line!;
-        var vehicle = Driven(e);
+        var vehicle = e.Driven();
         Vector3 along = line.DirectionAt(s), right = new(along.Z, 0f, -along.X);
         Vector3 at = line.PointAt(s) + right * lateral;
         e.MakeCurrent();
@@ -60,7 +59,7 @@ public class RouteGuideTests
     [Fact]
     public void The_horse_truck_is_advised_slower_than_the_dog_van_and_both_take_a_20_metre_bend_near_25()
     {
-        float Dash(int index) => BendSpeed.Safe(20f, BendSpeed.SideAcceleration(Driven(Playing(index)).GetComponent<VehicleControl>()!)) * VehicleControl.SpeedUnit;
+        float Dash(int index) => BendSpeed.Safe(20f, BendSpeed.SideAcceleration(Playing(index).Driven().GetComponent<VehicleControl>()!)) * VehicleControl.SpeedUnit;
         float van = Dash(Dog1Level.Index), truck = Dash(11);
         Assert.True(truck < van, $"truck {truck}, van {van}");
         Assert.InRange(truck, 18f, 30f);
@@ -79,7 +78,7 @@ public class RouteGuideTests
         e.Frames(1);
         var guide = Guide(e);
         var roads = e.FindObjectOfType<Minimap>()!.Roads;
-        var arrow = Driven(e).Transform.Find("NavigationArrow")!;
+        var arrow = e.Driven().Transform.Find("NavigationArrow")!;
         float last = float.PositiveInfinity;
         for (float share = 0.1f; share < 0.95f; share += 0.2f)
         {
@@ -90,7 +89,7 @@ public class RouteGuideTests
             bool atTarget = Vector3.Distance(aim, guide.Target!.Transform.Position) < 0.01f && guide.TargetAlong - guide.Progress <= RouteGuide.AimMax;
             float off = roads.Min(r => OffLine(r, aim));
             Assert.True(atTarget || off < 6f || Paved(aim), $"scene {index} at {share:0.0}: the aim {aim} is {off:0.0} m off every road and not on paving");
-            Assert.True(atTarget || Vector3.Dot(aim - Driven(e).Transform.Position, Driven(e).Transform.Forward) > 5f, $"scene {index} at {share:0.0}: the aim {aim} is not ahead of {Driven(e).Transform.Position}");
+            Assert.True(atTarget || Vector3.Dot(aim - e.Driven().Transform.Position, e.Driven().Transform.Forward) > 5f, $"scene {index} at {share:0.0}: the aim {aim} is not ahead of {e.Driven().Transform.Position}");
             Assert.True(guide.Distance < last, $"scene {index}: the distance grew to {guide.Distance} at {share:0.0}");
             last = guide.Distance;
             // The 3D arrow turns to it about the vertical.
@@ -139,7 +138,7 @@ public class RouteGuideTests
         Assert.True(map.Route.Count < before, "the way drawn did not shorten as the van came on");
 
         e.MakeCurrent();
-        Driven(e).Transform.Position = new Vector3(3000f, 1.05f, -2000f);
+        e.Driven().Transform.Position = new Vector3(3000f, 1.05f, -2000f);
         e.Frames(1);
         Vector2 half = map.area.SizeDelta / 2, at = map.playerMarker!.AnchoredPosition;
         Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Y) <= half.Y, $"the marker is at {at}, off the face");

@@ -119,7 +119,7 @@ public class TrafficTests
         var run = new GameRun(Car2Plan.Plan.Index);
         var e = run.Engine;
         e.StartPlay();
-        var truck = LevelPlay.Driven(e);
+        var truck = e.Driven();
         var oncoming = e.FindObjectsOfType<TrafficCar>()
             .Where(c => Vector3.Dot(c.Transform.Forward, Vector3.UnitZ) < -0.9f && c.Transform.Position.Z is > 60f and < 130f)
             .OrderBy(c => c.Transform.Position.Z).First();

@@ -5,7 +5,6 @@ using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
-using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 
 namespace Haulway.Game.Tests.Planned;
@@ -17,7 +16,6 @@ public class DeliveryLevelTests
 
     static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
 
-    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
 
     /// <summary>Puts the driven carrier at rest in the yard's delivery zone.</summary>
     static GameObject Arrive(Engine e) => PlannedLevelTests.Arrive(e, 1f, 0.3f);
@@ -98,7 +96,7 @@ public class DeliveryLevelTests
         for (int i = 0; i < 70 * 60 && Outcome(e) == "playing"; i++)
         {
             e.Frame(EngineSteps.FrameTime);
-            var carrier = Driven(e);
+            var carrier = e.Driven();
             low = MathF.Min(low, carrier.Transform.Position.Y);
             high = MathF.Max(high, carrier.Transform.Position.Y);
             leastUp = MathF.Min(leastUp, carrier.Transform.Up.Y);

@@ -30,7 +30,7 @@ public class GuardRailTests
         if (!OnRoad(rail.Transform.Position + across * 4f)) across = -across;
         Assert.True(OnRoad(rail.Transform.Position + across * 4f), "no road beside the rail");
 
-        var vehicle = Driven(e);
+        var vehicle = e.Driven();
         var body = vehicle.GetComponent<Rigidbody>()!;
         Vector3 start = Ground(rail.Transform.Position + across * 4f - along * 10f);
         float heading = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;

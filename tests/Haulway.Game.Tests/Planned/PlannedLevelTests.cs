@@ -20,7 +20,7 @@ public class PlannedLevelTests
     /// <summary>Stops the driven vehicle in the yard's delivery zone, <paramref name="short"/> metres short of its middle.</summary>
     internal static GameObject Arrive(Engine e, float @short = 3f, float settle = 0.5f)
     {
-        var van = Driven(e);
+        var van = e.Driven();
         var zone = e.Obj(CargoUnload.DeliveryZone);
         e.MakeCurrent();
         van.Transform.SetPositionAndRotation(zone.Transform.Position - zone.Transform.Forward * @short, zone.Transform.Rotation);

@@ -5,7 +5,6 @@ using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
-using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Timing;
@@ -24,14 +23,13 @@ public class PrisonerLevelTests
 
     static int OnBoard(Engine e) => e.Value<int>("prisoners.onBoard");
 
-    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
 
     static PickUpPoint Stop(Engine e, int n) => e.Find<PickUpPoint>("PickUp" + n);
 
     /// <summary>Puts the driven bus in a zone, facing along it, moving at <paramref name="speed"/>.</summary>
     static GameObject Park(Engine e, GameObject zone, float speed = 0f)
     {
-        var bus = Driven(e);
+        var bus = e.Driven();
         e.MakeCurrent();
         var body = bus.GetComponent<Rigidbody>()!;
         // The zones stand 1.5 m above the road, the bus's middle 1 m.
@@ -66,7 +64,7 @@ public class PrisonerLevelTests
         var first = Stop(e, 1);
         int total = e.Value<int>("prisoners.total");
         Assert.Equal($"prisoners on board 0 / {total}", Counter(e));
-        var arrow = Driven(e).Transform.Find("NavigationArrow")!.GameObject.GetComponent<TargetPod>()!;
+        var arrow = e.Driven().Transform.Find("NavigationArrow")!.GameObject.GetComponent<TargetPod>()!;
         Assert.Same(first.GameObject, arrow.arrowTarget);
 
         Park(e, first.GameObject);
@@ -166,7 +164,6 @@ public class PursuitTests
         return data;
     }
 
-    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
 
     static List<PoliceMover> Police(Engine e, int index) =>
         LevelPlans.ByIndex(index)!.Pursuers.Select((_, i) => e.Find<PoliceMover>("Police" + (i + 1))).ToList();
@@ -190,7 +187,7 @@ public class PursuitTests
         e.Run(3f);
         Assert.Equal(parked, police.Select(p => p.Transform.Position).ToList());
 
-        var bus = Driven(e);
+        var bus = e.Driven();
         Assert.Equal(selected == 0 ? "Van" : "Truck", bus.Name);
         var stop = e.Find<PickUpPoint>("PickUp1");
         e.MakeCurrent();
@@ -212,7 +209,7 @@ public class PursuitTests
     {
         var e = new GameRun(16).Engine;
         e.StartPlay();
-        var bus = Driven(e);
+        var bus = e.Driven();
         var police = Police(e, 16);
         e.MakeCurrent();
         foreach (var p in police) p.Enabled = true;
@@ -234,7 +231,7 @@ public class PursuitTests
     {
         var e = new GameRun(16).Engine;
         e.StartPlay();
-        var bus = Driven(e);
+        var bus = e.Driven();
         var police = Police(e, 16);
         var warning = e.FindObjectOfType<PursuitWarning>()!;
         Assert.Null(e.Value("police.warning"));

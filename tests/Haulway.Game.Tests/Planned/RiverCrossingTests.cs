@@ -5,7 +5,6 @@ using Haulway.Game.Play.Packages;
 using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Spine;
-using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
@@ -17,7 +16,6 @@ public class RiverCrossingTests
 {
     static string Outcome(Engine e) => (string)e.Values.Read("level.outcome")!;
 
-    static GameObject Driven(Engine e) => e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
 
     /// <summary>Scene 25 in play with the carrier driven onto the raft's deck.</summary>
     static (Engine E, RaftFerry Ferry, PlayerControl Raft, GameObject Carrier) Aboard(params (string, int)[] prefs)
@@ -25,7 +23,7 @@ public class RiverCrossingTests
         var e = new GameRun(Jeep3Plan.Plan.Index, prefValues: prefs).Engine;
         e.StartPlay();
         var ferry = e.FindObjectOfType<RaftFerry>()!;
-        var carrier = Driven(e);
+        var carrier = e.Driven();
         e.MakeCurrent();
         carrier.Transform.SetPositionAndRotation(ferry.Transform.TransformPoint(new Vector3(0, 1f, -2f)), ferry.Transform.Rotation);
         e.Run(0.2f);

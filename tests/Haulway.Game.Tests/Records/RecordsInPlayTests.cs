@@ -28,7 +28,7 @@ public class RecordsInPlayTests
         {
             e.Frame(EngineSteps.FrameTime);
             if (i % 37 == 0 && LevelClock.Started(timer) && !TimeController.isGamePaused)
-                poses.Add((LevelClock.Used(timer), Driven(e).Transform.Position));
+                poses.Add((LevelClock.Used(timer), e.Driven().Transform.Position));
         }
         Assert.Equal("success", Outcome(e));
         var record = Records(e).Get("Dog1")!;
@@ -90,7 +90,7 @@ public class RecordsInPlayTests
         Assert.Null(ghost.GetComponent<Rigidbody>());
         e.StartPlay();
         // The van's look as it drives, without the goal arrow over its roof, in one translucent draw that throws no shadow.
-        var van = Driven(e);
+        var van = e.Driven();
         int arrow = van.Transform.Find("NavigationArrow")!.GameObject.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount;
         int look = van.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh?.VertexCount ?? 0);
         var part = Assert.Single(ghost.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
@@ -132,7 +132,7 @@ public class RecordsInPlayTests
         e.Press("Btn_Restart");
         e.Run(0.5f);
         var ghost = e.Obj(GhostModel.Name);
-        var cue = Driven(e).GetComponent<FinaleCue>()!;
+        var cue = e.Driven().GetComponent<FinaleCue>()!;
         bool seen = false;
         for (int i = 0; i < 80 * 60 && Outcome(e) == "playing"; i++)
         {

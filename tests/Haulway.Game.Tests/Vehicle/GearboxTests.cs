@@ -68,7 +68,7 @@ public class GearboxTests
     public void The_horse_truck_climbs_away_from_a_stop_on_a_switchback_with_the_throttle_held(int selected, float bendZ)
     {
         var e = StartLevel(13, autopilot: true, selected: selected);
-        var v = Driven(e).GetComponent<VehicleControl>()!;
+        var v = e.Driven().GetComponent<VehicleControl>()!;
         var pilot = e.FindObjectOfType<RouteAutopilot>()!;
         var profile = RouteProfile.Build(pilot.route, 10f);
         e.StepUntil(() => v.Transform.Position.Z > bendZ, 30f, "the truck reaches the switchback");
