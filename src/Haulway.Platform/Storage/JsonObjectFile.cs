@@ -24,8 +24,9 @@ public static class JsonObjectFile
 
     /// <param name="what">What the file is, for the log ("Preferences", "Settings").</param>
     /// <param name="fallback">What the game does without the file's keys, for the log.</param>
+    /// <param name="maxTextChars">The longest text a value may hold (<see cref="MaxTextChars"/> unless the file keeps long data, such as a ghost's poses).</param>
     public static Dictionary<string, T> Load<T>(string path, Log log, string what, ValueReader<T> readValue,
-        string fallback = "starting empty", int maxBytes = DefaultMaxBytes, IFileLayer? files = null)
+        string fallback = "starting empty", int maxBytes = DefaultMaxBytes, IFileLayer? files = null, int maxTextChars = MaxTextChars)
     {
         var values = new Dictionary<string, T>(StringComparer.Ordinal);
         var read = DataFileReader.Read(path, maxBytes);
@@ -49,7 +50,7 @@ public static class JsonObjectFile
                 catch (InvalidOperationException) { dropped.Add("a key whose name is not valid text"); continue; }
                 if (name.Length > MaxNameChars) { dropped.Add($"a key whose name is longer than {MaxNameChars} characters"); continue; }
                 // Every text inside the value is checked before a reader sees it, so no reader meets one it cannot read.
-                string? problem = TextProblem(p.Value);
+                string? problem = TextProblem(p.Value, maxTextChars);
                 T value = default!;
                 bool ok = problem == null && readValue(p.Value, out value, out problem);
                 if (!ok) { dropped.Add($"'{name}': {problem}"); continue; }
@@ -81,24 +82,24 @@ public static class JsonObjectFile
 
     /// <summary>
     /// Why a value holds a text that is no text (a lone surrogate escape, bytes that are not UTF-8) or one over
-    /// <see cref="MaxTextChars"/>, in its strings or its names at any depth; null when it holds none.
+    /// <paramref name="maxText"/>, in its strings or its names at any depth; null when it holds none.
     /// </summary>
-    static string? TextProblem(JsonElement value)
+    static string? TextProblem(JsonElement value, int maxText)
     {
         try
         {
             switch (value.ValueKind)
             {
                 case JsonValueKind.String:
-                    return value.GetString()!.Length > MaxTextChars ? $"its text is longer than {MaxTextChars} characters" : null;
+                    return value.GetString()!.Length > maxText ? $"its text is longer than {maxText} characters" : null;
                 case JsonValueKind.Array:
-                    foreach (var item in value.EnumerateArray()) if (TextProblem(item) is string p) return p;
+                    foreach (var item in value.EnumerateArray()) if (TextProblem(item, maxText) is string p) return p;
                     return null;
                 case JsonValueKind.Object:
                     foreach (var member in value.EnumerateObject())
                     {
-                        if (member.Name.Length > MaxTextChars) return $"it has a name longer than {MaxTextChars} characters";
-                        if (TextProblem(member.Value) is string p) return p;
+                        if (member.Name.Length > maxText) return $"it has a name longer than {maxText} characters";
+                        if (TextProblem(member.Value, maxText) is string p) return p;
                     }
                     return null;
                 default:

@@ -45,6 +45,19 @@ public sealed class LevelRecordsTests : IDisposable
         Assert.Equal(800, new PrefsStore(dir, log).GetInt(ProgressKeys.CashPref));
     }
 
+    /// <summary>A ghost is one long text in the file: a whole level's worth of poses must come back after a restart.</summary>
+    [Fact]
+    public void A_ghost_of_a_whole_long_level_is_read_back_on_the_next_start()
+    {
+        var prefs = new PrefsStore(dir, log);
+        Win(new LevelRecords(dir, log), prefs, 38.25f, Ghost(3000)); // a 300 s level sampled every 0.1 s
+
+        var again = new LevelRecords(dir, log).Get("Dog1");
+        Assert.NotNull(again);
+        Assert.Equal(3000, again.Ghost!.Count);
+        Assert.Empty(Directory.GetFiles(dir, "records.json.bad-*"));
+    }
+
     [Fact]
     public void A_slower_win_keeps_the_best_time_and_its_ghost_and_a_faster_one_replaces_them()
     {

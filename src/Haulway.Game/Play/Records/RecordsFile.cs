@@ -20,7 +20,8 @@ public static class RecordsFile
     public static Dictionary<string, LevelRecord> Load(string path, Log log)
     {
         AtomicFile.RemoveStaleTemporaries(path, log);
-        return JsonObjectFile.Load<LevelRecord>(path, log, "Records", Read, "starting with no records", MaxBytes);
+        // A ghost's poses are one long text: as long as the file itself may be.
+        return JsonObjectFile.Load<LevelRecord>(path, log, "Records", Read, "starting with no records", MaxBytes, maxTextChars: MaxBytes);
     }
 
     /// <summary>Writes every record in one atomic write (the preferences' write path).</summary>
