@@ -136,8 +136,14 @@ public sealed class RoadPath
         float bestT = 0f;
         int first = chunks.Closest(p, from, to);
         if (first >= 0) Scan(first);
-        for (int k = from / SegmentChunks.Size; k * SegmentChunks.Size < to; k++)
-            if (k != first && chunks.LowerBoundSq(k, p) <= bestSq) Scan(k);
+        int firstChunk = from / SegmentChunks.Size, endChunk = (to + SegmentChunks.Size - 1) / SegmentChunks.Size;
+        for (int g = firstChunk / SegmentChunks.Group; g * SegmentChunks.Group < endChunk; g++)
+        {
+            if (chunks.GroupLowerBoundSq(g, p) > bestSq) continue;
+            int k0 = Math.Max(firstChunk, g * SegmentChunks.Group), k1 = Math.Min(endChunk, (g + 1) * SegmentChunks.Group);
+            for (int k = k0; k < k1; k++)
+                if (k != first && chunks.LowerBoundSq(k, p) <= bestSq) Scan(k);
+        }
         if (best < 0) return (0f, 0f, MathF.Sqrt(float.MaxValue));
         Vector3 a = Flat(centre[best]), q = a + (Flat(centre[best + 1]) - a) * bestT;
         float s = distance[best] + (distance[best + 1] - distance[best]) * bestT;
@@ -167,43 +173,66 @@ public sealed class RoadPath
     sealed class SegmentChunks
     {
         public const int Size = 16;
-        readonly float[] minX, maxX, minZ, maxZ;
+        /// <summary>Runs per group: a group's box lets a search pass over a long stretch of far road at once.</summary>
+        public const int Group = 16;
+        readonly Box[] runs, groups;
 
-        public SegmentChunks(Vector3[] centre)
+        readonly record struct Box(float MinX, float MaxX, float MinZ, float MaxZ)
         {
-            int n = (centre.Length - 1 + Size - 1) / Size;
-            minX = new float[n]; maxX = new float[n]; minZ = new float[n]; maxZ = new float[n];
-            for (int k = 0; k < n; k++)
+            public static readonly Box Empty = new(float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+            public Box With(float x, float z) => new(MathF.Min(MinX, x), MathF.Max(MaxX, x), MathF.Min(MinZ, z), MathF.Max(MaxZ, z));
+            public Box With(Box b) => new(MathF.Min(MinX, b.MinX), MathF.Max(MaxX, b.MaxX), MathF.Min(MinZ, b.MinZ), MathF.Max(MaxZ, b.MaxZ));
+
+            /// <summary>
+            /// The least squared distance any point inside can have from p, a little under the true one so that
+            /// rounding in the segment test never makes a nearer segment look skipped.
+            /// </summary>
+            public float LowerBoundSq(Vector3 p)
             {
-                float x0 = float.MaxValue, x1 = float.MinValue, z0 = float.MaxValue, z1 = float.MinValue;
-                for (int i = k * Size; i <= Math.Min(centre.Length - 1, (k + 1) * Size); i++)
-                {
-                    x0 = MathF.Min(x0, centre[i].X); x1 = MathF.Max(x1, centre[i].X);
-                    z0 = MathF.Min(z0, centre[i].Z); z1 = MathF.Max(z1, centre[i].Z);
-                }
-                (minX[k], maxX[k], minZ[k], maxZ[k]) = (x0, x1, z0, z1);
+                float dx = MathF.Max(0f, MathF.Max(MinX - p.X, p.X - MaxX));
+                float dz = MathF.Max(0f, MathF.Max(MinZ - p.Z, p.Z - MaxZ));
+                return MathF.Max(0f, (dx * dx + dz * dz) * 0.999f - 0.01f);
             }
         }
 
-        /// <summary>
-        /// The least squared distance any point of run <paramref name="k"/> can have from <paramref name="p"/>, a
-        /// little under the true one so that rounding in the segment test never makes a nearer segment look skipped.
-        /// </summary>
-        public float LowerBoundSq(int k, Vector3 p)
+        public SegmentChunks(Vector3[] centre)
         {
-            float dx = MathF.Max(0f, MathF.Max(minX[k] - p.X, p.X - maxX[k]));
-            float dz = MathF.Max(0f, MathF.Max(minZ[k] - p.Z, p.Z - maxZ[k]));
-            return MathF.Max(0f, (dx * dx + dz * dz) * 0.999f - 0.01f);
+            runs = new Box[(centre.Length - 1 + Size - 1) / Size];
+            for (int k = 0; k < runs.Length; k++)
+            {
+                var box = Box.Empty;
+                for (int i = k * Size; i <= Math.Min(centre.Length - 1, (k + 1) * Size); i++) box = box.With(centre[i].X, centre[i].Z);
+                runs[k] = box;
+            }
+            groups = new Box[(runs.Length + Group - 1) / Group];
+            for (int g = 0; g < groups.Length; g++)
+            {
+                var box = Box.Empty;
+                for (int k = g * Group; k < Math.Min(runs.Length, (g + 1) * Group); k++) box = box.With(runs[k]);
+                groups[g] = box;
+            }
         }
 
-        /// <summary>The run in the segment range [from, to) whose box is nearest, or -1 when the range is empty.</summary>
+        public float LowerBoundSq(int k, Vector3 p) => runs[k].LowerBoundSq(p);
+        public float GroupLowerBoundSq(int g, Vector3 p) => groups[g].LowerBoundSq(p);
+
+        /// <summary>A run in the segment range [from, to) likely to hold the nearest segment (the nearest box of the nearest group), or -1 when the range is empty.</summary>
         public int Closest(Vector3 p, int from, int to)
         {
-            int best = -1;
+            int firstRun = from / Size, endRun = (to + Size - 1) / Size;
+            if (firstRun >= endRun) return -1;
+            int bestGroup = -1;
             float bestSq = float.MaxValue;
-            for (int k = from / Size; k * Size < to; k++)
+            for (int g = firstRun / Group; g * Group < endRun; g++)
             {
-                float sq = LowerBoundSq(k, p);
+                float sq = groups[g].LowerBoundSq(p);
+                if (sq < bestSq) { bestSq = sq; bestGroup = g; }
+            }
+            int best = -1;
+            bestSq = float.MaxValue;
+            for (int k = Math.Max(firstRun, bestGroup * Group); k < Math.Min(endRun, (bestGroup + 1) * Group); k++)
+            {
+                float sq = runs[k].LowerBoundSq(p);
                 if (sq < bestSq) { bestSq = sq; best = k; }
             }
             return best;
