@@ -73,7 +73,7 @@ public static class LevelBuilder
         foreach (var border in plan.Borders) Borders.Build(mesh, roads[border.Road], border);
         foreach (var wall in plan.Walls) Borders.Wall(mesh, wall, ground);
         if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(main, ground)) Borders.Build(mesh, main, rail);
-        if (river != null) Water(mesh, plan.River!, river);
+        if (river != null) Water(plan.River!, river);
         Yard(terrain, end, main.HeadingAt(main.Length));
 
         var random = new Random(plan.Index);
@@ -145,16 +145,35 @@ public static class LevelBuilder
         return rails;
     }
 
-    /// <summary>The river's surface a little below its banks, with water triggers that slow what drives in: hard in the deep, a little at the ford.</summary>
-    static void Water(MeshBuilder mesh, River plan, RoadPath river)
+    /// <summary>
+    /// The river's surface a little below its banks, drawn on its own so it can swell: a pale shore line along both
+    /// banks, darker water down the deep middle, and pale green-blue water over the sand where the ford is shallow;
+    /// with water triggers that slow what drives in: hard in the deep, a little at the ford.
+    /// </summary>
+    static void Water(River plan, RoadPath river)
     {
-        const float below = 0.6f, piece = 10f;
+        const float below = 0.6f, piece = 10f, shore = 1.4f;
+        var surface = new MeshBuilder();
+        Vector3 down = new(0, -below, 0);
+        // Bands across the river, as shares of its half width from the left bank to the right.
+        ReadOnlySpan<float> bands = [-1f, -0.8f, -0.35f, 0.35f, 0.8f, 1f];
         for (int i = 0; i + 1 < river.Count; i++)
         {
             float w0 = river.Width(i) / 2 + 1.5f, w1 = river.Width(i + 1) / 2 + 1.5f;
-            Vector3 down = new(0, -below, 0);
-            RoadMesh.Quad(mesh, river.Edge(i, -w0) + down, river.Edge(i, w0) + down, river.Edge(i + 1, w1) + down, river.Edge(i + 1, -w1) + down, LevelPalette.Water);
+            var c = river.Centre(i);
+            bool shallow = plan.Ford is Vector2 f && Vector2.Distance(f, new Vector2(c.X, c.Z)) < 12f;
+            for (int b = 0; b + 1 < bands.Length; b++)
+            {
+                // The shore line keeps its width, whatever the river's.
+                float a0 = Band(bands[b], w0, shore), a1 = Band(bands[b + 1], w0, shore), b0 = Band(bands[b], w1, shore), b1 = Band(bands[b + 1], w1, shore);
+                Color colour = b == 0 || b == bands.Length - 2 ? LevelPalette.Foam : b == 2 ? (shallow ? LevelPalette.ShallowBed : LevelPalette.Deep) : shallow ? LevelPalette.Shallow : LevelPalette.Water;
+                RoadMesh.Quad(surface, river.Edge(i, a0) + down, river.Edge(i, a1) + down, river.Edge(i + 1, b1) + down, river.Edge(i + 1, b0) + down, colour);
+            }
         }
+        var drawn = new GameObject("RiverSurface");
+        drawn.AddComponent<MeshFilter>().SharedMesh = surface.ToMesh("RiverSurface");
+        drawn.AddComponent<MeshRenderer>().CastShadows = false;
+        drawn.AddComponent<WaterSwell>();
         for (float s = 0f; s < river.Length; s += piece)
         {
             Vector3 at = river.PointAt(s + piece / 2) - new Vector3(0, below, 0);
@@ -168,6 +187,10 @@ public static class LevelBuilder
             water.AddComponent<WaterDrag>().drag = ford ? 0.7f : 3.5f;
         }
     }
+
+    /// <summary>A band edge across the river: the outer edges at the banks, the shore line a fixed width in from them.</summary>
+    static float Band(float share, float half, float shore) =>
+        MathF.Abs(share) == 1f ? share * half : MathF.Abs(share) == 0.8f ? MathF.Sign(share) * (half - shore) : share * half;
 
     /// <summary>The paved yard at the road's end, with the delivery zone the vehicle stops in.</summary>
     static void Yard(Terrain terrain, Vector3 end, float heading)
