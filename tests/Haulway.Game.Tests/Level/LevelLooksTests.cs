@@ -98,4 +98,34 @@ public class LevelLooksTests
         Assert.InRange(high - low, 0.02f, 2 * WaterSwell.Rise + 1e-3f);
         Assert.All(triggers, t => Assert.Equal(t.Position, t.w.Transform.Position));
     }
+
+    [Fact]
+    public void InALevelTheBannerDocksOverTheSkyThePlatesAtTheTopStepUnderItAndTheMenuHasItBackAtTheBottom()
+    {
+        var e = new GameRun(7).Engine;
+        e.StartPlay();
+        e.Run(0.2f);
+        Assert.Equal(BannerPlace.Top, e.Overlays.BannerPlace);
+        var timer = e.Obj("timebg").GetComponent<RectTransform>()!;
+        var dash = e.Find("Dashboard")!.GetComponent<RectTransform>()!;
+        float timerRest = timer.AnchoredPosition.Y, dashRest = dash.AnchoredPosition.Y;
+        e.Services.Ads.Initialize(true);
+        e.Services.Ads.ShowBanner();
+        e.Run(0.1f);
+        var screen = new Vector2(1280, 720);
+        var banner = OverlayLayout.Get(OverlayPart.Banner, screen, e.Overlays.BannerPlace);
+        Assert.Equal(0f, banner.Y);
+        Assert.True(banner.Height <= OverlayLayout.TopBannerSize.Y + 1e-3f);
+        Assert.True(timerRest - timer.AnchoredPosition.Y >= OverlayLayout.TopBannerSize.Y, $"the timer at {timer.AnchoredPosition.Y}, from {timerRest}");
+        Assert.Equal(dashRest, dash.AnchoredPosition.Y);
+
+        e.Services.Ads.HideBanner();
+        e.Run(0.1f);
+        Assert.Equal(timerRest, timer.AnchoredPosition.Y);
+
+        e.MakeCurrent();
+        Haulway.Platform.Scenes.SceneManager.LoadScene(0);
+        e.Run(0.5f);
+        Assert.Equal(BannerPlace.Bottom, e.Overlays.BannerPlace);
+    }
 }

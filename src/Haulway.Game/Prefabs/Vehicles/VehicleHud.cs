@@ -25,7 +25,7 @@ public static class VehicleHud
         var dash = UiBuild.Panel(canvas, "Dashboard", UiPlace.BottomCenter(420, 150, Margin), HudStyle.Dash, 24);
         // Drawn at a smaller scale and more see-through than the other plates: it sits under the vehicle in the chase view.
         dash.Transform.LocalScale = new System.Numerics.Vector3(DashScale, DashScale, 1f);
-        dash.GameObject.AddComponent<KeepClearOfBanner>().target = dash.RectTransform;
+        KeepClearOfBanner.For(dash.RectTransform, BannerPlace.Bottom);
 
         var dial = UiBuild.Image(dash.Transform, "TachoDial", UiPlace.At(0, 0.5f, 14, 0, 124, 124), Sprite.Ring(0.12f), UiTheme.Track);
         // The red band from 4500 rpm to the limit: the needle's last 40 degrees before pointing right.
@@ -70,6 +70,7 @@ public static class VehicleHud
 
         // Centred between the minimap's column on the right and its mirror on the left, so it never runs under it.
         var hints = UiBuild.Rect(canvas, "KeyHints", UiPlace.At(0.5f, 1, 0, -Margin - 74, KeyStripWidth, 34));
+        KeepClearOfBanner.For(hints, BannerPlace.Top);
         var strip = hints.GameObject.AddComponent<KeyStrip>();
         strip.vehicle = vehicle;
         var list = HudStyle.Panel(hints.Transform, "KeyList", UiPlace.Fill(), 14);
