@@ -143,16 +143,20 @@ public sealed class VehicleKit
         return go;
     }
 
-    /// <summary>Tail lamps with their brake glows at the rear face, and the white reverse lamps beside them.</summary>
+    /// <summary>
+    /// Tail lamps with their brake glows at the rear face, and the white reverse lamps beside them, set in a dark
+    /// housing: lit, the glow stays about the lamp's own size and reads as a lamp, not as a blob on the body.
+    /// </summary>
     public void Lights(float rearZ, float y, float halfX)
     {
         var lights = Control.carLights;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            trim.AddBoxFaces(new Vector3(side * (halfX - 0.1f), y, rearZ - 0.01f), new Vector3(0.64f, 0.3f, 0.04f), Dark, BoxFaces.Back);
             trim.AddBox(new Vector3(side * halfX, y, rearZ - 0.02f), new Vector3(0.34f, 0.22f, 0.06f), TailLamp);
             trim.AddBox(new Vector3(side * (halfX - 0.3f), y, rearZ - 0.02f), new Vector3(0.18f, 0.16f, 0.06f), Lamp);
-            lights.brakeLights.Add(Glow(side < 0 ? "BrakeLightL" : "BrakeLightR", new Vector3(side * halfX, y, rearZ - 0.08f), Color.Hex("#FF2A2A"), 0.32f));
-            lights.reverseLights.Add(Glow(side < 0 ? "ReverseLightL" : "ReverseLightR", new Vector3(side * (halfX - 0.3f), y, rearZ - 0.08f), Color.Hex("#F4F8FF"), 0.22f));
+            lights.brakeLights.Add(Glow(side < 0 ? "BrakeLightL" : "BrakeLightR", new Vector3(side * halfX, y, rearZ - 0.08f), Color.Hex("#FF2A2A"), 0.2f));
+            lights.reverseLights.Add(Glow(side < 0 ? "ReverseLightL" : "ReverseLightR", new Vector3(side * (halfX - 0.3f), y, rearZ - 0.08f), Color.Hex("#F4F8FF"), 0.15f));
         }
     }
 

@@ -268,13 +268,13 @@ public static class VehiclePrefabs
     }
 
     /// <summary>
-    /// The horse box's tail: the ramp door in a frame of darker wood, with its cleats, the hinge bar along its foot,
+    /// The horse box's tail: over the lamps, the ramp door in a frame of darker wood, with its cleats, the hinge bar along its foot,
     /// two latches and the vents over it.
     /// </summary>
     static void HorseBoxRamp(VehicleKit k, float rearZ, float width, float top)
     {
         Color frame = Color.Hex("#6E4322"), ramp = Color.Hex("#B07A45");
-        float z = rearZ - 0.03f, bottom = 0.75f, doorTop = top - 0.65f, y = (bottom + doorTop) / 2, h = doorTop - bottom;
+        float z = rearZ - 0.03f, bottom = 1.2f, doorTop = top - 0.6f, y = (bottom + doorTop) / 2, h = doorTop - bottom;
         k.Trim.AddBoxFaces(new Vector3(0, y, z), new Vector3(width - 0.3f, h, 0.05f), ramp, BoxFaces.Back);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             k.Trim.AddBoxFaces(new Vector3(side * (width / 2 - 0.1f), (bottom + top) / 2, z - 0.01f), new Vector3(0.2f, top - bottom, 0.06f), frame, BoxFaces.Back);
