@@ -140,14 +140,13 @@ public static class DeckCargo
         var go = new GameObject(RampName, owner);
         go.Transform.LocalPosition = hinge;
         go.Transform.LocalRotation = Vec.Euler(RampFolded, 0, 0);
-        // Two wheel tracks with cleats, so the view through the folded ramp stays open.
+        // Two wheel tracks, each a ladder of cleats between two rails: folded up behind the deck, the cars on it
+        // still show between the rungs.
         var b = new MeshBuilder();
         foreach (float x in (ReadOnlySpan<float>)[-width * 0.32f, width * 0.32f])
         {
-            b.AddBox(new Vector3(x, 0, -RampLength / 2), new Vector3(0.6f, 0.06f, RampLength), Color.Hex("#8A9099"));
-            // The cleats are strips on the track: their tops are all that shows.
-            for (float z = -0.3f; z > -RampLength; z -= 0.4f) b.AddBoxFaces(new Vector3(x, 0.04f, z), new Vector3(0.6f, 0.04f, 0.05f), Color.Hex("#5B6169"), BoxFaces.Top);
-            foreach (float edge in (ReadOnlySpan<float>)[-0.3f, 0.3f]) b.AddBox(new Vector3(x + edge, 0.05f, -RampLength / 2), new Vector3(0.05f, 0.1f, RampLength), Color.Hex("#D5DAE0"));
+            for (float z = -0.15f; z > -RampLength; z -= 0.3f) b.AddBox(new Vector3(x, 0.02f, z), new Vector3(0.56f, 0.05f, 0.08f), Color.Hex("#8A9099"));
+            foreach (float edge in (ReadOnlySpan<float>)[-0.3f, 0.3f]) b.AddBox(new Vector3(x + edge, 0.05f, -RampLength / 2), new Vector3(0.06f, 0.12f, RampLength), Color.Hex("#D5DAE0"));
         }
         b.AddBox(new Vector3(0, 0, -0.1f), new Vector3(width, 0.08f, 0.16f), Color.Hex("#5B6169"));
         go.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("Ramp");
