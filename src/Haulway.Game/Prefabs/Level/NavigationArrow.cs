@@ -14,9 +14,9 @@ namespace Haulway.Game.Prefabs.Level;
 public static class NavigationArrow
 {
     /// <summary>Height of the arrow over the top of the vehicle's body.</summary>
-    public const float OverRoof = 0.5f;
+    public const float OverRoof = 1.0f;
     /// <summary>How far ahead of the vehicle's nose the arrow floats.</summary>
-    public const float AheadOfNose = 3f;
+    public const float AheadOfNose = 4f;
     /// <summary>The arrow's opacity when seen from afar.</summary>
     public const float Opacity = 0.8f;
 
