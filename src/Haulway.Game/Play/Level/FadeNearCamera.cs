@@ -9,7 +9,7 @@ namespace Haulway.Game.Play.Level;
 /// </summary>
 public sealed class FadeNearCamera : Behaviour
 {
-    public const float Gone = 4f, Clear = 9f;
+    public const float Gone = 6f, Clear = 11f;
     /// <summary>The opacity when the camera is clear of it.</summary>
     public float opacity = 1f;
 
