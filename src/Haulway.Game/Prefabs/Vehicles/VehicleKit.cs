@@ -115,10 +115,18 @@ public sealed class VehicleKit
         w.backLeft = Wheel("RL", new Vector3(-halfTrack, y, rearZ), mesh);
         w.frontWheelDrive = frontDrive;
         w.backWheelDrive = rearDrive;
-        // Arches: dark boxes behind the tyres so the wheels read as set into the body.
+        // Arches: dark boxes behind the tyres so the wheels read as set into the body, and a flared arch over each
+        // tyre (a top and two short legs) that shows from the side and from behind.
+        float top = y + wheelRadius + 0.1f;
         foreach (float z in (ReadOnlySpan<float>)[frontZ, rearZ])
             foreach (float x in (ReadOnlySpan<float>)[-halfTrack, halfTrack])
+            {
                 trim.AddBox(new Vector3(x * 0.93f, wheelRadius + 0.12f, z), new Vector3(width * 0.9f, wheelRadius * 1.7f, wheelRadius * 2.3f), Dark);
+                float flareX = x + MathF.Sign(x) * width * 0.08f;
+                trim.AddBox(new Vector3(flareX, top, z), new Vector3(width * 1.1f, 0.08f, wheelRadius * 1.5f), Dark);
+                foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
+                    trim.AddBox(new Vector3(flareX, top - 0.14f, z + end * wheelRadius * 0.95f), new Vector3(width * 1.1f, 0.28f, 0.1f), Dark);
+            }
     }
 
     /// <summary>Tyre, hub and a cross of spokes, so the spin shows; the axle runs along x.</summary>
