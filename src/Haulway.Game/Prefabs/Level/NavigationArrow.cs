@@ -58,10 +58,9 @@ public static class NavigationArrow
         // Its point raised a little, so the chase camera looking along it still sees its face.
         b.At(Vector3.Zero, Vec.Euler(-Tilt, 0, 0));
         Span<Vector3> arm = stackalloc Vector3[4];
-        foreach (int first in (ReadOnlySpan<int>)[1, 4])
+        // Each arm is convex: the tip, its two outer corners and the notch.
+        foreach (int[] corners in (ReadOnlySpan<int[]>)[[0, 1, 2, 3], [0, 3, 4, 5]])
         {
-            // Each arm is convex: the tip, its two outer corners and the notch.
-            int[] corners = first == 1 ? [0, 1, 2, 3] : [0, 3, 4, 5];
             foreach (float y in (ReadOnlySpan<float>)[half, -half])
             {
                 for (int i = 0; i < 4; i++) arm[i] = new Vector3(outline[corners[i]].X, y, outline[corners[i]].Y);

@@ -46,11 +46,10 @@ public static class DeckCargo
         b.AtOrigin();
         b.AddBox(new Vector3(0, 1.08f, -0.3f), new Vector3(1.46f, 0.44f, 1.4f), Tint);
         b.AddBox(new Vector3(0, 1.33f, -0.3f), new Vector3(1.5f, 0.06f, 1.46f), paint);
+        // The pillars lie on the glass: their outward faces are all that shows. Parked rows carry many cars, so faces count.
         foreach (float x in (ReadOnlySpan<float>)[-0.74f, 0.74f])
             foreach (float z in (ReadOnlySpan<float>)[0.36f, -0.3f, -0.96f])
-                b.AddBox(new Vector3(x, 1.08f, z), new Vector3(0.04f, 0.44f, 0.09f), paint);
-        foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
-            b.AddBox(new Vector3(x, 0.98f, 0.5f), new Vector3(0.14f, 0.1f, 0.06f), shade);
+                b.AddBoxFaces(new Vector3(x, 1.08f, z), new Vector3(0.04f, 0.44f, 0.09f), paint, x < 0 ? BoxFaces.Left : BoxFaces.Right);
         Ends(b, 1.95f, 0.62f, 0.62f);
         Arches(b, 0.31f, 0.89f, 1.25f);
         Wheels(b, 0.31f, 0.8f, 1.25f, 0.24f);
@@ -90,7 +89,7 @@ public static class DeckCargo
     {
         foreach (float x in (ReadOnlySpan<float>)[-halfX, halfX])
             foreach (float z in (ReadOnlySpan<float>)[-halfBase, halfBase])
-                b.AddBox(new Vector3(x, radius * 2.05f, z), new Vector3(0.06f, 0.1f, radius * 2.5f), Dark);
+                b.AddBoxFaces(new Vector3(x, radius * 2.05f, z), new Vector3(0.06f, 0.1f, radius * 2.5f), Dark, BoxFaces.Top | (x < 0 ? BoxFaces.Left : BoxFaces.Right));
     }
 
     /// <summary>Bumpers and lamps at both ends of a body reaching <paramref name="halfLength"/> either way.</summary>

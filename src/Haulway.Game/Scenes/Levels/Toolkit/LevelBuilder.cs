@@ -155,19 +155,21 @@ public static class LevelBuilder
         const float below = 0.6f, piece = 10f, shore = 1.4f;
         var surface = new MeshBuilder();
         Vector3 down = new(0, -below, 0);
-        // Bands across the river, as shares of its half width from the left bank to the right.
-        ReadOnlySpan<float> bands = [-1f, -0.8f, -0.35f, 0.35f, 0.8f, 1f];
+        // The band edges across the river from the left bank to the right, each a share of the half width plus a
+        // fixed inset, so the shore line keeps its width whatever the river's; then each band's water.
+        ReadOnlySpan<(float Share, float In)> edges = [(-1f, 0f), (-1f, shore), (-0.35f, 0f), (0.35f, 0f), (1f, -shore), (1f, 0f)];
+        ReadOnlySpan<Color> open = [LevelPalette.Foam, LevelPalette.Water, LevelPalette.Deep, LevelPalette.Water, LevelPalette.Foam];
+        ReadOnlySpan<Color> atFord = [LevelPalette.Foam, LevelPalette.Shallow, LevelPalette.ShallowBed, LevelPalette.Shallow, LevelPalette.Foam];
         for (int i = 0; i + 1 < river.Count; i++)
         {
             float w0 = river.Width(i) / 2 + 1.5f, w1 = river.Width(i + 1) / 2 + 1.5f;
             var c = river.Centre(i);
             bool shallow = plan.Ford is Vector2 f && Vector2.Distance(f, new Vector2(c.X, c.Z)) < 12f;
-            for (int b = 0; b + 1 < bands.Length; b++)
+            for (int b = 0; b + 1 < edges.Length; b++)
             {
-                // The shore line keeps its width, whatever the river's.
-                float a0 = Band(bands[b], w0, shore), a1 = Band(bands[b + 1], w0, shore), b0 = Band(bands[b], w1, shore), b1 = Band(bands[b + 1], w1, shore);
-                Color colour = b == 0 || b == bands.Length - 2 ? LevelPalette.Foam : b == 2 ? (shallow ? LevelPalette.ShallowBed : LevelPalette.Deep) : shallow ? LevelPalette.Shallow : LevelPalette.Water;
-                RoadMesh.Quad(surface, river.Edge(i, a0) + down, river.Edge(i, a1) + down, river.Edge(i + 1, b1) + down, river.Edge(i + 1, b0) + down, colour);
+                var (l, r) = (edges[b], edges[b + 1]);
+                RoadMesh.Quad(surface, river.Edge(i, l.Share * w0 + l.In) + down, river.Edge(i, r.Share * w0 + r.In) + down,
+                    river.Edge(i + 1, r.Share * w1 + r.In) + down, river.Edge(i + 1, l.Share * w1 + l.In) + down, shallow ? atFord[b] : open[b]);
             }
         }
         var drawn = new GameObject("RiverSurface");
@@ -187,10 +189,6 @@ public static class LevelBuilder
             water.AddComponent<WaterDrag>().drag = ford ? 0.7f : 3.5f;
         }
     }
-
-    /// <summary>A band edge across the river: the outer edges at the banks, the shore line a fixed width in from them.</summary>
-    static float Band(float share, float half, float shore) =>
-        MathF.Abs(share) == 1f ? share * half : MathF.Abs(share) == 0.8f ? MathF.Sign(share) * (half - shore) : share * half;
 
     /// <summary>The paved yard at the road's end, with the delivery zone the vehicle stops in.</summary>
     static void Yard(Terrain terrain, Vector3 end, float heading)
