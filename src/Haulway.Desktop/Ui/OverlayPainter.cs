@@ -35,7 +35,7 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
         held = engine.Input.GetMouseButton(0);
         s = OverlayLayout.Scale(screen);
         engine.Overlays.Describe(views);
-        foreach (var v in views) if (v.Kind == OverlayViewKind.Banner) Banner(OverlayLayout.Get(OverlayPart.Banner, screen));
+        foreach (var v in views) if (v.Kind == OverlayViewKind.Banner) Banner(OverlayLayout.Get(OverlayPart.Banner, screen, engine.Overlays.BannerPlace));
         // Toasts come oldest first and the newest sits lowest, so they stack from the last one up.
         var toastArea = OverlayLayout.Get(OverlayPart.ToastArea, screen);
         float bottom = toastArea.YMax;
@@ -58,7 +58,8 @@ sealed class OverlayPainter(TextPainter text, GlyphPainter glyphs, CharBuffer ch
         text.Draw("AD", badge, 22 * s, TextAnchor.MiddleCenter, true, false, false, 8, 1, new Color(20, 24, 34, 255));
         var label = new UiRect(badge.XMax + 16 * s, r.Y, r.XMax - badge.XMax - 30 * s, r.Height);
         text.Draw("Test banner", label, 30 * s, TextAnchor.MiddleLeft, true, false, true, 10, 1, White);
-        text.Draw("Haulway test mode", label, 18 * s, TextAnchor.MiddleRight, false, false, true, 8, 1, Muted);
+        // The compact strip has room for its title only.
+        if (r.Width >= OverlayLayout.BannerSize.X * s - 1) text.Draw("Haulway test mode", label, 18 * s, TextAnchor.MiddleRight, false, false, true, 8, 1, Muted);
     }
 
     void Ad(OverlayView overlay, Vector2 screen)

@@ -7,6 +7,8 @@ namespace Haulway.Game.Prefabs;
 public static class HudStyle
 {
     public static readonly Color Plate = new(0.08f, 0.11f, 0.19f, 0.8f);
+    /// <summary>The dashboard's plate: more of the road shows through it than through the other plates.</summary>
+    public static readonly Color Dash = Plate.WithAlpha(0.5f);
 
     public static readonly Color Briefing = Color.Hex("#2E5AA8");
     public static readonly Color Success = UiTheme.Success;

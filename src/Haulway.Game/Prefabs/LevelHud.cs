@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Game.Ads;
 using Haulway.Game.Play;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Vehicle;
@@ -20,12 +21,16 @@ public static class LevelHud
     public static List<GameObject?> Build(Transform canvas, GameDialogs d, TimeController timer, startmission mission, LevelCard level,
         int vehicles)
     {
+        // In a level the banner docks over the sky; the plates at the top centre step down under it while it shows.
+        canvas.GameObject.AddComponent<BannerOverSky>();
         var timebg = HudStyle.Panel(canvas, "timebg", UiPlace.TopCenter(230, 66, -Margin)).GameObject;
+        KeepClearOfBanner.For(timebg.GetComponent<RectTransform>()!, BannerPlace.Top);
         UiBuild.Icon(timebg.Transform, "Icon", UiPlace.At(0, 0.5f, 18, 0, 40, 40), Icon.Clock, UiTheme.Gold);
         timer.timeTM = UiBuild.Text(timebg.Transform, "timeTM", UiPlace.Fill(66, 0, 12, 0), level.TimeLimit, UiTheme.HeadingSize + 4, bold: true);
         timebg.SetActive(false);
 
         var goal = HudStyle.Panel(canvas, "EmemyTextParent", UiPlace.TopCenter(560, 42, -Margin - 76), 16).GameObject;
+        KeepClearOfBanner.For(goal.GetComponent<RectTransform>()!, BannerPlace.Top);
         // A long goal shrinks to fit its strip instead of spilling over the timer and the view.
         UiBuild.Text(goal.Transform, "EnemyText", UiPlace.Fill(16, 0, 16, 0), level.Goal, UiTheme.SmallSize + 2).BestFit = true;
         goal.SetActive(false);

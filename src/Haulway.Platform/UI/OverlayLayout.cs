@@ -5,6 +5,9 @@ namespace Haulway.Platform.UI;
 
 public enum OverlayPart { AdPanel, AdCloseButton, ExitDialog, ExitYes, ExitNo, Banner, ToastArea }
 
+/// <summary>Where the banner strip docks: the full-width strip under the menus, or a compact one over the sky at the top.</summary>
+public enum BannerPlace { Bottom, Top }
+
 /// <summary>
 /// Where the host's own overlays (test ads, banner, exit dialog, toasts) sit, in screen pixels (y down), for a
 /// screen size. The pointer logic and the drawing both read these, so a click means the same headless and in
@@ -17,11 +20,13 @@ public static class OverlayLayout
     public static readonly Vector2 ExitDialogSize = new(600, 300);
     public static readonly Vector2 ExitButtonSize = new(220, 76);
     public static readonly Vector2 BannerSize = new(728, 90);
+    /// <summary>The compact banner docked at the top, narrow enough to leave the corner plates of a HUD free.</summary>
+    public static readonly Vector2 TopBannerSize = new(468, 60);
     const float Margin = 24f;
 
     public static float Scale(Vector2 screen) => UiLayout.CanvasScale(screen, Reference, ScreenMatch.Expand);
 
-    public static UiRect Get(OverlayPart part, Vector2 screen)
+    public static UiRect Get(OverlayPart part, Vector2 screen, BannerPlace banner = BannerPlace.Bottom)
     {
         float s = Scale(screen);
         Vector2 area = screen / s;
@@ -32,7 +37,9 @@ public static class OverlayLayout
             OverlayPart.ExitDialog => Centered(area, ExitDialogSize, 0),
             OverlayPart.ExitYes => ExitButton(area, -1),
             OverlayPart.ExitNo => ExitButton(area, +1),
-            OverlayPart.Banner => new UiRect((area.X - BannerSize.X) * 0.5f, area.Y - BannerSize.Y, BannerSize.X, BannerSize.Y),
+            OverlayPart.Banner => banner == BannerPlace.Top
+                ? new UiRect((area.X - TopBannerSize.X) * 0.5f, 0, TopBannerSize.X, TopBannerSize.Y)
+                : new UiRect((area.X - BannerSize.X) * 0.5f, area.Y - BannerSize.Y, BannerSize.X, BannerSize.Y),
             OverlayPart.ToastArea => new UiRect(area.X * 0.2f, area.Y - BannerSize.Y - 150, area.X * 0.6f, 130),
             _ => default,
         };

@@ -29,6 +29,9 @@ public sealed class ScreenOverlays(IReadOnlyList<IScreenOverlay> overlays, Func<
         }
     }
 
+    /// <summary>Where the host draws the banner and the pointer finds it; the scene in front chooses (a level docks it over the sky).</summary>
+    public BannerPlace BannerPlace { get; set; }
+
     public bool BannerShown
     {
         get

@@ -105,7 +105,7 @@ public sealed class UiSystem : IEngineSystem
         return RaycastBuilt(screen);
     }
 
-    bool OverBanner(Vector2 screen) => engine.Overlays.BannerShown && OverlayLayout.Get(OverlayPart.Banner, UiLayout.ScreenSize(engine)).Contains(screen);
+    bool OverBanner(Vector2 screen) => engine.Overlays.BannerShown && OverlayLayout.Get(OverlayPart.Banner, UiLayout.ScreenSize(engine), engine.Overlays.BannerPlace).Contains(screen);
 
     GameObject? RaycastBuilt(Vector2 screen)
     {

@@ -122,11 +122,10 @@ public class LevelRunTests
     [Fact]
     public void TheDashboardRisesAboveTheBannerWhileItShowsAndComesBackAfter()
     {
-        var e = Level(7, autopilot: false);
-        e.Run(1.5f);
-        e.Press("StartMission");
+        // On the test track the banner keeps its place at the bottom (a level docks it at the top, over the sky).
+        var e = new GameRun("track").Engine;
         e.Run(0.2f);
-        var dash = e.Find("Dashboard")!.GetComponent<Haulway.Platform.UI.RectTransform>()!; // the driven van's
+        var dash = e.Find("Dashboard")!.GetComponent<Haulway.Platform.UI.RectTransform>()!;
         float rest = dash.AnchoredPosition.Y;
         e.Services.Ads.Initialize(true); // as the start-up scene does before any banner shows
         e.Services.Ads.ShowBanner();

@@ -86,17 +86,21 @@ public class OverlayTests
         Assert.Equal(0, clicks());
     }
 
-    [Fact]
-    public void BannerStripSwallowsPressesOnItselfOnly()
+    [Theory]
+    [InlineData(BannerPlace.Bottom, 200f)]
+    [InlineData(BannerPlace.Top, 600f)]
+    public void BannerStripSwallowsPressesOnItselfOnlyWhereverItIsDocked(BannerPlace place, float elsewhereY)
     {
         var (f, ads, _, clicks) = Setup();
+        f.Engine.Overlays.BannerPlace = place;
         ads.ShowBanner();
-        var banner = Centre(OverlayPart.Banner);
+        var banner = OverlayLayout.Get(OverlayPart.Banner, new Vector2(1280, 720), place).Center;
+        Assert.Equal(place == BannerPlace.Top, banner.Y < 360f);
         f.Click(banner.X, banner.Y);
         Assert.Equal(0, clicks());
         Assert.True(f.Engine.Ui.IsPointerOverUi);
         Assert.Null(f.Engine.Ui.PointerObject);
-        f.Click(640, 200);
+        f.Click(640, elsewhereY);
         Assert.Equal(1, clicks());
     }
 

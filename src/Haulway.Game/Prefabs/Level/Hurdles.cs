@@ -72,7 +72,11 @@ public static class Hurdles
     {
         var m = terrain.Mesh;
         m.At(at, Vec.Euler(0, heading, 0));
-        m.AddBox(new Vector3(0, 0.03f, 0), new Vector3(width, 0.03f, length), LevelPalette.Water);
+        // Shallow water over the road: pale, with the sandy bed showing through along its middle and ripples across.
+        m.AddBox(new Vector3(0, 0.03f, 0), new Vector3(width, 0.03f, length), LevelPalette.Shallow);
+        m.AddBoxFaces(new Vector3(0, 0.05f, 0), new Vector3(width * 0.6f, 0.01f, length * 0.5f), LevelPalette.ShallowBed, BoxFaces.Top);
+        for (float z = -length / 2 + 0.6f; z < length / 2; z += 1.2f)
+            m.AddBoxFaces(new Vector3(0, 0.06f, z), new Vector3(width * 0.9f, 0.01f, 0.12f), LevelPalette.Foam, BoxFaces.Top);
         for (float x = -width / 2; x <= width / 2; x += 1.6f)
         {
             m.AddSphere(new Vector3(x, 0.05f, -length / 2 - 0.3f), 0.35f, 6, 4, LevelPalette.ConcreteDark);

@@ -94,8 +94,9 @@ public sealed class Terrain
     public void Tree(Vector3 at)
     {
         float h = 2.4f + (float)random.NextDouble() * 2.6f;
-        mesh.AddCylinder(at + new Vector3(0, 0.8f, 0), 0.28f, 1.6f, 6, LevelPalette.Trunk);
-        mesh.AddCone(at + new Vector3(0, 1.3f, 0), 1.7f, h, 7, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
+        mesh.At(at);
+        TreeModels.Draw(mesh, at, 1.3f, 1.7f, h, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
+        mesh.AtOrigin();
         // The trunk and the thick lower half of the crown, where a vehicle's body would meet it.
         var tree = new GameObject("Tree");
         tree.Transform.Position = at;

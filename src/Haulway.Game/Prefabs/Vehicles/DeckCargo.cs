@@ -18,46 +18,78 @@ public static class DeckCargo
     /// <summary>On the carriers: the ramp's hinge at the deck's tail and the foot of the lowered ramp, in the carrier's own space.</summary>
     public static readonly Vector3 DeckEnd = VehicleKit.Local(new Vector3(0, 1.1f, -5.7f)), RampFoot = VehicleKit.Local(new Vector3(0, 0, -5.7f - RampLength * 0.91f));
 
-    static readonly Color Tyre = VehicleKit.Tyre, Hub = VehicleKit.Hub, Glass = VehicleKit.Glass, Dark = VehicleKit.Dark;
+    static readonly Color Tyre = VehicleKit.Tyre, Hub = VehicleKit.Hub, Dark = VehicleKit.Dark;
     static readonly Color Lamp = VehicleKit.Lamp, Tail = VehicleKit.TailLamp, Bumper = Color.Hex("#3A3F47");
+    /// <summary>The cars' tinted glass: darker than the paint, so the cabin stands out from the body.</summary>
+    static readonly Color Tint = Color.Hex("#3E5A72");
 
-    /// <summary>A saloon car; its origin is the ground point under its middle, its front towards +z.</summary>
+    /// <summary>
+    /// A small saloon car; its origin is the ground point under its middle, its front towards +z: a low body with
+    /// a sloping bonnet and boot, a tinted cabin set in from the sides with pillars and roof in the paint, arches
+    /// over the wheels and a mirror each side, so from behind and from the side it reads as a car, not a block.
+    /// </summary>
     public static Mesh CarMesh(Color paint)
     {
         var b = new MeshBuilder();
+        Color shade = paint * 0.82f;
         b.AddBox(new Vector3(0, 0.55f, 0), new Vector3(1.76f, 0.5f, 3.9f), paint);
-        b.AddBox(new Vector3(0, 0.86f, 1.35f), new Vector3(1.7f, 0.12f, 1.1f), paint);
+        // The bonnet and the boot lid fall away from the cabin.
+        b.At(new Vector3(0, 0.86f, 1.3f), Vec.Euler(0, 180, 0));
+        b.AddWedge(Vector3.Zero, new Vector3(1.7f, 0.14f, 1.2f), shade);
+        b.At(new Vector3(0, 0.86f, -1.55f));
+        b.AddWedge(Vector3.Zero, new Vector3(1.7f, 0.12f, 0.8f), shade);
+        // The windscreen and the rear window lean in over the cabin's ends.
         b.At(new Vector3(0, 1.08f, 0.62f), Vec.Euler(0, 180, 0));
-        b.AddWedge(Vector3.Zero, new Vector3(1.5f, 0.44f, 0.5f), Glass);
+        b.AddWedge(Vector3.Zero, new Vector3(1.46f, 0.44f, 0.5f), Tint);
+        b.At(new Vector3(0, 1.08f, -1.22f));
+        b.AddWedge(Vector3.Zero, new Vector3(1.46f, 0.44f, 0.44f), Tint);
         b.AtOrigin();
-        b.AddBox(new Vector3(0, 1.08f, -0.3f), new Vector3(1.52f, 0.44f, 1.4f), Glass);
-        b.AddBox(new Vector3(0, 1.33f, -0.3f), new Vector3(1.54f, 0.06f, 1.5f), paint);
-        foreach (float x in (ReadOnlySpan<float>)[-0.77f, 0.77f]) b.AddBox(new Vector3(x, 1.08f, -0.3f), new Vector3(0.04f, 0.44f, 0.08f), paint);
+        b.AddBox(new Vector3(0, 1.08f, -0.3f), new Vector3(1.46f, 0.44f, 1.4f), Tint);
+        b.AddBox(new Vector3(0, 1.33f, -0.3f), new Vector3(1.5f, 0.06f, 1.46f), paint);
+        // The pillars lie on the glass: their outward faces are all that shows. Parked rows carry many cars, so faces count.
+        foreach (float x in (ReadOnlySpan<float>)[-0.74f, 0.74f])
+            foreach (float z in (ReadOnlySpan<float>)[0.36f, -0.3f, -0.96f])
+                b.AddBoxFaces(new Vector3(x, 1.08f, z), new Vector3(0.04f, 0.44f, 0.09f), paint, x < 0 ? BoxFaces.Left : BoxFaces.Right);
         Ends(b, 1.95f, 0.62f, 0.62f);
+        Arches(b, 0.31f, 0.89f, 1.25f);
         Wheels(b, 0.31f, 0.8f, 1.25f, 0.24f);
         return b.ToMesh("Car");
     }
 
-    /// <summary>A jeep: a tall box body, an open back behind a roll bar, big tyres and a spare wheel on the tail.</summary>
+    /// <summary>A jeep: a tall body, a bonnet with its grille, an open back behind a roll bar, flared arches over big tyres and a spare wheel on the tail.</summary>
     public static Mesh JeepMesh(Color paint)
     {
         var b = new MeshBuilder();
+        Color shade = paint * 0.8f;
         b.AddBox(new Vector3(0, 0.78f, 0), new Vector3(1.8f, 0.7f, 3.6f), paint);
-        b.AddBox(new Vector3(0, 1.28f, 0.35f), new Vector3(1.7f, 0.3f, 0.06f), Glass);
-        b.AddBox(new Vector3(0, 1.45f, 0.35f), new Vector3(1.74f, 0.06f, 0.1f), Dark);
+        b.AddBox(new Vector3(0, 1.17f, 1.1f), new Vector3(1.7f, 0.08f, 1.4f), shade);
+        b.AddBox(new Vector3(0, 1.3f, 0.35f), new Vector3(1.66f, 0.34f, 0.06f), Tint);
+        b.AddBox(new Vector3(0, 1.49f, 0.35f), new Vector3(1.74f, 0.06f, 0.1f), Dark);
         foreach (float x in (ReadOnlySpan<float>)[-0.82f, 0.82f])
         {
+            b.AddBox(new Vector3(x, 1.3f, 0.35f), new Vector3(0.06f, 0.38f, 0.08f), Dark);
             b.AddBox(new Vector3(x, 1.35f, -0.7f), new Vector3(0.08f, 0.5f, 0.08f), Dark);
             b.AddBox(new Vector3(x * 1.06f, 1.02f, 1.25f), new Vector3(0.12f, 0.08f, 0.9f), Dark);
+            // Seats in the open back, seen over the sides.
+            b.AddBox(new Vector3(x * 0.5f, 1.25f, -0.3f), new Vector3(0.55f, 0.2f, 0.5f), Dark);
         }
         b.AddBox(new Vector3(0, 1.6f, -0.7f), new Vector3(1.72f, 0.08f, 0.08f), Dark);
         b.AddBox(new Vector3(0, 0.9f, 1.79f), new Vector3(1.1f, 0.3f, 0.04f), Dark);
         Ends(b, 1.8f, 0.85f, 0.55f);
+        Arches(b, 0.4f, 0.93f, 1.2f);
         Wheels(b, 0.4f, 0.82f, 1.2f, 0.32f);
         b.At(new Vector3(0, 0.95f, -1.95f), Vec.Euler(90, 0, 0));
         b.AddCylinder(Vector3.Zero, 0.36f, 0.26f, 8, Tyre, Hub);
         b.AtOrigin();
         return b.ToMesh("Jeep");
+    }
+
+    /// <summary>Dark arches over the four wheels, standing proud of the body sides at <paramref name="halfX"/>.</summary>
+    static void Arches(MeshBuilder b, float radius, float halfX, float halfBase)
+    {
+        foreach (float x in (ReadOnlySpan<float>)[-halfX, halfX])
+            foreach (float z in (ReadOnlySpan<float>)[-halfBase, halfBase])
+                b.AddBoxFaces(new Vector3(x, radius * 2.05f, z), new Vector3(0.06f, 0.1f, radius * 2.5f), Dark, BoxFaces.Top | (x < 0 ? BoxFaces.Left : BoxFaces.Right));
     }
 
     /// <summary>Bumpers and lamps at both ends of a body reaching <paramref name="halfLength"/> either way.</summary>
@@ -108,14 +140,13 @@ public static class DeckCargo
         var go = new GameObject(RampName, owner);
         go.Transform.LocalPosition = hinge;
         go.Transform.LocalRotation = Vec.Euler(RampFolded, 0, 0);
-        // Two wheel tracks with cleats, so the view through the folded ramp stays open.
+        // Two wheel tracks, each a ladder of cleats between two rails: folded up behind the deck, the cars on it
+        // still show between the rungs.
         var b = new MeshBuilder();
         foreach (float x in (ReadOnlySpan<float>)[-width * 0.32f, width * 0.32f])
         {
-            b.AddBox(new Vector3(x, 0, -RampLength / 2), new Vector3(0.6f, 0.06f, RampLength), Color.Hex("#8A9099"));
-            // The cleats are strips on the track: their tops are all that shows.
-            for (float z = -0.3f; z > -RampLength; z -= 0.4f) b.AddBoxFaces(new Vector3(x, 0.04f, z), new Vector3(0.6f, 0.04f, 0.05f), Color.Hex("#5B6169"), BoxFaces.Top);
-            foreach (float edge in (ReadOnlySpan<float>)[-0.3f, 0.3f]) b.AddBox(new Vector3(x + edge, 0.05f, -RampLength / 2), new Vector3(0.05f, 0.1f, RampLength), Color.Hex("#D5DAE0"));
+            for (float z = -0.15f; z > -RampLength; z -= 0.3f) b.AddBox(new Vector3(x, 0.02f, z), new Vector3(0.56f, 0.05f, 0.08f), Color.Hex("#8A9099"));
+            foreach (float edge in (ReadOnlySpan<float>)[-0.3f, 0.3f]) b.AddBox(new Vector3(x + edge, 0.05f, -RampLength / 2), new Vector3(0.06f, 0.12f, RampLength), Color.Hex("#D5DAE0"));
         }
         b.AddBox(new Vector3(0, 0, -0.1f), new Vector3(width, 0.08f, 0.16f), Color.Hex("#5B6169"));
         go.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("Ramp");

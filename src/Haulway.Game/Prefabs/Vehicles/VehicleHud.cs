@@ -15,13 +15,17 @@ namespace Haulway.Game.Prefabs.Vehicles;
 public static class VehicleHud
 {
     const float Pedal = 112, Margin = 18;
+    /// <summary>The dashboard's drawn size against its laid-out size.</summary>
+    public const float DashScale = 0.78f;
     const float KeyStripWidth = InputState.ReferenceWidth - 2 * (NavigationHud.ColumnWidth + 12);
 
     public static VehicleGUI Build(Transform canvas, VehicleControl vehicle, VehicleCamera? camera)
     {
         var gui = vehicle.GameObject.GetComponent<VehicleGUI>() ?? vehicle.GameObject.AddComponent<VehicleGUI>();
-        var dash = HudStyle.Panel(canvas, "Dashboard", UiPlace.BottomCenter(420, 150, Margin), 24);
-        dash.GameObject.AddComponent<KeepClearOfBanner>().target = dash.RectTransform;
+        var dash = UiBuild.Panel(canvas, "Dashboard", UiPlace.BottomCenter(420, 150, Margin), HudStyle.Dash, 24);
+        // Drawn at a smaller scale and more see-through than the other plates: it sits under the vehicle in the chase view.
+        dash.Transform.LocalScale = new System.Numerics.Vector3(DashScale, DashScale, 1f);
+        KeepClearOfBanner.For(dash.RectTransform, BannerPlace.Bottom);
 
         var dial = UiBuild.Image(dash.Transform, "TachoDial", UiPlace.At(0, 0.5f, 14, 0, 124, 124), Sprite.Ring(0.12f), UiTheme.Track);
         // The red band from 4500 rpm to the limit: the needle's last 40 degrees before pointing right.
@@ -66,6 +70,7 @@ public static class VehicleHud
 
         // Centred between the minimap's column on the right and its mirror on the left, so it never runs under it.
         var hints = UiBuild.Rect(canvas, "KeyHints", UiPlace.At(0.5f, 1, 0, -Margin - 74, KeyStripWidth, 34));
+        KeepClearOfBanner.For(hints, BannerPlace.Top);
         var strip = hints.GameObject.AddComponent<KeyStrip>();
         strip.vehicle = vehicle;
         var list = HudStyle.Panel(hints.Transform, "KeyList", UiPlace.Fill(), 14);

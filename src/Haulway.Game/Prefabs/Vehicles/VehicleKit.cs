@@ -115,10 +115,18 @@ public sealed class VehicleKit
         w.backLeft = Wheel("RL", new Vector3(-halfTrack, y, rearZ), mesh);
         w.frontWheelDrive = frontDrive;
         w.backWheelDrive = rearDrive;
-        // Arches: dark boxes behind the tyres so the wheels read as set into the body.
+        // Arches: dark boxes behind the tyres so the wheels read as set into the body, and a flared arch over each
+        // tyre (a top and two short legs) that shows from the side and from behind.
+        float top = y + wheelRadius + 0.1f;
         foreach (float z in (ReadOnlySpan<float>)[frontZ, rearZ])
             foreach (float x in (ReadOnlySpan<float>)[-halfTrack, halfTrack])
+            {
                 trim.AddBox(new Vector3(x * 0.93f, wheelRadius + 0.12f, z), new Vector3(width * 0.9f, wheelRadius * 1.7f, wheelRadius * 2.3f), Dark);
+                float flareX = x + MathF.Sign(x) * width * 0.08f;
+                trim.AddBox(new Vector3(flareX, top, z), new Vector3(width * 1.1f, 0.08f, wheelRadius * 1.5f), Dark);
+                foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
+                    trim.AddBox(new Vector3(flareX, top - 0.14f, z + end * wheelRadius * 0.95f), new Vector3(width * 1.1f, 0.28f, 0.1f), Dark);
+            }
     }
 
     /// <summary>Tyre, hub and a cross of spokes, so the spin shows; the axle runs along x.</summary>
@@ -143,16 +151,20 @@ public sealed class VehicleKit
         return go;
     }
 
-    /// <summary>Tail lamps with their brake glows at the rear face, and the white reverse lamps beside them.</summary>
+    /// <summary>
+    /// Tail lamps with their brake glows at the rear face, and the white reverse lamps beside them, set in a dark
+    /// housing: lit, the glow stays about the lamp's own size and reads as a lamp, not as a blob on the body.
+    /// </summary>
     public void Lights(float rearZ, float y, float halfX)
     {
         var lights = Control.carLights;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            trim.AddBoxFaces(new Vector3(side * (halfX - 0.1f), y, rearZ - 0.01f), new Vector3(0.64f, 0.3f, 0.04f), Dark, BoxFaces.Back);
             trim.AddBox(new Vector3(side * halfX, y, rearZ - 0.02f), new Vector3(0.34f, 0.22f, 0.06f), TailLamp);
             trim.AddBox(new Vector3(side * (halfX - 0.3f), y, rearZ - 0.02f), new Vector3(0.18f, 0.16f, 0.06f), Lamp);
-            lights.brakeLights.Add(Glow(side < 0 ? "BrakeLightL" : "BrakeLightR", new Vector3(side * halfX, y, rearZ - 0.08f), Color.Hex("#FF2A2A"), 0.32f));
-            lights.reverseLights.Add(Glow(side < 0 ? "ReverseLightL" : "ReverseLightR", new Vector3(side * (halfX - 0.3f), y, rearZ - 0.08f), Color.Hex("#F4F8FF"), 0.22f));
+            lights.brakeLights.Add(Glow(side < 0 ? "BrakeLightL" : "BrakeLightR", new Vector3(side * halfX, y, rearZ - 0.08f), Color.Hex("#FF2A2A"), 0.2f));
+            lights.reverseLights.Add(Glow(side < 0 ? "ReverseLightL" : "ReverseLightR", new Vector3(side * (halfX - 0.3f), y, rearZ - 0.08f), Color.Hex("#F4F8FF"), 0.15f));
         }
     }
 

@@ -62,7 +62,9 @@ public static class VehiclePrefabs
             // The horse's head at the side window.
             k.Box(new Vector3(side * 1.3f, 2.75f, 0.3f), new Vector3(0.35f, 0.45f, 0.7f), Color.Hex("#6B4226"));
             k.Box(new Vector3(side * 1.3f, 3.05f, 0.55f), new Vector3(0.12f, 0.2f, 0.1f), Color.Hex("#6B4226"));
+            Vents(k, new Vector3(side * 1.23f, 2.85f, -2.6f), side < 0 ? BoxFaces.Left : BoxFaces.Right, across: false);
         }
+        HorseBoxRamp(k, rearZ: -3.9f, width: 2.4f, top: 3.3f);
         Tail(k, rearZ: -3.9f, width: 2.4f, lampY: 0.95f);
         k.Box(new Vector3(0, 0.6f, 0.2f), new Vector3(1.2f, 0.3f, 7.6f), VehicleKit.Dark);
         k.Collider(new Vector3(0, 1.6f, 3.15f), new Vector3(2.3f, 2.2f, 2.0f));
@@ -111,6 +113,12 @@ public static class VehiclePrefabs
                         k.Trim.AddBoxFaces(new Vector3(side * 1.29f, 2.3f, z - 0.45f + b * 0.3f), new Vector3(0.03f, 0.82f, 0.05f), VehicleKit.Dark, outward);
             }
         }
+        // The rear window, caged on the prison bus, and the emergency door under it.
+        k.Trim.AddBoxFaces(new Vector3(0, 2.35f, -4.82f), new Vector3(2.0f, 0.8f, 0.05f), VehicleKit.Glass, BoxFaces.Back);
+        if (bars)
+            for (int b = 0; b < 6; b++)
+                k.Trim.AddBoxFaces(new Vector3(-0.85f + b * 0.34f, 2.35f, -4.85f), new Vector3(0.05f, 0.82f, 0.04f), VehicleKit.Dark, BoxFaces.Back);
+        k.Trim.AddBoxFaces(new Vector3(0, 1.6f, -4.82f), new Vector3(1.0f, 0.04f, 0.05f), VehicleKit.Dark, BoxFaces.Back);
         Nose(k, frontZ: 4.8f, width: 2.5f, lampY: 0.95f);
         Tail(k, rearZ: -4.8f, width: 2.5f, lampY: 1.0f);
         k.Collider(new Vector3(0, 1.8f, 0), new Vector3(2.5f, 2.7f, 9.6f));
@@ -258,6 +266,37 @@ public static class VehiclePrefabs
             k.Trim.AddBoxFaces(new Vector3(side * width * 0.24f, y, rearZ - 0.02f), new Vector3(width * 0.38f, h * 0.7f, 0.05f), VehicleKit.Glass, BoxFaces.Back);
         k.Trim.AddBoxFaces(new Vector3(0, (top + 0.35f) / 2, rearZ - 0.03f), new Vector3(0.04f, top - 0.35f, 0.05f), VehicleKit.Dark, BoxFaces.Back);
         k.Box(new Vector3(0, top + 0.2f, rearZ + 0.2f), new Vector3(width, 0.1f, 0.5f), accent);
+    }
+
+    /// <summary>
+    /// The horse box's tail: over the lamps, the ramp door in a frame of darker wood, with its cleats, the hinge bar along its foot,
+    /// two latches and the vents over it.
+    /// </summary>
+    static void HorseBoxRamp(VehicleKit k, float rearZ, float width, float top)
+    {
+        Color frame = Color.Hex("#6E4322"), ramp = Color.Hex("#B07A45");
+        float z = rearZ - 0.03f, bottom = 1.2f, doorTop = top - 0.6f, y = (bottom + doorTop) / 2, h = doorTop - bottom;
+        k.Trim.AddBoxFaces(new Vector3(0, y, z), new Vector3(width - 0.3f, h, 0.05f), ramp, BoxFaces.Back);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            k.Trim.AddBoxFaces(new Vector3(side * (width / 2 - 0.1f), (bottom + top) / 2, z - 0.01f), new Vector3(0.2f, top - bottom, 0.06f), frame, BoxFaces.Back);
+        k.Trim.AddBoxFaces(new Vector3(0, doorTop + 0.05f, z - 0.01f), new Vector3(width, 0.1f, 0.06f), frame, BoxFaces.Back);
+        for (float c = bottom + 0.3f; c < doorTop - 0.1f; c += 0.35f)
+            k.Trim.AddBoxFaces(new Vector3(0, c, z - 0.01f), new Vector3(width - 0.5f, 0.05f, 0.05f), frame, BoxFaces.Back);
+        k.Box(new Vector3(0, bottom + 0.02f, rearZ - 0.08f), new Vector3(width - 0.2f, 0.1f, 0.1f), VehicleKit.Chrome);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            k.Box(new Vector3(side * (width / 2 - 0.45f), doorTop - 0.25f, rearZ - 0.09f), new Vector3(0.1f, 0.22f, 0.08f), VehicleKit.Chrome);
+        Vents(k, new Vector3(0, doorTop + 0.33f, z - 0.01f), BoxFaces.Back, across: true);
+    }
+
+    /// <summary>A grille of four dark louvres on a face of the body, running across it or along it.</summary>
+    static void Vents(VehicleKit k, Vector3 center, BoxFaces face, bool across)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var at = center + new Vector3(0, (i - 1.5f) * 0.1f, 0);
+            var size = across ? new Vector3(1.2f, 0.05f, 0.05f) : new Vector3(0.05f, 0.05f, 1.0f);
+            k.Trim.AddBoxFaces(at, size, VehicleKit.Dark, face);
+        }
     }
 
     /// <summary>A dog looking out of a window on one side of the cargo room.</summary>

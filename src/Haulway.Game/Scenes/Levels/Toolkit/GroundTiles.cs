@@ -145,10 +145,11 @@ public static class GroundTiles
                     normals[i * 3 + k] = Normal(x + i, z + k);
                 }
             bool alt = ((x / 2 + z / 2) & 1) == 1;
+            float drift = Drift(x, z);
             Color? color = null;
             for (int t = 0; t < PatchTriangles.Length; t += 3)
             {
-                Color c = Colour(Up(corners[PatchTriangles[t]], corners[PatchTriangles[t + 1]], corners[PatchTriangles[t + 2]]), alt);
+                Color c = Colour(Up(corners[PatchTriangles[t]], corners[PatchTriangles[t + 1]], corners[PatchTriangles[t + 2]]), alt, drift);
                 if (color is Color first && first != c) return false;
                 color = c;
             }
@@ -170,7 +171,8 @@ public static class GroundTiles
         void Square(int x, int z, int size, bool alt)
         {
             Vector3 a = Vertex(x, z), b = Vertex(x, z + size), c = Vertex(x + size, z), d = Vertex(x + size, z + size);
-            Color c1 = Colour(Up(a, b, c), alt), c2 = Colour(Up(b, d, c), alt);
+            float drift = Drift(x, z);
+            Color c1 = Colour(Up(a, b, c), alt, drift), c2 = Colour(Up(b, d, c), alt, drift);
             if (c1 == c2 && MathF.Abs(a.Y + d.Y - b.Y - c.Y) < 1e-4f)
             {
                 Mesh.AddQuad(a, b, d, c, c1);
@@ -192,8 +194,24 @@ public static class GroundTiles
             return n.Y < 0f ? -n : n;
         }
 
-        Color Colour(Vector3 up, bool alt) =>
-            up.Y < 0.72f ? Theme.Rock : up.Y < 0.93f ? Theme.Slope : alt ? Theme.GrassAlt : Theme.Grass;
+        /// <summary>
+        /// How far the grass of the tile at (x, z) leans towards the theme's slope colour: a slow swell over a hundred
+        /// metres or so, in steps of a quarter, so the ground's colour drifts gently across the level while every tile
+        /// stays one colour (and is drawn with as few vertices as before).
+        /// </summary>
+        float Drift(int x, int z)
+        {
+            Vector3 p = Vertex(x, z);
+            float wave = MathF.Sin(p.X * 0.021f + 0.7f) * MathF.Sin(p.Z * 0.017f + 1.9f) + 0.5f * MathF.Sin((p.X + p.Z) * 0.011f);
+            return MathF.Round(Math.Clamp(wave * 0.5f + 0.5f, 0f, 1f) * 4f) / 4f;
+        }
+
+        Color Colour(Vector3 up, bool alt, float drift)
+        {
+            if (up.Y < 0.72f) return Theme.Rock;
+            if (up.Y < 0.93f) return Theme.Slope;
+            return Color.Lerp(alt ? Theme.GrassAlt : Theme.Grass, Theme.Slope, 0.3f * drift);
+        }
 
         void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
         {

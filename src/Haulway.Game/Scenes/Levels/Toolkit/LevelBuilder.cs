@@ -39,6 +39,8 @@ public static class LevelBuilder
         engine.Rendering.Environment.GroundHeight = p => ground.SurfaceAt(p.X, p.Z);
         LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples), site.Road.Samples);
         LevelDressing.Goal(scene, plan.Goal);
+        var face = scene.Dialogs.GameControls?.Transform.FindDeep("MapFace")?.GameObject.GetComponent<Haulway.Platform.UI.Image>();
+        if (face != null) face.Color = plan.Theme.MapFace;
         Wire(scene, plan, site);
         return site;
     }
@@ -72,7 +74,7 @@ public static class LevelBuilder
         foreach (var border in plan.Borders) Borders.Build(mesh, roads[border.Road], border);
         foreach (var wall in plan.Walls) Borders.Wall(mesh, wall, ground);
         if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(main, ground)) Borders.Build(mesh, main, rail);
-        if (river != null) Water(mesh, plan.River!, river);
+        if (river != null) Water(plan.River!, river);
         Yard(terrain, end, main.HeadingAt(main.Length));
         BendBoards.Draw(mesh, Chevrons(plan, main, roads, river, pads, ground), ground);
 
@@ -159,16 +161,37 @@ public static class LevelBuilder
         return rails;
     }
 
-    /// <summary>The river's surface a little below its banks, with water triggers that slow what drives in: hard in the deep, a little at the ford.</summary>
-    static void Water(MeshBuilder mesh, River plan, RoadPath river)
+    /// <summary>
+    /// The river's surface a little below its banks, drawn on its own so it can swell: a pale shore line along both
+    /// banks, darker water down the deep middle, and pale green-blue water over the sand where the ford is shallow;
+    /// with water triggers that slow what drives in: hard in the deep, a little at the ford.
+    /// </summary>
+    static void Water(River plan, RoadPath river)
     {
-        const float below = 0.6f, piece = 10f;
+        const float below = 0.6f, piece = 10f, shore = 1.4f;
+        var surface = new MeshBuilder();
+        Vector3 down = new(0, -below, 0);
+        // The band edges across the river from the left bank to the right, each a share of the half width plus a
+        // fixed inset, so the shore line keeps its width whatever the river's; then each band's water.
+        ReadOnlySpan<(float Share, float In)> edges = [(-1f, 0f), (-1f, shore), (-0.35f, 0f), (0.35f, 0f), (1f, -shore), (1f, 0f)];
+        ReadOnlySpan<Color> open = [LevelPalette.Foam, LevelPalette.Water, LevelPalette.Deep, LevelPalette.Water, LevelPalette.Foam];
+        ReadOnlySpan<Color> atFord = [LevelPalette.Foam, LevelPalette.Shallow, LevelPalette.ShallowBed, LevelPalette.Shallow, LevelPalette.Foam];
         for (int i = 0; i + 1 < river.Count; i++)
         {
             float w0 = river.Width(i) / 2 + 1.5f, w1 = river.Width(i + 1) / 2 + 1.5f;
-            Vector3 down = new(0, -below, 0);
-            RoadMesh.Quad(mesh, river.Edge(i, -w0) + down, river.Edge(i, w0) + down, river.Edge(i + 1, w1) + down, river.Edge(i + 1, -w1) + down, LevelPalette.Water);
+            var c = river.Centre(i);
+            bool shallow = plan.Ford is Vector2 f && Vector2.Distance(f, new Vector2(c.X, c.Z)) < 12f;
+            for (int b = 0; b + 1 < edges.Length; b++)
+            {
+                var (l, r) = (edges[b], edges[b + 1]);
+                RoadMesh.Quad(surface, river.Edge(i, l.Share * w0 + l.In) + down, river.Edge(i, r.Share * w0 + r.In) + down,
+                    river.Edge(i + 1, r.Share * w1 + r.In) + down, river.Edge(i + 1, l.Share * w1 + l.In) + down, shallow ? atFord[b] : open[b]);
+            }
         }
+        var drawn = new GameObject("RiverSurface");
+        drawn.AddComponent<MeshFilter>().SharedMesh = surface.ToMesh("RiverSurface");
+        drawn.AddComponent<MeshRenderer>().CastShadows = false;
+        drawn.AddComponent<WaterSwell>();
         for (float s = 0f; s < river.Length; s += piece)
         {
             Vector3 at = river.PointAt(s + piece / 2) - new Vector3(0, below, 0);

@@ -28,6 +28,7 @@ public static class OnFoot
         string who = animal == Toolkit.Animal.Dog ? "dog" : "horse";
         string door = animal == Toolkit.Animal.Dog ? "kennel" : "stable";
         var hint = HudStyle.Panel(layer.Transform, "FootHint", UiPlace.At(0.5f, 1, 0, -174, 860, 34), 14);
+        Ads.KeepClearOfBanner.For(hint.RectTransform, BannerPlace.Top);
         UiBuild.Text(hint.Transform, "Text", UiPlace.Fill(12, 0, 12, 0),
             $"W / Up: go    S / Down: back    A D / Left Right: turn    (push the stick past half to run)    Lead the {who} into the {door}",
             UiTheme.SmallSize - 2, UiTheme.TextMuted).BestFit = true;

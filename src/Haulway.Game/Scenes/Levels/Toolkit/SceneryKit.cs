@@ -51,14 +51,15 @@ public static class SceneryKit
         {
             case "Tree":
                 float h = 2.6f + (float)random.NextDouble() * 2.4f;
-                SceneryShapes.Tube(m, new Vector3(0, 0.8f, 0), 0.28f, 1.6f, 6, Bark);
-                SceneryShapes.Cone(m, new Vector3(0, 1.3f, 0), 1.7f, h, 7, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
+                TreeModels.Draw(m, at, 1.3f, 1.7f, h, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
                 Solid(at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
                 break;
             case "Pine":
                 float t = 0.8f + (float)random.NextDouble() * 0.5f;
                 SceneryShapes.Tube(m, new Vector3(0, 0.7f * t, 0), 0.25f * t, 1.4f * t, 6, Bark);
-                for (int k = 0; k < 3; k++) SceneryShapes.Cone(m, new Vector3(0, (1.2f + k * 1.3f) * t, 0), (1.9f - k * 0.5f) * t, 2.4f * t, 7, k % 2 == 0 ? Pine : PineLight);
+                // A shade darker or lighter by the spot, so a stand of pines is not one flat green.
+                float shade = 0.92f + 0.16f * MathF.Abs(MathF.Sin(at.X * 0.37f + at.Z * 0.71f));
+                for (int k = 0; k < 3; k++) SceneryShapes.Cone(m, new Vector3(0, (1.2f + k * 1.3f) * t, 0), (1.9f - k * 0.5f) * t, 2.4f * t, 7, ((k % 2 == 0 ? Pine : PineLight) * shade).WithAlpha(1f));
                 Solid(at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
                 break;
             case "Bush":

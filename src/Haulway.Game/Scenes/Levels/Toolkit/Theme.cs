@@ -6,6 +6,9 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 /// <summary>The look of a level's ground: grass in two shades, the colour of slopes and of steep rock.</summary>
 public sealed record Theme(string Name, Color Grass, Color GrassAlt, Color Slope, Color Rock)
 {
+    /// <summary>The minimap's face: the level's grass, darkened so the roads and markers stand out on it.</summary>
+    public Color MapFace => (Grass * 0.72f).WithAlpha(1f);
+
     public static readonly Theme Village = new("Village", LevelPalette.Grass, LevelPalette.GrassAlt, Color.Hex("#8FB562"), Color.Hex("#9A9488"));
     public static readonly Theme Farm = new("Farm", Color.Hex("#8CC45E"), Color.Hex("#A3C95F"), Color.Hex("#9DB45C"), Color.Hex("#9A8F78"));
     public static readonly Theme Meadow = new("Meadow", Color.Hex("#86C95C"), Color.Hex("#7BBE55"), Color.Hex("#93C160"), Color.Hex("#A09A8A"));
