@@ -39,7 +39,8 @@ public static class LevelBuilder
         engine.Rendering.Environment.GroundHeight = p => ground.SurfaceAt(p.X, p.Z);
         LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples), site.Road.Samples);
         LevelDressing.Goal(scene, plan.Goal);
-        var face = scene.Dialogs.GameControls?.Transform.FindDeep("MapFace")?.GameObject.GetComponent<Haulway.Platform.UI.Image>();
+        // The minimap stands beside the driving controls, in their layer.
+        var face = scene.Dialogs.GameControls?.Transform.Parent?.FindDeep("MapFace")?.GameObject.GetComponent<Haulway.Platform.UI.Image>();
         if (face != null) face.Color = plan.Theme.MapFace;
         Wire(scene, plan, site);
         return site;
