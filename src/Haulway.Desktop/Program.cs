@@ -25,6 +25,9 @@ public static class Program
         var stopper = new SignalStop();
         using var term = stopper.On(PosixSignal.SIGTERM, 143, "SIGTERM");
         using var interrupt = stopper.On(PosixSignal.SIGINT, 130, "SIGINT (Ctrl+C)");
+        // The music is synthesised, tens of milliseconds of work: made on the side while the run builds its first scene.
+        _ = Task.Run(() => Platform.Audio.ClipSynth.LevelMusic);
+        _ = Task.Run(() => Platform.Audio.ClipSynth.MenuMusic);
         RunSession session;
         try { session = new RunSession(options); }
         catch (UsageException e) { return UsageError(e.Message); }

@@ -8,7 +8,8 @@ public static class ClipSynth
 {
     public const int Rate = 22050;
 
-    static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    /// <summary>Each sound made once, on first use; two different sounds may be made at once on two threads.</summary>
+    static readonly Dictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal)
     {
         ["click"] = MakeClick,
@@ -31,15 +32,17 @@ public static class ClipSynth
     /// <summary>The clip of this name, made once. Unknown names throw, listing the known ones.</summary>
     public static AudioClip Get(string name)
     {
+        Lazy<AudioClip>? clip;
         lock (Cache)
         {
-            if (Cache.TryGetValue(name, out var c)) return c;
-            if (!Makers.TryGetValue(name, out var make))
-                throw new ArgumentException($"no sound named '{name}' (known: {string.Join(", ", Makers.Keys)})", nameof(name));
-            c = make();
-            Cache[name] = c;
-            return c;
+            if (!Cache.TryGetValue(name, out clip))
+            {
+                if (!Makers.TryGetValue(name, out var make))
+                    throw new ArgumentException($"no sound named '{name}' (known: {string.Join(", ", Makers.Keys)})", nameof(name));
+                Cache[name] = clip = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+            }
         }
+        return clip.Value;
     }
 
     public static AudioClip Click => Get("click");
