@@ -29,9 +29,16 @@ public sealed record FeelRow(string Vehicle)
     public float HandbrakeStop { get; init; }
     /// <summary>Metres the handbrake stop strays sideways from the straight line.</summary>
     public float HandbrakeStray { get; init; }
-    /// <summary>Diameter of the circle driven at full lock, at 20 and at 60.</summary>
+    /// <summary>Diameter of the circle driven at full lock, at 20, 40 and 60.</summary>
     public float Circle20 { get; init; }
+    public float Circle40 { get; init; }
     public float Circle60 { get; init; }
+    /// <summary>Seconds from straight ahead to full lock with the steering key held.</summary>
+    public float SteerToLock { get; init; }
+    /// <summary>Degrees the vehicle turns through in 1 s of handbrake and full steering from 50.</summary>
+    public float HandbrakeTurn { get; init; }
+    /// <summary>Fastest sideways slide of a rear tyre in that turn, in the dashboard's units.</summary>
+    public float RearSlide { get; init; }
     /// <summary>Largest body roll, degrees, while turning at full lock at 60.</summary>
     public float MaxRoll { get; init; }
     /// <summary>How much faster (per cent) 5 s of boost from 55 leave the vehicle than 5 s of throttle alone.</summary>
@@ -72,6 +79,7 @@ public static class FeelTable
         var (tapLoss, tapLowest) = BrakeTap(v);
         float plain = AfterBoost(v, boost: false), boosted = AfterBoost(v, boost: true);
         var fast = Circle(v, 60f);
+        var (turn, rearSlide) = HandbrakeTurn(v);
         return new FeelRow(v.Name)
         {
             ZeroTo60 = zeroTo60,
@@ -85,7 +93,11 @@ public static class FeelTable
             HandbrakeStop = handStop,
             HandbrakeStray = stray,
             Circle20 = Circle(v, 20f).Diameter,
+            Circle40 = Circle(v, 40f).Diameter,
             Circle60 = fast.Diameter,
+            SteerToLock = SteerToLock(v),
+            HandbrakeTurn = turn,
+            RearSlide = rearSlide,
             MaxRoll = fast.MaxRoll,
             BoostGain = plain > 0f ? (boosted - plain) / plain * 100f : 0f,
             Hit60 = BarrierHit(v, 60f),
@@ -180,6 +192,44 @@ public static class FeelTable
         return (n > 0 ? 2f * radii / n : float.PositiveInfinity, roll);
     }
 
+    /// <summary>At 20, the time from pressing the steering key to the steering at full lock.</summary>
+    static float SteerToLock(FeelSubject v)
+    {
+        var d = new FeelDrive(v.Make, v.Name);
+        if (!d.SpeedUpTo(20f)) return float.NaN;
+        d.Hold(Key.Right);
+        float from = d.Seconds;
+        return d.RunUntil(() => d.Vehicle.steer >= 0.999f, 5f) ? d.Seconds - from : float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// From 50, off the throttle, the handbrake and full right steering held together for 1 s: the degrees
+    /// the heading turns through, and the fastest a rear tyre slides sideways meanwhile.
+    /// </summary>
+    static (float Degrees, float RearSlide) HandbrakeTurn(FeelSubject v)
+    {
+        var d = new FeelDrive(v.Make, v.Name);
+        if (!d.SpeedUpTo(50f)) return (float.NaN, float.NaN);
+        d.ReleaseAll();
+        d.Hold(Key.Right);
+        d.Hold(Key.Space);
+        float turned = 0f, slide = 0f, last = Heading(d);
+        var rear = d.Vehicle.wheels.Skip(2).Select(w => w.collider).ToArray();
+        for (int i = 0; i < (int)MathF.Round(1f / FeelDrive.Frame); i++)
+        {
+            d.Step();
+            float now = Heading(d);
+            turned += Mathf.DeltaAngle(last, now);
+            last = now;
+            foreach (var c in rear)
+                if (c.GetGroundHit(out var hit))
+                    slide = MathF.Max(slide, MathF.Abs(Vector3.Dot(d.Body.GetPointVelocity(hit.Point), hit.SidewaysDir)));
+        }
+        return (MathF.Abs(turned), slide * Haulway.Game.Vehicle.VehicleControl.SpeedUnit);
+    }
+
+    static float Heading(FeelDrive d) => MathF.Atan2(d.Forward.X, d.Forward.Z) * Mathf.Rad2Deg;
+
     static float AfterBoost(FeelSubject v, bool boost)
     {
         var d = new FeelDrive(v.Make, v.Name);
@@ -207,11 +257,11 @@ public static class FeelTable
     public static string Format(IEnumerable<FeelRow> rows)
     {
         var s = new StringBuilder();
-        s.AppendLine("| Vehicle | 0–60 s | Top | Top on grass | After release at 40 | Coast 60→30 s | Brake tap at 70 | Brake 60→0 m | Handbrake 60→0 m (sideways) | Circle at 20 m | Circle at 60 m | Roll° | Boost 5 s | Barrier at 60 | Barrier at top |");
-        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        s.AppendLine("| Vehicle | 0–60 s | Top | Top on grass | After release at 40 | Coast 60→30 s | Brake tap at 70 | Brake 60→0 m | Handbrake 60→0 m (sideways) | Circle at 20 m | Circle at 40 m | Circle at 60 m | Full lock s | Handbrake turn 1 s at 50 (rear slide) | Roll° | Boost 5 s | Barrier at 60 | Barrier at top |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Vehicle} | {r.ZeroTo60:0.0} | {r.TopSpeed:0} | {r.TopOnGrass:0} | {r.GainAfterRelease:+0.0;-0.0;0.0} | {r.CoastDown:0.0} | −{r.BrakeTapLoss:0} (to {r.BrakeTapLowest:0}) | {r.BrakeStop:0.0} | {r.HandbrakeStop:0.0} ({r.HandbrakeStray:0.0}) | {r.Circle20:0} | {r.Circle60:0} | {r.MaxRoll:0} | +{r.BoostGain:0} % | −{r.Hit60:0} | −{r.HitTop:0} |"));
+                $"| {r.Vehicle} | {r.ZeroTo60:0.0} | {r.TopSpeed:0} | {r.TopOnGrass:0} | {r.GainAfterRelease:+0.0;-0.0;0.0} | {r.CoastDown:0.0} | −{r.BrakeTapLoss:0} (to {r.BrakeTapLowest:0}) | {r.BrakeStop:0.0} | {r.HandbrakeStop:0.0} ({r.HandbrakeStray:0.0}) | {r.Circle20:0} | {r.Circle40:0} | {r.Circle60:0} | {r.SteerToLock:0.00} | {r.HandbrakeTurn:0}° ({r.RearSlide:0}) | {r.MaxRoll:0} | +{r.BoostGain:0} % | −{r.Hit60:0} | −{r.HitTop:0} |"));
         return s.ToString();
     }
 }

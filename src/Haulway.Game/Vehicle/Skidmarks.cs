@@ -12,6 +12,9 @@ namespace Haulway.Game.Vehicle;
 /// </summary>
 public sealed class Skidmarks : Behaviour
 {
+    /// <summary>The report value that counts every section laid in the scene.</summary>
+    public const string TotalValue = "skidmarks.sections";
+
     public int maxMarks = 1024;
     public float markWidth = 0.275f;
     public float groundOffset = 0.02f;
@@ -36,7 +39,10 @@ public sealed class Skidmarks : Behaviour
         mesh = filter.SharedMesh;
         // Sized once for a full buffer, so rebuilding never allocates.
         mesh.EnsureCapacity(4 * maxMarks, 6 * maxMarks, withUv: true, withTangents: true);
+        Engine.Values.Register(TotalValue, () => numMarks);
     }
+
+    protected override void OnDestroy() => Engine.Values.Unregister(TotalValue);
 
     protected override void Start()
     {

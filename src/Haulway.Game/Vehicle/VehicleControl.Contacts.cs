@@ -34,6 +34,15 @@ public sealed partial class VehicleControl
         values.Register(Name + ".speed", () => speed);
         values.Register(Name + ".currentGear", () => currentGear);
         values.Register(Name + ".motorRPM", () => motorRPM);
+        values.Register(Name + ".skidMarks", () => SkidMarksLaid());
+    }
+
+    /// <summary>Skid-mark sections this vehicle's wheels have laid.</summary>
+    public int SkidMarksLaid()
+    {
+        int n = 0;
+        foreach (var w in wheels) if (w.collider.GetComponent<WheelSkidmarks>() is { } marks) n += marks.sectionsLaid;
+        return n;
     }
 
     protected override void OnDestroy()
@@ -42,5 +51,6 @@ public sealed partial class VehicleControl
         values.Unregister(Name + ".speed");
         values.Unregister(Name + ".currentGear");
         values.Unregister(Name + ".motorRPM");
+        values.Unregister(Name + ".skidMarks");
     }
 }

@@ -37,6 +37,20 @@ public sealed partial class VehicleControl : Behaviour
     const float KeyboardSteerRate = 0.2f, TouchSteerRate = 0.07f, SteerFollowUnderBrake = 0.02f;
     /// <summary>The boost fires above this speed with the steering nearly straight, drains and refills by these rates and re-arms above 20.</summary>
     const float BoostMinSpeed = 50f, BoostMaxSteer = 0.2f, BoostDrainRate = 10f, BoostRefillRate = 5f, BoostRearm = 20f;
+    /// <summary>Sideways grip of a tyre pushed past its peak, as a share of the peak: it bites harder, so the tyres hold their line.</summary>
+    const float SideSlideGrip = 7500f;
+    /// <summary>
+    /// Hard cornering (steering past <see cref="LooseHardSteer"/>) on loose ground (grip under 1: grass, dirt)
+    /// holds the tyres less: the sideways peak comes at a small slip whatever the steering, a tyre past it keeps
+    /// only half its grip, and the rear ones hold less than the front ones, so the tail steps out and slides.
+    /// </summary>
+    const float LooseHardSteer = 0.5f, LooseExtremumSlip = 0.2f, LooseRearSideGrip = 0.6f, LooseSlideGrip = 0.5f;
+    /// <summary>
+    /// The handbrake held while steering above <see cref="HandbrakeTurnSpeed"/> (steering past
+    /// <see cref="HandbrakeTurnSteer"/>) takes most of the rear tyres' side grip, and a sliding one keeps only a
+    /// little of it: the rear steps out and the vehicle swings round. Held straight it only stops.
+    /// </summary>
+    const float HandbrakeTurnSpeed = 30f, HandbrakeTurnSteer = 0.1f, HandbrakeSideGrip = 0.2f, HandbrakeSlideGrip = 0.4f;
 
     public ControlMode controMode = ControlMode.simple;
     public bool active;
@@ -63,6 +77,11 @@ public sealed partial class VehicleControl : Behaviour
     public AudioSource? audioSource;
     public int currentGear = 1;
     public float motorRPM;
+    /// <summary>
+    /// The engine revolutions the road speed gives in the current gear, as with the clutch in and the tyres
+    /// rolling: what the automatic gearbox shifts by, so a spinning or locked wheel cannot pick the gear.
+    /// </summary>
+    public float roadRPM;
     public float wantedRPM;
     public float w_rotate;
     public float slip;
@@ -94,8 +113,8 @@ public sealed partial class VehicleControl : Behaviour
         }
         wheels =
         [
-            SetWheelComponent(w.frontRight!, carSetting.maxSteerAngle, w.frontWheelDrive, w.frontRight!.Transform.Position.Y),
-            SetWheelComponent(w.frontLeft!, carSetting.maxSteerAngle, w.frontWheelDrive, w.frontLeft!.Transform.Position.Y),
+            SetWheelComponent(w.frontRight!, carSetting.FrontLock, w.frontWheelDrive, w.frontRight!.Transform.Position.Y),
+            SetWheelComponent(w.frontLeft!, carSetting.FrontLock, w.frontWheelDrive, w.frontLeft!.Transform.Position.Y),
             SetWheelComponent(w.backRight!, 0f, w.backWheelDrive, w.backRight!.Transform.Position.Y),
             SetWheelComponent(w.backLeft!, 0f, w.backWheelDrive, w.backLeft!.Transform.Position.Y),
         ];
@@ -113,7 +132,7 @@ public sealed partial class VehicleControl : Behaviour
             c.Radius = s.Radius;
             c.Mass = s.Weight;
             // The sideways extremum keeps the collider's own until the first physics step sets it from the steering.
-            SetTyreCurves(c, carSetting.stiffness, c.SidewaysFriction.ExtremumSlip);
+            SetTyreCurves(c, carSetting.stiffness, c.SidewaysFriction.ExtremumSlip, 1f, SideSlideGrip);
         }
 
         audioSource = GetComponent<AudioSource>();
@@ -198,6 +217,7 @@ public sealed partial class VehicleControl : Behaviour
         if (cs.carSteer != null)
             cs.carSteer.Transform.LocalEulerAngles = new Vector3(steerCurAngle.X, steerCurAngle.Y, steerCurAngle.Z + steer * SteeringWheelLock);
 
+        roadRPM = RoadRpm(currentGear);
         if (cs.automatic) AutomaticGearbox();
 
         if (currentGear == 0)
@@ -232,6 +252,7 @@ public sealed partial class VehicleControl : Behaviour
                 // Letting go of the throttle lets go of the wheels: a torque held from the last step would keep
                 // the vehicle accelerating with no input for as long as the wheels lag the wanted revolutions.
                 else if (accel == 0f) c.MotorTorque = 0f;
+                c.MotorTorque = TractionLimited(c);
             }
             if (brake || slip2 > 2f) c.SteerAngle = Mathf.Lerp(c.SteerAngle, steer * w.maxSteer, SteerFollowUnderBrake);
             else c.SteerAngle = steer * w.maxSteer / Mathf.Clamp(speed / cs.maxSteerAngle, 1f, cs.maxSteerAngle);
@@ -273,8 +294,16 @@ public sealed partial class VehicleControl : Behaviour
         var cs = carSetting;
         if (currentGear == 1 && accel < 0f) { if (speed < ReverseSwapSpeed) ShiftDown(); }
         else if (currentGear == 0 && accel > 0f) { if (speed < ReverseSwapSpeed) ShiftUp(); }
-        else if (motorRPM > cs.shiftUpRPM && accel > 0f && speed > UpshiftMinSpeed && !brake) ShiftUp();
-        else if (motorRPM < cs.shiftDownRPM && currentGear >= 2) ShiftDown();
+        else if (roadRPM > cs.shiftUpRPM && accel > 0f && speed > UpshiftMinSpeed && !brake) ShiftUp();
+        else if (roadRPM < cs.shiftDownRPM && currentGear >= 2) ShiftDown();
+    }
+
+    /// <summary>Engine revolutions in a gear at the body's speed along its heading, the wheels rolling without slip.</summary>
+    float RoadRpm(int gear)
+    {
+        float along = MathF.Abs(Vector3.Dot(myBody!.Velocity, Transform.Forward));
+        float wheelRpm = along / (2f * MathF.PI * carWheels.setting.Radius) * 60f;
+        return wheelRpm * MathF.Abs(carSetting.gears[gear]);
     }
 
     void WheelPass(int i, float dt, ref float rpmSum, ref int driven)
@@ -314,7 +343,10 @@ public sealed partial class VehicleControl : Behaviour
         }
         // A front wheel under the handbrake without negative throttle keeps its brake torque.
 
-        SetTyreCurves(c, w.surfaceGrip * cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor), MathF.Abs(steer) + 0.2f);
+        float stiffness = w.surfaceGrip * cs.stiffness / MathF.Max(slip + slip2, MinSlipDivisor);
+        if (rear && HandbrakeTurn) SetTyreCurves(c, stiffness, MathF.Abs(steer) + 0.2f, HandbrakeSideGrip, HandbrakeSlideGrip);
+        else if (w.surfaceGrip < 1f && MathF.Abs(steer) > LooseHardSteer) SetTyreCurves(c, stiffness, LooseExtremumSlip, rear ? LooseRearSideGrip : 1f, LooseSlideGrip);
+        else SetTyreCurves(c, stiffness, MathF.Abs(steer) + 0.2f, 1f, SideSlideGrip);
 
         Boost(dt);
 
@@ -343,6 +375,18 @@ public sealed partial class VehicleControl : Behaviour
     }
 
     /// <summary>
+    /// Caps a driven wheel's torque at what its tyre can pass to the ground (its load times its forward grip,
+    /// at the tyre's radius): more only spins the wheel, which runs the engine into its weak revolutions and
+    /// leaves a heavy vehicle stalled on a climb with the throttle held.
+    /// </summary>
+    static float TractionLimited(WheelCollider c)
+    {
+        if (!c.GetGroundHit(out var hit)) return c.MotorTorque;
+        float cap = hit.Force * c.ForwardFriction.Stiffness * c.Radius;
+        return Mathf.Clamp(c.MotorTorque, -cap, cap);
+    }
+
+    /// <summary>
     /// What the surface under a wheel does besides the effects: its grip share for the next step's tyre curves,
     /// and its rolling drag, a quarter of the vehicle held back per wheel. The last matching surface decides,
     /// as it does for the effects.
@@ -359,17 +403,22 @@ public sealed partial class VehicleControl : Behaviour
         myBody.AddForce(new Vector3(-v.X, 0f, -v.Z) * (drag * myBody.Mass * 0.25f));
     }
 
+    /// <summary>The handbrake held in a turn at speed: the rear tyres let go sideways.</summary>
+    bool HandbrakeTurn => brake && speed > HandbrakeTurnSpeed && MathF.Abs(steer) > HandbrakeTurnSteer;
+
     /// <summary>
     /// The tyre curves of every wheel: forward grip that holds to slip 2 and keeps rising toward slip 20, sideways
-    /// grip whose peak comes earlier the straighter the wheels point; both scaled by the stiffness of this step.
+    /// grip whose peak comes earlier the straighter the wheels point and which, past the peak, moves to
+    /// <paramref name="sideSlideGrip"/> times it; both scaled by the stiffness of this step.
     /// </summary>
-    static void SetTyreCurves(WheelCollider c, float stiffness, float sidewaysExtremumSlip)
+    static void SetTyreCurves(WheelCollider c, float stiffness, float sidewaysExtremumSlip, float sideGrip, float sideSlideGrip)
     {
         var fwd = c.ForwardFriction;
         fwd.AsymptoteValue = 5000f; fwd.ExtremumSlip = 2f; fwd.AsymptoteSlip = 20f; fwd.Stiffness = stiffness;
         c.ForwardFriction = fwd;
         var side = c.SidewaysFriction;
-        side.AsymptoteValue = 7500f; side.AsymptoteSlip = 2f; side.Stiffness = stiffness; side.ExtremumSlip = sidewaysExtremumSlip;
+        side.ExtremumValue = 1f; side.AsymptoteValue = sideSlideGrip; side.AsymptoteSlip = 2f;
+        side.Stiffness = stiffness * sideGrip; side.ExtremumSlip = sidewaysExtremumSlip;
         c.SidewaysFriction = side;
     }
 

@@ -77,6 +77,15 @@ public sealed class CarSetting
     /// <summary>Centre of mass of the body, local; x and z are rewritten every physics step.</summary>
     public Vector3 shiftCentre = new(0f, -0.8f, 0f);
     public float maxSteerAngle = 25f;
+    /// <summary>
+    /// Full steering angle of the front wheels, degrees, when it differs from <see cref="maxSteerAngle"/> (0: the
+    /// same). A long vehicle needs more lock to take a tight bend; the steering still narrows with speed above
+    /// <see cref="maxSteerAngle"/>, so it stays steady fast.
+    /// </summary>
+    public float steerLock;
+
+    /// <summary>The front wheels' full steering angle in degrees.</summary>
+    public float FrontLock => steerLock > 0f ? steerLock : maxSteerAngle;
     public float shiftDownRPM = 1500f;
     public float shiftUpRPM = 2500f;
     public float idleRPM = 500f;

@@ -14,6 +14,8 @@ public sealed class WheelSkidmarks : Behaviour
     public Skidmarks? skidmarks;
     public int lastSkidmark = -1;
     public WheelCollider? wheel_col;
+    /// <summary>Sections this wheel has laid since the scene began (the report lists them per vehicle).</summary>
+    public int sectionsLaid;
 
     Rigidbody? callerBody;
 
@@ -39,5 +41,6 @@ public sealed class WheelSkidmarks : Behaviour
         Vector3 velocity = callerBody?.Velocity ?? Vector3.Zero;
         Vector3 pos = hit.Point + 2f * velocity * Time.FixedDeltaTime;
         lastSkidmark = skidmarks.AddSkidMark(pos, hit.Normal, s * 0.5f, lastSkidmark);
+        if (lastSkidmark >= 0) sectionsLaid++;
     }
 }

@@ -41,6 +41,84 @@ public class SkidAndCrashTests
         Assert.Contains(v.Particle, p => p!.GetComponent<ParticleSystem>()!.EmissionEnabled);
     }
 
+    /// <summary>From 50 down the main straight: the handbrake and full right lock together, held for a second.</summary>
+    [Fact]
+    public void A_handbrake_turn_on_the_road_swings_the_van_round_and_lays_marks_along_the_rear_wheels_path()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        d.Run(0.1f); // the wheels get their mark layers on the first frame
+        d.Hold(Key.Up);
+        d.StepUntil(() => v.speed > 50f, 8f);
+        d.ReleaseAll();
+        float heading = v.Transform.EulerAngles.Y;
+        d.Hold(Key.Right);
+        d.Hold(Key.Space);
+        List<Vector3> rearPath = [], allPaths = [];
+        for (int f = 0; f < 60; f++)
+        {
+            d.E.Frame(EngineSteps.FrameTime);
+            for (int i = 0; i < 4; i++)
+                if (v.wheels[i].collider.GetGroundHit(out var hit)) (i >= 2 ? rearPath : allPaths).Add(hit.Point);
+        }
+        allPaths.AddRange(rearPath);
+        d.ReleaseAll();
+
+        Assert.True(Mathf.DeltaAngle(heading, v.Transform.EulerAngles.Y) > 40f, $"turned {Mathf.DeltaAngle(heading, v.Transform.EulerAngles.Y):0}°");
+        // Each section lies on the path of a tyre (laid two steps ahead of its contact point), most on the rear ones'.
+        static float From(List<Vector3> path, Vector3 pos) => path.Min(p => Vector3.Distance(p, pos));
+        var laid = marks.skidmarks.Take(marks.numMarks).Select(m => m.pos).ToList();
+        Assert.All(laid, pos => Assert.True(From(allPaths, pos) < 1.2f, $"a section at {pos} is off every wheel's path"));
+        int onRear = laid.Count(pos => From(rearPath, pos) < 1.2f);
+        Assert.True(onRear > 20, $"{onRear} of {laid.Count} sections on the rear wheels' path");
+        Assert.All(v.wheels.Skip(2), w => Assert.True(w.collider.GetComponent<WheelSkidmarks>()!.sectionsLaid > 10));
+        Assert.Equal(marks.numMarks, d.Game.Value<int>(Skidmarks.TotalValue));
+        Assert.Equal(marks.numMarks, d.Game.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
+        Assert.Equal(0, d.Game.Value<int>("Bus.skidMarks"));
+    }
+
+    /// <summary>Flat out down the straight, a gentle sweep at 40, and a straight stop on the handbrake: no marks.</summary>
+    [Fact]
+    public void A_straight_run_gentle_cornering_and_a_straight_handbrake_stop_lay_no_marks()
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        d.Hold(Key.Up);
+        d.StepUntil(() => v.speed > 40f, 8f);
+        d.E.Input.SetAxisAnalog("Horizontal", 0.3f);
+        d.Run(1.5f);
+        d.E.Input.SetAxisAnalog("Horizontal", -0.3f);
+        d.Run(1.5f);
+        d.E.Input.SetAxisAnalog("Horizontal", 0f);
+        d.Run(1f);
+        d.ReleaseAll();
+        d.Hold(Key.Space);
+        d.StepUntil(() => v.speed < 1f, 8f);
+        Assert.Equal(0, marks.numMarks);
+        Assert.Equal(0, d.Game.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
+    }
+
+    /// <summary>Full lock with the throttle held from 40, no handbrake: the loose skid pad lets the tail slide out and mark; asphalt holds it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hard_cornering_slides_and_marks_on_loose_ground_but_not_on_the_road(bool loose)
+    {
+        var d = new TrackDrive();
+        var v = d.Van;
+        var marks = d.E.FindObjectOfType<Skidmarks>()!;
+        if (loose) d.Place(TestTrackScene.SkidPad - new Vector3(0, 0, TestTrackScene.SkidPadSize / 2 - 4), 0f);
+        d.Hold(Key.Up);
+        d.StepUntil(() => v.speed > 40f, 8f);
+        d.Hold(Key.Right);
+        d.Run(2.5f);
+        int rear = v.wheels.Skip(2).Sum(w => w.collider.GetComponent<WheelSkidmarks>()!.sectionsLaid);
+        if (loose) Assert.True(rear > 10, $"the rear wheels laid {rear} sections on the skid pad");
+        else Assert.Equal(0, marks.numMarks);
+    }
+
     [Fact]
     public void The_ring_buffer_wraps_at_1024_and_drops_quads_whose_predecessor_is_gone()
     {

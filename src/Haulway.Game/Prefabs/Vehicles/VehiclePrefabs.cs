@@ -71,7 +71,7 @@ public static class VehiclePrefabs
         k.Exhausts(rearZ: -3.9f, halfX: 0.7f, y: 0.5f);
         k.SteeringWheel(new Vector3(-0.55f, 1.9f, 3.95f));
         k.CabView(new Vector3(-0.55f, 2.3f, 4.3f));
-        return k.Finish(s => { s.carPower = 41f; s.shiftPower = 82f; s.brakePower = 12000f; s.gears = HeavyGears(); });
+        return k.Finish(s => { s.carPower = 41f; s.shiftPower = 82f; s.brakePower = 12000f; s.gears = HeavyGears(); s.steerLock = 28f; });
     }
 
     /// <summary>
@@ -118,7 +118,7 @@ public static class VehiclePrefabs
         k.Exhausts(rearZ: -4.8f, halfX: 0.8f, y: 0.5f);
         k.SteeringWheel(new Vector3(-0.7f, 1.75f, 4.55f), -40f);
         k.CabView(new Vector3(-0.7f, 2.35f, 4.95f));
-        return k.Finish(s => { s.carPower = 57f; s.shiftPower = 114f; s.brakePower = 14000f; s.gears = HeavyGears(); });
+        return k.Finish(s => { s.carPower = 57f; s.shiftPower = 114f; s.brakePower = 14000f; s.gears = HeavyGears(); s.steerLock = bars ? 30f : 0f; });
     }
 
     /// <summary>The car carrier: a blue cab and a low deck with two cars strapped on.</summary>
@@ -160,6 +160,7 @@ public static class VehiclePrefabs
             s.shiftPower = s.carPower * 2f;
             s.brakePower = 15000f;
             s.gears = HeavyGears();
+            s.steerLock = jeeps ? 36f : 40f;
             if (jeeps) s.springs = 20000f;
         });
     }
