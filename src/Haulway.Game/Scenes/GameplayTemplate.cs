@@ -7,7 +7,6 @@ using Haulway.Game.Shell;
 using Haulway.Game.Vehicle;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
-using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.UI;
 
@@ -111,7 +110,7 @@ public static class GameplayTemplate
         players.AddRange(vehicles);
         var player = vehicles[shown];
         follow.target = player;
-        FitChaseView(follow, player);
+        FitChaseView(follow, player, cam.GetComponent<Camera>()!);
         follow.cameraSwitchView = [player.Transform.Find("CabView")?.GameObject];
         var cameraOptions = cam.AddComponent<Play.Cameras.CameraOptions>();
         cameraOptions.follow = follow;
@@ -121,22 +120,29 @@ public static class GameplayTemplate
     }
 
     /// <summary>
-    /// Fits the follow camera to the vehicle: further back for long ones (bus, carriers), and two metres over
-    /// the roof, high enough to see over the vehicle yet low enough that the road 60 m ahead shows below the
-    /// HUD's top strips.
+    /// Fits the follow camera to the vehicle (<see cref="ChaseFit"/>): further back for long ones, and high enough
+    /// to see the road ahead of the bumper over the load, from the boxes of every part the vehicle draws.
     /// </summary>
-    const float ChaseOverRoof = 2f;
-
-    static void FitChaseView(SmoothFollow follow, GameObject vehicle)
+    static void FitChaseView(SmoothFollow follow, GameObject vehicle, Camera view)
     {
-        float back = 0f, front = 0f, top = 0f;
-        foreach (var box in vehicle.GetComponents<BoxCollider>())
+        var parts = new List<(Vector3, Vector3)>();
+        foreach (var part in vehicle.GetComponentsInChildren<MeshRenderer>(true))
         {
-            back = MathF.Min(back, box.Center.Z - box.Size.Z / 2);
-            front = MathF.Max(front, box.Center.Z + box.Size.Z / 2);
-            top = MathF.Max(top, box.Center.Y + box.Size.Y / 2);
+            if (part.Mesh is not { VertexCount: > 0 } mesh) continue;
+            Vector3 lo = new(float.MaxValue), hi = new(float.MinValue), min = mesh.Bounds.Min, max = mesh.Bounds.Max;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                Vector3 local = vehicle.Transform.InverseTransformPoint(part.Transform.TransformPoint(corner));
+                lo = Vector3.Min(lo, local);
+                hi = Vector3.Max(hi, local);
+            }
+            parts.Add((lo, hi));
         }
-        follow.distance = MathF.Max(follow.distance, (front - back) / 2 + 6.5f);
-        follow.height = top + ChaseOverRoof;
+        var fit = ChaseFit.For(parts, VehicleKit.PivotHeight, view.FieldOfView);
+        follow.distance = fit.Distance;
+        follow.height = fit.Height;
+        follow.lookAhead = fit.LookAhead;
+        follow.aheadOf = vehicle;
     }
 }

@@ -91,7 +91,7 @@ public class SolidWorldTests
         Assert.False(e.Shown(RefreshOffer.ButtonName));
         Vector3 p = van.Transform.Position;
         Assert.InRange(p.X, -0.5f, 0.5f);
-        Assert.InRange(p.Z, -14f, 10f);
+        Assert.InRange(p.Z, -14f, 10.5f); // the driving line starts at z 10
         Assert.True(Vector3.Dot(van.Transform.Up, Vec.Up) > 0.99f);
         Assert.True(Vector3.Dot(van.Transform.Forward, Vec.Forward) > 0.99f, "facing along the road");
         e.Run(2f);

@@ -146,7 +146,8 @@ public class PrisonerLevelTests
         Time.TimeScale = 1f;
         var gate = e.Obj(PrisnorDetection.DestinationName).Transform;
         var second = prisoners.First(p => !p.GetComponent<Rigidbody>()!.IsKinematic);
-        second.Transform.Position = new Vector3(0, second.Transform.Position.Y, 0) + gate.Position with { Y = 0 } - gate.Forward * 2.5f + gate.Right * 2f;
+        // Just in front of the bars, beside the first one there, so it comes at the gate past him.
+        second.Transform.Position = new Vector3(0, second.Transform.Position.Y, 0) + gate.Position with { Y = 0 } - gate.Forward * 0.6f + gate.Right * 2f;
         e.StepUntil(() => second.GetComponent<Rigidbody>()!.IsKinematic, 5f);
         Assert.Equal(1, e.Prefs.GetInt("Prisnor1"));
         Assert.Equal(1, e.Ads().InterstitialCount(2));

@@ -16,7 +16,7 @@ public sealed class CameraOptions : Behaviour
     protected override void Awake()
     {
         float k = Engine.Options.ChaseDistance;
-        if (follow != null) { follow.distance *= k; follow.height *= k; }
+        if (follow != null) { follow.distance *= k; follow.height *= k; follow.lookAhead *= k; }
         if (chase != null) { chase.distance *= k; chase.height *= k; }
     }
 

@@ -24,6 +24,13 @@ public sealed class SmoothFollow : Behaviour
     public float heightDamping = 2f;
     public float rotationDamping = 3f;
     public GameObject? ChangeViewObj;
+    /// <summary>
+    /// While the camera follows <see cref="aheadOf"/> (the vehicle it was fitted to), it looks at the point this far
+    /// ahead of it rather than at the vehicle itself, so the road ahead shows over a tall load; any other target
+    /// the level points it at is looked at straight.
+    /// </summary>
+    public float lookAhead;
+    public GameObject? aheadOf;
 
     // What the inner view replaced, so that leaving it brings the chase view back.
     (GameObject? Target, float Distance, float Height)? beforeInnerView;
@@ -78,6 +85,14 @@ public sealed class SmoothFollow : Behaviour
     public bool InInnerView => cameraSwitchView.Count > 0 && target != null && target == cameraSwitchView[0]
         && distance == InnerDistance && height == InnerHeight;
 
+    /// <summary>Puts the camera straight behind and above its target at once, as the follow would settle (after a lift).</summary>
+    public void SnapBehind()
+    {
+        if (target == null || target.IsDestroyed || InInnerView) return;
+        var goal = target.Transform;
+        Place(goal, goal.EulerAngles.Y, goal.Position.Y + height);
+    }
+
     protected override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
@@ -95,10 +110,15 @@ public sealed class SmoothFollow : Behaviour
         float wantedHeight = goal.Position.Y + height;
         float heading = Mathf.LerpAngle(Transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
         float camHeight = Mathf.Lerp(Transform.Position.Y, wantedHeight, heightDamping * dt);
+        Place(goal, heading, camHeight);
+    }
 
+    void Place(Transform goal, float heading, float camHeight)
+    {
         Vector3 position = goal.Position - Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * distance;
         position.Y = camHeight;
         Transform.Position = position;
-        Transform.LookAt(goal.Position);
+        bool ahead = lookAhead != 0f && aheadOf != null && target == aheadOf;
+        Transform.LookAt(ahead ? goal.Position + Vec.Euler(0f, heading, 0f).Rotate(Vec.Forward) * lookAhead : goal.Position);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Haulway.Game.Play.Packages;
+using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Shell;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
@@ -41,8 +42,8 @@ public sealed class HurdleDetection : Behaviour
     /// <summary>The centre line of the level's road, start first: where the refresh lift puts the vehicle back.</summary>
     public List<Vector3> road = new();
 
-    /// <summary>How far the refresh lift sets the vehicle back along the road, and how high above it.</summary>
-    public const float LiftBack = 6f, LiftHeight = 3f;
+    /// <summary>How high the refresh lift raises a vehicle on a level without a known road.</summary>
+    public const float LiftHeight = 3f;
 
     protected override void Awake() =>
         Engine.Values.Register("HurdleDetection.health", () => IsDestroyed ? null : health);
@@ -130,60 +131,76 @@ public sealed class HurdleDetection : Behaviour
     }
 
     /// <summary>
-    /// The refresh lift: raises the vehicle by 3 units and sets it upright on its heading, so a vehicle on its
-    /// side or wedged in a hedge drives on. When the level's road is known it is put down over the road a few
-    /// metres behind where it was, facing along the road.
+    /// The refresh lift. Without a known road it raises the vehicle by 3 units and sets it upright on its heading.
+    /// On a level with a road it sets the vehicle down on the driving line at the point nearest to it (or the first
+    /// clear point further on: never back, so the goal is never further away), facing along the road, at rest,
+    /// with the camera behind it.
     /// </summary>
     public void OnRefreshBtn()
     {
-        Vector3 p = Transform.Position;
-        float heading = Transform.EulerAngles.Y;
-        if (RoadBehind(p, out var onRoad, out var along))
-        {
-            // The pivot rides about a unit over the road; never lower than it was, so the lift never sinks the vehicle.
-            p = new Vector3(onRoad.X, MathF.Max(p.Y, onRoad.Y + 1f), onRoad.Z);
-            heading = MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg;
-        }
-        Transform.SetPositionAndRotation(p + new Vector3(0f, LiftHeight, 0f), Vec.Euler(0f, heading, 0f));
         var body = GetComponent<Rigidbody>();
-        if (body != null && !body.IsKinematic)
+        if (road.Count < 2)
         {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
+            Transform.SetPositionAndRotation(Transform.Position + new Vector3(0f, LiftHeight, 0f), Vec.Euler(0f, Transform.EulerAngles.Y, 0f));
+            Stop(body);
+            return;
         }
+        var spot = LiftSpot.Find(road, Transform.Position - new Vector3(0f, VehicleKit.PivotHeight, 0f), StandsFree);
+        Transform.SetPositionAndRotation(GroundUnder(spot.Point) + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f), Facing(spot.Along));
+        Stop(body);
+        var follow = LevelRules.FollowCamera();
+        if (follow != null && follow.target == GameObject) follow.SnapBehind();
     }
 
-    /// <summary>The road point <see cref="LiftBack"/> metres back along the road from the point nearest to p, and the road's direction there.</summary>
-    bool RoadBehind(Vector3 p, out Vector3 point, out Vector3 along)
+    /// <summary>How far over the road the wheels are set down, so they settle instead of starting in it.</summary>
+    const float SetDownGap = 0.05f;
+
+    static Quaternion Facing(Vector3 along) => Vec.Euler(0f, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg, 0f);
+
+    void Stop(Rigidbody? body)
     {
-        point = p; along = Vec.Forward;
-        if (road.Count < 2) return false;
-        int best = 0;
-        float bestT = 0f, bestD = float.PositiveInfinity;
-        for (int i = 0; i + 1 < road.Count; i++)
-        {
-            Vector3 a = road[i], d = road[i + 1] - a;
-            float len2 = d.X * d.X + d.Z * d.Z;
-            float t = len2 > 0f ? Mathf.Clamp01(((p.X - a.X) * d.X + (p.Z - a.Z) * d.Z) / len2) : 0f;
-            Vector3 q = a + d * t;
-            float dist = (p.X - q.X) * (p.X - q.X) + (p.Z - q.Z) * (p.Z - q.Z);
-            if (dist < bestD) { bestD = dist; best = i; bestT = t; }
-        }
-        float back = LiftBack;
-        int seg = best;
-        float at = bestT * Flat(road[seg + 1] - road[seg]);
-        while (back > at && seg > 0) { back -= at; seg--; at = Flat(road[seg + 1] - road[seg]); }
-        float segLength = Flat(road[seg + 1] - road[seg]);
-        float u = segLength > 0f ? MathF.Max(0f, at - back) / segLength : 0f;
-        point = Vector3.Lerp(road[seg], road[seg + 1], u);
-        along = road[seg + 1] - road[seg];
-        along.Y = 0f;
-        along = along.NormalizedOrZero();
-        if (along == Vector3.Zero) along = Vec.Forward;
+        if (body == null || body.IsKinematic) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        foreach (var wheel in GetComponentsInChildren<WheelCollider>()) wheel.Rpm = 0f;
+    }
+
+    /// <summary>Whether this vehicle's body, set down at a road point facing along the road, would touch nothing but the ground.</summary>
+    bool StandsFree(Vector3 point, Vector3 along)
+    {
+        var (centre, half) = BodyBox();
+        var rotation = Facing(along);
+        Vector3 at = GroundUnder(point) + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f) + rotation.Rotate(centre);
+        foreach (var c in Engine.Physics.OverlapBox(at, half, rotation, triggers: QueryTriggerInteraction.Ignore))
+            if (!c.Transform.IsChildOf(Transform) && !IsGround(c)) return false;
         return true;
     }
 
-    static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    /// <summary>The box round the vehicle's body blocks, in its own axes (centre from the pivot, half size).</summary>
+    (Vector3 Centre, Vector3 Half) BodyBox()
+    {
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var box in GetComponents<BoxCollider>())
+        {
+            lo = Vector3.Min(lo, box.Center - box.Size / 2);
+            hi = Vector3.Max(hi, box.Center + box.Size / 2);
+        }
+        if (lo.X > hi.X) return (new Vector3(0f, 1f, 0f), new Vector3(1.1f, 1f, 2.4f)); // a van's size
+        return ((lo + hi) / 2, (hi - lo) / 2);
+    }
+
+    static bool IsGround(Collider c) => c.GameObject.Tag is Surfaces.Street or Surfaces.Dirt or Surfaces.Grass;
+
+    /// <summary>The ground's top under a point (the highest road or grass surface within a few metres), else the point itself.</summary>
+    Vector3 GroundUnder(Vector3 point)
+    {
+        const float above = 4f;
+        Vector3 from = point + new Vector3(0f, above, 0f);
+        float best = float.NegativeInfinity;
+        foreach (var hit in Physics.RaycastAll(from, -Vec.Up, above * 2f))
+            if (IsGround(hit.Collider) && hit.Point.Y > best) best = hit.Point.Y;
+        return float.IsFinite(best) ? point with { Y = best } : point;
+    }
 
     public IEnumerator Boxon(float t)
     {

@@ -8,7 +8,8 @@ namespace Haulway.Game.Play.Level;
 
 /// <summary>
 /// Offers the refresh lift when the driven vehicle needs it: stuck (throttle held, hardly moving for a couple
-/// of seconds) or lying on its side. The offer is the HUD's "OnRefreshBtn" button; Backspace presses it.
+/// of seconds) or lying on its side. The offer is the HUD's "OnRefreshBtn" button; Backspace presses it. The offer
+/// is withdrawn when the button is used or when the vehicle, upright, drives on a few metres by itself.
 /// </summary>
 public sealed class RefreshOffer : Behaviour
 {
@@ -23,8 +24,11 @@ public sealed class RefreshOffer : Behaviour
     public float stuckSpeed = 1f;
     /// <summary>An up axis tilted further than this from the vertical (cosine) counts as lying on its side.</summary>
     public float uprightCosine = 0.5f;
+    /// <summary>Metres an upright vehicle drives away from where the lift was offered before the offer is withdrawn.</summary>
+    public float moveOnDistance = 4f;
 
     float stuckFor;
+    Vector3 offeredAt;
 
     public bool Offered { get; private set; }
 
@@ -38,7 +42,9 @@ public sealed class RefreshOffer : Behaviour
         bool pushing = control != null && MathF.Abs(control.accel) > 0.1f && control.speed < stuckSpeed;
         stuckFor = pushing ? stuckFor + Time.DeltaTime : 0f;
         bool onSide = Vector3.Dot(vehicle.Transform.Up, Vec.Up) < uprightCosine;
-        SetOffered(Offered || stuckFor >= stuckSeconds || onSide);
+        bool movedOn = Offered && !onSide && Vector3.Distance(vehicle.Transform.Position, offeredAt) > moveOnDistance;
+        if (movedOn) SetOffered(false);
+        else if (!Offered && (stuckFor >= stuckSeconds || onSide)) { offeredAt = vehicle.Transform.Position; SetOffered(true); }
         if (Offered && Input.GetKeyDown(Key.Backspace)) OnRefreshBtn();
     }
 

@@ -77,17 +77,38 @@ public static class Borders
             foreach (var (from, to) in Stretches(line)) Piece(mesh, kind, look, line[from], line[to], from);
             for (int i = 0; i + 1 < line.Count; i++) Post(mesh, kind, line[i], line[i + 1], i);
         }
-        // One box per run of pieces that keep to within a few degrees of the same direction.
+        // One box per run of pieces that keep to within a few degrees of the same direction, and so close to the
+        // straight box that it stays inside what is drawn: on a long bend the box would cut the curve, standing out
+        // into the road where nothing shows, and on a slope its level top would stand over the rail or its foot under it.
         int start = 0;
         for (int i = 1; i < line.Count; i++)
         {
             bool end = i == line.Count - 1;
             Vector3 d0 = Flat(line[start + 1] - line[start]), d1 = Flat(line[i] - line[i - 1]);
-            if (!end && Vec.Angle(d0, d1) < 6f && (lead != null || Flat(line[i] - line[start]).Length() < 16f)) continue;
+            if (!end && Vec.Angle(d0, d1) < 6f && (lead != null || Flat(line[i] - line[start]).Length() < 16f)
+                && Follows(line, start, i + 1)) continue;
             if (lead is { } way) GuidingSolid(line[start], line[i], look, way);
             else Solid(line[start], line[i], look);
             start = i;
         }
+    }
+
+    /// <summary>How far a point of the line may lie off a solid box's middle line (across, or in height), metres.</summary>
+    const float SolidTolerance = 0.06f, SolidRise = 0.5f;
+
+    /// <summary>Whether one level box from line[from] to line[to] keeps to every point between, across and in height.</summary>
+    static bool Follows(List<Vector3> line, int from, int to)
+    {
+        Vector3 a = Flat(line[from]), d = Flat(line[to]) - a;
+        float length2 = d.LengthSquared();
+        if (MathF.Abs(line[to].Y - line[from].Y) > SolidRise) return false;
+        for (int i = from + 1; i < to; i++)
+        {
+            Vector3 p = Flat(line[i]) - a;
+            float along = length2 > 0f ? Vector3.Dot(p, d) / length2 : 0f;
+            if ((p - d * along).Length() > SolidTolerance) return false;
+        }
+        return true;
     }
 
     /// <summary>How far a point of the line may lie off a straight stretch drawn through it.</summary>

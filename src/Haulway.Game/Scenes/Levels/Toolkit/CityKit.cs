@@ -65,7 +65,7 @@ public static class CityKit
                 return true;
             case "ParkedCar":
                 m.AddMesh(DeckCargo.CarMesh(Paints[random.Next(Paints.Length)]), Matrix4x4.Identity);
-                Solid(at, rotation, new Vector3(0, 0.75f, 0), new Vector3(1.8f, 1.5f, 3.9f));
+                Solid(at, rotation, new Vector3(0, 0.75f, 0), new Vector3(1.7f, 1.5f, 3.5f));
                 return true;
             case "Container":
                 Color box = Boxes[random.Next(Boxes.Length)];
@@ -94,7 +94,7 @@ public static class CityKit
                 float top = 10f + (float)random.NextDouble() * 8f;
                 m.AddFrustum(new Vector3(0, top / 2, 0), 9f, 6.5f, top, 9, Sandstone, SandDark);
                 for (float y = 2f; y < top; y += 3f) m.AddFrustum(new Vector3(0, y, 0), 9f - y * 0.15f, 9f - y * 0.15f, 0.3f, 9, SandDark, SandDark);
-                Solid(at, rotation, new Vector3(0, top / 2, 0), new Vector3(13f, top, 13f));
+                SceneryKit.Round(at, 8.2f, top);
                 return true;
         }
         return false;

@@ -77,7 +77,9 @@ public static class LevelBuilder
         BendBoards.Draw(mesh, Chevrons(plan, main, roads, river, pads, ground), ground);
 
         var random = new Random(plan.Index);
-        foreach (var prop in plan.Props) SceneryKit.Place(mesh, prop.Kind, ground.On(prop.X, prop.Z), prop.Heading, random);
+        // A parked car stands on the street it is parked in (on the ground under it, it would sink in to its doors).
+        foreach (var prop in plan.Props)
+            SceneryKit.Place(mesh, prop.Kind, prop.Kind == "ParkedCar" ? PrisonRun.Surface(roads, ground, prop.X, prop.Z) : ground.On(prop.X, prop.Z), prop.Heading, random);
         foreach (var row in plan.Frontages) Line(mesh, row, plan, roads, ground, random);
         foreach (var scatter in plan.Scatter) Strew(mesh, scatter, plan, roads, river, pads, ground, random);
         foreach (var hurdle in plan.Hurdles) Hurdle(terrain, main, hurdle);

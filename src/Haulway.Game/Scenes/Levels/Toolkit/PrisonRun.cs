@@ -69,7 +69,7 @@ public static class PrisonRun
     }
 
     /// <summary>Where someone standing at (x, z) has his feet: on the ground, or on a road's surface where one runs there.</summary>
-    static Vector3 Surface(IReadOnlyList<RoadPath> roads, GroundField ground, float x, float z)
+    internal static Vector3 Surface(IReadOnlyList<RoadPath> roads, GroundField ground, float x, float z)
     {
         Vector3 at = ground.On(x, z);
         foreach (var road in roads)
@@ -85,11 +85,25 @@ public static class PrisonRun
     {
         var jail = Landmarks.JailGate(at);
         jail.Transform.Rotation = Vec.Euler(0, heading, 0);
-        var gate = new GameObject(PrisnorDetection.DestinationName, jail.Transform);
-        gate.Transform.LocalPosition = new Vector3(0, 1.2f, -0.3f);
-        gate.Transform.LocalRotation = Quaternion.Identity;
-        gate.AddComponent<BoxCollider>().Size = new Vector3(6f, 2.4f, 0.6f);
-        return gate;
+        // The bars stand a metre back in the 6 m opening between the pillars: the walls are solid either side, the
+        // opening only from the bars back, so nothing stops a bus or a prisoner before what is drawn.
+        var walls = jail.GetComponent<BoxCollider>()!;
+        walls.Center = new Vector3(-10f, 3f, 1f);
+        walls.Size = new Vector3(14f, 6f, 2f);
+        Part(jail, "JailWallRight", new Vector3(10f, 3f, 1f), new Vector3(14f, 6f, 2f));
+        Part(jail, "JailBars", new Vector3(0f, 3f, 1.5f), new Vector3(6f, 6f, 1f));
+        var gate = Part(jail, PrisnorDetection.DestinationName, new Vector3(0, 1.2f, 1f), new Vector3(5.6f, 2.4f, 0.3f));
+        return gate.GameObject;
+    }
+
+    static BoxCollider Part(GameObject jail, string name, Vector3 at, Vector3 size)
+    {
+        var part = new GameObject(name, jail.Transform);
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalRotation = Quaternion.Identity;
+        var box = part.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
     }
 
     /// <summary>The moving parts: the stops know the vehicles, each bus lets the prisoners off at the jail, the roster counts and points the way, the police wait.</summary>

@@ -72,7 +72,8 @@ public static class SceneryKit
             case "Boulder":
                 m.AddEllipsoid(new Vector3(0, 0.9f, 0), new Vector3(2.2f, 1.8f, 1.8f), 6, 4, RockGrey);
                 m.AddEllipsoid(new Vector3(1.4f, 0.5f, 0.9f), new Vector3(1.1f, 0.9f, 1f), 5, 3, RockDark);
-                Solid(at, rotation, new Vector3(0.3f, 1.2f, 0.2f), new Vector3(4f, 2.6f, 3.4f));
+                // Inside the rounded rock (its box's corners would stand out where nothing is drawn).
+                Solid(at, rotation, new Vector3(0.1f, 0.9f, 0.1f), new Vector3(2.8f, 2f, 2.4f));
                 break;
             case "Flowers":
                 for (int k = 0; k < 6; k++)
@@ -102,7 +103,7 @@ public static class SceneryKit
             case "Silo":
                 m.AddCylinder(new Vector3(0, 5f, 0), 2.2f, 10f, 12, Color.Hex("#C7CCD1"));
                 m.AddCone(new Vector3(0, 10f, 0), 2.4f, 1.6f, 12, LevelPalette.Steel);
-                Solid(at, rotation, new Vector3(0, 5f, 0), new Vector3(4.2f, 10f, 4.2f));
+                Round(at, 2.1f, 10f);
                 break;
             case "Bale":
                 m.At(at + new Vector3(0, 0.7f, 0), rotation * Vec.Euler(0, 0, 90));
@@ -127,7 +128,7 @@ public static class SceneryKit
                     m.At(Vector3.Transform(new Vector3(x * 0.85f, 0.45f, 1.3f), Matrix4x4.CreateFromQuaternion(rotation)) + at, rotation * Vec.Euler(0, 0, 90));
                     m.AddCylinder(Vector3.Zero, 0.45f, 0.3f, 10, Tyre);
                 }
-                Solid(at, rotation, new Vector3(0, 1.3f, 0.2f), new Vector3(2.3f, 2.6f, 3.6f));
+                Solid(at, rotation, new Vector3(0, 1.3f, 0.15f), new Vector3(2f, 2.6f, 3.3f));
                 break;
             case "Trough":
                 m.AddBox(new Vector3(0, 0.35f, 0), new Vector3(2.4f, 0.7f, 0.8f), LevelPalette.WoodDark);
@@ -240,6 +241,20 @@ public static class SceneryKit
             m.AddWedge(new Vector3(0, 1.1f, -width / 4), new Vector3(length, 2.2f, width / 2), roof);
         }
         m.At(at, rotation);
+    }
+
+    /// <summary>
+    /// A round solid (a silo, a mesa) as an upright capsule of the given radius whose lower end is sunk in the
+    /// ground, so it is as wide as what is drawn from the ground up and has no corners where nothing shows.
+    /// </summary>
+    public static void Round(Vector3 at, float radius, float height)
+    {
+        var go = new GameObject("Prop");
+        go.Transform.Position = at;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height + radius;
+        capsule.Center = new Vector3(0, (height - radius) / 2, 0);
     }
 
     static void Solid(Vector3 at, Quaternion rotation, Vector3 centre, Vector3 size)
