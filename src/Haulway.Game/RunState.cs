@@ -30,6 +30,7 @@ public sealed class RunState
     public bool BriefingAgain = true;
     public bool TimeOver;
     public bool GamePaused;
+    public bool ClockStopped;
     public bool NitroOffered = true;
     public int Coins;
     public Action<MovingJoystick>? JoystickMove;

@@ -18,6 +18,7 @@ public sealed class RunSession : IDisposable
 {
     readonly ScriptPlayer? script;
     readonly DrivePipe? pipe;
+    readonly DeviceTilt tilt = new();
     readonly double? secondsLimit;
     bool finished;
 
@@ -33,6 +34,8 @@ public sealed class RunSession : IDisposable
     /// <summary>Unscaled seconds run so far: the sum of the frames' times.</summary>
     public double Elapsed { get; private set; }
     public FrameTimings Timings { get; } = new();
+    /// <summary>The gamepad's right stick, which tilts the device as the tilt keys do; the window host sets it each frame.</summary>
+    public System.Numerics.Vector2 PadTilt { get; set; }
 
     /// <summary>
     /// Throws <see cref="UsageException"/> for an unknown scene, <see cref="InputScriptException"/> for a bad
@@ -125,11 +128,12 @@ public sealed class RunSession : IDisposable
         scriptApplied = true;
     }
 
-    /// <summary>Runs one frame: the script's input due now, then the engine frame.</summary>
+    /// <summary>Runs one frame: the script's input due now, the device's tilt from it, then the engine frame.</summary>
     public void Step()
     {
         ApplyScript();
         scriptApplied = false;
+        Engine.Input.Acceleration = tilt.Step(Engine.Input, PadTilt, script?.Tilt ?? default, FrameTime);
         long before = Options.Bench ? GC.GetAllocatedBytesForCurrentThread() : 0;
         if (pipe?.Closed == true) return;
         Engine.Frame(FrameTime);

@@ -11,6 +11,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
     readonly List<string> errors = new();
 
     public IReadOnlyList<string> Errors => errors;
+    /// <summary>The device tilt (accelerometer x y in g) the last "tilt" line holds; the session adds it to the tilt keys'.</summary>
+    public Vector2 Tilt { get; private set; }
     public bool Done => next >= steps.Count && !releaseClick;
 
     /// <summary>Applies every step due at <paramref name="elapsed"/> seconds; a click is held for exactly one frame.</summary>
@@ -31,7 +33,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
                     releaseClick = true;
                     break;
                 case ScriptAction.Axis: input.SetAxisAnalog(s.Name, s.X); break;
-                case ScriptAction.Tilt: input.Acceleration = new Vector3(Math.Clamp(s.X, -1f, 1f), Math.Clamp(s.Y, -1f, 1f), -1f); break;
+                case ScriptAction.Tilt: Tilt = new Vector2(Math.Clamp(s.X, -1f, 1f), Math.Clamp(s.Y, -1f, 1f)); break;
                 case ScriptAction.Press: Press(engine, s); break;
                 case ScriptAction.PadDown: input.SetPadButton(s.Pad, true); break;
                 case ScriptAction.PadUp: input.SetPadButton(s.Pad, false); break;

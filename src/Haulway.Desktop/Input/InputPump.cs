@@ -9,7 +9,7 @@ namespace Haulway.Desktop.Input;
 /// changes are written, so a scripted input (applied after this) is not undone by keys nobody touches.
 /// Gamepad: left stick steers and drives ("Horizontal", "Vertical"), right trigger adds throttle and left
 /// trigger brakes on "Vertical"; the buttons do what <see cref="PadMap"/> says; the right stick tilts like
-/// the I/J/K/L keys.
+/// the I/J/K/L keys (<see cref="PadTilt"/>).
 /// A key or mouse button pressed and released again between two frames (a tap) still counts: it goes down
 /// and up within the frame, which the UI takes as a click and the game as a key press.
 /// </summary>
@@ -21,7 +21,6 @@ sealed class InputPump
     readonly bool[] lastKeys = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] lastMouse = new bool[3];
     readonly bool[] tappedKeys = new bool[512];
-    readonly TiltEmulator tilt = new();
     Vector2 lastPointer = new(float.NaN);
     bool padWasConnected;
     float lastPadH, lastPadV;
@@ -36,7 +35,7 @@ sealed class InputPump
     ];
 
 
-    public void Pump(InputState input, float dt)
+    public void Pump(InputState input)
     {
         bool pad = Raylib.IsGamepadAvailable(Pad);
         input.GamepadConnected = pad;
@@ -72,11 +71,12 @@ sealed class InputPump
 
         PumpGamepad(input, pad);
 
-        // The tilt keys as the bindings read them (I, J, K, L unless the player moved them).
-        var target = new Vector2(Axis(input, Key.L) - Axis(input, Key.J), Axis(input, Key.I) - Axis(input, Key.K));
-        if (pad) target += new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX)), -DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
-        input.Acceleration = tilt.Step(target, dt);
+        // The tilt keys are read with the script's by the run session (DeviceTilt), the same way headless.
+        PadTilt = pad ? new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX)), -DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY))) : Vector2.Zero;
     }
+
+    /// <summary>The right stick's tilt of the device, read by the last <see cref="Pump"/>.</summary>
+    public Vector2 PadTilt { get; private set; }
 
     /// <summary>Forgets the presses that came while the game was not reading input (the window was away).</summary>
     public void Drain()
@@ -98,8 +98,6 @@ sealed class InputPump
         input.SetKey(key, true);
         input.SetKey(key, false);
     }
-
-    static float Axis(InputState input, Key k) => input.GetKey(k) ? 1f : 0f;
 
     void PumpGamepad(InputState input, bool pad)
     {

@@ -72,7 +72,8 @@ public static class WindowHost
                 if (frozen) input.Drain();
                 else
                 {
-                    input.Pump(engine.Input, session.FrameTime);
+                    input.Pump(engine.Input);
+                    session.PadTilt = input.PadTilt;
                     session.ApplyScript();
                     // Read from the engine's input, which also holds the keys tapped between two frames, through the bindings.
                     var keys = engine.Input;

@@ -26,6 +26,14 @@ public sealed class TimeController : Behaviour
     public static bool isTimeOver { get => RunState.Current.TimeOver; set => RunState.Current.TimeOver = value; }
     /// <summary>The countdown stands still while true.</summary>
     public static bool isGamePaused { get => RunState.Current.GamePaused; set => RunState.Current.GamePaused = value; }
+    /// <summary>
+    /// The delivery is made (the vehicle parked in a finale's bay, a carrier in its lot): the countdown stands
+    /// still for the rest of the attempt, through a pause and its Resume, so a cut-scene never costs the win.
+    /// </summary>
+    public static bool isClockStopped { get => RunState.Current.ClockStopped; private set => RunState.Current.ClockStopped = value; }
+
+    /// <summary>Stops the countdown for good: the player has done everything the clock asked of them.</summary>
+    public static void StopClock() => isClockStopped = true;
 
     public Text? timeTM;
     public List<int> timeToCompleteLevels = new(DefaultTimeLimits);
@@ -53,6 +61,7 @@ public sealed class TimeController : Behaviour
         timeToCompleteLevel = timeToCompleteLevels[index];
         isTimeOver = false;
         isGamePaused = false;
+        isClockStopped = false;
 
         int chosen = ChosenVehicle.Index(selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
@@ -71,7 +80,7 @@ public sealed class TimeController : Behaviour
     protected override void Update()
     {
         float t = timeToCompleteLevel;
-        if (t >= 0f && !isGamePaused) timeToCompleteLevel = t - Time.DeltaTime;
+        if (t >= 0f && !isGamePaused && !isClockStopped) timeToCompleteLevel = t - Time.DeltaTime;
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
             Dialogs()?.Dia_TimesUp();

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Haulway.Game.Vehicle;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Options;
 
@@ -6,12 +8,15 @@ namespace Haulway.Game.Prefabs;
 /// <summary>The key hints the HUD and the briefing show, written from the keys as the player has bound them.</summary>
 public static class KeyHints
 {
-    /// <summary>The HUD strip: "W / Up: drive    S / Down: brake, reverse    A D / Left Right: steer ...".</summary>
+    /// <summary>The HUD strip: "W / Up: drive    S / Down: brake, reverse    A D / Left Right: steer ...", with the boost's rule.</summary>
     public static string Strip(bool manual, InputBindings b) =>
         $"{Keys(b, InputAction.Accelerate)}: drive    {Keys(b, InputAction.BrakeReverse)}: brake, reverse    {Steer(b)}: steer    " +
-        $"{Keys(b, InputAction.Handbrake)}: handbrake    {Keys(b, InputAction.Nitro)}: boost    " +
+        $"{Keys(b, InputAction.Handbrake)}: handbrake    {Keys(b, InputAction.Nitro)}: boost {BoostRule}    " +
         (manual ? $"{Keys(b, InputAction.GearUp)} / {Keys(b, InputAction.GearDown)}: gears    " : "") +
         $"{Keys(b, InputAction.Camera)}: view    {Keys(b, InputAction.Restart)}: restart";
+
+    /// <summary>When the boost works: "(over 50, straight)", from the vehicle's own rule.</summary>
+    public static readonly string BoostRule = $"(over {VehicleControl.BoostMinSpeed.ToString("0", CultureInfo.InvariantCulture)}, straight)";
 
     /// <summary>The briefing's line: "Drive with W A S D or the arrow keys - Esc pauses".</summary>
     public static string Briefing(InputBindings b)

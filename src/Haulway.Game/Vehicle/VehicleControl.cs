@@ -35,8 +35,10 @@ public sealed partial class VehicleControl : Behaviour
     const float WantedRpmFollow = 0.1f, EngineRpmFollow = 0.05f, TorqueKeep = 0.9f;
     /// <summary>Steering moves toward the input by this much per step from the keyboard, from the touch controls, and under the handbrake.</summary>
     const float KeyboardSteerRate = 0.2f, TouchSteerRate = 0.07f, SteerFollowUnderBrake = 0.02f;
-    /// <summary>The boost fires above this speed with the steering nearly straight, drains and refills by these rates and re-arms above 20.</summary>
-    const float BoostMinSpeed = 50f, BoostMaxSteer = 0.2f, BoostDrainRate = 10f, BoostRefillRate = 5f, BoostRearm = 20f;
+    /// <summary>The boost fires above this speed (the key strip says so) with the steering nearly straight.</summary>
+    public const float BoostMinSpeed = 50f;
+    /// <summary>The boost's most steering, its drain and refill rates, and the charge it re-arms above.</summary>
+    const float BoostMaxSteer = 0.2f, BoostDrainRate = 10f, BoostRefillRate = 5f, BoostRearm = 20f;
     /// <summary>Sideways grip of a tyre pushed past its peak, as a share of the peak: it bites harder, so the tyres hold their line.</summary>
     const float SideSlideGrip = 7500f;
     /// <summary>

@@ -13,7 +13,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    static (int Code, string Err) RunWindowed(string display, params string[] args)
+    internal static (int Code, string Err) RunWindowed(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "haulway.dll"));

@@ -41,7 +41,9 @@ public class HurdleDetectionTests
         Assert.False(e.Shown("DiagetHealth"));
         Assert.Equal(1f, e.Time.TimeScale);
         van.Hit(30);
-        Assert.Equal(-20f, van.health);
+        // The fourth hit takes the last 10 and no more: health never reads below 0.
+        Assert.Equal(0f, van.health);
+        Assert.Equal(0f, van.healthBar!.FillAmount);
         Assert.True(e.Shown("DiagetHealth"));
         Assert.Equal(0f, e.Time.TimeScale);
     }
@@ -72,7 +74,7 @@ public class HurdleDetectionTests
         }
         else
         {
-            Assert.Equal(-20f, van.health);
+            Assert.Equal(0f, van.health);
             Assert.True(e.Shown("DiagetHealth"));
             Assert.Equal(0f, e.Time.TimeScale);
         }
@@ -149,6 +151,7 @@ public class HurdleDetectionTests
         GameObject.Find("Van")!.GetComponent<HurdleDetection>()!.dogs = walkers;
     });
 
+    // Rolling in at 6 m/s (16 on the dashboard), under the parking speed.
     [Fact]
     public void ParkingEndInAFinaleSnapsTheVehicleHidesTheControlsAndSetsTheWalkersOff()
     {
@@ -156,7 +159,7 @@ public class HurdleDetectionTests
         e.Run(0.1f);
         var door = e.Obj("PlaneBackDoor");
         Quaternion q = door.Transform.LocalRotation;
-        e.Find<Rigidbody>("Van").Velocity = new Vector3(0, 0, 8);
+        e.Find<Rigidbody>("Van").Velocity = new Vector3(0, 0, 6);
         e.Run(1.5f);
 
         var van = e.Obj("Van");
@@ -180,7 +183,7 @@ public class HurdleDetectionTests
     {
         var e = Parking(18);
         e.Run(0.1f);
-        e.Find<Rigidbody>("Van").Velocity = new Vector3(0, 0, 8);
+        e.Find<Rigidbody>("Van").Velocity = new Vector3(0, 0, 6);
         e.Run(1.5f);
         Assert.False(e.Obj("ParkingEnd").ActiveSelf);
         e.Run(8f);

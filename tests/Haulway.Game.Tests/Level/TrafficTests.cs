@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Scenes.Levels.Plans;
+using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Game.Tests.Spine;
 using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
@@ -62,6 +63,24 @@ public class TrafficTests
     }
 
     [Fact]
+    public void ACarAtItsStopLineWaitsForAFastVehicleStillFarFromTheCrossing()
+    {
+        var (e, car, player) = Lane();
+        e.Run(4.5f);
+        Assert.True(car.Halted);
+        // Coming at 16 m/s from 60 m off the crossing: when the car's time is up, still 36 m off, it would be there
+        // before the car is across.
+        e.MakeCurrent();
+        player.Transform.Position = new Vector3(-60, 0.5f, 46);
+        var body = player.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(16, 0, 0);
+        e.Run(2.5f);
+        Assert.True(car.Along < 40.01f, $"the car went on at {car.Along} with the vehicle at {player.Transform.Position} coming at {body.Velocity}");
+    }
+
+    [Fact]
     public void ACarHoldsBackBehindThePlayersVehicleStandingInItsLane()
     {
         var (e, car, player) = Lane();
@@ -86,7 +105,84 @@ public class TrafficTests
         truck.Transform.SetPositionAndRotation(new Vector3(at.X, truck.Transform.Position.Y, at.Z - 8f), Quaternion.Identity);
         truck.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 12f);
         e.Run(2f);
+        // The car stands by the time the truck reaches it: the hit is at the truck's own speed.
         float health = truck.GetComponent<HurdleDetection>()!.health;
-        Assert.True(health < 90f, $"health {health} after a head-on hit");
+        Assert.True(health < 95f, $"health {health} after a head-on hit");
+    }
+
+    /// <summary>
+    /// The active carrier of Car2 at rest on the avenue <paramref name="gap"/> m short of an oncoming car,
+    /// <paramref name="aside"/> m right of the car's line and turned <paramref name="yaw"/> degrees (negative: left, towards the car's lane).
+    /// </summary>
+    static (GameRun Run, GameObject Truck, TrafficCar Oncoming) FacingTheOncomingTraffic(float gap, float aside, float yaw)
+    {
+        var run = new GameRun(Car2Plan.Plan.Index);
+        var e = run.Engine;
+        e.StartPlay();
+        var truck = LevelPlay.Driven(e);
+        var oncoming = e.FindObjectsOfType<TrafficCar>()
+            .Where(c => Vector3.Dot(c.Transform.Forward, Vector3.UnitZ) < -0.9f && c.Transform.Position.Z is > 60f and < 130f)
+            .OrderBy(c => c.Transform.Position.Z).First();
+        e.MakeCurrent();
+        Vector3 at = oncoming.Transform.Position;
+        truck.Transform.SetPositionAndRotation(new Vector3(at.X + aside, truck.Transform.Position.Y, at.Z - gap), Vec.Euler(0, yaw, 0));
+        truck.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        return (run, truck, oncoming);
+    }
+
+    // Square in its lane, and cutting into it nose first with its middle well off the car's line (as in a corner cut).
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3.5f, -25f)]
+    public void AnOncomingCarStopsShortOfTheCarrierStandingInItsWay(float aside, float yaw)
+    {
+        var (run, truck, oncoming) = FacingTheOncomingTraffic(40f, aside, yaw);
+        var health = truck.GetComponent<HurdleDetection>()!;
+        run.Engine.Run(8f);
+        Assert.True(oncoming.Halted, "the oncoming car drove on");
+        Assert.Equal(100f, health.health);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3.5f, -25f)]
+    public void AnOncomingCarTheCarrierDrivesIntoStandsAndNeverShovesItBack(float aside, float yaw)
+    {
+        var (run, truck, _) = FacingTheOncomingTraffic(18f, aside, yaw);
+        run.Hold(Haulway.Platform.InputModel.Key.Up);
+        Vector3 start = truck.Transform.Position, heading = truck.Transform.Forward;
+        float furthest = 0f, lowest = 0f;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            run.Engine.Frame(EngineSteps.FrameTime);
+            float along = Vector3.Dot(truck.Transform.Position - start, heading);
+            furthest = MathF.Max(furthest, along);
+            lowest = MathF.Min(lowest, along - furthest);
+        }
+        Assert.True(lowest > -1f, $"the carrier was pushed back {-lowest:0.0} m with the throttle held");
+    }
+
+    [Fact]
+    public void EveryStopLineOfTheCrossTrafficHoldsItsCarWhollyOffTheMainRoad()
+    {
+        foreach (var plan in LevelPlans.All.Where(p => p.Traffic.Length > 0))
+        {
+            var main = LevelBuilder.Road(plan, plan.Road);
+            foreach (var traffic in plan.Traffic.Where(t => t.Road > 0 && t.Stops != null))
+            {
+                var lane = new RoadPath(TrafficLanes.Lane(LevelBuilder.Road(plan, plan.SideRoads[traffic.Road - 1]), traffic).Select(p => new RoadPoint(p.X, p.Z)).ToList());
+                foreach (float stop in traffic.Stops!)
+                {
+                    Vector3 at = lane.PointAt(stop), ahead = lane.DirectionAt(stop), side = new(ahead.Z, 0, -ahead.X);
+                    foreach (var (f, r) in new[] { (1.95f, 0.9f), (1.95f, -0.9f), (-1.95f, 0.9f), (-1.95f, -0.9f) })
+                    {
+                        Vector3 corner = at + ahead * f + side * r;
+                        var near = main.Nearest(corner.X, corner.Z);
+                        Assert.True(MathF.Abs(near.Lateral) > main.WidthAt(near.S) / 2f,
+                            $"{plan.Index}: the car stopped {stop} m along side road {traffic.Road}'s lane stands {MathF.Abs(near.Lateral):0.0} m off the main road's centre line");
+                    }
+                }
+            }
+        }
     }
 }

@@ -165,7 +165,7 @@ public class KeyHintTests
     public void The_hints_name_the_factory_keys_and_follow_a_new_binding()
     {
         var b = new InputBindings();
-        Assert.Equal("W / Up: drive    S / Down: brake, reverse    A D / Left Right: steer    Space: handbrake    Shift: boost    " +
+        Assert.Equal("W / Up: drive    S / Down: brake, reverse    A D / Left Right: steer    Space: handbrake    Shift: boost (over 50, straight)    " +
             "PgUp / PgDn: gears    C: view    R: restart", Haulway.Game.Prefabs.KeyHints.Strip(true, b));
         Assert.Equal("Drive with W A S D or the arrow keys - Esc pauses", Haulway.Game.Prefabs.KeyHints.Briefing(b));
 
@@ -174,7 +174,7 @@ public class KeyHintTests
         Assert.True(b.BindKey(InputAction.Camera, 0, Key.V).Ok);
         Assert.Equal("Backspace is already used by Refresh lift", b.BindKey(InputAction.BackPause, 0, Key.Backspace).Message);
         Assert.True(b.BindKey(InputAction.BackPause, 0, Key.Q).Ok);
-        Assert.Equal("T / Up: drive    S / Down: brake, reverse    A D / Right: steer    Space: handbrake    Shift: boost    " +
+        Assert.Equal("T / Up: drive    S / Down: brake, reverse    A D / Right: steer    Space: handbrake    Shift: boost (over 50, straight)    " +
             "V: view    R: restart", Haulway.Game.Prefabs.KeyHints.Strip(false, b));
         Assert.Equal("Drive with T A S D or Up Down Right - Q pauses", Haulway.Game.Prefabs.KeyHints.Briefing(b));
     }

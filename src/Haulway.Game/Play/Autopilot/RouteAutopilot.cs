@@ -181,7 +181,8 @@ public sealed class RouteAutopilot : Behaviour
         nearest = profile!.Nearest(ferry.Passenger!.Transform.Position, nearest);
         float off = SignedAngle(Flat(raft.Forward), Flat(ferry.landing - raft.Position));
         float tilt = Mathf.Clamp(off / 25f, -1f, 1f) * 0.5f;
-        // Headless the tilt is set as it is; in the window the tilt keys give it, as a player's would.
+        // The tilt keys give the tilt a run works out before each frame, as a player's would; the tilt itself is set
+        // too, for an engine stepped without a run around it.
         Engine.Input.Acceleration = new Vector3(tilt, 0f, -1f);
         Engine.Input.SetKey(Key.L, tilt > 0.08f);
         Engine.Input.SetKey(Key.J, tilt < -0.08f);

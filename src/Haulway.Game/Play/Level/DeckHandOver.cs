@@ -39,9 +39,14 @@ public sealed class DeckHandOver : Behaviour
         ramp?.GetComponent<TweenRotation>()?.PlayBack();
     }
 
+    /// <summary>Parked with the pad already under it (backed onto the bay), the carrier meets it while on it.</summary>
+    protected override void OnTriggerStay(Collider other) => OnTriggerEnter(other);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (Ready || other.GameObject.Name != TruckCollision.ParkingPad) return;
+        // A carrier crossing the bay too fast to be parked is not unloaded on the way.
+        if (GetComponent<HurdleDetection>() is { Parked: false }) return;
         Ready = true;
         float ground = Transform.TransformPoint(rampFoot).Y;
         Vector3 Flat(Vector3 local) { var p = Transform.TransformPoint(local); return new Vector3(p.X, ground, p.Z); }

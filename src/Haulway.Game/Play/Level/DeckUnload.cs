@@ -99,7 +99,7 @@ public sealed class DeckUnload : Behaviour
     protected override void Update()
     {
         if (!Unloaded || Delivered) return;
-        TimeController.isGamePaused = true;
+        TimeController.StopClock();
         int sent = Math.Min(cargo.Count, spaces.Count);
         if (sent == 0 || Parked() < sent) return;
         Delivered = true;

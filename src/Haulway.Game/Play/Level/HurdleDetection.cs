@@ -3,6 +3,7 @@ using System.Numerics;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Shell;
+using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Scenes;
@@ -42,6 +43,15 @@ public sealed class HurdleDetection : Behaviour
     /// <summary>The centre line of the level's road, start first: where the refresh lift puts the vehicle back.</summary>
     public List<Vector3> road = new();
 
+    /// <summary>
+    /// The fastest (in the dashboard's units) a vehicle is parked at on the bay's stop line; a faster one rolls on
+    /// over it and is parked once it has braked, as it would be by a person on the spot.
+    /// </summary>
+    public const float ParkingSpeed = 20f;
+
+    /// <summary>The vehicle stands parked in a finale's bay: the hand-over is under way.</summary>
+    public bool Parked { get; private set; }
+
     /// <summary>How high the refresh lift raises a vehicle on a level without a known road.</summary>
     public const float LiftHeight = 3f;
 
@@ -62,14 +72,22 @@ public sealed class HurdleDetection : Behaviour
         Transform.LocalEulerAngles = new Vector3(e.X, e.Y, -30f * leftjoystick.JoystickAxis.X);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Park(other);
+
+    /// <summary>A vehicle that came in too fast and braked with its body still over the stop line parks once slow.</summary>
+    protected override void OnTriggerStay(Collider other) => Park(other);
+
+    void Park(Collider other)
     {
         if (other.GameObject.Name != ParkingEnd || !LevelRules.IsParkingFinale(SceneManager.ActiveSceneIndex)) return;
+        var body = GetComponent<Rigidbody>();
+        if (body != null && !body.IsKinematic && body.Velocity.Length() * VehicleControl.SpeedUnit > ParkingSpeed) return;
         var spot = other.GameObject;
         spot.SetActive(false);
+        Parked = true;
+        TimeController.StopClock();
 
         Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
-        var body = GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
 
         LevelRules.DialogsByTag()?.HideUI();
@@ -101,10 +119,14 @@ public sealed class HurdleDetection : Behaviour
         StartCoroutine(HideParticles(3));
     }
 
-    /// <summary>Takes health; at 0 or below the get-health dialog opens and play freezes.</summary>
+    /// <summary>
+    /// Takes health, down to 0 and no further; at 0 the get-health dialog opens and play freezes. A vehicle parked
+    /// for a finale's hand-over is driven by the script from then on, and what it meets on the way costs nothing.
+    /// </summary>
     public void Hit(float damage)
     {
-        health -= damage;
+        if (Parked) return;
+        health = MathF.Max(0f, health - damage);
         if (healthBar != null) healthBar.FillAmount = health / maxHealth;
         if (health <= 0f)
         {

@@ -8,9 +8,11 @@ namespace Haulway.Game.Play.Level;
 /// <summary>
 /// A car of the town's traffic on its lane: a kinematic body driven along a line of points at its own speed,
 /// starting over from the first point after the last. At each stop line it halts for <see cref="stopFor"/>
-/// seconds, and longer while the player's vehicle is within <see cref="giveWay"/> metres of the crossing
-/// beyond it; it also holds back while the player's vehicle stands in its lane just ahead. It never gives way to
-/// a vehicle coming at it fast: a hit costs the player health, as a hurdle does (<see cref="HurdleImpact"/>).
+/// seconds, and longer while any part of the player's vehicle is within <see cref="giveWay"/> metres of the
+/// crossing beyond it. It never drives into the player's vehicle: it stands while that vehicle is in its path
+/// within <see cref="lookAhead"/> metres of its nose, and for <see cref="holdAfterTouch"/> seconds after touching
+/// it, so it never shoves it. A hit costs the player health by the speed of the hit, as a hurdle does
+/// (<see cref="HurdleImpact"/>).
 /// </summary>
 public sealed class TrafficCar : Behaviour
 {
@@ -27,11 +29,28 @@ public sealed class TrafficCar : Behaviour
     public float crossingAhead = 6f;
     /// <summary>The player's vehicles; the active one is watched.</summary>
     public List<GameObject> players = new();
+    /// <summary>
+    /// Metres beyond its nose in which the player's vehicle in its path (its own width and a margin) stops it; a
+    /// vehicle coming at it adds the ground it covers in <see cref="ClosingTime"/>.
+    /// </summary>
+    public float lookAhead = 6f;
+    public float holdAfterTouch = 2f;
+
+    /// <summary>The car's own half width and half length, and the margin it keeps beside its path.</summary>
+    const float HalfWidth = 0.9f, HalfLength = 1.95f, PathMargin = 0.3f;
+    /// <summary>A car does not start its lane over onto the player's vehicle standing within this of the lane's start.</summary>
+    const float RestartClear = 4f;
+    /// <summary>Seconds of the player's approach a car looks ahead by, so it stands before a fast vehicle reaches it.</summary>
+    const float ClosingTime = 1.2f;
+    /// <summary>Seconds a car takes to get across a crossing from its stop line.</summary>
+    const float CrossingTime = 2.5f;
 
     float[] along = [];
     float s, waited;
+    float touchedAt = float.NegativeInfinity;
     int nextStop;
     Rigidbody? body;
+    readonly Footprint footprint = new();
 
     public float Along => s;
     public bool Halted { get; private set; }
@@ -60,11 +79,16 @@ public sealed class TrafficCar : Behaviour
         if (Length <= 0f) return;
         float dt = Time.FixedDeltaTime;
         var player = Player();
-        Halted = BlockedBy(player) || AtStopLine(player, dt);
+        if (player != null) footprint.Update(player);
+        Halted = Time.GameTime - touchedAt < holdAfterTouch || InPath(player) || AtStopLine(player, dt);
         if (Halted) return;
         float next = s + speed * dt;
         if (nextStop < stops.Count && next >= stops[nextStop]) { next = stops[nextStop]; waited = 0f; }
-        if (next >= Length) { s = 0f; nextStop = FirstStopAfter(0f); Place(s, snap: true); return; }
+        if (next >= Length)
+        {
+            if (player != null && footprint.DistanceTo(PointAt(0f)) < RestartClear) { Halted = true; return; }
+            s = 0f; nextStop = FirstStopAfter(0f); Place(s, snap: true); return;
+        }
         s = next;
         Place(s, snap: false);
     }
@@ -74,20 +98,34 @@ public sealed class TrafficCar : Behaviour
     {
         if (nextStop >= stops.Count || s < stops[nextStop] - 0.01f) return false;
         waited += dt;
-        bool near = player != null && Vector3.Distance(player.Transform.Position, PointAt(s + crossingAhead)) < giveWay;
+        // Near: within giveWay of the crossing, or a fast vehicle that would be there before the car is across.
+        var pb = player?.GetComponent<Rigidbody>();
+        float approach = pb == null ? 0f : pb.Velocity.Length() * CrossingTime;
+        bool near = player != null && footprint.DistanceTo(PointAt(s + crossingAhead)) < giveWay + approach;
         if (waited < stopFor || near) return true;
         nextStop++;
         return false;
     }
 
-    /// <summary>The player's vehicle at rest or slow in the lane just ahead.</summary>
-    bool BlockedBy(GameObject? player)
+    /// <summary>Some part of the player's vehicle is in the car's path, from its middle to <see cref="lookAhead"/> beyond its nose.</summary>
+    bool InPath(GameObject? player)
     {
         if (player == null) return false;
-        Vector3 local = Transform.InverseTransformPoint(player.Transform.Position);
-        if (local.Z < 0f || local.Z > 9f || MathF.Abs(local.X) > 2.4f) return false;
         var pb = player.GetComponent<Rigidbody>();
-        return pb == null || pb.Velocity.Length() < 3f;
+        float closing = pb == null ? 0f : MathF.Max(0f, -Vector3.Dot(pb.Velocity, Transform.Forward));
+        float reach = HalfLength + lookAhead + closing * ClosingTime;
+        var path = Footprint.Rect.Of(Transform, new Vector3(0, 0, reach / 2f), new Vector3(HalfWidth + PathMargin, 0, reach / 2f));
+        return footprint.Overlaps(path);
+    }
+
+    /// <summary>Touched by the player's vehicle, the car stands, so it never pushes the vehicle along.</summary>
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision);
+
+    protected override void OnCollisionStay(Collision collision) => Touched(collision);
+
+    void Touched(Collision collision)
+    {
+        if (collision.GameObject.GetComponentInParent<HurdleDetection>() != null) touchedAt = Time.GameTime;
     }
 
     GameObject? Player()

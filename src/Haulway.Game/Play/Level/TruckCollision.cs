@@ -40,9 +40,25 @@ public sealed class TruckCollision : Behaviour
         BigTruck = GameObject.Find("BigTruckEnd");
     }
 
+    /// <summary>The parking contact has been handled: it comes once, on entering the pad or, parked over it, while on it.</summary>
+    bool padMet;
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!padMet && other.GameObject.Name == ParkingPad) OnTriggerEnter(other);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         string n = other.GameObject.Name;
+        // The player's vehicle takes part once it is parked: one that rolls over the bay too fast to be parked
+        // crosses the pad and the plane's door without starting the hand-over.
+        if (GetComponent<HurdleDetection>() is { Parked: false }) return;
+        if (n == ParkingPad)
+        {
+            if (padMet) return;
+            padMet = true;
+        }
         switch (SceneManager.ActiveSceneIndex)
         {
             case 10 or 14:

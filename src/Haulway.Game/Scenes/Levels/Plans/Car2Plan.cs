@@ -32,9 +32,11 @@ public static class Car2Plan
         ],
         Traffic =
         [
-            new(0, -2.8f, 4, 7f, Backwards: true, From: 10f, To: 300f),
-            new(1, 2.2f, 2, 8f, Stops: [62f]), new(1, 2.2f, 2, 8f, Backwards: true, Stops: [62f]),
-            new(2, 2.2f, 2, 8f, Stops: [68f], To: 300f), new(2, 2.2f, 1, 7f, Backwards: true, Stops: [62f]),
+            // The cross streets' stop lines stand 8 m short of the avenue's centre line, their noses clear of the
+            // avenue; each way keeps to its own right.
+            new(0, -3.4f, 4, 7f, Backwards: true, From: 10f, To: 300f),
+            new(1, 2.2f, 2, 8f, Stops: [62f]), new(1, -2.2f, 2, 8f, Backwards: true, Stops: [62f]),
+            new(2, 2.2f, 2, 8f, Stops: [62f]), new(2, -2.2f, 1, 7f, Backwards: true, Stops: [62f]),
         ],
         Hurdles =
         [

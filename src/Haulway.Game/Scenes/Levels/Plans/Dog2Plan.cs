@@ -5,8 +5,8 @@ namespace Haulway.Game.Scenes.Levels.Plans;
 
 /// <summary>
 /// "Dog2" (scene 8), hills: from the valley floor the road climbs the flank of a big hill, turns back on itself
-/// in two hairpins with guard rails along the drops, and ends in the kennel's yard on the hilltop; there the
-/// player leads the dog from the van to the kennel door.
+/// in two hairpins with guard rails along the drops and hedges along the straights between them, and ends in the
+/// kennel's yard on the hilltop; there the player leads the dog from the van to the kennel door.
 /// </summary>
 public static class Dog2Plan
 {
@@ -24,6 +24,15 @@ public static class Dog2Plan
             new(0, -12, F, W), new(0, 30, F, W), new(5, 52, F, W), new(26, 64, F, W), new(64, 70, F, W), new(88, 78, F, W),
             new(97, 90, F, W, -4), new(88, 101, F, W), new(52, 106, F, W), new(14, 110, F, W), new(-8, 118, F, W),
             new(-13, 131, F, W, 4), new(-3, 141, F, W), new(22, 147, F, W), new(38, 153, F, W),
+        ],
+        // Hedges just beyond the verges keep the climb on the road: without them a van pointed at the kennel
+        // crosses the grass straight up the hillside and skips both hairpins. The first one leaves room for the
+        // sign by the first straight; the guard rail on the first hairpin's drop comes by itself.
+        Borders =
+        [
+            new(8, 50, Side.Left, BorderKind.Hedge, Gap: 1.8f), new(8, 28, Side.Right, BorderKind.Hedge, Gap: 1.8f),
+            new(36, 150, Side.Right, BorderKind.Hedge, Gap: 1.8f), new(92, 150, Side.Left, BorderKind.Hedge, Gap: 1.8f),
+            new(205, 280, Side.Both, BorderKind.Hedge, Gap: 1.8f),
         ],
         Hurdles =
         [

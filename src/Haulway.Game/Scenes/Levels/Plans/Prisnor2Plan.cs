@@ -55,7 +55,7 @@ public static class Prisnor2Plan
         Frontages =
         [
             new(40, 180, Side.Both, ["Billboard", "Tree", "Tree"], 45f, 10f), new(300, 350, Side.Right, ["Block", "Shop"], 18f, 8f),
-            new(470, 930, Side.Both, ["Tree", "Billboard", "Tree", "Tree"], 40f, 12f), new(1000, 1100, Side.Both, ["StreetLamp"], 20f, 1.2f),
+            new(470, 930, Side.Both, ["Tree", "Billboard", "Tree", "Tree"], 40f, 12f), new(1000, 1100, Side.Both, ["StreetLamp"], 20f, 2.8f),
         ],
         Props = [new("Sign", 9, 200, -90), new("Sign", -9, 930, 90), new("Watchtower", -158, 1030), new("Watchtower", -158, 1062)],
         Scatter = [new("Tree", 80, 20f), new("Pine", 40, 20f), new("Rock", 20, 10f)],
