@@ -48,7 +48,7 @@ public sealed class NoviceDriver
         var random = new Random(seed);
         Reaction = 0.2f + 0.3f * (float)random.NextDouble();
         SteerFrom = 8f + 6f * (float)random.NextDouble();
-        Cruise = 38f + 14f * (float)random.NextDouble();
+        Cruise = 50f + 20f * (float)random.NextDouble();
     }
 
     /// <summary>
@@ -137,8 +137,9 @@ public sealed class NoviceDriver
         if (stopAhead) target = 0f;
 
         Steer(arrow, SteerFrom);
+        // A little too fast it eases off and rolls; only well over (or at a stop) it brakes.
         if (speed < target - 4f) wanted.Add(Key.Up);
-        else if (speed > target + 6f || (stopAhead && speed > 1f)) wanted.Add(Key.Down);
+        else if (speed > target + 12f || (stopAhead && speed > 1f)) wanted.Add(Key.Down);
         else if (held.Contains(Key.Up) && speed < target) wanted.Add(Key.Up);
         return false;
     }
