@@ -90,9 +90,9 @@ public sealed class NoviceDriver
 
         if (r.OnFoot)
         {
-            // Turn on the spot towards the arrow, walk on once it points ahead.
+            // Turn on the spot towards the arrow, walk on once it points ahead; near the door, only once it points at it.
             Steer(arrow, 12f);
-            if (MathF.Abs(arrow) < 50f) wanted.Add(Key.Up);
+            if (MathF.Abs(arrow) < (distance < 8f ? 20f : 50f)) wanted.Add(Key.Up);
             return false;
         }
 
