@@ -28,7 +28,10 @@ public class ChosenVehicleTests
         var cam = e.Obj("Main Camera").Transform;
         Vector3 offset = truck.Transform.Position - cam.Position;
         Assert.InRange(new Vector2(offset.X, offset.Z).Length(), 8f, 12f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(offset), cam.Forward) > 0.99f);
+        // Behind the truck and facing its way over the level; it looks down past the truck at the road ahead.
+        Vector3 flatOffset = Vector3.Normalize(new Vector3(offset.X, 0, offset.Z)), flatForward = Vector3.Normalize(new Vector3(cam.Forward.X, 0, cam.Forward.Z));
+        Assert.True(Vector3.Dot(flatOffset, flatForward) > 0.99f, $"the camera faces {flatForward}, the truck lies {flatOffset}");
+        Assert.True(cam.Forward.Y < 0f && offset.Y < 0f, "the camera looks down from above the truck");
     }
 
     [Fact]
