@@ -37,8 +37,10 @@ public sealed class RouteGuide : Behaviour
     public List<GameObject> vehicles = new();
     /// <summary>The animals led on foot; once one is out of its vehicle it is guided instead.</summary>
     public List<GameObject> walkers = new();
-    /// <summary>The driving way through the level: the road's line from the start to the yard.</summary>
+    /// <summary>The driving way through the level from the start to the yard: the road's line, stepping round the hurdles in it.</summary>
     public RouteLine? line;
+    /// <summary>The road's own centre line, whose bends the advice is worked out on (<see cref="line"/> when not set), so a step round a cone is not a bend.</summary>
+    public RouteLine? bends;
     /// <summary>The way on foot from the vehicle to the door, if the level has one.</summary>
     public RouteLine? footLine;
     /// <summary>Stops on the way still to be visited (those not <see cref="IRouteStop.Done"/>).</summary>
@@ -101,7 +103,7 @@ public sealed class RouteGuide : Behaviour
     }
 
     /// <summary>The safe speed, m/s, of the driven vehicle at point <paramref name="i"/> of the road's line.</summary>
-    public float SafeSpeedAt(int i, VehicleControl vehicle) => line == null ? float.PositiveInfinity : BendSpeed.Safe(line.Radius(i), SideAcceleration(vehicle));
+    public float SafeSpeedAt(int i, VehicleControl vehicle) => (bends ?? line) is not { } road ? float.PositiveInfinity : BendSpeed.Safe(road.Radius(i), SideAcceleration(vehicle));
 
     float SideAcceleration(VehicleControl vehicle)
     {
@@ -147,7 +149,7 @@ public sealed class RouteGuide : Behaviour
                 Aim = progress + ahead >= targetS ? goalAt : way.PointAt(progress + ahead);
                 Distance = away + (targetS - progress) + targetAway;
             }
-            if (!OnFoot && Subject.GetComponent<VehicleControl>() is { } vehicle) Advice = Advise(vehicle, speed);
+            if (!OnFoot && Subject.GetComponent<VehicleControl>() is { } vehicle) Advice = Advise(vehicle, speed, at);
         }
         Vector3 to = Flat(Aim - at), forward = Flat(Subject.Transform.Forward);
         Bearing = to.LengthSquared() < 1e-6f ? 0f
@@ -188,12 +190,13 @@ public sealed class RouteGuide : Behaviour
         return best;
     }
 
-    int? Advise(VehicleControl vehicle, float speed)
+    int? Advise(VehicleControl vehicle, float speed, Vector3 at)
     {
-        var way = line!;
+        var way = bends ?? line!;
+        float from = bends == null ? progress : bends.Project(at, progress - SearchBack, progress + SearchAhead).S;
         float slowest = float.PositiveInfinity;
-        float end = progress + MathF.Max(AdviceMinAhead, speed * AdviceSeconds);
-        for (int i = way.IndexAt(progress); i < way.Count && way.Distance(i) <= end; i++)
+        float end = from + MathF.Max(AdviceMinAhead, speed * AdviceSeconds);
+        for (int i = way.IndexAt(from); i < way.Count && way.Distance(i) <= end; i++)
             slowest = MathF.Min(slowest, SafeSpeedAt(i, vehicle));
         if (!(speed > slowest + AdviceTolerance)) return null;
         int shown = (int)(slowest * VehicleControl.SpeedUnit) / AdviceStep * AdviceStep;
