@@ -125,6 +125,25 @@ public class RouteGuideTests
     }
 
     [Fact]
+    public void A_vehicle_off_to_the_side_of_a_straight_is_led_back_sooner_the_further_off_it_is()
+    {
+        var e = Playing(Dog1Level.Index);
+        var guide = Guide(e);
+        // Dog1's first road runs straight north; 40 m along at 10 m/s, in the middle, 3 m and 6 m to its right.
+        float Along(float lateral)
+        {
+            Place(e, 40f, speed: 10f, lateral: lateral);
+            guide.Refresh();
+            return guide.line!.Project(guide.Aim).S - guide.Progress;
+        }
+        float middle = Along(0f), near = Along(3f), far = Along(6f);
+        Assert.Equal(RouteGuide.AimBase + RouteGuide.AimPerSpeed * 10f, middle, 0.5f);
+        Assert.True(near < middle && far < near, $"the aim runs {middle:0.0}, {near:0.0} and {far:0.0} m ahead");
+        Assert.True(far >= RouteGuide.AimMin, "the aim comes no nearer than its least");
+        Assert.True(guide.Bearing < -15f, $"6 m off the arrow turns only {guide.Bearing:0.0} degrees back");
+    }
+
+    [Fact]
     public void The_bend_advice_shows_when_fast_before_a_bend_and_not_on_a_straight_or_when_slow()
     {
         var e = Playing(Dog1Level.Index);

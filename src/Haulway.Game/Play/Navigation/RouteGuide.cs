@@ -24,6 +24,8 @@ public sealed class RouteGuide : Behaviour
     /// (inside the lane): following the arrow takes the bend instead of cutting across its inside. Never nearer than <see cref="AimMin"/>.
     /// </summary>
     public const float AimCut = 2f, AimMin = 6f;
+    /// <summary>Metres the aim comes nearer for each metre the vehicle is further than <see cref="AimCut"/> off the way, so the arrow leads it back sooner.</summary>
+    public const float AimBack = 2f;
     /// <summary>The bend advice looks this many seconds of travel ahead, and at least <see cref="AdviceMinAhead"/> metres.</summary>
     public const float AdviceSeconds = 4f, AdviceMinAhead = 25f;
     /// <summary>The advice shows only when the vehicle is this much faster (m/s) than the bend's safe speed.</summary>
@@ -145,7 +147,7 @@ public sealed class RouteGuide : Behaviour
             }
             else
             {
-                ahead = OnFoot ? ahead : Reach(way, ahead);
+                ahead = OnFoot ? ahead : Reach(way, MathF.Max(AimMin, ahead - AimBack * MathF.Max(0f, away - AimCut)));
                 Aim = progress + ahead >= targetS ? goalAt : way.PointAt(progress + ahead);
                 Distance = away + (targetS - progress) + targetAway;
             }
