@@ -125,6 +125,28 @@ public class PrisonerLevelTests
 
     [Theory]
     [MemberData(nameof(PrisonerLevels))]
+    public void ABusStoppedTurnedRoundInTheJailYardLetsThePrisonersOffTowardsTheGateAndNoneIsTakenBackAboard(int index)
+    {
+        var e = Level(index);
+        e.StartPlay();
+        PickUpEveryone(e);
+        var bus = Park(e, e.Obj(CargoUnload.DeliveryZone));
+        // Turned round in the yard: the gate is behind the bus and off to one side.
+        e.MakeCurrent();
+        bus.Transform.Rotation = Vec.Euler(0, 140f, 0) * e.Obj(CargoUnload.DeliveryZone).Transform.Rotation;
+        e.StepUntil(() => !e.Shown("GameControls"), 3f);
+        var prisoners = e.FindObjectsOfType<PrisnorDetection>().Select(p => p.GameObject).ToList();
+        var gate = e.Obj(PrisnorDetection.DestinationName).Transform.Position;
+        Vector3 gateLocal = bus.Transform.InverseTransformPoint(gate), first = bus.Transform.InverseTransformPoint(e.Follow().target!.Transform.Position);
+        Assert.True(gateLocal.Z < -5f && MathF.Abs(gateLocal.X) > 5f, $"the gate lies at {gateLocal} from the bus");
+        Assert.True(first.Z < 0f && MathF.Sign(first.X) == MathF.Sign(gateLocal.X), $"the first prisoner got off at {first}, away from the gate at {gateLocal}");
+        e.StepUntil(() => Outcome(e) == "success", 15f);
+        Assert.True(prisoners.All(p => p.ActiveInHierarchy), "a prisoner who got off vanished back into the bus");
+        Assert.Contains(prisoners, p => Vector3.Distance(p.Transform.Position, gate) < 3f);
+    }
+
+    [Theory]
+    [MemberData(nameof(PrisonerLevels))]
     public void AtTheJailThePrisonersGetOffAndTheFirstAtTheGateWinsOnce(int index)
     {
         var e = Level(index);
