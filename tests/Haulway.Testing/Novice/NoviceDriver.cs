@@ -126,8 +126,8 @@ public sealed class NoviceDriver
             return false;
         }
 
-        // A pick-up stop: come to a halt on it and wait there until the arrow moves on.
-        bool stopAhead = r.StopsLeft > 0 && distance < 9f;
+        // A pick-up stop: come to a halt on it and wait there until the arrow moves on; at the goal itself, halt on it too.
+        bool stopAhead = (r.StopsLeft > 0 && distance < 9f) || distance < 3f;
         float target = Cruise;
         if (r.Advice is int advice) target = MathF.Min(target, advice - 3f);
         float off = MathF.Abs(arrow);
