@@ -252,6 +252,47 @@ public class PursuitTests
     }
 
     [Fact]
+    public void APoliceCarUpAgainstTheBusCostsNothingWhileItsPrisonersBoardAtAStopNorOnceTheyAreLetOffAtTheJail()
+    {
+        var e = new GameRun(16).Engine;
+        e.StartPlay();
+        var bus = Driven(e);
+        var police = Police(e, 16)[0];
+        var health = bus.GetComponent<HurdleDetection>()!;
+        var stop = e.Find<PickUpPoint>("PickUp1");
+        e.MakeCurrent();
+        bus.Transform.SetPositionAndRotation(stop.Transform.Position - new Vector3(0, 0.45f, 0), stop.Transform.Rotation);
+        bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        e.StepUntil(() => stop.Called, 2f);
+        // The prisoners run for the bus; a police car comes up behind it.
+        e.MakeCurrent();
+        police.Enabled = true;
+        police.Transform.Position = bus.Transform.Position - bus.Transform.Forward * 9f;
+        e.StepUntil(() => Vector3.Distance(police.Transform.Position, bus.Transform.Position) < Pursuers.StandOff + 0.1f, 5f, "the police car comes up against the bus");
+        Assert.False(stop.Done, "the prisoners were aboard before the police came");
+        for (int frame = 0; !stop.Done; frame++)
+        {
+            Assert.True(frame < 60 * 15, "the prisoners never got aboard");
+            Assert.Equal(100f, health.health);
+            e.Frames(1);
+        }
+        // Standing on after the last one is aboard, the bus is fair game again.
+        e.StepUntil(() => health.health < 100f, 3f);
+
+        // At the jail with everyone aboard: once they are let off, the held bus takes no more hits.
+        e.MakeCurrent();
+        foreach (var s in e.FindObjectsOfType<PickUpPoint>()) foreach (var p in s.prisoners) p.SetActive(false);
+        var yard = e.Obj(CargoUnload.DeliveryZone);
+        bus.Transform.SetPositionAndRotation(yard.Transform.Position - new Vector3(0, 0.45f, 0), yard.Transform.Rotation);
+        bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        police.Transform.Position = bus.Transform.Position - bus.Transform.Forward * 9f;
+        e.StepUntil(() => bus.GetComponent<JailDropOff>()!.Unloaded, 3f);
+        float left = health.health;
+        e.Run(3f);
+        Assert.Equal(left, health.health);
+    }
+
+    [Fact]
     public void WhileThePoliceChaseTheHudSaysHowFarOffTheNearestIsAndTheMinimapShowsEachCar()
     {
         var e = new GameRun(16).Engine;
