@@ -21,7 +21,7 @@ public class NoviceDriverTests(ITestOutputHelper output)
     [InlineData(13, Skip = "Horse3 (4 of 10): the truck still needs nearly full lock round the second switchback and the horse's walk to the door makes the 41 s short")]
     [InlineData(14)]
     [InlineData(15)]
-    [InlineData(16, Skip = "Prisnor2 (5 of 10): the bus weaves on the highway, scrapes the rails and the police cars' hits empty its health")]
+    [InlineData(16, Skip = "Prisnor2 (6 of 10): the bus weaves on the highway, scrapes the rails and the police cars' hits empty its health")]
     [InlineData(17, Skip = "Prisnor3 (0 of 10): between the container stacks the bus keeps hitting the boxes and the three police cars empty its health")]
     [InlineData(18)]
     [InlineData(19)]
