@@ -68,7 +68,8 @@ public sealed class DrivePipeTests : IDisposable
         for (int i = 0; i < readings.Count; i++) Assert.Equal(i, (int)readings[i]["frame"]!);
         var start = readings[75];
         Assert.Equal("Dog1", (string)start["scene"]!);
-        Assert.Equal("DeliveryZone", (string)start["target"]!["name"]!);
+        // The van is guided to the kennel yard, where the dogs get out, before the kennel's door.
+        Assert.Equal(Haulway.Game.Play.Level.CargoUnload.DeliveryZone, (string)start["target"]!["name"]!);
         Assert.True(start["route"]!.AsArray().Count >= 2, "no way on the minimap");
         Assert.True((float)start["distance"]! > 300f, "the distance along the road is shorter than the road");
         Assert.Contains(readings, r => r["advice"] is not null);

@@ -153,11 +153,13 @@ public class LevelRunTests
         e.Run(3f);
         Assert.True(van.Transform.Position.Z > 5f, "driving once the mission has started");
         Assert.True(e.Shown("NavigationArrow"));
-        // Along the first road (north), not across the fields at the kennel.
+        // The arrow shows the way to the kennel: the road ahead that leads there, turning about the vertical.
         var arrow = e.Obj("NavigationArrow").Transform;
-        Vector3 aim = e.Find<Game.Play.Navigation.RouteGuide>(Game.Play.Navigation.RouteGuide.ObjectName).Aim;
-        Assert.True(MathF.Abs(aim.X) < 1f && aim.Z > van.Transform.Position.Z + 5f, $"the arrow aims at {aim}");
-        Assert.True(Vec.Angle(arrow.Forward, (aim - arrow.Position) with { Y = 0f }) < 1f);
+        var guide = e.Obj(Haulway.Game.Play.Navigation.RouteGuide.ObjectName).GetComponent<Haulway.Game.Play.Navigation.RouteGuide>()!.Current();
+        Assert.Equal(e.Obj(CargoUnload.DeliveryZone), guide.Target);
+        Vector3 toAim = guide.Aim - arrow.Position, forward = arrow.Forward;
+        Assert.True(Vec.Angle(new Vector3(forward.X, 0, forward.Z), new Vector3(toAim.X, 0, toAim.Z)) < 1f);
+        Assert.True(toAim.Z > 5f, "the arrow points up the road");
 
         e.Tap(Haulway.Platform.InputModel.Key.Escape);
         Assert.True(e.Shown("paused"));

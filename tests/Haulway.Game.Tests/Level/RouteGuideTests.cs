@@ -101,6 +101,48 @@ public class RouteGuideTests
     }
 
     [Fact]
+    public void On_a_straight_the_arrow_leads_round_a_barrier_narrowing_the_lane_and_the_step_round_it_is_no_bend()
+    {
+        var e = Playing(19);
+        var guide = Guide(e);
+        var road = guide.bends!;
+        // Car1's second road runs straight east; a barrier stands out from its left kerb into the middle.
+        var barrier = Game.Scenes.Levels.Plans.Car1Plan.Plan.Hurdles.First(h => h.Kind == Game.Scenes.Levels.Toolkit.HurdleKind.Barrier);
+        Assert.True(barrier.Lateral + barrier.Size / 2 < 0f && barrier.Lateral + barrier.Size / 2 > -1.5f, "the barrier reaches near the middle from the left");
+        Vector3 along = road.DirectionAt(barrier.At - 20f), at = road.PointAt(barrier.At - 20f), right = new(along.Z, 0f, -along.X);
+        Assert.True(Vector3.Dot(road.DirectionAt(barrier.At), along) > 0.999f, "the road runs straight past the barrier");
+        var vehicle = e.Driven();
+        e.MakeCurrent();
+        vehicle.Transform.SetPositionAndRotation(new Vector3(at.X, vehicle.Transform.Position.Y, at.Z), Vec.LookRotation(along, Vec.Up));
+        vehicle.GetComponent<Rigidbody>()!.Velocity = along * 9f;
+        e.Frames(1);
+        guide.Refresh();
+        // Driven down the middle towards it, the arrow turns right, away from the barrier, where the road's line alone points straight on.
+        Assert.True(guide.Bearing > 1f, $"the arrow points {guide.Bearing:0.0} degrees off, not away from the barrier");
+        Assert.True(Vector3.Dot(guide.Aim - road.PointAt(road.Project(guide.Aim).S), right) > 0.5f, "the aim is not right of the middle");
+        Assert.Null(guide.Advice);
+    }
+
+    [Fact]
+    public void A_vehicle_off_to_the_side_of_a_straight_is_led_back_sooner_the_further_off_it_is()
+    {
+        var e = Playing(Dog1Level.Index);
+        var guide = Guide(e);
+        // Dog1's first road runs straight north; 40 m along at 10 m/s, in the middle, 3 m and 6 m to its right.
+        float Along(float lateral)
+        {
+            Place(e, 40f, speed: 10f, lateral: lateral);
+            guide.Refresh();
+            return guide.line!.Project(guide.Aim).S - guide.Progress;
+        }
+        float middle = Along(0f), near = Along(3f), far = Along(6f);
+        Assert.Equal(RouteGuide.AimBase + RouteGuide.AimPerSpeed * 10f, middle, 0.5f);
+        Assert.True(near < middle && far < near, $"the aim runs {middle:0.0}, {near:0.0} and {far:0.0} m ahead");
+        Assert.True(far >= RouteGuide.AimMin, "the aim comes no nearer than its least");
+        Assert.True(guide.Bearing < -15f, $"6 m off the arrow turns only {guide.Bearing:0.0} degrees back");
+    }
+
+    [Fact]
     public void The_bend_advice_shows_when_fast_before_a_bend_and_not_on_a_straight_or_when_slow()
     {
         var e = Playing(Dog1Level.Index);

@@ -123,6 +123,28 @@ public class PrisonerLevelTests
 
     [Theory]
     [MemberData(nameof(PrisonerLevels))]
+    public void ABusStoppedTurnedRoundInTheJailYardLetsThePrisonersOffTowardsTheGateAndNoneIsTakenBackAboard(int index)
+    {
+        var e = Level(index);
+        e.StartPlay();
+        PickUpEveryone(e);
+        var bus = Park(e, e.Obj(CargoUnload.DeliveryZone));
+        // Turned round in the yard: the gate is behind the bus and off to one side.
+        e.MakeCurrent();
+        bus.Transform.Rotation = Vec.Euler(0, 140f, 0) * e.Obj(CargoUnload.DeliveryZone).Transform.Rotation;
+        e.StepUntil(() => !e.Shown("GameControls"), 3f);
+        var prisoners = e.FindObjectsOfType<PrisnorDetection>().Select(p => p.GameObject).ToList();
+        var gate = e.Obj(PrisnorDetection.DestinationName).Transform.Position;
+        Vector3 gateLocal = bus.Transform.InverseTransformPoint(gate), first = bus.Transform.InverseTransformPoint(e.Follow().target!.Transform.Position);
+        Assert.True(gateLocal.Z < -5f && MathF.Abs(gateLocal.X) > 5f, $"the gate lies at {gateLocal} from the bus");
+        Assert.True(first.Z < 0f && MathF.Sign(first.X) == MathF.Sign(gateLocal.X), $"the first prisoner got off at {first}, away from the gate at {gateLocal}");
+        e.StepUntil(() => Outcome(e) == "success", 15f);
+        Assert.True(prisoners.All(p => p.ActiveInHierarchy), "a prisoner who got off vanished back into the bus");
+        Assert.Contains(prisoners, p => Vector3.Distance(p.Transform.Position, gate) < 3f);
+    }
+
+    [Theory]
+    [MemberData(nameof(PrisonerLevels))]
     public void AtTheJailThePrisonersGetOffAndTheFirstAtTheGateWinsOnce(int index)
     {
         var e = Level(index);
@@ -224,6 +246,47 @@ public class PursuitTests
         Assert.Equal(0, police[1].GetComponent<PursuerHit>()!.Hits);
         float gap = Vector3.Distance(police[0].Transform.Position, bus.Transform.Position);
         Assert.InRange(gap, Pursuers.StandOff - 0.05f, Pursuers.StandOff + 0.3f);
+    }
+
+    [Fact]
+    public void APoliceCarUpAgainstTheBusCostsNothingWhileItsPrisonersBoardAtAStopNorOnceTheyAreLetOffAtTheJail()
+    {
+        var e = new GameRun(16).Engine;
+        e.StartPlay();
+        var bus = e.Driven();
+        var police = Police(e, 16)[0];
+        var health = bus.GetComponent<HurdleDetection>()!;
+        var stop = e.Find<PickUpPoint>("PickUp1");
+        e.MakeCurrent();
+        bus.Transform.SetPositionAndRotation(stop.Transform.Position - new Vector3(0, 0.45f, 0), stop.Transform.Rotation);
+        bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        e.StepUntil(() => stop.Called, 2f);
+        // The prisoners run for the bus; a police car comes up behind it.
+        e.MakeCurrent();
+        police.Enabled = true;
+        police.Transform.Position = bus.Transform.Position - bus.Transform.Forward * 9f;
+        e.StepUntil(() => Vector3.Distance(police.Transform.Position, bus.Transform.Position) < Pursuers.StandOff + 0.1f, 5f, "the police car comes up against the bus");
+        Assert.False(stop.Done, "the prisoners were aboard before the police came");
+        for (int frame = 0; !stop.Done; frame++)
+        {
+            Assert.True(frame < 60 * 15, "the prisoners never got aboard");
+            Assert.Equal(100f, health.health);
+            e.Frames(1);
+        }
+        // Standing on after the last one is aboard, the bus is fair game again.
+        e.StepUntil(() => health.health < 100f, 3f);
+
+        // At the jail with everyone aboard: once they are let off, the held bus takes no more hits.
+        e.MakeCurrent();
+        foreach (var s in e.FindObjectsOfType<PickUpPoint>()) foreach (var p in s.prisoners) p.SetActive(false);
+        var yard = e.Obj(CargoUnload.DeliveryZone);
+        bus.Transform.SetPositionAndRotation(yard.Transform.Position - new Vector3(0, 0.45f, 0), yard.Transform.Rotation);
+        bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        police.Transform.Position = bus.Transform.Position - bus.Transform.Forward * 9f;
+        e.StepUntil(() => bus.GetComponent<JailDropOff>()!.Unloaded, 3f);
+        float left = health.health;
+        e.Run(3f);
+        Assert.Equal(left, health.health);
     }
 
     [Fact]

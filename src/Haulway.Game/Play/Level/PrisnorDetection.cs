@@ -6,7 +6,11 @@ using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 
-/// <summary>A prisoner: boards on touching the "Bus", wins the level on reaching the "destination", and shows the warning particles on "Warn" objects.</summary>
+/// <summary>
+/// A prisoner: boards on touching the "Bus", wins the level on reaching the "destination", and shows the warning
+/// particles on "Warn" objects. Once let off at the jail (running for the "destination") it is not taken aboard
+/// again by brushing the bus it got off.
+/// </summary>
 public sealed class PrisnorDetection : Behaviour
 {
     public const string BusName = "Bus", DestinationName = "destination";
@@ -17,7 +21,7 @@ public sealed class PrisnorDetection : Behaviour
     {
         var hit = collision.GameObject;
         Debug.Log("in col " + hit.Name);
-        if (hit.Name == BusName) GameObject.SetActive(false);
+        if (hit.Name == BusName && !HeadingForJail) GameObject.SetActive(false);
         if (hit.Name == DestinationName)
         {
             var body = GetComponent<Rigidbody>();
@@ -30,6 +34,8 @@ public sealed class PrisnorDetection : Behaviour
             StartCoroutine(HideParticles(3));
         }
     }
+
+    bool HeadingForJail => GetComponent<RunToTarget>() is { Enabled: true, target: { } to } && to.Name == DestinationName;
 
     public IEnumerator HideParticles(float time)
     {

@@ -6,7 +6,8 @@ namespace Haulway.Game.Play.Level;
 /// <summary>
 /// On a pursuer: while it is up against the player's vehicle (its middle within <see cref="reach"/> of the
 /// vehicle's), each <see cref="cooldown"/> seconds of play costs the vehicle <see cref="damage"/> health, as a
-/// hurdle's hit does.
+/// hurdle's hit does. Not while the bus stands at a pick-up stop for its prisoners to board (a bus has to stand
+/// there), nor once it has let them off at the jail and is held there with the controls put away.
 /// </summary>
 public sealed class PursuerHit : Behaviour
 {
@@ -14,6 +15,8 @@ public sealed class PursuerHit : Behaviour
     public float reach = 8f;
     public float damage = 4f;
     public float cooldown = 1f;
+    /// <summary>The level's pick-up stops.</summary>
+    public List<PickUpPoint> stops = new();
 
     float lastHit = float.NegativeInfinity;
 
@@ -23,12 +26,19 @@ public sealed class PursuerHit : Behaviour
     {
         var target = mover?.target;
         if (target == null || target.IsDestroyed || startmission.again || Time.TimeScale <= 0f) return;
-        if (Time.GameTime - lastHit < cooldown) return;
+        if (Time.GameTime - lastHit < cooldown || Spared(target.GameObject)) return;
         if (System.Numerics.Vector3.Distance(Transform.Position, target.Position) > reach) return;
         var health = target.GameObject.GetComponent<HurdleDetection>();
         if (health == null) return;
         lastHit = Time.GameTime;
         Hits++;
         health.Hit(damage);
+    }
+
+    bool Spared(GameObject bus)
+    {
+        if (bus.GetComponent<JailDropOff>() is { Unloaded: true }) return true;
+        foreach (var stop in stops) if (stop.Called && !stop.Done) return true;
+        return false;
     }
 }

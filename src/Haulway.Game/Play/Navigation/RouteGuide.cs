@@ -24,6 +24,8 @@ public sealed class RouteGuide : Behaviour
     /// (inside the lane): following the arrow takes the bend instead of cutting across its inside. Never nearer than <see cref="AimMin"/>.
     /// </summary>
     public const float AimCut = 2f, AimMin = 6f;
+    /// <summary>Metres the aim comes nearer for each metre the vehicle is further than <see cref="AimCut"/> off the way, so the arrow leads it back sooner.</summary>
+    public const float AimBack = 2f;
     /// <summary>The bend advice looks this many seconds of travel ahead, and at least <see cref="AdviceMinAhead"/> metres.</summary>
     public const float AdviceSeconds = 4f, AdviceMinAhead = 25f;
     /// <summary>The advice comes up only when the vehicle is this much faster (m/s) than the bend's safe speed; it goes once the vehicle is down to that speed.</summary>
@@ -37,8 +39,10 @@ public sealed class RouteGuide : Behaviour
     public List<GameObject> vehicles = new();
     /// <summary>The animals led on foot; once one is out of its vehicle it is guided instead.</summary>
     public List<GameObject> walkers = new();
-    /// <summary>The driving way through the level: the road's line from the start to the yard.</summary>
+    /// <summary>The driving way through the level from the start to the yard: the road's line, stepping round the hurdles in it.</summary>
     public RouteLine? line;
+    /// <summary>The road's own centre line, whose bends the advice is worked out on (<see cref="line"/> when not set), so a step round a cone is not a bend.</summary>
+    public RouteLine? bends;
     /// <summary>The way on foot from the vehicle to the door, if the level has one.</summary>
     public RouteLine? footLine;
     /// <summary>Stops on the way still to be visited (those not <see cref="IRouteStop.Done"/>).</summary>
@@ -102,7 +106,7 @@ public sealed class RouteGuide : Behaviour
     }
 
     /// <summary>The safe speed, m/s, of the driven vehicle at point <paramref name="i"/> of the road's line.</summary>
-    public float SafeSpeedAt(int i, VehicleControl vehicle) => line == null ? float.PositiveInfinity : BendSpeed.Safe(line.Radius(i), SideAcceleration(vehicle));
+    public float SafeSpeedAt(int i, VehicleControl vehicle) => (bends ?? line) is not { } road ? float.PositiveInfinity : BendSpeed.Safe(road.Radius(i), SideAcceleration(vehicle));
 
     float SideAcceleration(VehicleControl vehicle)
     {
@@ -144,11 +148,11 @@ public sealed class RouteGuide : Behaviour
             }
             else
             {
-                ahead = OnFoot ? ahead : Reach(way, ahead);
+                ahead = OnFoot ? ahead : Reach(way, MathF.Max(AimMin, ahead - AimBack * MathF.Max(0f, away - AimCut)));
                 Aim = progress + ahead >= targetS ? goalAt : way.PointAt(progress + ahead);
                 Distance = away + (targetS - progress) + targetAway;
             }
-            if (!OnFoot && Subject.GetComponent<VehicleControl>() is { } vehicle) Advice = Advise(vehicle, speed);
+            if (!OnFoot && Subject.GetComponent<VehicleControl>() is { } vehicle) Advice = Advise(vehicle, speed, at);
         }
         Vector3 to = Flat(Aim - at), forward = Flat(Subject.Transform.Forward);
         Bearing = to.LengthSquared() < 1e-6f ? 0f
@@ -189,12 +193,13 @@ public sealed class RouteGuide : Behaviour
         return best;
     }
 
-    int? Advise(VehicleControl vehicle, float speed)
+    int? Advise(VehicleControl vehicle, float speed, Vector3 at)
     {
-        var way = line!;
+        var way = bends ?? line!;
+        float from = bends == null ? progress : bends.Project(at, progress - SearchBack, progress + SearchAhead).S;
         float slowest = float.PositiveInfinity;
-        float end = progress + MathF.Max(AdviceMinAhead, speed * AdviceSeconds);
-        for (int i = way.IndexAt(progress); i < way.Count && way.Distance(i) <= end; i++)
+        float end = from + MathF.Max(AdviceMinAhead, speed * AdviceSeconds);
+        for (int i = way.IndexAt(from); i < way.Count && way.Distance(i) <= end; i++)
             slowest = MathF.Min(slowest, SafeSpeedAt(i, vehicle));
         // Once up, the advice stays until the vehicle is down to the bend's speed, so it does not flicker at the edge.
         if (!(speed > slowest + (lastAdvice == null ? AdviceTolerance : 0f))) return lastAdvice = null;

@@ -21,14 +21,16 @@ public static class LevelDressing
 
     /// <summary>Dresses every selectable vehicle; returns the hurdle detection of each, in the same order.</summary>
     /// <param name="roads">The level's roads as world polylines for the minimap; the route stands in when not given.</param>
-    /// <param name="way">The line the guidance follows (the road's centre line); the route stands in when not given.</param>
+    /// <param name="way">The road's centre line, whose bends the bend advice reads; the route stands in when not given. The arrows
+    /// follow the route, which steps round the hurdles in the lane, so following them leads past a parked car or a barrier.</param>
     public static List<HurdleDetection> Dress(GameplayScene scene, GameObject goal, IReadOnlyList<Vector3> route,
         IEnumerable<IReadOnlyList<Vector3>>? roads = null, IReadOnlyList<Vector3>? way = null)
     {
         var bar = HealthBar(scene.Hud.Transform);
         var guide = new GameObject(RouteGuide.ObjectName).AddComponent<RouteGuide>();
         guide.vehicles = scene.Vehicles.ToList();
-        guide.line = new RouteLine(way ?? route);
+        guide.line = new RouteLine(route);
+        if (way != null) guide.bends = new RouteLine(way);
         guide.Target = guide.goal = goal;
         guide.unloadPoint = GameObject.Find(CargoUnload.DeliveryZone);
         var detections = new List<HurdleDetection>();

@@ -10,7 +10,7 @@ namespace Haulway.Game.Scenes.Levels.Plans;
 /// </summary>
 public static class Dog3Plan
 {
-    const float W = 6.5f;
+    const float W = 6.5f, Corner = 8.5f;
 
     public static readonly LevelPlan Plan = new()
     {
@@ -20,19 +20,24 @@ public static class Dog3Plan
         Goal = "Take the farm lanes to the kennel, walk the dog in.",
         Vehicles = LevelVehicles.DogTransporters,
         Hills = [new(40, 20, 40, 1.5f), new(120, 90, 50, 3f), new(-40, 110, 50, 2.5f)],
+        // The lanes are narrow, but their corners are round enough for the van at the speed the bend advice gives and
+        // splay out to a wider mouth, as farm lanes do where carts turn.
         Road =
         [
-            new(0, -12, 0, W), new(0, 44, 0, W), new(2, 54, 0, W), new(12, 58, 0, W), new(66, 58, 0, W), new(76, 62, 0, W),
-            new(80, 72, 0, W), new(80, 104, 0, W), new(72, 118, 0, W), new(72, 130, 0, W), new(80, 144, 0, W),
-            new(84, 154, 0, W), new(94, 160, 0, W), new(120, 162, 0, W),
+            new(0, -12, 0, W), new(0, 40, 0, W), new(2.4f, 49, 0, Corner), new(9, 55.6f, 0, Corner), new(18, 58, 0, W), new(62, 58, 0, W),
+            new(71, 60.4f, 0, Corner), new(77.6f, 67, 0, Corner), new(80, 76, 0, W), new(80, 100, 0, W), new(73, 118, 0, W), new(73, 128, 0, W),
+            new(80, 146, 0, W), new(84, 154, 0, Corner), new(92, 159.5f, 0, Corner), new(102, 161.5f, 0, W), new(120, 162, 0, W),
         ],
         SideRoads = [[new(40, 58, 0, 5f), new(40, 30, 0, 5f), new(44, 8, 0, 5f)]],
         Borders =
         [
-            new(0, 40, Side.Both, BorderKind.Hedge, Gap: 0.8f), new(56, 86, Side.Both, BorderKind.Hedge, Gap: 0.8f),
-            new(96, 120, Side.Left, BorderKind.Hedge, Gap: 0.8f), new(96, 112, Side.Right, BorderKind.Hedge, Gap: 0.8f),
-            new(118, 122, Side.Right, BorderKind.Hedge, Gap: 0.8f),
-            new(140, 175, Side.Both, BorderKind.Fence, Gap: 0.5f), new(190, 215, Side.Both, BorderKind.Hedge, Gap: 0.8f),
+            // The hedges run on without a break round the corners, so there is no hedge end by the lane for a van to catch.
+            new(0, 120, Side.Left, BorderKind.Hedge, Gap: 0.8f), new(0, 110, Side.Right, BorderKind.Hedge, Gap: 0.8f),
+            new(116, 120, Side.Right, BorderKind.Hedge, Gap: 0.8f),
+            new(120, 172, Side.Both, BorderKind.Fence, Gap: 0.5f),
+            // The hedges of the S bend begin on the straight before it, so a van that cuts in brushes along one
+            // instead of meeting its end.
+            new(172, 205, Side.Both, BorderKind.Hedge, Gap: 0.8f),
             new(5, 45, Side.Both, BorderKind.Fence, Road: 1),
         ],
         Walls =
@@ -41,14 +46,14 @@ public static class Dog3Plan
         ],
         Hurdles =
         [
-            new(30, HurdleKind.Cone, 1.7f), new(100, HurdleKind.Barrel, -1.8f), new(130, HurdleKind.Cone, 1.7f),
-            new(165, HurdleKind.Barrier, 1.6f, 2.2f), new(200, HurdleKind.Cone, -1.7f), new(235, HurdleKind.Barrel, 1.8f),
+            new(30, HurdleKind.Cone, 1.7f), new(98, HurdleKind.Barrel, -1.8f), new(124, HurdleKind.Cone, 1.7f),
+            new(162, HurdleKind.Barrier, 1.6f, 2.2f), new(192, HurdleKind.Cone, -1.7f), new(222, HurdleKind.Barrel, 1.8f),
         ],
         Props =
         [
             new("Barn", 104, 178, 90), new("Silo", 96, 174), new("Tractor", 128, 168, 20), new("BaleStack", 112, 154, 90),
             new("Bale", 118, 154), new("Bale", 124, 156, 30), new("Trough", 134, 160, 90), new("House", -16, 4, 90),
-            new("Sign", 5, 40, -90), new("BaleStack", 54, 40, 0), new("Bale", 58, 36), new("Bale", 30, 72), new("Bale", 34, 76, 40),
+            new("Sign", -5.8f, 36, 90), new("BaleStack", 54, 40, 0), new("Bale", 58, 36), new("Bale", 30, 72), new("Bale", 34, 76, 40),
         ],
         Scatter = [new("Tree", 45, 5f), new("Bush", 30, 3f), new("Flowers", 20, 3f)],
         Finish = new OnFootGoal(Animal.Dog, new Vector2(126, 182), 0f, [new(122, 174)]),

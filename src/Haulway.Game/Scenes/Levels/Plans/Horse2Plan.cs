@@ -33,6 +33,9 @@ public static class Horse2Plan
             new(0, 30, 0, 6f), new(24, 52, 0, 6f), new(40, 76, 0, 6f), new(46, 99, -1f, 6f), new(40, 122, 0, 6f),
             new(20, 136, 0, 6f), new(-6, 142, 0, 6f),
         ]],
+        // Guard rails funnel the road into the bridge as it narrows, ending against the parapets, so a truck a little
+        // off the middle is led onto the deck instead of stopping dead on a parapet's end.
+        Borders = [new(72, 99, Side.Both, BorderKind.GuardRail, Gap: 0.1f)],
         Hurdles =
         [
             new(30, HurdleKind.Cone, 2.6f), new(48, HurdleKind.Barrel, -2.6f), new(150, HurdleKind.Cone, -2.6f),

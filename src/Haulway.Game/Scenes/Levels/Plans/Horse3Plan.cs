@@ -10,7 +10,7 @@ namespace Haulway.Game.Scenes.Levels.Plans;
 /// </summary>
 public static class Horse3Plan
 {
-    const float F = RoadPoint.Follow, W = 7.5f;
+    const float F = RoadPoint.Follow, W = 7.5f, Wider = 9f, Apex = 10f;
 
     public static readonly LevelPlan Plan = new()
     {
@@ -20,11 +20,13 @@ public static class Horse3Plan
         Goal = "Climb the switchbacks to the mountain stable.",
         Vehicles = LevelVehicles.HorseTrucks,
         Hills = [new(0, 150, 150, 26), new(-80, 40, 50, 12), new(90, 30, 50, 10)],
+        // The switchbacks widen towards their apex, as mountain roads do for lorries, so the truck at the advised
+        // speed has room to swing round instead of running off the inside onto the slope.
         Road =
         [
-            new(0, -12, F, W), new(0, 10, F, W), new(10, 24, F, W), new(28, 30, F, W), new(44, 37, F, W),
-            new(51, 52, F, W, -4), new(42, 65, F, W), new(24, 69, F, W), new(4, 71, F, W), new(-12, 77, F, W),
-            new(-20, 91, F, W, 4), new(-12, 103, F, W), new(6, 107, F, W), new(24, 109, F, W),
+            new(0, -12, F, W), new(0, 10, F, W), new(10, 24, F, W), new(28, 30, F, W), new(44, 37, F, Wider),
+            new(51, 52, F, Apex, -4), new(42, 65, F, Wider), new(24, 69, F, W), new(4, 71, F, W), new(-12, 77, F, Wider),
+            new(-20, 91, F, Apex, 4), new(-12, 103, F, Wider), new(6, 107, F, W), new(24, 109, F, W),
         ],
         Borders = [new(18, 50, Side.Left, BorderKind.StoneWall, Gap: 1.2f), new(92, 128, Side.Right, BorderKind.StoneWall, Gap: 1.2f)],
         Hurdles =

@@ -132,6 +132,7 @@ public static class PrisonRun
             var car = Pursuers.PoliceCar(Engine.Current, site.Ground.On(p.X, p.Z), p.Heading, "Police" + (i + 1), scene.Vehicles, p.Speed,
                 Pursuers.StandOff + i * Pursuers.Spacing);
             var mover = car.GetComponent<PoliceMover>()!;
+            car.GetComponent<PursuerHit>()!.stops = stops.ToList();
             if (p.FromStart) mover.Enabled = true; else roster.pursuers.Add(mover);
             warning?.pursuers.Add(mover);
         }

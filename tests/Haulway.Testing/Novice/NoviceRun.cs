@@ -1,0 +1,59 @@
+using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Navigation;
+using Haulway.Platform.Core;
+
+namespace Haulway.Testing.Novice;
+
+/// <summary>How one attempt of the newcomer went.</summary>
+public readonly record struct NoviceResult(int Scene, int Seed, string Outcome, float Seconds, int Lifts, int KeyChanges)
+{
+    public bool Won => Outcome == "success";
+}
+
+/// <summary>
+/// Plays one level headless with a <see cref="NoviceDriver"/> at the keys: the level's start dialog is pressed as a
+/// person presses it, then every frame the driver reads the screen and holds its keys, until the level ends.
+/// </summary>
+public static class NoviceRun
+{
+    /// <summary>Longest attempt, in seconds of play: past every level's time limit.</summary>
+    public const float MaxSeconds = 330f;
+
+    public static NoviceResult Play(int scene, int seed, Action<float, ScreenReading, Engine>? trace = null)
+    {
+        var run = new GameRun(scene, settings: GameRun.NoCatalogues);
+        var engine = run.Engine;
+        var driver = new NoviceDriver(seed);
+        // A person reads the mission card for a moment before pressing Start.
+        run.Seconds(1.0f + 0.5f * (seed % 3));
+        run.Press("StartMission");
+        float t = 0f;
+        string outcome = "playing";
+        void SetKey(Platform.InputModel.Key k, bool down) => engine.Input.SetKey(k, down);
+        float paused = 0f;
+        while (t < MaxSeconds)
+        {
+            var reading = ScreenReading.Read(engine);
+            outcome = reading.Outcome ?? "playing";
+            if (outcome != "playing") break;
+            // A dialog that stops the game (out of health, out of nitro) ends the attempt: the newcomer gives up there.
+            paused = engine.Time.TimeScale == 0f ? paused + EngineSteps.FrameTime : 0f;
+            if (paused > 3f) { outcome = "stopped by a dialog"; break; }
+            trace?.Invoke(t, reading, engine);
+            driver.Step(t, reading, LiftOffered(engine), SetKey);
+            engine.Frame(EngineSteps.FrameTime);
+            t += EngineSteps.FrameTime;
+        }
+        driver.ReleaseAll(SetKey);
+        float seconds = engine.Values.Read("level.outcomeTime") is float f ? f : t;
+        return new NoviceResult(scene, seed, outcome, seconds, driver.Lifts, driver.KeyChanges);
+    }
+
+    /// <summary>Whether the lift's button is on the screen.</summary>
+    static bool LiftOffered(Engine engine)
+    {
+        engine.MakeCurrent();
+        var button = GameObject.Find(RefreshOffer.ButtonName);
+        return button != null && button.ActiveInHierarchy;
+    }
+}
