@@ -153,8 +153,13 @@ public sealed class InputState
     /// Shift or Alt (either key) is part of a chord this frame: held now, or pressed during the frame (a fast
     /// chord, Alt+Enter typed in one go, can let go of the modifier before the frame reads the keys).
     /// </summary>
-    public bool ModifierHeld(Key left, Key right) =>
-        keys.PhysicalHeld(left) || keys.PhysicalDown(left) || keys.PhysicalHeld(right) || keys.PhysicalDown(right);
+    public bool ModifierHeld(Key left, Key right) => Held(left) || Held(right);
+
+    /// <summary>
+    /// A modifier counts for the frame when it was held at any time in it: held now, pressed in it, or let go in
+    /// it (a fast chord whose modifier went down a frame before and comes up with the key in this one).
+    /// </summary>
+    bool Held(Key k) => keys.PhysicalHeld(k) || keys.PhysicalDown(k) || keys.PhysicalUp(k);
 
     /// <summary>Alt+Enter, the full-screen chord, went down this frame.</summary>
     public bool AltEnterDown() => GetPhysicalKeyDown(Key.Enter) && ModifierHeld(Key.LeftAlt, Key.RightAlt);

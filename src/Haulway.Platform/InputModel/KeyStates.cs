@@ -56,6 +56,7 @@ sealed class KeyStates
     public bool Up(Key k) => up[(int)k];
     public bool PhysicalHeld(Key k) => physHeld[(int)k];
     public bool PhysicalDown(Key k) => physDown[(int)k];
+    public bool PhysicalUp(Key k) => physUp[(int)k];
     public bool PadHeld(PadButton b) => pad[(int)b];
     public bool PadBound(PadButton b) => padMap[(int)b] != Key.None;
 

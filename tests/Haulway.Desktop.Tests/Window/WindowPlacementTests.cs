@@ -67,6 +67,9 @@ public sealed class WindowPlacementTests : IDisposable
             Thread.Sleep(500);
             Assert.Equal((0, 0, 1280, 720), Geometry(display.Name, window));      // full screen
 
+            // A bare X server has no window manager to give the new window the keyboard, as a desktop does: give it
+            // the focus, or the game (which pauses while the window is away) rightly takes no keys.
+            X(display.Name, "xdotool", "windowfocus", "--sync", window);
             X(display.Name, "xdotool", "key", "--window", window, "alt+Return");   // one fast chord
             var back = Geometry(display.Name, window);
             for (int i = 0; i < 100 && back != (60, 40, 1024, 576); i++) { Thread.Sleep(100); back = Geometry(display.Name, window); }

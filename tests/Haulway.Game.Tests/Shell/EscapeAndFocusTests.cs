@@ -133,6 +133,19 @@ public class EscapeAndFocusTests
         Assert.False(run.Engine.FindObjectOfType<OptionsMenu>()!.IsOpen);
     }
 
+    /// <summary>Alt goes down in one frame; Enter is tapped and Alt let go before the next: still the chord.</summary>
+    [Fact]
+    public void An_Alt_Enter_chord_across_two_frames_is_still_the_chord()
+    {
+        var run = Menu();
+        run.Engine.Input.SetKey(Key.LeftAlt, true);
+        run.Frames(1);
+        run.Engine.Input.SetKey(Key.Enter, true);
+        run.Engine.Input.SetKey(Key.Enter, false);
+        run.Engine.Input.SetKey(Key.LeftAlt, false);
+        Assert.True(run.Engine.Input.AltEnterDown());
+    }
+
     [Fact]
     public void The_exit_panel_focuses_Quit_Escape_closes_it_and_the_focus_goes_back_to_Exit()
     {
