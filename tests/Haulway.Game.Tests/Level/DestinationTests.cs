@@ -66,6 +66,32 @@ public class DestinationTests
         Assert.True(e.Shown("success"));
     }
 
+    /// <summary>
+    /// A prisoner let off at the jail with something square in the way to its gate (the corner of a bus stopped turned
+    /// round in the yard): it steps round it and reaches the gate, instead of running on the spot until time is up.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    public void A_prisoner_held_up_on_the_run_to_the_jail_goes_round_and_wins(float offset)
+    {
+        var e = LevelKit.Start(16, _ =>
+        {
+            var gate = Wall("destination");
+            Block(new Vector3(offset, 1f, 3f), new Vector3(2.4f, 2f, 0.8f));
+            var man = new GameObject("Prisoner");
+            man.Transform.Position = new Vector3(0, 1, 0);
+            man.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1.6f, 0.6f);
+            man.AddComponent<Rigidbody>().UseGravity = false;
+            var p = man.AddComponent<PrisnorDetection>();
+            p._particles = new GameObject("_particles");
+            p._particles.SetActive(false);
+            man.AddComponent<RunToTarget>().target = gate;
+        });
+        e.Run(12f);
+        Assert.True(e.Shown("success"));
+    }
+
     static void Block(Vector3 at, Vector3 size)
     {
         var block = new GameObject("Barrel");

@@ -20,7 +20,7 @@ public class NoviceDriverTests(ITestOutputHelper output)
     [InlineData(12)]
     [InlineData(13, Skip = "Horse3 (5 of 10): the truck still needs nearly full lock round the second switchback and the horse's walk to the door makes the 41 s short")]
     [InlineData(14)]
-    [InlineData(15, Skip = "Prisnor1 (7 of 10): a bus that comes to rest turned across the jail yard lets its prisoners off where some never reach the gate, and the 200 s run out with the bus standing there")]
+    [InlineData(15)]
     [InlineData(16)]
     [InlineData(17, Skip = "Prisnor3 (1 of 10): between the container stacks the bus keeps hitting the boxes and the three police cars empty its health")]
     [InlineData(18)]

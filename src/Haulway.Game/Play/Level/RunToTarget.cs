@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Platform.Animation;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
+using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 
@@ -20,6 +21,8 @@ public sealed class RunToTarget : Behaviour
 
     Animator? animator;
     bool moving;
+    readonly StepRound round = new();
+    Vector3 lastPosition, lastRun;
 
     protected override void Awake() => animator = GetComponentInChildren<Animator>(true);
 
@@ -40,7 +43,12 @@ public sealed class RunToTarget : Behaviour
         Vector3 to = target == null || target.IsDestroyed ? Vector3.Zero : target.Transform.Position - Transform.Position;
         to.Y = 0f;
         bool go = to.Length() > arrive;
-        Vector3 run = go ? Vector3.Normalize(to) * speed : Vector3.Zero;
+        float dt = Time.FixedDeltaTime;
+        // Held up since the last step (the corner of the bus it got off, another figure)? Step round it.
+        if (moving) round.Watch(Transform.Position - lastPosition, lastRun * dt, dt);
+        Vector3 run = go ? round.Steer(Vector3.Normalize(to) * speed, dt) : Vector3.Zero;
+        lastPosition = Transform.Position;
+        lastRun = run;
         body.Velocity = new Vector3(run.X, body.Velocity.Y, run.Z);
         if (go) Transform.Rotation = Vec.LookRotation(run);
         if (go != moving) animator?.CrossFade(go ? clip : FigureClips.Idle);
