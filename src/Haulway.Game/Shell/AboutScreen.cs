@@ -25,7 +25,7 @@ public sealed class AboutScreen : Behaviour
     ];
 
     /// <summary>The files the game keeps in its data folder.</summary>
-    public const string Files = "prefs.json (progress), options.json (options and keys), log.txt, analytics.jsonl, promo-cache/, screenshots/";
+    public const string Files = "prefs.json (progress), records.json (best times and ghosts), options.json (options and keys), log.txt, analytics.jsonl, promo-cache/, screenshots/";
 
     public GameObject? panel;
     public Text? version, libraries, folder, keys;

@@ -34,7 +34,8 @@ public static class AboutPanel
 
         Heading(p, "KeysHeading", Width - Column - 40, -96, "Keys");
         var view = UiBuild.ScrollView(p, "AboutKeys", UiPlace.At(0, 1, Width - Column - 40, -130, Column, 340), horizontal: false, padding: 10);
-        about.keys = UiBuild.Text(view.Content!.Transform, "AboutKeysText", UiPlace.TopCenter(Column - 30, 760), "", UiTheme.SmallSize - 2,
+        // Inset from the view's left edge, which clips: centred, the lines' first letters were cut off.
+        about.keys = UiBuild.Text(view.Content!.Transform, "AboutKeysText", UiPlace.At(0, 1, 12, 0, Column - 48, 760), "", UiTheme.SmallSize - 2,
             UiTheme.TextLight, TextAnchor.UpperLeft);
         about.keys.Wrap = true;
 
