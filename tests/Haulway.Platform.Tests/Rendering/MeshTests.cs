@@ -22,9 +22,7 @@ public class MeshTests
         m.SetCounts(4, 6);                 // shrinking keeps the arrays
         Assert.Same(verts, m.Vertices);
         Assert.Equal(4, m.VertexCount);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { m.SetCounts(8, 12); m.MarkChanged(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Fewest(() => { for (int i = 0; i < 100; i++) { m.SetCounts(8, 12); m.MarkChanged(); } }));
     }
 
     [Fact]

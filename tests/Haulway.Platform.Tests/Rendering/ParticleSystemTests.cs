@@ -39,16 +39,7 @@ public class ParticleSystemTests
         var (engine, ps) = Make(p => { p.RateOverTime = 600; p.MaxParticles = 50; p.StartLifetime = 2; });
         Run(engine, 30);
         Assert.Equal(50, ps.ParticleCount);
-        // The runtime's tiered compiler can allocate on this thread while it swaps in faster code; a real
-        // allocation per step shows in every window, so the cleanest of a few windows must allocate nothing.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 8 && fewest > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 120; i++) ps.Simulate(1 / 60f);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, SteadyAllocation.Fewest(() => { for (int i = 0; i < 120; i++) ps.Simulate(1 / 60f); }));
         Assert.Equal(50, ps.ParticleCount);
     }
 
