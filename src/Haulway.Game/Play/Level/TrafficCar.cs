@@ -50,7 +50,8 @@ public sealed class TrafficCar : Behaviour
     float touchedAt = float.NegativeInfinity;
     int nextStop;
     Rigidbody? body;
-    readonly Footprint footprint = new();
+    /// <summary>Where the player's vehicle stands this step, shared by every car (empty until there is one).</summary>
+    Footprint footprint = new();
 
     public float Along => s;
     public bool Halted { get; private set; }
@@ -79,7 +80,7 @@ public sealed class TrafficCar : Behaviour
         if (Length <= 0f) return;
         float dt = Time.FixedDeltaTime;
         var player = Player();
-        if (player != null) footprint.Update(player);
+        if (player != null) footprint = WatchedFootprint.Of(player);
         Halted = Time.GameTime - touchedAt < holdAfterTouch || InPath(player) || AtStopLine(player, dt);
         if (Halted) return;
         float next = s + speed * dt;
