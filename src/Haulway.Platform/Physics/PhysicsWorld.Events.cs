@@ -9,6 +9,38 @@ public sealed partial class PhysicsWorld
 
     readonly List<(Manifold M, ContactEvent Kind)> events = new(256);
 
+    /// <summary>Lets the contact modifiers on either side of each touching pair change the pair's motion.</summary>
+    void ModifyContacts(float dt)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            var m = active[i];
+            if (m.IsTrigger || !m.Touching) continue;
+            Modify(m.A, m.B, dt);
+            Modify(m.B, m.A, dt);
+        }
+    }
+
+    void Modify(Collider self, Collider other, float dt)
+    {
+        var go = self.GameObject;
+        var bodyGo = self.Body?.GameObject;
+        ModifyOn(go, self, other, dt);
+        if (bodyGo != null && bodyGo != go) ModifyOn(bodyGo, self, other, dt);
+    }
+
+    void ModifyOn(GameObject go, Collider self, Collider other, float dt)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not (Behaviour b and IContactModifier modifier) || !b.IsActiveAndEnabled) continue;
+            if (self.World != this || other.World != this) return;
+            try { modifier.ModifyContact(new ContactModification(self, other, dt)); }
+            catch (Exception e) { engine.LogException(b, e); }
+        }
+    }
+
     void DeliverEvents()
     {
         events.Clear();

@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         new("integrate positions", integrator.Positions),
         new("write transforms", _ => WriteBack()),
         new("sleep", sleeper.Step),
+        new("contact modifiers", ModifyContacts),
         new("events", _ => DeliverEvents()),
     ];
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Scenes.Levels.Toolkit;
 
@@ -16,7 +15,7 @@ public enum Lead { Either, Right, Left }
 /// alone. Round a bend a rail only turns a vehicle the way the bend goes: on the inside of the bend, the corner
 /// would otherwise turn a van that cut it back across the road.
 /// </summary>
-public sealed class RailGuide : Behaviour
+public sealed class RailGuide : Behaviour, IContactModifier
 {
     /// <summary>The steepest angle (degrees) between a vehicle's heading and the rail at which the rail leads it on.</summary>
     public float Capture = 60f;
@@ -26,12 +25,10 @@ public sealed class RailGuide : Behaviour
 
     public Lead Lead;
 
-    protected override void OnCollisionEnter(Collision collision) => Guide(collision);
-    protected override void OnCollisionStay(Collision collision) => Guide(collision);
-
-    void Guide(Collision collision)
+    /// <summary>Leads a vehicle touching the rail on, inside the physics step that found the touch.</summary>
+    public void ModifyContact(in ContactModification contact)
     {
-        var body = collision.Rigidbody;
+        var body = contact.OtherBody;
         if (body == null || body.IsKinematic || body.GetComponent<VehicleControl>() == null) return;
         Vector3 rail = Flat(Transform.Forward), heading = Flat(body.Transform.Forward);
         if (rail == Vector3.Zero || heading == Vector3.Zero) return;
@@ -44,10 +41,7 @@ public sealed class RailGuide : Behaviour
         if (MathF.Abs(error) > Capture) return;
         if (Lead == Lead.Right && error < 0 || Lead == Lead.Left && error > 0) return;
         // Turned in place, not by a spin: at low speed the tyres' grip would take a spin straight back out.
-        float step = error * Mathf.Deg2Rad * MathF.Min(1f, TurnRate * Time.FixedDeltaTime);
-        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step);
-        body.Rotation = Quaternion.Concatenate(body.Rotation, yaw);
-        body.Velocity = Vector3.Transform(body.Velocity, yaw);
+        contact.TurnOther(error * Mathf.Deg2Rad * MathF.Min(1f, TurnRate * contact.DeltaTime));
     }
 
     static Vector3 Flat(Vector3 v)
