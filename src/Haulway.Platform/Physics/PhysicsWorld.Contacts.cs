@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
             ended.Add(m);
         }
 
-        for (int i = 0; i < active.Count; i++) if (active[i].Solvable) PrepareManifold(active[i], dt);
+        for (int i = 0; i < active.Count; i++) if (active[i].Solvable) solver.Prepare(active[i], dt);
     }
 
     bool Ignored(Collider a, Collider b) =>
@@ -139,102 +139,6 @@ public sealed partial class PhysicsWorld
             }
         }
         m.Count = n;
-    }
-
-    void PrepareManifold(Manifold m, float dt)
-    {
-        var a = m.BodyA; var b = m.BodyB;
-        for (int i = 0; i < m.Count; i++)
-        {
-            ref ContactConstraint c = ref m.Points[i];
-            Vector3 n = c.Normal;
-            c.RA = c.Point - a.ComWorld;
-            c.RB = c.Point - b.ComWorld;
-            c.NormalMass = InverseOf(EffectiveInverse(a, b, c.RA, c.RB, n));
-            c.T1 = Geometry.AnyPerpendicular(n);
-            c.T2 = Vector3.Cross(n, c.T1);
-            c.TangentMass1 = InverseOf(EffectiveInverse(a, b, c.RA, c.RB, c.T1));
-            c.TangentMass2 = InverseOf(EffectiveInverse(a, b, c.RA, c.RB, c.T2));
-            Vector3 vrel = b.V + Vector3.Cross(b.W, c.RB) - a.V - Vector3.Cross(a.W, c.RA);
-            if (i == 0) m.RelativeVelocity = b.V - a.V;
-            float vn = Vector3.Dot(vrel, n);
-            float target = c.Separation > 0f ? -c.Separation / dt : MathF.Min(MathF.Max(0f, -c.Separation - Settings.Slop) * Settings.Baumgarte / dt, Settings.MaxPushSpeed);
-            if (vn < -Settings.BounceThreshold && m.Restitution > 0f) target = MathF.Max(target, -m.Restitution * vn);
-            c.Target = target;
-            // Warm start with last step's impulses.
-            Vector3 p = n * c.Jn + c.T1 * c.Jt1 + c.T2 * c.Jt2;
-            ApplyImpulse(a, b, c.RA, c.RB, p);
-        }
-    }
-
-    static float InverseOf(float k) => k > 1e-12f && float.IsFinite(k) ? 1f / k : 0f;
-
-    internal static float EffectiveInverse(Rigidbody a, Rigidbody b, Vector3 ra, Vector3 rb, Vector3 dir)
-    {
-        Vector3 ca = Vector3.Cross(ra, dir), cb = Vector3.Cross(rb, dir);
-        return a.InvMass + b.InvMass + Vector3.Dot(ca, a.InvInertiaWorld.Mul(ca)) + Vector3.Dot(cb, b.InvInertiaWorld.Mul(cb));
-    }
-
-    /// <summary>Applies p to b at rb and −p to a at ra.</summary>
-    internal static void ApplyImpulse(Rigidbody a, Rigidbody b, Vector3 ra, Vector3 rb, Vector3 p)
-    {
-        if (a.InvMass > 0f)
-        {
-            a.V -= p * a.InvMass * a.LinearFactor;
-            a.W -= a.InvInertiaWorld.Mul(Vector3.Cross(ra, p));
-        }
-        if (b.InvMass > 0f)
-        {
-            b.V += p * b.InvMass * b.LinearFactor;
-            b.W += b.InvInertiaWorld.Mul(Vector3.Cross(rb, p));
-        }
-    }
-
-    void SolveContacts()
-    {
-        for (int mi = 0; mi < active.Count; mi++)
-        {
-            var m = active[mi];
-            if (!m.Solvable) continue;
-            var a = m.BodyA; var b = m.BodyB;
-            for (int i = 0; i < m.Count; i++)
-            {
-                ref ContactConstraint c = ref m.Points[i];
-                Vector3 vrel = b.V + Vector3.Cross(b.W, c.RB) - a.V - Vector3.Cross(a.W, c.RA);
-
-                float limit = m.Friction * c.Jn;
-                float j1 = c.Jt1 - Vector3.Dot(vrel, c.T1) * c.TangentMass1;
-                float j2 = c.Jt2 - Vector3.Dot(vrel, c.T2) * c.TangentMass2;
-                float len = MathF.Sqrt(j1 * j1 + j2 * j2);
-                if (len > limit) { float s = len > 0f ? limit / len : 0f; j1 *= s; j2 *= s; }
-                Vector3 pt = c.T1 * (j1 - c.Jt1) + c.T2 * (j2 - c.Jt2);
-                c.Jt1 = j1; c.Jt2 = j2;
-                ApplyImpulse(a, b, c.RA, c.RB, pt);
-
-                vrel = b.V + Vector3.Cross(b.W, c.RB) - a.V - Vector3.Cross(a.W, c.RA);
-                float vn = Vector3.Dot(vrel, c.Normal);
-                float jn = MathF.Max(c.Jn + (c.Target - vn) * c.NormalMass, 0f);
-                float dj = jn - c.Jn;
-                c.Jn = jn;
-                ApplyImpulse(a, b, c.RA, c.RB, c.Normal * dj);
-            }
-        }
-    }
-
-    void Solve()
-    {
-        for (int it = 0; it < SolverIterations; it++)
-        {
-            SolveContacts();
-            SolveWheels();
-        }
-        for (int i = 0; i < active.Count; i++)
-        {
-            var m = active[i];
-            if (m.IsTrigger) { m.Touching = true; continue; }
-            if (!m.Solvable) continue;   // resting pairs keep their last state
-            m.Touching = m.MinSeparation <= Settings.Slop || m.TotalNormalImpulse > 0f;
-        }
     }
 
     void DropManifolds(Collider c)

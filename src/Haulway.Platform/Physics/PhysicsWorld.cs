@@ -26,12 +26,14 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal readonly Rigidbody StaticBody = new();
 
     readonly Integrator integrator;
+    readonly Solver solver;
     readonly Sleeper sleeper;
 
     public PhysicsWorld(Engine engine)
     {
         this.engine = engine;
         integrator = new Integrator(this);
+        solver = new Solver(this);
         sleeper = new Sleeper(this);
         StaticBody.Awake = false;
         StaticBody.MassDirty = false;
@@ -83,7 +85,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         new("suspension", PrepareWheels),            // works on the velocities the step starts with
         new("integrate velocities", integrator.Velocities),
         new("find contacts", FindContacts),
-        new("solve", _ => Solve()),
+        new("solve", _ => solver.Run()),
         new("tyres", FinishWheels),
         new("integrate positions", integrator.Positions),
         new("write transforms", _ => WriteBack()),
