@@ -10,14 +10,7 @@ namespace Haulway.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Gameplay scene names by build index 7 to 26, exactly as the levels load them.</summary>
-    public static readonly string[] GameplayNames =
-    [
-        "Dog1", "Dog2", "Dog3", "Level1",
-        "Horse1", "Horse2", "Horse3", "level2",
-        "Prisnor1", "Prisnor2", "Prisnor3", "level3",
-        "Car1", "Car2", "Car3", "level4",
-        "Jeep1", "Jeep2", "Jeep3", "level5",
-    ];
+    public static readonly string[] GameplayNames = Levels.LevelTable.All.Select(l => l.Name).ToArray();
 
     public const int FirstGameplayIndex = 7;
     public const int LastGameplayIndex = 26;
@@ -50,7 +43,12 @@ public sealed class SceneBuilders
     /// <summary>Scenes after index 26, loaded by name (garage screens, test track, tool scenes).</summary>
     public IReadOnlyList<(string Name, Action<Engine> Build)> Extra => extra;
 
-    public void SetIndex(int index, Action<Engine> build) => byIndex[index] = build;
+    /// <summary>Gives the scene at this index its builder; a second builder for one index is refused, not swapped in.</summary>
+    public void SetIndex(int index, Action<Engine> build)
+    {
+        if (!byIndex.TryAdd(index, build)) throw new InvalidOperationException($"two scenes claim build index {index}");
+    }
+
     public void SetGameplayTemplate(Func<int, Action<Engine>> template) => gameplayTemplate = template;
     public void AddExtra(string name, Action<Engine> build) => extra.Add((name, build));
 
