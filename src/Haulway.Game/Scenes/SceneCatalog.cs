@@ -23,22 +23,20 @@ public static class SceneCatalog
     {
         builders ??= SceneRegistry.Create();
         var list = new SceneList();
-        for (int i = 0; i < MenuNames.Length; i++) list.Add(MenuNames[i], builders.ForMenu(i));
-        for (int i = 0; i < GameplayNames.Length; i++) list.Add(GameplayNames[i], builders.ForGameplay(FirstGameplayIndex + i));
+        for (int i = 0; i < MenuNames.Length; i++) list.Add(MenuNames[i], builders.For(i));
+        for (int i = 0; i < GameplayNames.Length; i++) list.Add(GameplayNames[i], builders.For(FirstGameplayIndex + i));
         foreach (var (name, build) in builders.Extra) list.Add(name, build);
         return list;
     }
 }
 
 /// <summary>
-/// Which builder makes each scene. Screens and levels that have no content of their own yet get a placeholder,
-/// so every index loads.
+/// Which builder makes each scene. A screen or level with no builder gets a placeholder, so every index loads.
 /// </summary>
 public sealed class SceneBuilders
 {
     readonly Dictionary<int, Action<Engine>> byIndex = new();
     readonly List<(string Name, Action<Engine> Build)> extra = new();
-    Func<int, Action<Engine>>? gameplayTemplate;
 
     /// <summary>Scenes after index 26, loaded by name (garage screens, test track, tool scenes).</summary>
     public IReadOnlyList<(string Name, Action<Engine> Build)> Extra => extra;
@@ -49,12 +47,8 @@ public sealed class SceneBuilders
         if (!byIndex.TryAdd(index, build)) throw new InvalidOperationException($"two scenes claim build index {index}");
     }
 
-    public void SetGameplayTemplate(Func<int, Action<Engine>> template) => gameplayTemplate = template;
     public void AddExtra(string name, Action<Engine> build) => extra.Add((name, build));
 
-    internal Action<Engine> ForMenu(int index) =>
+    internal Action<Engine> For(int index) =>
         byIndex.TryGetValue(index, out var b) ? b : e => PlaceholderScene.Build(e, index);
-
-    internal Action<Engine> ForGameplay(int index) =>
-        byIndex.TryGetValue(index, out var b) ? b : gameplayTemplate?.Invoke(index) ?? (e => PlaceholderScene.Build(e, index));
 }

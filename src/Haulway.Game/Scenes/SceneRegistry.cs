@@ -20,7 +20,6 @@ public static class SceneRegistry
         b.AddExtra(GunShopScene.Name, GunShopScene.Build);
         b.AddExtra(GarageScenes.Drivers, DriverPickerScene.Build);
         b.AddExtra(GarageScenes.Gallery, GarageScenes.BuildGallery);
-        b.SetGameplayTemplate(GameplayTemplate.For);
         Levels.LevelTable.Check(Levels.LevelTable.All);
         foreach (var level in Levels.LevelTable.All) b.SetIndex(level.Index, level.Build);
         b.AddExtra("track", TestTrackScene.Build);

@@ -3,14 +3,16 @@ using Haulway.Game.Play;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Prefabs.Level;
+using Haulway.Game.Scenes;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Shell;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
-namespace Haulway.Game.Scenes.Levels;
+namespace Haulway.Testing;
 
 /// <summary>
-/// The levels without a layout of their own: a straight country road with cones and barrels along its edges,
+/// A level of the level rules' tests, on no level of the game: a straight country road with cones and barrels along its edges,
 /// the category's vehicles, and at the end of the road the category's destination (kennel, stable, jail gate,
 /// dealer's lot, depot) behind a marked finish. Driving into the finish wins; in a category's fourth level the
 /// vehicle has to come to rest in the parking bay in front of it. The road is as long as the level's time
@@ -35,8 +37,15 @@ public static class TemplateLevel
     public const float ParkedSpeed = 1f;
     static readonly Vector3 FinishSize = new(Terrain.RoadWidth, 3f, 6f), BaySize = new(4f, 3f, 8f);
 
-    /// <summary>Whether this scene is built here: a gameplay scene of a category.</summary>
-    public static bool Covers(int index) => ProgressKeys.CategoryOfScene(index) != null;
+    /// <summary>
+    /// The builder of a test scene at this index: the category's road, or outside the categories a plain road
+    /// with the dog vans.
+    /// </summary>
+    public static Action<Engine> For(int index) => engine =>
+    {
+        if (ProgressKeys.CategoryOfScene(index) != null) Build(engine, index);
+        else GameplayTemplate.Build(engine, index, new LevelLayout(() => TemplateScenery.Build(index), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
+    };
 
     /// <summary>The distance from the start to the middle of the finish.</summary>
     public static float FinishDistance(int index)

@@ -2,13 +2,13 @@ using System.Numerics;
 using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
 
-namespace Haulway.Game.Prefabs;
+namespace Haulway.Testing;
 
 /// <summary>
-/// The template level's ground: grass, a long straight road with verges and lane dashes, trees and a few cones
+/// The ground of a test level outside the categories: grass, a long straight road with verges and lane dashes, trees and a few cones
 /// along the way, merged into one static mesh; plus the "StartingView" point the finales cut to.
 /// </summary>
-public static class LevelScenery
+public static class TemplateScenery
 {
     public const float RoadLength = 600f, RoadWidth = 12f;
 
