@@ -40,9 +40,19 @@ public static class CarFinaleLevel
 
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, AirportFinale.Layout.Carriers(
-        Index, "Park at the plane on the harbour apron and send the cars aboard.", LevelVehicles.CarCarriers, Road.PointAt(6f), 0f,
-        Route, Bay, Exit, Scenery));
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new FinaleLayout
+    {
+        Index = Index,
+        Goal = "Park at the plane on the harbour apron and send the cars aboard.",
+        Vehicles = LevelVehicles.CarCarriers,
+        Start = Road.PointAt(6f),
+        Heading = 0f,
+        Route = Route,
+        Bay = Bay,
+        Exit = Exit,
+        Scenery = Scenery,
+        Cargo = new DeckCars(),
+    });
 
     static void Scenery(Terrain t)
     {
@@ -56,7 +66,7 @@ public static class CarFinaleLevel
         for (float z = -10; z < 330; z += 18) SceneryKit.Place(t.Mesh, "Bollard", new Vector3(-8.2f, 0, z), 0, random);
         foreach (float z in new[] { 20f, 90f, 170f }) Crane(t, new Vector3(-14, 0, z));
         Airport.Apron(t, new Vector3(140, 0, 120), 60, 50);
-        Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11 + AirportFinale.CarrierRoom);
+        Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11 + DeckCars.CarrierRoom);
         Airport.Tower(t, new Vector3(186, 0, 96));
         Airport.Windsock(t, new Vector3(180, 0, 190));
         for (int row = 0; row < 3; row++)

@@ -42,9 +42,19 @@ public static class JeepFinaleLevel
 
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, AirportFinale.Layout.Carriers(
-        Index, "Park at the cargo plane and send the jeeps aboard.", LevelVehicles.JeepCarriers, Road.PointAt(6f), 90f,
-        Route, Bay, Exit, Scenery));
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new FinaleLayout
+    {
+        Index = Index,
+        Goal = "Park at the cargo plane and send the jeeps aboard.",
+        Vehicles = LevelVehicles.JeepCarriers,
+        Start = Road.PointAt(6f),
+        Heading = 90f,
+        Route = Route,
+        Bay = Bay,
+        Exit = Exit,
+        Scenery = Scenery,
+        Cargo = new DeckCars(),
+    });
 
     static void Scenery(Terrain t)
     {
@@ -52,7 +62,7 @@ public static class JeepFinaleLevel
         RoadMesh.Lay(t, Road);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
         Airport.Apron(t, new Vector3(60, 0, 150), 56, 44);
-        Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11 + AirportFinale.CarrierRoom);
+        Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11 + DeckCars.CarrierRoom);
         Airport.Hangar(t, new Vector3(20, 0, 140), 90);
         Airport.Hangar(t, new Vector3(22, 0, 176), 90);
         Airport.Terminal(t, new Vector3(-72, 0, 84));

@@ -47,9 +47,20 @@ public static class PrisonFinaleLevel
 
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Layout(
-        Index, "Drive the prisoners to the airstrip and park behind the plane.", LevelVehicles.PrisonBuses, Road.PointAt(6f), 0f,
-        Route, Bay, [], Scenery, Prisoners, PrisonerPath, Prisoner, Dress));
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new FinaleLayout
+    {
+        Index = Index,
+        Goal = "Drive the prisoners to the airstrip and park behind the plane.",
+        Vehicles = LevelVehicles.PrisonBuses,
+        Start = Road.PointAt(6f),
+        Heading = 0f,
+        Route = Route,
+        Bay = Bay,
+        Exit = [],
+        Scenery = Scenery,
+        Cargo = new Walkers(Prisoners, PrisonerPath, Prisoner),
+        Dress = Dress,
+    });
 
     /// <summary>Prisoner i's way from the bus's left side through the open gate and up the ramp; prisoner 0 starts furthest back.</summary>
     static Vector3[] PrisonerPath(int i, Vector3 bay, Vector3 door, float ramp) =>
