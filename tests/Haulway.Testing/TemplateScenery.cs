@@ -18,7 +18,8 @@ public static class TemplateScenery
     public static readonly Color Verge = Color.Hex("#D9C9A3");
     public static readonly Color Dash = Color.Hex("#F4F1E6");
 
-    public static void Build(int seed)
+    /// <summary>Lays the ground; returns its merged mesh's object.</summary>
+    public static GameObject Build(int seed)
     {
         var b = new MeshBuilder();
         b.AddPlane(new Vector3(0, -0.02f, RoadLength / 2 - 60), 400, RoadLength + 200, Grass, 20, 40, GrassAlt);
@@ -51,5 +52,6 @@ public static class TemplateScenery
 
         var view = new GameObject("StartingView");
         view.Transform.SetPositionAndRotation(new Vector3(14, 1.5f, 40), Vec.Euler(0, -120, 0));
+        return ground;
     }
 }

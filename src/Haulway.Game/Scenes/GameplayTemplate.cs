@@ -47,12 +47,12 @@ public static class GameplayTemplate
         return new LevelCard(title, goal, limit, HasNext: index < SceneCatalog.LastGameplayIndex);
     }
 
-    /// <summary>Builds the scene round the level's own ground, start and vehicles.</summary>
-    public static Levels.GameplayScene Build(Engine engine, int index, Levels.LevelLayout layout)
+    /// <summary>Builds the scene round the level's own ground, start and vehicles; returns it with what the level laid.</summary>
+    public static (Levels.GameplayScene Scene, TSite Site) Build<TSite>(Engine engine, int index, Levels.LevelLayout<TSite> layout)
     {
         SharedFlags.Publish(engine);
         var level = CardFor(index);
-        layout.Scenery();
+        var site = layout.Lay();
 
         var cam = new GameObject(SceneTags.MainCameraName) { Tag = SceneTags.MainCamera };
         cam.Transform.Position = new Vector3(0, 5, -10);
@@ -107,7 +107,7 @@ public static class GameplayTemplate
         cameraOptions.dialogs = dialogs;
         VehiclePrefabs.SkidmarkLayer(); // the vehicles' wheels lay their tyre marks on it
         KeepRecords(cam, timer, players, player);
-        return new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject);
+        return (new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject), site);
     }
 
     /// <summary>The level's records: the run recorded for a ghost, the win booked, the best run's ghost driven.</summary>

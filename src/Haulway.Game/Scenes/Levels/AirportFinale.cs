@@ -23,16 +23,15 @@ public static class AirportFinale
 
     public static void Build(Engine engine, FinaleLayout layout)
     {
-        GameObject? bay = null;
-        Terrain? terrain = null;
-        var scene = GameplayTemplate.Build(engine, layout.Index, new LevelLayout(() => bay = Scenery(layout, out terrain), layout.Start, layout.Heading, layout.Vehicles));
-        var detections = LevelDressing.Dress(scene, bay!, layout.Route, terrain!.Roads);
+        var (scene, (bay, terrain)) = GameplayTemplate.Build(engine, layout.Index,
+            new LevelLayout<(GameObject, Terrain)>(() => Scenery(layout), layout.Start, layout.Heading, layout.Vehicles));
+        var detections = LevelDressing.Dress(scene, bay, layout.Route, terrain.Roads);
         RouteChevrons.For(layout.Route);
         LevelDressing.Goal(scene, layout.Goal);
 
         // Vehicles stand at their own height above the ground; the bay and the way out follow it.
         float ride = scene.Player.Transform.Position.Y;
-        bay!.Transform.Position = new Vector3(layout.Bay.X, ride, layout.Bay.Z);
+        bay.Transform.Position = new Vector3(layout.Bay.X, ride, layout.Bay.Z);
         var exit = layout.Exit.Select(p => new Vector3(p.X, ride, p.Z)).ToList();
 
         var aboard = layout.Cargo switch
@@ -122,10 +121,10 @@ public static class AirportFinale
         return [];
     }
 
-    /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay.</summary>
-    static GameObject Scenery(FinaleLayout layout, out Terrain terrain)
+    /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay and the ground.</summary>
+    static (GameObject Bay, Terrain Terrain) Scenery(FinaleLayout layout)
     {
-        var t = terrain = new Terrain(layout.Index);
+        var t = new Terrain(layout.Index);
         layout.Scenery(t);
         Vector3 at = layout.Bay;
 
@@ -156,7 +155,7 @@ public static class AirportFinale
         var endView = new GameObject("EndView");
         endView.Transform.SetPositionAndRotation(at + new Vector3(3, 1.5f, 6), Vec.Euler(0, -35, 0));
         t.Finish();
-        return bay;
+        return (bay, t);
     }
 
     /// <summary>A trigger volume standing on its object's position.</summary>
