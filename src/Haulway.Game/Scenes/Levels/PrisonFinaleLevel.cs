@@ -141,7 +141,7 @@ public static class PrisonFinaleLevel
         Landmarks.JailGate(new Vector3(0, 0, -24)).Transform.Rotation = Vec.Euler(0, 180, 0);
         var random = new Random(Index);
         foreach (var (x, z) in new[] { (-20f, -22f), (20f, -22f), (150f, 170f), (90f, 170f) })
-            SceneryKit.Place(t.Mesh, "Watchtower", new Vector3(x, 0, z), 0f, random);
+            SceneryKit.Place(t.Mesh, Piece.Watchtower, new Vector3(x, 0, z), 0f, random);
         Airport.Apron(t, new Vector3(120, 0, 230), 60, 36);
         Airport.Runway(t, Bay + new Vector3(0, 0, -12), 520, 24, Bay.Z + 11);
         Airport.Tower(t, new Vector3(166, 0, 214));

@@ -79,7 +79,7 @@ public static class LevelBuilder
         var random = new Random(plan.Index);
         // A parked car stands on the street it is parked in (on the ground under it, it would sink in to its doors).
         foreach (var prop in plan.Props)
-            SceneryKit.Place(mesh, prop.Kind, prop.Kind == "ParkedCar" ? PrisonRun.Surface(roads, ground, prop.X, prop.Z) : ground.On(prop.X, prop.Z), prop.Heading, random);
+            SceneryKit.Place(mesh, prop.Kind, prop.Kind == Piece.ParkedCar ? PrisonRun.Surface(roads, ground, prop.X, prop.Z) : ground.On(prop.X, prop.Z), prop.Heading, random);
         foreach (var row in plan.Frontages) Line(mesh, row, plan, roads, ground, random);
         foreach (var scatter in plan.Scatter) Strew(mesh, scatter, plan, roads, river, pads, ground, random);
         foreach (var hurdle in plan.Hurdles) Hurdle(terrain, main, hurdle);
@@ -242,8 +242,8 @@ public static class LevelBuilder
         foreach (float sign in row.Side == Side.Both ? new[] { -1f, 1f } : new[] { row.Side == Side.Left ? -1f : 1f })
             for (float s = row.From; s <= MathF.Min(row.To, road.Length); s += row.Every, k++)
             {
-                string kind = row.Kinds[k % row.Kinds.Length];
-                float room = SceneryKit.Footprint(kind);
+                var kind = row.Kinds[k % row.Kinds.Length];
+                float room = kind.Footprint;
                 Vector3 p = road.PointAt(s, sign * (road.WidthAt(s) / 2 + row.Setback));
                 // Inside a bend the road comes nearer than the setback: the piece would stand in it.
                 var own = road.Nearest(p.X, p.Z);
@@ -260,7 +260,7 @@ public static class LevelBuilder
         List<GroundField.Pad> pads, GroundField ground, Random random)
     {
         var placed = new List<Vector2>();
-        float room = SceneryKit.Footprint(scatter.Kind);
+        float room = scatter.Kind.Footprint;
         Vector2 lo = ground.Min + new Vector2(4f), hi = ground.Max - new Vector2(4f);
         for (int tries = 0; placed.Count < scatter.Count && tries < scatter.Count * 30; tries++)
         {
@@ -269,7 +269,7 @@ public static class LevelBuilder
             if (river != null) { var n = river.Nearest(p.X, p.Y); if (n.Away < river.WidthAt(n.S) / 2 + 4f + room) continue; }
             if (pads.Any(pad => Vector2.Distance(pad.Centre, p) < pad.Radius + room + 2f)) continue;
             if (placed.Any(q => Vector2.Distance(q, p) < room * 2f)) continue;
-            if (plan.Props.Any(q => Vector2.Distance(new Vector2(q.X, q.Z), p) < room + SceneryKit.Footprint(q.Kind))) continue;
+            if (plan.Props.Any(q => Vector2.Distance(new Vector2(q.X, q.Z), p) < room + q.Kind.Footprint)) continue;
             placed.Add(p);
             SceneryKit.Place(mesh, scatter.Kind, ground.On(p.X, p.Y), (float)random.NextDouble() * 360f, random);
         }

@@ -101,18 +101,18 @@ public sealed record Traffic(int Road, float Lateral, int Cars, float Speed, boo
 /// <summary>A swimmer on a loop of points in the water, at its own speed; within <paramref name="Distance"/> of the player it swims fast. A hit costs health.</summary>
 public sealed record Swimmer(Vector2[] Path, float Speed = 1.4f, float Distance = 14f);
 
-/// <summary>A piece of a scenery kit placed on the ground; see <see cref="SceneryKit"/> for the kinds.</summary>
-public sealed record Prop(string Kind, float X, float Z, float Heading = 0f);
+/// <summary>A scenery piece placed on the ground; see <see cref="Piece"/> for the pieces.</summary>
+public sealed record Prop(SceneryPiece Kind, float X, float Z, float Heading = 0f);
 
 /// <summary>
 /// Pieces standing in a row along a road between <paramref name="From"/> and <paramref name="To"/> metres, their fronts
 /// to it, their middles <paramref name="Setback"/> metres from its edge (at least half a piece's depth), one every <paramref name="Every"/> metres taking the
 /// <paramref name="Kinds"/> in turn; a spot where another road or a pick-up stop comes close stays empty.
 /// </summary>
-public sealed record Frontage(float From, float To, Side Side, string[] Kinds, float Every = 14f, float Setback = 8f, int Road = 0);
+public sealed record Frontage(float From, float To, Side Side, SceneryPiece[] Kinds, float Every = 14f, float Setback = 8f, int Road = 0);
 
 /// <summary>Pieces of a kind strewn over the ground at random, kept clear of roads, buildings and each other.</summary>
-public sealed record Scatter(string Kind, int Count, float Clear = 7f);
+public sealed record Scatter(SceneryPiece Kind, int Count, float Clear = 7f);
 
 /// <summary>
 /// Water running along a line (its width from the line's points) in a bed cut into the ground. It slows whatever
