@@ -219,7 +219,7 @@ public static class LevelBuilder
             case HurdleKind.Barrier: Hurdles.Barrier(at, heading, h.Size); break;
             case HurdleKind.Ramp: Hurdles.Ramp(at, heading, new Vector3(4f, 0.8f, h.Size)); break;
             case HurdleKind.ParkedCar: Hurdles.ParkedCar(at, heading, h.At); break;
-            case HurdleKind.Bumps: Hurdles.Washboard(terrain, road, h.At, h.Size); break;
+            case HurdleKind.Bumps: Washboard.Lay(terrain, road, h.At, h.Size); break;
             case HurdleKind.Ford:
                 float width = road.WidthAt(h.At) + 2f;
                 Hurdles.WaterCrossing(terrain, at, heading, width, h.Size);
