@@ -1,5 +1,6 @@
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Scenes.Levels;
+using Haulway.Game.Shell;
 using Haulway.Platform.Core;
 
 namespace Haulway.Game.Play.Level;
@@ -13,8 +14,8 @@ public static class LevelRules
     /// <summary>Releasing a joystick returns the character to idle (the first three dog and horse levels).</summary>
     public static bool IdlesOnJoystickRelease(int buildIndex) => LevelTable.At(buildIndex)?.FigureIdlesOnRelease == true;
 
-    /// <summary>The scenes in which the enemy counter counts and can win the level.</summary>
-    public static bool CountsEnemies(int buildIndex) => buildIndex is >= 2 and <= 6;
+    /// <summary>The scenes in which the enemy counter counts and can win the level: the categories' selection scenes.</summary>
+    public static bool CountsEnemies(int buildIndex) => ProgressKeys.Categories.Any(c => c.SelectionScene == buildIndex);
 
     /// <summary>The dialog controller on the object named "Main Camera".</summary>
     public static GameDialogs? DialogsByName() => GameObject.Find(SceneTags.MainCameraName)?.GetComponent<GameDialogs>();
