@@ -32,6 +32,9 @@ public sealed record FinaleLayout
 /// <summary>What a finale's vehicle brings to the plane.</summary>
 public abstract record FinaleCargo
 {
+    /// <summary>Only the two kinds below.</summary>
+    private protected FinaleCargo() { }
+
     /// <summary>Extra metres between the bay and the plane.</summary>
     public abstract float Room { get; }
 }
