@@ -1,15 +1,8 @@
 using System.Numerics;
+using Haulway.Game.Prefabs.Menu;
 using Haulway.Game.Scenes.Levels.Toolkit;
-using Haulway.Platform.Core;
 
 namespace Haulway.Game.Scenes.Levels;
-
-/// <summary>A level seen from above: its roads and water as lines with widths, its goal and its ground.</summary>
-/// <param name="Height">The ground's height at a point, for shading hills; flat levels give 0.</param>
-public sealed record MapSketch(
-    IReadOnlyList<(IReadOnlyList<Vector3> Line, float Width)> Roads,
-    IReadOnlyList<(IReadOnlyList<Vector3> Line, float Width)> Water,
-    Vector3 Start, Vector3 Goal, Color Ground, Func<float, float, float> Height);
 
 /// <summary>The sketches of the levels with a layout of their own, for their level-select pictures.</summary>
 public static class LevelMaps

@@ -1,4 +1,5 @@
 using Haulway.Game.Play.Records;
+using Haulway.Game.Prefabs.Menu;
 using Haulway.Game.Scenes.Levels.Plans;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Platform.Core;
