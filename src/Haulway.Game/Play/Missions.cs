@@ -1,4 +1,5 @@
 using System.Collections;
+using Haulway.Game.Shell;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Scenes;
@@ -22,16 +23,20 @@ public sealed class Missions : Behaviour
     public AudioSource? audioSource;
     public bool isMissionTyping;
 
-    /// <summary>The first message by build index; other scenes type nothing on their own.</summary>
-    public static string? MessageForScene(int buildIndex) => buildIndex switch
+    /// <summary>The first message of each category's selection scene, in the order of the categories.</summary>
+    static readonly string[] Messages =
+    [
+        "Go and Kill 4 scuba divers.", "Go and Kill 6 scuba divers.", "Go and Kill 8 scuba divers.",
+        "Go and Kill 10 scuba divers.", "Go and Kill 12 scuba divers.",
+    ];
+
+    /// <summary>The first message of a category's selection scene; other scenes type nothing on their own.</summary>
+    public static string? MessageForScene(int buildIndex)
     {
-        2 => "Go and Kill 4 scuba divers.",
-        3 => "Go and Kill 6 scuba divers.",
-        4 => "Go and Kill 8 scuba divers.",
-        5 => "Go and Kill 10 scuba divers.",
-        6 => "Go and Kill 12 scuba divers.",
-        _ => null,
-    };
+        for (int i = 0; i < ProgressKeys.Categories.Count; i++)
+            if (ProgressKeys.Categories[i].SelectionScene == buildIndex) return Messages[i];
+        return null;
+    }
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
@@ -15,12 +16,12 @@ namespace Haulway.Game.Play;
 /// </summary>
 public sealed class TimeController : Behaviour
 {
-    /// <summary>Time limits in seconds by build index, used unless the scene sets its own list.</summary>
+    /// <summary>
+    /// Time limits in seconds by build index, used unless the scene sets its own list: the menu scenes' own, then
+    /// the gameplay levels' from the level table.
+    /// </summary>
     public static readonly IReadOnlyList<int> DefaultTimeLimits =
-    [
-        0, 0, 400, 250, 150, 180, 100, 51, 51, 51, 300, 41, 41, 41,
-        280, 200, 200, 200, 200, 61, 61, 100, 180, 60, 60, 60, 200,
-    ];
+        [0, 0, 400, 250, 150, 180, 100, .. LevelTable.All.Select(l => l.TimeLimit)];
 
     /// <summary>Time's up has been raised in this attempt.</summary>
     public static bool isTimeOver { get => RunState.Current.TimeOver; set => RunState.Current.TimeOver = value; }

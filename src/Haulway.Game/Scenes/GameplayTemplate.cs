@@ -13,7 +13,7 @@ using Haulway.Platform.UI;
 namespace Haulway.Game.Scenes;
 
 /// <summary>
-/// The gameplay scene every level uses until it has content of its own: the main camera with the level
+/// The gameplay scene every level is built round: the main camera with the level
 /// controller, timer, follow camera and background sound; the chosen player vehicle; the HUD; the briefing
 /// and every level dialog.
 /// </summary>
@@ -35,13 +35,6 @@ public static class GameplayTemplate
     /// <summary>The names of the player vehicles a level offers, in the order of the selection screen.</summary>
     static readonly string[] Variants = ["Van", "Truck"];
 
-    /// <summary>The builder of a gameplay scene without a layout of its own: the category's road and destination.</summary>
-    public static Action<Engine> For(int index) => engine =>
-    {
-        if (Levels.TemplateLevel.Covers(index)) Levels.TemplateLevel.Build(engine, index);
-        else Build(engine, index, null);
-    };
-
     public static LevelCard CardFor(int index)
     {
         var category = ProgressKeys.CategoryOfScene(index);
@@ -54,15 +47,12 @@ public static class GameplayTemplate
         return new LevelCard(title, goal, limit, HasNext: index < SceneCatalog.LastGameplayIndex);
     }
 
-    /// <summary>
-    /// Builds the scene; a level with content of its own gives its ground, start and vehicles instead of the
-    /// template road and the dog vans.
-    /// </summary>
-    public static Levels.GameplayScene Build(Engine engine, int index, Levels.LevelLayout? layout)
+    /// <summary>Builds the scene round the level's own ground, start and vehicles; returns it with what the level laid.</summary>
+    public static (Levels.GameplayScene Scene, TSite Site) Build<TSite>(Engine engine, int index, Levels.LevelLayout<TSite> layout)
     {
         SharedFlags.Publish(engine);
         var level = CardFor(index);
-        if (layout != null) layout.Scenery(); else LevelScenery.Build(index);
+        var site = layout.Lay();
 
         var cam = new GameObject(SceneTags.MainCameraName) { Tag = SceneTags.MainCamera };
         cam.Transform.Position = new Vector3(0, 5, -10);
@@ -94,9 +84,9 @@ public static class GameplayTemplate
         dialogCanvas.GameObject.AddComponent<MenuKeysInPlay>();
         LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level, Prefabs.Menu.OptionsPanel.Create());
 
-        var factories = layout?.Vehicles ?? Levels.LevelVehicles.DogTransporters;
-        var start = layout?.Start ?? Vector3.Zero;
-        var facing = Vec.Euler(0, layout?.Heading ?? 0f, 0);
+        var factories = layout.Vehicles;
+        var start = layout.Start;
+        var facing = Vec.Euler(0, layout.Heading, 0);
         int shown = ChosenVehicle.Index(Variants.Length);
         var vehicles = new List<GameObject>();
         for (int i = 0; i < Variants.Length; i++)
@@ -117,7 +107,7 @@ public static class GameplayTemplate
         cameraOptions.dialogs = dialogs;
         VehiclePrefabs.SkidmarkLayer(); // the vehicles' wheels lay their tyre marks on it
         KeepRecords(cam, timer, players, player);
-        return new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject);
+        return (new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject), site);
     }
 
     /// <summary>The level's records: the run recorded for a ghost, the win booked, the best run's ghost driven.</summary>

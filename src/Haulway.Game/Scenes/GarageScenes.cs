@@ -109,7 +109,7 @@ public static class GarageScenes
             int n = i - SceneCatalog.FirstGameplayIndex;
             float x = (W + 2 * Margin) * (n + 1.5f);
             var thumb = UiBuild.Image(content.Transform, "Thumb" + (n + 1), UiPlace.At(0, 0.5f, 0, 0, W, H) with { Pivot = new Vector2(0.5f, 0.5f), Position = new Vector2(x, 0) },
-                LevelPictures.Load(LevelPictures.Folder + (i - 1)), Color.White);
+                Levels.LevelPictures.Load(Levels.LevelPictures.Folder + (i - 1)), Color.White);
             thumb.ShadowOffset = new Vector2(0, -5);
             var card = LevelSelectionScene.CardName(i)!.Value;
             var band = UiBuild.Image(thumb.Transform, "NameBand", UiPlace.BottomCenter(W, 56, 0), Sprite.Rounded(6), new Color(0.08f, 0.11f, 0.2f, 0.72f));

@@ -94,7 +94,7 @@ public static class LevelSelectionScene
     static void LevelFace(Transform face, Category category, int level)
     {
         // The level's own picture, the one its scene shows (build index − 1).
-        var art = LevelPictures.Load(LevelPictures.Folder + (category.FirstLevel + level - 1));
+        var art = Levels.LevelPictures.Load(Levels.LevelPictures.Folder + (category.FirstLevel + level - 1));
         var frame = UiBuild.Image(face, "PictureFrame", UiPlace.TopCenter(228, 131, -12), Sprite.Rounded(8), new Color(1, 1, 1, 0.85f));
         var picture = UiBuild.Image(frame.Transform, "LevelDisplay", UiPlace.Fill(3, 3, 3, 3), art, Color.White);
         var p = picture.Transform;

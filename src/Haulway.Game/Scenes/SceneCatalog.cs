@@ -10,14 +10,7 @@ namespace Haulway.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Gameplay scene names by build index 7 to 26, exactly as the levels load them.</summary>
-    public static readonly string[] GameplayNames =
-    [
-        "Dog1", "Dog2", "Dog3", "Level1",
-        "Horse1", "Horse2", "Horse3", "level2",
-        "Prisnor1", "Prisnor2", "Prisnor3", "level3",
-        "Car1", "Car2", "Car3", "level4",
-        "Jeep1", "Jeep2", "Jeep3", "level5",
-    ];
+    public static readonly string[] GameplayNames = Levels.LevelTable.All.Select(l => l.Name).ToArray();
 
     public const int FirstGameplayIndex = 7;
     public const int LastGameplayIndex = 26;
@@ -30,33 +23,32 @@ public static class SceneCatalog
     {
         builders ??= SceneRegistry.Create();
         var list = new SceneList();
-        for (int i = 0; i < MenuNames.Length; i++) list.Add(MenuNames[i], builders.ForMenu(i));
-        for (int i = 0; i < GameplayNames.Length; i++) list.Add(GameplayNames[i], builders.ForGameplay(FirstGameplayIndex + i));
+        for (int i = 0; i < MenuNames.Length; i++) list.Add(MenuNames[i], builders.For(i));
+        for (int i = 0; i < GameplayNames.Length; i++) list.Add(GameplayNames[i], builders.For(FirstGameplayIndex + i));
         foreach (var (name, build) in builders.Extra) list.Add(name, build);
         return list;
     }
 }
 
 /// <summary>
-/// Which builder makes each scene. Screens and levels that have no content of their own yet get a placeholder,
-/// so every index loads.
+/// Which builder makes each scene. A screen or level with no builder gets a placeholder, so every index loads.
 /// </summary>
 public sealed class SceneBuilders
 {
     readonly Dictionary<int, Action<Engine>> byIndex = new();
     readonly List<(string Name, Action<Engine> Build)> extra = new();
-    Func<int, Action<Engine>>? gameplayTemplate;
 
     /// <summary>Scenes after index 26, loaded by name (garage screens, test track, tool scenes).</summary>
     public IReadOnlyList<(string Name, Action<Engine> Build)> Extra => extra;
 
-    public void SetIndex(int index, Action<Engine> build) => byIndex[index] = build;
-    public void SetGameplayTemplate(Func<int, Action<Engine>> template) => gameplayTemplate = template;
+    /// <summary>Gives the scene at this index its builder; a second builder for one index is refused, not swapped in.</summary>
+    public void SetIndex(int index, Action<Engine> build)
+    {
+        if (!byIndex.TryAdd(index, build)) throw new InvalidOperationException($"two scenes claim build index {index}");
+    }
+
     public void AddExtra(string name, Action<Engine> build) => extra.Add((name, build));
 
-    internal Action<Engine> ForMenu(int index) =>
+    internal Action<Engine> For(int index) =>
         byIndex.TryGetValue(index, out var b) ? b : e => PlaceholderScene.Build(e, index);
-
-    internal Action<Engine> ForGameplay(int index) =>
-        byIndex.TryGetValue(index, out var b) ? b : gameplayTemplate?.Invoke(index) ?? (e => PlaceholderScene.Build(e, index));
 }

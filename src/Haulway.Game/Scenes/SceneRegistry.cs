@@ -14,20 +14,14 @@ public static class SceneRegistry
         b.SetIndex(4, LevelSelectionScene.BuildPrisoner);
         b.SetIndex(5, LevelSelectionScene.BuildCar);
         b.SetIndex(6, LevelSelectionScene.BuildJeep);
-        // Gameplay (7 to 26): b.SetGameplayTemplate(index => builder) for the shared template, b.SetIndex for own levels
+        // Gameplay (7 to 26): a line in Levels.LevelTable
         // Scenes after 26, loaded by name: b.AddExtra(name, builder)
         b.AddExtra(GarageScenes.Garage, GarageScenes.BuildGarage);
         b.AddExtra(GunShopScene.Name, GunShopScene.Build);
         b.AddExtra(GarageScenes.Drivers, DriverPickerScene.Build);
         b.AddExtra(GarageScenes.Gallery, GarageScenes.BuildGallery);
-        b.SetGameplayTemplate(GameplayTemplate.For);
-        b.SetIndex(7, Levels.Dog1Level.Build);
-        b.SetIndex(10, Levels.DogFinaleLevel.Build);
-        b.SetIndex(14, Levels.HorseFinaleLevel.Build);
-        b.SetIndex(18, Levels.PrisonFinaleLevel.Build);
-        b.SetIndex(22, Levels.CarFinaleLevel.Build);
-        b.SetIndex(26, Levels.JeepFinaleLevel.Build);
-        foreach (var plan in Levels.Plans.LevelPlans.All) b.SetIndex(plan.Index, Levels.Toolkit.LevelBuilder.For(plan));
+        Levels.LevelTable.Check(Levels.LevelTable.All);
+        foreach (var level in Levels.LevelTable.All) b.SetIndex(level.Index, level.Build);
         b.AddExtra("track", TestTrackScene.Build);
         b.AddExtra("uitest", DebugScenes.UiTestPanel.Build);
         b.AddExtra("render3d", DebugScenes.Render3DTestScene.Build);

@@ -3,9 +3,6 @@ namespace Haulway.Game.Shell;
 /// <summary>The horse category's level screen (scene 3); it logs the same text as the dog screen.</summary>
 public sealed class HorselevelSelection : LevelSelectionScreen
 {
-    static readonly string[] Scenes = ["Horse1", "Horse2", "Horse3", "level2"];
-
     public override string ProgressKey => ProgressKeys.Horse;
     public override string LogText => "Open Dog Level: ";
-    public override IReadOnlyList<string> LevelScenes => Scenes;
 }

@@ -1,4 +1,4 @@
-using Haulway.Game.Prefabs.Menu;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Haulway.Game.Ads;
 using Haulway.Game.Play;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
@@ -15,7 +16,7 @@ namespace Haulway.Game.Shell;
 /// <summary>
 /// A category's level screen: opens as many of its four level cards as the category's progress key says
 /// (repairing the key to 1..4), and five seconds after a level press loads that level's scene by name.
-/// The five categories differ only in their key, their log text and their four scene names.
+/// The five categories differ only in their key and their log text.
 /// </summary>
 public abstract class LevelSelectionScreen : Behaviour
 {
@@ -32,8 +33,9 @@ public abstract class LevelSelectionScreen : Behaviour
 
     public abstract string ProgressKey { get; }
     public abstract string LogText { get; }
-    /// <summary>Scene names loaded by levels 1 to 4.</summary>
-    public abstract IReadOnlyList<string> LevelScenes { get; }
+    /// <summary>Scene names loaded by levels 1 to 4: the level table's four of the category with this key.</summary>
+    public IReadOnlyList<string> LevelScenes =>
+        LevelTable.Names(ProgressKeys.Categories.First(c => c.ProgressKey == ProgressKey).FirstLevelIndex, ProgressKeys.LevelsPerCategory);
 
     protected override void Start()
     {

@@ -96,7 +96,7 @@ public class NavigationTests
     public void The_finish_gantry_stands_tall_and_can_be_seen_from_150_metres_down_the_road(int index)
     {
         // The template level itself, whether or not the game's build list has a plan for that scene by now.
-        var e = new GameRun(index, scenes: TestScenes.Uniform(27, Scenes.Levels.TemplateLevel.Build)).Engine;
+        var e = new GameRun(index, scenes: TestScenes.Uniform(27, TemplateLevel.Build)).Engine;
         e.StartPlay();
         var gantry = e.Obj(FinishGantry.ObjectName);
         Vector3 top = gantry.Transform.Position + new Vector3(0, FinishGantry.Height - FinishGantry.BannerHeight / 2, 0);

@@ -1,4 +1,3 @@
-using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
 using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;

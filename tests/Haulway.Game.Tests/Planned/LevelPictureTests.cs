@@ -1,5 +1,5 @@
 using Haulway.Game.Prefabs.Level;
-using Haulway.Game.Prefabs.Menu;
+using Haulway.Game.Scenes.Levels;
 
 namespace Haulway.Game.Tests.Planned;
 

@@ -60,12 +60,11 @@ public class PlanTests
     [MemberData(nameof(Plans))]
     public void TheRoadEndsInTheYardAndTheDoorStandsOnTheGround(int index)
     {
-        var (plan, site) = Lay(index);
+        var (_, site) = Lay(index);
         Vector3 door = site.Door.Transform.Position;
         Vector3 end = site.Road.PointAt(site.Road.Length);
         Assert.InRange(Vector2.Distance(new(door.X, door.Z), new(end.X, end.Z)), 6f, 40f);
         float ground = site.Ground.HeightAt(door.X, door.Z - 2f);
         Assert.InRange(door.Y - ground, 0f, 2.5f);
-        Assert.All(plan.Props, p => Assert.Contains(p.Kind, SceneryKit.Kinds));
     }
 }

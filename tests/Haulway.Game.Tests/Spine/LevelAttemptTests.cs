@@ -1,5 +1,4 @@
 using Haulway.Game.Play;
-using Haulway.Game.Scenes;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
@@ -128,7 +127,7 @@ public class LevelAttemptTests
     [InlineData(27)]
     public void SuccessOutsideTheGameplayScenesRaisesNoKey(int index)
     {
-        var scenes = TestScenes.Uniform(28, (engine, i) => GameplayTemplate.For(i)(engine));
+        var scenes = TestScenes.Uniform(28, (engine, i) => TemplateLevel.For(i)(engine));
         var e = SpineKit.Start(scenes, index);
         e.StartPlay();
         e.Dialogs().Dia_Success();

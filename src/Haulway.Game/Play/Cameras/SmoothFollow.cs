@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Platform.Core;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Timing;
@@ -59,14 +60,8 @@ public sealed class SmoothFollow : Behaviour
     // What the inner view replaced, so that leaving it brings the chase view back.
     (GameObject? Target, float Distance, float Height)? beforeInnerView;
 
-    /// <summary>Seconds after which a parking finale cuts to the starting view, by build index.</summary>
-    public static float? FinaleCutDelay(int buildIndex) => buildIndex switch
-    {
-        10 or 14 => 20f,
-        18 => 15f,
-        22 or 26 => 30f,
-        _ => null,
-    };
+    /// <summary>Seconds after which a parking finale cuts to the starting view, from the level table.</summary>
+    public static float? FinaleCutDelay(int buildIndex) => LevelTable.At(buildIndex)?.CutDelay;
 
     protected override void Start()
     {

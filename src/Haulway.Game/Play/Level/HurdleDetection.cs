@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Prefabs.Vehicles;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Shell;
 using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
@@ -109,7 +110,7 @@ public sealed class HurdleDetection : Behaviour
             walker.Show(true);
             LevelRules.Enable<PathMover>(walker);
         }
-        if (SceneManager.ActiveSceneIndex == 18) StartCoroutine(Boxon(10));
+        if (LevelTable.FinaleOf(SceneManager.ActiveSceneIndex) == FinaleKind.Prisoners) StartCoroutine(Boxon(10));
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -1,19 +1,21 @@
 using Haulway.Game.Play.Cameras;
+using Haulway.Game.Scenes.Levels;
+using Haulway.Game.Shell;
 using Haulway.Platform.Core;
 
 namespace Haulway.Game.Play.Level;
 
-/// <summary>The build-index rules and shared lookups of the level behaviours.</summary>
+/// <summary>What the level behaviours ask the level table, and their shared lookups.</summary>
 public static class LevelRules
 {
-    /// <summary>The fourth level of each category, which ends in the parking finale.</summary>
-    public static bool IsParkingFinale(int buildIndex) => buildIndex is 10 or 14 or 18 or 22 or 26;
+    /// <summary>The level ends in a parking finale (the fourth level of each category).</summary>
+    public static bool IsParkingFinale(int buildIndex) => LevelTable.At(buildIndex)?.IsFinale == true;
 
-    /// <summary>The first three dog and horse levels, where releasing a joystick returns the character to idle.</summary>
-    public static bool IdlesOnJoystickRelease(int buildIndex) => buildIndex is 7 or 8 or 9 or 11 or 12 or 13;
+    /// <summary>Releasing a joystick returns the character to idle (the first three dog and horse levels).</summary>
+    public static bool IdlesOnJoystickRelease(int buildIndex) => LevelTable.At(buildIndex)?.FigureIdlesOnRelease == true;
 
-    /// <summary>The scenes in which the enemy counter counts and can win the level.</summary>
-    public static bool CountsEnemies(int buildIndex) => buildIndex is >= 2 and <= 6;
+    /// <summary>The scenes in which the enemy counter counts and can win the level: the categories' selection scenes.</summary>
+    public static bool CountsEnemies(int buildIndex) => ProgressKeys.Categories.Any(c => c.SelectionScene == buildIndex);
 
     /// <summary>The dialog controller on the object named "Main Camera".</summary>
     public static GameDialogs? DialogsByName() => GameObject.Find(SceneTags.MainCameraName)?.GetComponent<GameDialogs>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Play.Packages;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Physics;
@@ -12,8 +13,8 @@ namespace Haulway.Game.Play.Level;
 /// <summary>
 /// The scripted hand-over of a parking finale, driven by the trigger volumes its object enters: "ParkingPad"
 /// (parked, walkers set off), "PlaneCollider" (plane released, camera on the plane) and "TruckCollider"
-/// (camera on the leaving vehicle, success after a delay). What each contact does depends on the scene index;
-/// outside the five finales nothing happens.
+/// (camera on the leaving vehicle, success after a delay). What each contact does depends on the level's kind of
+/// finale; outside the five finales nothing happens.
 /// </summary>
 public sealed class TruckCollision : Behaviour
 {
@@ -59,14 +60,14 @@ public sealed class TruckCollision : Behaviour
             if (padMet) return;
             padMet = true;
         }
-        switch (SceneManager.ActiveSceneIndex)
+        switch (LevelTable.FinaleOf(SceneManager.ActiveSceneIndex))
         {
-            case 10 or 14:
+            case FinaleKind.Animals:
                 if (n == ParkingPad) { StopWheels(); StartWalkers(); }
                 else if (n == PlaneCollider) { HideWalkers(); ReleasePlane(); Follow(Player, 120, 60); Leave(); }
                 else if (n == TruckCollider) { Follow(Truck, 60, 30); StartCoroutine(GameWin(3)); }
                 break;
-            case 18:
+            case FinaleKind.Prisoners:
                 if (n == ParkingPad)
                 {
                     LevelRules.Enable<PathMover>(GameObject.Find(SmoothFollow.StartingViewName));
@@ -90,7 +91,7 @@ public sealed class TruckCollision : Behaviour
                     HideWalkers();
                 }
                 break;
-            case 22 or 26:
+            case FinaleKind.Carriers:
                 if (n == ParkingPad) { StopWheels(); LevelRules.Enable<TweenRotation>(BackRool); StartCoroutine(WWait(2)); }
                 else if (n == PlaneCollider)
                 {

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Haulway.Game.Prefabs.Level;
-using Haulway.Game.Scenes.Levels;
 using Haulway.Platform.Core;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Prefabs.Menu;
+
+/// <summary>A level seen from above: its roads and water as lines with widths, its goal and its ground.</summary>
+/// <param name="Height">The ground's height at a point, for shading hills; flat levels give 0.</param>
+public sealed record MapSketch(
+    IReadOnlyList<(IReadOnlyList<Vector3> Line, float Width)> Roads,
+    IReadOnlyList<(IReadOnlyList<Vector3> Line, float Width)> Water,
+    Vector3 Start, Vector3 Goal, Color Ground, Func<float, float, float> Height);
 
 /// <summary>
 /// A level's picture drawn from its sketch: the ground shaded by its hills, the water, the roads with their

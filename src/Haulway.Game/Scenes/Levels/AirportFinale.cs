@@ -18,51 +18,39 @@ namespace Haulway.Game.Scenes.Levels;
 /// </summary>
 public static class AirportFinale
 {
-    /// <summary>One finale: its index and goal, vehicles, the autopilot's route, the bay, the way out, and its own scenery.</summary>
-    /// <param name="Walker">Makes walker i (from 0) on its path; walker 0 has the longest way and boards last.</param>
-    /// <param name="Exit">The vehicle's way out once the walkers are aboard; empty where another vehicle leaves instead.</param>
-    /// <param name="Dress">Anything else the finale's hand-over needs, once the scene and its walkers stand.</param>
-    /// <param name="Room">Extra metres between the bay and the plane, for long vehicles.</param>
-    public sealed record Layout(int Index, string Goal, IReadOnlyList<VehicleFactory> Vehicles, Vector3 Start, float Heading,
-        IReadOnlyList<Vector3> Route, Vector3 Bay, IReadOnlyList<Vector3> Exit, Action<Terrain> Scenery,
-        int Walkers, Func<int, Vector3, Vector3, float, Vector3[]> WalkerPath, Func<int, Vector3[], GameObject> Walker,
-        Action<GameplayScene, IReadOnlyList<GameObject?>>? Dress = null, float Room = 0f)
-    {
-        /// <summary>
-        /// A carriers' finale: no walkers of its own; the cars on each carrier's deck roll off down its ramp
-        /// "Backrool" 2 s after the parking contact and drive up into the plane; "BigTruckEnd" is the carrier leaving.
-        /// </summary>
-        public static Layout Carriers(int index, string goal, IReadOnlyList<VehicleFactory> vehicles, Vector3 start, float heading,
-            IReadOnlyList<Vector3> route, Vector3 bay, IReadOnlyList<Vector3> exit, Action<Terrain> scenery) =>
-            new(index, goal, vehicles, start, heading, route, bay, exit, scenery, 0, (_, _, _, _) => [], (_, _) => new GameObject(), Room: CarrierRoom);
-    }
-
-    /// <summary>The room a carrier needs in front of it for its cars to drive round it to the plane.</summary>
-    public const float CarrierRoom = 6f;
-
     /// <summary>How far north of the bay the plane stands, and the door volume.</summary>
     const float PlaneAhead = 24.5f, DoorAhead = 10.5f;
 
-    public static void Build(Engine engine, Layout layout)
+    public static void Build(Engine engine, FinaleLayout layout)
     {
-        GameObject? bay = null;
-        Terrain? terrain = null;
-        var scene = GameplayTemplate.Build(engine, layout.Index, new LevelLayout(() => bay = Scenery(layout, out terrain), layout.Start, layout.Heading, layout.Vehicles));
-        var detections = LevelDressing.Dress(scene, bay!, layout.Route, terrain!.Roads);
+        var (scene, (bay, terrain)) = GameplayTemplate.Build(engine, layout.Index,
+            new LevelLayout<(GameObject, Terrain)>(() => Scenery(layout), layout.Start, layout.Heading, layout.Vehicles));
+        var detections = LevelDressing.Dress(scene, bay, layout.Route, terrain.Roads);
         RouteChevrons.For(layout.Route);
         LevelDressing.Goal(scene, layout.Goal);
 
         // Vehicles stand at their own height above the ground; the bay and the way out follow it.
         float ride = scene.Player.Transform.Position.Y;
-        bay!.Transform.Position = new Vector3(layout.Bay.X, ride, layout.Bay.Z);
+        bay.Transform.Position = new Vector3(layout.Bay.X, ride, layout.Bay.Z);
         var exit = layout.Exit.Select(p => new Vector3(p.X, ride, p.Z)).ToList();
 
-        if (layout.Walkers == 0) { Carriers(layout, scene, exit); return; }
-        var walkers = new List<GameObject?>();
-        for (int i = 0; i < layout.Walkers; i++)
+        var aboard = layout.Cargo switch
         {
-            var path = layout.WalkerPath(i, layout.Bay, layout.Bay + new Vector3(0, 0, DoorAhead + layout.Room), CargoPlane.RampDrop);
-            var walker = layout.Walker(i, path);
+            Walkers walkers => Walk(layout, walkers, scene, detections, exit),
+            DeckCars => Carriers(layout, scene, exit),
+            _ => throw new ArgumentException($"a finale's cargo is walkers or deck cars, not {layout.Cargo}", nameof(layout)),
+        };
+        layout.Dress?.Invoke(scene, aboard);
+    }
+
+    /// <summary>The walkers set out from beside the parked vehicle; the vehicle leaves by the way out, if it has one.</summary>
+    static List<GameObject?> Walk(FinaleLayout layout, Walkers cargo, GameplayScene scene, IReadOnlyList<HurdleDetection> detections, List<Vector3> exit)
+    {
+        var walkers = new List<GameObject?>();
+        for (int i = 0; i < cargo.Count; i++)
+        {
+            var path = cargo.Path(i, layout.Bay, layout.Bay + new Vector3(0, 0, DoorAhead + cargo.Room), CargoPlane.RampDrop);
+            var walker = cargo.Make(i, path);
             walker.Transform.Position = path[0];
             walker.GetComponent<PathMover>()!.moveClip = FigureClips.Run;
             walker.SetActive(false);
@@ -80,7 +68,7 @@ public static class AirportFinale
             LeavingPath(vehicle, exit, startDelay: 5f, turnRate: 120f);
             collision.dogs = [.. walkers, vehicle];
         }
-        layout.Dress?.Invoke(scene, walkers);
+        return walkers;
     }
 
     /// <summary>The camera's marks on a vehicle that ends the finale: its end view (by name) and its starting view above it.</summary>
@@ -102,9 +90,9 @@ public static class AirportFinale
     }
 
     /// <summary>Each carrier hands its own deck over: its cars are the walkers, the front one (last off) boards last.</summary>
-    static void Carriers(Layout layout, GameplayScene scene, List<Vector3> exit)
+    static List<GameObject?> Carriers(FinaleLayout layout, GameplayScene scene, List<Vector3> exit)
     {
-        Vector3 door = layout.Bay + new Vector3(0, CargoPlane.RampDrop, DoorAhead + layout.Room);
+        Vector3 door = layout.Bay + new Vector3(0, CargoPlane.RampDrop, DoorAhead + layout.Cargo.Room);
         foreach (var vehicle in scene.Vehicles)
         {
             var cars = new List<GameObject?>();
@@ -114,7 +102,7 @@ public static class AirportFinale
             handOver.deckEnd = Prefabs.Vehicles.DeckCargo.DeckEnd;
             handOver.rampFoot = Prefabs.Vehicles.DeckCargo.RampFoot;
             handOver.ramp = vehicle.Transform.Find(Prefabs.Vehicles.DeckCargo.RampName)?.GameObject;
-            handOver.planeRamp = layout.Bay + new Vector3(0, 0, DoorAhead + layout.Room - CargoPlane.RampLength);
+            handOver.planeRamp = layout.Bay + new Vector3(0, 0, DoorAhead + layout.Cargo.Room - CargoPlane.RampLength);
             handOver.planeDoor = door + new Vector3(0, 0, 0.5f);
             handOver.hold = door + new Vector3(0, 0, 9f);
             if (cars.Count > 0) cars[0]!.AddComponent<TruckCollision>().dogs = cars.ToList();
@@ -130,12 +118,13 @@ public static class AirportFinale
         loaded.Transform.SetPositionAndRotation(door + new Vector3(0, 0, 13.5f), Quaternion.Identity);
         loaded.AddComponent<Platform.Rendering.MeshFilter>().SharedMesh = Prefabs.Vehicles.DeckCargo.CarMesh(Color.Hex("#3C9A5B"));
         loaded.AddComponent<Platform.Rendering.MeshRenderer>();
+        return [];
     }
 
-    /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay.</summary>
-    static GameObject Scenery(Layout layout, out Terrain terrain)
+    /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay and the ground.</summary>
+    static (GameObject Bay, Terrain Terrain) Scenery(FinaleLayout layout)
     {
-        var t = terrain = new Terrain(layout.Index);
+        var t = new Terrain(layout.Index);
         layout.Scenery(t);
         Vector3 at = layout.Bay;
 
@@ -151,13 +140,13 @@ public static class AirportFinale
         pad.Transform.Position = at;
         Volume(pad, new Vector3(2, 2, 0.5f), LevelDressing.VehicleBox.Z / 2 - 0.3f);
 
-        var plane = CargoPlane.Create(at + new Vector3(0, 0.05f, PlaneAhead + layout.Room), 0f);
+        var plane = CargoPlane.Create(at + new Vector3(0, 0.05f, PlaneAhead + layout.Cargo.Room), 0f);
         plane.AddComponent<TruckCollision>();
         var door = new GameObject(TruckCollision.PlaneCollider);
-        door.Transform.Position = at + new Vector3(0, 0, DoorAhead + layout.Room);
+        door.Transform.Position = at + new Vector3(0, 0, DoorAhead + layout.Cargo.Room);
         Volume(door, new Vector3(3.2f, 3, 1.4f));
         var sky = new GameObject(TruckCollision.TruckCollider);
-        sky.Transform.Position = at + new Vector3(0, 0, 178 + layout.Room);
+        sky.Transform.Position = at + new Vector3(0, 0, 178 + layout.Cargo.Room);
         var skyBox = sky.AddComponent<BoxCollider>();
         skyBox.IsTrigger = true;
         skyBox.Center = new Vector3(0, 70, 0);
@@ -166,7 +155,7 @@ public static class AirportFinale
         var endView = new GameObject("EndView");
         endView.Transform.SetPositionAndRotation(at + new Vector3(3, 1.5f, 6), Vec.Euler(0, -35, 0));
         t.Finish();
-        return bay;
+        return (bay, t);
     }
 
     /// <summary>A trigger volume standing on its object's position.</summary>

@@ -33,10 +33,8 @@ public static class Dog1Level
 
     public static void Build(Engine engine)
     {
-        GameObject? door = null;
-        Terrain? terrain = null;
-        var scene = GameplayTemplate.Build(engine, Index, new LevelLayout(() => door = Scenery(out terrain), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
-        LevelDressing.Dress(scene, door!, Route, terrain!.Roads);
+        var (scene, (door, terrain)) = GameplayTemplate.Build(engine, Index, new LevelLayout<(GameObject, Terrain)>(Scenery, Vector3.Zero, 0f, LevelVehicles.DogTransporters));
+        LevelDressing.Dress(scene, door, Route, terrain.Roads);
         RouteChevrons.For(Route);
         LevelDressing.Goal(scene, "Take the dogs to the kennel yard.");
         foreach (var vehicle in scene.Vehicles)
@@ -44,7 +42,7 @@ public static class Dog1Level
             var unload = vehicle.AddComponent<CargoUnload>();
             for (int i = 0; i < 2; i++)
             {
-                var dog = DogCargo.Walker("Dog" + (i + 1), i, door!);
+                var dog = DogCargo.Walker("Dog" + (i + 1), i, door);
                 dog.Transform.SetParent(vehicle.Transform, false);
                 dog.Transform.LocalPosition = new Vector3(0, 0.8f, -1.2f + i);
                 dog.SetActive(false);
@@ -53,10 +51,10 @@ public static class Dog1Level
         }
     }
 
-    /// <summary>Lays out the roads, hurdles, ford, trees, fences and the kennel; returns the kennel door.</summary>
-    static GameObject Scenery(out Terrain terrain)
+    /// <summary>Lays out the roads, hurdles, ford, trees, fences and the kennel; returns the kennel door and the ground.</summary>
+    static (GameObject Door, Terrain Terrain) Scenery()
     {
-        var t = terrain = new Terrain(Index);
+        var t = new Terrain(Index);
         t.Ground(new Vector3(60, 0, 130), 360, 420);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, 130), RoadWidth);
         // The second road is paved up to its left rail where that slants in to the lane, not beyond it.
@@ -100,7 +98,7 @@ public static class Dog1Level
 
         var kennel = Kennel.Create(KennelAt, 0f);
         t.Finish();
-        return kennel.Transform.Find(DogController.DestinationName)!.GameObject;
+        return (kennel.Transform.Find(DogController.DestinationName)!.GameObject, t);
     }
 
     /// <summary>The roads are wide and paved up to the guard rails, so a van rubbing along a rail keeps its grip.</summary>

@@ -34,9 +34,19 @@ public static class DogFinaleLevel
         new(180, 0, 112), new(172, 0, 97), new(140, 0, 93), new(60, 0, 93), new(10, 0, 88), new(3, 0, 40), new(3, 0, -20),
     ];
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Layout(
-        Index, "Park behind the cargo plane and load the dogs.", LevelVehicles.DogTransporters, Vector3.Zero, 0f, Route, Bay, Exit,
-        Scenery, 3, DogPath, (i, path) => DogCargo.PathWalker("Dog" + (i + 1), i, path, 3.2f)));
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new FinaleLayout
+    {
+        Index = Index,
+        Goal = "Park behind the cargo plane and load the dogs.",
+        Vehicles = LevelVehicles.DogTransporters,
+        Start = Vector3.Zero,
+        Heading = 0f,
+        Route = Route,
+        Bay = Bay,
+        Exit = Exit,
+        Scenery = Scenery,
+        Cargo = new Walkers(3, DogPath, (i, path) => DogCargo.PathWalker("Dog" + (i + 1), i, path, 3.2f)),
+    });
 
     /// <summary>Dog i's way from the van's side, round its nose and up the ramp into the plane.</summary>
     static Vector3[] DogPath(int i, Vector3 bay, Vector3 door, float ramp) =>

@@ -42,9 +42,19 @@ public static class HorseFinaleLevel
     /// <summary>The autopilot's line: the service road, round the hurdles.</summary>
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Layout(
-        Index, "Park at the cargo plane and load the horses.", LevelVehicles.HorseTrucks, Road.PointAt(6f), 0f,
-        Route, Bay, Exit, Scenery, 2, HorsePath, Horse));
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new FinaleLayout
+    {
+        Index = Index,
+        Goal = "Park at the cargo plane and load the horses.",
+        Vehicles = LevelVehicles.HorseTrucks,
+        Start = Road.PointAt(6f),
+        Heading = 0f,
+        Route = Route,
+        Bay = Bay,
+        Exit = Exit,
+        Scenery = Scenery,
+        Cargo = new Walkers(2, HorsePath, Horse),
+    });
 
     /// <summary>Horse i's way from the truck's side, round its nose and up the ramp.</summary>
     static Vector3[] HorsePath(int i, Vector3 bay, Vector3 door, float ramp) =>

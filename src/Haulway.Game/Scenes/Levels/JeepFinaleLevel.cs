@@ -42,9 +42,19 @@ public static class JeepFinaleLevel
 
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, AirportFinale.Layout.Carriers(
-        Index, "Park at the cargo plane and send the jeeps aboard.", LevelVehicles.JeepCarriers, Road.PointAt(6f), 90f,
-        Route, Bay, Exit, Scenery));
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new FinaleLayout
+    {
+        Index = Index,
+        Goal = "Park at the cargo plane and send the jeeps aboard.",
+        Vehicles = LevelVehicles.JeepCarriers,
+        Start = Road.PointAt(6f),
+        Heading = 90f,
+        Route = Route,
+        Bay = Bay,
+        Exit = Exit,
+        Scenery = Scenery,
+        Cargo = new DeckCars(),
+    });
 
     static void Scenery(Terrain t)
     {
@@ -52,7 +62,7 @@ public static class JeepFinaleLevel
         RoadMesh.Lay(t, Road);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
         Airport.Apron(t, new Vector3(60, 0, 150), 56, 44);
-        Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11 + AirportFinale.CarrierRoom);
+        Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11 + DeckCars.CarrierRoom);
         Airport.Hangar(t, new Vector3(20, 0, 140), 90);
         Airport.Hangar(t, new Vector3(22, 0, 176), 90);
         Airport.Terminal(t, new Vector3(-72, 0, 84));
@@ -61,8 +71,8 @@ public static class JeepFinaleLevel
         Airport.Windsock(t, new Vector3(96, 0, 220));
         var random = new Random(Index);
         foreach (var (x, z) in new[] { (-90f, 26f), (-80f, 26f), (-70f, 26f), (-90f, 36f), (-80f, 36f) })
-            SceneryKit.Place(t.Mesh, "Silo", new Vector3(x, 0, z), 0, random);
-        SceneryKit.Place(t.Mesh, "Sign", new Vector3(-26, 0, 66), 0, random);
+            SceneryKit.Place(t.Mesh, Piece.Silo, new Vector3(x, 0, z), 0, random);
+        SceneryKit.Place(t.Mesh, Piece.Sign, new Vector3(-26, 0, 66), 0, random);
         t.TreeRow(new Vector3(-120, 0, 0), new Vector3(-66, 0, 0), 9, 20);
         t.Fence(new Vector3(96, 0, 40), new Vector3(96, 0, 660));
     }

@@ -1,34 +1,20 @@
 using System.Numerics;
-using Haulway.Game.Scenes.Levels.Plans;
+using Haulway.Game.Prefabs.Menu;
 using Haulway.Game.Scenes.Levels.Toolkit;
-using Haulway.Platform.Core;
 
 namespace Haulway.Game.Scenes.Levels;
-
-/// <summary>A level seen from above: its roads and water as lines with widths, its goal and its ground.</summary>
-/// <param name="Height">The ground's height at a point, for shading hills; flat levels give 0.</param>
-public sealed record MapSketch(
-    IReadOnlyList<(IReadOnlyList<Vector3> Line, float Width)> Roads,
-    IReadOnlyList<(IReadOnlyList<Vector3> Line, float Width)> Water,
-    Vector3 Start, Vector3 Goal, Color Ground, Func<float, float, float> Height);
 
 /// <summary>The sketches of the levels with a layout of their own, for their level-select pictures.</summary>
 public static class LevelMaps
 {
-    public static MapSketch? For(int index)
-    {
-        if (LevelPlans.ByIndex(index) is { } plan) return Of(plan);
-        return index switch
-        {
-            Dog1Level.Index => Flat(Dog1Level.Route, 11f, Dog1Level.Route[^1] + new Vector3(0, 0, 12), null),
-            DogFinaleLevel.Index => Flat(DogFinaleLevel.Route, 11f, DogFinaleLevel.Bay, DogFinaleLevel.Bay),
-            HorseFinaleLevel.Index => Flat(HorseFinaleLevel.Route, 9f, HorseFinaleLevel.Bay, HorseFinaleLevel.Bay),
-            PrisonFinaleLevel.Index => Flat(PrisonFinaleLevel.Route, 9f, PrisonFinaleLevel.Bay, PrisonFinaleLevel.Bay),
-            _ => null,
-        };
-    }
+    public static MapSketch? For(int index) => LevelTable.At(index)?.Map();
 
-    static MapSketch Of(LevelPlan plan)
+    public static MapSketch Dog1() => Flat(Dog1Level.Route, 11f, Dog1Level.Route[^1] + new Vector3(0, 0, 12), null);
+    public static MapSketch DogFinale() => Flat(DogFinaleLevel.Route, 11f, DogFinaleLevel.Bay, DogFinaleLevel.Bay);
+    public static MapSketch HorseFinale() => Flat(HorseFinaleLevel.Route, 9f, HorseFinaleLevel.Bay, HorseFinaleLevel.Bay);
+    public static MapSketch PrisonFinale() => Flat(PrisonFinaleLevel.Route, 9f, PrisonFinaleLevel.Bay, PrisonFinaleLevel.Bay);
+
+    public static MapSketch Of(LevelPlan plan)
     {
         var roads = new List<(IReadOnlyList<Vector3>, float)>();
         foreach (var points in new[] { plan.Road }.Concat(plan.SideRoads))

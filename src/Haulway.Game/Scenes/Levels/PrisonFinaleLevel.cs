@@ -47,9 +47,20 @@ public static class PrisonFinaleLevel
 
     public static IReadOnlyList<Vector3> Route => PlanRoute.Build(Obstacles, Road);
 
-    public static void Build(Engine engine) => AirportFinale.Build(engine, new AirportFinale.Layout(
-        Index, "Drive the prisoners to the airstrip and park behind the plane.", LevelVehicles.PrisonBuses, Road.PointAt(6f), 0f,
-        Route, Bay, [], Scenery, Prisoners, PrisonerPath, Prisoner, Dress));
+    public static void Build(Engine engine) => AirportFinale.Build(engine, new FinaleLayout
+    {
+        Index = Index,
+        Goal = "Drive the prisoners to the airstrip and park behind the plane.",
+        Vehicles = LevelVehicles.PrisonBuses,
+        Start = Road.PointAt(6f),
+        Heading = 0f,
+        Route = Route,
+        Bay = Bay,
+        Exit = [],
+        Scenery = Scenery,
+        Cargo = new Walkers(Prisoners, PrisonerPath, Prisoner),
+        Dress = Dress,
+    });
 
     /// <summary>Prisoner i's way from the bus's left side through the open gate and up the ramp; prisoner 0 starts furthest back.</summary>
     static Vector3[] PrisonerPath(int i, Vector3 bay, Vector3 door, float ramp) =>
@@ -130,7 +141,7 @@ public static class PrisonFinaleLevel
         Landmarks.JailGate(new Vector3(0, 0, -24)).Transform.Rotation = Vec.Euler(0, 180, 0);
         var random = new Random(Index);
         foreach (var (x, z) in new[] { (-20f, -22f), (20f, -22f), (150f, 170f), (90f, 170f) })
-            SceneryKit.Place(t.Mesh, "Watchtower", new Vector3(x, 0, z), 0f, random);
+            SceneryKit.Place(t.Mesh, Piece.Watchtower, new Vector3(x, 0, z), 0f, random);
         Airport.Apron(t, new Vector3(120, 0, 230), 60, 36);
         Airport.Runway(t, Bay + new Vector3(0, 0, -12), 520, 24, Bay.Z + 11);
         Airport.Tower(t, new Vector3(166, 0, 214));

@@ -42,15 +42,15 @@ public static class Car1Plan
         ],
         Props =
         [
-            new("Block", -22, 10, 90), new("Block", -22, 70, 90), new("Tower", 25, 60), new("Block", 75, 62, 0), new("Shop", 25, 24, -90),
-            new("Tower", 75, 20), new("Block", 125, 60, -90), new("Block", 125, 150, -90), new("Shop", 75, 105, 90), new("Block", 25, 104), new("Block", -4, 104, 90), new("Tower", -2, 139),
-            new("Tower", 75, 138), new("Block", 25, 138), new("Block", -30, 150, 90), new("Shop", 20, 184, 180), new("Block", 24, 206, -90),
-            new("Tower", -30, 230, 90), new("StreetLamp", 6, 20, -90), new("StreetLamp", 6, 55, -90), new("StreetLamp", 30, 80),
-            new("StreetLamp", 70, 80), new("StreetLamp", 106, 120, -90), new("StreetLamp", 70, 164, 180), new("StreetLamp", 28, 164, 180),
-            new("TrafficLight", 6, 34, -90), new("TrafficLight", 44, 80), new("TrafficLight", 106, 114, -90), new("TrafficLight", 56, 164, 180),
-            new("ParkedCar", 56, 40, 90), new("ParkedCar", 44, 52), new("ParkedCar", 94, 60), new("ParkedCar", 56, 200),
+            new(Piece.Block, -22, 10, 90), new(Piece.Block, -22, 70, 90), new(Piece.Tower, 25, 60), new(Piece.Block, 75, 62, 0), new(Piece.Shop, 25, 24, -90),
+            new(Piece.Tower, 75, 20), new(Piece.Block, 125, 60, -90), new(Piece.Block, 125, 150, -90), new(Piece.Shop, 75, 105, 90), new(Piece.Block, 25, 104), new(Piece.Block, -4, 104, 90), new(Piece.Tower, -2, 139),
+            new(Piece.Tower, 75, 138), new(Piece.Block, 25, 138), new(Piece.Block, -30, 150, 90), new(Piece.Shop, 20, 184, 180), new(Piece.Block, 24, 206, -90),
+            new(Piece.Tower, -30, 230, 90), new(Piece.StreetLamp, 6, 20, -90), new(Piece.StreetLamp, 6, 55, -90), new(Piece.StreetLamp, 30, 80),
+            new(Piece.StreetLamp, 70, 80), new(Piece.StreetLamp, 106, 120, -90), new(Piece.StreetLamp, 70, 164, 180), new(Piece.StreetLamp, 28, 164, 180),
+            new(Piece.TrafficLight, 6, 34, -90), new(Piece.TrafficLight, 44, 80), new(Piece.TrafficLight, 106, 114, -90), new(Piece.TrafficLight, 56, 164, 180),
+            new(Piece.ParkedCar, 56, 40, 90), new(Piece.ParkedCar, 44, 52), new(Piece.ParkedCar, 94, 60), new(Piece.ParkedCar, 56, 200),
         ],
-        Scatter = [new("Tree", 30, 6f), new("Bush", 20, 3f)],
+        Scatter = [new(Piece.Tree, 30, 6f), new(Piece.Bush, 20, 3f)],
         Finish = new LotGoal(LotKind.Dealer, new Vector2(-22, 206), -90),
     };
 }

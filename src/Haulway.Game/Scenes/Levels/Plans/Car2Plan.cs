@@ -47,16 +47,16 @@ public static class Car2Plan
         ],
         Props =
         [
-            new("Tower", -20, 14, 90), new("Tower", 20, 14, -90), new("Block", -20, 70, 90), new("Tower", 20, 70, -90),
-            new("Tower", -22, 122, 90), new("Block", 22, 124, -90), new("Tower", 22, 170), new("Block", -38, 172, 180),
-            new("Tower", -84, 172, 180), new("Block", -38, 126), new("Tower", -84, 126), new("Block", -96, 222, -90),
-            new("Tower", -138, 190, 90), new("Shop", -136, 150, 90), new("Block", -136, 220, 90), new("Shop", -8, 188, 180),
-            new("StreetLamp", -6.5f, 20, 90), new("StreetLamp", 6.5f, 60, -90), new("StreetLamp", -6.5f, 84, 90), new("StreetLamp", 6.5f, 120, -90),
-            new("StreetLamp", -40, 156.5f, 180), new("StreetLamp", -90, 143.5f), new("StreetLamp", -109.5f, 190, -90),
-            new("TrafficLight", 7, 33, -90), new("TrafficLight", -7, 47, 90), new("TrafficLight", 7, 93, -90), new("TrafficLight", -7, 107, 90),
-            new("TrafficLight", -53, 157, 180), new("ParkedCar", 30, 45.5f, 90), new("ParkedCar", -34, 34.5f, -90), new("ParkedCar", 40, 105.5f, 90),
+            new(Piece.Tower, -20, 14, 90), new(Piece.Tower, 20, 14, -90), new(Piece.Block, -20, 70, 90), new(Piece.Tower, 20, 70, -90),
+            new(Piece.Tower, -22, 122, 90), new(Piece.Block, 22, 124, -90), new(Piece.Tower, 22, 170), new(Piece.Block, -38, 172, 180),
+            new(Piece.Tower, -84, 172, 180), new(Piece.Block, -38, 126), new(Piece.Tower, -84, 126), new(Piece.Block, -96, 222, -90),
+            new(Piece.Tower, -138, 190, 90), new(Piece.Shop, -136, 150, 90), new(Piece.Block, -136, 220, 90), new(Piece.Shop, -8, 188, 180),
+            new(Piece.StreetLamp, -6.5f, 20, 90), new(Piece.StreetLamp, 6.5f, 60, -90), new(Piece.StreetLamp, -6.5f, 84, 90), new(Piece.StreetLamp, 6.5f, 120, -90),
+            new(Piece.StreetLamp, -40, 156.5f, 180), new(Piece.StreetLamp, -90, 143.5f), new(Piece.StreetLamp, -109.5f, 190, -90),
+            new(Piece.TrafficLight, 7, 33, -90), new(Piece.TrafficLight, -7, 47, 90), new(Piece.TrafficLight, 7, 93, -90), new(Piece.TrafficLight, -7, 107, 90),
+            new(Piece.TrafficLight, -53, 157, 180), new(Piece.ParkedCar, 30, 45.5f, 90), new(Piece.ParkedCar, -34, 34.5f, -90), new(Piece.ParkedCar, 40, 105.5f, 90),
         ],
-        Scatter = [new("Tree", 18, 6f)],
+        Scatter = [new(Piece.Tree, 18, 6f)],
         Finish = new LotGoal(LotKind.Dealer, new Vector2(-100, 183), 90),
     };
 }

@@ -37,10 +37,10 @@ public static class Car3Plan
         ],
         Props =
         [
-            new("Reeds", 128, 100), new("Reeds", 174, 160), new("Reeds", 130, 200), new("Reeds", 172, 60),
-            new("House", -22, 10, 90), new("House", 24, 30, -90), new("Sign", 6, 20, -90), new("Sign", 92, 124, -90),
+            new(Piece.Reeds, 128, 100), new(Piece.Reeds, 174, 160), new(Piece.Reeds, 130, 200), new(Piece.Reeds, 172, 60),
+            new(Piece.House, -22, 10, 90), new(Piece.House, 24, 30, -90), new(Piece.Sign, 6, 20, -90), new(Piece.Sign, 92, 124, -90),
         ],
-        Scatter = [new("Tree", 60, 7f), new("Pine", 25), new("Bush", 30, 4f), new("Rock", 15, 4f)],
+        Scatter = [new(Piece.Tree, 60, 7f), new(Piece.Pine, 25), new(Piece.Bush, 30, 4f), new(Piece.Rock, 15, 4f)],
         Finish = new LotGoal(LotKind.Dealer, new Vector2(206, 286), 0),
     };
 }

@@ -43,10 +43,10 @@ public static class Dog2Plan
         ],
         Props =
         [
-            new("House", -24, 6, 90), new("Sign", 6, 20, -90), new("Bush", 58, 160), new("Flowers", 28, 166),
-            new("Trough", 54, 170, 90), new("Boulder", 108, 92), new("Boulder", -26, 132),
+            new(Piece.House, -24, 6, 90), new(Piece.Sign, 6, 20, -90), new(Piece.Bush, 58, 160), new(Piece.Flowers, 28, 166),
+            new(Piece.Trough, 54, 170, 90), new(Piece.Boulder, 108, 92), new(Piece.Boulder, -26, 132),
         ],
-        Scatter = [new("Tree", 70), new("Pine", 30), new("Rock", 25, 4f), new("Bush", 25, 4f)],
+        Scatter = [new(Piece.Tree, 70), new(Piece.Pine, 30), new(Piece.Rock, 25, 4f), new(Piece.Bush, 25, 4f)],
         Finish = new OnFootGoal(Animal.Dog, new Vector2(42, 170), 0f, [new(38, 162)]),
     };
 }

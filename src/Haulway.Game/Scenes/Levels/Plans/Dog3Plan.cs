@@ -51,11 +51,11 @@ public static class Dog3Plan
         ],
         Props =
         [
-            new("Barn", 104, 178, 90), new("Silo", 96, 174), new("Tractor", 128, 168, 20), new("BaleStack", 112, 154, 90),
-            new("Bale", 118, 154), new("Bale", 124, 156, 30), new("Trough", 134, 160, 90), new("House", -16, 4, 90),
-            new("Sign", -5.8f, 36, 90), new("BaleStack", 54, 40, 0), new("Bale", 58, 36), new("Bale", 30, 72), new("Bale", 34, 76, 40),
+            new(Piece.Barn, 104, 178, 90), new(Piece.Silo, 96, 174), new(Piece.Tractor, 128, 168, 20), new(Piece.BaleStack, 112, 154, 90),
+            new(Piece.Bale, 118, 154), new(Piece.Bale, 124, 156, 30), new(Piece.Trough, 134, 160, 90), new(Piece.House, -16, 4, 90),
+            new(Piece.Sign, -5.8f, 36, 90), new(Piece.BaleStack, 54, 40, 0), new(Piece.Bale, 58, 36), new(Piece.Bale, 30, 72), new(Piece.Bale, 34, 76, 40),
         ],
-        Scatter = [new("Tree", 45, 5f), new("Bush", 30, 3f), new("Flowers", 20, 3f)],
+        Scatter = [new(Piece.Tree, 45, 5f), new(Piece.Bush, 30, 3f), new(Piece.Flowers, 20, 3f)],
         Finish = new OnFootGoal(Animal.Dog, new Vector2(126, 182), 0f, [new(122, 174)]),
     };
 }

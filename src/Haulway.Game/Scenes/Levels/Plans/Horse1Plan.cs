@@ -36,12 +36,12 @@ public static class Horse1Plan
         ],
         Props =
         [
-            new("GatePost", -2.3f, 100, -90), new("GatePost", 10.3f, 100, 90),
-            new("Horse", 26, 116, 30), new("Horse", 36, 128, 200), new("Horse", -25, 80, 120), new("Trough", 40, 110, 0),
-            new("Flowers", 20, 20), new("Flowers", -20, 40), new("Flowers", 40, 150), new("Sign", 6, 10, -90),
-            new("BaleStack", 86, 184, 0), new("House", 100, 170, -90),
+            new(Piece.GatePost, -2.3f, 100, -90), new(Piece.GatePost, 10.3f, 100, 90),
+            new(Piece.Horse, 26, 116, 30), new(Piece.Horse, 36, 128, 200), new(Piece.Horse, -25, 80, 120), new(Piece.Trough, 40, 110, 0),
+            new(Piece.Flowers, 20, 20), new(Piece.Flowers, -20, 40), new(Piece.Flowers, 40, 150), new(Piece.Sign, 6, 10, -90),
+            new(Piece.BaleStack, 86, 184, 0), new(Piece.House, 100, 170, -90),
         ],
-        Scatter = [new("Tree", 50, 8f), new("Bush", 35, 4f), new("Flowers", 40, 3f)],
+        Scatter = [new(Piece.Tree, 50, 8f), new(Piece.Bush, 35, 4f), new(Piece.Flowers, 40, 3f)],
         Finish = new OnFootGoal(Animal.Horse, new Vector2(72, 198), 0f, [new(68, 188)]),
     };
 }

@@ -43,11 +43,11 @@ public static class Horse2Plan
         ],
         Props =
         [
-            new("FordPost", 41, 89), new("FordPost", 51, 89), new("FordPost", 41, 110), new("FordPost", 51, 110),
-            new("Reeds", -40, 88), new("Reeds", 10, 90), new("Reeds", 70, 108), new("Reeds", -80, 104), new("Reeds", 100, 86),
-            new("Sign", 5, 24, -90), new("Trough", 36, 180, 0), new("Horse", 44, 150, 60), new("House", -30, 10, 90),
+            new(Piece.FordPost, 41, 89), new(Piece.FordPost, 51, 89), new(Piece.FordPost, 41, 110), new(Piece.FordPost, 51, 110),
+            new(Piece.Reeds, -40, 88), new(Piece.Reeds, 10, 90), new(Piece.Reeds, 70, 108), new(Piece.Reeds, -80, 104), new(Piece.Reeds, 100, 86),
+            new(Piece.Sign, 5, 24, -90), new(Piece.Trough, 36, 180, 0), new(Piece.Horse, 44, 150, 60), new(Piece.House, -30, 10, 90),
         ],
-        Scatter = [new("Tree", 55, 7f), new("Bush", 30, 4f), new("Rock", 15, 4f)],
+        Scatter = [new(Piece.Tree, 55, 7f), new(Piece.Bush, 30, 4f), new(Piece.Rock, 15, 4f)],
         Finish = new OnFootGoal(Animal.Horse, new Vector2(30, 192), 0f, [new(28, 182)]),
     };
 }

@@ -36,10 +36,10 @@ public static class Horse3Plan
         ],
         Props =
         [
-            new("Boulder", 66, 50), new("Boulder", -36, 92, 40), new("Boulder", 22, 16, 110), new("Rock", 58, 66), new("Rock", -26, 74),
-            new("Sign", 5, 10, -90), new("Trough", 42, 118, 90), new("Pine", 16, 128), new("Pine", 48, 100),
+            new(Piece.Boulder, 66, 50), new(Piece.Boulder, -36, 92, 40), new(Piece.Boulder, 22, 16, 110), new(Piece.Rock, 58, 66), new(Piece.Rock, -26, 74),
+            new(Piece.Sign, 5, 10, -90), new(Piece.Trough, 42, 118, 90), new(Piece.Pine, 16, 128), new(Piece.Pine, 48, 100),
         ],
-        Scatter = [new("Pine", 34, 5f), new("Rock", 30, 3f), new("Boulder", 10, 5f)],
+        Scatter = [new(Piece.Pine, 34, 5f), new(Piece.Rock, 30, 3f), new(Piece.Boulder, 10, 5f)],
         Finish = new OnFootGoal(Animal.Horse, new Vector2(30, 126), 0f, [new(28, 117)]),
     };
 }

@@ -31,8 +31,8 @@ public static class Jeep1Plan
             new(45, HurdleKind.Barrel, 2.2f), new(118, HurdleKind.Cone, -2.2f), new(150, HurdleKind.Bumps, 0, 14f),
             new(190, HurdleKind.Barrel, -2.2f), new(230, HurdleKind.Cone, 2.2f), new(270, HurdleKind.Barrel, 2.2f),
         ],
-        Props = [new("Sign", 6, 14, -90), new("Boulder", -14, 110), new("Boulder", 52, 190), new("Rock", 12, 60), new("Rock", -4, 175)],
-        Scatter = [new("Pine", 45), new("Tree", 35), new("Rock", 30, 4f), new("Bush", 30, 4f)],
+        Props = [new(Piece.Sign, 6, 14, -90), new(Piece.Boulder, -14, 110), new(Piece.Boulder, 52, 190), new(Piece.Rock, 12, 60), new(Piece.Rock, -4, 175)],
+        Scatter = [new(Piece.Pine, 45), new(Piece.Tree, 35), new(Piece.Rock, 30, 4f), new(Piece.Bush, 30, 4f)],
         Finish = new LotGoal(LotKind.Depot, new Vector2(34, 322), -10),
     };
 }

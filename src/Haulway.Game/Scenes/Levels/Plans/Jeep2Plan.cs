@@ -38,11 +38,11 @@ public static class Jeep2Plan
         ],
         Props =
         [
-            new("Spire", 8.5f, 196), new("Spire", -6, 204), new("Spire", 6, 215), new("Boulder", -7, 185), new("Boulder", 10, 226),
-            new("Boulder", -16, 92), new("Boulder", 8, 116), new("Rock", -5.8f, 60), new("Rock", 6, 150), new("Rock", -11, 280),
-            new("Mesa", -60, 190), new("Mesa", 70, 240), new("Spire", 22, 90), new("Spire", -30, 160), new("Sign", 6, 18, -90),
+            new(Piece.Spire, 8.5f, 196), new(Piece.Spire, -6, 204), new(Piece.Spire, 6, 215), new(Piece.Boulder, -7, 185), new(Piece.Boulder, 10, 226),
+            new(Piece.Boulder, -16, 92), new(Piece.Boulder, 8, 116), new(Piece.Rock, -5.8f, 60), new(Piece.Rock, 6, 150), new(Piece.Rock, -11, 280),
+            new(Piece.Mesa, -60, 190), new(Piece.Mesa, 70, 240), new(Piece.Spire, 22, 90), new(Piece.Spire, -30, 160), new(Piece.Sign, 6, 18, -90),
         ],
-        Scatter = [new("Rock", 40, 4f), new("Spire", 14, 8f), new("Boulder", 16, 6f)],
+        Scatter = [new(Piece.Rock, 40, 4f), new(Piece.Spire, 14, 8f), new(Piece.Boulder, 16, 6f)],
         Finish = new LotGoal(LotKind.Depot, new Vector2(-8, 392), -20),
     };
 }

@@ -42,10 +42,10 @@ public static class Jeep3Plan
         ],
         Props =
         [
-            new("Sign", 6, 112, -90), new("FordPost", -5, 127), new("FordPost", 5, 127), new("FordPost", -5, 173), new("FordPost", 5, 173),
-            new("Reeds", -20, 130), new("Reeds", 24, 131), new("Reeds", -26, 170), new("Reeds", 20, 171), new("Crates", 9, 120),
+            new(Piece.Sign, 6, 112, -90), new(Piece.FordPost, -5, 127), new(Piece.FordPost, 5, 127), new(Piece.FordPost, -5, 173), new(Piece.FordPost, 5, 173),
+            new(Piece.Reeds, -20, 130), new(Piece.Reeds, 24, 131), new(Piece.Reeds, -26, 170), new(Piece.Reeds, 20, 171), new(Piece.Crates, 9, 120),
         ],
-        Scatter = [new("Tree", 45, 7f), new("Pine", 25), new("Bush", 25, 4f), new("Rock", 15, 4f)],
+        Scatter = [new(Piece.Tree, 45, 7f), new(Piece.Pine, 25), new(Piece.Bush, 25, 4f), new(Piece.Rock, 15, 4f)],
         Finish = new LotGoal(LotKind.Depot, new Vector2(-50, 332), -80),
     };
 }

@@ -13,8 +13,8 @@ public static class Prisnor1Plan
 {
     const float F = RoadPoint.Follow, W = 9f;
 
-    static readonly string[] Shops = ["Shop", "Block", "Shop", "House"];
-    static readonly string[] Homes = ["House", "Block", "House", "Shop"];
+    static readonly SceneryPiece[] Shops = [Piece.Shop, Piece.Block, Piece.Shop, Piece.House];
+    static readonly SceneryPiece[] Homes = [Piece.House, Piece.Block, Piece.House, Piece.Shop];
 
     public static readonly LevelPlan Plan = new()
     {
@@ -55,10 +55,10 @@ public static class Prisnor1Plan
             new(10, 150, Side.Right, Shops), new(20, 150, Side.Left, Homes, 16f), new(200, 300, Side.Both, Homes, 15f),
             new(360, 450, Side.Both, Shops, 15f), new(510, 600, Side.Both, Homes, 16f), new(660, 720, Side.Both, Shops, 14f),
             new(775, 870, Side.Both, Shops, 15f), new(930, 1030, Side.Both, Homes, 15f), new(1080, 1140, Side.Both, Shops, 15f),
-            new(20, 140, Side.Both, ["StreetLamp"], 20f, 1.2f), new(370, 460, Side.Both, ["StreetLamp"], 22f, 1.2f), new(780, 880, Side.Both, ["StreetLamp"], 22f, 1.2f),
+            new(20, 140, Side.Both, [Piece.StreetLamp], 20f, 1.2f), new(370, 460, Side.Both, [Piece.StreetLamp], 22f, 1.2f), new(780, 880, Side.Both, [Piece.StreetLamp], 22f, 1.2f),
         ],
-        Props = [new("Sign", 6, 22, -90), new("Billboard", 40, 150, 0), new("Watchtower", -25, 640), new("Watchtower", -25, 590)],
-        Scatter = [new("Tree", 70, 22f), new("Bush", 30, 20f)],
+        Props = [new(Piece.Sign, 6, 22, -90), new(Piece.Billboard, 40, 150, 0), new(Piece.Watchtower, -25, 640), new(Piece.Watchtower, -25, 590)],
+        Scatter = [new(Piece.Tree, 70, 22f), new(Piece.Bush, 30, 20f)],
         Finish = new JailGoal(new Vector2(-27, 615), 90f),
     };
 }

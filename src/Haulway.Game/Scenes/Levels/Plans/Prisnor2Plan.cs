@@ -55,11 +55,11 @@ public static class Prisnor2Plan
         Pursuers = [new(150, 333, -90, 13f), new(172, 335, -90, 12.5f)],
         Frontages =
         [
-            new(40, 180, Side.Both, ["Billboard", "Tree", "Tree"], 45f, 10f), new(300, 350, Side.Right, ["Block", "Shop"], 18f, 8f),
-            new(470, 930, Side.Both, ["Tree", "Billboard", "Tree", "Tree"], 40f, 12f), new(1000, 1100, Side.Both, ["StreetLamp"], 20f, 2.8f),
+            new(40, 180, Side.Both, [Piece.Billboard, Piece.Tree, Piece.Tree], 45f, 10f), new(300, 350, Side.Right, [Piece.Block, Piece.Shop], 18f, 8f),
+            new(470, 930, Side.Both, [Piece.Tree, Piece.Billboard, Piece.Tree, Piece.Tree], 40f, 12f), new(1000, 1100, Side.Both, [Piece.StreetLamp], 20f, 2.8f),
         ],
-        Props = [new("Sign", 9, 200, -90), new("Sign", -9, 930, 90), new("Watchtower", -158, 1030), new("Watchtower", -158, 1062)],
-        Scatter = [new("Tree", 80, 20f), new("Pine", 40, 20f), new("Rock", 20, 10f)],
+        Props = [new(Piece.Sign, 9, 200, -90), new(Piece.Sign, -9, 930, 90), new(Piece.Watchtower, -158, 1030), new(Piece.Watchtower, -158, 1062)],
+        Scatter = [new(Piece.Tree, 80, 20f), new(Piece.Pine, 40, 20f), new(Piece.Rock, 20, 10f)],
         Finish = new JailGoal(new Vector2(-152, 1046), 270f),
     };
 }

@@ -13,7 +13,7 @@ public static class Prisnor3Plan
 {
     const float H = 0.5f, W = 8f, Lane = 7f;
 
-    static readonly string[] Stacks = ["ContainerStack", "ContainerStack", "Container", "ContainerStack"];
+    static readonly SceneryPiece[] Stacks = [Piece.ContainerStack, Piece.ContainerStack, Piece.Container, Piece.ContainerStack];
 
     public static readonly LevelPlan Plan = new()
     {
@@ -56,16 +56,16 @@ public static class Prisnor3Plan
         Frontages =
         [
             new(20, 120, Side.Both, Stacks, 9f, 3.6f), new(170, 230, Side.Both, Stacks, 9f, 3.6f), new(300, 400, Side.Both, Stacks, 8f, 3.5f),
-            new(440, 560, Side.Both, Stacks, 8f, 3.5f), new(600, 700, Side.Right, ["Warehouse"], 30f, 10f), new(600, 700, Side.Left, Stacks, 8f, 3.5f),
-            new(720, 880, Side.Both, Stacks, 8f, 3.5f), new(920, 1080, Side.Both, ["StreetLamp"], 20f, 1.2f),
+            new(440, 560, Side.Both, Stacks, 8f, 3.5f), new(600, 700, Side.Right, [Piece.Warehouse], 30f, 10f), new(600, 700, Side.Left, Stacks, 8f, 3.5f),
+            new(720, 880, Side.Both, Stacks, 8f, 3.5f), new(920, 1080, Side.Both, [Piece.StreetLamp], 20f, 1.2f),
         ],
         Props =
         [
-            new("Crane", 150, 200, 90), new("Crane", 150, 300, 90), new("Crane", -30, 280, 0), new("Warehouse", -40, 190), new("Warehouse", 50, 420, 90),
-            new("Bollard", 140, 240), new("Bollard", 140, 260), new("Bollard", 105, 240), new("Bollard", 105, 260),
-            new("Watchtower", 112, 723), new("Watchtower", 150, 723),
+            new(Piece.Crane, 150, 200, 90), new(Piece.Crane, 150, 300, 90), new(Piece.Crane, -30, 280, 0), new(Piece.Warehouse, -40, 190), new(Piece.Warehouse, 50, 420, 90),
+            new(Piece.Bollard, 140, 240), new(Piece.Bollard, 140, 260), new(Piece.Bollard, 105, 240), new(Piece.Bollard, 105, 260),
+            new(Piece.Watchtower, 112, 723), new(Piece.Watchtower, 150, 723),
         ],
-        Scatter = [new("Container", 30, 14f), new("Crates", 20, 10f)],
+        Scatter = [new(Piece.Container, 30, 14f), new(Piece.Crates, 20, 10f)],
         Finish = new JailGoal(new Vector2(131, 720), 0f),
     };
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Play.Level;
-using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs.Level;
-using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
@@ -25,19 +23,18 @@ public static class LevelBuilder
     public sealed record Site(RoadPath Road, IReadOnlyList<RoadPath> Roads, RoadPath? River, GroundField Ground, GameObject Door,
         IReadOnlyList<Span> Bridges, IReadOnlyList<ParkingSpace>? Spaces = null, IReadOnlyList<PickUpPoint>? PickUps = null);
 
-    const float YardRadius = 11f, HomeRadius = 10f, FootArrowScale = 0.55f;
+    const float YardRadius = 11f;
 
     public static Action<Engine> For(LevelPlan plan) => engine => Build(engine, plan);
 
     public static Site Build(Engine engine, LevelPlan plan)
     {
         var main = Road(plan, plan.Road);
-        Site? site = null;
-        var layout = new LevelLayout(() => site = Lay(plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
-        var scene = GameplayTemplate.Build(engine, plan.Index, layout);
-        var ground = site!.Ground;
+        var layout = new LevelLayout<Site>(() => Lay(plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
+        var (scene, site) = GameplayTemplate.Build(engine, plan.Index, layout);
+        var ground = site.Ground;
         engine.Rendering.Environment.GroundHeight = p => ground.SurfaceAt(p.X, p.Z);
-        LevelDressing.Dress(scene, site!.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples), site.Road.Samples);
+        LevelDressing.Dress(scene, site.Door, PlanRoute.Build(plan.Hurdles, main, plan.Lane), site.Roads.Select(r => r.Samples), site.Road.Samples);
         LevelDressing.Goal(scene, plan.Goal);
         // The minimap stands beside the driving controls, in their layer.
         var face = scene.Dialogs.GameControls?.Transform.Parent?.FindDeep("MapFace")?.GameObject.GetComponent<Haulway.Platform.UI.Image>();
@@ -58,7 +55,7 @@ public static class LevelBuilder
         var pads = new List<GroundField.Pad>
         {
             new(new Vector2(end.X, end.Z), YardRadius, end.Y, Paved: true),
-            home is LotGoal ? new(home.At, Lots.Radius, end.Y, Paved: true) : new(home.At + Forward(home.Heading) * 4f, HomeRadius, end.Y),
+            home.Pad(end.Y),
         };
         var ferry = plan.Ferry;
         var bridges = plan.Bridges.Concat(Crossings(main, river)).Where(b => ferry is not Span f || b.To < f.From || b.From > f.To).ToList();
@@ -82,24 +79,15 @@ public static class LevelBuilder
         var random = new Random(plan.Index);
         // A parked car stands on the street it is parked in (on the ground under it, it would sink in to its doors).
         foreach (var prop in plan.Props)
-            SceneryKit.Place(mesh, prop.Kind, prop.Kind == "ParkedCar" ? PrisonRun.Surface(roads, ground, prop.X, prop.Z) : ground.On(prop.X, prop.Z), prop.Heading, random);
+            SceneryKit.Place(mesh, prop.Kind, prop.Kind == Piece.ParkedCar ? PrisonRun.Surface(roads, ground, prop.X, prop.Z) : ground.On(prop.X, prop.Z), prop.Heading, random);
         foreach (var row in plan.Frontages) Line(mesh, row, plan, roads, ground, random);
         foreach (var scatter in plan.Scatter) Strew(mesh, scatter, plan, roads, river, pads, ground, random);
         foreach (var hurdle in plan.Hurdles) Hurdle(terrain, main, hurdle);
         var stops = PrisonRun.Lay(plan, roads, ground, terrain);
 
-        if (home is LotGoal lotGoal)
-        {
-            var (lot, spaces) = Lots.Build(terrain, lotGoal, end.Y);
-            terrain.Finish();
-            return new Site(main, roads, river, ground, lot, bridges, spaces);
-        }
-        var at = new Vector3(home.At.X, end.Y, home.At.Y);
-        var door = home is OnFootGoal foot
-            ? OnFoot.Home(foot.Animal, at, home.Heading).Transform.FindDeep(DogController.DestinationName)!.GameObject
-            : PrisonRun.Jail(at, home.Heading);
+        var (door, spaces) = home.Lay(terrain, end.Y);
         terrain.Finish();
-        return new Site(main, roads, river, ground, door, bridges, PickUps: stops);
+        return new Site(main, roads, river, ground, door, bridges, spaces, stops);
     }
 
     /// <summary>Where the chevron boards stand along the main road's sharp bends: off every road, water and pad, off bridges and the raft.</summary>
@@ -117,8 +105,6 @@ public static class LevelBuilder
     /// <summary>A road of the plan, its points without a height (<see cref="RoadPoint.Follow"/>) put on the natural ground.</summary>
     public static RoadPath Road(LevelPlan plan, RoadPoint[] points) =>
         new(points.Select(p => float.IsNaN(p.Height) ? p with { Height = GroundField.Natural(plan, null, p.X, p.Z) } : p).ToList());
-
-    static Vector2 Forward(float heading) => new(MathF.Sin(heading * MathF.PI / 180f), MathF.Cos(heading * MathF.PI / 180f));
 
     /// <summary>The stretches where the main road passes over the river's water and banks.</summary>
     static IEnumerable<Span> Crossings(RoadPath road, RoadPath? river)
@@ -233,7 +219,7 @@ public static class LevelBuilder
             case HurdleKind.Barrier: Hurdles.Barrier(at, heading, h.Size); break;
             case HurdleKind.Ramp: Hurdles.Ramp(at, heading, new Vector3(4f, 0.8f, h.Size)); break;
             case HurdleKind.ParkedCar: Hurdles.ParkedCar(at, heading, h.At); break;
-            case HurdleKind.Bumps: Hurdles.Washboard(terrain, road, h.At, h.Size); break;
+            case HurdleKind.Bumps: Washboard.Lay(terrain, road, h.At, h.Size); break;
             case HurdleKind.Ford:
                 float width = road.WidthAt(h.At) + 2f;
                 Hurdles.WaterCrossing(terrain, at, heading, width, h.Size);
@@ -256,8 +242,8 @@ public static class LevelBuilder
         foreach (float sign in row.Side == Side.Both ? new[] { -1f, 1f } : new[] { row.Side == Side.Left ? -1f : 1f })
             for (float s = row.From; s <= MathF.Min(row.To, road.Length); s += row.Every, k++)
             {
-                string kind = row.Kinds[k % row.Kinds.Length];
-                float room = SceneryKit.Footprint(kind);
+                var kind = row.Kinds[k % row.Kinds.Length];
+                float room = kind.Footprint;
                 Vector3 p = road.PointAt(s, sign * (road.WidthAt(s) / 2 + row.Setback));
                 // Inside a bend the road comes nearer than the setback: the piece would stand in it.
                 var own = road.Nearest(p.X, p.Z);
@@ -274,7 +260,7 @@ public static class LevelBuilder
         List<GroundField.Pad> pads, GroundField ground, Random random)
     {
         var placed = new List<Vector2>();
-        float room = SceneryKit.Footprint(scatter.Kind);
+        float room = scatter.Kind.Footprint;
         Vector2 lo = ground.Min + new Vector2(4f), hi = ground.Max - new Vector2(4f);
         for (int tries = 0; placed.Count < scatter.Count && tries < scatter.Count * 30; tries++)
         {
@@ -283,7 +269,7 @@ public static class LevelBuilder
             if (river != null) { var n = river.Nearest(p.X, p.Y); if (n.Away < river.WidthAt(n.S) / 2 + 4f + room) continue; }
             if (pads.Any(pad => Vector2.Distance(pad.Centre, p) < pad.Radius + room + 2f)) continue;
             if (placed.Any(q => Vector2.Distance(q, p) < room * 2f)) continue;
-            if (plan.Props.Any(q => Vector2.Distance(new Vector2(q.X, q.Z), p) < room + SceneryKit.Footprint(q.Kind))) continue;
+            if (plan.Props.Any(q => Vector2.Distance(new Vector2(q.X, q.Z), p) < room + q.Kind.Footprint)) continue;
             placed.Add(p);
             SceneryKit.Place(mesh, scatter.Kind, ground.On(p.X, p.Y), (float)random.NextDouble() * 360f, random);
         }
@@ -298,66 +284,9 @@ public static class LevelBuilder
         map.roads = site.Roads.Select(r => r.Samples).ToList();
         if (site.River != null) map.water.Add(site.River.Samples);
         map.goal = site.Door.Transform.Position;
-        if (plan.Finish is OnFootGoal foot) WireOnFoot(scene, foot, site, pilot);
-        else if (plan.Finish is JailGoal) PrisonRun.Wire(scene, plan, site, map, pilot);
-        else WireDelivery(scene, site);
+        plan.Finish.Wire(scene, plan, site, map, pilot);
         TrafficLanes.Build(plan, site.Roads, scene.Vehicles);
         var ferry = Ferries.Build(scene, plan, site);
         if (pilot != null) pilot.ferry = ferry;
-    }
-
-    /// <summary>A carrier's end: each vehicle unloads its deck into the lot's free spaces.</summary>
-    static void WireDelivery(GameplayScene scene, Site site)
-    {
-        foreach (var vehicle in scene.Vehicles)
-        {
-            var unload = vehicle.AddComponent<DeckUnload>();
-            for (int i = 1; vehicle.Transform.Find(DeckCargo.CargoPrefix + i) is { } car; i++) unload.cargo.Add(car.GameObject);
-            unload.ramp = vehicle.Transform.Find(DeckCargo.RampName)?.GameObject;
-            unload.spaces = site.Spaces?.ToList() ?? [];
-            unload.deckEnd = DeckCargo.DeckEnd;
-            unload.rampFoot = DeckCargo.RampFoot;
-        }
-    }
-
-    /// <summary>The on-foot end's moving parts: each vehicle's animal, the foot controls, the autopilot's foot route.</summary>
-    static void WireOnFoot(GameplayScene scene, OnFootGoal goal, Site site, RouteAutopilot? pilot)
-    {
-        var (layer, stick) = OnFoot.Controls(scene.Hud.Transform, goal.Animal);
-        var animals = new List<GameObject>();
-        var view = scene.Hud.AddComponent<FootControlsView>();
-        view.layer = layer;
-        bool dog = goal.Animal == Animal.Dog;
-        for (int i = 0; i < scene.Vehicles.Count; i++)
-        {
-            var vehicle = scene.Vehicles[i];
-            var unload = vehicle.AddComponent<CargoUnload>();
-            var animal = OnFoot.Walker(goal.Animal, dog ? "Dog" : "Horse", i, stick);
-            animal.Transform.SetParent(vehicle.Transform, false);
-            animal.Transform.LocalPosition = new Vector3(0, 0.8f, -1.2f);
-            unload.cargo.Add(animal);
-            view.unloads.Add(unload);
-            if (!dog) { unload.exit = new Vector3(-2.6f, 0f, -1.5f); unload.cameraDistance = 9f; unload.cameraHeight = 4.5f; }
-            animals.Add(animal);
-        }
-        var footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
-        var guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
-        if (guide != null)
-        {
-            guide.walkers = animals;
-            // A smaller arrow over the animal, pointing along its path, while it is led on foot.
-            foreach (var animal in animals)
-            {
-                var arrow = NavigationArrow.Create(animal.Transform, site.Door, height: dog ? 1.6f : 3f);
-                arrow.Transform.LocalScale = new Vector3(FootArrowScale);
-                arrow.GetComponent<TargetPod>()!.guide = guide;
-            }
-            // From the yard where the animal comes out, along its path to the door.
-            guide.footLine = new RouteLine([site.Road.PointAt(site.Road.Length), .. footRoute]);
-        }
-        if (pilot == null) return;
-        pilot.footControls = layer;
-        pilot.walkers = animals;
-        pilot.footRoute = footRoute;
     }
 }

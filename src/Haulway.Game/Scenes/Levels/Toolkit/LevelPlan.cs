@@ -1,4 +1,8 @@
 using System.Numerics;
+using Haulway.Game.Play.Autopilot;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Prefabs.Level;
+using Haulway.Platform.Core;
 
 namespace Haulway.Game.Scenes.Levels.Toolkit;
 
@@ -97,18 +101,18 @@ public sealed record Traffic(int Road, float Lateral, int Cars, float Speed, boo
 /// <summary>A swimmer on a loop of points in the water, at its own speed; within <paramref name="Distance"/> of the player it swims fast. A hit costs health.</summary>
 public sealed record Swimmer(Vector2[] Path, float Speed = 1.4f, float Distance = 14f);
 
-/// <summary>A piece of a scenery kit placed on the ground; see <see cref="SceneryKit"/> for the kinds.</summary>
-public sealed record Prop(string Kind, float X, float Z, float Heading = 0f);
+/// <summary>A scenery piece placed on the ground; see <see cref="Piece"/> for the pieces.</summary>
+public sealed record Prop(SceneryPiece Kind, float X, float Z, float Heading = 0f);
 
 /// <summary>
 /// Pieces standing in a row along a road between <paramref name="From"/> and <paramref name="To"/> metres, their fronts
 /// to it, their middles <paramref name="Setback"/> metres from its edge (at least half a piece's depth), one every <paramref name="Every"/> metres taking the
 /// <paramref name="Kinds"/> in turn; a spot where another road or a pick-up stop comes close stays empty.
 /// </summary>
-public sealed record Frontage(float From, float To, Side Side, string[] Kinds, float Every = 14f, float Setback = 8f, int Road = 0);
+public sealed record Frontage(float From, float To, Side Side, SceneryPiece[] Kinds, float Every = 14f, float Setback = 8f, int Road = 0);
 
 /// <summary>Pieces of a kind strewn over the ground at random, kept clear of roads, buildings and each other.</summary>
-public sealed record Scatter(string Kind, int Count, float Clear = 7f);
+public sealed record Scatter(SceneryPiece Kind, int Count, float Clear = 7f);
 
 /// <summary>
 /// Water running along a line (its width from the line's points) in a bed cut into the ground. It slows whatever
@@ -118,12 +122,28 @@ public sealed record River(RoadPoint[] Line, float Depth = 2.6f, Vector2? Ford =
 
 public enum Animal { Dog, Horse }
 
-/// <summary>How a level ends once its road is driven: on foot (<see cref="OnFootGoal"/>) or by unloading a carrier (<see cref="LotGoal"/>).</summary>
+/// <summary>
+/// How a level ends once its road is driven: on foot (<see cref="OnFootGoal"/>), by unloading a carrier
+/// (<see cref="LotGoal"/>) or at the jail (<see cref="JailGoal"/>). Each kind lays its own pieces and wires its
+/// own moving parts.
+/// </summary>
 public abstract record LevelGoal
 {
     /// <summary>The ground point the goal stands on, and the way its front faces (turned round).</summary>
     public abstract Vector2 At { get; }
     public abstract float Heading { get; }
+
+    /// <summary>The ground levelled for the goal at the yard's height: by default in front of a home's door.</summary>
+    internal virtual GroundField.Pad Pad(float height) =>
+        new(At + new Vector2(MathF.Sin(Heading * MathF.PI / 180f), MathF.Cos(Heading * MathF.PI / 180f)) * 4f, HomePadRadius, height);
+
+    const float HomePadRadius = 10f;
+
+    /// <summary>Lays the goal at the yard's height; returns what the arrow points at and a delivery's free spaces.</summary>
+    internal abstract (GameObject Door, IReadOnlyList<ParkingSpace>? Spaces) Lay(Terrain terrain, float height);
+
+    /// <summary>Wires the goal's moving parts once the scene stands.</summary>
+    internal abstract void Wire(GameplayScene scene, LevelPlan plan, LevelBuilder.Site site, LevelMap map, RouteAutopilot? pilot);
 }
 
 /// <summary>
@@ -136,6 +156,12 @@ public sealed record OnFootGoal(Animal Animal, Vector2 At, float Heading, Vector
 {
     public override Vector2 At { get; } = At;
     public override float Heading { get; } = Heading;
+
+    internal override (GameObject Door, IReadOnlyList<ParkingSpace>? Spaces) Lay(Terrain terrain, float height) =>
+        (OnFoot.Home(Animal, new Vector3(At.X, height, At.Y), Heading).Transform.FindDeep(DogController.DestinationName)!.GameObject, null);
+
+    internal override void Wire(GameplayScene scene, LevelPlan plan, LevelBuilder.Site site, LevelMap map, RouteAutopilot? pilot) =>
+        OnFoot.Wire(scene, this, site, pilot);
 }
 
 public enum LotKind { Dealer, Depot }
@@ -150,6 +176,14 @@ public sealed record LotGoal(LotKind Kind, Vector2 At, float Heading) : LevelGoa
 {
     public override Vector2 At { get; } = At;
     public override float Heading { get; } = Heading;
+
+    internal override GroundField.Pad Pad(float height) => new(At, Lots.Radius, height, Paved: true);
+
+    internal override (GameObject Door, IReadOnlyList<ParkingSpace>? Spaces) Lay(Terrain terrain, float height) =>
+        Lots.Build(terrain, this, height);
+
+    internal override void Wire(GameplayScene scene, LevelPlan plan, LevelBuilder.Site site, LevelMap map, RouteAutopilot? pilot) =>
+        Lots.Wire(scene, site);
 }
 
 /// <summary>
@@ -160,6 +194,12 @@ public sealed record JailGoal(Vector2 At, float Heading) : LevelGoal
 {
     public override Vector2 At { get; } = At;
     public override float Heading { get; } = Heading;
+
+    internal override (GameObject Door, IReadOnlyList<ParkingSpace>? Spaces) Lay(Terrain terrain, float height) =>
+        (PrisonRun.Jail(new Vector3(At.X, height, At.Y), Heading), null);
+
+    internal override void Wire(GameplayScene scene, LevelPlan plan, LevelBuilder.Site site, LevelMap map, RouteAutopilot? pilot) =>
+        PrisonRun.Wire(scene, plan, site, map, pilot);
 }
 
 /// <summary>

@@ -47,4 +47,18 @@ public static class Lots
         lot.Transform.SetPositionAndRotation(centre, rotation);
         return (lot, spaces);
     }
+
+    /// <summary>A carrier's end: each vehicle unloads its deck into the lot's free spaces.</summary>
+    public static void Wire(GameplayScene scene, LevelBuilder.Site site)
+    {
+        foreach (var vehicle in scene.Vehicles)
+        {
+            var unload = vehicle.AddComponent<DeckUnload>();
+            for (int i = 1; vehicle.Transform.Find(DeckCargo.CargoPrefix + i) is { } car; i++) unload.cargo.Add(car.GameObject);
+            unload.ramp = vehicle.Transform.Find(DeckCargo.RampName)?.GameObject;
+            unload.spaces = site.Spaces?.ToList() ?? [];
+            unload.deckEnd = DeckCargo.DeckEnd;
+            unload.rampFoot = DeckCargo.RampFoot;
+        }
+    }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Haulway.Game.Play.Autopilot;
+using Haulway.Game.Play.Navigation;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Prefabs;
@@ -71,5 +73,48 @@ public static class OnFoot
         door.Transform.LocalRotation = Quaternion.Identity;
         door.AddComponent<BoxCollider>().Size = new Vector3(4.4f, 3.2f, 0.6f);
         return stable;
+    }
+
+    const float FootArrowScale = 0.55f;
+
+    /// <summary>The on-foot end's moving parts: each vehicle's animal, the foot controls, the autopilot's foot route.</summary>
+    public static void Wire(GameplayScene scene, OnFootGoal goal, LevelBuilder.Site site, RouteAutopilot? pilot)
+    {
+        var (layer, stick) = OnFoot.Controls(scene.Hud.Transform, goal.Animal);
+        var animals = new List<GameObject>();
+        var view = scene.Hud.AddComponent<FootControlsView>();
+        view.layer = layer;
+        bool dog = goal.Animal == Animal.Dog;
+        for (int i = 0; i < scene.Vehicles.Count; i++)
+        {
+            var vehicle = scene.Vehicles[i];
+            var unload = vehicle.AddComponent<CargoUnload>();
+            var animal = OnFoot.Walker(goal.Animal, dog ? "Dog" : "Horse", i, stick);
+            animal.Transform.SetParent(vehicle.Transform, false);
+            animal.Transform.LocalPosition = new Vector3(0, 0.8f, -1.2f);
+            unload.cargo.Add(animal);
+            view.unloads.Add(unload);
+            if (!dog) { unload.exit = new Vector3(-2.6f, 0f, -1.5f); unload.cameraDistance = 9f; unload.cameraHeight = 4.5f; }
+            animals.Add(animal);
+        }
+        var footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
+        var guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
+        if (guide != null)
+        {
+            guide.walkers = animals;
+            // A smaller arrow over the animal, pointing along its path, while it is led on foot.
+            foreach (var animal in animals)
+            {
+                var arrow = NavigationArrow.Create(animal.Transform, site.Door, height: dog ? 1.6f : 3f);
+                arrow.Transform.LocalScale = new Vector3(FootArrowScale);
+                arrow.GetComponent<TargetPod>()!.guide = guide;
+            }
+            // From the yard where the animal comes out, along its path to the door.
+            guide.footLine = new RouteLine([site.Road.PointAt(site.Road.Length), .. footRoute]);
+        }
+        if (pilot == null) return;
+        pilot.footControls = layer;
+        pilot.walkers = animals;
+        pilot.footRoute = footRoute;
     }
 }

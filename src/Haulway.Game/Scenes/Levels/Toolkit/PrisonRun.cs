@@ -50,7 +50,7 @@ public static class PrisonRun
             var stop = zone.AddComponent<PickUpPoint>();
 
             Vector3 shelter = road.PointAt(pick.At + 4f, side * (half + Verge + 2.2f));
-            SceneryKit.Place(terrain.Mesh, "Shelter", ground.On(shelter.X, shelter.Z), heading + (side > 0 ? 90f : -90f), new Random(k));
+            SceneryKit.Place(terrain.Mesh, Piece.Shelter, ground.On(shelter.X, shelter.Z), heading + (side > 0 ? 90f : -90f), new Random(k));
             float faceRoad = heading + (side > 0 ? -90f : 90f);
             for (int i = 0; i < pick.Prisoners; i++)
             {

@@ -2,13 +2,13 @@ using System.Numerics;
 using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
 
-namespace Haulway.Game.Prefabs;
+namespace Haulway.Testing;
 
 /// <summary>
-/// The template level's ground: grass, a long straight road with verges and lane dashes, trees and a few cones
+/// The ground of a test level outside the categories: grass, a long straight road with verges and lane dashes, trees and a few cones
 /// along the way, merged into one static mesh; plus the "StartingView" point the finales cut to.
 /// </summary>
-public static class LevelScenery
+public static class TemplateScenery
 {
     public const float RoadLength = 600f, RoadWidth = 12f;
 
@@ -18,7 +18,8 @@ public static class LevelScenery
     public static readonly Color Verge = Color.Hex("#D9C9A3");
     public static readonly Color Dash = Color.Hex("#F4F1E6");
 
-    public static void Build(int seed)
+    /// <summary>Lays the ground; returns its merged mesh's object.</summary>
+    public static GameObject Build(int seed)
     {
         var b = new MeshBuilder();
         b.AddPlane(new Vector3(0, -0.02f, RoadLength / 2 - 60), 400, RoadLength + 200, Grass, 20, 40, GrassAlt);
@@ -51,5 +52,6 @@ public static class LevelScenery
 
         var view = new GameObject("StartingView");
         view.Transform.SetPositionAndRotation(new Vector3(14, 1.5f, 40), Vec.Euler(0, -120, 0));
+        return ground;
     }
 }

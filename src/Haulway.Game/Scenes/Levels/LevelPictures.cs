@@ -1,8 +1,9 @@
 using System.Globalization;
+using Haulway.Game.Prefabs.Menu;
 using Haulway.Platform.Core;
 using Haulway.Platform.UI;
 
-namespace Haulway.Game.Prefabs.Menu;
+namespace Haulway.Game.Scenes.Levels;
 
 /// <summary>
 /// The built-in level pictures, "levels/N" for N = gameplay build index − 1 (6 to 25): a painted landscape in
@@ -21,7 +22,7 @@ public static class LevelPictures
         if (!path.StartsWith(Folder, StringComparison.Ordinal)) return null;
         if (!int.TryParse(path.AsSpan(Folder.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return null;
         int gameplay = n + 1;
-        if (gameplay < Scenes.SceneCatalog.FirstGameplayIndex || gameplay > Scenes.SceneCatalog.LastGameplayIndex) return null;
+        if (gameplay < SceneCatalog.FirstGameplayIndex || gameplay > SceneCatalog.LastGameplayIndex) return null;
         lock (Cache)
         {
             if (!Cache.TryGetValue(n, out var sprite)) Cache[n] = sprite = Paint(gameplay);
@@ -31,8 +32,8 @@ public static class LevelPictures
 
     static Sprite Paint(int gameplayIndex)
     {
-        var map = Scenes.Levels.LevelMaps.For(gameplayIndex);
-        int category = (gameplayIndex - Scenes.SceneCatalog.FirstGameplayIndex) / 4;
+        var map = LevelMaps.For(gameplayIndex);
+        int category = (gameplayIndex - SceneCatalog.FirstGameplayIndex) / 4;
         if (map != null) return MapPicture.Paint(map, CategoryColors[category], Width, Height, Folder + (gameplayIndex - 1));
         return Landscape(gameplayIndex);
     }
@@ -40,7 +41,7 @@ public static class LevelPictures
     /// <summary>The painted landscape of a level without a layout of its own.</summary>
     static Sprite Landscape(int gameplayIndex)
     {
-        int category = (gameplayIndex - Scenes.SceneCatalog.FirstGameplayIndex) / 4, level = (gameplayIndex - Scenes.SceneCatalog.FirstGameplayIndex) % 4;
+        int category = (gameplayIndex - SceneCatalog.FirstGameplayIndex) / 4, level = (gameplayIndex - SceneCatalog.FirstGameplayIndex) % 4;
         Color accent = CategoryColors[category];
         var px = new byte[Width * Height * 4];
         float hillX = 0.2f + 0.2f * level, hillR = 0.42f + 0.05f * category;

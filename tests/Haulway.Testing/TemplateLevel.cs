@@ -3,14 +3,16 @@ using Haulway.Game.Play;
 using Haulway.Game.Play.Cameras;
 using Haulway.Game.Play.Level;
 using Haulway.Game.Prefabs.Level;
+using Haulway.Game.Scenes;
+using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Shell;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 
-namespace Haulway.Game.Scenes.Levels;
+namespace Haulway.Testing;
 
 /// <summary>
-/// The levels without a layout of their own: a straight country road with cones and barrels along its edges,
+/// A level of the level rules' tests, on no level of the game: a straight country road with cones and barrels along its edges,
 /// the category's vehicles, and at the end of the road the category's destination (kennel, stable, jail gate,
 /// dealer's lot, depot) behind a marked finish. Driving into the finish wins; in a category's fourth level the
 /// vehicle has to come to rest in the parking bay in front of it. The road is as long as the level's time
@@ -35,8 +37,15 @@ public static class TemplateLevel
     public const float ParkedSpeed = 1f;
     static readonly Vector3 FinishSize = new(Terrain.RoadWidth, 3f, 6f), BaySize = new(4f, 3f, 8f);
 
-    /// <summary>Whether this scene is built here: a gameplay scene of a category.</summary>
-    public static bool Covers(int index) => ProgressKeys.CategoryOfScene(index) != null;
+    /// <summary>
+    /// The builder of a test scene at this index: the category's road, or outside the categories a plain road
+    /// with the dog vans.
+    /// </summary>
+    public static Action<Engine> For(int index) => engine =>
+    {
+        if (ProgressKeys.CategoryOfScene(index) != null) Build(engine, index);
+        else GameplayTemplate.Build(engine, index, new LevelLayout<GameObject>(() => TemplateScenery.Build(index), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
+    };
 
     /// <summary>The distance from the start to the middle of the finish.</summary>
     public static float FinishDistance(int index)
@@ -60,14 +69,12 @@ public static class TemplateLevel
         var category = ProgressKeys.CategoryOfScene(index)!;
         var destination = Destinations[IndexOf(category)];
         bool parking = LevelRules.IsParkingFinale(index);
-        GameObject? finish = null;
-        Terrain? terrain = null;
-        var layout = new LevelLayout(() => finish = Scenery(index, destination, parking, out terrain), Vector3.Zero, 0f, destination.Vehicles);
-        var scene = GameplayTemplate.Build(engine, index, layout);
-        LevelDressing.Dress(scene, finish!, Route(index), terrain!.Roads);
+        var layout = new LevelLayout<(GameObject, Terrain)>(() => Scenery(index, destination, parking), Vector3.Zero, 0f, destination.Vehicles);
+        var (scene, (finish, terrain)) = GameplayTemplate.Build(engine, index, layout);
+        LevelDressing.Dress(scene, finish, Route(index), terrain.Roads);
         LevelDressing.Goal(scene, parking ? destination.Park : destination.Drive);
 
-        var zone = finish!.AddComponent<FinishZone>();
+        var zone = finish.AddComponent<FinishZone>();
         zone.dialogs = scene.Dialogs;
         zone.vehicles = scene.Vehicles.ToList();
         if (!parking) return;
@@ -83,12 +90,12 @@ public static class TemplateLevel
         return 0;
     }
 
-    /// <summary>The road, its hurdles and trees, the finish or parking bay and the destination behind it; returns the finish volume.</summary>
-    static GameObject Scenery(int index, Destination destination, bool parking, out Terrain terrain)
+    /// <summary>The road, its hurdles and trees, the finish or parking bay and the destination behind it; returns the finish volume and the ground.</summary>
+    static (GameObject Finish, Terrain Terrain) Scenery(int index, Destination destination, bool parking)
     {
         float end = FinishDistance(index);
         int level = index - ProgressKeys.CategoryOfScene(index)!.FirstLevelIndex;
-        var t = terrain = new Terrain(index);
+        var t = new Terrain(index);
         t.Ground(new Vector3(0, 0, end / 2 + 10), 200, end + 90);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, end));
         t.Pavement(new Vector3(0, 0, end + 8), 34, 22, LevelPalette.ConcreteDark);
@@ -107,7 +114,7 @@ public static class TemplateLevel
 
         destination.Landmark(new Vector3(0, 0, end + 16));
         t.Finish();
-        return finish;
+        return (finish, t);
     }
 
     /// <summary>Cones and barrels along the road's edges, closer together in later levels; a barrier and a ford from the second level.</summary>
