@@ -29,7 +29,7 @@ public sealed class PrivacyPolicyHandler : Behaviour
     {
         EnablePrivacyLink(false);
         EnablePrivacyButton(false);
-        AdUtills.hideBanner();
+        AdUtills.hideBanner(Engine);
         isPanelActive = true;
         EnablePrivacyPanel(true);
     }
@@ -37,7 +37,7 @@ public sealed class PrivacyPolicyHandler : Behaviour
     public void PrivacyPolicyCloseButtonHandler()
     {
         EnablePrivacyButton(true);
-        AdUtills.showBanner();
+        AdUtills.showBanner(Engine);
         StartCoroutine(PanelFlag(PanelFlagSeconds));
         EnablePrivacyPanel(false);
     }

@@ -6,8 +6,6 @@ using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
-using Haulway.Platform.Storage;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play;
 
@@ -74,7 +72,7 @@ public sealed class GameDialogs : Behaviour
         timebg.Show(false);
         paused.Show(a);
         EmemyTextParent.Show(false);
-        if (!Resume) AdUtills.showAd(PausePlacement);
+        if (!Resume) AdUtills.showAd(Engine, PausePlacement);
     }
 
     public void Dia_Success()
@@ -86,7 +84,7 @@ public sealed class GameDialogs : Behaviour
         Play(lvlComplete);
         success.Show(true);
         SwitchBackgroundSound(lvlComplete);
-        AdUtills.showAd(LevelEndPlacement);
+        AdUtills.showAd(Engine, LevelEndPlacement);
         GameControls.Show(false);
         timebg.Show(false);
         btn_Paused.Show(false);
@@ -116,7 +114,7 @@ public sealed class GameDialogs : Behaviour
         failed.Show(true);
         GameControls.Show(false);
         SwitchBackgroundSound(lvlfail);
-        AdUtills.showAd(LevelEndPlacement);
+        AdUtills.showAd(Engine, LevelEndPlacement);
         startmission.again = true;
         Time.TimeScale = 0f;
         EmemyTextParent.Show(false);
@@ -135,7 +133,7 @@ public sealed class GameDialogs : Behaviour
         SwitchBackgroundSound(lvlfail);
         timebg.Show(false);
         btn_Paused.Show(false);
-        AdUtills.showAd(LevelEndPlacement);
+        AdUtills.showAd(Engine, LevelEndPlacement);
     }
 
     public void Dia_GameOver()
@@ -202,7 +200,7 @@ public sealed class GameDialogs : Behaviour
 
     public void Btn_Restart()
     {
-        AdUtills.showAd(PausePlacement);
+        AdUtills.showAd(Engine, PausePlacement);
         Play(buttonSound);
         Time.TimeScale = 1f;
         SceneManager.LoadScene(SceneManager.ActiveSceneIndex);
@@ -222,7 +220,7 @@ public sealed class GameDialogs : Behaviour
 
     public void Btn_Resume()
     {
-        AdUtills.hideBanner();
+        AdUtills.hideBanner(Engine);
         Play(buttonSound);
         if (RefillHoldsPlay)
         {

@@ -63,7 +63,7 @@ public sealed class TimeController : Behaviour
         isGamePaused = false;
         isClockStopped = false;
 
-        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
+        int chosen = ChosenVehicle.Index(Engine, selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
         {
             if (i == chosen)

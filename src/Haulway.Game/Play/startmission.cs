@@ -28,7 +28,7 @@ public sealed class startmission : Behaviour
     protected override void Start()
     {
         StartCoroutine(missionstart());
-        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
+        int chosen = ChosenVehicle.Index(Engine, selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
         {
             if (i == chosen)

@@ -1,7 +1,5 @@
 using System.Collections;
 using Haulway.Platform.Core;
-using Haulway.Platform.Diagnostics;
-using Haulway.Platform.Services;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Promo;
@@ -41,13 +39,13 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
                 yield return Owner.StartCoroutine(RunState.Current.PictureLoads.Load(Owner, entry, source, DownloadLine, picture));
                 if (picture.Image == null)
                 {
-                    Debug.LogWarning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");
+                    Owner.GameObject.Engine.Log.Warning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");
                     Place(i, null);
                     continue;
                 }
                 record.image = picture.Image;
                 Place(i, Sprite.FromPixels(picture.Image.Width, picture.Image.Height, picture.Image.Rgba, entry.Filename));
-                if (ReportLength) Debug.Log("Image Containder has reached" + Sprites.Count);
+                if (ReportLength) Owner.GameObject.Engine.Log.Info("Image Containder has reached" + Sprites.Count);
             }
             if (!Attach(i, record, Sprites[i]!)) continue;
             Records.Add(record);
@@ -66,10 +64,10 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
 /// <summary>What a tapped house ad does.</summary>
 internal static class PromoLinks
 {
-    public static void Open(string link)
+    public static void Open(Engine engine, string link)
     {
-        Debug.Log(link);
-        Application.OpenURL(link);
+        engine.Log.Info(link);
+        engine.Services.Urls.Open(link);
     }
 
     /// <summary>The auto-scroll of a strip: forward by the step while below 0.99, then back to the start.</summary>

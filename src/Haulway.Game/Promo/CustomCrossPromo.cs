@@ -50,7 +50,7 @@ public sealed class CustomCrossPromo : Behaviour
             StartCycle();
             yield break;
         }
-        var request = WebRequest.Get(PromoServer.ListAddress(Server, is3DGame, platform));
+        var request = WebRequest.Get(Engine, PromoServer.ListAddress(Server, is3DGame, platform));
         yield return request;
         if (request.Error != null)
         {
@@ -80,10 +80,10 @@ public sealed class CustomCrossPromo : Behaviour
         {
             string package = list[i];
             url = PromoServer.IconAddress(Server, is3DGame, platform, package);
-            var request = WebRequest.Get(url, WebRequestLimits.Image);
+            var request = WebRequest.Get(Engine, url, WebRequestLimits.Image);
             yield return request;
             var picture = new LoadedPicture { Error = request.Error ?? "" };
-            if (request.Error == null) yield return PromoPictures.Decode(request.Bytes, null, picture);
+            if (request.Error == null) yield return PromoPictures.Decode(Engine, request.Bytes, null, picture);
             var icon = picture.Image;
             if (icon == null)
             {
@@ -134,7 +134,7 @@ public sealed class CustomCrossPromo : Behaviour
     {
         string? package = ShownPackage;
         if (package == null || packageCheck.Contains(package)) yield break;
-        var request = WebRequest.Get(PromoServer.StatisticsAddress(Server, package, click: false));
+        var request = WebRequest.Get(Engine, PromoServer.StatisticsAddress(Server, package, click: false));
         packageCheck.Add(package);
         yield return request;
     }
@@ -145,14 +145,14 @@ public sealed class CustomCrossPromo : Behaviour
         if (package == null) { Debug.Log("Cross promotion tapped before an app was shown; nothing opens"); return; }
         try { StartCoroutine(updateClickCounter()); } catch (Exception) { }
         Application.OpenURL(PromoServer.AppPage(Engine.Services.Settings[PromoServer.StoreSetting], package));
-        try { AdUtills.logScreen("CustomCrossPromotionClicked"); } catch (Exception) { }
+        try { AdUtills.logScreen(Engine, "CustomCrossPromotionClicked"); } catch (Exception) { }
     }
 
     public IEnumerator updateClickCounter()
     {
         string? package = ShownPackage;
         if (package == null) yield break;
-        yield return WebRequest.Get(PromoServer.StatisticsAddress(Server, package, click: true));
+        yield return WebRequest.Get(Engine, PromoServer.StatisticsAddress(Server, package, click: true));
     }
 
     public void log(string msg) { }

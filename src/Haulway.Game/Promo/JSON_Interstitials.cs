@@ -54,7 +54,7 @@ public sealed class JSON_Interstitials : Behaviour
     public IEnumerator load()
     {
         if (initializedInterstitials) { StartCoroutine(loadImages(JsonContent)); yield break; }
-        var request = WebRequest.Get(url);
+        var request = WebRequest.Get(Engine, url);
         yield return request;
         if (request.Error != null) { Debug.Log("ERROR: " + request.Error); yield break; }
         Debug.Log(request.Text);
@@ -65,7 +65,7 @@ public sealed class JSON_Interstitials : Behaviour
     public IEnumerator loadExit()
     {
         if (exitInterstitialinitialized) { StartCoroutine(loadImagesForExit(JsonContent2)); yield break; }
-        var request = WebRequest.Get(urlExit);
+        var request = WebRequest.Get(Engine, urlExit);
         yield return request;
         if (request.Error != null) { Debug.Log("ERROR: " + request.Error); yield break; }
         Debug.Log(request.Text);
@@ -149,7 +149,7 @@ public sealed class JSON_Interstitials : Behaviour
         if (image != null) image.Sprite = sprite;
         var label = copy.GetComponentInChildren<Text>(true);
         if (label != null) label.Content = "";
-        button.OnClick.AddListener(() => PromoLinks.Open(record.link));
+        button.OnClick.AddListener(() => PromoLinks.Open(Engine, record.link));
         return true;
     }
 
@@ -157,14 +157,14 @@ public sealed class JSON_Interstitials : Behaviour
     {
         if (i >= ExitPanelBtns.Count || ExitPanelBtns[i] == null || ExitPanelBtns[i].IsDestroyed) return false;
         var button = ExitPanelBtns[i];
-        button.OnClick.AddListener(() => PromoLinks.Open(record.link));
+        button.OnClick.AddListener(() => PromoLinks.Open(Engine, record.link));
         var image = button.GetComponent<Image>();
         if (image != null) image.Sprite = sprite;
         button.GameObject.SetActive(true);
         return true;
     }
 
-    public void action(string url) => PromoLinks.Open(url);
+    public void action(string url) => PromoLinks.Open(Engine, url);
 
     public void onCross() { }
 }

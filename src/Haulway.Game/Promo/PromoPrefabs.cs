@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Ads;
 using Haulway.Platform.Core;
-using Haulway.Platform.Services;
 using Haulway.Platform.UI;
 using TKVCrossPromoSystem;
 
@@ -140,7 +139,7 @@ public static class PromoPrefabs
         }
         // The quit button sits directly under the panel's first child, where the hooks look for it by name.
         var exit = UiBuild.Button(body.Transform, LocalInterstitialCall.ExitButtonName, UiPlace.Center(260, 68, 150, PanelLift - 192), "Quit", Icon.Exit,
-            Quit, ButtonStyle.Danger).FocusFirst();
+            () => Quit(canvas.GameObject.Engine), ButtonStyle.Danger).FocusFirst();
         // Focus starts on Quit (the exit panel) or Back (more apps), never on a promotion tile, so Enter does what the
         // player came for; Escape is Back.
         UiBuild.Button(body.Transform, "CloseMoreApps", UiPlace.Center(260, 68, -150, PanelLift - 192), "Back", Icon.Back,
@@ -154,10 +153,10 @@ public static class PromoPrefabs
         return panels;
     }
 
-    static void Quit()
+    static void Quit(Engine engine)
     {
         if (LocalInterstitialCall.instance is { IsDestroyed: false } hooks) hooks.ApplicationQuit();
-        else Application.Quit();
+        else engine.Quit();
     }
 
     /// <summary>The icon button cloned per icon-catalogue entry: a rounded picture with a label the catalogue clears.</summary>

@@ -97,7 +97,7 @@ public static class GameplayTemplate
         var factories = layout?.Vehicles ?? Levels.LevelVehicles.DogTransporters;
         var start = layout?.Start ?? Vector3.Zero;
         var facing = Vec.Euler(0, layout?.Heading ?? 0f, 0);
-        int shown = ChosenVehicle.Index(Variants.Length);
+        int shown = ChosenVehicle.Index(engine, Variants.Length);
         var vehicles = new List<GameObject>();
         for (int i = 0; i < Variants.Length; i++)
         {

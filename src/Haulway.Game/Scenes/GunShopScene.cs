@@ -7,7 +7,6 @@ using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.UI;
 
@@ -95,7 +94,8 @@ public static class GunShopScene
     static void GoBack(GunSelection shop)
     {
         if (shop.bsound != null) shop.GetComponent<AudioSource>()?.PlayOneShot(shop.bsound);
-        SceneManager.LoadScene(SceneManager.ActiveSceneIndex - 1);
+        var scenes = shop.GameObject.Engine.Scenes;
+        scenes.Load(scenes.ActiveIndex - 1);
     }
 
     /// <summary>The price on the pedestal of a gun not bought yet: with a coin while its gold crate is up, with a lock while it cannot be paid.</summary>

@@ -3,7 +3,6 @@ using Haulway.Game.Play.Records;
 using Haulway.Game.Prefabs;
 using Haulway.Game.Scenes;
 using Haulway.Platform.Core;
-using Haulway.Platform.Storage;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Shell;

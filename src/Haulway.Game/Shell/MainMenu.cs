@@ -6,7 +6,6 @@ using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Shell;
 
@@ -36,13 +35,13 @@ public sealed class MainMenu : Behaviour
     {
         Engine.Values.Register("MainMenu.ads", static () => ads);
         Engine.Values.Register("MainMenu.isBackToMainMenu", static () => isBackToMainMenu);
-        AdUtills.showBanner();
+        AdUtills.showBanner(Engine);
     }
 
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        if (isBackToMainMenu) AdUtills.showAd(MenuPlacement);
+        if (isBackToMainMenu) AdUtills.showAd(Engine, MenuPlacement);
     }
 
     protected override void Update()
@@ -96,9 +95,9 @@ public sealed class MainMenu : Behaviour
         SceneManager.LoadScene(SceneManager.ActiveSceneIndex + 1);
     }
 
-    public void MoreApps() => LocalInterstitialCall.CallMoreApps();
+    public void MoreApps() => LocalInterstitialCall.CallMoreApps(Engine);
 
-    public void Rate_us() => AdUtills.openRateApp();
+    public void Rate_us() => AdUtills.openRateApp(Engine);
 
     public void PrivacyPolicy()
     {
@@ -109,13 +108,13 @@ public sealed class MainMenu : Behaviour
     public void FeedBack()
     {
         ScreenSound.PlayOnce(this, buttonSound);
-        AdUtills.sendFeedbackEmail();
+        AdUtills.sendFeedbackEmail(Engine);
     }
 
     public void onbtnExit()
     {
         LocalInterstitialCall.CallExitAd();
-        AdUtills.showAd(ExitPlacement);
+        AdUtills.showAd(Engine, ExitPlacement);
     }
 
     public void ButtonYes()

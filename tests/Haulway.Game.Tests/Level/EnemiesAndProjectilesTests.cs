@@ -6,7 +6,6 @@ using Haulway.Platform.Animation;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Scenes;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Level;
@@ -35,7 +34,7 @@ public class EnemiesAndProjectilesTests
         var e = Divers(index, 6);
         e.Run(0.1f);
         Assert.Equal("killed scuba divers: [0/6]", Label(e));
-        for (int i = 0; i < 6; i++) World.Destroy(e.Obj("Diver" + i));
+        for (int i = 0; i < 6; i++) e.Destroy(e.Obj("Diver" + i));
         e.Frame(EngineSteps.FrameTime);
         e.Frame(EngineSteps.FrameTime);
         Assert.Equal("killed scuba divers: [6/6]", Label(e));
@@ -57,7 +56,7 @@ public class EnemiesAndProjectilesTests
     {
         var e = Divers(index, 2);
         e.Run(0.1f);
-        for (int i = 0; i < 2; i++) World.Destroy(e.Obj("Diver" + i));
+        for (int i = 0; i < 2; i++) e.Destroy(e.Obj("Diver" + i));
         e.Run(3f);
         Assert.Equal(3, e.Find<EnemyConnter>("Counter").TotalEnemy);
         Assert.Equal("scene text", Label(e));

@@ -4,7 +4,6 @@ using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
 using Haulway.Platform.Core;
-using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Tests.Level;
@@ -102,7 +101,7 @@ public class NavigationTests
         Vector3 top = gantry.Transform.Position + new Vector3(0, FinishGantry.Height - FinishGantry.BannerHeight / 2, 0);
         Vector3 eye = gantry.Transform.Position - gantry.Transform.Forward * 150f + new Vector3(0, 2.5f, 0);
         e.MakeCurrent();
-        Assert.True(Physics.Raycast(eye, Vector3.Normalize(top - eye), out var hit, 160f), "nothing in sight");
+        Assert.True(e.Physics.Raycast(eye, Vector3.Normalize(top - eye), out var hit, 160f), "nothing in sight");
         Assert.Same(gantry, hit.Collider.Transform.Root.GameObject);
     }
 
@@ -125,7 +124,7 @@ public class NavigationTests
         float h = e.Input.ScreenHeight;
         Assert.True(screen.Z > 0f && screen.Y >= h * 140f / 720f && screen.Y <= h, $"60 m ahead is at {screen} on a {h} high screen");
         Vector3 from = camera.Transform.Position, to = ahead - from;
-        if (Physics.Raycast(from, Vector3.Normalize(to), out var hit, to.Length() - 0.5f))
+        if (e.Physics.Raycast(from, Vector3.Normalize(to), out var hit, to.Length() - 0.5f))
             Assert.NotSame(vehicle, hit.Collider.Transform.Root.GameObject);
     }
 }

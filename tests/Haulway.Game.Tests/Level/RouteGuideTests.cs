@@ -88,7 +88,7 @@ public class RouteGuideTests
             // Only a target near along the way is pointed at itself.
             bool atTarget = Vector3.Distance(aim, guide.Target!.Transform.Position) < 0.01f && guide.TargetAlong - guide.Progress <= RouteGuide.AimMax;
             float off = roads.Min(r => OffLine(r, aim));
-            Assert.True(atTarget || off < 6f || Paved(aim), $"scene {index} at {share:0.0}: the aim {aim} is {off:0.0} m off every road and not on paving");
+            Assert.True(atTarget || off < 6f || Paved(e, aim), $"scene {index} at {share:0.0}: the aim {aim} is {off:0.0} m off every road and not on paving");
             Assert.True(atTarget || Vector3.Dot(aim - e.Driven().Transform.Position, e.Driven().Transform.Forward) > 5f, $"scene {index} at {share:0.0}: the aim {aim} is not ahead of {e.Driven().Transform.Position}");
             Assert.True(guide.Distance < last, $"scene {index}: the distance grew to {guide.Distance} at {share:0.0}");
             last = guide.Distance;
@@ -229,8 +229,8 @@ public class RouteGuideTests
     }
 
     /// <summary>Whether the ground under a point is a road surface (a yard or an apron, say, off the roads' lines).</summary>
-    static bool Paved(Vector3 p) =>
-        Physics.Raycast(p + new Vector3(0, 1.5f, 0), Vec.Down, out var hit, 6f) && hit.Collider.GameObject.Tag == Game.Prefabs.Vehicles.Surfaces.Street;
+    static bool Paved(Engine e, Vector3 p) =>
+        e.Physics.Raycast(p + new Vector3(0, 1.5f, 0), Vec.Down, out var hit, 6f) && hit.Collider.GameObject.Tag == Game.Prefabs.Vehicles.Surfaces.Street;
 
     static float OffLine(IReadOnlyList<Vector3> line, Vector3 p)
     {

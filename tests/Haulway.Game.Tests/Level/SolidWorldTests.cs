@@ -55,9 +55,9 @@ public class SolidWorldTests
     {
         var (e, _) = Playing();
         e.MakeCurrent();
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 60), -Vec.Up, out var road, 10f));
+        Assert.True(e.Physics.Raycast(new Vector3(0, 5, 60), -Vec.Up, out var road, 10f));
         Assert.Equal(Surfaces.Street, road.Collider.Tag);
-        Assert.True(Physics.Raycast(new Vector3(30, 5, 60), -Vec.Up, out var grass, 10f));
+        Assert.True(e.Physics.Raycast(new Vector3(30, 5, 60), -Vec.Up, out var grass, 10f));
         Assert.Equal(Surfaces.Grass, grass.Collider.Tag);
     }
 

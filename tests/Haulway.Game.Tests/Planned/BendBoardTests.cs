@@ -60,7 +60,7 @@ public class BendBoardTests
         foreach (var board in boards)
         {
             Vector3 at = board.Transform.Position;
-            Assert.True(Physics.Raycast(at + new Vector3(0, 4f, 0), Platform.Core.Vec.Down, out var hit, 8f), $"scene {index}: nothing under the board at {at}");
+            Assert.True(e.Physics.Raycast(at + new Vector3(0, 4f, 0), Platform.Core.Vec.Down, out var hit, 8f), $"scene {index}: nothing under the board at {at}");
             Assert.Equal(Game.Prefabs.Vehicles.Surfaces.Grass, hit.Collider.GameObject.Tag);
             Assert.Null(board.GetComponent<Collider>());
         }

@@ -137,7 +137,7 @@ public class PlannedLevelTests
         for (float x = -200f; x <= 300f; x += 13f)
             for (float z = -100f; z <= 400f; z += 13f)
             {
-                if (!Physics.Raycast(new Vector3(x, 300f, z), -Vec.Up, out var hit, 600f)) continue;
+                if (!e.Physics.Raycast(new Vector3(x, 300f, z), -Vec.Up, out var hit, 600f)) continue;
                 float shadow = env.GroundHeight(new Vector3(x, hit.Point.Y + 1f, z));
                 bool onGrass = hit.Collider.Tag == Game.Prefabs.Vehicles.Surfaces.Grass;
                 if (onGrass) { grass++; highest = MathF.Max(highest, hit.Point.Y); }

@@ -7,7 +7,6 @@ using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Planned;
@@ -162,8 +161,7 @@ public class PrisonerLevelTests
         e.StepUntil(() => Outcome(e) == "success", 15f);
         Assert.Equal(1, prisoners.Count(p => p.GetComponent<Rigidbody>()!.IsKinematic));
         // Even if play ran on and a second prisoner reached the gate, the level is won once.
-        e.MakeCurrent();
-        Time.TimeScale = 1f;
+        e.Time.TimeScale = 1f;
         var gate = e.Obj(PrisnorDetection.DestinationName).Transform;
         var second = prisoners.First(p => !p.GetComponent<Rigidbody>()!.IsKinematic);
         // Just in front of the bars, beside the first one there, so it comes at the gate past him.

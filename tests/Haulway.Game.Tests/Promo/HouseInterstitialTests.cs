@@ -50,9 +50,9 @@ public sealed class HouseInterstitialTests : IDisposable
         Assert.Equal(true, kit.Engine.Values.Read("JSON_Interstitials.initializedInterstitials"));
         Assert.Equal(true, kit.Engine.Values.Read("JSON_Interstitials.exitInterstitialinitialized"));
 
-        LocalInterstitialCall.CallAd();
+        LocalInterstitialCall.CallAd(kit.Engine);
         Assert.True(panels.InterstAdCanvas.ActiveSelf);
-        Assert.True(LocalInterstitialCall.CallMoreApps());
+        Assert.True(LocalInterstitialCall.CallMoreApps(kit.Engine));
         Assert.True(panels.MoreAppsCanvas.ActiveSelf);
         Assert.False(panels.ExitButton.ActiveSelf);
         Assert.True(LocalInterstitialCall.CallExitAd());
@@ -124,11 +124,11 @@ public sealed class HouseInterstitialTests : IDisposable
         server.ServeText("/exit.json", "{}", delayMs: 2000);
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
         kit.RunFrames(2);
-        LocalInterstitialCall.CallAd();
+        LocalInterstitialCall.CallAd(kit.Engine);
         Assert.False(kit.Scene!.Panels.InterstAdCanvas.ActiveSelf);
         Assert.True(kit.Log.Contains("Local Intrerstitial not loadede "));
         Assert.False(LocalInterstitialCall.CallExitAd());
-        Assert.False(LocalInterstitialCall.CallMoreApps());
+        Assert.False(LocalInterstitialCall.CallMoreApps(kit.Engine));
         Assert.False(kit.Scene.Panels.MoreAppsCanvas.ActiveSelf);
         Assert.Equal("market://search?q=pub:Haulway", kit.Urls.Opened[^1]);
     }

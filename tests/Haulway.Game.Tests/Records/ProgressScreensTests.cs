@@ -58,15 +58,13 @@ public class ProgressScreensTests
         e.Dialogs().Dia_Success();
         e.Press("Btn_Main");
         e.Run(0.2f);
-        e.MakeCurrent();
-        Platform.Scenes.SceneManager.LoadScene(2);
+        e.Scenes.Load(2);
         e.Run(0.2f);
         bool[] Marks() => e.FindObjectOfType<LevelCardRecords>()!.newMarks.Select(m => m!.ActiveSelf).ToArray();
         Assert.Equal([false, true, false, false], Marks());
         Assert.StartsWith("0:05", Card(e, 0), StringComparison.Ordinal);
 
-        e.MakeCurrent();
-        Platform.Scenes.SceneManager.LoadScene(2);
+        e.Scenes.Load(2);
         e.Run(0.2f);
         Assert.Equal([false, false, false, false], Marks());
     }

@@ -98,7 +98,7 @@ public class GunShopSceneTests
 
         // A tap on it says what it costs; it buys and chooses nothing.
         run.Component<GunSelection>().Tapped("lockedGun5");
-        Assert.Equal(GunSelection.CostMessage(5, 300), run.Engine.Find<Platform.UI.Text>("Hint").Content);
+        Assert.Equal(GunSelection.CostMessage(run.Engine.Prefs, 5, 300), run.Engine.Find<Platform.UI.Text>("Hint").Content);
         Assert.Equal(150, run.Prefs.GetInt(ProgressKeys.CashPref));
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.Gun5));
         Assert.False(run.IsActive("loadingScreen"));

@@ -57,7 +57,7 @@ public class PrivacyAndHouseAdHookTests
     public void Before_the_exit_catalogue_is_ready_more_apps_opens_the_developer_page_and_exit_only_the_ad()
     {
         var run = Menu();
-        Assert.False(LocalInterstitialCall.CallMoreApps());
+        Assert.False(LocalInterstitialCall.CallMoreApps(run.Engine));
         Assert.Equal([run.Services.Settings["storeDeveloperPage"]], run.Urls.Opened);
         Assert.True(run.Log.Contains("Local Intrerstitial not loadede "));
 
@@ -91,13 +91,13 @@ public class PrivacyAndHouseAdHookTests
     public void The_house_interstitial_opens_only_when_ready()
     {
         var run = Menu();
-        LocalInterstitialCall.CallAd();
+        LocalInterstitialCall.CallAd(run.Engine);
         Assert.False(LocalInterstitialCall.InterstAdCanvas!.ActiveSelf);
         Assert.Equal(1, run.Log.Count("Local Intrerstitial has been called "));
         Assert.Equal(1, run.Log.Count("Local Intrerstitial not loadede "));
 
         JSON_Interstitials.initializedInterstitials = true;
-        LocalInterstitialCall.CallAd();
+        LocalInterstitialCall.CallAd(run.Engine);
         Assert.True(LocalInterstitialCall.InterstAdCanvas.ActiveSelf);
     }
 

@@ -40,7 +40,7 @@ public class ClearViewTests
         e.Run(6f);
         e.MakeCurrent();
         Vector3 p = e.Obj("Main Camera").Transform.Position;
-        Assert.DoesNotContain(Physics.OverlapSphere(p, ClearView.Room * 0.9f), c => c.GameObject.Name == "Wall");
+        Assert.DoesNotContain(e.Physics.OverlapSphere(p, ClearView.Room * 0.9f), c => c.GameObject.Name == "Wall");
         Assert.True(p.Y >= groundTop + ClearView.Room * 0.9f, $"the camera at {p} is under the ground at {groundTop}");
         Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(0, 2, 0) - p), e.Obj("Main Camera").Transform.Forward) > 0.99f, "still looking at the target");
     }

@@ -416,7 +416,7 @@ public class DrivetrainTests
 
         Assert.All(v.wheels, w => Assert.Equal(w.startPos.Y - v.carWheels.setting.Distance, w.wheel.Transform.LocalPosition.Y, 4));
         float seconds = 10 * d.E.Time.FixedDeltaTime;
-        float withDownforce = (-Haulway.Platform.Physics.Physics.Gravity.Y + 4 * 5000f / d.Body.Mass) * seconds;
+        float withDownforce = (-d.E.Physics.Gravity.Y + 4 * 5000f / d.Body.Mass) * seconds;
         Assert.InRange(-d.Body.Velocity.Y - fallBefore, 0.98f * withDownforce, 1.01f * withDownforce);
     }
 

@@ -126,7 +126,7 @@ public class LifecycleTests
         engine.DontDestroyOnLoad(keeper);
         engine.Frame(0.01f);
 
-        SceneManager.LoadScene("second");
+        engine.Scenes.Load("second");
         Assert.Equal(0, engine.Scenes.ActiveIndex);
         engine.Frame(0.01f);
         Assert.Equal(1, engine.Scenes.ActiveIndex);
@@ -136,7 +136,7 @@ public class LifecycleTests
         Assert.False(child.IsDestroyed);
         Assert.Contains("old.OnDestroy", journal);
 
-        SceneManager.LoadScene(99); // not in the list: logged, nothing happens
+        engine.Scenes.Load(99); // not in the list: logged, nothing happens
         engine.Frame(0.01f);
         Assert.Equal(1, engine.Scenes.ActiveIndex);
         Assert.True(engine.Log.Contains("build index 99"));

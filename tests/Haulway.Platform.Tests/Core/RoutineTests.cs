@@ -1,6 +1,5 @@
 using System.Collections;
 using Haulway.Platform.Core;
-using Haulway.Platform.Scenes;
 using Haulway.Platform.Timing;
 
 namespace Haulway.Platform.Tests.Core;
@@ -144,7 +143,7 @@ public class RoutineTests
         e.Frame(0.01f);
         gone.StartCoroutine(Waits(gone, 0.2f));
         kept.StartCoroutine(Waits(kept, 0.2f));
-        SceneManager.LoadScene(1);
+        e.Scenes.Load(1);
         for (int i = 0; i < 10; i++) e.Frame(0.05f);
         Assert.DoesNotContain("after", gone.Log);
         Assert.Contains("after", kept.Log);

@@ -6,6 +6,11 @@ namespace Haulway.Platform.Tests.Physics;
 
 public class QueryTests
 {
+    sealed class RayProbe : Behaviour
+    {
+        public bool Ahead(out RaycastHit hit) => Physics.Raycast(Vector3.Zero, Vec.Forward, out hit, 10f);
+    }
+
     static Scene Row()
     {
         var s = new Scene();
@@ -56,13 +61,14 @@ public class QueryTests
     }
 
     [Fact]
-    public void TriggersAreHitUnlessIgnoredAndStaticFacadeReachesTheCurrentWorld()
+    public void TriggersAreHitUnlessIgnoredAndABehavioursPhysicsReachesItsEnginesWorld()
     {
         var s = new Scene();
         s.StaticBox("Zone", new Vector3(0, 0, 5), Vector3.One).GetComponent<BoxCollider>()!.IsTrigger = true;
         Assert.True(s.World.Raycast(Vector3.Zero, Vec.Forward, out _, 10f));
         Assert.False(s.World.Raycast(Vector3.Zero, Vec.Forward, out _, 10f, LayerMask.AllLayers, QueryTriggerInteraction.Ignore));
-        Assert.True(Platform.Physics.Physics.Raycast(Vector3.Zero, Vec.Forward, out var h, 10f));
+        var probe = new GameObject("Probe").AddComponent<RayProbe>();
+        Assert.True(probe.Ahead(out var h));
         Assert.Equal("Zone", h.GameObject.Name);
     }
 

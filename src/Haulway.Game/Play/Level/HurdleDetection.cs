@@ -7,7 +7,6 @@ using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Scenes;
-using Haulway.Platform.Storage;
 using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
@@ -217,7 +216,7 @@ public sealed class HurdleDetection : Behaviour
     /// The ground's top at a point of the road line (the highest road or grass surface from a metre under it to two
     /// over), if there is ground there: over a river the line runs on the water, its bed far below is no ground.
     /// </summary>
-    static Vector3? GroundUnder(Vector3 point)
+    Vector3? GroundUnder(Vector3 point)
     {
         const float above = 2f, below = 1f;
         Vector3 from = point + new Vector3(0f, above, 0f);

@@ -74,7 +74,7 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
         return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
     }
 
-    static float Held(Key key) => key != Key.None && Input.GetKey(key) ? 1f : 0f;
+    float Held(Key key) => key != Key.None && Input.GetKey(key) ? 1f : 0f;
 
     /// <summary>
     /// A drawn joystick at a place on a canvas: a translucent ring that takes the pointer and a thumb that

@@ -29,7 +29,7 @@ public sealed class RecordKeeper : Behaviour
         int index = SceneManager.ActiveSceneIndex;
         var summary = LevelWin.Book(Of(Engine), Engine.Prefs, SceneManager.ActiveSceneName, LevelClock.Used(timer),
             vehicle, LevelMedals.For(index), recorder?.Path?.Trimmed(), RecordDate.Now());
-        Platform.Diagnostics.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+        Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Won {SceneManager.ActiveSceneName} in {MedalNames.Time(summary.Time)} ({MedalNames.Of(summary.Medal)}), best {MedalNames.Time(summary.Best)}, +{summary.Reward}"));
         return summary;
     }

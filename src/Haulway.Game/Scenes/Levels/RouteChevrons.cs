@@ -35,7 +35,7 @@ public sealed class RouteChevrons : Behaviour
         if (Boards.Count == 0 && route.Count >= 2) Boards.AddRange(Place(route));
     }
 
-    public static List<GameObject> Place(IReadOnlyList<Vector3> route)
+    public List<GameObject> Place(IReadOnlyList<Vector3> route)
     {
         var line = new RouteLine(route);
         var boards = new List<GameObject>();
@@ -57,7 +57,7 @@ public sealed class RouteChevrons : Behaviour
         return boards;
     }
 
-    static Vector3? Outside(RouteLine line, float s, bool right)
+    Vector3? Outside(RouteLine line, float s, bool right)
     {
         Vector3 along = line.DirectionAt(s), outward = new Vector3(along.Z, 0f, -along.X) * (right ? -1f : 1f), from = line.PointAt(s);
         for (float d = From; d <= Farthest; d += Step)

@@ -3,7 +3,6 @@ using Haulway.Game.Prefabs.Level;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.Scenes;
 
 namespace Haulway.Game.Scenes.Levels.Toolkit;
 
@@ -161,7 +160,7 @@ public static class SceneryKit
                 foreach (var part in horse.GetComponentsInChildren<MeshFilter>(true))
                     if (part.SharedMesh != null) m.AddMesh(part.SharedMesh, part.Transform.LocalToWorld);
                 horse.SetActive(false);
-                World.Destroy(horse);
+                horse.Engine.Destroy(horse);
                 Solid(at, rotation, new Vector3(0, 1f, 0), new Vector3(0.7f, 2f, 2.2f));
                 break;
             case "Shelter":
