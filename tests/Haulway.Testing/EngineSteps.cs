@@ -31,8 +31,9 @@ public static class EngineSteps
         int limit = (int)MathF.Ceiling(maxSeconds / FrameTime);
         for (int i = 0; i <= limit; i++)
         {
-            e.MakeCurrent();
-            if (condition()) { GameRun.FailOnBehaviourException(e); return i * FrameTime; }
+            bool held;
+            using (e.Enter()) held = condition(); // the condition may read the game's shared flags
+            if (held) { GameRun.FailOnBehaviourException(e); return i * FrameTime; }
             if (i < limit) e.Frame(FrameTime);
         }
         GameRun.FailOnBehaviourException(e);
@@ -44,7 +45,7 @@ public static class EngineSteps
     /// <summary>Presses the active, pressable control on the object of this name, as an input script does; fails when there is none.</summary>
     public static void Press(this Engine e, string name)
     {
-        e.MakeCurrent();
+        using var current = e.Enter();
         var button = e.FindPressable(name)
             ?? throw new XunitException($"no active, pressable button named '{name}' in scene {e.Scenes.ActiveIndex} ({e.Scenes.ActiveName})");
         button.Press();
@@ -63,7 +64,6 @@ public static class EngineSteps
     /// <summary>The vehicle the player drives: the level's one active vehicle; fails when there is none or more than one.</summary>
     public static GameObject Driven(this Engine e)
     {
-        e.MakeCurrent();
         var active = e.FindObjectsOfType<Haulway.Game.Vehicle.VehicleControl>().Where(v => v.GameObject.ActiveInHierarchy).ToArray();
         return active.Length == 1 ? active[0].GameObject
             : throw new XunitException($"{active.Length} driven vehicles in scene {e.Scenes.ActiveIndex} ({e.Scenes.ActiveName}); a level drives one");
@@ -87,7 +87,7 @@ public static class EngineSteps
     /// <summary>A named value as the run report lists it; fails when no behaviour publishes that name.</summary>
     public static object? Value(this Engine e, string name)
     {
-        e.MakeCurrent();
+        using var current = e.Enter();
         if (!e.Values.Contains(name)) throw new XunitException($"no report value named '{name}'");
         return e.Values.Read(name);
     }

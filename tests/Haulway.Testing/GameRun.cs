@@ -72,6 +72,8 @@ public sealed class GameRun
         scenes ??= GameSetup.CreateSceneList();
         Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = Prefs, Services = Services, Options = options });
         Runs.Add(Engine, this);
+        // The test is the run's host: the game's shared flags it reads between frames are this run's.
+        Engine.MakeCurrent();
         GameSetup.Install(Engine);
         if (prefValues != null) foreach (var (key, value) in prefValues) Prefs.SetInt(key, value);
         var first = scenes.ByIndex(scene) ?? throw new XunitException($"the build list has no scene {scene}");
@@ -144,7 +146,6 @@ public sealed class GameRun
 
     public T Component<T>() where T : class
     {
-        Engine.MakeCurrent();
         return Engine.FindObjectOfType<T>(includeInactive: true) ?? throw new XunitException($"no {typeof(T).Name} in scene {SceneIndex}");
     }
 

@@ -172,7 +172,7 @@ public sealed class RunSession : IDisposable
     public void ApplyScript()
     {
         if (scriptApplied) return;
-        Engine.MakeCurrent();
+        using var current = Engine.Enter();
         script?.Apply(Engine, Elapsed);
         pipe?.ReadKeys(Engine);
         scriptApplied = true;

@@ -243,7 +243,7 @@ public sealed class GameDialogs : Behaviour
     /// <summary>The camera view button: inner view and back on alternate presses. No click sound.</summary>
     public void InnerView()
     {
-        var follow = GameObject.Find(SceneTags.MainCameraName)?.GetComponent<SmoothFollow>();
+        var follow = Engine.Find(SceneTags.MainCameraName)?.GetComponent<SmoothFollow>();
         if (follow == null) return;
         if (!cam)
         {
@@ -270,7 +270,7 @@ public sealed class GameDialogs : Behaviour
 
     void SwitchBackgroundSound(AudioClip? clip)
     {
-        var source = GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<AudioSource>();
+        var source = Engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<AudioSource>();
         if (source == null || clip == null) return;
         source.Clip = clip;
         source.Play();

@@ -122,5 +122,5 @@ public sealed class TimeController : Behaviour
         Dialogs()?.Dia_TimesUp();
     }
 
-    static GameDialogs? Dialogs() => GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<GameDialogs>();
+    GameDialogs? Dialogs() => Engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<GameDialogs>();
 }

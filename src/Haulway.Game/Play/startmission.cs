@@ -62,7 +62,7 @@ public sealed class startmission : Behaviour
     IEnumerator mission()
     {
         yield return new WaitForSeconds(0);
-        var timer = GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<TimeController>();
+        var timer = Engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<TimeController>();
         if (timer != null) timer.Enabled = true;
         else Debug.LogWarning("startmission: no TimeController on the object tagged MainCamera");
         again = false;

@@ -6,9 +6,9 @@ namespace Haulway.Game.Tests.Fixture;
 /// <summary>The shared fixture reports what it waited for and what it could not find, so a failing scene test says why.</summary>
 public class GameRunTests
 {
-    static GameRun OneButton(Action onClick) => new(0, scenes: TestScenes.Uniform(1, (_, _) =>
+    static GameRun OneButton(Action onClick) => new(0, scenes: TestScenes.Uniform(1, (engine, _) =>
     {
-        var canvas = UiBuild.Canvas("UI");
+        var canvas = UiBuild.Canvas(engine, "UI");
         UiBuild.Button(canvas.Transform, "Go", UiPlace.Center(100, 40), "Go", Icon.Play, onClick);
     }));
 

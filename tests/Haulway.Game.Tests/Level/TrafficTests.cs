@@ -17,10 +17,10 @@ public class TrafficTests
     {
         TrafficCar? car = null;
         GameObject? player = null;
-        var e = LevelKit.Start(20, _ =>
+        var e = LevelKit.Start(20, engine =>
         {
-            player = LevelKit.Mover("Player", new Vector3(60, 0.5f, 200));
-            var go = new GameObject("Traffic1");
+            player = LevelKit.Mover(engine, "Player", new Vector3(60, 0.5f, 200));
+            var go = new GameObject(engine, "Traffic1");
             go.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 3.9f);
             go.AddComponent<Rigidbody>().IsKinematic = true;
             car = go.AddComponent<TrafficCar>();

@@ -24,8 +24,8 @@ internal sealed class PromoRunKit
     {
         DataFolder = dataFolder;
         var scenes = new SceneList()
-            .Add("main", e => Scene = PromoPrefabs.AddToStartScene(e, UiBuild.Canvas("Canvas").Transform))
-            .Add("other", _ => new GameObject("Other"));
+            .Add("main", e => Scene = PromoPrefabs.AddToStartScene(e, UiBuild.Canvas(e, "Canvas").Transform))
+            .Add("other", _ => new GameObject(Engine, "Other"));
         Run = new GameRun(0, settings: settings, scenes: scenes, dataFolder: dataFolder);
     }
 

@@ -10,23 +10,23 @@ namespace Haulway.Game.Tests.Shell;
 
 public class GarageTests
 {
-    static SceneList One(Action build) => new SceneList().Add("garage", _ => build());
+    static SceneList One(Action<Engine> build) => new SceneList().Add("garage", build);
 
-    static Button ButtonObject(string name) => UiBuild.Button(UiBuild.Canvas("C" + name).Transform, name, UiPlace.Center(100, 40), name, Icon.None);
+    static Button ButtonObject(Engine engine, string name) => UiBuild.Button(UiBuild.Canvas(engine, "C" + name).Transform, name, UiPlace.Center(100, 40), name, Icon.None);
 
     static (GameRun Run, TankSelection Shop) Shop(int cash, params (string Key, int Value)[] prefs)
     {
         TankSelection? shop = null;
-        var run = new GameRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(engine =>
         {
-            shop = new GameObject("Shop").AddComponent<TankSelection>();
+            shop = new GameObject(engine, "Shop").AddComponent<TankSelection>();
             shop.maxSelectCount = 2;
-            shop.leftBtn = new GameObject("left");
-            shop.rightBtn = new GameObject("right");
-            shop.BuyBtn = ButtonObject("Buy").GameObject;
-            shop.SelectBtn = ButtonObject("Select").GameObject;
-            shop.buyText = UiBuild.Text(UiBuild.Canvas("Label").Transform, "buyText", UiPlace.Center(100, 40), "");
-            for (int i = 0; i < 3; i++) shop.Guns.Add(new GameObject("Tank" + (i + 1)));
+            shop.leftBtn = new GameObject(engine, "left");
+            shop.rightBtn = new GameObject(engine, "right");
+            shop.BuyBtn = ButtonObject(engine, "Buy").GameObject;
+            shop.SelectBtn = ButtonObject(engine, "Select").GameObject;
+            shop.buyText = UiBuild.Text(UiBuild.Canvas(engine, "Label").Transform, "buyText", UiPlace.Center(100, 40), "");
+            for (int i = 0; i < 3; i++) shop.Guns.Add(new GameObject(engine, "Tank" + (i + 1)));
         }));
         run.Prefs.SetInt(ProgressKeys.CashPref, cash);
         foreach (var (k, v) in prefs) run.Prefs.SetInt(k, v);
@@ -79,26 +79,26 @@ public class GarageTests
     static (GameRun Run, GunSelection Guns) GunShop(int cash)
     {
         GunSelection? guns = null;
-        var run = new GameRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(engine =>
         {
-            var cam = new GameObject("UICamera").AddComponent<Camera>();
+            var cam = new GameObject(engine, "UICamera").AddComponent<Camera>();
             cam.Transform.Position = new Vector3(0, 0, -10);
-            guns = new GameObject("GunSelection").AddComponent<GunSelection>();
+            guns = new GameObject(engine, "GunSelection").AddComponent<GunSelection>();
             guns.UIcamera = cam;
             for (int i = 1; i <= 5; i++)
             {
-                var gun = new GameObject("Gun" + i);
+                var gun = new GameObject(engine, "Gun" + i);
                 gun.Transform.Position = new Vector3((i - 3) * 3f, 0, 0);
                 gun.AddComponent<MeshRenderer>();
                 gun.AddComponent<BoxCollider>().Enabled = i < 4;
                 if (i == 4) guns.gun4 = gun;
                 if (i == 5) guns.gun5 = gun;
             }
-            guns.gun4Buy = new GameObject("buyGun4");
-            guns.gun5Buy = new GameObject("buyGun5");
+            guns.gun4Buy = new GameObject(engine, "buyGun4");
+            guns.gun5Buy = new GameObject(engine, "buyGun5");
             guns.gun4Buy.SetActive(false);
             guns.gun5Buy.SetActive(false);
-            guns.loadingScreen = new GameObject("loadingScreen");
+            guns.loadingScreen = new GameObject(engine, "loadingScreen");
             guns.loadingScreen.SetActive(false);
         }));
         run.Prefs.SetInt(ProgressKeys.CashPref, cash);
@@ -151,12 +151,12 @@ public class GarageTests
     public void The_character_picker_wraps_both_ways_and_stores_the_candidate_on_show()
     {
         HorseSelection? picker = null;
-        var run = new GameRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(engine =>
         {
-            picker = new GameObject("Picker").AddComponent<HorseSelection>();
-            picker.GOLocationSpot = new GameObject("Stand").Transform;
+            picker = new GameObject(engine, "Picker").AddComponent<HorseSelection>();
+            picker.GOLocationSpot = new GameObject(engine, "Stand").Transform;
             picker.GOLocationSpot.Position = new Vector3(4, 0, 2);
-            for (int i = 0; i < 3; i++) picker.GOList.Add(new GameObject("Horse" + i));
+            for (int i = 0; i < 3; i++) picker.GOList.Add(new GameObject(engine, "Horse" + i));
         }));
         run.Prefs.SetInt(ProgressKeys.SelectedHorse, 2);
         run.Frames(1);
@@ -189,9 +189,9 @@ public class GarageTests
     public void The_slider_snaps_towards_the_nearest_slide_and_grows_the_centred_thumbnail()
     {
         SliderMenu? slider = null;
-        var run = new GameRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(engine =>
         {
-            var canvas = UiBuild.Canvas("Slider");
+            var canvas = UiBuild.Canvas(engine, "Slider");
             slider = canvas.GameObject.AddComponent<SliderMenu>();
             slider.HorizontalScrollBar = UiBuild.Scrollbar(canvas.Transform, "Bar", UiPlace.Center(400, 20));
             slider.ScrollContent = UiBuild.Rect(canvas.Transform, "Content", UiPlace.Center(10, 10));
@@ -221,7 +221,7 @@ public class GarageTests
     {
         var list = new SceneList();
         for (int i = 0; i <= 9; i++)
-            list.Add("s" + i, _ => new GameObject("Picture").AddComponent<SpriteRenderer>().GameObject.AddComponent<LevelDisplay>());
+            list.Add("s" + i, engine => new GameObject(engine, "Picture").AddComponent<SpriteRenderer>().GameObject.AddComponent<LevelDisplay>());
         var run = new GameRun(9, scenes: list);
         run.Frames(1);
         var display = run.Component<LevelDisplay>();

@@ -9,14 +9,14 @@ namespace Haulway.Game.Tests.Shell;
 public class LoadingFirstSceneTests
 {
     /// <summary>A start-up scene with only the loading screen, a stand-in icon catalogue and the icon panel.</summary>
-    static SceneList LoadingScene(bool iconsReady, float barAtStart) => new SceneList().Add("main", _ =>
+    static SceneList LoadingScene(bool iconsReady, float barAtStart) => new SceneList().Add("main", engine =>
     {
         // Kept inactive so the catalogue never starts (and never resets its flag); the loading screen still finds it.
-        var icons = new GameObject("JSON_D");
+        var icons = new GameObject(engine, "JSON_D");
         icons.SetActive(false);
         icons.AddComponent<JSON_D>().initialized = iconsReady;
 
-        var canvas = UiBuild.Canvas("Menu");
+        var canvas = UiBuild.Canvas(engine, "Menu");
         var panel = UiBuild.Rect(canvas.Transform, "loadingPanel", UiPlace.Fill());
         var bar = UiBuild.ProgressBar(panel.Transform, "loadingbar", UiPlace.Center(400, 30), value: barAtStart);
         var strip = UiBuild.Rect(canvas.Transform, "AdIconPanel", UiPlace.Fill());

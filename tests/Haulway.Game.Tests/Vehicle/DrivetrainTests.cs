@@ -383,7 +383,7 @@ public class DrivetrainTests
         var d = new TrackDrive();
         d.Van.active = false;
         d.E.BeginBatch();
-        var car = new GameObject("Silent");
+        var car = new GameObject(d.E, "Silent");
         car.Transform.Position = new System.Numerics.Vector3(-40, 1.05f, -40);
         car.AddComponent<Haulway.Platform.Physics.Rigidbody>().Mass = 1000f;
         car.AddComponent<Haulway.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector3(1.8f, 0.6f, 4f);

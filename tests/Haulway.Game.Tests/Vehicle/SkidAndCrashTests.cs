@@ -185,10 +185,10 @@ public class SkidAndCrashTests
     public void A_wheel_without_a_skidmarks_object_says_so_and_lays_nothing()
     {
         var e = new Engine(new EngineOptions());
-        var ground = new GameObject("Ground");
+        var ground = new GameObject(e, "Ground");
         ground.Transform.Position = new Vector3(0, -1, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(50, 2, 50);
-        var car = new GameObject("Cart");
+        var car = new GameObject(e, "Cart");
         car.Transform.Position = new Vector3(0, 0.5f, 0);
         car.AddComponent<Rigidbody>().Velocity = new Vector3(10, 0, 0); // sliding sideways
         var wheel = new GameObject("Wheel", car.Transform).AddComponent<WheelCollider>();
@@ -245,7 +245,7 @@ public class SkidAndCrashTests
         var damage = v.GetComponent<VehicleDamage>()!;
         int[] versions = damage.meshfilters.Select(m => m.Mesh!.Version).ToArray();
         int plays = d.E.Audio.PlayCount(damage.crashSound!.Clip!.Name);
-        var crate = new GameObject("Crate");
+        var crate = new GameObject(d.E, "Crate");
         crate.Transform.Position = v.Transform.TransformPoint(new Vector3(0, 7f, -0.7f));
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
         crate.AddComponent<Rigidbody>().Mass = 400f;

@@ -28,7 +28,7 @@ public sealed class BackgroundWorkTests
     {
         var log = new Log(null, false);
         Waiter? waiter = null;
-        var scenes = new SceneList().Add("s", _ => waiter = new GameObject("W").AddComponent<Waiter>());
+        var scenes = new SceneList().Add("s", engine => waiter = new GameObject(engine, "W").AddComponent<Waiter>());
         var services = GameServices.CreateRecording(log, app: new ApplicationInfo { Headless = headless });
         var engine = new Engine(new EngineOptions { Scenes = scenes, Log = log, Services = services });
         engine.Scenes.LoadNow(scenes.ByIndex(0)!);

@@ -21,7 +21,7 @@ public sealed class EngineMembersTests
     static (Engine Engine, Reader Reader) Start(string name)
     {
         Reader? reader = null;
-        var scenes = new SceneList().Add("a", _ => reader = new GameObject(name).AddComponent<Reader>()).Add("b", _ => { });
+        var scenes = new SceneList().Add("a", engine => reader = new GameObject(engine, name).AddComponent<Reader>()).Add("b", _ => { });
         var engine = new Engine(new EngineOptions { Scenes = scenes, Log = new Log(null, false) });
         engine.Scenes.LoadNow(scenes.ByIndex(0)!);
         return (engine, reader!);

@@ -16,7 +16,7 @@ public class RoutineTests
     static (Engine, Runner) Setup()
     {
         var e = new Engine(new EngineOptions());
-        var r = new GameObject("runner").AddComponent<Runner>();
+        var r = new GameObject(e, "runner").AddComponent<Runner>();
         e.Frame(0.01f);
         return (e, r);
     }
@@ -137,8 +137,8 @@ public class RoutineTests
         var scenes = new Haulway.Platform.Scenes.SceneList().Add("a", _ => { }).Add("b", _ => { });
         var e = new Engine(new EngineOptions { Scenes = scenes });
         e.Scenes.LoadNow(scenes.ByIndex(0)!);
-        var gone = new GameObject("gone").AddComponent<Runner>();
-        var kept = new GameObject("kept").AddComponent<Runner>();
+        var gone = new GameObject(e, "gone").AddComponent<Runner>();
+        var kept = new GameObject(e, "kept").AddComponent<Runner>();
         e.DontDestroyOnLoad(kept.GameObject);
         e.Frame(0.01f);
         gone.StartCoroutine(Waits(gone, 0.2f));

@@ -26,7 +26,7 @@ public class PointerTests
     {
         var f = new UiFixture(sortOrder: 5);
         var (game, gameClicks) = f.CountingButton("Play", UiPlace.Center(200, 80));
-        var top = UiBuild.Canvas("Dialogs", sortOrder: 10);
+        var top = UiBuild.Canvas(f.Engine, "Dialogs", sortOrder: 10);
         var dialog = UiBuild.Panel(top.Transform, "dialog", UiPlace.Center(400, 300));
         f.Click(640, 360);
         Assert.Equal(0, gameClicks());

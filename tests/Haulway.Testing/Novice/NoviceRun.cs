@@ -52,8 +52,7 @@ public static class NoviceRun
     /// <summary>Whether the lift's button is on the screen.</summary>
     static bool LiftOffered(Engine engine)
     {
-        engine.MakeCurrent();
-        var button = GameObject.Find(RefreshOffer.ButtonName);
+        var button = engine.Find(RefreshOffer.ButtonName);
         return button != null && button.ActiveInHierarchy;
     }
 }

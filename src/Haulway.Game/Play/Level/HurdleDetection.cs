@@ -59,8 +59,8 @@ public sealed class HurdleDetection : Behaviour
 
     protected override void Start()
     {
-        BackDoor = GameObject.Find("PlaneBackDoor");
-        Endview = GameObject.Find("EndView");
+        BackDoor = Engine.Find("PlaneBackDoor");
+        Endview = Engine.Find("EndView");
     }
 
     protected override void Update()
@@ -89,8 +89,8 @@ public sealed class HurdleDetection : Behaviour
         Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
         if (body != null) body.IsKinematic = true;
 
-        LevelRules.DialogsByTag()?.HideUI();
-        var follow = LevelRules.FollowCamera();
+        LevelRules.DialogsByTag(Engine)?.HideUI();
+        var follow = LevelRules.FollowCamera(Engine);
         if (follow != null) follow.target = Endview;
 
         var door = BackDoor?.GetComponent<TweenRotation>();
@@ -129,7 +129,7 @@ public sealed class HurdleDetection : Behaviour
         if (healthBar != null) healthBar.FillAmount = health / maxHealth;
         if (health <= 0f)
         {
-            LevelRules.DialogsByName()?.Dia_GetHealth();
+            LevelRules.DialogsByName(Engine)?.Dia_GetHealth();
             Time.TimeScale = 0f;
         }
     }
@@ -147,7 +147,7 @@ public sealed class HurdleDetection : Behaviour
         PlayerPrefs.SetInt(ProgressKeys.Cash, cash - price);
         if (healthBar != null) healthBar.FillAmount = fill;
         health = newHealth;
-        LevelRules.DialogsByName()?.GameResume();
+        LevelRules.DialogsByName(Engine)?.GameResume();
         Time.TimeScale = 1f;
     }
 
@@ -170,7 +170,7 @@ public sealed class HurdleDetection : Behaviour
         }
         Transform.SetPositionAndRotation(GroundUnder(on.Point)!.Value + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f), Facing(on.Along));
         Stop(body);
-        var follow = LevelRules.FollowCamera();
+        var follow = LevelRules.FollowCamera(Engine);
         if (follow != null && follow.target == GameObject) follow.SnapBehind();
     }
 
@@ -243,7 +243,7 @@ public sealed class HurdleDetection : Behaviour
     public IEnumerator GameFinish(float a)
     {
         yield return new WaitForSeconds(a);
-        LevelRules.DialogsByName()?.Dia_Failed();
+        LevelRules.DialogsByName(Engine)?.Dia_Failed();
     }
 
     public IEnumerator isStop(float t)

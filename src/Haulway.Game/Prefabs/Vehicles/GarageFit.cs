@@ -88,7 +88,7 @@ public static class GarageFit
 
     static void Attach(GameObject vehicle, string name, Mesh mesh, Vector3 at, Quaternion rotation, float scale)
     {
-        var go = MeshObject.Create(name, mesh, at, vehicle.Transform);
+        var go = MeshObject.Create(vehicle.Engine, name, mesh, at, vehicle.Transform);
         go.Transform.LocalRotation = rotation;
         go.Transform.LocalScale = new Vector3(scale);
     }

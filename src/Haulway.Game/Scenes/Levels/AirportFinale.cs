@@ -25,7 +25,7 @@ public static class AirportFinale
     /// <param name="Room">Extra metres between the bay and the plane, for long vehicles.</param>
     public sealed record Layout(int Index, string Goal, IReadOnlyList<VehicleFactory> Vehicles, Vector3 Start, float Heading,
         IReadOnlyList<Vector3> Route, Vector3 Bay, IReadOnlyList<Vector3> Exit, Action<Terrain> Scenery,
-        int Walkers, Func<int, Vector3, Vector3, float, Vector3[]> WalkerPath, Func<int, Vector3[], GameObject> Walker,
+        int Walkers, Func<int, Vector3, Vector3, float, Vector3[]> WalkerPath, Func<Engine, int, Vector3[], GameObject> Walker,
         Action<GameplayScene, IReadOnlyList<GameObject?>>? Dress = null, float Room = 0f)
     {
         /// <summary>
@@ -34,7 +34,7 @@ public static class AirportFinale
         /// </summary>
         public static Layout Carriers(int index, string goal, IReadOnlyList<VehicleFactory> vehicles, Vector3 start, float heading,
             IReadOnlyList<Vector3> route, Vector3 bay, IReadOnlyList<Vector3> exit, Action<Terrain> scenery) =>
-            new(index, goal, vehicles, start, heading, route, bay, exit, scenery, 0, (_, _, _, _) => [], (_, _) => new GameObject(), Room: CarrierRoom);
+            new(index, goal, vehicles, start, heading, route, bay, exit, scenery, 0, (_, _, _, _) => [], (e, _, _) => new GameObject(e), Room: CarrierRoom);
     }
 
     /// <summary>The room a carrier needs in front of it for its cars to drive round it to the plane.</summary>
@@ -47,9 +47,9 @@ public static class AirportFinale
     {
         GameObject? bay = null;
         Terrain? terrain = null;
-        var scene = GameplayTemplate.Build(engine, layout.Index, new LevelLayout(() => bay = Scenery(layout, out terrain), layout.Start, layout.Heading, layout.Vehicles));
+        var scene = GameplayTemplate.Build(engine, layout.Index, new LevelLayout(() => bay = Scenery(engine, layout, out terrain), layout.Start, layout.Heading, layout.Vehicles));
         var detections = LevelDressing.Dress(scene, bay!, layout.Route, terrain!.Roads);
-        RouteChevrons.For(layout.Route);
+        RouteChevrons.For(engine, layout.Route);
         LevelDressing.Goal(scene, layout.Goal);
 
         // Vehicles stand at their own height above the ground; the bay and the way out follow it.
@@ -62,7 +62,7 @@ public static class AirportFinale
         for (int i = 0; i < layout.Walkers; i++)
         {
             var path = layout.WalkerPath(i, layout.Bay, layout.Bay + new Vector3(0, 0, DoorAhead + layout.Room), CargoPlane.RampDrop);
-            var walker = layout.Walker(i, path);
+            var walker = layout.Walker(engine, i, path);
             walker.Transform.Position = path[0];
             walker.GetComponent<PathMover>()!.moveClip = FigureClips.Run;
             walker.SetActive(false);
@@ -124,46 +124,46 @@ public static class AirportFinale
             vehicle.AddComponent<TruckCollision>().dogs = [.. cars, vehicle];
         }
         // The end view stands off the carrier's left, so the ramp, the cars coming round and the plane are all in sight.
-        GameObject.Find("EndView")?.Transform.SetPositionAndRotation(layout.Bay + new Vector3(-9f, 1.5f, -1f), Vec.Euler(0, 22, 0));
+        scene.Engine.Find("EndView")?.Transform.SetPositionAndRotation(layout.Bay + new Vector3(-9f, 1.5f, -1f), Vec.Euler(0, 22, 0));
         // A car already loaded stands in the hold; it goes out of sight when the plane is released.
-        var loaded = new GameObject("Car1");
+        var loaded = new GameObject(scene.Engine, "Car1");
         loaded.Transform.SetPositionAndRotation(door + new Vector3(0, 0, 13.5f), Quaternion.Identity);
         loaded.AddComponent<Platform.Rendering.MeshFilter>().SharedMesh = Prefabs.Vehicles.DeckCargo.CarMesh(Color.Hex("#3C9A5B"));
         loaded.AddComponent<Platform.Rendering.MeshRenderer>();
     }
 
     /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay.</summary>
-    static GameObject Scenery(Layout layout, out Terrain terrain)
+    static GameObject Scenery(Engine engine, Layout layout, out Terrain terrain)
     {
-        var t = terrain = new Terrain(layout.Index);
+        var t = terrain = new Terrain(engine, layout.Index);
         layout.Scenery(t);
         Vector3 at = layout.Bay;
 
         // The bay's volume is its stop line, a metre short of where the parked van's nose ends up: the vehicle
         // meets it rolling in and is settled a metre forward onto the pad just beyond the line.
-        var bay = new GameObject(HurdleDetection.ParkingEnd);
+        var bay = new GameObject(engine, HurdleDetection.ParkingEnd);
         bay.Transform.Position = at;
         Volume(bay, new Vector3(5, 3, 0.6f), LevelDressing.VehicleBox.Z / 2 - 1f + 0.3f);
         t.Marking(at + new Vector3(-2.8f, Airport.Paint, 0), new Vector3(0.25f, 0.01f, 7f), LevelPalette.Yellow);
         t.Marking(at + new Vector3(2.8f, Airport.Paint, 0), new Vector3(0.25f, 0.01f, 7f), LevelPalette.Yellow);
         t.Marking(at + new Vector3(0, Airport.Paint, 3.5f), new Vector3(5.8f, 0.01f, 0.25f), LevelPalette.Yellow);
-        var pad = new GameObject(TruckCollision.ParkingPad);
+        var pad = new GameObject(engine, TruckCollision.ParkingPad);
         pad.Transform.Position = at;
         Volume(pad, new Vector3(2, 2, 0.5f), LevelDressing.VehicleBox.Z / 2 - 0.3f);
 
-        var plane = CargoPlane.Create(at + new Vector3(0, 0.05f, PlaneAhead + layout.Room), 0f);
+        var plane = CargoPlane.Create(engine, at + new Vector3(0, 0.05f, PlaneAhead + layout.Room), 0f);
         plane.AddComponent<TruckCollision>();
-        var door = new GameObject(TruckCollision.PlaneCollider);
+        var door = new GameObject(engine, TruckCollision.PlaneCollider);
         door.Transform.Position = at + new Vector3(0, 0, DoorAhead + layout.Room);
         Volume(door, new Vector3(3.2f, 3, 1.4f));
-        var sky = new GameObject(TruckCollision.TruckCollider);
+        var sky = new GameObject(engine, TruckCollision.TruckCollider);
         sky.Transform.Position = at + new Vector3(0, 0, 178 + layout.Room);
         var skyBox = sky.AddComponent<BoxCollider>();
         skyBox.IsTrigger = true;
         skyBox.Center = new Vector3(0, 70, 0);
         skyBox.Size = new Vector3(80, 130, 12);
 
-        var endView = new GameObject("EndView");
+        var endView = new GameObject(engine, "EndView");
         endView.Transform.SetPositionAndRotation(at + new Vector3(3, 1.5f, 6), Vec.Euler(0, -35, 0));
         t.Finish();
         return bay;

@@ -28,7 +28,7 @@ public sealed class RouteChevrons : Behaviour
     public List<GameObject> Boards { get; } = new();
 
     /// <summary>Puts the boards along a hand-built level's route when it starts.</summary>
-    public static void For(IReadOnlyList<Vector3> route) => new GameObject("RouteChevrons").AddComponent<RouteChevrons>().route = route.ToList();
+    public static void For(Engine engine, IReadOnlyList<Vector3> route) => new GameObject(engine, "RouteChevrons").AddComponent<RouteChevrons>().route = route.ToList();
 
     protected override void Start()
     {
@@ -48,7 +48,7 @@ public sealed class RouteChevrons : Behaviour
                 ChevronBoard.Draw(b, Vector3.Zero, ChevronBoard.BoardHeight, 0f, spot.Right);
                 meshes[spot.Right] = mesh = b.ToMesh(spot.Right ? "ChevronRight" : "ChevronLeft");
             }
-            var board = new GameObject(ObjectName);
+            var board = new GameObject(Engine, ObjectName);
             board.Transform.SetPositionAndRotation(spot.At, Vec.Euler(0, spot.Heading, 0));
             board.AddComponent<MeshFilter>().SharedMesh = mesh;
             board.AddComponent<MeshRenderer>();

@@ -18,11 +18,11 @@ namespace Haulway.Game.Scenes.Levels;
 /// </summary>
 public static class TemplateLevel
 {
-    sealed record Destination(VehicleFactory[] Vehicles, Func<Vector3, GameObject> Landmark, string Drive, string Park);
+    sealed record Destination(VehicleFactory[] Vehicles, Func<Engine, Vector3, GameObject> Landmark, string Drive, string Park);
 
     static readonly Destination[] Destinations =
     [
-        new(LevelVehicles.DogTransporters, front => Kennel.Create(front + new Vector3(0, 0, 3.55f), 0f),
+        new(LevelVehicles.DogTransporters, (engine, front) => Kennel.Create(engine, front + new Vector3(0, 0, 3.55f), 0f),
             "Drive the dogs to the kennel.", "Park the dog van in the bay at the kennel."),
         new(LevelVehicles.HorseTrucks, Landmarks.Stable, "Bring the horse to the stable.", "Park the horse truck in the bay at the stable."),
         new(LevelVehicles.PrisonBuses, Landmarks.JailGate, "Drive the prisoners to the jail gate.", "Park the prison bus in the bay at the jail gate."),
@@ -62,7 +62,7 @@ public static class TemplateLevel
         bool parking = LevelRules.IsParkingFinale(index);
         GameObject? finish = null;
         Terrain? terrain = null;
-        var layout = new LevelLayout(() => finish = Scenery(index, destination, parking, out terrain), Vector3.Zero, 0f, destination.Vehicles);
+        var layout = new LevelLayout(() => finish = Scenery(engine, index, destination, parking, out terrain), Vector3.Zero, 0f, destination.Vehicles);
         var scene = GameplayTemplate.Build(engine, index, layout);
         LevelDressing.Dress(scene, finish!, Route(index), terrain!.Roads);
         LevelDressing.Goal(scene, parking ? destination.Park : destination.Drive);
@@ -84,18 +84,18 @@ public static class TemplateLevel
     }
 
     /// <summary>The road, its hurdles and trees, the finish or parking bay and the destination behind it; returns the finish volume.</summary>
-    static GameObject Scenery(int index, Destination destination, bool parking, out Terrain terrain)
+    static GameObject Scenery(Engine engine, int index, Destination destination, bool parking, out Terrain terrain)
     {
         float end = FinishDistance(index);
         int level = index - ProgressKeys.CategoryOfScene(index)!.FirstLevelIndex;
-        var t = terrain = new Terrain(index);
+        var t = terrain = new Terrain(engine, index);
         t.Ground(new Vector3(0, 0, end / 2 + 10), 200, end + 90);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, end));
         t.Pavement(new Vector3(0, 0, end + 8), 34, 22, LevelPalette.ConcreteDark);
         t.TreeRow(new Vector3(0, 0, -20), new Vector3(0, 0, end - 12), 10, 40);
         Obstacles(t, end, level);
 
-        var finish = new GameObject(FinishZone.ObjectName);
+        var finish = new GameObject(engine, FinishZone.ObjectName);
         finish.Transform.Position = new Vector3(0, 0, end);
         var box = finish.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -103,9 +103,9 @@ public static class TemplateLevel
         box.Center = new Vector3(0, box.Size.Y / 2, 0);
         if (parking) Bay(t, end); else FinishLine(t, end - FinishSize.Z / 2);
         // Over the finish line, or over the far end of the bay.
-        FinishGantry.Create(new Vector3(0, 0, parking ? end + 7.5f : end - FinishSize.Z / 2), 0f, parking ? 8f : Terrain.RoadWidth + 1f);
+        FinishGantry.Create(engine, new Vector3(0, 0, parking ? end + 7.5f : end - FinishSize.Z / 2), 0f, parking ? 8f : Terrain.RoadWidth + 1f);
 
-        destination.Landmark(new Vector3(0, 0, end + 16));
+        destination.Landmark(engine, new Vector3(0, 0, end + 16));
         t.Finish();
         return finish;
     }
@@ -118,10 +118,10 @@ public static class TemplateLevel
         for (float z = 35f; z < end - 35f; z += every, i++)
         {
             var at = new Vector3((i % 2 == 0 ? -1f : 1f) * 3.8f, 0, z);
-            if (i % 3 == 2) Hurdles.Barrel(at); else Hurdles.Cone(at);
+            if (i % 3 == 2) Hurdles.Barrel(t.Engine, at); else Hurdles.Cone(t.Engine, at);
         }
         if (level < 1) return;
-        Hurdles.Barrier(new Vector3(4f, 0, end * 0.45f), 0, 3f);
+        Hurdles.Barrier(t.Engine, new Vector3(4f, 0, end * 0.45f), 0, 3f);
         Hurdles.WaterCrossing(t, new Vector3(0, 0, end * 0.7f), 0, Terrain.RoadWidth + 2f, 8f);
     }
 

@@ -42,7 +42,7 @@ public static class SceneryKit
         _ => 1.5f,
     };
 
-    public static void Place(MeshBuilder m, string kind, Vector3 at, float heading, Random random)
+    public static void Place(Engine engine, MeshBuilder m, string kind, Vector3 at, float heading, Random random)
     {
         var rotation = Vec.Euler(0, heading, 0);
         m.At(at, rotation);
@@ -51,7 +51,7 @@ public static class SceneryKit
             case "Tree":
                 float h = 2.6f + (float)random.NextDouble() * 2.4f;
                 TreeModels.Draw(m, at, 1.3f, 1.7f, h, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
-                Solid(at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
+                Solid(engine, at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
                 break;
             case "Pine":
                 float t = 0.8f + (float)random.NextDouble() * 0.5f;
@@ -59,7 +59,7 @@ public static class SceneryKit
                 // A shade darker or lighter by the spot, so a stand of pines is not one flat green.
                 float shade = 0.92f + 0.16f * MathF.Abs(MathF.Sin(at.X * 0.37f + at.Z * 0.71f));
                 for (int k = 0; k < 3; k++) SceneryShapes.Cone(m, new Vector3(0, (1.2f + k * 1.3f) * t, 0), (1.9f - k * 0.5f) * t, 2.4f * t, 7, ((k % 2 == 0 ? Pine : PineLight) * shade).WithAlpha(1f));
-                Solid(at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
+                Solid(engine, at, rotation, new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
                 break;
             case "Bush":
                 m.AddSphere(new Vector3(0, 0.45f, 0), 0.8f, 6, 3, LevelPalette.LeavesLight);
@@ -67,13 +67,13 @@ public static class SceneryKit
                 break;
             case "Rock":
                 m.AddSphere(new Vector3(0, 0.25f, 0), 0.7f, 6, 3, RockGrey);
-                Solid(at, rotation, new Vector3(0, 0.4f, 0), new Vector3(1.1f, 0.8f, 1.1f));
+                Solid(engine, at, rotation, new Vector3(0, 0.4f, 0), new Vector3(1.1f, 0.8f, 1.1f));
                 break;
             case "Boulder":
                 m.AddEllipsoid(new Vector3(0, 0.9f, 0), new Vector3(2.2f, 1.8f, 1.8f), 6, 4, RockGrey);
                 m.AddEllipsoid(new Vector3(1.4f, 0.5f, 0.9f), new Vector3(1.1f, 0.9f, 1f), 5, 3, RockDark);
                 // Inside the rounded rock (its box's corners would stand out where nothing is drawn).
-                Solid(at, rotation, new Vector3(0.1f, 0.9f, 0.1f), new Vector3(2.8f, 2f, 2.4f));
+                Solid(engine, at, rotation, new Vector3(0.1f, 0.9f, 0.1f), new Vector3(2.8f, 2f, 2.4f));
                 break;
             case "Flowers":
                 for (int k = 0; k < 6; k++)
@@ -91,29 +91,29 @@ public static class SceneryKit
                 m.AddBoxFaces(new Vector3(0, 1.1f, -3.52f), new Vector3(1.4f, 2.2f, 0.05f), LevelPalette.WoodDark, BoxFaces.Back);
                 foreach (float x in new[] { -2.8f, 2.8f }) m.AddBoxFaces(new Vector3(x, 3.1f, -3.52f), new Vector3(1.3f, 1.1f, 0.05f), LevelPalette.Glass, BoxFaces.Back);
                 Gable(m, at, rotation, 9.6f, 7.4f, 5f, LevelPalette.Roof);
-                Solid(at, rotation, new Vector3(0, 3f, 0), new Vector3(9, 6, 7));
+                Solid(engine, at, rotation, new Vector3(0, 3f, 0), new Vector3(9, 6, 7));
                 break;
             case "Barn":
                 m.AddBoxFaces(new Vector3(0, 3f, 0), new Vector3(11, 6, 14), BarnRed, BoxFaces.Standing);
                 m.AddBoxFaces(new Vector3(0, 2.2f, -7.03f), new Vector3(4.4f, 4.4f, 0.06f), LevelPalette.WoodDark, BoxFaces.Back);
                 m.AddBoxFaces(new Vector3(0, 4.5f, -7.05f), new Vector3(4.6f, 0.2f, 0.06f), LevelPalette.White, BoxFaces.Back);
                 Gable(m, at, rotation, 11.8f, 14.6f, 6f, Color.Hex("#5D6066"));
-                Solid(at, rotation, new Vector3(0, 4f, 0), new Vector3(11, 8, 14));
+                Solid(engine, at, rotation, new Vector3(0, 4f, 0), new Vector3(11, 8, 14));
                 break;
             case "Silo":
                 m.AddCylinder(new Vector3(0, 5f, 0), 2.2f, 10f, 12, Color.Hex("#C7CCD1"));
                 m.AddCone(new Vector3(0, 10f, 0), 2.4f, 1.6f, 12, LevelPalette.Steel);
-                Round(at, 2.1f, 10f);
+                Round(engine, at, 2.1f, 10f);
                 break;
             case "Bale":
                 m.At(at + new Vector3(0, 0.7f, 0), rotation * Vec.Euler(0, 0, 90));
                 m.AddCylinder(Vector3.Zero, 0.7f, 1.2f, 10, Hay, HayDark);
-                Solid(at, rotation, new Vector3(0, 0.7f, 0), new Vector3(1.2f, 1.4f, 1.4f));
+                Solid(engine, at, rotation, new Vector3(0, 0.7f, 0), new Vector3(1.2f, 1.4f, 1.4f));
                 break;
             case "BaleStack":
                 foreach (var (x, y, z) in new[] { (-0.6f, 0.45f, 0f), (0.6f, 0.45f, 0f), (0f, 1.35f, 0f) })
                     m.AddBox(new Vector3(x, y, z), new Vector3(1.15f, 0.9f, 2.2f), Hay, HayDark);
-                Solid(at, rotation, new Vector3(0, 0.9f, 0), new Vector3(2.4f, 1.8f, 2.2f));
+                Solid(engine, at, rotation, new Vector3(0, 0.9f, 0), new Vector3(2.4f, 1.8f, 2.2f));
                 break;
             case "Tractor":
                 m.AddBox(new Vector3(0, 1.1f, 0.6f), new Vector3(1.4f, 0.9f, 2.2f), Tractor);
@@ -128,12 +128,12 @@ public static class SceneryKit
                     m.At(Vector3.Transform(new Vector3(x * 0.85f, 0.45f, 1.3f), Matrix4x4.CreateFromQuaternion(rotation)) + at, rotation * Vec.Euler(0, 0, 90));
                     m.AddCylinder(Vector3.Zero, 0.45f, 0.3f, 10, Tyre);
                 }
-                Solid(at, rotation, new Vector3(0, 1.3f, 0.15f), new Vector3(2f, 2.6f, 3.3f));
+                Solid(engine, at, rotation, new Vector3(0, 1.3f, 0.15f), new Vector3(2f, 2.6f, 3.3f));
                 break;
             case "Trough":
                 m.AddBox(new Vector3(0, 0.35f, 0), new Vector3(2.4f, 0.7f, 0.8f), LevelPalette.WoodDark);
                 m.AddBox(new Vector3(0, 0.66f, 0), new Vector3(2.2f, 0.05f, 0.6f), LevelPalette.Water);
-                Solid(at, rotation, new Vector3(0, 0.35f, 0), new Vector3(2.4f, 0.7f, 0.8f));
+                Solid(engine, at, rotation, new Vector3(0, 0.35f, 0), new Vector3(2.4f, 0.7f, 0.8f));
                 break;
             case "GatePost":
                 m.AddBox(new Vector3(0, 0.9f, 0), new Vector3(0.35f, 1.8f, 0.35f), LevelPalette.White);
@@ -141,12 +141,12 @@ public static class SceneryKit
                 // The open gate leaf swung back along the fence.
                 for (float y = 0.35f; y < 1.4f; y += 0.35f) m.AddBox(new Vector3(0, y, 1.9f), new Vector3(0.08f, 0.1f, 3.6f), LevelPalette.White);
                 m.AddBox(new Vector3(0, 0.75f, 3.65f), new Vector3(0.1f, 1.3f, 0.1f), LevelPalette.White);
-                Solid(at, rotation, new Vector3(0, 0.9f, 1.7f), new Vector3(0.4f, 1.8f, 4.2f));
+                Solid(engine, at, rotation, new Vector3(0, 0.9f, 1.7f), new Vector3(0.4f, 1.8f, 4.2f));
                 break;
             case "FordPost":
                 m.AddBox(new Vector3(0, 0.7f, 0), new Vector3(0.2f, 1.4f, 0.2f), LevelPalette.White);
                 for (int k = 0; k < 3; k++) m.AddBox(new Vector3(0, 0.3f + k * 0.45f, 0), new Vector3(0.22f, 0.2f, 0.22f), LevelPalette.Red);
-                Solid(at, rotation, new Vector3(0, 0.7f, 0), new Vector3(0.25f, 1.4f, 0.25f));
+                Solid(engine, at, rotation, new Vector3(0, 0.7f, 0), new Vector3(0.25f, 1.4f, 0.25f));
                 break;
             case "Sign":
                 m.AddCylinder(new Vector3(0, 1.1f, 0), 0.06f, 2.2f, 6, LevelPalette.Steel);
@@ -156,12 +156,12 @@ public static class SceneryKit
             case "Horse":
                 // A grazing horse stands still: its figure's parts go into the merged mesh, drawn with the rest.
                 var coat = random.Next(3) switch { 0 => HorseFigure.Bay, 1 => HorseFigure.Chestnut, _ => HorseFigure.Grey };
-                var horse = HorseFigure.Create("GrazingHorse", coat, Color.Hex("#3A2E26"));
+                var horse = HorseFigure.Create(engine, "GrazingHorse", coat, Color.Hex("#3A2E26"));
                 foreach (var part in horse.GetComponentsInChildren<MeshFilter>(true))
                     if (part.SharedMesh != null) m.AddMesh(part.SharedMesh, part.Transform.LocalToWorld);
                 horse.SetActive(false);
                 horse.Engine.Destroy(horse);
-                Solid(at, rotation, new Vector3(0, 1f, 0), new Vector3(0.7f, 2f, 2.2f));
+                Solid(engine, at, rotation, new Vector3(0, 1f, 0), new Vector3(0.7f, 2f, 2.2f));
                 break;
             case "Shelter":
                 m.AddBox(new Vector3(0, 1.25f, 0.7f), new Vector3(3.6f, 2.5f, 0.08f), LevelPalette.Glass);
@@ -170,20 +170,20 @@ public static class SceneryKit
                 m.AddBox(new Vector3(0, 0.45f, 0.45f), new Vector3(2.8f, 0.1f, 0.4f), LevelPalette.Wood);
                 m.AddCylinder(new Vector3(2.4f, 1.3f, -0.3f), 0.05f, 2.6f, 6, LevelPalette.Steel);
                 m.AddBox(new Vector3(2.4f, 2.5f, -0.3f), new Vector3(0.6f, 0.6f, 0.05f), LevelPalette.Yellow);
-                Solid(at, rotation, new Vector3(0, 1.25f, 0.5f), new Vector3(3.8f, 2.5f, 0.6f));
+                Solid(engine, at, rotation, new Vector3(0, 1.25f, 0.5f), new Vector3(3.8f, 2.5f, 0.6f));
                 break;
             case "Billboard":
                 foreach (float x in new[] { -2f, 2f }) m.AddBoxFaces(new Vector3(x, 2.2f, 0), new Vector3(0.25f, 4.4f, 0.25f), LevelPalette.Steel, BoxFaces.Sides);
                 m.AddBox(new Vector3(0, 4.6f, 0), new Vector3(6.4f, 2.8f, 0.2f), LevelPalette.White);
                 m.AddBox(new Vector3(0, 4.6f, -0.12f), new Vector3(6f, 2.4f, 0.04f), Paints[random.Next(Paints.Length)]);
-                Solid(at, rotation, new Vector3(0, 2.2f, 0), new Vector3(4.4f, 4.4f, 0.4f));
+                Solid(engine, at, rotation, new Vector3(0, 2.2f, 0), new Vector3(4.4f, 4.4f, 0.4f));
                 break;
             case "ContainerStack":
                 int high = 2 + random.Next(2);
                 for (int k = 0; k < high; k++)
                     foreach (float x in new[] { -1.3f, 1.3f })
                         ContainerBox(m, new Vector3(x, k * 2.6f, 0), Paints[random.Next(Paints.Length)], x < 0 ? BoxFaces.Left : BoxFaces.Right, k == high - 1);
-                Solid(at, rotation, new Vector3(0, high * 1.3f, 0), new Vector3(5.1f, high * 2.6f, 6.1f));
+                Solid(engine, at, rotation, new Vector3(0, high * 1.3f, 0), new Vector3(5.1f, high * 2.6f, 6.1f));
                 break;
             case "Crane":
                 foreach (float x in new[] { -5f, 5f })
@@ -196,13 +196,13 @@ public static class SceneryKit
                 m.AddBox(new Vector3(0, 14f, -16f), new Vector3(0.1f, 10f, 0.1f), LevelPalette.Steel);
                 foreach (float x in new[] { -5f, 5f })
                     foreach (float z in new[] { -4f, 4f })
-                        Solid(at, rotation, new Vector3(x, 9f, z), new Vector3(0.8f, 18f, 0.8f));
+                        Solid(engine, at, rotation, new Vector3(x, 9f, z), new Vector3(0.8f, 18f, 0.8f));
                 break;
             case "Warehouse":
                 m.AddBoxFaces(new Vector3(0, 4f, 0), new Vector3(24, 8, 14), Color.Hex("#8C9AA6"), LevelPalette.ConcreteDark, BoxFaces.Standing);
                 for (float x = -11.5f; x <= 11.6f; x += 1f) m.AddBoxFaces(new Vector3(x, 4f, -7.03f), new Vector3(0.08f, 8f, 0.05f), LevelPalette.Steel, BoxFaces.Back);
                 foreach (float x in new[] { -6f, 6f }) m.AddBoxFaces(new Vector3(x, 2.6f, -7.08f), new Vector3(5f, 5.2f, 0.08f), LevelPalette.ConcreteDark, BoxFaces.Back);
-                Solid(at, rotation, new Vector3(0, 4f, 0), new Vector3(24, 8, 14));
+                Solid(engine, at, rotation, new Vector3(0, 4f, 0), new Vector3(24, 8, 14));
                 break;
             case "Watchtower":
                 foreach (float x in new[] { -1.2f, 1.2f })
@@ -211,10 +211,10 @@ public static class SceneryKit
                 m.AddBox(new Vector3(0, 7.5f, 0), new Vector3(3.4f, 1.6f, 3.4f), Color.Hex("#77736A"));
                 m.AddBox(new Vector3(0, 7.9f, -1.72f), new Vector3(2.4f, 0.6f, 0.05f), LevelPalette.Glass);
                 m.AddBox(new Vector3(0, 8.6f, 0), new Vector3(3.9f, 0.3f, 3.9f), LevelPalette.Roof);
-                Solid(at, rotation, new Vector3(0, 4.3f, 0), new Vector3(2.8f, 8.6f, 2.8f));
+                Solid(engine, at, rotation, new Vector3(0, 4.3f, 0), new Vector3(2.8f, 8.6f, 2.8f));
                 break;
             default:
-                if (CityKit.Place(m, kind, at, rotation, random)) break;
+                if (CityKit.Place(engine, m, kind, at, rotation, random)) break;
                 throw new ArgumentException($"no scenery piece called '{kind}' (the kit has {string.Join(", ", Kinds)})", nameof(kind));
         }
         m.AtOrigin();
@@ -247,9 +247,9 @@ public static class SceneryKit
     /// A round solid (a silo, a mesa) as an upright capsule of the given radius whose lower end is sunk in the
     /// ground, so it is as wide as what is drawn from the ground up and has no corners where nothing shows.
     /// </summary>
-    public static void Round(Vector3 at, float radius, float height)
+    public static void Round(Engine engine, Vector3 at, float radius, float height)
     {
-        var go = new GameObject("Prop");
+        var go = new GameObject(engine, "Prop");
         go.Transform.Position = at;
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Radius = radius;
@@ -257,9 +257,9 @@ public static class SceneryKit
         capsule.Center = new Vector3(0, (height - radius) / 2, 0);
     }
 
-    static void Solid(Vector3 at, Quaternion rotation, Vector3 centre, Vector3 size)
+    static void Solid(Engine engine, Vector3 at, Quaternion rotation, Vector3 centre, Vector3 size)
     {
-        var go = new GameObject("Prop");
+        var go = new GameObject(engine, "Prop");
         go.Transform.SetPositionAndRotation(at, rotation);
         var box = go.AddComponent<BoxCollider>();
         box.Center = centre;
