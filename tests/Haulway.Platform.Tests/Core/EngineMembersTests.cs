@@ -15,7 +15,12 @@ public sealed class EngineMembersTests
         public void Say(string line) => Debug.Log(line);
         public void Load(string scene) => SceneManager.LoadScene(scene);
         protected override void FixedUpdate() => FixedDeltas.Add(Time.DeltaTime);
-        protected override void Update() => FrameDeltas.Add(Time.DeltaTime);
+        public Engine? CurrentInUpdate;
+        protected override void Update()
+        {
+            FrameDeltas.Add(Time.DeltaTime);
+            CurrentInUpdate = Engine.Current;
+        }
     }
 
     static (Engine Engine, Reader Reader) Start(string name)
@@ -56,5 +61,23 @@ public sealed class EngineMembersTests
         Assert.All(reader.FixedDeltas, d => Assert.Equal(engine.Time.FixedDeltaTime, d));
         Assert.All(reader.FrameDeltas.Skip(1), d => Assert.Equal(0.05f, d));
         Assert.Equal(0.05f, engine.Time.DeltaTime);
+    }
+
+    [Fact]
+    public void Only_a_host_names_the_current_engine_and_a_frame_of_another_gives_it_back()
+    {
+        var (first, a) = Start("A");
+        first.MakeCurrent();
+        var (second, b) = Start("B");   // creating and loading another engine leaves the host's choice alone
+        Assert.Same(first, Engine.Current);
+
+        second.Frame(0.02f);
+        Assert.Same(second, b.CurrentInUpdate);
+        Assert.Same(first, Engine.Current);
+        second.Instantiate(b.GameObject);
+        second.Shutdown();
+        Assert.Same(first, Engine.Current);
+        first.Frame(0.02f);
+        Assert.Same(first, a.CurrentInUpdate);
     }
 }
