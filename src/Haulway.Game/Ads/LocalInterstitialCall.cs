@@ -17,10 +17,10 @@ public sealed class LocalInterstitialCall : Behaviour
     public const string DeveloperPageSetting = "storeDeveloperPage";
     public const string ExitButtonName = "exit";
 
-    public static LocalInterstitialCall? instance { get => RunState.Current.InterstitialCall; set => RunState.Current.InterstitialCall = value; }
-    public static GameObject? InterstAdCanvas { get => RunState.Current.InterstAdCanvas; set => RunState.Current.InterstAdCanvas = value; }
-    public static GameObject? MoreAppsCanvas { get => RunState.Current.MoreAppsCanvas; set => RunState.Current.MoreAppsCanvas = value; }
-    public static GameObject? ExitButton { get => RunState.Current.ExitButton; set => RunState.Current.ExitButton = value; }
+    public static LocalInterstitialCall? instance { get => HouseAds.Current.InterstitialCall; set => HouseAds.Current.InterstitialCall = value; }
+    public static GameObject? InterstAdCanvas { get => HouseAds.Current.InterstAdCanvas; set => HouseAds.Current.InterstAdCanvas = value; }
+    public static GameObject? MoreAppsCanvas { get => HouseAds.Current.MoreAppsCanvas; set => HouseAds.Current.MoreAppsCanvas = value; }
+    public static GameObject? ExitButton { get => HouseAds.Current.ExitButton; set => HouseAds.Current.ExitButton = value; }
 
     protected override void Start()
     {

@@ -21,7 +21,7 @@ public sealed class GameDialogs : Behaviour
     public const int MainMenuScene = 0;
 
     /// <summary>The get-nitros dialog may be offered; cleared by its close button until the next attempt.</summary>
-    public static bool NitroControler { get => RunState.Current.NitroOffered; set => RunState.Current.NitroOffered = value; }
+    public static bool NitroControler { get => LevelFlow.Current.NitroOffered; set => LevelFlow.Current.NitroOffered = value; }
 
     public GameObject? success;
     public GameObject? DiagetHealth;
@@ -99,7 +99,7 @@ public sealed class GameDialogs : Behaviour
         {
             int open = PlayerPrefs.GetInt(category.ProgressKey);
             PlayerPrefs.SetInt(category.ProgressKey, open + 1);
-            LevelsOpened.Note(category, open, open + 1);
+            LevelsOpened.Note(Engine, category, open, open + 1);
         }
         Time.TimeScale = 0f;
     }

@@ -23,14 +23,14 @@ public sealed class TimeController : Behaviour
     ];
 
     /// <summary>Time's up has been raised in this attempt.</summary>
-    public static bool isTimeOver { get => RunState.Current.TimeOver; set => RunState.Current.TimeOver = value; }
+    public static bool isTimeOver { get => LevelFlow.Current.TimeOver; set => LevelFlow.Current.TimeOver = value; }
     /// <summary>The countdown stands still while true.</summary>
-    public static bool isGamePaused { get => RunState.Current.GamePaused; set => RunState.Current.GamePaused = value; }
+    public static bool isGamePaused { get => LevelFlow.Current.GamePaused; set => LevelFlow.Current.GamePaused = value; }
     /// <summary>
     /// The delivery is made (the vehicle parked in a finale's bay, a carrier in its lot): the countdown stands
     /// still for the rest of the attempt, through a pause and its Resume, so a cut-scene never costs the win.
     /// </summary>
-    public static bool isClockStopped { get => RunState.Current.ClockStopped; private set => RunState.Current.ClockStopped = value; }
+    public static bool isClockStopped { get => LevelFlow.Current.ClockStopped; private set => LevelFlow.Current.ClockStopped = value; }
 
     /// <summary>Stops the countdown for good: the player has done everything the clock asked of them.</summary>
     public static void StopClock() => isClockStopped = true;

@@ -13,7 +13,7 @@ namespace Haulway.Game.Play;
 public sealed class startmission : Behaviour
 {
     /// <summary>True while no level is running (briefing, paused, any end dialog); the Back key pauses only while false.</summary>
-    public static bool again { get => RunState.Current.BriefingAgain; set => RunState.Current.BriefingAgain = value; }
+    public static bool again { get => LevelFlow.Current.BriefingAgain; set => LevelFlow.Current.BriefingAgain = value; }
 
     public GameObject? gamecontrols;
     public GameObject? missionDialoge;

@@ -36,7 +36,7 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
             if (Sprites.Count < n || Sprites[i] == null)
             {
                 var picture = new LoadedPicture { Error = "loading it failed unexpectedly" };
-                yield return Owner.StartCoroutine(RunState.Current.PictureLoads.Load(Owner, entry, source, DownloadLine, picture));
+                yield return Owner.StartCoroutine(HouseAds.Of(Owner.GameObject.Engine).PictureLoads.Load(Owner, entry, source, DownloadLine, picture));
                 if (picture.Image == null)
                 {
                     Owner.GameObject.Engine.Log.Warning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");

@@ -1,5 +1,4 @@
 using System.Collections;
-using Haulway.Game;
 using Haulway.Game.Ads;
 using Haulway.Game.Promo;
 using Haulway.Platform.Core;
@@ -22,11 +21,11 @@ public sealed class CustomCrossPromo : Behaviour
 {
     public const float CycleSeconds = 3f;
 
-    public static string platform { get => RunState.Current.CrossPromoPlatform; set => RunState.Current.CrossPromoPlatform = value; }
+    public static string platform { get => HouseAds.Current.CrossPromoPlatform; set => HouseAds.Current.CrossPromoPlatform = value; }
     public string url = "";
-    public static List<string>? packages { get => RunState.Current.CrossPromoPackages; set => RunState.Current.CrossPromoPackages = value; }
-    public static List<CustomSprite>? promotionalSprites { get => RunState.Current.CrossPromoSprites; set => RunState.Current.CrossPromoSprites = value; }
-    public static bool haltEverything { get => RunState.Current.CrossPromoHalted; set => RunState.Current.CrossPromoHalted = value; }
+    public static List<string>? packages { get => HouseAds.Current.CrossPromoPackages; set => HouseAds.Current.CrossPromoPackages = value; }
+    public static List<CustomSprite>? promotionalSprites { get => HouseAds.Current.CrossPromoSprites; set => HouseAds.Current.CrossPromoSprites = value; }
+    public static bool haltEverything { get => HouseAds.Current.CrossPromoHalted; set => HouseAds.Current.CrossPromoHalted = value; }
     public string ApplicationPackage = "";
     public bool is3DGame = true;
     public List<string> packageCheck = new();
@@ -91,7 +90,7 @@ public sealed class CustomCrossPromo : Behaviour
                 haltEverything = true;
                 continue;
             }
-            if (package == ApplicationPackage) RunState.Current.Pictures.Release((long)icon.Width * icon.Height * 4);
+            if (package == ApplicationPackage) HouseAds.Of(Engine).Pictures.Release((long)icon.Width * icon.Height * 4);
             else sprites.Add(new CustomSprite { _sprite = Sprite.FromPixels(icon.Width, icon.Height, icon.Rgba, package), _package = package });
         }
         Debug.Log("Promotions" + sprites.Count);

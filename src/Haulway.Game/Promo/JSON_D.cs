@@ -24,7 +24,7 @@ public sealed class JSON_D : Behaviour
     public float count;
     public bool initialized;
 
-    public static string JsonContent { get => RunState.Current.IconCatalogueJson; set => RunState.Current.IconCatalogueJson = value; }
+    public static string JsonContent { get => HouseAds.Current.IconCatalogueJson; set => HouseAds.Current.IconCatalogueJson = value; }
 
     protected override void Awake()
     {

@@ -28,10 +28,10 @@ public sealed class JSON_Interstitials : Behaviour
     public Scrollbar? verticalScrollbar2;
     public float count;
 
-    public static bool initializedInterstitials { get => RunState.Current.InterstitialsReady; set => RunState.Current.InterstitialsReady = value; }
-    public static bool exitInterstitialinitialized { get => RunState.Current.ExitPanelReady; set => RunState.Current.ExitPanelReady = value; }
-    public static string JsonContent { get => RunState.Current.InterstitialCatalogueJson; set => RunState.Current.InterstitialCatalogueJson = value; }
-    public static string JsonContent2 { get => RunState.Current.ExitPanelCatalogueJson; set => RunState.Current.ExitPanelCatalogueJson = value; }
+    public static bool initializedInterstitials { get => HouseAds.Current.InterstitialsReady; set => HouseAds.Current.InterstitialsReady = value; }
+    public static bool exitInterstitialinitialized { get => HouseAds.Current.ExitPanelReady; set => HouseAds.Current.ExitPanelReady = value; }
+    public static string JsonContent { get => HouseAds.Current.InterstitialCatalogueJson; set => HouseAds.Current.InterstitialCatalogueJson = value; }
+    public static string JsonContent2 { get => HouseAds.Current.ExitPanelCatalogueJson; set => HouseAds.Current.ExitPanelCatalogueJson = value; }
 
     protected override void Awake()
     {

@@ -56,7 +56,7 @@ internal static class PromoPictures
     {
         if (!ImageCodec.TryReadSize(bytes, MaxSide, out int width, out int height, out string error)) { into.Error = error; yield break; }
         long cost = (long)width * height * 4;
-        var budget = RunState.Current.Pictures;
+        var budget = HouseAds.Of(engine).Pictures;
         if (!budget.TryReserve(cost))
         {
             into.Error = $"the run's budget of {budget.Total >> 20} MB for decoded pictures is spent";
@@ -72,7 +72,7 @@ internal static class PromoPictures
             into.Error = done?.Error ?? work.Error ?? "the picture cannot be decoded";
             yield break;
         }
-        var cacheWrites = RunState.Current.PictureCacheWrites;
+        var cacheWrites = HouseAds.Of(engine).PictureCacheWrites;
         if (done.CacheError != null)
             cacheWrites.Failed(engine.Log.Warning, $"The picture could not be cached as {cachePath}: {done.CacheError}; later failures are not logged until a picture is cached");
         else if (cachePath != null) cacheWrites.Worked(engine.Log);

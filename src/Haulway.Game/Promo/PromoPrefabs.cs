@@ -20,7 +20,7 @@ public sealed record HouseAdPanels(GameObject Root, GameObject InterstAdCanvas, 
     List<Button> ExitPanelButtons, GameObject ExitButton, Scrollbar RowScrollbar)
 {
     /// <summary>The run's panels while their objects live.</summary>
-    internal static HouseAdPanels? Current { get => RunState.Current.HouseAdPanels; set => RunState.Current.HouseAdPanels = value; }
+    internal static HouseAdPanels? Current { get => HouseAds.Current.HouseAdPanels; set => HouseAds.Current.HouseAdPanels = value; }
     public bool IsAlive => !Root.IsDestroyed;
 }
 

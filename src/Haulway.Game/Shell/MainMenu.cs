@@ -20,9 +20,9 @@ public sealed class MainMenu : Behaviour
     public const string PublisherPageSetting = "privacyPolicyUrl";
 
     /// <summary>Back-key toggle, kept for the whole run: the exit dialog opens when a press finds it true.</summary>
-    public static bool ads { get => RunState.Current.MenuAds; set => RunState.Current.MenuAds = value; }
+    public static bool ads { get => MenuFlow.Current.MenuAds; set => MenuFlow.Current.MenuAds = value; }
     /// <summary>Set by Play and never cleared: every later entry into the menu is a return from the game.</summary>
-    public static bool isBackToMainMenu { get => RunState.Current.BackToMainMenu; set => RunState.Current.BackToMainMenu = value; }
+    public static bool isBackToMainMenu { get => MenuFlow.Current.BackToMainMenu; set => MenuFlow.Current.BackToMainMenu = value; }
 
     public GameObject? dialogexit;
     public GameObject? ExitBtn;

@@ -14,7 +14,7 @@ namespace Haulway.Game.Shell;
 public sealed class TankSelection : Behaviour
 {
     /// <summary>The entry on show; shared, and reset when a shop screen starts.</summary>
-    public static int TankSelectCount { get => RunState.Current.TankSelectCount; set => RunState.Current.TankSelectCount = value; }
+    public static int TankSelectCount { get => MenuFlow.Current.TankSelectCount; set => MenuFlow.Current.TankSelectCount = value; }
 
     static readonly string[] OwnershipKeys = RigChoice.RigOwnershipKeys;
     static readonly int[] Prices = RigChoice.RigPrices;

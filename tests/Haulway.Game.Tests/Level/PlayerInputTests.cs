@@ -118,9 +118,9 @@ public class PlayerInputTests
         var e = Figure(12);
         e.Run(0.1f);
         var before = Clip(e);
-        VirtualJoystick.RaiseMove(new MovingJoystick("ThumbaraLeft", new Vector2(0.2f, y)));
+        VirtualJoystick.RaiseMove(e, new MovingJoystick("ThumbaraLeft", new Vector2(0.2f, y)));
         Assert.Equal(clip ?? before, Clip(e));
-        VirtualJoystick.RaiseMove(new MovingJoystick("ThumbaraRight", new Vector2(0.2f, 0.9f)));
+        VirtualJoystick.RaiseMove(e, new MovingJoystick("ThumbaraRight", new Vector2(0.2f, 0.9f)));
         Assert.Equal(clip ?? before, Clip(e));
     }
 
@@ -138,8 +138,8 @@ public class PlayerInputTests
     {
         var e = Figure(index);
         e.Run(0.1f);
-        VirtualJoystick.RaiseMove(new MovingJoystick("ThumbaraLeft", new Vector2(0f, 1f)));
-        VirtualJoystick.RaiseMoveEnd(new MovingJoystick("ThumbaraRight", Vector2.Zero));
+        VirtualJoystick.RaiseMove(e, new MovingJoystick("ThumbaraLeft", new Vector2(0f, 1f)));
+        VirtualJoystick.RaiseMoveEnd(e, new MovingJoystick("ThumbaraRight", Vector2.Zero));
         Assert.Equal(idles ? "Idle" : "Run", Clip(e));
     }
 
@@ -155,7 +155,7 @@ public class PlayerInputTests
         e.Run(0.1f);
         var player = e.Obj("Player").Transform;
         player.LocalPosition = new Vector3(3, height, 4);
-        VirtualJoystick.RaiseMove(new MovingJoystick("ThumbaraRight", new Vector2(0.1f, 0.1f)));
+        VirtualJoystick.RaiseMove(e, new MovingJoystick("ThumbaraRight", new Vector2(0.1f, 0.1f)));
         Assert.Equal(new Vector3(3, after, 4), player.LocalPosition);
     }
 

@@ -108,7 +108,7 @@ public sealed class CrossPromoTests : IDisposable
         var cross = kit.Scene!.CrossPromo;
         kit.StepUntil(() => kit.Log.Contains("Promotions3"));
         cross.GameObject.SetActive(false);
-        var run = RunState.Of(kit.Engine);
+        var run = Game.Promo.HouseAds.Of(kit.Engine);
         run.CrossPromoPlatform = "";
         run.CrossPromoPackages = null;
         run.CrossPromoSprites = null;

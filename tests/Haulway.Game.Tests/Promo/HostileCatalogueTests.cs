@@ -65,7 +65,7 @@ public sealed class HostileCatalogueTests : IDisposable
         kit.StepUntil(() => kit.Icons.initialized);
         Assert.Equal(3, kit.Log.Count("image size 2048x2048 is outside 1..1024"));
         Assert.Single(kit.IconButtons());
-        Assert.Equal(PictureBudget.RunBytes - 8 * 8 * 4, RunState.Of(kit.Engine).Pictures.Left);
+        Assert.Equal(PictureBudget.RunBytes - 8 * 8 * 4, HouseAds.Of(kit.Engine).Pictures.Left);
     }
 
     [Fact]

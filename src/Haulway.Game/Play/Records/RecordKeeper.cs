@@ -19,8 +19,8 @@ public sealed class RecordKeeper : Behaviour
     /// <summary>The records of the engine's run, read from the data folder beside the preferences on first use.</summary>
     public static LevelRecords Of(Engine engine)
     {
-        var run = RunState.Of(engine);
-        return run.Records ??= new LevelRecords(Path.GetDirectoryName(engine.Prefs.FilePath), engine.Log);
+        var flow = LevelFlow.Of(engine);
+        return flow.Records ??= new LevelRecords(Path.GetDirectoryName(engine.Prefs.FilePath), engine.Log);
     }
 
     public WinSummary? BookWin()
