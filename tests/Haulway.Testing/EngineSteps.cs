@@ -51,6 +51,22 @@ public static class EngineSteps
         button.Press();
     }
 
+    /// <summary>Holds a key down (or lets it go) from the next frame on.</summary>
+    public static void Hold(this Engine e, Key key, bool down = true) => e.Input.SetKey(key, down);
+
+    /// <summary>Lets go of every key.</summary>
+    public static void ReleaseKeys(this Engine e)
+    {
+        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) e.Input.SetKey(k, false);
+    }
+
+    /// <summary>Asks for a scene by build index and steps the frame that loads it.</summary>
+    public static void LoadScene(this Engine e, int index)
+    {
+        e.Scenes.Load(index);
+        e.Frames(1);
+    }
+
     /// <summary>A key held for one frame and released on the next.</summary>
     public static void Tap(this Engine e, Key key)
     {
@@ -73,6 +89,9 @@ public static class EngineSteps
     public static GameObject Obj(this Engine e, string name) =>
         e.FindIncludingInactive(name) ?? throw new XunitException($"no object named '{name}' in scene {e.Scenes.ActiveIndex} ({e.Scenes.ActiveName})");
 
+    /// <summary>Whether the first object of that name is active in the hierarchy; fails when there is none.</summary>
+    public static bool IsActive(this Engine e, string name) => e.Obj(name).ActiveInHierarchy;
+
     /// <summary>Whether any object of that name is active in the hierarchy.</summary>
     public static bool Shown(this Engine e, string name)
     {
@@ -83,6 +102,13 @@ public static class EngineSteps
     /// <summary>A component on the object of that name; fails when the object or the component is missing.</summary>
     public static T Find<T>(this Engine e, string name) where T : class =>
         e.Obj(name).GetComponent<T>() ?? throw new XunitException($"object '{name}' has no {typeof(T).Name}");
+
+    /// <summary>The first component of that type in the scene, on an active object or not; fails when there is none.</summary>
+    public static T Component<T>(this Engine e) where T : class =>
+        e.FindObjectOfType<T>(includeInactive: true) ?? throw new XunitException($"no {typeof(T).Name} in scene {e.Scenes.ActiveIndex}");
+
+    /// <summary>Button clicks heard so far (each plays the click sound once).</summary>
+    public static int Clicks(this Engine e) => e.Audio.OneShotCount("click");
 
     /// <summary>A named value as the run report lists it; fails when no behaviour publishes that name.</summary>
     public static object? Value(this Engine e, string name)

@@ -88,10 +88,10 @@ public class ParkingEndTests
         for (int i = 0; i < 20 * 60 && spot.ActiveSelf; i++)
         {
             bool backing = body.Velocity.Z < 0f;
-            run.Hold(Key.Down, !backing || vehicle.speed < 10f);
+            run.Engine.Hold(Key.Down, !backing || vehicle.speed < 10f);
             e.Frame(EngineSteps.FrameTime);
         }
-        run.Hold(Key.Down, false);
+        run.Engine.Hold(Key.Down, false);
         Assert.False(spot.ActiveSelf, "never parked after braking and backing up");
         Assert.True(body.IsKinematic);
         Assert.True(Vector2.Distance(new(bay.X, bay.Z), new(body.Transform.Position.X, body.Transform.Position.Z)) < 0.01f);

@@ -149,7 +149,7 @@ public class TrafficTests
     public void AnOncomingCarTheCarrierDrivesIntoStandsAndNeverShovesItBack(float aside, float yaw)
     {
         var (run, truck, _) = FacingTheOncomingTraffic(18f, aside, yaw);
-        run.Hold(Haulway.Platform.InputModel.Key.Up);
+        run.Engine.Hold(Haulway.Platform.InputModel.Key.Up);
         Vector3 start = truck.Transform.Position, heading = truck.Transform.Forward;
         float furthest = 0f, lowest = 0f;
         for (int i = 0; i < 8 * 60; i++)

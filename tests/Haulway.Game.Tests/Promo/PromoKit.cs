@@ -42,17 +42,6 @@ internal sealed class PromoRunKit
         ["appStoreServer"] = "https://store.test",
     };
 
-    /// <summary>Steps frames until the condition holds; fails with its description and the time waited after <paramref name="maxFrames"/>.</summary>
-    public float StepUntil(Func<bool> condition, int maxFrames = 600,
-        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string description = "") =>
-        Engine.StepUntil(condition, maxFrames * EngineSteps.FrameTime, description);
-
-    public void RunFrames(int frames) => Engine.Frames(frames);
-
-    public void RunSeconds(float seconds) => Engine.Run(seconds);
-
-    public void LoadScene(int index) => Run.LoadScene(index);
-
     public JSON_D Icons => Engine.FindObjectOfType<JSON_D>()!;
 
     /// <summary>The icon buttons under the strip's content.</summary>

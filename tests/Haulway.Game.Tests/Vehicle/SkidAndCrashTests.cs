@@ -73,9 +73,9 @@ public class SkidAndCrashTests
         int onRear = laid.Count(pos => From(rearPath, pos) < 1.2f);
         Assert.True(onRear > 20, $"{onRear} of {laid.Count} sections on the rear wheels' path");
         Assert.All(v.wheels.Skip(2), w => Assert.True(w.collider.GetComponent<WheelSkidmarks>()!.sectionsLaid > 10));
-        Assert.Equal(marks.numMarks, d.Game.Value<int>(Skidmarks.TotalValue));
-        Assert.Equal(marks.numMarks, d.Game.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
-        Assert.Equal(0, d.Game.Value<int>("Bus.skidMarks"));
+        Assert.Equal(marks.numMarks, d.Game.Engine.Value<int>(Skidmarks.TotalValue));
+        Assert.Equal(marks.numMarks, d.Game.Engine.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
+        Assert.Equal(0, d.Game.Engine.Value<int>("Bus.skidMarks"));
     }
 
     /// <summary>Flat out down the straight, a gentle sweep at 40, and a straight stop on the handbrake: no marks.</summary>
@@ -97,7 +97,7 @@ public class SkidAndCrashTests
         d.Hold(Key.Space);
         d.StepUntil(() => v.speed < 1f, 8f);
         Assert.Equal(0, marks.numMarks);
-        Assert.Equal(0, d.Game.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
+        Assert.Equal(0, d.Game.Engine.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
     }
 
     /// <summary>Full lock with the throttle held from 40, no handbrake: the loose skid pad lets the tail slide out and mark; asphalt holds it.</summary>
