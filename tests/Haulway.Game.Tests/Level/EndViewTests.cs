@@ -40,7 +40,6 @@ public class EndViewTests
     static List<string> Inside(int index)
     {
         var e = LevelPlay.StartLevel(index, autopilot: true);
-        e.MakeCurrent();
         var statics = new DrawnScene(e, r => r.Static);
         var camera = e.Obj("Main Camera");
         var follow = camera.GetComponent<SmoothFollow>()!;
@@ -53,7 +52,6 @@ public class EndViewTests
             t += Every;
             if (float.IsNaN(wonAt) && LevelPlay.Outcome(e) == "success") wonAt = t;
             if (float.IsNaN(wonAt) && follow.target == e.Driven()) continue; // the chase view while driving
-            e.MakeCurrent();
             samples++;
             Vector3 p = camera.Transform.Position;
             string at = string.Create(CultureInfo.InvariantCulture, $"scene {index} at {t:0.00} s: the camera at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) following {follow.target?.Name}");

@@ -30,7 +30,6 @@ public class InvisibleBlockerTests
     {
         var e = LevelPlay.StartLevel(index);
         e.Run(0.5f);
-        e.MakeCurrent();
         var drawn = new DrawnScene(e);
         var unseen = new List<string>();
         foreach (var c in e.FindObjectsOfType<Collider>())

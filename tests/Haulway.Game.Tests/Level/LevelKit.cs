@@ -86,7 +86,6 @@ static class LevelKit
     /// <summary>Puts a scripted body somewhere and lets the physics see it there.</summary>
     public static void MoveTo(this Engine e, GameObject body, Vector3 at)
     {
-        e.MakeCurrent();
         body.Transform.Position = at;
         e.Run(0.1f);
     }

@@ -37,7 +37,6 @@ public class NavigationTests
         Assert.Equal(map.DrawnRoads.Sum(r => r.Length - 1), map.area.Transform.Children.Count(c => c.Name == "Road"));
 
         var van = e.Driven();
-        e.MakeCurrent();
         van.Transform.SetPositionAndRotation(new Vector3(60, 1.05f, 124), Vec.Euler(0, 90, 0));
         e.Run(0.1f);
         Assert.True(Vector2.Distance(map.ToMap(van.Transform.Position), map.playerMarker!.AnchoredPosition) < 0.01f);
@@ -70,7 +69,6 @@ public class NavigationTests
         var van = e.Driven();
         // The van is led to the kennel yard's delivery zone, on the last road's line, where the dogs get out.
         Vector3 zone = e.Obj(Play.Level.CargoUnload.DeliveryZone).Transform.Position;
-        e.MakeCurrent();
         // On the last road, facing north: the road ahead is straight ahead.
         van.Transform.SetPositionAndRotation(new Vector3(zone.X, 1.05f, 200f), Quaternion.Identity);
         e.Frames(1);
@@ -100,7 +98,6 @@ public class NavigationTests
         var gantry = e.Obj(FinishGantry.ObjectName);
         Vector3 top = gantry.Transform.Position + new Vector3(0, FinishGantry.Height - FinishGantry.BannerHeight / 2, 0);
         Vector3 eye = gantry.Transform.Position - gantry.Transform.Forward * 150f + new Vector3(0, 2.5f, 0);
-        e.MakeCurrent();
         Assert.True(e.Physics.Raycast(eye, Vector3.Normalize(top - eye), out var hit, 160f), "nothing in sight");
         Assert.Same(gantry, hit.Collider.Transform.Root.GameObject);
     }
@@ -114,7 +111,6 @@ public class NavigationTests
         var e = Playing(index);
         var vehicle = e.Driven();
         e.Run(2f);
-        e.MakeCurrent();
         var camera = e.Obj("Main Camera");
         var view = camera.GetComponent<Camera>()!;
         Vector3 flat = Vector3.Normalize(vehicle.Transform.Forward with { Y = 0f });

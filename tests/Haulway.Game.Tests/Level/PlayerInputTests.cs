@@ -163,7 +163,6 @@ public class PlayerInputTests
     public void TheDrawnJoystickFollowsItsKeysAndReportsMovesAndTheRelease()
     {
         var e = Figure(8);
-        e.MakeCurrent();
         var stick = new GameObject(e, "ThumbaraLeft").AddComponent<VirtualJoystick>();
         stick.joystickName = "ThumbaraLeft";
         stick.upKey = Key.I;

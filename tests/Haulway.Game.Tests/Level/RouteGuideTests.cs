@@ -29,7 +29,6 @@ public class RouteGuideTests
         var vehicle = e.Driven();
         Vector3 along = line.DirectionAt(s), right = new(along.Z, 0f, -along.X);
         Vector3 at = line.PointAt(s) + right * lateral;
-        e.MakeCurrent();
         vehicle.Transform.SetPositionAndRotation(new Vector3(at.X, vehicle.Transform.Position.Y, at.Z), Vec.LookRotation(along, Vec.Up));
         var body = vehicle.GetComponent<Rigidbody>()!;
         body.Velocity = along * speed;
@@ -112,7 +111,6 @@ public class RouteGuideTests
         Vector3 along = road.DirectionAt(barrier.At - 20f), at = road.PointAt(barrier.At - 20f), right = new(along.Z, 0f, -along.X);
         Assert.True(Vector3.Dot(road.DirectionAt(barrier.At), along) > 0.999f, "the road runs straight past the barrier");
         var vehicle = e.Driven();
-        e.MakeCurrent();
         vehicle.Transform.SetPositionAndRotation(new Vector3(at.X, vehicle.Transform.Position.Y, at.Z), Vec.LookRotation(along, Vec.Up));
         vehicle.GetComponent<Rigidbody>()!.Velocity = along * 9f;
         e.Frames(1);
@@ -179,7 +177,6 @@ public class RouteGuideTests
         e.Frames(1);
         Assert.True(map.Route.Count < before, "the way drawn did not shorten as the van came on");
 
-        e.MakeCurrent();
         e.Driven().Transform.Position = new Vector3(3000f, 1.05f, -2000f);
         e.Frames(1);
         Vector2 half = map.area.SizeDelta / 2, at = map.playerMarker!.AnchoredPosition;

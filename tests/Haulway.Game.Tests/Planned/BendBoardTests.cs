@@ -54,7 +54,6 @@ public class BendBoardTests
     {
         var e = new GameRun(index).Engine;
         e.Frames(2);
-        e.MakeCurrent();
         var boards = e.Objects.Where(o => o.Name == Scenes.Levels.RouteChevrons.ObjectName).ToList();
         Assert.NotEmpty(boards);
         foreach (var board in boards)

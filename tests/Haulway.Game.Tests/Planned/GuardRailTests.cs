@@ -21,7 +21,6 @@ public class GuardRailTests
     {
         var e = StartLevel(index);
         e.StartPlay();
-        e.MakeCurrent();
         // The longest straight rail, and the side of it the road is on.
         var rails = e.FindObjectsOfType<RailGuide>().Select(g => g.GameObject).ToList();
         Assert.NotEmpty(rails);

@@ -14,7 +14,6 @@ public class PlanTests
     {
         var plan = LevelPlans.ByIndex(index)!;
         var engine = new Engine(new EngineOptions());
-        engine.MakeCurrent();
         return (plan, LevelBuilder.Lay(engine, plan));
     }
 

@@ -22,7 +22,6 @@ public class PlannedLevelTests
     {
         var van = e.Driven();
         var zone = e.Obj(CargoUnload.DeliveryZone);
-        e.MakeCurrent();
         van.Transform.SetPositionAndRotation(zone.Transform.Position - zone.Transform.Forward * @short, zone.Transform.Rotation);
         van.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         e.Run(settle);
@@ -87,7 +86,6 @@ public class PlannedLevelTests
         Arrive(e);
         var animal = Animal(e);
         var door = e.Obj(DogController.DestinationName);
-        e.MakeCurrent();
         Vector3 front = door.Transform.Position - door.Transform.Forward * 3f;
         animal.Transform.SetPositionAndRotation(new Vector3(front.X, door.Transform.Position.Y, front.Z), door.Transform.Rotation);
         e.Input.SetKey(Key.Up, true);
@@ -130,7 +128,6 @@ public class PlannedLevelTests
     public void ShadowsFallOnTheLevelsGroundAndRoadsNotOnFlatGroundAtZero(int index)
     {
         var e = StartLevel(index);
-        e.MakeCurrent();
         var env = e.Rendering.Environment;
         int grass = 0, road = 0;
         float highest = float.NegativeInfinity;

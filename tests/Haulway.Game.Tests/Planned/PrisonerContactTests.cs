@@ -51,7 +51,6 @@ public class PrisonerContactTests
         var (e, prisoner) = RunInto("Cone", tag: "Warn");
         var sparks = prisoner.Transform.Find("_particles")!.GameObject;
         e.StepUntil(() => sparks.ActiveSelf, 4f);
-        e.MakeCurrent();
         prisoner.GetComponent<RunToTarget>()!.target = null;
         e.Run(2.8f);
         Assert.True(sparks.ActiveSelf, "the warning went out before three seconds");

@@ -110,7 +110,6 @@ public class CameraTests
         });
         e.Run(0.1f);
         follow!.ChangeDiamention();
-        e.MakeCurrent();
         follow.StartCoroutine(follow.ChangeView(0.5f)); // as a finale cuts to its starting view
         e.Run(1f);
         follow.OrignalDiamention();

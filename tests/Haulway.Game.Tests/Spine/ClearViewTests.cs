@@ -38,7 +38,6 @@ public class ClearViewTests
     {
         var e = Scene(wall, groundTop);
         e.Run(6f);
-        e.MakeCurrent();
         Vector3 p = e.Obj("Main Camera").Transform.Position;
         Assert.DoesNotContain(e.Physics.OverlapSphere(p, ClearView.Room * 0.9f), c => c.GameObject.Name == "Wall");
         Assert.True(p.Y >= groundTop + ClearView.Room * 0.9f, $"the camera at {p} is under the ground at {groundTop}");

@@ -33,7 +33,6 @@ public sealed class BackgroundWorkTests
         var engine = new Engine(new EngineOptions { Scenes = scenes, Log = log, Services = services });
         engine.Scenes.LoadNow(scenes.ByIndex(0)!);
         engine.Frame(1 / 60f);
-        engine.MakeCurrent();
         waiter!.StartCoroutine(waiter.Wait());
         return (engine, waiter);
     }
