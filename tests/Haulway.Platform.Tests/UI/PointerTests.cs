@@ -205,4 +205,21 @@ public class PointerTests
         Assert.False(t.IsOn);
         Assert.False(t.Graphic.Enabled);
     }
+
+    [Fact]
+    public void A_listener_that_throws_is_logged_by_its_buttons_engine_whichever_engine_is_current()
+    {
+        var f = new UiFixture();
+        var (button, clicks) = f.CountingButton("Go", UiPlace.Center(100, 40));
+        button.OnClick.AddListener(() => throw new InvalidOperationException("broken listener"));
+        var other = new Engine(new EngineOptions());
+        other.MakeCurrent();
+
+        button.Press();
+
+        Assert.Equal(1, clicks());
+        Assert.True(f.Engine.Log.Contains("Exception in UI listener"));
+        Assert.True(f.Engine.Log.Contains("broken listener"));
+        Assert.False(other.Log.Contains("broken listener"));
+    }
 }
