@@ -15,6 +15,7 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
 {
     /// <summary>The behaviour whose routines load the pictures.</summary>
     public required Behaviour Owner { get; init; }
+    Engine Engine => Owner.GameObject.Engine;
     public required List<Sprite?> Sprites { get; init; }
     public required List<TRecord> Records { get; init; }
     public required string DownloadLine { get; init; }
@@ -36,16 +37,16 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
             if (Sprites.Count < n || Sprites[i] == null)
             {
                 var picture = new LoadedPicture { Error = "loading it failed unexpectedly" };
-                yield return Owner.StartCoroutine(HouseAds.Of(Owner.GameObject.Engine).PictureLoads.Load(Owner, entry, source, DownloadLine, picture));
+                yield return Owner.StartCoroutine(HouseAds.Of(Engine).PictureLoads.Load(Owner, entry, source, DownloadLine, picture));
                 if (picture.Image == null)
                 {
-                    Owner.GameObject.Engine.Log.Warning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");
+                    Engine.Log.Warning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");
                     Place(i, null);
                     continue;
                 }
                 record.image = picture.Image;
                 Place(i, Sprite.FromPixels(picture.Image.Width, picture.Image.Height, picture.Image.Rgba, entry.Filename));
-                if (ReportLength) Owner.GameObject.Engine.Log.Info("Image Containder has reached" + Sprites.Count);
+                if (ReportLength) Engine.Log.Info("Image Containder has reached" + Sprites.Count);
             }
             if (!Attach(i, record, Sprites[i]!)) continue;
             Records.Add(record);

@@ -96,7 +96,7 @@ public abstract class Behaviour : Component
     protected Scenes.World World => new(Engine);
     protected Diagnostics.Debug Debug => new(Engine.Log);
     protected InputModel.Input Input => new(Engine.Input);
-    protected Physics.Physics Physics => new(Engine.Physics);
+    protected PhysicsWorld Physics => Engine.Physics;
     protected Services.Application Application => new(Engine);
 
     // Convenience forwards to the engine, so behaviours read like scene scripts.

@@ -3,7 +3,6 @@ using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Platform.Core;
-using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Scenes.Levels;
