@@ -32,7 +32,7 @@ public class EngineFrameBench
     public void Setup()
     {
         engine = new Engine(new EngineOptions());
-        for (int i = 0; i < Objects; i++) new GameObject("o" + i).AddComponent<Spinner>();
+        for (int i = 0; i < Objects; i++) new GameObject(engine, "o" + i).AddComponent<Spinner>();
         for (int i = 0; i < 120; i++) engine.Frame(1f / 60f); // past Start and the first waits
     }
 

@@ -28,11 +28,11 @@ public class PhysicsStepBench
         for (int i = 0; i < pairs; i++)
         {
             float x = i % columns * 3f, z = i / columns * 3f;
-            var pedestal = new GameObject("Pedestal" + i);
+            var pedestal = new GameObject(engine, "Pedestal" + i);
             pedestal.Transform.Position = new Vector3(x, 0.5f, z);
             pedestal.AddComponent<BoxCollider>();
 
-            var item = new GameObject("Item" + i);
+            var item = new GameObject(engine, "Item" + i);
             item.Transform.SetPositionAndRotation(new Vector3(x, 1.55f, z), Vec.Euler(0, i * 13 % 90, 0));
             if (i % 2 == 0) item.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
             else item.AddComponent<SphereCollider>().Radius = 0.4f;

@@ -29,10 +29,10 @@ public class VehicleBench
     public void Setup()
     {
         engine = new Engine(new EngineOptions());
-        var ground = new GameObject("Ground") { Tag = Surfaces.Street };
+        var ground = new GameObject(engine, "Ground") { Tag = Surfaces.Street };
         ground.Transform.Position = new Vector3(0, -1, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(4000, 2, 4000);
-        marks = VehiclePrefabs.SkidmarkLayer();
+        marks = VehiclePrefabs.SkidmarkLayer(engine);
         var van = VehiclePrefabs.DogVan(engine, Vector3.Zero, Quaternion.Identity).GetComponent<VehicleControl>()!;
         van.active = true;
         engine.Input.SetKey(Key.Up, true);
@@ -54,7 +54,7 @@ public class VehicleBench
         engine.Input.SetKey(Key.Right, true);
         for (int i = 0; i < 200; i++) engine.Frame(EngineTime.DefaultFixedDeltaTime);
 
-        var body = new GameObject("DentBody");
+        var body = new GameObject(engine, "DentBody");
         var filter = body.AddComponent<MeshFilter>();
         filter.SharedMesh = PanelMesh.Box("Body", new Vector3(2f, 2f, 6f), Color.White, Color.White, 0.055f);
         damage = body.AddComponent<VehicleDamage>();

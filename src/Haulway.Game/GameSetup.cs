@@ -12,7 +12,9 @@ public static class GameSetup
     /// <summary>Prepares an engine for the game before its first scene loads.</summary>
     public static void Install(Engine engine)
     {
-        engine.InstallState(new RunState());
+        engine.InstallState(new Shell.MenuFlow());
+        engine.InstallState(new Play.LevelFlow());
+        engine.InstallState(new Promo.HouseAds());
         Shell.SharedFlags.Publish(engine);
         Ads.RewardedVideoCredits.For(engine);
         Play.Records.RecordsReport.Publish(engine);

@@ -20,10 +20,10 @@ public sealed class AboutScreenTests : IDisposable
         string version = stdout.Trim()["haulway ".Length..];
 
         var run = new GameRun(0, dataFolder: dir, prefValues: [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)]);
-        run.Seconds(8);
+        run.Engine.Run(8);
         Assert.True(run.Engine.Ui.Focus.FocusOn(run.Engine.Find<Button>("OpenAbout")));
-        run.Tap(Key.Enter);
-        Assert.True(run.IsActive("AboutPanel"));
+        run.Engine.Tap(Key.Enter);
+        Assert.True(run.Engine.IsActive("AboutPanel"));
         string Shown(string name) => run.Engine.Find<Text>(name).Content;
         Assert.Equal(AboutScreen.VersionLine(version), Shown("AboutVersion"));
         foreach (var (library, licence) in AboutScreen.Libraries) Assert.Contains($"{library}: {licence}", Shown("AboutLibraries"));
@@ -31,10 +31,10 @@ public sealed class AboutScreenTests : IDisposable
         Assert.Contains("Camera view: C / pad Y", Shown("AboutKeysText"));
         Assert.Equal("CloseAbout", run.Engine.Ui.Focus.Focused?.GameObject.Name);
 
-        run.Tap(Key.Escape);
-        Assert.False(run.IsActive("AboutPanel"));
-        Assert.False(run.IsActive("dialogexit"));
-        run.Frames(1);
+        run.Engine.Tap(Key.Escape);
+        Assert.False(run.Engine.IsActive("AboutPanel"));
+        Assert.False(run.Engine.IsActive("dialogexit"));
+        run.Engine.Frames(1);
         Assert.Equal("OpenAbout", run.Engine.Ui.Focus.Focused?.GameObject.Name);
     }
 }

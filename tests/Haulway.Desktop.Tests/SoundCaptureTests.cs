@@ -46,7 +46,7 @@ public sealed class SoundCaptureTests : IDisposable
             for (int f = 0; f < frames; f++)
             {
                 eachFrame?.Invoke(f);
-                run.Frames(1);
+                run.Engine.Frames(1);
                 capture.AddFrame(run.Engine.Audio, EngineSteps.FrameTime);
             }
         }
@@ -100,7 +100,7 @@ public sealed class SoundCaptureTests : IDisposable
         int crashFrame = -1;
         var samples = Record(run, 60 * 16, f =>
         {
-            if (f == 0) run.Hold(Key.W);
+            if (f == 0) run.Engine.Hold(Key.W);
             // The vehicles parked at the start idle too; only the driven van's engine is listened to.
             foreach (var src in run.Engine.Audio.Sources) if (src.GameObject.Transform.Root.GameObject.Name != TestTrackScene.PlayerName) src.Mute = true;
             if (f > 0) pitch[f] = EngineSource(run).Pitch;
@@ -130,8 +130,8 @@ public sealed class SoundCaptureTests : IDisposable
             options.Set(OptionCatalog.EffectsVolume, effects);
             options.Set(OptionCatalog.MusicVolume, 0);
             var run = new GameRun(0, options: options, prefValues: [(Game.Shell.ProgressKeys.ShowConsent, 1), (Game.Shell.ProgressKeys.SetConsent, 1)]);
-            run.Seconds(8);
-            var s = Record(run, 30, f => { if (f == 2) run.Press("OpenOptions"); });
+            run.Engine.Run(8);
+            var s = Record(run, 30, f => { if (f == 2) run.Engine.Press("OpenOptions"); });
             return Rms(s, 2 / 60.0, 0.06);
         }
         float full = Click(100, 100), halfEffects = Click(100, 50), halfMaster = Click(50, 100), none = Click(100, 0);
@@ -145,7 +145,7 @@ public sealed class SoundCaptureTests : IDisposable
             var options = new GameOptions();
             options.Set(OptionCatalog.MasterVolume, master);
             var run = new GameRun(0, options: options, prefValues: [(Game.Shell.ProgressKeys.ShowConsent, 1), (Game.Shell.ProgressKeys.SetConsent, 1)]);
-            run.Seconds(8);
+            run.Engine.Run(8);
             return Rms(Record(run, 60), 0, 1);
         }
         float loud = Music(100), quiet = Music(50);

@@ -31,8 +31,9 @@ public static class EngineSteps
         int limit = (int)MathF.Ceiling(maxSeconds / FrameTime);
         for (int i = 0; i <= limit; i++)
         {
-            e.MakeCurrent();
-            if (condition()) { GameRun.FailOnBehaviourException(e); return i * FrameTime; }
+            bool held;
+            using (e.Enter()) held = condition(); // the condition may read the game's shared flags
+            if (held) { GameRun.FailOnBehaviourException(e); return i * FrameTime; }
             if (i < limit) e.Frame(FrameTime);
         }
         GameRun.FailOnBehaviourException(e);
@@ -44,10 +45,26 @@ public static class EngineSteps
     /// <summary>Presses the active, pressable control on the object of this name, as an input script does; fails when there is none.</summary>
     public static void Press(this Engine e, string name)
     {
-        e.MakeCurrent();
+        using var current = e.Enter();
         var button = e.FindPressable(name)
             ?? throw new XunitException($"no active, pressable button named '{name}' in scene {e.Scenes.ActiveIndex} ({e.Scenes.ActiveName})");
         button.Press();
+    }
+
+    /// <summary>Holds a key down (or lets it go) from the next frame on.</summary>
+    public static void Hold(this Engine e, Key key, bool down = true) => e.Input.SetKey(key, down);
+
+    /// <summary>Lets go of every key.</summary>
+    public static void ReleaseKeys(this Engine e)
+    {
+        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) e.Input.SetKey(k, false);
+    }
+
+    /// <summary>Asks for a scene by build index and steps the frame that loads it.</summary>
+    public static void LoadScene(this Engine e, int index)
+    {
+        e.Scenes.Load(index);
+        e.Frames(1);
     }
 
     /// <summary>A key held for one frame and released on the next.</summary>
@@ -63,7 +80,6 @@ public static class EngineSteps
     /// <summary>The vehicle the player drives: the level's one active vehicle; fails when there is none or more than one.</summary>
     public static GameObject Driven(this Engine e)
     {
-        e.MakeCurrent();
         var active = e.FindObjectsOfType<Haulway.Game.Vehicle.VehicleControl>().Where(v => v.GameObject.ActiveInHierarchy).ToArray();
         return active.Length == 1 ? active[0].GameObject
             : throw new XunitException($"{active.Length} driven vehicles in scene {e.Scenes.ActiveIndex} ({e.Scenes.ActiveName}); a level drives one");
@@ -72,6 +88,9 @@ public static class EngineSteps
     /// <summary>The first object of that name, active or not; fails when there is none.</summary>
     public static GameObject Obj(this Engine e, string name) =>
         e.FindIncludingInactive(name) ?? throw new XunitException($"no object named '{name}' in scene {e.Scenes.ActiveIndex} ({e.Scenes.ActiveName})");
+
+    /// <summary>Whether the first object of that name is active in the hierarchy; fails when there is none.</summary>
+    public static bool IsActive(this Engine e, string name) => e.Obj(name).ActiveInHierarchy;
 
     /// <summary>Whether any object of that name is active in the hierarchy.</summary>
     public static bool Shown(this Engine e, string name)
@@ -84,10 +103,17 @@ public static class EngineSteps
     public static T Find<T>(this Engine e, string name) where T : class =>
         e.Obj(name).GetComponent<T>() ?? throw new XunitException($"object '{name}' has no {typeof(T).Name}");
 
+    /// <summary>The first component of that type in the scene, on an active object or not; fails when there is none.</summary>
+    public static T Component<T>(this Engine e) where T : class =>
+        e.FindObjectOfType<T>(includeInactive: true) ?? throw new XunitException($"no {typeof(T).Name} in scene {e.Scenes.ActiveIndex}");
+
+    /// <summary>Button clicks heard so far (each plays the click sound once).</summary>
+    public static int Clicks(this Engine e) => e.Audio.OneShotCount("click");
+
     /// <summary>A named value as the run report lists it; fails when no behaviour publishes that name.</summary>
     public static object? Value(this Engine e, string name)
     {
-        e.MakeCurrent();
+        using var current = e.Enter();
         if (!e.Values.Contains(name)) throw new XunitException($"no report value named '{name}'");
         return e.Values.Read(name);
     }

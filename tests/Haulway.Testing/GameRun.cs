@@ -1,7 +1,6 @@
 using Haulway.Game;
 using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
-using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
@@ -72,6 +71,8 @@ public sealed class GameRun
         scenes ??= GameSetup.CreateSceneList();
         Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = Prefs, Services = Services, Options = options });
         Runs.Add(Engine, this);
+        // The test is the run's host: the game's shared flags it reads between frames are this run's.
+        Engine.MakeCurrent();
         GameSetup.Install(Engine);
         if (prefValues != null) foreach (var (key, value) in prefValues) Prefs.SetInt(key, value);
         var first = scenes.ByIndex(scene) ?? throw new XunitException($"the build list has no scene {scene}");
@@ -109,48 +110,4 @@ public sealed class GameRun
     public int SceneIndex => Engine.Scenes.ActiveIndex;
     public string SceneName => Engine.Scenes.ActiveName;
     public double GameTime => Engine.Time.GameTime;
-
-    public void Frames(int count) => Engine.Frames(count);
-    public void Seconds(float seconds) => Engine.Run(seconds);
-
-    /// <inheritdoc cref="EngineSteps.StepUntil"/>
-    public float StepUntil(Func<bool> condition, float maxSeconds = 10f,
-        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string description = "") =>
-        Engine.StepUntil(condition, maxSeconds, description);
-
-    public void Press(string name) => Engine.Press(name);
-    public void Tap(Key key) => Engine.Tap(key);
-    public void Hold(Key key, bool down = true) => Engine.Input.SetKey(key, down);
-
-    /// <summary>Lets go of every key.</summary>
-    public void ReleaseKeys()
-    {
-        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) Engine.Input.SetKey(k, false);
-    }
-
-    /// <summary>Asks for a scene by build index and steps the frame that loads it.</summary>
-    public void LoadScene(int index)
-    {
-        Engine.Scenes.Load(index);
-        Engine.Frame(EngineSteps.FrameTime);
-    }
-
-    public GameObject Object(string name) => Engine.Obj(name);
-
-    /// <summary>Whether the first object of that name is active in the hierarchy.</summary>
-    public bool IsActive(string name) => Object(name).ActiveInHierarchy;
-
-    public bool Shown(string name) => Engine.Shown(name);
-
-    public T Component<T>() where T : class
-    {
-        Engine.MakeCurrent();
-        return Engine.FindObjectOfType<T>(includeInactive: true) ?? throw new XunitException($"no {typeof(T).Name} in scene {SceneIndex}");
-    }
-
-    public object? Value(string name) => Engine.Value(name);
-    public T Value<T>(string name) => Engine.Value<T>(name);
-
-    /// <summary>Button clicks heard so far (each plays the click sound once).</summary>
-    public int Clicks => Engine.Audio.OneShotCount("click");
 }

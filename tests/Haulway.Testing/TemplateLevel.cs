@@ -20,11 +20,11 @@ namespace Haulway.Testing;
 /// </summary>
 public static class TemplateLevel
 {
-    sealed record Destination(VehicleFactory[] Vehicles, Func<Vector3, GameObject> Landmark, string Drive, string Park);
+    sealed record Destination(VehicleFactory[] Vehicles, Func<Engine, Vector3, GameObject> Landmark, string Drive, string Park);
 
     static readonly Destination[] Destinations =
     [
-        new(LevelVehicles.DogTransporters, front => Kennel.Create(front + new Vector3(0, 0, 3.55f), 0f),
+        new(LevelVehicles.DogTransporters, (engine, front) => Kennel.Create(engine, front + new Vector3(0, 0, 3.55f), 0f),
             "Drive the dogs to the kennel.", "Park the dog van in the bay at the kennel."),
         new(LevelVehicles.HorseTrucks, Landmarks.Stable, "Bring the horse to the stable.", "Park the horse truck in the bay at the stable."),
         new(LevelVehicles.PrisonBuses, Landmarks.JailGate, "Drive the prisoners to the jail gate.", "Park the prison bus in the bay at the jail gate."),
@@ -44,7 +44,7 @@ public static class TemplateLevel
     public static Action<Engine> For(int index) => engine =>
     {
         if (ProgressKeys.CategoryOfScene(index) != null) Build(engine, index);
-        else GameplayTemplate.Build(engine, index, new LevelLayout<GameObject>(() => TemplateScenery.Build(index), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
+        else GameplayTemplate.Build(engine, index, new LevelLayout<GameObject>(() => TemplateScenery.Build(engine, index), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
     };
 
     /// <summary>The distance from the start to the middle of the finish.</summary>
@@ -69,7 +69,7 @@ public static class TemplateLevel
         var category = ProgressKeys.CategoryOfScene(index)!;
         var destination = Destinations[IndexOf(category)];
         bool parking = LevelRules.IsParkingFinale(index);
-        var layout = new LevelLayout<(GameObject, Terrain)>(() => Scenery(index, destination, parking), Vector3.Zero, 0f, destination.Vehicles);
+        var layout = new LevelLayout<(GameObject, Terrain)>(() => Scenery(engine, index, destination, parking), Vector3.Zero, 0f, destination.Vehicles);
         var (scene, (finish, terrain)) = GameplayTemplate.Build(engine, index, layout);
         LevelDressing.Dress(scene, finish, Route(index), terrain.Roads);
         LevelDressing.Goal(scene, parking ? destination.Park : destination.Drive);
@@ -91,18 +91,18 @@ public static class TemplateLevel
     }
 
     /// <summary>The road, its hurdles and trees, the finish or parking bay and the destination behind it; returns the finish volume and the ground.</summary>
-    static (GameObject Finish, Terrain Terrain) Scenery(int index, Destination destination, bool parking)
+    static (GameObject Finish, Terrain Terrain) Scenery(Engine engine, int index, Destination destination, bool parking)
     {
         float end = FinishDistance(index);
         int level = index - ProgressKeys.CategoryOfScene(index)!.FirstLevelIndex;
-        var t = new Terrain(index);
+        var t = new Terrain(engine, index);
         t.Ground(new Vector3(0, 0, end / 2 + 10), 200, end + 90);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, end));
         t.Pavement(new Vector3(0, 0, end + 8), 34, 22, LevelPalette.ConcreteDark);
         t.TreeRow(new Vector3(0, 0, -20), new Vector3(0, 0, end - 12), 10, 40);
         Obstacles(t, end, level);
 
-        var finish = new GameObject(FinishZone.ObjectName);
+        var finish = new GameObject(engine, FinishZone.ObjectName);
         finish.Transform.Position = new Vector3(0, 0, end);
         var box = finish.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -110,9 +110,9 @@ public static class TemplateLevel
         box.Center = new Vector3(0, box.Size.Y / 2, 0);
         if (parking) Bay(t, end); else FinishLine(t, end - FinishSize.Z / 2);
         // Over the finish line, or over the far end of the bay.
-        FinishGantry.Create(new Vector3(0, 0, parking ? end + 7.5f : end - FinishSize.Z / 2), 0f, parking ? 8f : Terrain.RoadWidth + 1f);
+        FinishGantry.Create(engine, new Vector3(0, 0, parking ? end + 7.5f : end - FinishSize.Z / 2), 0f, parking ? 8f : Terrain.RoadWidth + 1f);
 
-        destination.Landmark(new Vector3(0, 0, end + 16));
+        destination.Landmark(engine, new Vector3(0, 0, end + 16));
         t.Finish();
         return (finish, t);
     }
@@ -125,10 +125,10 @@ public static class TemplateLevel
         for (float z = 35f; z < end - 35f; z += every, i++)
         {
             var at = new Vector3((i % 2 == 0 ? -1f : 1f) * 3.8f, 0, z);
-            if (i % 3 == 2) Hurdles.Barrel(at); else Hurdles.Cone(at);
+            if (i % 3 == 2) Hurdles.Barrel(t.Engine, at); else Hurdles.Cone(t.Engine, at);
         }
         if (level < 1) return;
-        Hurdles.Barrier(new Vector3(4f, 0, end * 0.45f), 0, 3f);
+        Hurdles.Barrier(t.Engine, new Vector3(4f, 0, end * 0.45f), 0, 3f);
         Hurdles.WaterCrossing(t, new Vector3(0, 0, end * 0.7f), 0, Terrain.RoadWidth + 2f, 8f);
     }
 

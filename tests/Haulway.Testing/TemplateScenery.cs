@@ -19,7 +19,7 @@ public static class TemplateScenery
     public static readonly Color Dash = Color.Hex("#F4F1E6");
 
     /// <summary>Lays the ground; returns its merged mesh's object.</summary>
-    public static GameObject Build(int seed)
+    public static GameObject Build(Engine engine, int seed)
     {
         var b = new MeshBuilder();
         b.AddPlane(new Vector3(0, -0.02f, RoadLength / 2 - 60), 400, RoadLength + 200, Grass, 20, 40, GrassAlt);
@@ -44,13 +44,13 @@ public static class TemplateScenery
             foreach (float side in new[] { -1f, 1f })
                 b.AddCone(new Vector3(side * (RoadWidth / 2 - 0.6f), 0f, z), 0.35f, 0.8f, 8, Color.Hex("#F26B1D"));
 
-        var ground = new GameObject("Scenery");
+        var ground = new GameObject(engine, "Scenery");
         ground.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("Scenery");
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Static = true;
         renderer.CastShadows = false;
 
-        var view = new GameObject("StartingView");
+        var view = new GameObject(engine, "StartingView");
         view.Transform.SetPositionAndRotation(new Vector3(14, 1.5f, 40), Vec.Euler(0, -120, 0));
         return ground;
     }

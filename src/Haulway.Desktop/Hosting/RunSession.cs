@@ -83,6 +83,8 @@ public sealed class RunSession : IDisposable
 
             Engine = new Engine(new EngineOptions { Scenes = scenes, Log = Log, Prefs = prefs, Services = services, Seed = options.Seed, Options = settings });
             engineRef = Engine;
+            // The session is the run's host: the game's shared flags read between frames are this run's.
+            Engine.MakeCurrent();
             if (steps != null) script = new ScriptPlayer(steps);
             GameSetup.Install(Engine);
             sound = OpenSoundCapture(options.AudioOut);
@@ -172,7 +174,7 @@ public sealed class RunSession : IDisposable
     public void ApplyScript()
     {
         if (scriptApplied) return;
-        Engine.MakeCurrent();
+        using var current = Engine.Enter();
         script?.Apply(Engine, Elapsed);
         pipe?.ReadKeys(Engine);
         scriptApplied = true;

@@ -43,7 +43,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
 
     void Press(Engine engine, ScriptStep s)
     {
-        engine.MakeCurrent();
+        using var current = engine.Enter();
         var button = engine.FindPressable(s.Name);
         if (button == null)
         {

@@ -1,13 +1,11 @@
 using Haulway.Platform.Core;
-using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Net;
-using Haulway.Platform.Services;
 
 namespace Haulway.Game.Ads;
 
 /// <summary>
 /// The one way screens and dialogs reach the ad mediation, the native utility class and the analytics.
-/// Callers pass a placement number or a screen name; nothing is returned except by <see cref="MyEscapeURL"/>.
+/// Callers pass their engine and a placement number or a screen name; nothing is returned except by <see cref="MyEscapeURL"/>.
 /// </summary>
 public static class AdUtills
 {
@@ -21,31 +19,29 @@ public static class AdUtills
 
     public const string NoVideoToast = "No Video is Availble, Please Try Later.";
 
-    static GameServices Services => Engine.Current.Services;
-
-    public static void showAd(int index)
+    public static void showAd(Engine engine, int index)
     {
         if (index == LoadingPlacement)
         {
-            Debug.Log("Calling 5 for Ad..");
+            engine.Log.Info("Calling 5 for Ad..");
             return;
         }
-        Services.Ads.ShowInterstitial(index);
+        engine.Services.Ads.ShowInterstitial(index);
     }
 
     /// <summary>Shows the banner (banner placement 0 of the mediation).</summary>
-    public static void showBanner() => Services.Ads.ShowBanner();
+    public static void showBanner(Engine engine) => engine.Services.Ads.ShowBanner();
 
-    public static void hideBanner()
+    public static void hideBanner(Engine engine)
     {
-        Debug.Log("Hiding Banner in Utils.");
-        Services.Ads.HideBanner();
+        engine.Log.Info("Hiding Banner in Utils.");
+        engine.Services.Ads.HideBanner();
     }
 
     /// <summary>Shows a rewarded video and prefetches the next; the reward comes from the mediation's own notice.</summary>
-    public static void showRewardedVideo()
+    public static void showRewardedVideo(Engine engine)
     {
-        var ads = Services.Ads;
+        var ads = engine.Services.Ads;
         if (ads.IsRewardedVideoAvailable())
         {
             ads.ShowRewardedVideo();
@@ -53,56 +49,56 @@ public static class AdUtills
         }
         else
         {
-            CallNative("showToast", NoVideoToast);
+            CallNative(engine, "showToast", NoVideoToast);
         }
     }
 
-    public static void showExitAd()
+    public static void showExitAd(Engine engine)
     {
-        CallNative("showExitDialog");
-        showAd(ExitPlacement);
+        CallNative(engine, "showExitDialog");
+        showAd(engine, ExitPlacement);
     }
 
-    public static void openRateApp() => Services.Urls.Open(Services.Ads.RateUsAddress);
+    public static void openRateApp(Engine engine) => engine.Services.Urls.Open(engine.Services.Ads.RateUsAddress);
 
-    public static void sendFeedbackEmail()
+    public static void sendFeedbackEmail(Engine engine)
     {
-        string address = Services.Ads.SupportEmailAddress;
+        string address = engine.Services.Ads.SupportEmailAddress;
         if (!IsPlainMailAddress(address))
         {
-            log($"Feedback e-mail not sent: the support address '{address}' is not a plain e-mail address");
+            log(engine, $"Feedback e-mail not sent: the support address '{address}' is not a plain e-mail address");
             return;
         }
-        string subject = MyEscapeURL("Issues With: " + Application.ProductName + " Platform: " + Application.Platform);
+        string subject = MyEscapeURL("Issues With: " + engine.Services.App.ProductName + " Platform: " + engine.Services.App.Platform);
         string body = MyEscapeURL("Please Type Your Feedback Below");
-        Services.Urls.Open("mailto:" + address + "?subject=" + subject + "&body=" + body);
+        engine.Services.Urls.Open("mailto:" + address + "?subject=" + subject + "&body=" + body);
     }
 
     /// <summary>URL escaping with spaces as "%20" (a literal plus is already "%2B" after the first step).</summary>
     public static string MyEscapeURL(string url) => UrlText.Escape(url ?? "").Replace("+", "%20");
 
     /// <summary>Reports a screen view to both analytics services; errors are logged, never passed on.</summary>
-    public static void logScreen(string screenName)
+    public static void logScreen(Engine engine, string screenName)
     {
         try
         {
-            try { Services.GameAnalytics.DesignEvent(screenName, 1.0f); }
-            catch (Exception e) { log(e + ":IN LOG SCREEN:"); }
-            Debug.Log("QUILLSTATS Loged");
+            try { engine.Services.GameAnalytics.DesignEvent(screenName, 1.0f); }
+            catch (Exception e) { log(engine, e + ":IN LOG SCREEN:"); }
+            engine.Log.Info("QUILLSTATS Loged");
 
-            try { Services.EngineAnalytics.CustomEvent(screenName); }
-            catch (Exception e) { log(e + ":IN LOG SCREEN:"); }
-            Debug.Log("MORVELANALYTICS Loged");
+            try { engine.Services.EngineAnalytics.CustomEvent(screenName); }
+            catch (Exception e) { log(engine, e + ":IN LOG SCREEN:"); }
+            engine.Log.Info("MORVELANALYTICS Loged");
         }
         catch (Exception e)
         {
-            Debug.Log("Error While Loging Screen::" + e);
+            engine.Log.Info("Error While Loging Screen::" + e);
         }
     }
 
-    public static void log(string msg) => Debug.Log(msg);
+    public static void log(Engine engine, string msg) => engine.Log.Info(msg);
 
-    static void CallNative(string method, params object?[] args) => Services.NativeBridge.CallStatic(fullClassName, method, args);
+    static void CallNative(Engine engine, string method, params object?[] args) => engine.Services.NativeBridge.CallStatic(fullClassName, method, args);
 
     /// <summary>
     /// The support address comes from the mediation's settings; anything beyond "name@host" (a '?', '&amp;', '#',

@@ -35,8 +35,8 @@ public sealed class ConsentScript : Behaviour
         RemoveEarlierCopies();
         if (PlayerPrefs.GetInt(ProgressKeys.ComingFromOtherScene) == 0)
         {
-            dialog.Show(showConsent());
-            if (!showConsent())
+            dialog.Show(showConsent(PlayerPrefs));
+            if (!showConsent(PlayerPrefs))
             {
                 if (PlayerPrefs.GetInt(ProgressKeys.SetConsent) == 1)
                 {
@@ -53,10 +53,10 @@ public sealed class ConsentScript : Behaviour
             Debug.Log("Initailizing start called...");
         }
         IntailizeDialog((int)selectedBrand);
-        ClearComingFromOtherScene();
+        ClearComingFromOtherScene(PlayerPrefs);
     }
 
-    protected override void OnApplicationQuit() => ClearComingFromOtherScene();
+    protected override void OnApplicationQuit() => ClearComingFromOtherScene(PlayerPrefs);
 
     /// <summary>The look of each brand value: brand A, F and H have their own, 2, 3 and 6 share group 2, all others group 1.</summary>
     public enum Skin { Group1, Group2, BrandA, BrandF, BrandH }
@@ -98,7 +98,7 @@ public sealed class ConsentScript : Behaviour
         Debug.Log("Consent: Yes pressed Consent Given " + PlayerPrefs.GetInt(ProgressKeys.SetConsent));
         Engine.Services.Ads.Initialize(true);
         Engine.Services.GameAnalytics.Initialize();
-        AdUtills.log("ConsentYES");
+        AdUtills.log(Engine, "ConsentYES");
     }
 
     public void No()
@@ -132,13 +132,13 @@ public sealed class ConsentScript : Behaviour
 
     public void ShowConsentDialog() => dialog.Show(true);
 
-    public static bool showConsent() => PlayerPrefs.GetInt(ProgressKeys.ShowConsent) == 0;
+    public static bool showConsent(PrefsStore prefs) => prefs.GetInt(ProgressKeys.ShowConsent) == 0;
 
-    public static bool getuserconsent() => PlayerPrefs.GetInt(ProgressKeys.SetConsent) != 0;
+    public static bool getuserconsent(PrefsStore prefs) => prefs.GetInt(ProgressKeys.SetConsent) != 0;
 
-    static void ClearComingFromOtherScene()
+    static void ClearComingFromOtherScene(PrefsStore prefs)
     {
-        if (PlayerPrefs.GetInt(ProgressKeys.ComingFromOtherScene) == 1) PlayerPrefs.SetInt(ProgressKeys.ComingFromOtherScene, 0);
+        if (prefs.GetInt(ProgressKeys.ComingFromOtherScene) == 1) prefs.SetInt(ProgressKeys.ComingFromOtherScene, 0);
     }
 
     /// <summary>

@@ -17,10 +17,10 @@ public sealed class LocalInterstitialCall : Behaviour
     public const string DeveloperPageSetting = "storeDeveloperPage";
     public const string ExitButtonName = "exit";
 
-    public static LocalInterstitialCall? instance { get => RunState.Current.InterstitialCall; set => RunState.Current.InterstitialCall = value; }
-    public static GameObject? InterstAdCanvas { get => RunState.Current.InterstAdCanvas; set => RunState.Current.InterstAdCanvas = value; }
-    public static GameObject? MoreAppsCanvas { get => RunState.Current.MoreAppsCanvas; set => RunState.Current.MoreAppsCanvas = value; }
-    public static GameObject? ExitButton { get => RunState.Current.ExitButton; set => RunState.Current.ExitButton = value; }
+    public static LocalInterstitialCall? instance { get => HouseAds.Current.InterstitialCall; set => HouseAds.Current.InterstitialCall = value; }
+    public static GameObject? InterstAdCanvas { get => HouseAds.Current.InterstAdCanvas; set => HouseAds.Current.InterstAdCanvas = value; }
+    public static GameObject? MoreAppsCanvas { get => HouseAds.Current.MoreAppsCanvas; set => HouseAds.Current.MoreAppsCanvas = value; }
+    public static GameObject? ExitButton { get => HouseAds.Current.ExitButton; set => HouseAds.Current.ExitButton = value; }
 
     protected override void Start()
     {
@@ -50,11 +50,11 @@ public sealed class LocalInterstitialCall : Behaviour
         InterstAdCanvas = MoreAppsCanvas = ExitButton = null;
     }
 
-    public static void CallAd()
+    public static void CallAd(Engine engine)
     {
-        Debug.Log("Local Intrerstitial has been called ");
+        engine.Log.Info("Local Intrerstitial has been called ");
         if (JSON_Interstitials.initializedInterstitials) InterstAdCanvas.Show(true);
-        else Debug.Log("Local Intrerstitial not loadede ");
+        else engine.Log.Info("Local Intrerstitial not loadede ");
     }
 
     public static bool CallExitAd()
@@ -65,7 +65,7 @@ public sealed class LocalInterstitialCall : Behaviour
         return true;
     }
 
-    public static bool CallMoreApps()
+    public static bool CallMoreApps(Engine engine)
     {
         if (JSON_Interstitials.exitInterstitialinitialized)
         {
@@ -73,14 +73,14 @@ public sealed class LocalInterstitialCall : Behaviour
             ExitButton.Show(false);
             return true;
         }
-        Application.OpenURL(Engine.Current.Services.Settings[DeveloperPageSetting]);
-        Debug.Log("Local Intrerstitial not loadede ");
+        engine.Services.Urls.Open(engine.Services.Settings[DeveloperPageSetting]);
+        engine.Log.Info("Local Intrerstitial not loadede ");
         return false;
     }
 
     public void ApplicationQuit()
     {
-        AdUtills.showAd(0);
+        AdUtills.showAd(Engine, 0);
         Application.Quit();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Haulway.Game.Play;
+using Haulway.Game.Shell;
 using Haulway.Platform.Core;
 using Haulway.Platform.Timing;
 
@@ -14,7 +15,7 @@ public sealed class PrivacyPolicyHandler : Behaviour
     public const float PanelFlagSeconds = 2f;
 
     /// <summary>True from opening the panel until two seconds after it closes.</summary>
-    public static bool isPanelActive { get => RunState.Current.PrivacyPanelActive; set => RunState.Current.PrivacyPanelActive = value; }
+    public static bool isPanelActive { get => MenuFlow.Current.PrivacyPanelActive; set => MenuFlow.Current.PrivacyPanelActive = value; }
 
     public GameObject? _privacyPolicyButton;
     public GameObject? _privacyPolicyLink;
@@ -29,7 +30,7 @@ public sealed class PrivacyPolicyHandler : Behaviour
     {
         EnablePrivacyLink(false);
         EnablePrivacyButton(false);
-        AdUtills.hideBanner();
+        AdUtills.hideBanner(Engine);
         isPanelActive = true;
         EnablePrivacyPanel(true);
     }
@@ -37,7 +38,7 @@ public sealed class PrivacyPolicyHandler : Behaviour
     public void PrivacyPolicyCloseButtonHandler()
     {
         EnablePrivacyButton(true);
-        AdUtills.showBanner();
+        AdUtills.showBanner(Engine);
         StartCoroutine(PanelFlag(PanelFlagSeconds));
         EnablePrivacyPanel(false);
     }

@@ -30,7 +30,7 @@ public sealed class RewardedVideoCredits : IEngineSystem
     public void Watch(string key, int amount)
     {
         pending = (key, amount);
-        AdUtills.showRewardedVideo();
+        AdUtills.showRewardedVideo(engine);
     }
 
     void Completed(int placement)

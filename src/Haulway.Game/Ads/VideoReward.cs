@@ -17,7 +17,7 @@ public sealed class VideoReward : Behaviour
     public void OnBtnWatchVideo()
     {
         if (buttonSound != null)
-            (GetComponentInParent<AudioSource>() ?? GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<AudioSource>())?.PlayOneShot(buttonSound);
+            (GetComponentInParent<AudioSource>() ?? Engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<AudioSource>())?.PlayOneShot(buttonSound);
         RewardedVideoCredits.For(Engine).Watch(key, amount);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.DebugScenes;
@@ -17,8 +16,8 @@ public static class BenchScene
 
     public static void Build(Engine engine)
     {
-        DebugProps.Daylight(new Vector3(0.3f, -0.8f, 0.5f));
-        DebugProps.Ground(500f, 400f);
+        DebugProps.Daylight(engine, new Vector3(0.3f, -0.8f, 0.5f));
+        DebugProps.Ground(engine, 500f, 400f);
         var rng = new Random(3);
         var meshes = new[] { DebugProps.Tree, DebugProps.Pine, DebugProps.TrafficCone, Primitives.Box(new Vector3(1.2f, 1.2f, 1.2f), Color.Hex("#B07A3E")),
             Primitives.Cylinder(0.35f, 0.95f, Color.Hex("#2E6FB5"), 10), Primitives.Box(new Vector3(4f, 3f, 5f), Color.Hex("#C8CDD6")) };
@@ -28,13 +27,13 @@ public static class BenchScene
             do p = new Vector3((float)rng.NextDouble() * 440f - 220f, 0f, (float)rng.NextDouble() * 440f - 220f);
             while (MathF.Abs(p.X) < 7f || MathF.Abs(p.Z) < 7f);
             var mesh = meshes[i % meshes.Length];
-            var go = DebugProps.Solid("Prop", mesh, p, isStatic: true);
+            var go = DebugProps.Solid(engine, "Prop", mesh, p, isStatic: true);
             if (mesh.Bounds.Min.Y < -0.01f) go.Transform.Position = p + new Vector3(0, -mesh.Bounds.Min.Y, 0);
             go.Transform.Rotation = Vec.Euler(0, (float)rng.NextDouble() * 360f, 0);
         }
         for (int i = 0; i < 4; i++)
         {
-            var truck = DebugProps.Truck("Truck" + i, Vector3.Zero, 0, i == 0 ? null : Color.Hex(i == 1 ? "#3A7BD5" : i == 2 ? "#3BAA5C" : "#E0A526"));
+            var truck = DebugProps.Truck(engine, "Truck" + i, Vector3.Zero, 0, i == 0 ? null : Color.Hex(i == 1 ? "#3A7BD5" : i == 2 ? "#3BAA5C" : "#E0A526"));
             var lap = truck.AddComponent<LapDriver>();
             lap.Radius = 18f + i * 9f;
             lap.Speed = 8f + i * 2f;
@@ -44,16 +43,16 @@ public static class BenchScene
             exhaust.Transform.LocalRotation = Vec.Euler(-20, 180, 0);
             var smoke = exhaust.AddComponent<ParticleSystem>();
             smoke.RateOverTime = 15; smoke.StartColor = new Color(0.55f, 0.57f, 0.6f, 0.6f); smoke.StartLifetime = 1.5f; smoke.EndSizeFactor = 3f;
-            var trail = new GameObject("Trail" + i);
+            var trail = new GameObject(engine, "Trail" + i);
             trail.AddComponent<MeshFilter>().SharedMesh = new Mesh("trail");
             var tr = trail.AddComponent<MeshRenderer>();
             tr.Material = new Material(Color.White) { Transparent = true, DoubleSided = true };
             tr.CastShadows = false;
             trail.AddComponent<RibbonTrail>().Target = truck.Transform;
         }
-        DebugProps.MainCamera(new Vector3(0, 22f, -62f), new Vector3(0, 0, 0), 60f);
+        DebugProps.MainCamera(engine, new Vector3(0, 22f, -62f), new Vector3(0, 0, 0), 60f);
 
-        var canvas = UiBuild.Canvas("HUD");
+        var canvas = UiBuild.Canvas(engine, "HUD");
         UiBuild.Panel(canvas.Transform, "Timer", UiPlace.TopCenter(220, 64, -16));
         UiBuild.Text(canvas.Transform, "TimerText", UiPlace.TopCenter(220, 64, -16), "01:23");
         UiBuild.ProgressBar(canvas.Transform, "Health", UiPlace.At(0f, 1f, 24, -24, 300, 28), value: 0.7f);

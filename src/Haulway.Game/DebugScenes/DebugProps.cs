@@ -16,9 +16,9 @@ static class DebugProps
     static readonly Lazy<Mesh> truckBody = new(BuildTruck), wheel = new(() => Primitives.Wheel(0.45f, 0.35f, Tyre, Hub)),
         tree = new(() => BuildTree(false)), pine = new(() => BuildTree(true)), cone = new(BuildCone), lampPost = new(BuildLamp);
 
-    public static GameObject Solid(string name, Mesh mesh, Vector3 position, Transform? parent = null, bool isStatic = false, bool shadows = true)
+    public static GameObject Solid(Engine engine, string name, Mesh mesh, Vector3 position, Transform? parent = null, bool isStatic = false, bool shadows = true)
     {
-        var go = new GameObject(name, parent);
+        var go = parent != null ? new GameObject(name, parent) : new GameObject(engine, name);
         go.Transform.LocalPosition = position;
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
@@ -28,15 +28,15 @@ static class DebugProps
     }
 
     /// <summary>Ground with grass tiles and a road along z with verges and a dashed centre line.</summary>
-    public static void Ground(float size, float roadLength)
+    public static void Ground(Engine engine, float size, float roadLength)
     {
-        Solid("Ground", Primitives.Plane(size, size, Grass, 16, 16, GrassDark), Vector3.Zero, isStatic: true, shadows: false);
+        Solid(engine, "Ground", Primitives.Plane(size, size, Grass, 16, 16, GrassDark), Vector3.Zero, isStatic: true, shadows: false);
         var b = new MeshBuilder();
         b.AddPlane(new Vector3(0, 0.01f, 0), 11f, roadLength, Verge);
         b.AddPlane(new Vector3(0, 0.02f, 0), 8f, roadLength, Asphalt);
         for (float z = -roadLength / 2 + 2; z < roadLength / 2; z += 6) b.AddPlane(new Vector3(0, 0.03f, z), 0.25f, 3f, Stripe);
         b.AddPlane(new Vector3(0, 0.02f, 0), roadLength, 8f, Asphalt); // a crossing road along x
-        Solid("Road", b.ToMesh("road"), Vector3.Zero, isStatic: true, shadows: false);
+        Solid(engine, "Road", b.ToMesh("road"), Vector3.Zero, isStatic: true, shadows: false);
     }
 
     public static Mesh TruckBody => truckBody.Value;
@@ -62,15 +62,15 @@ static class DebugProps
     }
 
     /// <summary>A truck: body, four wheels as children (so they can turn), brake lights, a drop shadow.</summary>
-    public static GameObject Truck(string name, Vector3 position, float yaw, Color? paint = null)
+    public static GameObject Truck(Engine engine, string name, Vector3 position, float yaw, Color? paint = null)
     {
-        var root = new GameObject(name);
+        var root = new GameObject(engine, name);
         root.Transform.Position = position;
         root.Transform.Rotation = Vec.Euler(0, yaw, 0);
-        var body = Solid("Body", TruckBody, Vector3.Zero, root.Transform);
+        var body = Solid(engine, "Body", TruckBody, Vector3.Zero, root.Transform);
         if (paint is Color p) body.GetComponent<MeshRenderer>()!.Color = p;
         foreach (var (wx, wz) in new[] { (1.05f, 2.0f), (-1.05f, 2.0f), (1.05f, -1.9f), (-1.05f, -1.9f) })
-            Solid(wx > 0 ? (wz > 0 ? "WheelFR" : "WheelBR") : (wz > 0 ? "WheelFL" : "WheelBL"), Wheel, new Vector3(wx, 0.45f, wz), root.Transform);
+            Solid(engine, wx > 0 ? (wz > 0 ? "WheelFR" : "WheelBR") : (wz > 0 ? "WheelFL" : "WheelBL"), Wheel, new Vector3(wx, 0.45f, wz), root.Transform);
         foreach (float lx in new[] { 0.8f, -0.8f })
         {
             var lamp = new GameObject("BrakeLight", root.Transform);
@@ -128,9 +128,9 @@ static class DebugProps
     }
 
     /// <summary>A street lamp with a glowing point light under its head.</summary>
-    public static GameObject Lamp(Vector3 position, float yaw)
+    public static GameObject Lamp(Engine engine, Vector3 position, float yaw)
     {
-        var post = Solid("Lamp", LampPost, position);
+        var post = Solid(engine, "Lamp", LampPost, position);
         post.Transform.Rotation = Vec.Euler(0, yaw, 0);
         var bulb = new GameObject("Bulb", post.Transform);
         bulb.Transform.LocalPosition = new Vector3(0, 4.75f, 1.0f);
@@ -142,24 +142,24 @@ static class DebugProps
     }
 
     /// <summary>A four-legged figure whose legs swing with the standard clips; "Walk" to start with.</summary>
-    public static GameObject Dog(string name, Vector3 position, float yaw)
+    public static GameObject Dog(Engine engine, string name, Vector3 position, float yaw)
     {
         Color fur = Color.Hex("#C58A4A"), darkFur = Color.Hex("#8A5A2B");
-        var root = new GameObject(name);
+        var root = new GameObject(engine, name);
         root.Transform.Position = position;
         root.Transform.Rotation = Vec.Euler(0, yaw, 0);
-        var body = Solid("Body", Primitives.Box(new Vector3(0.45f, 0.42f, 1.0f), fur), new Vector3(0, 0.62f, 0), root.Transform, shadows: false);
-        var head = Solid("Head", Primitives.Box(new Vector3(0.36f, 0.34f, 0.42f), fur), new Vector3(0, 0.28f, 0.62f), body.Transform, shadows: false);
-        Solid("Snout", Primitives.Box(new Vector3(0.2f, 0.16f, 0.2f), darkFur), new Vector3(0, -0.05f, 0.28f), head.Transform, shadows: false);
+        var body = Solid(engine, "Body", Primitives.Box(new Vector3(0.45f, 0.42f, 1.0f), fur), new Vector3(0, 0.62f, 0), root.Transform, shadows: false);
+        var head = Solid(engine, "Head", Primitives.Box(new Vector3(0.36f, 0.34f, 0.42f), fur), new Vector3(0, 0.28f, 0.62f), body.Transform, shadows: false);
+        Solid(engine, "Snout", Primitives.Box(new Vector3(0.2f, 0.16f, 0.2f), darkFur), new Vector3(0, -0.05f, 0.28f), head.Transform, shadows: false);
         var tail = new GameObject("Tail", body.Transform);
         tail.Transform.LocalPosition = new Vector3(0, 0.12f, -0.5f);
-        Solid("TailMesh", Primitives.Box(new Vector3(0.08f, 0.08f, 0.4f), darkFur), new Vector3(0, 0.08f, -0.18f), tail.Transform, shadows: false)
+        Solid(engine, "TailMesh", Primitives.Box(new Vector3(0.08f, 0.08f, 0.4f), darkFur), new Vector3(0, 0.08f, -0.18f), tail.Transform, shadows: false)
             .Transform.LocalRotation = Vec.Euler(-30, 0, 0);
         foreach (var (leg, x, z) in new[] { ("LegFL", -0.15f, 0.38f), ("LegFR", 0.15f, 0.38f), ("LegBL", -0.15f, -0.38f), ("LegBR", 0.15f, -0.38f) })
         {
             var hip = new GameObject(leg, root.Transform);
             hip.Transform.LocalPosition = new Vector3(x, 0.5f, z);
-            Solid(leg + "Mesh", Primitives.Box(new Vector3(0.12f, 0.5f, 0.12f), darkFur), new Vector3(0, -0.25f, 0), hip.Transform, shadows: false);
+            Solid(engine, leg + "Mesh", Primitives.Box(new Vector3(0.12f, 0.5f, 0.12f), darkFur), new Vector3(0, -0.25f, 0), hip.Transform, shadows: false);
         }
         var anim = root.AddComponent<Animator>();
         anim.AddClips(FigureClips.All());
@@ -170,9 +170,9 @@ static class DebugProps
     }
 
     /// <summary>The scene's look: a bright day with the sun travelling along <paramref name="sunDirection"/>, sky gradient and light haze.</summary>
-    public static void Daylight(Vector3 sunDirection)
+    public static void Daylight(Engine engine, Vector3 sunDirection)
     {
-        var env = RenderSettings.Current;
+        var env = engine.Rendering.Environment;
         env.SunDirection = Vector3.Normalize(sunDirection);
         env.SunColor = new Color(1f, 0.95f, 0.85f);
         env.AmbientColor = new Color(0.5f, 0.56f, 0.66f);
@@ -182,14 +182,14 @@ static class DebugProps
         env.FogColor = Color.Hex("#CFE3F2");
         env.FogDensity = 0.0075f;
         env.ShadowStrength = 0.42f;
-        var sun = new GameObject("Sun").AddComponent<Light>();
+        var sun = new GameObject(engine, "Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Transform.Rotation = Vec.LookRotation(env.SunDirection);
     }
 
-    public static Camera MainCamera(Vector3 position, Vector3 lookAt, float fov = 55f)
+    public static Camera MainCamera(Engine engine, Vector3 position, Vector3 lookAt, float fov = 55f)
     {
-        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var go = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.Position = position;
         go.Transform.LookAt(lookAt);
         var cam = go.AddComponent<Camera>();

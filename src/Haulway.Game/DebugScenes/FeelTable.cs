@@ -247,7 +247,7 @@ public static class FeelTable
         Vector3 forward = Vector3.Normalize(d.Forward with { Y = 0f });
         float metresPerSecond = speed / Haulway.Game.Vehicle.VehicleControl.SpeedUnit;
         Vector3 at = d.Position + forward * (metresPerSecond * 0.5f + 8f);
-        Hurdles.Barrier(at with { Y = 0f }, MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg, width: 6f);
+        Hurdles.Barrier(d.E, at with { Y = 0f }, MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg, width: 6f);
         float before = d.Health.health;
         d.Cruise(speed, 0.5f + 8f / metresPerSecond + 0.6f);
         return before - d.Health.health;

@@ -20,16 +20,16 @@ public static class ProvingGround
 
     public static void Build(Engine engine)
     {
-        var ground = new GameObject("Ground") { Tag = Surfaces.Street };
+        var ground = new GameObject(engine, "Ground") { Tag = Surfaces.Street };
         ground.Transform.Position = new Vector3(0, -1, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(Size, 2, Size);
         var b = new MeshBuilder();
         b.AddPlane(Vector3.Zero, Size, Size, Color.Hex("#4A4F57"), 60, 60, Color.Hex("#51565E"));
-        var mesh = new GameObject("GroundMesh");
+        var mesh = new GameObject(engine, "GroundMesh");
         mesh.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("ProvingGround");
         mesh.AddComponent<MeshRenderer>().CastShadows = false;
 
-        var sun = new GameObject("Sun");
+        var sun = new GameObject(engine, "Sun");
         sun.Transform.Rotation = Vec.LookRotation(new Vector3(-0.4f, -1f, 0.55f));
         sun.AddComponent<Light>().Type = LightType.Directional;
     }

@@ -11,8 +11,7 @@ public static class UiTestPanel
 {
     public static void Build(Engine engine)
     {
-        engine.MakeCurrent();
-        var canvas = UiBuild.Canvas("UiTestCanvas");
+        var canvas = UiBuild.Canvas(engine, "UiTestCanvas");
         var root = canvas.Transform;
         UiBuild.Image(root, "Background", UiPlace.Fill(), null, new Color(0.16f, 0.3f, 0.48f));
         UiBuild.Image(root, "Ground", new UiPlace(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 0), new(0, 150)), null, new Color(0.12f, 0.24f, 0.4f));

@@ -1,6 +1,5 @@
+using Haulway.Platform.Core;
 using Haulway.Game.Shell;
-using Haulway.Platform.Diagnostics;
-using Haulway.Platform.Storage;
 
 namespace Haulway.Game.Play;
 
@@ -12,12 +11,12 @@ namespace Haulway.Game.Play;
 public static class ChosenVehicle
 {
     /// <summary>The chosen index for a list of <paramref name="count"/> entries: the stored value, or 0 when it is out of range.</summary>
-    public static int Index(int count)
+    public static int Index(Engine engine, int count)
     {
-        int stored = PlayerPrefs.GetInt(ProgressKeys.SelectedHorse);
+        int stored = engine.Prefs.GetInt(ProgressKeys.SelectedHorse);
         if (count <= 0 || (stored >= 0 && stored < count)) return count <= 0 ? 0 : stored;
-        Debug.LogWarning($"\"{ProgressKeys.SelectedHorse}\" {stored} is outside 0..{count - 1}; repaired to 0");
-        PlayerPrefs.SetInt(ProgressKeys.SelectedHorse, 0);
+        engine.Log.Warning($"\"{ProgressKeys.SelectedHorse}\" {stored} is outside 0..{count - 1}; repaired to 0");
+        engine.Prefs.SetInt(ProgressKeys.SelectedHorse, 0);
         return 0;
     }
 }

@@ -6,5 +6,5 @@ namespace Haulway.Game.Play;
 public sealed class GameController : Behaviour
 {
     /// <summary>Coins of this run; starts at 0 and nothing in the game changes it.</summary>
-    public static int Coins { get => RunState.Current.Coins; set => RunState.Current.Coins = value; }
+    public static int Coins { get => LevelFlow.Current.Coins; set => LevelFlow.Current.Coins = value; }
 }

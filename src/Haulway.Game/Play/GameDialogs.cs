@@ -6,8 +6,6 @@ using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
-using Haulway.Platform.Storage;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play;
 
@@ -23,7 +21,7 @@ public sealed class GameDialogs : Behaviour
     public const int MainMenuScene = 0;
 
     /// <summary>The get-nitros dialog may be offered; cleared by its close button until the next attempt.</summary>
-    public static bool NitroControler { get => RunState.Current.NitroOffered; set => RunState.Current.NitroOffered = value; }
+    public static bool NitroControler { get => LevelFlow.Current.NitroOffered; set => LevelFlow.Current.NitroOffered = value; }
 
     public GameObject? success;
     public GameObject? DiagetHealth;
@@ -74,7 +72,7 @@ public sealed class GameDialogs : Behaviour
         timebg.Show(false);
         paused.Show(a);
         EmemyTextParent.Show(false);
-        if (!Resume) AdUtills.showAd(PausePlacement);
+        if (!Resume) AdUtills.showAd(Engine, PausePlacement);
     }
 
     public void Dia_Success()
@@ -86,7 +84,7 @@ public sealed class GameDialogs : Behaviour
         Play(lvlComplete);
         success.Show(true);
         SwitchBackgroundSound(lvlComplete);
-        AdUtills.showAd(LevelEndPlacement);
+        AdUtills.showAd(Engine, LevelEndPlacement);
         GameControls.Show(false);
         timebg.Show(false);
         btn_Paused.Show(false);
@@ -101,7 +99,7 @@ public sealed class GameDialogs : Behaviour
         {
             int open = PlayerPrefs.GetInt(category.ProgressKey);
             PlayerPrefs.SetInt(category.ProgressKey, open + 1);
-            LevelsOpened.Note(category, open, open + 1);
+            LevelsOpened.Note(Engine, category, open, open + 1);
         }
         Time.TimeScale = 0f;
     }
@@ -116,7 +114,7 @@ public sealed class GameDialogs : Behaviour
         failed.Show(true);
         GameControls.Show(false);
         SwitchBackgroundSound(lvlfail);
-        AdUtills.showAd(LevelEndPlacement);
+        AdUtills.showAd(Engine, LevelEndPlacement);
         startmission.again = true;
         Time.TimeScale = 0f;
         EmemyTextParent.Show(false);
@@ -135,7 +133,7 @@ public sealed class GameDialogs : Behaviour
         SwitchBackgroundSound(lvlfail);
         timebg.Show(false);
         btn_Paused.Show(false);
-        AdUtills.showAd(LevelEndPlacement);
+        AdUtills.showAd(Engine, LevelEndPlacement);
     }
 
     public void Dia_GameOver()
@@ -202,7 +200,7 @@ public sealed class GameDialogs : Behaviour
 
     public void Btn_Restart()
     {
-        AdUtills.showAd(PausePlacement);
+        AdUtills.showAd(Engine, PausePlacement);
         Play(buttonSound);
         Time.TimeScale = 1f;
         SceneManager.LoadScene(SceneManager.ActiveSceneIndex);
@@ -222,7 +220,7 @@ public sealed class GameDialogs : Behaviour
 
     public void Btn_Resume()
     {
-        AdUtills.hideBanner();
+        AdUtills.hideBanner(Engine);
         Play(buttonSound);
         if (RefillHoldsPlay)
         {
@@ -245,7 +243,7 @@ public sealed class GameDialogs : Behaviour
     /// <summary>The camera view button: inner view and back on alternate presses. No click sound.</summary>
     public void InnerView()
     {
-        var follow = GameObject.Find(SceneTags.MainCameraName)?.GetComponent<SmoothFollow>();
+        var follow = Engine.Find(SceneTags.MainCameraName)?.GetComponent<SmoothFollow>();
         if (follow == null) return;
         if (!cam)
         {
@@ -272,7 +270,7 @@ public sealed class GameDialogs : Behaviour
 
     void SwitchBackgroundSound(AudioClip? clip)
     {
-        var source = GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<AudioSource>();
+        var source = Engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<AudioSource>();
         if (source == null || clip == null) return;
         source.Clip = clip;
         source.Play();

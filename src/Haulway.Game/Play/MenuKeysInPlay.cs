@@ -1,5 +1,4 @@
 using Haulway.Platform.Core;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play;
 

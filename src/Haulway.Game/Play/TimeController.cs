@@ -24,14 +24,14 @@ public sealed class TimeController : Behaviour
         [0, 0, 400, 250, 150, 180, 100, .. LevelTable.All.Select(l => l.TimeLimit)];
 
     /// <summary>Time's up has been raised in this attempt.</summary>
-    public static bool isTimeOver { get => RunState.Current.TimeOver; set => RunState.Current.TimeOver = value; }
+    public static bool isTimeOver { get => LevelFlow.Current.TimeOver; set => LevelFlow.Current.TimeOver = value; }
     /// <summary>The countdown stands still while true.</summary>
-    public static bool isGamePaused { get => RunState.Current.GamePaused; set => RunState.Current.GamePaused = value; }
+    public static bool isGamePaused { get => LevelFlow.Current.GamePaused; set => LevelFlow.Current.GamePaused = value; }
     /// <summary>
     /// The delivery is made (the vehicle parked in a finale's bay, a carrier in its lot): the countdown stands
     /// still for the rest of the attempt, through a pause and its Resume, so a cut-scene never costs the win.
     /// </summary>
-    public static bool isClockStopped { get => RunState.Current.ClockStopped; private set => RunState.Current.ClockStopped = value; }
+    public static bool isClockStopped { get => LevelFlow.Current.ClockStopped; private set => LevelFlow.Current.ClockStopped = value; }
 
     /// <summary>Stops the countdown for good: the player has done everything the clock asked of them.</summary>
     public static void StopClock() => isClockStopped = true;
@@ -64,7 +64,7 @@ public sealed class TimeController : Behaviour
         isGamePaused = false;
         isClockStopped = false;
 
-        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
+        int chosen = ChosenVehicle.Index(Engine, selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
         {
             if (i == chosen)
@@ -123,5 +123,5 @@ public sealed class TimeController : Behaviour
         Dialogs()?.Dia_TimesUp();
     }
 
-    static GameDialogs? Dialogs() => GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<GameDialogs>();
+    GameDialogs? Dialogs() => Engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<GameDialogs>();
 }

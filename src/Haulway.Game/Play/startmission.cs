@@ -13,7 +13,7 @@ namespace Haulway.Game.Play;
 public sealed class startmission : Behaviour
 {
     /// <summary>True while no level is running (briefing, paused, any end dialog); the Back key pauses only while false.</summary>
-    public static bool again { get => RunState.Current.BriefingAgain; set => RunState.Current.BriefingAgain = value; }
+    public static bool again { get => LevelFlow.Current.BriefingAgain; set => LevelFlow.Current.BriefingAgain = value; }
 
     public GameObject? gamecontrols;
     public GameObject? missionDialoge;
@@ -28,7 +28,7 @@ public sealed class startmission : Behaviour
     protected override void Start()
     {
         StartCoroutine(missionstart());
-        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
+        int chosen = ChosenVehicle.Index(Engine, selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
         {
             if (i == chosen)
@@ -62,7 +62,7 @@ public sealed class startmission : Behaviour
     IEnumerator mission()
     {
         yield return new WaitForSeconds(0);
-        var timer = GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<TimeController>();
+        var timer = Engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<TimeController>();
         if (timer != null) timer.Enabled = true;
         else Debug.LogWarning("startmission: no TimeController on the object tagged MainCamera");
         again = false;

@@ -64,7 +64,7 @@ public static class LevelDialogs
         UiBuild.Icon(card, "TimeIcon", UiPlace.Center(34, 34, -120, -16), Icon.Clock, UiTheme.Gold);
         UiBuild.Text(card, "TimeLimit", UiPlace.Center(230, 40, 20, -16), "Time limit  " + level.TimeLimit, UiTheme.BodySize,
             UiTheme.TextMuted, TextAnchor.MiddleLeft);
-        UiBuild.Text(card, "Hint", UiPlace.Center(CardWidth - 60, 30, 0, -62), KeyHints.Briefing(Engine.Current.Options.Bindings),
+        UiBuild.Text(card, "Hint", UiPlace.Center(CardWidth - 60, 30, 0, -62), KeyHints.Briefing(canvas.GameObject.Engine.Options.Bindings),
             UiTheme.SmallSize, UiTheme.TextMuted);
         OneLine(UiBuild.Button(card, "StartMission", UiPlace.At(0.5f, 0, 0, ButtonBottom, 300, ButtonHeight), "Start", Icon.Play, mission.StartMission).FocusFirst());
         return root;

@@ -1,7 +1,5 @@
 using System.Collections;
 using Haulway.Platform.Core;
-using Haulway.Platform.Diagnostics;
-using Haulway.Platform.Services;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Promo;
@@ -17,6 +15,7 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
 {
     /// <summary>The behaviour whose routines load the pictures.</summary>
     public required Behaviour Owner { get; init; }
+    Engine Engine => Owner.GameObject.Engine;
     public required List<Sprite?> Sprites { get; init; }
     public required List<TRecord> Records { get; init; }
     public required string DownloadLine { get; init; }
@@ -38,16 +37,16 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
             if (Sprites.Count < n || Sprites[i] == null)
             {
                 var picture = new LoadedPicture { Error = "loading it failed unexpectedly" };
-                yield return Owner.StartCoroutine(RunState.Current.PictureLoads.Load(Owner, entry, source, DownloadLine, picture));
+                yield return Owner.StartCoroutine(HouseAds.Of(Engine).PictureLoads.Load(Owner, entry, source, DownloadLine, picture));
                 if (picture.Image == null)
                 {
-                    Debug.LogWarning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");
+                    Engine.Log.Warning($"House ad \"{entry.Filename}\" is left out for this run: {picture.Error}");
                     Place(i, null);
                     continue;
                 }
                 record.image = picture.Image;
                 Place(i, Sprite.FromPixels(picture.Image.Width, picture.Image.Height, picture.Image.Rgba, entry.Filename));
-                if (ReportLength) Debug.Log("Image Containder has reached" + Sprites.Count);
+                if (ReportLength) Engine.Log.Info("Image Containder has reached" + Sprites.Count);
             }
             if (!Attach(i, record, Sprites[i]!)) continue;
             Records.Add(record);
@@ -66,10 +65,10 @@ internal sealed class CatalogueFill<TRecord> where TRecord : PromoRecord, new()
 /// <summary>What a tapped house ad does.</summary>
 internal static class PromoLinks
 {
-    public static void Open(string link)
+    public static void Open(Engine engine, string link)
     {
-        Debug.Log(link);
-        Application.OpenURL(link);
+        engine.Log.Info(link);
+        engine.Services.Urls.Open(link);
     }
 
     /// <summary>The auto-scroll of a strip: forward by the step while below 0.99, then back to the start.</summary>

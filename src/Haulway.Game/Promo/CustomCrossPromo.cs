@@ -1,5 +1,4 @@
 using System.Collections;
-using Haulway.Game;
 using Haulway.Game.Ads;
 using Haulway.Game.Promo;
 using Haulway.Platform.Core;
@@ -22,11 +21,11 @@ public sealed class CustomCrossPromo : Behaviour
 {
     public const float CycleSeconds = 3f;
 
-    public static string platform { get => RunState.Current.CrossPromoPlatform; set => RunState.Current.CrossPromoPlatform = value; }
+    public static string platform { get => HouseAds.Current.CrossPromoPlatform; set => HouseAds.Current.CrossPromoPlatform = value; }
     public string url = "";
-    public static List<string>? packages { get => RunState.Current.CrossPromoPackages; set => RunState.Current.CrossPromoPackages = value; }
-    public static List<CustomSprite>? promotionalSprites { get => RunState.Current.CrossPromoSprites; set => RunState.Current.CrossPromoSprites = value; }
-    public static bool haltEverything { get => RunState.Current.CrossPromoHalted; set => RunState.Current.CrossPromoHalted = value; }
+    public static List<string>? packages { get => HouseAds.Current.CrossPromoPackages; set => HouseAds.Current.CrossPromoPackages = value; }
+    public static List<CustomSprite>? promotionalSprites { get => HouseAds.Current.CrossPromoSprites; set => HouseAds.Current.CrossPromoSprites = value; }
+    public static bool haltEverything { get => HouseAds.Current.CrossPromoHalted; set => HouseAds.Current.CrossPromoHalted = value; }
     public string ApplicationPackage = "";
     public bool is3DGame = true;
     public List<string> packageCheck = new();
@@ -50,7 +49,7 @@ public sealed class CustomCrossPromo : Behaviour
             StartCycle();
             yield break;
         }
-        var request = WebRequest.Get(PromoServer.ListAddress(Server, is3DGame, platform));
+        var request = WebRequest.Get(Engine, PromoServer.ListAddress(Server, is3DGame, platform));
         yield return request;
         if (request.Error != null)
         {
@@ -80,10 +79,10 @@ public sealed class CustomCrossPromo : Behaviour
         {
             string package = list[i];
             url = PromoServer.IconAddress(Server, is3DGame, platform, package);
-            var request = WebRequest.Get(url, WebRequestLimits.Image);
+            var request = WebRequest.Get(Engine, url, WebRequestLimits.Image);
             yield return request;
             var picture = new LoadedPicture { Error = request.Error ?? "" };
-            if (request.Error == null) yield return PromoPictures.Decode(request.Bytes, null, picture);
+            if (request.Error == null) yield return PromoPictures.Decode(Engine, request.Bytes, null, picture);
             var icon = picture.Image;
             if (icon == null)
             {
@@ -91,7 +90,7 @@ public sealed class CustomCrossPromo : Behaviour
                 haltEverything = true;
                 continue;
             }
-            if (package == ApplicationPackage) RunState.Current.Pictures.Release((long)icon.Width * icon.Height * 4);
+            if (package == ApplicationPackage) HouseAds.Of(Engine).Pictures.Release((long)icon.Width * icon.Height * 4);
             else sprites.Add(new CustomSprite { _sprite = Sprite.FromPixels(icon.Width, icon.Height, icon.Rgba, package), _package = package });
         }
         Debug.Log("Promotions" + sprites.Count);
@@ -134,7 +133,7 @@ public sealed class CustomCrossPromo : Behaviour
     {
         string? package = ShownPackage;
         if (package == null || packageCheck.Contains(package)) yield break;
-        var request = WebRequest.Get(PromoServer.StatisticsAddress(Server, package, click: false));
+        var request = WebRequest.Get(Engine, PromoServer.StatisticsAddress(Server, package, click: false));
         packageCheck.Add(package);
         yield return request;
     }
@@ -145,14 +144,14 @@ public sealed class CustomCrossPromo : Behaviour
         if (package == null) { Debug.Log("Cross promotion tapped before an app was shown; nothing opens"); return; }
         try { StartCoroutine(updateClickCounter()); } catch (Exception) { }
         Application.OpenURL(PromoServer.AppPage(Engine.Services.Settings[PromoServer.StoreSetting], package));
-        try { AdUtills.logScreen("CustomCrossPromotionClicked"); } catch (Exception) { }
+        try { AdUtills.logScreen(Engine, "CustomCrossPromotionClicked"); } catch (Exception) { }
     }
 
     public IEnumerator updateClickCounter()
     {
         string? package = ShownPackage;
         if (package == null) yield break;
-        yield return WebRequest.Get(PromoServer.StatisticsAddress(Server, package, click: true));
+        yield return WebRequest.Get(Engine, PromoServer.StatisticsAddress(Server, package, click: true));
     }
 
     public void log(string msg) { }

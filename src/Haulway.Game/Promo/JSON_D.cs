@@ -24,7 +24,7 @@ public sealed class JSON_D : Behaviour
     public float count;
     public bool initialized;
 
-    public static string JsonContent { get => RunState.Current.IconCatalogueJson; set => RunState.Current.IconCatalogueJson = value; }
+    public static string JsonContent { get => HouseAds.Current.IconCatalogueJson; set => HouseAds.Current.IconCatalogueJson = value; }
 
     protected override void Awake()
     {
@@ -46,7 +46,7 @@ public sealed class JSON_D : Behaviour
             Debug.Log("No Internet");
             yield return null;
         }
-        var request = WebRequest.Get(url);
+        var request = WebRequest.Get(Engine, url);
         yield return request;
         if (request.Error == null)
         {
@@ -103,12 +103,12 @@ public sealed class JSON_D : Behaviour
         copy.Transform.LocalScale = System.Numerics.Vector3.One;
         var label = copy.GetComponentInChildren<Text>(true);
         if (label != null) label.Content = "";
-        button.OnClick.AddListener(() => PromoLinks.Open(record.link));
+        button.OnClick.AddListener(() => PromoLinks.Open(Engine, record.link));
         imageContainer.iconsLoaded = true;
         return true;
     }
 
-    public void action(string url) => PromoLinks.Open(url);
+    public void action(string url) => PromoLinks.Open(Engine, url);
 
     public void OnCross() => ourInterstitialAd?.SetActive(false);
 

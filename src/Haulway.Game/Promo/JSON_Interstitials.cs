@@ -28,10 +28,10 @@ public sealed class JSON_Interstitials : Behaviour
     public Scrollbar? verticalScrollbar2;
     public float count;
 
-    public static bool initializedInterstitials { get => RunState.Current.InterstitialsReady; set => RunState.Current.InterstitialsReady = value; }
-    public static bool exitInterstitialinitialized { get => RunState.Current.ExitPanelReady; set => RunState.Current.ExitPanelReady = value; }
-    public static string JsonContent { get => RunState.Current.InterstitialCatalogueJson; set => RunState.Current.InterstitialCatalogueJson = value; }
-    public static string JsonContent2 { get => RunState.Current.ExitPanelCatalogueJson; set => RunState.Current.ExitPanelCatalogueJson = value; }
+    public static bool initializedInterstitials { get => HouseAds.Current.InterstitialsReady; set => HouseAds.Current.InterstitialsReady = value; }
+    public static bool exitInterstitialinitialized { get => HouseAds.Current.ExitPanelReady; set => HouseAds.Current.ExitPanelReady = value; }
+    public static string JsonContent { get => HouseAds.Current.InterstitialCatalogueJson; set => HouseAds.Current.InterstitialCatalogueJson = value; }
+    public static string JsonContent2 { get => HouseAds.Current.ExitPanelCatalogueJson; set => HouseAds.Current.ExitPanelCatalogueJson = value; }
 
     protected override void Awake()
     {
@@ -54,7 +54,7 @@ public sealed class JSON_Interstitials : Behaviour
     public IEnumerator load()
     {
         if (initializedInterstitials) { StartCoroutine(loadImages(JsonContent)); yield break; }
-        var request = WebRequest.Get(url);
+        var request = WebRequest.Get(Engine, url);
         yield return request;
         if (request.Error != null) { Debug.Log("ERROR: " + request.Error); yield break; }
         Debug.Log(request.Text);
@@ -65,7 +65,7 @@ public sealed class JSON_Interstitials : Behaviour
     public IEnumerator loadExit()
     {
         if (exitInterstitialinitialized) { StartCoroutine(loadImagesForExit(JsonContent2)); yield break; }
-        var request = WebRequest.Get(urlExit);
+        var request = WebRequest.Get(Engine, urlExit);
         yield return request;
         if (request.Error != null) { Debug.Log("ERROR: " + request.Error); yield break; }
         Debug.Log(request.Text);
@@ -149,7 +149,7 @@ public sealed class JSON_Interstitials : Behaviour
         if (image != null) image.Sprite = sprite;
         var label = copy.GetComponentInChildren<Text>(true);
         if (label != null) label.Content = "";
-        button.OnClick.AddListener(() => PromoLinks.Open(record.link));
+        button.OnClick.AddListener(() => PromoLinks.Open(Engine, record.link));
         return true;
     }
 
@@ -157,14 +157,14 @@ public sealed class JSON_Interstitials : Behaviour
     {
         if (i >= ExitPanelBtns.Count || ExitPanelBtns[i] == null || ExitPanelBtns[i].IsDestroyed) return false;
         var button = ExitPanelBtns[i];
-        button.OnClick.AddListener(() => PromoLinks.Open(record.link));
+        button.OnClick.AddListener(() => PromoLinks.Open(Engine, record.link));
         var image = button.GetComponent<Image>();
         if (image != null) image.Sprite = sprite;
         button.GameObject.SetActive(true);
         return true;
     }
 
-    public void action(string url) => PromoLinks.Open(url);
+    public void action(string url) => PromoLinks.Open(Engine, url);
 
     public void onCross() { }
 }

@@ -10,7 +10,7 @@ namespace Haulway.Game.Promo;
 /// </summary>
 public abstract class PersistentSpriteContainer<TSelf> : Behaviour where TSelf : PersistentSpriteContainer<TSelf>
 {
-    static SpriteContainerRun Run => RunState.Current.SpriteContainer(typeof(TSelf));
+    static SpriteContainerRun Run => HouseAds.Current.SpriteContainer(typeof(TSelf));
 
     public static TSelf? instance { get => (TSelf?)Run.Instance; set => Run.Instance = value; }
 

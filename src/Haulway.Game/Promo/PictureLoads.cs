@@ -36,16 +36,16 @@ internal sealed class PictureLoads
             }
             yield return null;
         }
-        if (!cacheSwept && PromoCache.Folder is string folder)
+        if (!cacheSwept && PromoCache.Folder(owner.GameObject.Engine.Services.App) is string folder)
         {
             // Cache writes that a killed run left half done; once a run, before this run writes any.
             cacheSwept = true;
-            Platform.Storage.AtomicFile.RemoveStaleTemporariesIn(folder, Engine.Current.Log);
+            Platform.Storage.AtomicFile.RemoveStaleTemporariesIn(folder, owner.GameObject.Engine.Log);
         }
         var mine = new Shared(owner);
         loading[entry.Filename] = mine;
         Started++;
-        yield return PromoPictures.Load(entry, source, downloadLine, mine.Picture);
+        yield return PromoPictures.Load(owner.GameObject.Engine, entry, source, downloadLine, mine.Picture);
         mine.Done = true;
         into.Image = mine.Picture.Image;
         into.Error = mine.Picture.Error;

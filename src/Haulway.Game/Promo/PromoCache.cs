@@ -11,13 +11,10 @@ internal static class PromoCache
     public const string FolderName = "promo-cache";
 
     /// <summary>Null when the run has no persistent data folder (pictures are then kept in memory only).</summary>
-    public static string? Folder
+    public static string? Folder(ApplicationInfo app)
     {
-        get
-        {
-            string data = Application.PersistentDataPath;
-            return string.IsNullOrEmpty(data) ? null : Path.Combine(Path.GetFullPath(data), FolderName);
-        }
+        string data = app.PersistentDataPath;
+        return string.IsNullOrEmpty(data) ? null : Path.Combine(Path.GetFullPath(data), FolderName);
     }
 
     /// <summary>The cache file of a plain file name, or null when it would not lie directly in the cache folder.</summary>

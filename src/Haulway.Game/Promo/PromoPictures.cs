@@ -1,5 +1,5 @@
 using System.Collections;
-using Haulway.Platform.Diagnostics;
+using Haulway.Platform.Core;
 using Haulway.Platform.Net;
 using Haulway.Platform.Storage;
 using Haulway.Platform.Timing;
@@ -21,29 +21,29 @@ internal static class PromoPictures
     /// <summary>Icons and house-interstitial pictures are shown small: this many pixels a side is plenty.</summary>
     public const int MaxSide = 1024;
 
-    public static IEnumerator Load(PromoEntry entry, CatalogueSource source, string downloadLine, LoadedPicture into)
+    public static IEnumerator Load(Engine engine, PromoEntry entry, CatalogueSource source, string downloadLine, LoadedPicture into)
     {
-        string? folder = PromoCache.Folder;
+        string? folder = PromoCache.Folder(engine.Services.App);
         string? cachePath = folder == null ? null : PromoCache.PathFor(folder, entry.Filename);
         if (folder != null && cachePath == null) { into.Error = $"\"{entry.Filename}\" cannot be a cache file"; yield break; }
 
         if (cachePath != null && Path.Exists(cachePath))
         {
-            Debug.Log(DeviceLine + folder);
+            engine.Log.Info(DeviceLine + folder);
             var read = DataFileReader.Read(cachePath, (int)WebRequestLimits.Image.MaxBytes);
             if (!read.Ok) { into.Error = $"the cache file {cachePath} is unusable: {read.Problem}"; yield break; }
-            yield return Decode(read.Bytes!, null, into);
+            yield return Decode(engine, read.Bytes!, null, into);
             if (into.Image == null) into.Error = $"the cache file {cachePath} is unusable: {into.Error}";
             yield break;
         }
 
         Uri? address = source.ResolvePicture(entry.Image, out string why);
         if (address == null) { into.Error = why; yield break; }
-        var request = WebRequest.Get(address.AbsoluteUri, WebRequestLimits.Image);
+        var request = WebRequest.Get(engine, address.AbsoluteUri, WebRequestLimits.Image);
         yield return request;
-        Debug.Log(downloadLine);
+        engine.Log.Info(downloadLine);
         if (request.Error != null) { into.Error = "the picture download failed: " + request.Error; yield break; }
-        yield return Decode(request.Bytes, cachePath, into);
+        yield return Decode(engine, request.Bytes, cachePath, into);
         if (into.Image == null) into.Error = "the downloaded picture is unusable: " + into.Error;
     }
 
@@ -52,18 +52,18 @@ internal static class PromoPictures
     /// writes its cache file, when <paramref name="cachePath"/> is given) on a worker thread, so that a slow
     /// picture never stalls a frame.
     /// </summary>
-    public static IEnumerator Decode(byte[] bytes, string? cachePath, LoadedPicture into)
+    public static IEnumerator Decode(Engine engine, byte[] bytes, string? cachePath, LoadedPicture into)
     {
         if (!ImageCodec.TryReadSize(bytes, MaxSide, out int width, out int height, out string error)) { into.Error = error; yield break; }
         long cost = (long)width * height * 4;
-        var budget = RunState.Current.Pictures;
+        var budget = HouseAds.Of(engine).Pictures;
         if (!budget.TryReserve(cost))
         {
             into.Error = $"the run's budget of {budget.Total >> 20} MB for decoded pictures is spent";
             yield break;
         }
-        var files = Platform.Core.Engine.Current.Services.App.Files;
-        var work = BackgroundWork<Decoded>.Run(() => DecodeAndStore(bytes, cachePath, files));
+        var files = engine.Services.App.Files;
+        var work = BackgroundWork<Decoded>.Run(engine, () => DecodeAndStore(bytes, cachePath, files));
         yield return work;
         var done = work.Result;
         if (done?.Image == null)
@@ -72,10 +72,10 @@ internal static class PromoPictures
             into.Error = done?.Error ?? work.Error ?? "the picture cannot be decoded";
             yield break;
         }
-        var cacheWrites = RunState.Current.PictureCacheWrites;
+        var cacheWrites = HouseAds.Of(engine).PictureCacheWrites;
         if (done.CacheError != null)
-            cacheWrites.Failed(Debug.LogWarning, $"The picture could not be cached as {cachePath}: {done.CacheError}; later failures are not logged until a picture is cached");
-        else if (cachePath != null) cacheWrites.Worked(Platform.Core.Engine.Current.Log);
+            cacheWrites.Failed(engine.Log.Warning, $"The picture could not be cached as {cachePath}: {done.CacheError}; later failures are not logged until a picture is cached");
+        else if (cachePath != null) cacheWrites.Worked(engine.Log);
         into.Image = done.Image;
     }
 

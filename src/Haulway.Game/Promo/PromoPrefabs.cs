@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Ads;
 using Haulway.Platform.Core;
-using Haulway.Platform.Services;
 using Haulway.Platform.UI;
 using TKVCrossPromoSystem;
 
@@ -21,7 +20,7 @@ public sealed record HouseAdPanels(GameObject Root, GameObject InterstAdCanvas, 
     List<Button> ExitPanelButtons, GameObject ExitButton, Scrollbar RowScrollbar)
 {
     /// <summary>The run's panels while their objects live.</summary>
-    internal static HouseAdPanels? Current { get => RunState.Current.HouseAdPanels; set => RunState.Current.HouseAdPanels = value; }
+    internal static HouseAdPanels? Current { get => HouseAds.Current.HouseAdPanels; set => HouseAds.Current.HouseAdPanels = value; }
     public bool IsAlive => !Root.IsDestroyed;
 }
 
@@ -46,17 +45,17 @@ public static class PromoPrefabs
     /// </summary>
     public static PromoStartScene AddToStartScene(Engine engine, Transform canvas)
     {
-        new GameObject("imageContainer").AddComponent<imageContainer>();
-        new GameObject("imageContainerExit").AddComponent<imageContainerExit>();
+        new GameObject(engine, "imageContainer").AddComponent<imageContainer>();
+        new GameObject(engine, "imageContainerExit").AddComponent<imageContainerExit>();
 
         var (panel, strip, icons) = AddIconStrip(canvas);
-        var panels = HouseAdPanels.Current is { IsAlive: true } kept ? kept : BuildHouseAdPanels();
+        var panels = HouseAdPanels.Current is { IsAlive: true } kept ? kept : BuildHouseAdPanels(engine);
 
         var catalogues = new GameObject("JSON_Interstitials", canvas);
         catalogues.AddComponent<RectTransform>();
         var interstitials = catalogues.AddComponent<JSON_Interstitials>();
         interstitials.parentInterstitial = panels.InterstitialRow;
-        interstitials.prefabInterstitialButton = InterstitialButtonTemplate();
+        interstitials.prefabInterstitialButton = InterstitialButtonTemplate(engine);
         interstitials.ExitPanelBtns = panels.ExitPanelButtons;
         interstitials.horizontalScrollbar2 = panels.RowScrollbar;
 
@@ -78,7 +77,7 @@ public static class PromoPrefabs
         var holder = new GameObject("JSON_D", canvas);
         holder.AddComponent<RectTransform>();
         var icons = holder.AddComponent<JSON_D>();
-        icons.prefabButton = IconButtonTemplate();
+        icons.prefabButton = IconButtonTemplate(canvas.GameObject.Engine);
         icons.horizontalScrollbar = view.HorizontalScrollbar;
         icons.ourInterstitialAd = band.GameObject;
         return (band.GameObject, strip, icons);
@@ -102,9 +101,9 @@ public static class PromoPrefabs
     /// first child the house interstitial (a scrolling row of pictures), second child the more-apps panel whose
     /// first child holds the fixed exit-panel buttons, the "exit" quit button and a close button.
     /// </summary>
-    public static HouseAdPanels BuildHouseAdPanels()
+    public static HouseAdPanels BuildHouseAdPanels(Engine engine)
     {
-        var canvas = UiBuild.Canvas("LocalInterstitialCall", PanelsSortOrder);
+        var canvas = UiBuild.Canvas(engine, "LocalInterstitialCall", PanelsSortOrder);
 
         var inter = UiBuild.Rect(canvas.Transform, "InterstAdCanvas", UiPlace.Fill());
         UiBuild.Backdrop(inter.Transform);
@@ -140,7 +139,7 @@ public static class PromoPrefabs
         }
         // The quit button sits directly under the panel's first child, where the hooks look for it by name.
         var exit = UiBuild.Button(body.Transform, LocalInterstitialCall.ExitButtonName, UiPlace.Center(260, 68, 150, PanelLift - 192), "Quit", Icon.Exit,
-            Quit, ButtonStyle.Danger).FocusFirst();
+            () => Quit(canvas.GameObject.Engine), ButtonStyle.Danger).FocusFirst();
         // Focus starts on Quit (the exit panel) or Back (more apps), never on a promotion tile, so Enter does what the
         // player came for; Escape is Back.
         UiBuild.Button(body.Transform, "CloseMoreApps", UiPlace.Center(260, 68, -150, PanelLift - 192), "Back", Icon.Back,
@@ -154,21 +153,21 @@ public static class PromoPrefabs
         return panels;
     }
 
-    static void Quit()
+    static void Quit(Engine engine)
     {
         if (LocalInterstitialCall.instance is { IsDestroyed: false } hooks) hooks.ApplicationQuit();
-        else Application.Quit();
+        else engine.Quit();
     }
 
     /// <summary>The icon button cloned per icon-catalogue entry: a rounded picture with a label the catalogue clears.</summary>
-    static Button IconButtonTemplate() => PictureButtonTemplate("AdIcon", new Vector2(IconSize, IconSize));
+    static Button IconButtonTemplate(Engine engine) => PictureButtonTemplate(engine, "AdIcon", new Vector2(IconSize, IconSize));
 
     /// <summary>The picture button cloned per house-interstitial entry.</summary>
-    static Button InterstitialButtonTemplate() => PictureButtonTemplate("HouseAd", new Vector2(480, 270));
+    static Button InterstitialButtonTemplate(Engine engine) => PictureButtonTemplate(engine, "HouseAd", new Vector2(480, 270));
 
-    static Button PictureButtonTemplate(string name, Vector2 size)
+    static Button PictureButtonTemplate(Engine engine, string name, Vector2 size)
     {
-        var root = GameObject.CreateTemplate(name + "Template");
+        var root = GameObject.CreateTemplate(engine, name + "Template");
         root.AddComponent<RectTransform>();
         var picture = UiBuild.Image(root.Transform, name, UiPlace.Center(size.X, size.Y), null, Color.White, raycastTarget: true);
         picture.PreserveAspect = true;

@@ -22,7 +22,7 @@ public static class CategorySelectionScene
 
     public static void Build(Engine engine)
     {
-        var frame = SelectionFrame.Create("LevelSelection", "CHOOSE YOUR TRANSPORT", "Five jobs, four levels each. Pick a load and hit the road!");
+        var frame = SelectionFrame.Create(engine, "LevelSelection", "CHOOSE YOUR TRANSPORT", "Five jobs, four levels each. Pick a load and hit the road!");
         var screen = frame.Canvas.GameObject.AddComponent<LevelSelection>();
         screen.buttonSound = ClipSynth.Click;
         frame.Back.OnClick.AddListener(screen.OnBtnBack);

@@ -41,22 +41,22 @@ public static class DriverPickerScene
 
     public static void Build(Engine engine)
     {
-        var camera = new GameObject("UICamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var camera = new GameObject(engine, "UICamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 8f, -21.5f);
         camera.Transform.LookAt(new Vector3(0, 0.6f, 2f));
         camera.FieldOfView = 50f;
-        var ground = Static("Ground", new Vector3(0, 0, 8), Primitives.Plane(120, 120, MenuPalette.Ground, 8, 8, MenuPalette.HillNear));
+        var ground = Static(engine, "Ground", new Vector3(0, 0, 8), Primitives.Plane(120, 120, MenuPalette.Ground, 8, 8, MenuPalette.HillNear));
         ground.AddComponent<BoxCollider>().Size = new Vector3(120, 0.02f, 120);
-        Static("Yard", new Vector3(0, 0.01f, 2), Primitives.Box(new Vector3(30, 0.02f, 16), Color.Hex("#4A4F57")));
+        Static(engine, "Yard", new Vector3(0, 0.01f, 2), Primitives.Box(new Vector3(30, 0.02f, 16), Color.Hex("#4A4F57")));
         for (int i = 0; i <= Fleet.Length; i++)
-            Static("BayLine", new Vector3((i - Fleet.Length / 2f) * Spacing, 0.03f, 2), Primitives.Box(new Vector3(0.15f, 0.02f, 12), Color.Hex("#F2EDE3")));
+            Static(engine, "BayLine", new Vector3((i - Fleet.Length / 2f) * Spacing, 0.03f, 2), Primitives.Box(new Vector3(0.15f, 0.02f, 12), Color.Hex("#F2EDE3")));
 
-        var canvas = UiBuild.Canvas("HorseSelection");
+        var canvas = UiBuild.Canvas(engine, "HorseSelection");
         canvas.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var picker = canvas.GameObject.AddComponent<HorseSelection>();
         picker.buttonSound = ClipSynth.Click;
         var t = canvas.Transform;
-        var spot = new GameObject("GOLocationSpot").Transform;
+        var spot = new GameObject(engine, "GOLocationSpot").Transform;
         picker.GOLocationSpot = spot;
         for (int c = 0; c < Choices.Length; c++) picker.GOList.Add(FleetOf(engine, c, t, camera));
 
@@ -76,7 +76,7 @@ public static class DriverPickerScene
     /// <summary>One choice: the five vehicles parked in the yard's bays, with their names and the choice's name over them.</summary>
     static GameObject FleetOf(Engine engine, int choice, Transform canvas, Camera camera)
     {
-        var root = new GameObject("Fleet" + (choice + 1));
+        var root = new GameObject(engine, "Fleet" + (choice + 1));
         for (int i = 0; i < Fleet.Length; i++)
         {
             var (name, makes) = Fleet[i];
@@ -87,7 +87,7 @@ public static class DriverPickerScene
             foreach (var sound in vehicle.GetComponentsInChildren<AudioSource>(true)) sound.Enabled = false;
             Label(canvas, camera, vehicle, name, new Vector3(0, 0, -5.6f), UiTheme.SmallSize - 4, 150);
         }
-        var caption = new GameObject("Caption" + (choice + 1));
+        var caption = new GameObject(engine, "Caption" + (choice + 1));
         caption.Transform.SetParent(root.Transform, false);
         caption.Transform.LocalPosition = new Vector3(0, 5.4f, 3f);
         var tag = Label(canvas, camera, caption, Choices[choice].Name, Vector3.Zero, UiTheme.HeadingSize, 520);
@@ -109,5 +109,5 @@ public static class DriverPickerScene
         return plate.Transform;
     }
 
-    static GameObject Static(string name, Vector3 at, Mesh mesh) => MeshObject.Create(name, mesh, at);
+    static GameObject Static(Engine engine, string name, Vector3 at, Mesh mesh) => MeshObject.Create(engine, name, mesh, at);
 }

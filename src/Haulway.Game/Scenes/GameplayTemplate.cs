@@ -54,7 +54,7 @@ public static class GameplayTemplate
         var level = CardFor(index);
         var site = layout.Lay();
 
-        var cam = new GameObject(SceneTags.MainCameraName) { Tag = SceneTags.MainCamera };
+        var cam = new GameObject(engine, SceneTags.MainCameraName) { Tag = SceneTags.MainCamera };
         cam.Transform.Position = new Vector3(0, 5, -10);
         cam.Transform.LookAt(Vector3.Zero);
         cam.AddComponent<Camera>();
@@ -73,21 +73,21 @@ public static class GameplayTemplate
         var follow = cam.AddComponent<SmoothFollow>();
         cam.AddComponent<LevelKeys>().dialogs = dialogs;
 
-        var mission = new GameObject("MissionStart").AddComponent<startmission>();
+        var mission = new GameObject(engine, "MissionStart").AddComponent<startmission>();
         mission.selectedPlayer = players;
         mission.levelstarttime = BriefingDelay;
-        new GameObject("GameController").AddComponent<GameController>();
+        new GameObject(engine, "GameController").AddComponent<GameController>();
 
-        var hud = UiBuild.Canvas("HUD", 0);
+        var hud = UiBuild.Canvas(engine, "HUD", 0);
         var sets = LevelHud.Build(hud.Transform, dialogs, timer, mission, level, Variants.Length);
-        var dialogCanvas = UiBuild.Canvas("Dialogs", 10);
+        var dialogCanvas = UiBuild.Canvas(engine, "Dialogs", 10);
         dialogCanvas.GameObject.AddComponent<MenuKeysInPlay>();
-        LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level, Prefabs.Menu.OptionsPanel.Create());
+        LevelDialogs.Build(dialogCanvas.Transform, dialogs, mission, level, Prefabs.Menu.OptionsPanel.Create(engine));
 
         var factories = layout.Vehicles;
         var start = layout.Start;
         var facing = Vec.Euler(0, layout.Heading, 0);
-        int shown = ChosenVehicle.Index(Variants.Length);
+        int shown = ChosenVehicle.Index(engine, Variants.Length);
         var vehicles = new List<GameObject>();
         for (int i = 0; i < Variants.Length; i++)
         {
@@ -105,7 +105,7 @@ public static class GameplayTemplate
         var cameraOptions = cam.AddComponent<Play.Cameras.CameraOptions>();
         cameraOptions.follow = follow;
         cameraOptions.dialogs = dialogs;
-        VehiclePrefabs.SkidmarkLayer(); // the vehicles' wheels lay their tyre marks on it
+        VehiclePrefabs.SkidmarkLayer(engine); // the vehicles' wheels lay their tyre marks on it
         KeepRecords(cam, timer, players, player);
         return (new Levels.GameplayScene(cam, dialogs, timer, follow, mission, vehicles, player, hud.GameObject), site);
     }

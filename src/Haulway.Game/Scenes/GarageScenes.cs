@@ -38,7 +38,7 @@ public static class GarageScenes
     /// </summary>
     public static void BuildGarage(Engine engine)
     {
-        var frame = SelectionFrame.Create("TankSelection", "GARAGE", "Pick your rig's paint and trim. Better rigs cost cash.");
+        var frame = SelectionFrame.Create(engine, "TankSelection", "GARAGE", "Pick your rig's paint and trim. Better rigs cost cash.");
         var shop = frame.Canvas.GameObject.AddComponent<TankSelection>();
         shop.buttonSound = ClipSynth.Click;
         shop.maxSelectCount = ShopEntries.Length - 1;
@@ -80,7 +80,7 @@ public static class GarageScenes
 
     public static void BuildGallery(Engine engine)
     {
-        var frame = SelectionFrame.Create("SliderMenu", "LEVEL GALLERY", "Twenty jobs across five kinds of transport.");
+        var frame = SelectionFrame.Create(engine, "SliderMenu", "LEVEL GALLERY", "Twenty jobs across five kinds of transport.");
         var root = frame.Canvas.GameObject;
         var slider = root.AddComponent<SliderMenu>();
         slider.buttonSound = ClipSynth.Click;

@@ -7,7 +7,6 @@ using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.UI;
 
@@ -29,17 +28,17 @@ public static class GunShopScene
 
     public static void Build(Engine engine)
     {
-        var camera = new GameObject("UICamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var camera = new GameObject(engine, "UICamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 3.4f, -10.5f);
         camera.Transform.LookAt(new Vector3(0, 1.3f, 0));
         camera.FieldOfView = 50f;
 
-        Static("Ground", Vector3.Zero, Primitives.Plane(60, 60, MenuPalette.Ground, 6, 6, MenuPalette.HillNear));
-        Static("Showroom", new Vector3(0, 0.1f, 0.5f), Primitives.Box(new Vector3(19, 0.2f, 7), Color.Hex("#8E97A3")));
-        Static("BackWall", new Vector3(0, 2.5f, 4f), Primitives.Box(new Vector3(19, 5, 0.3f), Color.Hex("#2C3E5C")));
-        Static("Stripe", new Vector3(0, 3.8f, 3.8f), Primitives.Box(new Vector3(19, 0.4f, 0.1f), UiTheme.Primary));
+        Static(engine, "Ground", Vector3.Zero, Primitives.Plane(60, 60, MenuPalette.Ground, 6, 6, MenuPalette.HillNear));
+        Static(engine, "Showroom", new Vector3(0, 0.1f, 0.5f), Primitives.Box(new Vector3(19, 0.2f, 7), Color.Hex("#8E97A3")));
+        Static(engine, "BackWall", new Vector3(0, 2.5f, 4f), Primitives.Box(new Vector3(19, 5, 0.3f), Color.Hex("#2C3E5C")));
+        Static(engine, "Stripe", new Vector3(0, 3.8f, 3.8f), Primitives.Box(new Vector3(19, 0.4f, 0.1f), UiTheme.Primary));
 
-        var shop = new GameObject("GunSelection").AddComponent<GunSelection>();
+        var shop = new GameObject(engine, "GunSelection").AddComponent<GunSelection>();
         shop.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         shop.bsound = ClipSynth.Click;
         shop.UIcamera = camera;
@@ -47,18 +46,18 @@ public static class GunShopScene
         for (int i = 0; i < GunModel.Colors.Length; i++)
         {
             float x = (i - 2) * Spacing;
-            Static("Pedestal", new Vector3(x, 0.7f, PedestalZ), Primitives.Box(new Vector3(1.6f, 1.2f, 1.6f), Color.Hex("#F4F1EA")));
-            var gun = Gun(i, new Vector3(x, 1.75f, PedestalZ));
+            Static(engine, "Pedestal", new Vector3(x, 0.7f, PedestalZ), Primitives.Box(new Vector3(1.6f, 1.2f, 1.6f), Color.Hex("#F4F1EA")));
+            var gun = Gun(engine, i, new Vector3(x, 1.75f, PedestalZ));
             spots.Add(new Vector3(x, 0.24f, PedestalZ - 1.05f));
             // Guns 4 and 5 can be tapped only once bought: their colliders stay off until then.
-            if (i == 3) { shop.gun4 = gun; shop.gun4Buy = BuyCrate("buyGun4", new Vector3(x, 1.85f, PedestalZ)); shop.gun4Locked = LockedCrate("lockedGun4", new Vector3(x, 1.85f, PedestalZ)); }
-            if (i == 4) { shop.gun5 = gun; shop.gun5Buy = BuyCrate("buyGun5", new Vector3(x, 1.85f, PedestalZ)); shop.gun5Locked = LockedCrate("lockedGun5", new Vector3(x, 1.85f, PedestalZ)); }
+            if (i == 3) { shop.gun4 = gun; shop.gun4Buy = BuyCrate(engine, "buyGun4", new Vector3(x, 1.85f, PedestalZ)); shop.gun4Locked = LockedCrate(engine, "lockedGun4", new Vector3(x, 1.85f, PedestalZ)); }
+            if (i == 4) { shop.gun5 = gun; shop.gun5Buy = BuyCrate(engine, "buyGun5", new Vector3(x, 1.85f, PedestalZ)); shop.gun5Locked = LockedCrate(engine, "lockedGun5", new Vector3(x, 1.85f, PedestalZ)); }
             if (i >= 3) gun.GetComponent<Collider>()!.Enabled = false;
         }
-        shop.backBtn = BackSign(new Vector3(-2f * Spacing - 2.4f, 1.3f, PedestalZ));
-        var marker = Static("FocusMarker", spots[0], Primitives.Box(new Vector3(1.7f, 0.06f, 0.3f), UiTheme.Gold));
+        shop.backBtn = BackSign(engine, new Vector3(-2f * Spacing - 2.4f, 1.3f, PedestalZ));
+        var marker = Static(engine, "FocusMarker", spots[0], Primitives.Box(new Vector3(1.7f, 0.06f, 0.3f), UiTheme.Gold));
 
-        var canvas = UiBuild.Canvas("GunShopUi");
+        var canvas = UiBuild.Canvas(engine, "GunShopUi");
         canvas.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var t = canvas.Transform;
         UiBuild.Title(t, "GUN SHOP");
@@ -95,7 +94,8 @@ public static class GunShopScene
     static void GoBack(GunSelection shop)
     {
         if (shop.bsound != null) shop.GetComponent<AudioSource>()?.PlayOneShot(shop.bsound);
-        SceneManager.LoadScene(SceneManager.ActiveSceneIndex - 1);
+        var scenes = shop.GameObject.Engine.Scenes;
+        scenes.Load(scenes.ActiveIndex - 1);
     }
 
     /// <summary>The price on the pedestal of a gun not bought yet: with a coin while its gold crate is up, with a lock while it cannot be paid.</summary>
@@ -115,13 +115,13 @@ public static class GunShopScene
             UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
     }
 
-    static GameObject Static(string name, Vector3 at, Mesh mesh) => MeshObject.Create(name, mesh, at);
+    static GameObject Static(Engine engine, string name, Vector3 at, Mesh mesh) => MeshObject.Create(engine, name, mesh, at);
 
     /// <summary>A gun model in one mesh (so one renderer shows or hides all of it), turning slowly, tappable through its collider.</summary>
-    static GameObject Gun(int index, Vector3 at)
+    static GameObject Gun(Engine engine, int index, Vector3 at)
     {
         string name = "Gun" + (index + 1);
-        var go = Static(name, at, GunModel.Build(index, name));
+        var go = Static(engine, name, at, GunModel.Build(index, name));
         go.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
         go.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.9f, 0.8f);
         var spin = go.AddComponent<ObjectRotate>();
@@ -130,19 +130,19 @@ public static class GunShopScene
         return go;
     }
 
-    static GameObject BuyCrate(string name, Vector3 at)
+    static GameObject BuyCrate(Engine engine, string name, Vector3 at)
     {
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, new Vector3(1.1f, 0.8f, 1.1f), UiTheme.Gold, Color.Hex("#FFE27A"));
         b.AddBox(new Vector3(0, 0, -0.56f), new Vector3(0.5f, 0.5f, 0.02f), Color.Hex("#C98A12"));
-        var go = Static(name, at, b.ToMesh(name));
+        var go = Static(engine, name, at, b.ToMesh(name));
         go.AddComponent<BoxCollider>().Size = new Vector3(1.1f, 0.8f, 1.1f);
         go.SetActive(false);
         return go;
     }
 
     /// <summary>A grey crate with a padlock on its front, standing in for a gun the player cannot pay for yet.</summary>
-    static GameObject LockedCrate(string name, Vector3 at)
+    static GameObject LockedCrate(Engine engine, string name, Vector3 at)
     {
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, new Vector3(1.1f, 0.8f, 1.1f), Color.Hex("#6B7380"), Color.Hex("#8A93A0"));
@@ -150,20 +150,20 @@ public static class GunShopScene
         b.AddBox(new Vector3(-0.11f, 0.14f, -0.57f), new Vector3(0.06f, 0.2f, 0.04f), Color.Hex("#C9CCD1"));
         b.AddBox(new Vector3(0.11f, 0.14f, -0.57f), new Vector3(0.06f, 0.2f, 0.04f), Color.Hex("#C9CCD1"));
         b.AddBox(new Vector3(0, 0.25f, -0.57f), new Vector3(0.28f, 0.06f, 0.04f), Color.Hex("#C9CCD1"));
-        var go = Static(name, at, b.ToMesh(name));
+        var go = Static(engine, name, at, b.ToMesh(name));
         go.AddComponent<BoxCollider>().Size = new Vector3(1.1f, 0.8f, 1.1f);
         go.SetActive(false);
         return go;
     }
 
-    static GameObject BackSign(Vector3 at)
+    static GameObject BackSign(Engine engine, Vector3 at)
     {
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0, -0.55f, 0), new Vector3(0.15f, 1.1f, 0.15f), Color.Hex("#9AA3AF"));
         b.AddBox(new Vector3(0.25f, 0.3f, 0), new Vector3(1.0f, 0.6f, 0.12f), UiTheme.Danger);
         b.At(new Vector3(-0.45f, 0.3f, 0), Vec.Euler(0, 0, 90));
         b.AddWedge(Vector3.Zero, new Vector3(0.9f, 0.5f, 0.12f), UiTheme.Danger);
-        var go = Static("backBtn", at, b.ToMesh("BackSign"));
+        var go = Static(engine, "backBtn", at, b.ToMesh("BackSign"));
         go.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 2.2f, 0.5f);
         return go;
     }

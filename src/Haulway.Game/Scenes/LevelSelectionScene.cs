@@ -41,15 +41,15 @@ public static class LevelSelectionScene
         return null;
     }
 
-    public static void BuildDog(Engine engine) => Build<DogSceneSelections>(Dog);
-    public static void BuildHorse(Engine engine) => Build<HorselevelSelection>(Horse);
-    public static void BuildPrisoner(Engine engine) => Build<PrisnorSceneSelection>(Prisoner);
-    public static void BuildCar(Engine engine) => Build<CarSceneSelection>(Car);
-    public static void BuildJeep(Engine engine) => Build<JeepSceneSelection>(Jeep);
+    public static void BuildDog(Engine engine) => Build<DogSceneSelections>(engine, Dog);
+    public static void BuildHorse(Engine engine) => Build<HorselevelSelection>(engine, Horse);
+    public static void BuildPrisoner(Engine engine) => Build<PrisnorSceneSelection>(engine, Prisoner);
+    public static void BuildCar(Engine engine) => Build<CarSceneSelection>(engine, Car);
+    public static void BuildJeep(Engine engine) => Build<JeepSceneSelection>(engine, Jeep);
 
-    static void Build<T>(Category category) where T : LevelSelectionScreen, new()
+    static void Build<T>(Engine engine, Category category) where T : LevelSelectionScreen, new()
     {
-        var frame = SelectionFrame.Create(typeof(T).Name, category.Title, "Finish a level to open the next one.");
+        var frame = SelectionFrame.Create(engine, typeof(T).Name, category.Title, "Finish a level to open the next one.");
         var screen = frame.Canvas.GameObject.AddComponent<T>();
         screen.buttonSound = ClipSynth.Click;
         frame.Back.OnClick.AddListener(screen.OnBtnBack);

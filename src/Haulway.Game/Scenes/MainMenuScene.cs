@@ -22,7 +22,7 @@ public static class MainMenuScene
 
     public static void Build(Engine engine)
     {
-        var canvas = UiBuild.Canvas("MainMenu");
+        var canvas = UiBuild.Canvas(engine, "MainMenu");
         var root = canvas.GameObject;
         var sound = root.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
@@ -36,8 +36,8 @@ public static class MainMenuScene
 
         MenuArt.Landscape(t, RoadY, truckX: 110);
         Logo(t);
-        var options = OptionsPanel.Create();
-        var about = AboutPanel.Create();
+        var options = OptionsPanel.Create(engine);
+        var about = AboutPanel.Create(engine);
         MenuColumn(t, menu, privacy, links, options, about);
 
         var promoArea = UiBuild.Rect(t, "PromoArea", UiPlace.Fill(0, BannerHeight, 0, 0));
@@ -52,7 +52,7 @@ public static class MainMenuScene
         ExitDialog(t, menu);
         LoadingPanel(t, loading);
         ConsentDialog.Build(engine);
-        Music();
+        Music(engine);
     }
 
     static void Logo(Transform parent)
@@ -165,9 +165,9 @@ public static class MainMenuScene
         loading.loadingPanel = panel.GameObject;
     }
 
-    static void Music()
+    static void Music(Engine engine)
     {
-        var music = new GameObject("MenuMusic").AddComponent<AudioSource>();
+        var music = new GameObject(engine, "MenuMusic").AddComponent<AudioSource>();
         music.Clip = ClipSynth.Get("music_menu");
         music.Loop = true;
         music.Volume = 0.45f;

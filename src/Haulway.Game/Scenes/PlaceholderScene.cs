@@ -7,8 +7,8 @@ public static class PlaceholderScene
 {
     public static void Build(Engine engine, int index)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new System.Numerics.Vector3(0, 5, -10);
-        _ = new GameObject("Placeholder " + index);
+        _ = new GameObject(engine, "Placeholder " + index);
     }
 }

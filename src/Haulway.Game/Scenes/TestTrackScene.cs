@@ -37,16 +37,16 @@ public static class TestTrackScene
 
     public static void Build(Engine engine)
     {
-        Ground();
-        Road();
-        Ramp();
-        Wall();
-        SkidPadArea();
-        Scenery();
+        Ground(engine);
+        Road(engine);
+        Ramp(engine);
+        Wall(engine);
+        SkidPadArea(engine);
+        Scenery(engine);
 
-        VehiclePrefabs.SkidmarkLayer();
+        VehiclePrefabs.SkidmarkLayer(engine);
 
-        var sun = new GameObject("Sun");
+        var sun = new GameObject(engine, "Sun");
         sun.Transform.Rotation = Vec.LookRotation(new Vector3(-0.4f, -1f, 0.55f));
         sun.AddComponent<Light>().Type = LightType.Directional;
 
@@ -55,7 +55,7 @@ public static class TestTrackScene
         var control = van.GetComponent<VehicleControl>()!;
         control.active = true;
 
-        var cam = new GameObject(SceneTags.MainCameraName) { Tag = SceneTags.MainCamera };
+        var cam = new GameObject(engine, SceneTags.MainCameraName) { Tag = SceneTags.MainCamera };
         cam.Transform.SetPositionAndRotation(new Vector3(0, 4, -10), Vec.Euler(14, 0, 0));
         cam.AddComponent<Camera>().FieldOfView = VehicleCamera.MinFieldOfView;
         var chase = cam.AddComponent<VehicleCamera>();
@@ -66,11 +66,11 @@ public static class TestTrackScene
         cam.AddComponent<Play.Cameras.CameraOptions>().chase = chase;
         chase.lineOfSightMask = 1 << ObstacleLayer;
         chase.cameraSwitchView.Add(van.Transform.Find("CabView")?.GameObject);
-        chase.cameraSwitchView.Add(Viewpoint("TowerView", new Vector3(28, 16, -24), new Vector3(0, 0, 60)));
-        chase.cameraSwitchView.Add(Viewpoint("ShowroomView", new Vector3(6, 5, -72), new Vector3(24, 1.2f, -30)));
-        chase.cameraSwitchView.Add(Viewpoint("WallView", new Vector3(6.5f, 3.2f, WallZ - 8f), new Vector3(0.4f, 1.1f, WallZ - 2f)));
+        chase.cameraSwitchView.Add(Viewpoint(engine, "TowerView", new Vector3(28, 16, -24), new Vector3(0, 0, 60)));
+        chase.cameraSwitchView.Add(Viewpoint(engine, "ShowroomView", new Vector3(6, 5, -72), new Vector3(24, 1.2f, -30)));
+        chase.cameraSwitchView.Add(Viewpoint(engine, "WallView", new Vector3(6.5f, 3.2f, WallZ - 8f), new Vector3(0.4f, 1.1f, WallZ - 2f)));
 
-        var hud = UiBuild.Canvas("HUD", 0);
+        var hud = UiBuild.Canvas(engine, "HUD", 0);
         var title = HudStyle.Panel(hud.Transform, "TitlePlate", UiPlace.At(0, 1, 18, -18, 300, 64), 18);
         UiBuild.Icon(title.Transform, "Icon", UiPlace.At(0, 0.5f, 14, 0, 38, 38), Icon.Steering, UiTheme.Gold);
         UiBuild.Text(title.Transform, "Title", UiPlace.Fill(62, 0, 12, 0), "Test Track", UiTheme.HeadingSize - 2, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -82,26 +82,26 @@ public static class TestTrackScene
         UiBuild.Text(plate.Transform, "GearboxKey", UiPlace.At(0.5f, 0, 0, 4, 140, 18), "M: auto / manual", UiTheme.SmallSize - 6, UiTheme.TextMuted);
     }
 
-    static GameObject Viewpoint(string name, Vector3 at, Vector3 lookAt)
+    static GameObject Viewpoint(Engine engine, string name, Vector3 at, Vector3 lookAt)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.Transform.SetPositionAndRotation(at, Vec.LookRotation(lookAt - at));
         return go;
     }
 
-    static void Ground()
+    static void Ground(Engine engine)
     {
-        var ground = new GameObject("Ground") { Tag = Surfaces.Street };
+        var ground = new GameObject(engine, "Ground") { Tag = Surfaces.Street };
         ground.Transform.Position = new Vector3(-20, -1, 120);
         ground.AddComponent<BoxCollider>().Size = new Vector3(700, 2, 700);
         var b = new MeshBuilder();
         b.AddPlane(new Vector3(-20, -0.01f, 120), 700, 700, Grass, 28, 28, GrassAlt);
-        StaticMesh("Grass", b, shadows: false);
-        Boundary();
+        StaticMesh(engine, "Grass", b, shadows: false);
+        Boundary(engine);
     }
 
     /// <summary>A hedge all round the ground, so nobody drives off the edge of the world.</summary>
-    static void Boundary()
+    static void Boundary(Engine engine)
     {
         const float MinX = -360, MaxX = 320, MinZ = -220, MaxZ = 460, Height = 1.8f, Thick = 2f;
         var b = new MeshBuilder();
@@ -114,16 +114,16 @@ public static class TestTrackScene
         ];
         foreach (var (center, size) in sides)
         {
-            var hedge = new GameObject("Hedge") { Layer = ObstacleLayer };
+            var hedge = new GameObject(engine, "Hedge") { Layer = ObstacleLayer };
             hedge.Transform.Position = center;
             hedge.AddComponent<BoxCollider>().Size = size;
             b.AddBox(center, size, Color.Hex("#3F7F3A"), Color.Hex("#4C9444"));
         }
-        StaticMesh("HedgeMesh", b, shadows: false);
+        StaticMesh(engine, "HedgeMesh", b, shadows: false);
     }
 
     /// <summary>The oval (straights along z at x = 0 and x = −100) and the run-on straight to the wall.</summary>
-    static void Road()
+    static void Road(Engine engine)
     {
         var b = new MeshBuilder();
         float hw = RoadWidth / 2;
@@ -149,7 +149,7 @@ public static class TestTrackScene
         for (int i = 0; i < 12; i++)
             for (int j = 0; j < 2; j++)
                 b.AddBox(new Vector3(-hw + 0.5f + i, 0.012f, 6f + j), new Vector3(1f, 0.01f, 1f), (i + j) % 2 == 0 ? Line : Color.Hex("#22252B"));
-        StaticMesh("Road", b, shadows: false);
+        StaticMesh(engine, "Road", b, shadows: false);
     }
 
     static void Strip(MeshBuilder b, Vector3 from, Vector3 to, float halfWidth, Color color, float y)
@@ -175,9 +175,9 @@ public static class TestTrackScene
         }
     }
 
-    static void Ramp()
+    static void Ramp(Engine engine)
     {
-        var ramp = new GameObject("Ramp") { Tag = Surfaces.Street };
+        var ramp = new GameObject(engine, "Ramp") { Tag = Surfaces.Street };
         var rotation = Vec.Euler(8f, 0f, 0f);
         Vector3 size = new(8f, 0.6f, 12f);
         Vector3 center = RampFoot + new Vector3(0, 0.54f, -6f);
@@ -187,13 +187,13 @@ public static class TestTrackScene
         b.AddBox(Vector3.Zero, size, Color.Hex("#8E949C"), Color.Hex("#9AA0A8"));
         for (int i = 0; i < 5; i++)
             b.AddBox(new Vector3(0, 0.31f, -4.8f + i * 2.4f), new Vector3(7.6f, 0.01f, 0.9f), Color.Hex("#F2C12E"));
-        var go = StaticMesh("RampMesh", b, shadows: true);
+        var go = StaticMesh(engine, "RampMesh", b, shadows: true);
         go.Transform.SetPositionAndRotation(center, rotation);
     }
 
-    static void Wall()
+    static void Wall(Engine engine)
     {
-        var wall = new GameObject("Wall") { Tag = "Wall", Layer = ObstacleLayer };
+        var wall = new GameObject(engine, "Wall") { Tag = "Wall", Layer = ObstacleLayer };
         wall.Transform.Position = new Vector3(0, 1.5f, WallZ);
         wall.AddComponent<BoxCollider>().Size = new Vector3(26, 3, 1.5f);
         var b = new MeshBuilder();
@@ -207,12 +207,12 @@ public static class TestTrackScene
         foreach (float x in (ReadOnlySpan<float>)[-11f, 11f])
             for (int k = 0; k < 4; k++)
                 b.AddCylinder(new Vector3(x, 0.2f + k * 0.4f, WallZ - 1.6f), 0.5f, 0.38f, 12, Color.Hex("#1E1F22"));
-        StaticMesh("WallMesh", b, shadows: true);
+        StaticMesh(engine, "WallMesh", b, shadows: true);
     }
 
-    static void SkidPadArea()
+    static void SkidPadArea(Engine engine)
     {
-        var pad = new GameObject("SkidPad") { Tag = Surfaces.Dirt };
+        var pad = new GameObject(engine, "SkidPad") { Tag = Surfaces.Dirt };
         pad.Transform.Position = SkidPad + new Vector3(0, -0.08f, 0);
         pad.AddComponent<BoxCollider>().Size = new Vector3(SkidPadSize, 0.2f, SkidPadSize);
         var b = new MeshBuilder();
@@ -228,10 +228,10 @@ public static class TestTrackScene
             float a = i / 16f * MathF.Tau;
             b.AddCone(SkidPad + new Vector3(MathF.Cos(a) * 18, 0.02f, MathF.Sin(a) * 18), 0.3f, 0.7f, 8, Color.Hex("#F26B1D"));
         }
-        StaticMesh("SkidPadMesh", b, shadows: false);
+        StaticMesh(engine, "SkidPadMesh", b, shadows: false);
     }
 
-    static void Scenery()
+    static void Scenery(Engine engine)
     {
         var b = new MeshBuilder();
         var random = new Random(3);
@@ -257,7 +257,7 @@ public static class TestTrackScene
         for (float z = 240; z < WallZ - 4; z += 12)
             foreach (float x in (ReadOnlySpan<float>)[-6.6f, 6.6f])
                 b.AddCone(new Vector3(x, 0, z), 0.3f, 0.75f, 8, Color.Hex("#F26B1D"));
-        StaticMesh("Scenery", b, shadows: true);
+        StaticMesh(engine, "Scenery", b, shadows: true);
     }
 
     static void ParkedVehicles(Engine engine)
@@ -272,9 +272,9 @@ public static class TestTrackScene
         for (int i = 0; i < line.Length; i++) line[i](engine, new Vector3(24, 0, -60 + i * 11), facing, names[i]);
     }
 
-    static GameObject StaticMesh(string name, MeshBuilder b, bool shadows)
+    static GameObject StaticMesh(Engine engine, string name, MeshBuilder b, bool shadows)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.AddComponent<MeshFilter>().SharedMesh = b.ToMesh(name);
         var r = go.AddComponent<MeshRenderer>();
         r.Static = true;

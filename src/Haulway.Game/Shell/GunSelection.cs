@@ -78,7 +78,7 @@ public sealed class GunSelection : Behaviour
     public void Tapped(string name)
     {
         int gun = Array.IndexOf(GunNames, name);
-        if (gun >= 0 && !RigChoice.IsGunOwned(gun))
+        if (gun >= 0 && !RigChoice.IsGunOwned(PlayerPrefs, gun))
         {
             Debug.Log(name + " is not bought yet");
             return;
@@ -90,12 +90,12 @@ public sealed class GunSelection : Behaviour
         }
         else if (name == "buyGun4") Buy(ProgressKeys.Gun4, Gun4Price);
         else if (name == "buyGun5") Buy(ProgressKeys.Gun5, Gun5Price);
-        else if (name == "lockedGun4") Say(CostMessage(4, Gun4Price));
-        else if (name == "lockedGun5") Say(CostMessage(5, Gun5Price));
+        else if (name == "lockedGun4") Say(CostMessage(PlayerPrefs, 4, Gun4Price));
+        else if (name == "lockedGun5") Say(CostMessage(PlayerPrefs, 5, Gun5Price));
     }
 
-    public static string CostMessage(int gun, int price) =>
-        $"Gun {gun} costs {price} cash and you have {PlayerPrefs.GetInt(ProgressKeys.CashPref)}: watch a video to earn more.";
+    public static string CostMessage(PrefsStore prefs, int gun, int price) =>
+        $"Gun {gun} costs {price} cash and you have {prefs.GetInt(ProgressKeys.CashPref)}: watch a video to earn more.";
 
     void Say(string text)
     {
@@ -104,7 +104,7 @@ public sealed class GunSelection : Behaviour
     }
 
     /// <summary>While a dearer gun is neither bought nor affordable, its locked crate stands in its place.</summary>
-    static void ShowLocked(GameObject? gun, GameObject? locked, GameObject? buy, string ownershipKey, bool cannotPay)
+    void ShowLocked(GameObject? gun, GameObject? locked, GameObject? buy, string ownershipKey, bool cannotPay)
     {
         bool show = cannotPay && PlayerPrefs.GetInt(ownershipKey) != 1 && buy is not { ActiveSelf: true };
         if (locked == null || locked.ActiveSelf == show) return;
@@ -116,7 +116,7 @@ public sealed class GunSelection : Behaviour
     /// A buy model stays up once shown, so the balance may have dropped below the price by the time it is
     /// tapped; such a tap buys nothing rather than running the cash into debt.
     /// </summary>
-    static void Buy(string ownershipKey, int price)
+    void Buy(string ownershipKey, int price)
     {
         int cash = PlayerPrefs.GetInt(ProgressKeys.CashPref);
         if (cash < price)

@@ -4,7 +4,6 @@ using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
-using Haulway.Platform.Storage;
 
 namespace Haulway.Game.Shell;
 

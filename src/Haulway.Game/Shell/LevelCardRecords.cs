@@ -3,7 +3,6 @@ using Haulway.Game.Play.Records;
 using Haulway.Game.Prefabs;
 using Haulway.Game.Scenes;
 using Haulway.Platform.Core;
-using Haulway.Platform.Storage;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Shell;
@@ -25,7 +24,7 @@ public sealed class LevelCardRecords : Behaviour
     {
         var records = RecordKeeper.Of(Engine);
         var category = ProgressKeys.CategoryOfScene(firstLevel);
-        int opened = category == null ? 0 : LevelsOpened.TakeNew(category);
+        int opened = category == null ? 0 : LevelsOpened.TakeNew(Engine, category);
         int open = category == null ? ProgressKeys.LevelsPerCategory : Math.Clamp(PlayerPrefs.GetInt(category.ProgressKey), 1, ProgressKeys.LevelsPerCategory);
         for (int i = 0; i < lines.Count; i++)
         {

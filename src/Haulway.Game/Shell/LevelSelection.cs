@@ -25,7 +25,7 @@ public sealed class LevelSelection : Behaviour
     /// <summary>Dog, horse, prisoner, car and jeep cards; each card's first child is its lock icon.</summary>
     public List<GameObject?> levelsContent = new();
 
-    protected override void Awake() => AdUtills.showAd(MenuPlacement);
+    protected override void Awake() => AdUtills.showAd(Engine, MenuPlacement);
 
     protected override void Update()
     {
@@ -64,7 +64,7 @@ public sealed class LevelSelection : Behaviour
     IEnumerator CarScene() => LoadAfterWait(5);
     IEnumerator jeepScene() => LoadAfterWait(6);
 
-    static IEnumerator LoadAfterWait(int buildIndex)
+    IEnumerator LoadAfterWait(int buildIndex)
     {
         yield return new WaitForSeconds(LoadDelay);
         SceneManager.LoadScene(buildIndex);

@@ -8,7 +8,6 @@ using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
-using Haulway.Platform.Storage;
 using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Shell;
@@ -70,7 +69,7 @@ public abstract class LevelSelectionScreen : Behaviour
     public void OnLoading()
     {
         loading.Show(true);
-        AdUtills.showAd(LoadingPlacement);
+        AdUtills.showAd(Engine, LoadingPlacement);
     }
 
     void Choose(IEnumerator routine)
@@ -85,7 +84,7 @@ public abstract class LevelSelectionScreen : Behaviour
     IEnumerator level3() => LoadAfterWait(LevelScenes[2]);
     IEnumerator level4() => LoadAfterWait(LevelScenes[3]);
 
-    static IEnumerator LoadAfterWait(string sceneName)
+    IEnumerator LoadAfterWait(string sceneName)
     {
         yield return new WaitForSeconds(LoadDelay);
         SceneManager.LoadScene(sceneName);

@@ -15,7 +15,7 @@ public sealed class LoadingFirstScene : Behaviour
     public const float SlowStep = 0.0005f;
 
     /// <summary>Set by the first loading screen of the run; later entries into the menu skip the panel.</summary>
-    public static bool isFirstLoading { get => RunState.Current.FirstLoading; set => RunState.Current.FirstLoading = value; }
+    public static bool isFirstLoading { get => MenuFlow.Current.FirstLoading; set => MenuFlow.Current.FirstLoading = value; }
 
     public JSON_D? json_d;
     public Image? loadingbar;

@@ -6,7 +6,6 @@ using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Shell;
 
@@ -21,9 +20,9 @@ public sealed class MainMenu : Behaviour
     public const string PublisherPageSetting = "privacyPolicyUrl";
 
     /// <summary>Back-key toggle, kept for the whole run: the exit dialog opens when a press finds it true.</summary>
-    public static bool ads { get => RunState.Current.MenuAds; set => RunState.Current.MenuAds = value; }
+    public static bool ads { get => MenuFlow.Current.MenuAds; set => MenuFlow.Current.MenuAds = value; }
     /// <summary>Set by Play and never cleared: every later entry into the menu is a return from the game.</summary>
-    public static bool isBackToMainMenu { get => RunState.Current.BackToMainMenu; set => RunState.Current.BackToMainMenu = value; }
+    public static bool isBackToMainMenu { get => MenuFlow.Current.BackToMainMenu; set => MenuFlow.Current.BackToMainMenu = value; }
 
     public GameObject? dialogexit;
     public GameObject? ExitBtn;
@@ -36,13 +35,13 @@ public sealed class MainMenu : Behaviour
     {
         Engine.Values.Register("MainMenu.ads", static () => ads);
         Engine.Values.Register("MainMenu.isBackToMainMenu", static () => isBackToMainMenu);
-        AdUtills.showBanner();
+        AdUtills.showBanner(Engine);
     }
 
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        if (isBackToMainMenu) AdUtills.showAd(MenuPlacement);
+        if (isBackToMainMenu) AdUtills.showAd(Engine, MenuPlacement);
     }
 
     protected override void Update()
@@ -96,9 +95,9 @@ public sealed class MainMenu : Behaviour
         SceneManager.LoadScene(SceneManager.ActiveSceneIndex + 1);
     }
 
-    public void MoreApps() => LocalInterstitialCall.CallMoreApps();
+    public void MoreApps() => LocalInterstitialCall.CallMoreApps(Engine);
 
-    public void Rate_us() => AdUtills.openRateApp();
+    public void Rate_us() => AdUtills.openRateApp(Engine);
 
     public void PrivacyPolicy()
     {
@@ -109,13 +108,13 @@ public sealed class MainMenu : Behaviour
     public void FeedBack()
     {
         ScreenSound.PlayOnce(this, buttonSound);
-        AdUtills.sendFeedbackEmail();
+        AdUtills.sendFeedbackEmail(Engine);
     }
 
     public void onbtnExit()
     {
         LocalInterstitialCall.CallExitAd();
-        AdUtills.showAd(ExitPlacement);
+        AdUtills.showAd(Engine, ExitPlacement);
     }
 
     public void ButtonYes()

@@ -1,5 +1,4 @@
 using Haulway.Platform.Core;
-using Haulway.Platform.Storage;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Shell;

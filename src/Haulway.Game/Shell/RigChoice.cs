@@ -14,25 +14,27 @@ public static class RigChoice
     public const int GunCount = 5;
 
     /// <summary>Entry 0 is free; the others are owned once their key reads 1.</summary>
-    public static bool IsOwned(int rig) =>
-        rig == 0 || (rig > 0 && rig < RigOwnershipKeys.Length && PlayerPrefs.GetInt(RigOwnershipKeys[rig]) == 1);
+    public static bool IsOwned(PrefsStore prefs, int rig) =>
+        rig == 0 || (rig > 0 && rig < RigOwnershipKeys.Length && prefs.GetInt(RigOwnershipKeys[rig]) == 1);
 
     /// <summary>Guns 1 to 3 (indices 0 to 2) are free; guns 4 and 5 are owned once "Gun4" or "Gun5" reads 1.</summary>
-    public static bool IsGunOwned(int gun) => gun switch
+    public static bool IsGunOwned(PrefsStore prefs, int gun) => gun switch
     {
         >= 0 and < 3 => true,
-        3 => PlayerPrefs.GetInt(ProgressKeys.Gun4) == 1,
-        4 => PlayerPrefs.GetInt(ProgressKeys.Gun5) == 1,
+        3 => prefs.GetInt(ProgressKeys.Gun4) == 1,
+        4 => prefs.GetInt(ProgressKeys.Gun5) == 1,
         _ => false,
     };
 
-    public static int Rig
+    public static int Rig(PrefsStore prefs)
     {
-        get { int r = PlayerPrefs.GetInt(ProgressKeys.SelectedRig); return IsOwned(r) ? r : 0; }
+        int r = prefs.GetInt(ProgressKeys.SelectedRig);
+        return IsOwned(prefs, r) ? r : 0;
     }
 
-    public static int Gun
+    public static int Gun(PrefsStore prefs)
     {
-        get { int g = PlayerPrefs.GetInt(ProgressKeys.TankSelected); return IsGunOwned(g) ? g : 0; }
+        int g = prefs.GetInt(ProgressKeys.TankSelected);
+        return IsGunOwned(prefs, g) ? g : 0;
     }
 }

@@ -4,21 +4,22 @@ namespace Haulway.Game.Shell;
 
 /// <summary>
 /// Publishes every run-long flag of the menu and level flow under its dotted name, so that reports and testers
-/// can read them in any scene. The flags live in the engine's run state.
+/// can read them in any scene. The flags live in the engine's menu and level flow.
 /// </summary>
 public static class SharedFlags
 {
     public static void Publish(Engine engine)
     {
         var v = engine.Values;
-        var run = RunState.Of(engine);
-        v.Register("LoadingFirstScene.isFirstLoading", () => run.FirstLoading);
-        v.Register("MainMenu.isBackToMainMenu", () => run.BackToMainMenu);
-        v.Register("MainMenu.ads", () => run.MenuAds);
-        v.Register("startmission.again", () => run.BriefingAgain);
-        v.Register("TimeController.isTimeOver", () => run.TimeOver);
-        v.Register("TimeController.isGamePaused", () => run.GamePaused);
-        v.Register("GameDialogs.NitroControler", () => run.NitroOffered);
-        v.Register("GameController.Coins", () => run.Coins);
+        var menus = MenuFlow.Of(engine);
+        var level = Play.LevelFlow.Of(engine);
+        v.Register("LoadingFirstScene.isFirstLoading", () => menus.FirstLoading);
+        v.Register("MainMenu.isBackToMainMenu", () => menus.BackToMainMenu);
+        v.Register("MainMenu.ads", () => menus.MenuAds);
+        v.Register("startmission.again", () => level.BriefingAgain);
+        v.Register("TimeController.isTimeOver", () => level.TimeOver);
+        v.Register("TimeController.isGamePaused", () => level.GamePaused);
+        v.Register("GameDialogs.NitroControler", () => level.NitroOffered);
+        v.Register("GameController.Coins", () => level.Coins);
     }
 }

@@ -3,8 +3,6 @@ using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.Scenes;
-using Haulway.Platform.Storage;
-using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Shell;
@@ -16,7 +14,7 @@ namespace Haulway.Game.Shell;
 public sealed class TankSelection : Behaviour
 {
     /// <summary>The entry on show; shared, and reset when a shop screen starts.</summary>
-    public static int TankSelectCount { get => RunState.Current.TankSelectCount; set => RunState.Current.TankSelectCount = value; }
+    public static int TankSelectCount { get => MenuFlow.Current.TankSelectCount; set => MenuFlow.Current.TankSelectCount = value; }
 
     static readonly string[] OwnershipKeys = RigChoice.RigOwnershipKeys;
     static readonly int[] Prices = RigChoice.RigPrices;
@@ -39,7 +37,7 @@ public sealed class TankSelection : Behaviour
     /// </summary>
     protected override void Start()
     {
-        TankSelectCount = RigChoice.Rig;
+        TankSelectCount = RigChoice.Rig(PlayerPrefs);
         Time.TimeScale = 1f;
         audioSource = GetComponent<AudioSource>() ?? audioSource;
     }
@@ -52,7 +50,7 @@ public sealed class TankSelection : Behaviour
         rightBtn.Show(TankSelectCount != maxSelectCount);
         ShowOffer(TankSelectCount);
         for (int i = 0; i < Guns.Count; i++) Guns[i].Show(i == TankSelectCount);
-        int chosen = RigChoice.Rig;
+        int chosen = RigChoice.Rig(PlayerPrefs);
         for (int i = 0; i < selectedMarks.Count; i++) selectedMarks[i].Show(i == chosen);
     }
 
@@ -108,7 +106,7 @@ public sealed class TankSelection : Behaviour
     /// </summary>
     public void SelectRig(int nextScene)
     {
-        if (RigChoice.IsOwned(TankSelectCount)) PlayerPrefs.SetInt(ProgressKeys.SelectedRig, TankSelectCount);
+        if (RigChoice.IsOwned(PlayerPrefs, TankSelectCount)) PlayerPrefs.SetInt(ProgressKeys.SelectedRig, TankSelectCount);
         ChangeScene(nextScene);
     }
 

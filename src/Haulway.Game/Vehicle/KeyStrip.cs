@@ -3,7 +3,6 @@ using Haulway.Game.Prefabs;
 using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Options;
-using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Vehicle;

@@ -43,7 +43,7 @@ public sealed class TouchDriveControls : Behaviour
 
     static bool Held(Button? b) => b != null && b.IsHeld;
 
-    static bool KeysInUse() =>
+    bool KeysInUse() =>
         Input.GetAxisRaw("Horizontal") != 0f || Input.GetAxisRaw("Vertical") != 0f || Input.GetButton("Jump")
         || Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
 }

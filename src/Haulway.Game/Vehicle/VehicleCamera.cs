@@ -4,7 +4,6 @@ using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 using Haulway.Platform.Scenes;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Vehicle;
 

@@ -4,7 +4,6 @@ using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Vehicle;
 
@@ -164,7 +163,7 @@ public sealed partial class VehicleControl : Behaviour
         };
     }
 
-    static float SceneTime => Time.TimeSinceLevelLoad;
+    float SceneTime => Time.TimeSinceLevelLoad;
 
     public void ShiftUp()
     {

@@ -3,7 +3,6 @@ using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Vehicle;
 
@@ -55,7 +54,7 @@ public static class WheelSurfaceEffects
         else
         {
             if (e != null) e.EmissionEnabled = false;
-            a.Volume = Mathf.Lerp(a.Volume, 0f, Time.FixedDeltaTime * 10f);
+            a.Volume = Mathf.Lerp(a.Volume, 0f, v.GameObject.Engine.Time.FixedDeltaTime * 10f);
         }
     }
 

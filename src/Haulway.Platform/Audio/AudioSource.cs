@@ -53,8 +53,8 @@ public sealed class AudioSource : Behaviour
     public bool IsPaused { get; private set; }
     float time;
 
-    /// <summary>Seconds into the clip; setting it while playing jumps there.</summary>
-    public float Time
+    /// <summary>Seconds into the clip; setting it while playing jumps there (the engine's clock is <c>Engine.Time</c>).</summary>
+    public new float Time
     {
         get => time;
         set

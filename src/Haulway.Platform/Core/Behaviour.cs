@@ -87,6 +87,18 @@ public abstract class Behaviour : Component
         return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
     }
 
+    // The engine's services under the names behaviours call them by (Time.DeltaTime, PlayerPrefs.GetInt,
+    // SceneManager.LoadScene, Debug.Log, ...): each reaches this behaviour's own engine.
+
+    protected EngineTime Time => Engine.Time;
+    protected Storage.PrefsStore PlayerPrefs => Engine.Prefs;
+    protected Scenes.SceneManager SceneManager => new(Engine);
+    protected Scenes.World World => new(Engine);
+    protected Diagnostics.Debug Debug => new(Engine.Log);
+    protected InputModel.Input Input => new(Engine.Input);
+    protected PhysicsWorld Physics => Engine.Physics;
+    protected Services.Application Application => new(Engine);
+
     // Convenience forwards to the engine, so behaviours read like scene scripts.
 
     public GameObject Instantiate(GameObject template) => Engine.Instantiate(template);

@@ -9,6 +9,15 @@ public sealed partial class Engine
 
     readonly List<Task> backgroundWork = new();
 
+    /// <summary>
+    /// Work started for no engine would go untracked: a headless run would not wait for it and its answer
+    /// would land in a frame that depends on the machine's speed. So it is refused at once.
+    /// </summary>
+    internal static void RequireForBackground(Engine? engine, string what)
+    {
+        if (engine == null) throw new ArgumentNullException(nameof(engine), $"{what} needs the engine it runs for, which waits for it in a headless run; none was given");
+    }
+
     /// <summary>Notes work a routine handed to a worker thread (see <see cref="BackgroundWork{T}"/>) or a web request on its way.</summary>
     internal void TrackBackground(Task work)
     {

@@ -26,13 +26,6 @@ public interface IEngineSystem
 /// </summary>
 public sealed partial class Engine
 {
-    [ThreadStatic] static Engine? current;
-
-    /// <summary>The engine of this thread, which scene scripts reach through the static lookups.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running on this thread");
-    public static bool HasCurrent => current != null;
-    public void MakeCurrent() => current = this;
-
     public EngineTime Time { get; } = new();
     public SceneManagerCore Scenes { get; }
     public RoutineScheduler Routines { get; }
@@ -62,7 +55,6 @@ public sealed partial class Engine
 
     public Engine(EngineOptions options)
     {
-        current = this;
         Log = options.Log ?? new Log(null, false);
         Prefs = options.Prefs ?? new PrefsStore(null, Log);
         Services = options.Services ?? GameServices.CreateRecording(Log);
@@ -110,7 +102,7 @@ public sealed partial class Engine
 #pragma warning disable RS0030 // the frame-time split for --bench measures the machine; nothing in the game reads it
     public void Frame(float unscaledDelta)
     {
-        current = this;
+        using var scope = Enter();
         AwaitBackgroundWork();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame(unscaledDelta);
@@ -210,6 +202,7 @@ public sealed partial class Engine
     public void EndBatch()
     {
         if (--batchDepth > 0) return;
+        using var scope = Enter();
         for (int i = 0; i < batchQueue.Count; i++)
         {
             var c = batchQueue[i];
@@ -221,6 +214,7 @@ public sealed partial class Engine
     internal void RefreshActive(Behaviour b)
     {
         if (batchDepth > 0 || b.GameObject.IsTemplate) return;
+        using var scope = Enter();
         var go = b.GameObject;
         if (!b.Awoken && go.ActiveInHierarchy && !b.IsDestroyed)
         {
@@ -290,7 +284,7 @@ public sealed partial class Engine
 
     GameObject Instantiate(GameObject template, Transform? parent, Vector3 position, Quaternion rotation)
     {
-        current = this;
+        using var scope = Enter();
         BeginBatch();
         try
         {
@@ -381,6 +375,7 @@ public sealed partial class Engine
     void RemoveComponentState(Component c)
     {
         if (c.IsDestroyed) return;
+        using var scope = Enter();
         if (c is Behaviour b)
         {
             if (b.IsActive)
@@ -496,7 +491,7 @@ public sealed partial class Engine
     /// <summary>Tells every behaviour the application is ending and saves the preferences. The host calls it once.</summary>
     public void Shutdown()
     {
-        current = this;
+        using var scope = Enter();
         foreach (var go in objects.ToArray())
         {
             if (go.IsDestroyed) continue;

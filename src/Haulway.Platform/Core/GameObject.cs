@@ -4,7 +4,7 @@ namespace Haulway.Platform.Core;
 
 /// <summary>
 /// A named object of a scene: tag, layer, active flag, a transform and components. Created objects join the
-/// current engine's scene; templates (see <see cref="CreateTemplate"/>) stay outside it and are only copied.
+/// engine's scene; templates (see <see cref="CreateTemplate"/>) stay outside it and are only copied.
 /// </summary>
 public sealed class GameObject
 {
@@ -22,11 +22,13 @@ public sealed class GameObject
     internal bool KeepOnLoad;
     internal bool DestroyPending;
 
-    public GameObject(string name = "GameObject") : this(name, null) { }
+    /// <summary>A root object of the engine's scene.</summary>
+    public GameObject(Engine engine, string name = "GameObject") : this(engine, name, false) { }
 
-    public GameObject(string name, Transform? parent) : this(Engine.Current, name, parent?.GameObject.IsTemplate ?? false)
+    /// <summary>A child of <paramref name="parent"/>, in its engine (and a template part of a template).</summary>
+    public GameObject(string name, Transform parent) : this(parent.GameObject.Engine, name, parent.GameObject.IsTemplate)
     {
-        if (parent != null) Transform.SetParent(parent, false);
+        Transform.SetParent(parent, false);
     }
 
     GameObject(Engine engine, string name, bool template)
@@ -41,7 +43,7 @@ public sealed class GameObject
     }
 
     /// <summary>An object outside the scene: never updated nor found, only copied by Instantiate.</summary>
-    public static GameObject CreateTemplate(string name) => new(Engine.Current, name, true);
+    public static GameObject CreateTemplate(Engine engine, string name) => new(engine, name, true);
 
     internal static GameObject CreateFor(Engine engine, string name, bool template) => new(engine, name, template);
 
@@ -147,13 +149,6 @@ public sealed class GameObject
         }
         return null;
     }
-
-    // Lookups in the current engine, as scene scripts use them.
-
-    /// <summary>The first active object with this name, or a path "Parent/Child".</summary>
-    public static GameObject? Find(string name) => Engine.Current.Find(name);
-    public static GameObject? FindWithTag(string tag) => Engine.Current.FindWithTag(tag);
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.FindGameObjectsWithTag(tag);
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 

@@ -1,11 +1,9 @@
-using Haulway.Platform.Core;
-
 namespace Haulway.Platform.Diagnostics;
 
-/// <summary>The debug log as scene scripts write to it.</summary>
-public static class Debug
+/// <summary>The engine's log as a behaviour writes to it (its <c>Debug</c>).</summary>
+public readonly struct Debug(Log log)
 {
-    public static void Log(object? message) => Engine.Current.Log.Info(message?.ToString() ?? "Null");
-    public static void LogWarning(object? message) => Engine.Current.Log.Warning(message?.ToString() ?? "Null");
-    public static void LogError(object? message) => Engine.Current.Log.Error(message?.ToString() ?? "Null");
+    public void Log(object? message) => log.Info(message?.ToString() ?? "Null");
+    public void LogWarning(object? message) => log.Warning(message?.ToString() ?? "Null");
+    public void LogError(object? message) => log.Error(message?.ToString() ?? "Null");
 }

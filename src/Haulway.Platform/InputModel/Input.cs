@@ -1,25 +1,23 @@
 using System.Numerics;
-using Haulway.Platform.Core;
 
 namespace Haulway.Platform.InputModel;
 
-/// <summary>This frame's input as scene scripts read it.</summary>
-public static class Input
+/// <summary>This frame's input as a behaviour reads it (its <c>Input</c>).</summary>
+public readonly struct Input(InputState S)
 {
-    static InputState S => Engine.Current.Input;
-    public static bool GetKey(Key key) => S.GetKey(key);
-    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
-    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
-    public static bool AnyKeyDown => S.AnyKeyDown();
-    public static float GetAxis(string name) => S.GetAxis(name);
-    public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
-    public static bool GetButton(string name) => S.GetButton(name);
-    public static bool GetButtonDown(string name) => S.GetButtonDown(name);
-    public static bool GetMouseButton(int b) => S.GetMouseButton(b);
-    public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
-    public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
-    public static Vector2 MousePosition => S.PointerPosition;
-    public static int TouchCount => S.TouchCount;
-    public static Touch GetTouch(int i) => S.GetTouch(i);
-    public static Vector3 Acceleration => S.Acceleration;
+    public bool GetKey(Key key) => S.GetKey(key);
+    public bool GetKeyDown(Key key) => S.GetKeyDown(key);
+    public bool GetKeyUp(Key key) => S.GetKeyUp(key);
+    public bool AnyKeyDown => S.AnyKeyDown();
+    public float GetAxis(string name) => S.GetAxis(name);
+    public float GetAxisRaw(string name) => S.GetAxisRaw(name);
+    public bool GetButton(string name) => S.GetButton(name);
+    public bool GetButtonDown(string name) => S.GetButtonDown(name);
+    public bool GetMouseButton(int b) => S.GetMouseButton(b);
+    public bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
+    public bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
+    public Vector2 MousePosition => S.PointerPosition;
+    public int TouchCount => S.TouchCount;
+    public Touch GetTouch(int i) => S.GetTouch(i);
+    public Vector3 Acceleration => S.Acceleration;
 }

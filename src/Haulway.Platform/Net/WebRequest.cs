@@ -30,11 +30,13 @@ public sealed class WebRequest : IYieldInstruction
         this.task = task;
     }
 
-    public static WebRequest Get(string url, WebRequestLimits? limits = null)
+    /// <summary>Starts the request on behalf of an engine, which waits for it in a headless run.</summary>
+    public static WebRequest Get(Engine engine, string url, WebRequestLimits? limits = null)
     {
+        Engine.RequireForBackground(engine, "a web request");
         limits ??= WebRequestLimits.Text;
         var request = new WebRequest(url, WebTransport.Fetch(url, limits));
-        if (Engine.HasCurrent) Engine.Current.TrackBackground(request.task);
+        engine.TrackBackground(request.task);
         return request;
     }
 

@@ -70,7 +70,7 @@ public sealed class CharacterController : Collider
         t.Position = pos;
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
-        float dt = Engine.Time.InFixedStep ? Engine.Time.FixedDeltaTime : Engine.Time.DeltaTime;
+        float dt = Engine.Time.DeltaTime;
         Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
         ReportHits(motion);
         return flags;
@@ -79,7 +79,7 @@ public sealed class CharacterController : Collider
     /// <summary>Moves at a speed (m/s, vertical part ignored) with gravity; returns whether it stands on ground.</summary>
     public bool SimpleMove(Vector3 speed)
     {
-        float dt = Engine.Time.InFixedStep ? Engine.Time.FixedDeltaTime : Engine.Time.DeltaTime;
+        float dt = Engine.Time.DeltaTime;
         if (!Mathf.IsFinite(speed)) speed = Vector3.Zero;
         fallSpeed = IsGrounded ? 0f : fallSpeed + Engine.Physics.Gravity.Y * dt;
         Move(new Vector3(speed.X, fallSpeed - (IsGrounded ? 1f : 0f), speed.Z) * dt);

@@ -31,11 +31,6 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
     public float Depth { get; set; }
 
-    /// <summary>The enabled camera on an object tagged "MainCamera", or none.</summary>
-    public static Camera? Main => Engine.Current.Rendering.MainCamera;
-
-    public static IReadOnlyList<Camera> AllCameras => Engine.Current.Rendering.Cameras;
-
     float Aspect => Engine.Input.ScreenWidth / Engine.Input.ScreenHeight;
 
     /// <summary>World to camera space: x right, y up, z forward (left-handed, like the world).</summary>

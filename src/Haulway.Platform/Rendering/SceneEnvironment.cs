@@ -42,9 +42,3 @@ public sealed class SceneEnvironment
         ShadowStrength = d.ShadowStrength; ShadowDistance = d.ShadowDistance; DetailDistance = d.DetailDistance; GroundHeight = d.GroundHeight;
     }
 }
-
-/// <summary>The current scene's environment, as scene scripts reach it.</summary>
-public static class RenderSettings
-{
-    public static SceneEnvironment Current => Engine.Current.Rendering.Environment;
-}

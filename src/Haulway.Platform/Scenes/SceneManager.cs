@@ -2,23 +2,23 @@ using Haulway.Platform.Core;
 
 namespace Haulway.Platform.Scenes;
 
-/// <summary>Scene loading as scene scripts call it; the load happens at the end of the frame.</summary>
-public static class SceneManager
+/// <summary>Scene loading as a behaviour calls it (its <c>SceneManager</c>); the load happens at the end of the frame.</summary>
+public readonly struct SceneManager(Engine engine)
 {
-    public static void LoadScene(int buildIndex) => Engine.Current.Scenes.Load(buildIndex);
-    public static void LoadScene(string name) => Engine.Current.Scenes.Load(name);
-    public static int ActiveSceneIndex => Engine.Current.Scenes.ActiveIndex;
-    public static string ActiveSceneName => Engine.Current.Scenes.ActiveName;
-    public static int SceneCountInBuildSettings => Engine.Current.Scenes.List.Count;
+    public void LoadScene(int buildIndex) => engine.Scenes.Load(buildIndex);
+    public void LoadScene(string name) => engine.Scenes.Load(name);
+    public int ActiveSceneIndex => engine.Scenes.ActiveIndex;
+    public string ActiveSceneName => engine.Scenes.ActiveName;
+    public int SceneCountInBuildSettings => engine.Scenes.List.Count;
 }
 
-/// <summary>Engine-wide object operations as scene scripts call them.</summary>
-public static class World
+/// <summary>Engine-wide object operations as a behaviour calls them (its <c>World</c>).</summary>
+public readonly struct World(Engine engine)
 {
-    public static void Destroy(GameObject obj, float delay = 0f) => Engine.Current.Destroy(obj, delay);
-    public static void Destroy(Component c, float delay = 0f) => Engine.Current.Destroy(c, delay);
-    public static void DontDestroyOnLoad(GameObject obj) => Engine.Current.DontDestroyOnLoad(obj);
-    public static GameObject Instantiate(GameObject template) => Engine.Current.Instantiate(template);
-    public static T? FindObjectOfType<T>() where T : class => Engine.Current.FindObjectOfType<T>();
-    public static T[] FindObjectsOfType<T>() where T : class => Engine.Current.FindObjectsOfType<T>();
+    public void Destroy(GameObject obj, float delay = 0f) => engine.Destroy(obj, delay);
+    public void Destroy(Component c, float delay = 0f) => engine.Destroy(c, delay);
+    public void DontDestroyOnLoad(GameObject obj) => engine.DontDestroyOnLoad(obj);
+    public GameObject Instantiate(GameObject template) => engine.Instantiate(template);
+    public T? FindObjectOfType<T>() where T : class => engine.FindObjectOfType<T>();
+    public T[] FindObjectsOfType<T>() where T : class => engine.FindObjectsOfType<T>();
 }

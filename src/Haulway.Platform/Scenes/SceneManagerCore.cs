@@ -41,6 +41,7 @@ public sealed class SceneManagerCore
     /// <summary>Loads at once; for hosts and tests starting a run, never from inside a frame.</summary>
     public void LoadNow(SceneDefinition def)
     {
+        using var scope = engine.Enter();
         pending = def;
         ApplyPendingLoad();
     }

@@ -2,12 +2,12 @@ using Haulway.Platform.Core;
 
 namespace Haulway.Platform.Services;
 
-/// <summary>The application as scene scripts see it.</summary>
-public static class Application
+/// <summary>The application as a behaviour sees it (its <c>Application</c>).</summary>
+public readonly struct Application(Engine engine)
 {
-    public static void Quit() => Engine.Current.Quit();
-    public static RuntimePlatform Platform => Engine.Current.Services.App.Platform;
-    public static string ProductName => Engine.Current.Services.App.ProductName;
-    public static string PersistentDataPath => Engine.Current.Services.App.PersistentDataPath;
-    public static void OpenURL(string url) => Engine.Current.Services.Urls.Open(url);
+    public void Quit() => engine.Quit();
+    public RuntimePlatform Platform => engine.Services.App.Platform;
+    public string ProductName => engine.Services.App.ProductName;
+    public string PersistentDataPath => engine.Services.App.PersistentDataPath;
+    public void OpenURL(string url) => engine.Services.Urls.Open(url);
 }

@@ -13,10 +13,12 @@ public sealed class BackgroundWork<T> : IYieldInstruction
 
     BackgroundWork(Task<T> task) => this.task = task;
 
-    public static BackgroundWork<T> Run(Func<T> work)
+    /// <summary>Starts the work on behalf of an engine, which waits for it in a headless run.</summary>
+    public static BackgroundWork<T> Run(Engine engine, Func<T> work)
     {
+        Engine.RequireForBackground(engine, "background work");
         var task = Task.Run(work);
-        if (Engine.HasCurrent) Engine.Current.TrackBackground(task);
+        engine.TrackBackground(task);
         return new(task);
     }
 

@@ -15,7 +15,11 @@ public sealed class EngineTime
         set => timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be finite and not negative");
     }
 
-    public float DeltaTime { get; private set; }
+    /// <summary>
+    /// Scaled seconds of the step being run: the fixed step inside a fixed step (FixedUpdate, physics, the
+    /// routines that wait for it), else the frame's scaled time.
+    /// </summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
     public float UnscaledDeltaTime { get; private set; }
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     public float GameTime { get; private set; }
@@ -28,16 +32,16 @@ public sealed class EngineTime
     public bool InFixedStep { get; internal set; }
     internal float Accumulator;
 
-    float levelLoadTime;
+    float levelLoadTime, frameDelta;
 
     internal void BeginFrame(float unscaledDelta)
     {
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTime += unscaledDelta;
-        DeltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
-        GameTime += DeltaTime;
-        Accumulator += DeltaTime;
+        frameDelta = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
+        GameTime += frameDelta;
+        Accumulator += frameDelta;
     }
 
     internal void CountFixedStep() => FixedStepCount++;

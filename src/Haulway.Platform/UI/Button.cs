@@ -28,7 +28,7 @@ public sealed class Button : Selectable, IPointerClickHandler, IPressable
     public bool Click()
     {
         if (!CanPress) return false;
-        OnClick.Invoke();
+        OnClick.Invoke(Engine.Log);
         return true;
     }
 
@@ -39,13 +39,13 @@ public sealed class Button : Selectable, IPointerClickHandler, IPressable
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
-        if (IsPointerDown) PointerDown.Invoke();
+        if (IsPointerDown) PointerDown.Invoke(Engine.Log);
     }
 
     public override void OnPointerUp(PointerEventData e)
     {
         bool was = IsPointerDown;
         base.OnPointerUp(e);
-        if (was) PointerUp.Invoke();
+        if (was) PointerUp.Invoke(Engine.Log);
     }
 }

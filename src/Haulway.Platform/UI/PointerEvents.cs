@@ -53,12 +53,12 @@ public sealed class PointerEvents : Behaviour, IPointerEnterHandler, IPointerExi
     protected override void OnAttached() => UiComponents.EnsureRect(GameObject);
     protected override void OnDisable() => IsHeld = false;
 
-    public void OnPointerEnter(PointerEventData e) => Enter.Invoke(e);
-    public void OnPointerExit(PointerEventData e) => Exit.Invoke(e);
-    public void OnPointerDown(PointerEventData e) { IsHeld = true; Down.Invoke(e); }
-    public void OnPointerUp(PointerEventData e) { IsHeld = false; Up.Invoke(e); }
-    public void OnPointerClick(PointerEventData e) => Click.Invoke(e);
-    public void OnBeginDrag(PointerEventData e) => BeginDrag.Invoke(e);
-    public void OnDrag(PointerEventData e) => Drag.Invoke(e);
-    public void OnEndDrag(PointerEventData e) => EndDrag.Invoke(e);
+    public void OnPointerEnter(PointerEventData e) => Enter.Invoke(Engine.Log, e);
+    public void OnPointerExit(PointerEventData e) => Exit.Invoke(Engine.Log, e);
+    public void OnPointerDown(PointerEventData e) { IsHeld = true; Down.Invoke(Engine.Log, e); }
+    public void OnPointerUp(PointerEventData e) { IsHeld = false; Up.Invoke(Engine.Log, e); }
+    public void OnPointerClick(PointerEventData e) => Click.Invoke(Engine.Log, e);
+    public void OnBeginDrag(PointerEventData e) => BeginDrag.Invoke(Engine.Log, e);
+    public void OnDrag(PointerEventData e) => Drag.Invoke(Engine.Log, e);
+    public void OnEndDrag(PointerEventData e) => EndDrag.Invoke(Engine.Log, e);
 }

@@ -126,7 +126,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         float dt = Engine.Time.UnscaledDeltaTime;
         if (dt > 0f) Velocity = d / dt;
         AfterMove();
-        OnContentDrag.Invoke(e);
+        OnContentDrag.Invoke(Engine.Log, e);
     }
 
     public void OnEndDrag(PointerEventData e) => IsDragging = false;
@@ -176,7 +176,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         if (pos == lastPosition) return;
         lastPosition = pos;
-        OnValueChanged.Invoke(pos);
+        OnValueChanged.Invoke(Engine.Log, pos);
     }
 
     internal void OnScrollbarMoved(Scrollbar bar, float value)

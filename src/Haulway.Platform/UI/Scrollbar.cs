@@ -33,7 +33,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
             this.value = v;
             UpdateVisuals();
             Linked?.OnScrollbarMoved(this, v);
-            OnValueChanged.Invoke(v);
+            OnValueChanged.Invoke(Engine.Log, v);
         }
     }
 

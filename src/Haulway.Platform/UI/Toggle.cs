@@ -14,7 +14,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IPressable
     public bool IsOn
     {
         get => isOn;
-        set { if (isOn == value) return; SetIsOnWithoutNotify(value); OnValueChanged.Invoke(value); }
+        set { if (isOn == value) return; SetIsOnWithoutNotify(value); OnValueChanged.Invoke(Engine.Log, value); }
     }
 
     public void SetIsOnWithoutNotify(bool value)

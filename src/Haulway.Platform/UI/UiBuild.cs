@@ -11,9 +11,9 @@ namespace Haulway.Platform.UI;
 public static class UiBuild
 {
     /// <summary>A root canvas at the 1280×720 reference size.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0)
+    public static Canvas Canvas(Engine engine, string name, int sortOrder = 0)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;

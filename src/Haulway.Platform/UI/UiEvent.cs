@@ -1,4 +1,5 @@
 using Haulway.Platform.Core;
+using Haulway.Platform.Diagnostics;
 
 namespace Haulway.Platform.UI;
 
@@ -16,12 +17,13 @@ public sealed class UiEvent
     public void RemoveListener(Action listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke()
+    /// <summary>Calls every listener; one that throws is written to <paramref name="log"/>, the control's engine's.</summary>
+    public void Invoke(Log log)
     {
         for (int i = 0; i < listeners.Count; i++)
         {
             try { listeners[i](); }
-            catch (Exception e) { UiEventLog.Report(listeners[i], e); }
+            catch (Exception e) { UiEventLog.Report(log, listeners[i], e); }
         }
     }
 }
@@ -37,24 +39,22 @@ public sealed class UiEvent<T>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke(T value)
+    public void Invoke(Log log, T value)
     {
         for (int i = 0; i < listeners.Count; i++)
         {
             try { listeners[i](value); }
-            catch (Exception e) { UiEventLog.Report(listeners[i], e); }
+            catch (Exception e) { UiEventLog.Report(log, listeners[i], e); }
         }
     }
 }
 
 static class UiEventLog
 {
-    public static void Report(Delegate listener, Exception e)
+    public static void Report(Log log, Delegate listener, Exception e)
     {
         string where = listener.Target is Component c ? c.ToString() : listener.Method.Name;
         string line = $"Exception in UI listener {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}";
-#pragma warning disable RS0030 // with no engine there is no log to write to
-        if (Engine.HasCurrent) Engine.Current.Log.Error(line); else Console.Error.WriteLine(line);
-#pragma warning restore RS0030
+        log.Error(line);
     }
 }

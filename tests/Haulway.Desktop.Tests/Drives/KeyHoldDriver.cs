@@ -37,7 +37,6 @@ static class KeyHoldDriver
             if (session.FramesRun == 60) e.FindPressable("StartMission")?.Press();
             if (session.FramesRun > 60 && session.FramesRun % DecideEvery == 0)
             {
-                e.MakeCurrent();
                 var want = new HashSet<Key>();
                 var animal = e.FindObjectsOfType<OnFootControl>().FirstOrDefault(c => c.Enabled && c.GameObject.ActiveInHierarchy)?.GameObject;
                 var vehicle = e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).FirstOrDefault(v => v.ActiveInHierarchy);

@@ -20,10 +20,9 @@ public class BlockerMarkTests
         var mark = vehicle.GetComponent<BlockerMark>()!;
         var marker = mark.marker!;
         Assert.Equal(BlockerMarker.ObjectName, marker.Name);
-        e.MakeCurrent();
         // A wall across the road a few metres ahead, then the throttle held against it.
         Vector3 ahead = vehicle.Transform.Position + vehicle.Transform.Forward * 14f;
-        var wall = Haulway.Game.Prefabs.Level.Terrain.Solid("TestWall", ahead with { Y = vehicle.Transform.Position.Y }, vehicle.Transform.Rotation, new Vector3(12f, 4f, 1f));
+        var wall = Haulway.Game.Prefabs.Level.Terrain.Solid(e, "TestWall", ahead with { Y = vehicle.Transform.Position.Y }, vehicle.Transform.Rotation, new Vector3(12f, 4f, 1f));
         e.Run(0.5f);
         Assert.False(marker.ActiveSelf, "marked before anything held the vehicle up");
         e.Input.SetKey(Key.W, true);

@@ -23,7 +23,6 @@ public class CarrierRampTests
         for (float t = 0f; t < LevelPlay.Limit(index) && LevelPlay.Outcome(e) == "playing"; t += 0.1f)
         {
             e.Run(0.1f);
-            e.MakeCurrent();
             var ramps = e.Objects.Where(o => o.Name == DeckCargo.RampName && o.ActiveInHierarchy).ToList();
             var ramp = new DrawnScene(e, r => ramps.Any(rp => r.Transform.IsChildOf(rp.Transform)));
             // Only the cars rolling off: those still on the deck ride with it.

@@ -18,7 +18,6 @@ public class ChaseViewTests
         var e = LevelPlay.StartLevel(index);
         e.StartPlay();
         e.Run(2f);
-        e.MakeCurrent();
         var vehicle = e.Driven();
         // The vehicle's own parts; the goal arrow floating over its roof is meant to be seen.
         var body = new DrawnScene(e, r => r.Transform.IsChildOf(vehicle.Transform) && !UnderArrow(r.Transform));

@@ -8,20 +8,20 @@ namespace Haulway.Game.Tests.Level;
 
 public class DestinationTests
 {
-    static GameObject Wall(string name, string tag = "Untagged")
+    static GameObject Wall(Engine engine, string name, string tag = "Untagged")
     {
-        var wall = new GameObject(name) { Tag = tag };
+        var wall = new GameObject(engine, name) { Tag = tag };
         wall.Transform.Position = new Vector3(0, 1, 6);
         wall.AddComponent<BoxCollider>().Size = new Vector3(6, 2, 0.5f);
         return wall;
     }
 
-    static GameObject WalkingDog(Vector3 goal) => WalkingDog(new GameObject("Inside") { Transform = { Position = goal } });
+    static GameObject WalkingDog(Engine engine, Vector3 goal) => WalkingDog(engine, new GameObject(engine, "Inside") { Transform = { Position = goal } });
 
     /// <summary>The levels' own walking dog, set off towards its goal.</summary>
-    static GameObject WalkingDog(GameObject goal)
+    static GameObject WalkingDog(Engine engine, GameObject goal)
     {
-        var dog = DogCargo.Walker("Dog", 0, goal);
+        var dog = DogCargo.Walker(engine, "Dog", 0, goal);
         dog.Transform.Position = new Vector3(0, 0.6f, 0);
         dog.GetComponent<WalkToTarget>()!.Enabled = true;
         return dog;
@@ -33,10 +33,10 @@ public class DestinationTests
     [InlineData("Destination (1)", false)]
     public void TheDogWinsOnlyAtTheKennelDoorNamedDestination(string door, bool wins)
     {
-        var e = LevelKit.Start(7, _ =>
+        var e = LevelKit.Start(7, engine =>
         {
-            Wall(door);
-            WalkingDog(new Vector3(0, 0, 20));
+            Wall(engine, door);
+            WalkingDog(engine, new Vector3(0, 0, 20));
         });
         e.Run(4f);
         Assert.Equal(wins, e.Shown("success"));
@@ -55,12 +55,12 @@ public class DestinationTests
     [InlineData(0f, true)]
     public void A_dog_held_up_on_its_way_to_the_door_goes_round_and_wins(float offset, bool blockedRight)
     {
-        var e = LevelKit.Start(7, _ =>
+        var e = LevelKit.Start(7, engine =>
         {
-            var door = Wall("Destination");
-            Block(new Vector3(offset, 0.5f, 3f), new Vector3(1.2f, 1f, 0.8f));
-            if (blockedRight) Block(new Vector3(offset + 0.75f, 0.5f, 1.5f), new Vector3(0.3f, 1f, 3f));
-            WalkingDog(door);
+            var door = Wall(engine, "Destination");
+            Block(engine, new Vector3(offset, 0.5f, 3f), new Vector3(1.2f, 1f, 0.8f));
+            if (blockedRight) Block(engine, new Vector3(offset + 0.75f, 0.5f, 1.5f), new Vector3(0.3f, 1f, 3f));
+            WalkingDog(engine, door);
         });
         e.Run(12f);
         Assert.True(e.Shown("success"));
@@ -75,16 +75,16 @@ public class DestinationTests
     [InlineData(0.4f)]
     public void A_prisoner_held_up_on_the_run_to_the_jail_goes_round_and_wins(float offset)
     {
-        var e = LevelKit.Start(16, _ =>
+        var e = LevelKit.Start(16, engine =>
         {
-            var gate = Wall("destination");
-            Block(new Vector3(offset, 1f, 3f), new Vector3(2.4f, 2f, 0.8f));
-            var man = new GameObject("Prisoner");
+            var gate = Wall(engine, "destination");
+            Block(engine, new Vector3(offset, 1f, 3f), new Vector3(2.4f, 2f, 0.8f));
+            var man = new GameObject(engine, "Prisoner");
             man.Transform.Position = new Vector3(0, 1, 0);
             man.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1.6f, 0.6f);
             man.AddComponent<Rigidbody>().UseGravity = false;
             var p = man.AddComponent<PrisnorDetection>();
-            p._particles = new GameObject("_particles");
+            p._particles = new GameObject(engine, "_particles");
             p._particles.SetActive(false);
             man.AddComponent<RunToTarget>().target = gate;
         });
@@ -92,24 +92,24 @@ public class DestinationTests
         Assert.True(e.Shown("success"));
     }
 
-    static void Block(Vector3 at, Vector3 size)
+    static void Block(Engine engine, Vector3 at, Vector3 size)
     {
-        var block = new GameObject("Barrel");
+        var block = new GameObject(engine, "Barrel");
         block.Transform.Position = at;
         block.AddComponent<BoxCollider>().Size = size;
     }
 
-    static Engine Prisoner(string name, string tag = "Untagged") => LevelKit.Start(16, _ =>
+    static Engine Prisoner(string name, string tag = "Untagged") => LevelKit.Start(16, engine =>
     {
-        Wall(name, tag);
-        var man = new GameObject("Prisoner");
+        Wall(engine, name, tag);
+        var man = new GameObject(engine, "Prisoner");
         man.Transform.Position = new Vector3(0, 1, 0);
         man.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1.6f, 0.6f);
         var body = man.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Velocity = new Vector3(0, 0, 4);
         var p = man.AddComponent<PrisnorDetection>();
-        p._particles = new GameObject("_particles");
+        p._particles = new GameObject(engine, "_particles");
         p._particles.SetActive(false);
     });
 

@@ -11,7 +11,7 @@ public class DrawnNearTests
     [Fact]
     public void AFigureIsDrawnOnlyWithinReachOfTheCameraAndStaysSolid()
     {
-        var e = LevelKit.Start(15, _ => Prisoners.Guard("Guard", new Vector3(0, 0, 20f), 0f));
+        var e = LevelKit.Start(15, engine => Prisoners.Guard(engine, "Guard", new Vector3(0, 0, 20f), 0f));
         var guard = e.Obj("Guard");
         var camera = e.Obj("Main Camera");
         camera.AddComponent<Camera>();

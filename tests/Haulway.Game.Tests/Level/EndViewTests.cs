@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Haulway.Game.Play.Cameras;
-using Haulway.Platform.Physics;
 
 namespace Haulway.Game.Tests.Level;
 
@@ -41,7 +40,6 @@ public class EndViewTests
     static List<string> Inside(int index)
     {
         var e = LevelPlay.StartLevel(index, autopilot: true);
-        e.MakeCurrent();
         var statics = new DrawnScene(e, r => r.Static);
         var camera = e.Obj("Main Camera");
         var follow = camera.GetComponent<SmoothFollow>()!;
@@ -54,11 +52,10 @@ public class EndViewTests
             t += Every;
             if (float.IsNaN(wonAt) && LevelPlay.Outcome(e) == "success") wonAt = t;
             if (float.IsNaN(wonAt) && follow.target == e.Driven()) continue; // the chase view while driving
-            e.MakeCurrent();
             samples++;
             Vector3 p = camera.Transform.Position;
             string at = string.Create(CultureInfo.InvariantCulture, $"scene {index} at {t:0.00} s: the camera at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) following {follow.target?.Name}");
-            foreach (var c in Physics.OverlapSphere(p, Near))
+            foreach (var c in e.Physics.OverlapSphere(p, Near))
                 if (!c.IsTrigger) faults.Add($"{at} is inside {c.GameObject.Name}");
             var moving = new DrawnScene(e, r => !r.Static);
             if (statics.Inside(p) || moving.Inside(p)) faults.Add($"{at} is inside something drawn");

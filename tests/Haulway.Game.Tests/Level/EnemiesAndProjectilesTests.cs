@@ -6,21 +6,20 @@ using Haulway.Platform.Animation;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Scenes;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Level;
 
 public class EnemiesAndProjectilesTests
 {
-    static Engine Divers(int index, int count) => LevelKit.Start(index, _ =>
+    static Engine Divers(int index, int count) => LevelKit.Start(index, engine =>
     {
-        for (int i = 0; i < count; i++) new GameObject("Diver" + i) { Tag = "Enemy" };
-        var player = new GameObject("Boat") { Tag = "Player" };
+        for (int i = 0; i < count; i++) new GameObject(engine, "Diver" + i) { Tag = "Enemy" };
+        var player = new GameObject(engine, "Boat") { Tag = "Player" };
         player.AddComponent<AudioSource>();
-        var counter = new GameObject("Counter").AddComponent<EnemyConnter>();
+        var counter = new GameObject(engine, "Counter").AddComponent<EnemyConnter>();
         counter.TotalEnemy = 3;
-        counter.EnemyHellicopter = new GameObject("EnemyHellicopter").AddComponent<Text>();
+        counter.EnemyHellicopter = new GameObject(engine, "EnemyHellicopter").AddComponent<Text>();
         counter.EnemyHellicopter.Content = "scene text";
     });
 
@@ -35,7 +34,7 @@ public class EnemiesAndProjectilesTests
         var e = Divers(index, 6);
         e.Run(0.1f);
         Assert.Equal("killed scuba divers: [0/6]", Label(e));
-        for (int i = 0; i < 6; i++) World.Destroy(e.Obj("Diver" + i));
+        for (int i = 0; i < 6; i++) e.Destroy(e.Obj("Diver" + i));
         e.Frame(EngineSteps.FrameTime);
         e.Frame(EngineSteps.FrameTime);
         Assert.Equal("killed scuba divers: [6/6]", Label(e));
@@ -57,7 +56,7 @@ public class EnemiesAndProjectilesTests
     {
         var e = Divers(index, 2);
         e.Run(0.1f);
-        for (int i = 0; i < 2; i++) World.Destroy(e.Obj("Diver" + i));
+        for (int i = 0; i < 2; i++) e.Destroy(e.Obj("Diver" + i));
         e.Run(3f);
         Assert.Equal(3, e.Find<EnemyConnter>("Counter").TotalEnemy);
         Assert.Equal("scene text", Label(e));
@@ -68,17 +67,17 @@ public class EnemiesAndProjectilesTests
     /// <summary>A projectile fired along +z (2 units a second at the default speed) at whatever stands 5 units ahead.</summary>
     static Engine Fire(string? targetTag)
     {
-        return LevelKit.Start(7, _ =>
+        return LevelKit.Start(7, engine =>
         {
             if (targetTag != null)
             {
-                var wall = new GameObject("Target") { Tag = targetTag };
+                var wall = new GameObject(engine, "Target") { Tag = targetTag };
                 wall.Transform.Position = new Vector3(0, 2, 5);
                 wall.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.5f);
             }
-            var spark = GameObject.CreateTemplate("Spark");
-            var flame = GameObject.CreateTemplate("Flame");
-            var rocket = new GameObject("Rocket");
+            var spark = GameObject.CreateTemplate(engine, "Spark");
+            var flame = GameObject.CreateTemplate(engine, "Flame");
+            var rocket = new GameObject(engine, "Rocket");
             rocket.Transform.Position = new Vector3(0, 2, 0);
             rocket.AddComponent<SphereCollider>().Radius = 0.2f;
             rocket.AddComponent<Rigidbody>().UseGravity = false;
@@ -123,7 +122,7 @@ public class EnemiesAndProjectilesTests
     [Fact]
     public void ABulletLivesTwoSecondsOfRealTimeAndStandsStillWhilePaused()
     {
-        var e = LevelKit.Start(7, _ => new GameObject("Bullet").AddComponent<Bullet>());
+        var e = LevelKit.Start(7, engine => new GameObject(engine, "Bullet").AddComponent<Bullet>());
         e.Run(0.5f);
         var bullet = e.Obj("Bullet");
         float z = bullet.Transform.Position.Z;
@@ -143,11 +142,11 @@ public class EnemiesAndProjectilesTests
     [InlineData(0.5f, 6f, 6.5f)]
     public void ASwimmerSpeedsUpOnlyInsideItsAlarmRadius(float gap, float animationSpeed, float pathSpeed)
     {
-        var e = LevelKit.Start(24, _ =>
+        var e = LevelKit.Start(24, engine =>
         {
-            var boat = new GameObject("Boat");
+            var boat = new GameObject(engine, "Boat");
             boat.Transform.Position = new Vector3(gap, 0, 0);
-            var diver = new GameObject("Diver");
+            var diver = new GameObject(engine, "Diver");
             var mover = diver.AddComponent<PathMover>();
             mover.speed = 3.5f;
             mover.waypoints = [new Vector3(0, 0, 0.001f)];
@@ -170,11 +169,11 @@ public class EnemiesAndProjectilesTests
     [Fact]
     public void ThePointerFacesItsTarget()
     {
-        var e = LevelKit.Start(7, _ =>
+        var e = LevelKit.Start(7, engine =>
         {
-            var goal = new GameObject("Goal");
+            var goal = new GameObject(engine, "Goal");
             goal.Transform.Position = new Vector3(-30, 0, 30);
-            new GameObject("Arrow").AddComponent<TargetPod>().arrowTarget = goal;
+            new GameObject(engine, "Arrow").AddComponent<TargetPod>().arrowTarget = goal;
         });
         e.Run(0.1f);
         Assert.True(Vec.Angle(e.Obj("Arrow").Transform.Forward, new Vector3(-1, 0, 1)) < 0.5f);

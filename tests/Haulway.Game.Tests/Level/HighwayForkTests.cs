@@ -22,7 +22,6 @@ public class HighwayForkTests
         e.StartPlay();
         var bus = e.Driven();
         var body = bus.GetComponent<Rigidbody>()!;
-        e.MakeCurrent();
         bus.Transform.SetPositionAndRotation(new Vector3(x, 1f, 940f), Vec.Euler(0, -3f, 0));
         body.Velocity = bus.Transform.Forward * (47f / VehicleControl.SpeedUnit);
         float last = 47f;

@@ -31,9 +31,9 @@ public class HudCoverageTests
     {
         var run = new GameRun(scene, settings: GameRun.NoCatalogues);
         run.Engine.Input.SetScreenSize(width, height);
-        run.Seconds(1f);
-        run.Press("StartMission");
-        run.Seconds(0.5f);
+        run.Engine.Run(1f);
+        run.Engine.Press("StartMission");
+        run.Engine.Run(0.5f);
         return run;
     }
 
@@ -56,11 +56,11 @@ public class RpmLabelTests
     public void The_rpm_label_is_clear_of_the_hub_and_of_the_needle_at_every_angle()
     {
         var run = new GameRun(7, settings: GameRun.NoCatalogues);
-        run.Frames(1);
-        var label = run.Object("Rpm").GetComponent<RectTransform>()!.ScreenRect;
-        var hub = run.Object("Hub").GetComponent<RectTransform>()!.ScreenRect;
-        var needle = run.Object("tachometerNeedle").GetComponent<RectTransform>()!;
-        float scale = run.Object("Rpm").GetComponentInParent<Canvas>()!.ScaleFactor;
+        run.Engine.Frames(1);
+        var label = run.Engine.Obj("Rpm").GetComponent<RectTransform>()!.ScreenRect;
+        var hub = run.Engine.Obj("Hub").GetComponent<RectTransform>()!.ScreenRect;
+        var needle = run.Engine.Obj("tachometerNeedle").GetComponent<RectTransform>()!;
+        float scale = run.Engine.Obj("Rpm").GetComponentInParent<Canvas>()!.ScaleFactor;
         Assert.True(label.Intersect(hub).Width * label.Intersect(hub).Height == 0, $"label {label} over the hub {hub}");
 
         Vector2 centre = hub.Center;
@@ -89,7 +89,7 @@ public class HudPanelLayoutTests
     public void The_open_key_strip_is_clear_of_the_minimap_and_the_goal_pointer(int scene, int width, int height)
     {
         var run = HudCoverageTests.Driving(scene, width, height);
-        Assert.True(run.IsActive("KeyList"), "the strip is open in the first seconds of driving");
+        Assert.True(run.Engine.IsActive("KeyList"), "the strip is open in the first seconds of driving");
         AssertClear(run, "KeyList", "Minimap", "GoalCompass");
     }
 
@@ -108,10 +108,10 @@ public class HudPanelLayoutTests
 
     static void AssertClear(GameRun run, string panelName, params string[] others)
     {
-        var panel = run.Object(panelName).GetComponent<RectTransform>()!.ScreenRect;
+        var panel = run.Engine.Obj(panelName).GetComponent<RectTransform>()!.ScreenRect;
         foreach (var name in others)
         {
-            var other = run.Object(name).GetComponent<RectTransform>()!.ScreenRect;
+            var other = run.Engine.Obj(name).GetComponent<RectTransform>()!.ScreenRect;
             var overlap = panel.Intersect(other);
             Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{panelName} {panel} lies over {name} {other}");
         }

@@ -12,15 +12,15 @@ public class HurdleDetectionTests
     /// <summary>The player's vehicle: a dynamic box gliding just above the ground, with health, its bar and the warning particles.</summary>
     static Engine Drive(int index, Action<Engine>? more = null, params (string, int)[] prefs) => LevelKit.Start(index, e =>
     {
-        var van = new GameObject("Van");
+        var van = new GameObject(e, "Van");
         van.Transform.Position = new Vector3(0, 0.6f, 0);
         van.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
         var body = van.AddComponent<Rigidbody>();
         body.Mass = 1000f;
         body.UseGravity = false;
         var hd = van.AddComponent<HurdleDetection>();
-        hd.healthBar = new GameObject("healthBar").AddComponent<Image>();
-        hd._particles = new GameObject("_particles");
+        hd.healthBar = new GameObject(e, "healthBar").AddComponent<Image>();
+        hd._particles = new GameObject(e, "_particles");
         hd._particles.SetActive(false);
         more?.Invoke(e);
     }, prefs);
@@ -85,9 +85,9 @@ public class HurdleDetectionTests
     {
         float DamageAt(float speed)
         {
-            var e = Drive(7, _ =>
+            var e = Drive(7, engine =>
             {
-                var barrier = new GameObject("Barrier") { Tag = "Untagged" };
+                var barrier = new GameObject(engine, "Barrier") { Tag = "Untagged" };
                 barrier.Transform.Position = new Vector3(0, 0.6f, 12);
                 barrier.AddComponent<BoxCollider>().Size = new Vector3(6, 1.2f, 0.5f);
                 var impact = barrier.AddComponent<HurdleImpact>();
@@ -109,9 +109,9 @@ public class HurdleDetectionTests
     [Fact]
     public void BumpingAWarnObjectShowsTheParticlesForThreeSeconds()
     {
-        var e = Drive(7, _ =>
+        var e = Drive(7, engine =>
         {
-            var cone = new GameObject("Cone") { Tag = "Warn" };
+            var cone = new GameObject(engine, "Cone") { Tag = "Warn" };
             cone.Transform.Position = new Vector3(0, 0.5f, 6);
             cone.AddComponent<BoxCollider>();
         });
@@ -131,24 +131,23 @@ public class HurdleDetectionTests
     /// <summary>A finale's parking spot, its end view, the plane door with its tween and seven inactive walkers.</summary>
     static Engine Parking(int index) => Drive(index, e =>
     {
-        var spot = LevelKit.Trigger(HurdleDetection.ParkingEnd, new Vector3(0, 0.5f, 10), new Vector3(4, 2, 4));
+        var spot = LevelKit.Trigger(e, HurdleDetection.ParkingEnd, new Vector3(0, 0.5f, 10), new Vector3(4, 2, 4));
         spot.Transform.Rotation = Vec.Euler(0, 90, 0);
-        new GameObject("EndView");
-        var door = new GameObject("PlaneBackDoor");
+        new GameObject(e, "EndView");
+        var door = new GameObject(e, "PlaneBackDoor");
         door.Transform.LocalRotation = Vec.Euler(20, 0, 0);
         door.AddComponent<TweenRotation>().Enabled = false;
         var walkers = new List<GameObject?>();
         for (int i = 0; i < 7; i++)
         {
-            var w = LevelKit.Walker("Walker" + i, new Vector3(20 + i, 0, 0));
+            var w = LevelKit.Walker(e, "Walker" + i, new Vector3(20 + i, 0, 0));
             w.SetActive(false);
             walkers.Add(w);
         }
         new GameObject("Part0", walkers[6]!.Transform);
         new GameObject("Part1", walkers[6]!.Transform);
         new GameObject("Box", walkers[6]!.Transform).AddComponent<BoxCollider>().Enabled = false;
-        e.MakeCurrent();
-        GameObject.Find("Van")!.GetComponent<HurdleDetection>()!.dogs = walkers;
+        e.Find("Van")!.GetComponent<HurdleDetection>()!.dogs = walkers;
     });
 
     // Rolling in at 6 m/s (16 on the dashboard), under the parking speed.
@@ -211,13 +210,13 @@ public class HurdleDetectionTests
     [InlineData(0f, 0f)]
     public void TheLeftJoystickLeansTheVehicle(float axis, float roll)
     {
-        var e = Drive(7, _ =>
+        var e = Drive(7, engine =>
         {
-            var stick = new GameObject("ThumbaraLeft").AddComponent<VirtualJoystick>();
+            var stick = new GameObject(engine, "ThumbaraLeft").AddComponent<VirtualJoystick>();
             stick.rightKey = Haulway.Platform.InputModel.Key.L;
             stick.leftKey = Haulway.Platform.InputModel.Key.J;
-            GameObject.Find("Van")!.GetComponent<HurdleDetection>()!.leftjoystick = stick;
-            GameObject.Find("Van")!.GetComponent<Rigidbody>()!.IsKinematic = true;
+            engine.Find("Van")!.GetComponent<HurdleDetection>()!.leftjoystick = stick;
+            engine.Find("Van")!.GetComponent<Rigidbody>()!.IsKinematic = true;
         });
         e.Run(0.1f);
         if (axis > 0) e.Input.SetKey(Haulway.Platform.InputModel.Key.L, true);
@@ -230,7 +229,7 @@ public class HurdleDetectionTests
     [Fact]
     public void TheRefreshButtonLiftsTheVehicleThreeUnitsEachPress()
     {
-        var e = Drive(7, _ => GameObject.Find("Van")!.GetComponent<Rigidbody>()!.IsKinematic = true);
+        var e = Drive(7, engine => engine.Find("Van")!.GetComponent<Rigidbody>()!.IsKinematic = true);
         e.Run(0.1f);
         var van = e.Obj("Van");
         Vector3 p = van.Transform.Position;

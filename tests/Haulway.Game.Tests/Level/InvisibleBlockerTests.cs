@@ -30,7 +30,6 @@ public class InvisibleBlockerTests
     {
         var e = LevelPlay.StartLevel(index);
         e.Run(0.5f);
-        e.MakeCurrent();
         var drawn = new DrawnScene(e);
         var unseen = new List<string>();
         foreach (var c in e.FindObjectsOfType<Collider>())
@@ -47,7 +46,7 @@ public class InvisibleBlockerTests
     {
         foreach (var (x, z, bottom, top) in Columns(c))
         {
-            float floor = MathF.Max(bottom, GroundAt(x, z, top) ?? bottom);
+            float floor = MathF.Max(bottom, GroundAt(c.GameObject.Engine.Physics, x, z, top) ?? bottom);
             if (top - floor < Slack) continue; // flush with the ground: it stops nothing
             float need = MathF.Min(top, floor + SeenHeight) - Slack;
             if (!Seen(drawn, x, z, need, top))
@@ -77,10 +76,10 @@ public class InvisibleBlockerTests
     }
 
     /// <summary>The road or grass under a point: the top of the highest ground collider below the given height.</summary>
-    static float? GroundAt(float x, float z, float below)
+    static float? GroundAt(PhysicsWorld physics, float x, float z, float below)
     {
         float? best = null;
-        foreach (var hit in Physics.RaycastAll(new Vector3(x, below + 0.01f, z), -Vec.Up, 50f))
+        foreach (var hit in physics.RaycastAll(new Vector3(x, below + 0.01f, z), -Vec.Up, 50f))
             if (Surfaces.IsGround(hit.Collider) && (best == null || hit.Point.Y > best)) best = hit.Point.Y;
         return best;
     }
@@ -160,7 +159,7 @@ public class InvisibleBlockerTests
             for (float z = b.Min.Z + every / 2; z < b.Max.Z; z += every)
             {
                 var from = new Vector3(x, b.Max.Y + 1f, z);
-                if (!Physics.Raycast(from, -Vec.Up, out var hit, b.Size.Y + 2f) || hit.Collider != mesh) continue;
+                if (!mesh.GameObject.Engine.Physics.Raycast(from, -Vec.Up, out var hit, b.Size.Y + 2f) || hit.Collider != mesh) continue;
                 float? seen = drawn.TopAt(x, z, hit.Point.Y + 5f);
                 if (seen != null && seen >= hit.Point.Y - Slack) continue;
                 misses++;

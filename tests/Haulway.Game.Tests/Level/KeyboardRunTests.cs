@@ -65,7 +65,6 @@ public class KeyboardRunTests(ITestOutputHelper output)
             outcome = (string)e.Values.Read("level.outcome")!;
             if (f % 60 == 59 && e.Shown("Van"))
             {
-                e.MakeCurrent();
                 var van = e.Obj("Van");
                 Vector3 p = van.Transform.Position, fwd = van.Transform.Forward;
                 trace.AppendLine(string.Create(CultureInfo.InvariantCulture,

@@ -16,9 +16,9 @@ public class LevelKeysTests
     static GameRun Playing()
     {
         var run = new GameRun(Scene);
-        run.Seconds(1f);
-        run.Press("StartMission");
-        run.Seconds(0.2f);
+        run.Engine.Run(1f);
+        run.Engine.Press("StartMission");
+        run.Engine.Run(0.2f);
         return run;
     }
 
@@ -31,11 +31,11 @@ public class LevelKeysTests
         var vehicle = run.Engine.Driven().GetComponent<VehicleControl>()!.Transform;
         var chase = follow.target;
 
-        run.Tap(Key.C);
+        run.Engine.Tap(Key.C);
         Assert.True(follow.InInnerView);
         Assert.Equal("CabView", follow.target!.Name);
-        run.Frames(1);
-        var camera = run.Object("Main Camera").Transform;
+        run.Engine.Frames(1);
+        var camera = run.Engine.Obj("Main Camera").Transform;
         Assert.True(Vector3.Distance(follow.target.Transform.Position, camera.Position) < 0.01f);
         Assert.True(Vector3.Dot(camera.Forward, vehicle.Forward) > 0.99f, "the driver looks where the vehicle points");
         // The eye is outside every block of the body, so no inside face fills the picture.
@@ -46,7 +46,7 @@ public class LevelKeysTests
             Assert.True(d.X > 0 || d.Y > 0 || d.Z > 0, $"the eye at {local} is inside the body block at {box.Center}");
         }
 
-        run.Tap(Key.C);
+        run.Engine.Tap(Key.C);
         Assert.False(follow.InInnerView);
         Assert.Same(chase, follow.target);
     }
@@ -57,11 +57,11 @@ public class LevelKeysTests
         var run = Playing();
         int loads = run.Engine.Scenes.LoadCount;
         run.Engine.Input.SetKey(Key.R, true);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(1, run.Engine.Ads().InterstitialCount(3));
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         run.Engine.Input.SetKey(Key.R, false);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(loads + 1, run.Engine.Scenes.LoadCount);
         Assert.Equal(Scene, run.SceneIndex);
         Assert.Equal(1, run.Engine.Ads().InterstitialCount(3));
@@ -73,23 +73,23 @@ public class LevelKeysTests
         var run = Playing();
         run.Ads.Initialize(consent: true);
         var follow = run.Engine.Find<SmoothFollow>("Main Camera");
-        run.Component<Haulway.Game.Play.GameDialogs>().Dia_GetHealth();
+        run.Engine.Component<Haulway.Game.Play.GameDialogs>().Dia_GetHealth();
         run.Engine.Time.TimeScale = 0f;
-        run.Frames(1);
-        run.Press("WatchVideo");
+        run.Engine.Frames(1);
+        run.Engine.Press("WatchVideo");
         int loads = run.Engine.Scenes.LoadCount;
 
-        run.Tap(Key.R);
-        run.Tap(Key.C);
+        run.Engine.Tap(Key.R);
+        run.Engine.Tap(Key.C);
         Assert.False(follow.InInnerView);
         Assert.Equal(0, run.Engine.Ads().InterstitialCount(3));
-        run.Seconds(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.1f);
+        run.Engine.Run(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.1f);
         Assert.Equal(loads, run.Engine.Scenes.LoadCount);
         Assert.Equal(100, run.Prefs.GetInt(Haulway.Game.Shell.ProgressKeys.Cash));
 
         // With the video gone the keys work again.
-        run.Tap(Key.R);
-        run.Frames(1);
+        run.Engine.Tap(Key.R);
+        run.Engine.Frames(1);
         Assert.Equal(loads + 1, run.Engine.Scenes.LoadCount);
     }
 
@@ -98,14 +98,14 @@ public class LevelKeysTests
     {
         var run = Playing();
         run.Ads.Initialize(consent: true);
-        run.Component<Haulway.Game.Play.GameDialogs>().Dia_GetNitros();
-        run.Frames(1);
-        run.Press("WatchVideo");
+        run.Engine.Component<Haulway.Game.Play.GameDialogs>().Dia_GetNitros();
+        run.Engine.Frames(1);
+        run.Engine.Press("WatchVideo");
 
-        run.Tap(Key.Escape);
-        Assert.False(run.IsActive("paused"));
+        run.Engine.Tap(Key.Escape);
+        Assert.False(run.Engine.IsActive("paused"));
         Assert.Equal(0, run.Engine.Ads().InterstitialCount(3));
-        run.Seconds(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.1f);
+        run.Engine.Run(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.1f);
         Assert.Equal(5, run.Prefs.GetInt(Haulway.Game.Shell.ProgressKeys.Stars));
     }
 
@@ -122,24 +122,24 @@ public class LevelKeysTests
         Assert.False(strip.Folded);
 
         vehicle.carSetting.automatic = false;
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Contains("PgUp / PgDn: gears", strip.text.Content);
         run.Engine.StepUntil(() => strip.Folded, strip.showSeconds + 0.5f, "the strip folds by itself");
         Assert.False(strip.strip!.ActiveInHierarchy);
         Assert.True(strip.tab!.ActiveInHierarchy);
 
-        run.Tap(Key.F1);
+        run.Engine.Tap(Key.F1);
         Assert.True(strip.strip.ActiveInHierarchy);
-        run.Tap(Key.W);
-        run.Seconds(strip.showSeconds + 1f);
+        run.Engine.Tap(Key.W);
+        run.Engine.Run(strip.showSeconds + 1f);
         Assert.True(strip.strip.ActiveInHierarchy, "opened with F1, it stays open");
-        run.Tap(Key.F1);
+        run.Engine.Tap(Key.F1);
         Assert.True(strip.Folded);
 
         // A manual gearbox in a level answers the gear keys it now lists.
         int gear = vehicle.currentGear;
-        run.Tap(Key.PageUp);
-        run.Frames(2);
+        run.Engine.Tap(Key.PageUp);
+        run.Engine.Frames(2);
         Assert.Equal(gear + 1, vehicle.currentGear);
     }
 
@@ -148,9 +148,9 @@ public class LevelKeysTests
     {
         var run = Playing();
         var strip = run.Engine.FindObjectsOfType<KeyStrip>().Single(s => s.GameObject.ActiveInHierarchy);
-        run.Seconds(1f);
+        run.Engine.Run(1f);
         Assert.False(strip.Folded);
-        run.Tap(Key.W);
+        run.Engine.Tap(Key.W);
         Assert.True(strip.Folded);
     }
 }

@@ -17,42 +17,42 @@ static class LevelKit
     /// <summary>Starts a scene at this build index; <paramref name="build"/> adds the objects under test.</summary>
     public static Engine Start(int index, Action<Engine> build, params (string Key, int Value)[] prefs)
     {
-        return SpineKit.Start(TestScenes.Uniform(27, (e, _) => { Camera(); Ground(); build(e); }), index, prefs);
+        return SpineKit.Start(TestScenes.Uniform(27, (e, _) => { Camera(e); Ground(e); build(e); }), index, prefs);
     }
 
-    static void Camera()
+    static void Camera(Engine engine)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Haulway.Platform.Audio.AudioSource>();
         var d = cam.AddComponent<GameDialogs>();
-        d.success = Dialog("success");
-        d.failed = Dialog("failed");
-        d.timesup = Dialog("timesup");
-        d.DiagetHealth = Dialog("DiagetHealth");
-        d.GetMoreNitros = Dialog("GetMoreNitros");
-        d.GameControls = new GameObject("GameControls");
-        d.btn_Paused = new GameObject("btn_Paused");
+        d.success = Dialog(engine, "success");
+        d.failed = Dialog(engine, "failed");
+        d.timesup = Dialog(engine, "timesup");
+        d.DiagetHealth = Dialog(engine, "DiagetHealth");
+        d.GetMoreNitros = Dialog(engine, "GetMoreNitros");
+        d.GameControls = new GameObject(engine, "GameControls");
+        d.btn_Paused = new GameObject(engine, "btn_Paused");
         cam.AddComponent<SmoothFollow>();
     }
 
-    static GameObject Dialog(string name)
+    static GameObject Dialog(Engine engine, string name)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.SetActive(false);
         return go;
     }
 
-    static void Ground()
+    static void Ground(Engine engine)
     {
-        var ground = new GameObject("Ground");
+        var ground = new GameObject(engine, "Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
     }
 
     /// <summary>A trigger volume of that name.</summary>
-    public static GameObject Trigger(string name, Vector3 at, Vector3 size)
+    public static GameObject Trigger(Engine engine, string name, Vector3 at, Vector3 size)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.Transform.Position = at;
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
@@ -61,9 +61,9 @@ static class LevelKit
     }
 
     /// <summary>A box moved by script (a kinematic body), as the finale's vehicles and walkers are.</summary>
-    public static GameObject Mover(string name, Vector3 at)
+    public static GameObject Mover(Engine engine, string name, Vector3 at)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.Transform.Position = at;
         go.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
         go.AddComponent<Rigidbody>().IsKinematic = true;
@@ -71,9 +71,9 @@ static class LevelKit
     }
 
     /// <summary>An object carrying a disabled path mover with one point ahead of it.</summary>
-    public static GameObject Walker(string name, Vector3 at)
+    public static GameObject Walker(Engine engine, string name, Vector3 at)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.Transform.Position = at;
         var mover = go.AddComponent<PathMover>();
         mover.waypoints = [at + new Vector3(0, 0, 50)];
@@ -86,7 +86,6 @@ static class LevelKit
     /// <summary>Puts a scripted body somewhere and lets the physics see it there.</summary>
     public static void MoveTo(this Engine e, GameObject body, Vector3 at)
     {
-        e.MakeCurrent();
         body.Transform.Position = at;
         e.Run(0.1f);
     }

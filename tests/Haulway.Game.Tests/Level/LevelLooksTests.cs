@@ -123,8 +123,7 @@ public class LevelLooksTests
         e.Run(0.1f);
         Assert.Equal(timerRest, timer.AnchoredPosition.Y);
 
-        e.MakeCurrent();
-        Haulway.Platform.Scenes.SceneManager.LoadScene(0);
+        e.Scenes.Load(0);
         e.Run(0.5f);
         Assert.Equal(BannerPlace.Bottom, e.Overlays.BannerPlace);
     }

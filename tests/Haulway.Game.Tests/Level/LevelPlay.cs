@@ -28,7 +28,6 @@ static class LevelPlay
     public static Rigidbody Place(Engine e, float z, float speed = 0f)
     {
         var body = e.Driven().GetComponent<Rigidbody>()!;
-        e.MakeCurrent();
         body.Transform.Position = new Vector3(0, body.Transform.Position.Y, z);
         body.Velocity = new Vector3(0, 0, speed);
         return body;

@@ -83,7 +83,6 @@ public class LevelRunTests
         var e = Level(Dog1Level.Index, autopilot: false);
         e.StartPlay();
         var van = e.Obj("Van");
-        e.MakeCurrent();
         van.Transform.SetPositionAndRotation(new Vector3(110 + side * 8.2f, van.Transform.Position.Y, 215), Quaternion.Identity);
         van.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);
@@ -201,7 +200,6 @@ public class LevelRunTests
         var body = van.GetComponent<Rigidbody>()!;
         var barrier = e.Objects.First(o => o.Name == "Barrier" && Flat(o.Transform.Position, new Vector3(5.5f, 0, 78)) < 0.1f);
         Assert.Equal("Warn", barrier.Tag);
-        e.MakeCurrent();
         van.Transform.SetPositionAndRotation(new Vector3(5.5f, van.Transform.Position.Y, 56), Quaternion.Identity);
         body.Velocity = Vector3.Zero;
         e.Input.SetKey(Haulway.Platform.InputModel.Key.W, true);

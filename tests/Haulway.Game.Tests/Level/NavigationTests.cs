@@ -4,7 +4,6 @@ using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Spine;
 using Haulway.Platform.Core;
-using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Tests.Level;
@@ -38,7 +37,6 @@ public class NavigationTests
         Assert.Equal(map.DrawnRoads.Sum(r => r.Length - 1), map.area.Transform.Children.Count(c => c.Name == "Road"));
 
         var van = e.Driven();
-        e.MakeCurrent();
         van.Transform.SetPositionAndRotation(new Vector3(60, 1.05f, 124), Vec.Euler(0, 90, 0));
         e.Run(0.1f);
         Assert.True(Vector2.Distance(map.ToMap(van.Transform.Position), map.playerMarker!.AnchoredPosition) < 0.01f);
@@ -71,7 +69,6 @@ public class NavigationTests
         var van = e.Driven();
         // The van is led to the kennel yard's delivery zone, on the last road's line, where the dogs get out.
         Vector3 zone = e.Obj(Play.Level.CargoUnload.DeliveryZone).Transform.Position;
-        e.MakeCurrent();
         // On the last road, facing north: the road ahead is straight ahead.
         van.Transform.SetPositionAndRotation(new Vector3(zone.X, 1.05f, 200f), Quaternion.Identity);
         e.Frames(1);
@@ -101,8 +98,7 @@ public class NavigationTests
         var gantry = e.Obj(FinishGantry.ObjectName);
         Vector3 top = gantry.Transform.Position + new Vector3(0, FinishGantry.Height - FinishGantry.BannerHeight / 2, 0);
         Vector3 eye = gantry.Transform.Position - gantry.Transform.Forward * 150f + new Vector3(0, 2.5f, 0);
-        e.MakeCurrent();
-        Assert.True(Physics.Raycast(eye, Vector3.Normalize(top - eye), out var hit, 160f), "nothing in sight");
+        Assert.True(e.Physics.Raycast(eye, Vector3.Normalize(top - eye), out var hit, 160f), "nothing in sight");
         Assert.Same(gantry, hit.Collider.Transform.Root.GameObject);
     }
 
@@ -115,7 +111,6 @@ public class NavigationTests
         var e = Playing(index);
         var vehicle = e.Driven();
         e.Run(2f);
-        e.MakeCurrent();
         var camera = e.Obj("Main Camera");
         var view = camera.GetComponent<Camera>()!;
         Vector3 flat = Vector3.Normalize(vehicle.Transform.Forward with { Y = 0f });
@@ -125,7 +120,7 @@ public class NavigationTests
         float h = e.Input.ScreenHeight;
         Assert.True(screen.Z > 0f && screen.Y >= h * 140f / 720f && screen.Y <= h, $"60 m ahead is at {screen} on a {h} high screen");
         Vector3 from = camera.Transform.Position, to = ahead - from;
-        if (Physics.Raycast(from, Vector3.Normalize(to), out var hit, to.Length() - 0.5f))
+        if (e.Physics.Raycast(from, Vector3.Normalize(to), out var hit, to.Length() - 0.5f))
             Assert.NotSame(vehicle, hit.Collider.Transform.Root.GameObject);
     }
 }

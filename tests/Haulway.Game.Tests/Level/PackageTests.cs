@@ -14,9 +14,9 @@ public class PackageTests
         var ends = new List<MovingJoystick>();
         void Move(MovingJoystick m) => moves.Add(m);
         void End(MovingJoystick m) => ends.Add(m);
-        var e = LevelKit.Start(12, _ =>
+        var e = LevelKit.Start(12, engine =>
         {
-            var canvas = UiBuild.Canvas("HUD");
+            var canvas = UiBuild.Canvas(engine, "HUD");
             VirtualJoystick.Create(canvas.Transform, "ThumbaraLeft", UiPlace.At(0, 0, 200, 200, 200, 200), Color.White);
         });
         VirtualJoystick.On_JoystickMove += Move;
@@ -56,9 +56,9 @@ public class PackageTests
     [Fact]
     public void APathMoverSetsOffWhenEnabledAfterItsDelayAndTakesANewSpeedAtOnce()
     {
-        var e = LevelKit.Start(7, _ =>
+        var e = LevelKit.Start(7, engine =>
         {
-            var walker = new GameObject("Walker");
+            var walker = new GameObject(engine, "Walker");
             var mover = walker.AddComponent<PathMover>();
             mover.waypoints = [new Vector3(0, 0, 10), new Vector3(10, 0, 10)];
             mover.speed = 2f;
@@ -87,9 +87,9 @@ public class PackageTests
     [Fact]
     public void TweensPlayFromTheStartEachTimeTheyAreEnabledAndHoldTheEndValue()
     {
-        var e = LevelKit.Start(7, _ =>
+        var e = LevelKit.Start(7, engine =>
         {
-            var door = new GameObject("Door");
+            var door = new GameObject(engine, "Door");
             var turn = door.AddComponent<TweenRotation>();
             turn.to = Vec.Euler(0, 90, 0);
             turn.duration = 1f;

@@ -33,7 +33,6 @@ public class ParkingEndTests
         var e = LevelPlay.StartLevel(index, autopilot: true);
         e.StepUntil(() => !e.Obj(HurdleDetection.ParkingEnd).ActiveSelf, 150f);
         var clock = Clock(e);
-        e.MakeCurrent();
         clock.timeToCompleteLevel = 1f;
 
         // A pause and its Resume do not set the clock going again.
@@ -73,7 +72,6 @@ public class ParkingEndTests
         Vector3 bay = BayOf(index);
         var body = e.Driven().GetComponent<Rigidbody>()!;
         var spot = e.Obj(HurdleDetection.ParkingEnd);
-        e.MakeCurrent();
         body.Transform.SetPositionAndRotation(new Vector3(bay.X, body.Transform.Position.Y, bay.Z - 30f), Quaternion.Identity);
         body.Velocity = new Vector3(0, 0, 60f / VehicleControl.SpeedUnit);
         // Its nose over the stop line at speed: it rolls on.
@@ -88,10 +86,10 @@ public class ParkingEndTests
         for (int i = 0; i < 20 * 60 && spot.ActiveSelf; i++)
         {
             bool backing = body.Velocity.Z < 0f;
-            run.Hold(Key.Down, !backing || vehicle.speed < 10f);
+            run.Engine.Hold(Key.Down, !backing || vehicle.speed < 10f);
             e.Frame(EngineSteps.FrameTime);
         }
-        run.Hold(Key.Down, false);
+        run.Engine.Hold(Key.Down, false);
         Assert.False(spot.ActiveSelf, "never parked after braking and backing up");
         Assert.True(body.IsKinematic);
         Assert.True(Vector2.Distance(new(bay.X, bay.Z), new(body.Transform.Position.X, body.Transform.Position.Z)) < 0.01f);

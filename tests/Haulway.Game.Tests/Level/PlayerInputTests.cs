@@ -14,16 +14,16 @@ namespace Haulway.Game.Tests.Level;
 
 public class PlayerInputTests
 {
-    static Engine Body(int nitro, params (string, int)[] prefs) => LevelKit.Start(7, _ =>
+    static Engine Body(int nitro, params (string, int)[] prefs) => LevelKit.Start(7, engine =>
     {
-        var body = new GameObject("Body");
+        var body = new GameObject(engine, "Body");
         body.Transform.Position = new Vector3(0, 2, 0);
         body.AddComponent<Rigidbody>().UseGravity = false;
         var pc = body.AddComponent<PlayerControl>();
         pc.NitroValue = nitro;
-        pc.NitroText = new GameObject("NitroText").AddComponent<Text>();
-        pc.NitroParticals = new GameObject("NitroParticals");
-        pc.Nitro = new GameObject("Nitro").AddComponent<Button>();
+        pc.NitroText = new GameObject(engine, "NitroText").AddComponent<Text>();
+        pc.NitroParticals = new GameObject(engine, "NitroParticals");
+        pc.Nitro = new GameObject(engine, "Nitro").AddComponent<Button>();
         pc.Nitro.Interactable = false;
     }, prefs);
 
@@ -96,13 +96,13 @@ public class PlayerInputTests
         Assert.InRange(t.EulerAngles.Y, 100f, 140f); // 25 steps of 0.5 × 10 degrees
     }
 
-    static Engine Figure(int index) => LevelKit.Start(index, _ =>
+    static Engine Figure(int index) => LevelKit.Start(index, engine =>
     {
-        var player = new GameObject("Player");
+        var player = new GameObject(engine, "Player");
         player.Transform.LocalPosition = new Vector3(3, 100, 4);
         var animator = player.AddComponent<Animator>();
         animator.AddClips(FigureClips.All());
-        new GameObject("Listener").AddComponent<JoystickEvent>().Player = player;
+        new GameObject(engine, "Listener").AddComponent<JoystickEvent>().Player = player;
     });
 
     static string? Clip(Engine e) => e.Find<Animator>("Player").CurrentClip;
@@ -118,9 +118,9 @@ public class PlayerInputTests
         var e = Figure(12);
         e.Run(0.1f);
         var before = Clip(e);
-        VirtualJoystick.RaiseMove(new MovingJoystick("ThumbaraLeft", new Vector2(0.2f, y)));
+        VirtualJoystick.RaiseMove(e, new MovingJoystick("ThumbaraLeft", new Vector2(0.2f, y)));
         Assert.Equal(clip ?? before, Clip(e));
-        VirtualJoystick.RaiseMove(new MovingJoystick("ThumbaraRight", new Vector2(0.2f, 0.9f)));
+        VirtualJoystick.RaiseMove(e, new MovingJoystick("ThumbaraRight", new Vector2(0.2f, 0.9f)));
         Assert.Equal(clip ?? before, Clip(e));
     }
 
@@ -138,8 +138,8 @@ public class PlayerInputTests
     {
         var e = Figure(index);
         e.Run(0.1f);
-        VirtualJoystick.RaiseMove(new MovingJoystick("ThumbaraLeft", new Vector2(0f, 1f)));
-        VirtualJoystick.RaiseMoveEnd(new MovingJoystick("ThumbaraRight", Vector2.Zero));
+        VirtualJoystick.RaiseMove(e, new MovingJoystick("ThumbaraLeft", new Vector2(0f, 1f)));
+        VirtualJoystick.RaiseMoveEnd(e, new MovingJoystick("ThumbaraRight", Vector2.Zero));
         Assert.Equal(idles ? "Idle" : "Run", Clip(e));
     }
 
@@ -155,7 +155,7 @@ public class PlayerInputTests
         e.Run(0.1f);
         var player = e.Obj("Player").Transform;
         player.LocalPosition = new Vector3(3, height, 4);
-        VirtualJoystick.RaiseMove(new MovingJoystick("ThumbaraRight", new Vector2(0.1f, 0.1f)));
+        VirtualJoystick.RaiseMove(e, new MovingJoystick("ThumbaraRight", new Vector2(0.1f, 0.1f)));
         Assert.Equal(new Vector3(3, after, 4), player.LocalPosition);
     }
 
@@ -163,8 +163,7 @@ public class PlayerInputTests
     public void TheDrawnJoystickFollowsItsKeysAndReportsMovesAndTheRelease()
     {
         var e = Figure(8);
-        e.MakeCurrent();
-        var stick = new GameObject("ThumbaraLeft").AddComponent<VirtualJoystick>();
+        var stick = new GameObject(e, "ThumbaraLeft").AddComponent<VirtualJoystick>();
         stick.joystickName = "ThumbaraLeft";
         stick.upKey = Key.I;
         e.Run(0.1f);
@@ -191,20 +190,20 @@ public class PlayerInputTests
     [InlineData(-1, new[] { true, false, false })]
     public void TheChosenPlayerIsShownAndThePursuerChasesIt(int selected, bool[] shown)
     {
-        var e = LevelKit.Start(15, _ =>
+        var e = LevelKit.Start(15, engine =>
         {
             var players = new List<GameObject?>();
             for (int i = 0; i < 3; i++)
             {
-                var p = new GameObject("P" + i);
+                var p = new GameObject(engine, "P" + i);
                 p.Transform.Position = new Vector3(10 * (i + 1), 0, 0);
                 players.Add(p);
             }
-            new GameObject("Manager").AddComponent<PlayerManager>().selectedPlayer = players;
-            var police = new GameObject("Police").AddComponent<PoliceMover>();
+            new GameObject(engine, "Manager").AddComponent<PlayerManager>().selectedPlayer = players;
+            var police = new GameObject(engine, "Police").AddComponent<PoliceMover>();
             police.speed = 4f;
             police.selectedPlayer = players;
-            police.target = new GameObject("SceneTarget").Transform;
+            police.target = new GameObject(engine, "SceneTarget").Transform;
             police.target.Position = new Vector3(0, 0, -100);
         }, ("SelectedHorse", selected));
         e.Run(1f);

@@ -63,7 +63,6 @@ public class RefreshLiftTests
         var lengths = LiftSpot.Cumulative(line);
         var mid = LiftSpot.At(line, lengths, lengths[^1] * 0.4f);
         Vector3 side = Vector3.Cross(Vec.Up, mid.Along);
-        e.MakeCurrent();
         var body = vehicle.GetComponent<Rigidbody>()!;
         Vector3 off = mid.Point + side * 4.5f + new Vector3(0, VehicleKit.PivotHeight + 1f, 0);
         vehicle.Transform.SetPositionAndRotation(off, Vec.Euler(0, MathF.Atan2(side.X, side.Z) * Mathf.Rad2Deg, 0));
@@ -71,7 +70,6 @@ public class RefreshLiftTests
         e.Run(0.3f);
         float before = lengths[^1] - LiftSpot.Nearest(line, lengths, vehicle.Transform.Position - new Vector3(0, VehicleKit.PivotHeight, 0));
 
-        e.MakeCurrent();
         vehicle.GetComponent<HurdleDetection>()!.OnRefreshBtn();
         e.Frames(1);
         Vector3 p = vehicle.Transform.Position - new Vector3(0, VehicleKit.PivotHeight, 0);
@@ -102,7 +100,6 @@ public class RefreshLiftTests
         var lengths = LiftSpot.Cumulative(line);
         var ferry = Haulway.Game.Scenes.Levels.Plans.Jeep3Plan.Plan.Ferry!.Value;
         var mid = LiftSpot.At(line, lengths, (ferry.From + ferry.To) / 2);
-        e.MakeCurrent();
         vehicle.GetComponent<Rigidbody>()!.IsKinematic = true; // held where it is, as on the raft's deck
         vehicle.Transform.Position = mid.Point + new Vector3(0, 2f, 0);
         Vector3 before = vehicle.Transform.Position;
@@ -116,7 +113,6 @@ public class RefreshLiftTests
         var e = LevelPlay.StartLevel(7);
         e.StartPlay();
         var van = e.Obj("Van");
-        e.MakeCurrent();
         // Nose into the farmhouse wall beside the start and keep the throttle down until the lift is offered.
         van.Transform.SetPositionAndRotation(new Vector3(-22f, VehicleKit.PivotHeight + 0.05f, -6f), Vec.Euler(0, 0, 0));
         e.Input.SetKey(Key.W, true);

@@ -29,7 +29,6 @@ public class RouteGuideTests
         var vehicle = e.Driven();
         Vector3 along = line.DirectionAt(s), right = new(along.Z, 0f, -along.X);
         Vector3 at = line.PointAt(s) + right * lateral;
-        e.MakeCurrent();
         vehicle.Transform.SetPositionAndRotation(new Vector3(at.X, vehicle.Transform.Position.Y, at.Z), Vec.LookRotation(along, Vec.Up));
         var body = vehicle.GetComponent<Rigidbody>()!;
         body.Velocity = along * speed;
@@ -88,7 +87,7 @@ public class RouteGuideTests
             // Only a target near along the way is pointed at itself.
             bool atTarget = Vector3.Distance(aim, guide.Target!.Transform.Position) < 0.01f && guide.TargetAlong - guide.Progress <= RouteGuide.AimMax;
             float off = roads.Min(r => OffLine(r, aim));
-            Assert.True(atTarget || off < 6f || Paved(aim), $"scene {index} at {share:0.0}: the aim {aim} is {off:0.0} m off every road and not on paving");
+            Assert.True(atTarget || off < 6f || Paved(e, aim), $"scene {index} at {share:0.0}: the aim {aim} is {off:0.0} m off every road and not on paving");
             Assert.True(atTarget || Vector3.Dot(aim - e.Driven().Transform.Position, e.Driven().Transform.Forward) > 5f, $"scene {index} at {share:0.0}: the aim {aim} is not ahead of {e.Driven().Transform.Position}");
             Assert.True(guide.Distance < last, $"scene {index}: the distance grew to {guide.Distance} at {share:0.0}");
             last = guide.Distance;
@@ -112,7 +111,6 @@ public class RouteGuideTests
         Vector3 along = road.DirectionAt(barrier.At - 20f), at = road.PointAt(barrier.At - 20f), right = new(along.Z, 0f, -along.X);
         Assert.True(Vector3.Dot(road.DirectionAt(barrier.At), along) > 0.999f, "the road runs straight past the barrier");
         var vehicle = e.Driven();
-        e.MakeCurrent();
         vehicle.Transform.SetPositionAndRotation(new Vector3(at.X, vehicle.Transform.Position.Y, at.Z), Vec.LookRotation(along, Vec.Up));
         vehicle.GetComponent<Rigidbody>()!.Velocity = along * 9f;
         e.Frames(1);
@@ -179,7 +177,6 @@ public class RouteGuideTests
         e.Frames(1);
         Assert.True(map.Route.Count < before, "the way drawn did not shorten as the van came on");
 
-        e.MakeCurrent();
         e.Driven().Transform.Position = new Vector3(3000f, 1.05f, -2000f);
         e.Frames(1);
         Vector2 half = map.area.SizeDelta / 2, at = map.playerMarker!.AnchoredPosition;
@@ -229,8 +226,8 @@ public class RouteGuideTests
     }
 
     /// <summary>Whether the ground under a point is a road surface (a yard or an apron, say, off the roads' lines).</summary>
-    static bool Paved(Vector3 p) =>
-        Physics.Raycast(p + new Vector3(0, 1.5f, 0), Vec.Down, out var hit, 6f) && hit.Collider.GameObject.Tag == Game.Prefabs.Vehicles.Surfaces.Street;
+    static bool Paved(Engine e, Vector3 p) =>
+        e.Physics.Raycast(p + new Vector3(0, 1.5f, 0), Vec.Down, out var hit, 6f) && hit.Collider.GameObject.Tag == Game.Prefabs.Vehicles.Surfaces.Street;
 
     static float OffLine(IReadOnlyList<Vector3> line, Vector3 p)
     {

@@ -22,7 +22,6 @@ public class SolidWorldTests
     /// <summary>Puts the van at rest on the ground at a point, facing a heading in degrees.</summary>
     static void Place(Engine e, GameObject van, Vector3 ground, float heading)
     {
-        e.MakeCurrent();
         van.Transform.SetPositionAndRotation(ground + new Vector3(0, VehicleKit.PivotHeight + 0.05f, 0), Vec.Euler(0, heading, 0));
         var body = van.GetComponent<Rigidbody>()!;
         body.Velocity = Vector3.Zero;
@@ -54,10 +53,9 @@ public class SolidWorldTests
     public void Wheels_find_road_on_the_road_and_grass_beside_it()
     {
         var (e, _) = Playing();
-        e.MakeCurrent();
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 60), -Vec.Up, out var road, 10f));
+        Assert.True(e.Physics.Raycast(new Vector3(0, 5, 60), -Vec.Up, out var road, 10f));
         Assert.Equal(Surfaces.Street, road.Collider.Tag);
-        Assert.True(Physics.Raycast(new Vector3(30, 5, 60), -Vec.Up, out var grass, 10f));
+        Assert.True(e.Physics.Raycast(new Vector3(30, 5, 60), -Vec.Up, out var grass, 10f));
         Assert.Equal(Surfaces.Grass, grass.Collider.Tag);
     }
 
@@ -103,7 +101,6 @@ public class SolidWorldTests
     public void A_van_on_its_side_is_offered_the_lift_at_once_and_the_button_rights_it()
     {
         var (e, van) = Playing();
-        e.MakeCurrent();
         van.Transform.Rotation = Vec.Euler(0, 90, 90);
         e.Run(0.5f);
         Assert.True(e.Shown(RefreshOffer.ButtonName));

@@ -17,10 +17,10 @@ public class TrafficTests
     {
         TrafficCar? car = null;
         GameObject? player = null;
-        var e = LevelKit.Start(20, _ =>
+        var e = LevelKit.Start(20, engine =>
         {
-            player = LevelKit.Mover("Player", new Vector3(60, 0.5f, 200));
-            var go = new GameObject("Traffic1");
+            player = LevelKit.Mover(engine, "Player", new Vector3(60, 0.5f, 200));
+            var go = new GameObject(engine, "Traffic1");
             go.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 3.9f);
             go.AddComponent<Rigidbody>().IsKinematic = true;
             car = go.AddComponent<TrafficCar>();
@@ -70,7 +70,6 @@ public class TrafficTests
         Assert.True(car.Halted);
         // Coming at 16 m/s from 60 m off the crossing: when the car's time is up, still 36 m off, it would be there
         // before the car is across.
-        e.MakeCurrent();
         player.Transform.Position = new Vector3(-60, 0.5f, 46);
         var body = player.GetComponent<Rigidbody>()!;
         body.IsKinematic = false;
@@ -100,7 +99,6 @@ public class TrafficTests
         e.StartPlay();
         var truck = e.FindObjectsOfType<VehicleControl>().Select(v => v.GameObject).First(v => v.ActiveInHierarchy);
         var oncoming = e.FindObjectsOfType<TrafficCar>().First(c => Vector3.Dot(c.Transform.Forward, Vector3.UnitZ) < -0.9f && c.Transform.Position.Z > 30f);
-        e.MakeCurrent();
         Vector3 at = oncoming.Transform.Position - oncoming.Transform.Forward * -14f;
         truck.Transform.SetPositionAndRotation(new Vector3(at.X, truck.Transform.Position.Y, at.Z - 8f), Quaternion.Identity);
         truck.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 12f);
@@ -123,7 +121,6 @@ public class TrafficTests
         var oncoming = e.FindObjectsOfType<TrafficCar>()
             .Where(c => Vector3.Dot(c.Transform.Forward, Vector3.UnitZ) < -0.9f && c.Transform.Position.Z is > 60f and < 130f)
             .OrderBy(c => c.Transform.Position.Z).First();
-        e.MakeCurrent();
         Vector3 at = oncoming.Transform.Position;
         truck.Transform.SetPositionAndRotation(new Vector3(at.X + aside, truck.Transform.Position.Y, at.Z - gap), Vec.Euler(0, yaw, 0));
         truck.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
@@ -149,7 +146,7 @@ public class TrafficTests
     public void AnOncomingCarTheCarrierDrivesIntoStandsAndNeverShovesItBack(float aside, float yaw)
     {
         var (run, truck, _) = FacingTheOncomingTraffic(18f, aside, yaw);
-        run.Hold(Haulway.Platform.InputModel.Key.Up);
+        run.Engine.Hold(Haulway.Platform.InputModel.Key.Up);
         Vector3 start = truck.Transform.Position, heading = truck.Transform.Forward;
         float furthest = 0f, lowest = 0f;
         for (int i = 0; i < 8 * 60; i++)

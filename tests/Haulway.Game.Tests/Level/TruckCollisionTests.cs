@@ -14,34 +14,34 @@ public class TruckCollisionTests
     /// <summary>A finale with every object the table names, and the transport vehicle (a kinematic box) away from the triggers.</summary>
     static Engine Finale(int index) => LevelKit.Start(index, e =>
     {
-        var truck = LevelKit.Mover("Truck", Away);
+        var truck = LevelKit.Mover(e, "Truck", Away);
         var collision = truck.AddComponent<TruckCollision>();
         for (int i = 0; i < 3; i++) new GameObject("Child" + i, truck.Transform);
-        var tire = new GameObject("Tire");
+        var tire = new GameObject(e, "Tire");
         tire.AddComponent<ObjectRotate>();
         collision.tire = [tire];
-        collision.dogs = [LevelKit.Walker("Dog0", new Vector3(-60, 0, 0)), LevelKit.Walker("Dog1", new Vector3(-62, 0, 0))];
+        collision.dogs = [LevelKit.Walker(e, "Dog0", new Vector3(-60, 0, 0)), LevelKit.Walker(e, "Dog1", new Vector3(-62, 0, 0))];
 
-        var plane = new GameObject("Plane");
+        var plane = new GameObject(e, "Plane");
         plane.Transform.Position = new Vector3(0, 0.5f, 100);
         plane.AddComponent<BoxCollider>();
         plane.AddComponent<Rigidbody>().IsKinematic = true;
         var door = new GameObject("PlaneBackDoor", plane.Transform);
         door.AddComponent<TweenRotation>().Enabled = false;
-        new GameObject("TruckEnd");
-        var bus = new GameObject("BusEnd");
+        new GameObject(e, "TruckEnd");
+        var bus = new GameObject(e, "BusEnd");
         bus.AddComponent<ConstantForce>().Enabled = false;
-        new GameObject("door2 (1)").AddComponent<TweenPosition>().Enabled = false;
-        new GameObject("door1 (1)").AddComponent<TweenPosition>().Enabled = false;
-        new GameObject("Backrool").AddComponent<TweenRotation>().Enabled = false;
-        new GameObject("BigTruckEnd");
-        LevelKit.Walker("StartingView", new Vector3(0, 5, -80));
-        new GameObject("PoliceMan2");
-        new GameObject("Car1");
+        new GameObject(e, "door2 (1)").AddComponent<TweenPosition>().Enabled = false;
+        new GameObject(e, "door1 (1)").AddComponent<TweenPosition>().Enabled = false;
+        new GameObject(e, "Backrool").AddComponent<TweenRotation>().Enabled = false;
+        new GameObject(e, "BigTruckEnd");
+        LevelKit.Walker(e, "StartingView", new Vector3(0, 5, -80));
+        new GameObject(e, "PoliceMan2");
+        new GameObject(e, "Car1");
 
-        LevelKit.Trigger(TruckCollision.ParkingPad, Pad, new Vector3(3, 3, 3));
-        LevelKit.Trigger(TruckCollision.PlaneCollider, PlaneDoor, new Vector3(3, 3, 3));
-        LevelKit.Trigger(TruckCollision.TruckCollider, Gate, new Vector3(3, 3, 3));
+        LevelKit.Trigger(e, TruckCollision.ParkingPad, Pad, new Vector3(3, 3, 3));
+        LevelKit.Trigger(e, TruckCollision.PlaneCollider, PlaneDoor, new Vector3(3, 3, 3));
+        LevelKit.Trigger(e, TruckCollision.TruckCollider, Gate, new Vector3(3, 3, 3));
     });
 
     static bool On<T>(Engine e, string name) where T : Behaviour => e.Find<T>(name).Enabled;

@@ -31,9 +31,8 @@ public sealed class CultureIndependenceTests : IDisposable
         {
             string data = Directory.CreateDirectory(Path.Combine(root, name)).FullName;
             var run = new GameRun(7, dataFolder: data, keepFiles: true, autopilot: true, prefValues: [("Cash", 1234567)]);
-            run.StepUntil(() => (string?)run.Value("level.outcome") != "playing", 60f);
-            run.Seconds(2f);
-            run.Engine.MakeCurrent();
+            run.Engine.StepUntil(() => (string?)run.Engine.Value("level.outcome") != "playing", 60f);
+            run.Engine.Run(2f);
             var texts = run.Engine.FindObjectsOfType<Text>(includeInactive: true)
                 .Select(t => t.GameObject.Name + ": " + t.Content).Order(StringComparer.Ordinal).ToList();
             texts.AddRange(run.Engine.Values.Snapshot().Where(kv => kv.Value is string).Select(kv => kv.Key + " = " + kv.Value));

@@ -54,13 +54,12 @@ public class BendBoardTests
     {
         var e = new GameRun(index).Engine;
         e.Frames(2);
-        e.MakeCurrent();
         var boards = e.Objects.Where(o => o.Name == Scenes.Levels.RouteChevrons.ObjectName).ToList();
         Assert.NotEmpty(boards);
         foreach (var board in boards)
         {
             Vector3 at = board.Transform.Position;
-            Assert.True(Physics.Raycast(at + new Vector3(0, 4f, 0), Platform.Core.Vec.Down, out var hit, 8f), $"scene {index}: nothing under the board at {at}");
+            Assert.True(e.Physics.Raycast(at + new Vector3(0, 4f, 0), Platform.Core.Vec.Down, out var hit, 8f), $"scene {index}: nothing under the board at {at}");
             Assert.Equal(Game.Prefabs.Vehicles.Surfaces.Grass, hit.Collider.GameObject.Tag);
             Assert.Null(board.GetComponent<Collider>());
         }

@@ -14,20 +14,20 @@ public class DrawnSurfaceTests
 {
     public static TheoryData<int> Plans() => new(LevelPlans.All.Select(p => p.Index));
 
-    static (LevelPlan Plan, LevelBuilder.Site Site) Lay(int index)
+    static (LevelPlan Plan, LevelBuilder.Site Site, Engine Engine) Lay(int index)
     {
         var plan = LevelPlans.ByIndex(index)!;
-        new Engine(new EngineOptions()).MakeCurrent();
-        return (plan, LevelBuilder.Lay(plan));
+        var engine = new Engine(new EngineOptions());
+        return (plan, LevelBuilder.Lay(engine, plan), engine);
     }
 
     [Theory]
     [MemberData(nameof(Plans))]
     public void TheDrawnGroundLiesOnItsCollider(int index)
     {
-        var (plan, site) = Lay(index);
+        var (plan, site, engine) = Lay(index);
         var builder = new MeshBuilder();
-        site.Ground.Build(builder, plan.Theme);
+        site.Ground.Build(engine, builder, plan.Theme);
         var mesh = builder.ToMesh();
         Vector2 lo = site.Ground.Min + new Vector2(3f), hi = site.Ground.Max - new Vector2(3f);
         int checkedTriangles = 0;
@@ -51,10 +51,10 @@ public class DrawnSurfaceTests
     [MemberData(nameof(Plans))]
     public void TheDrawnRoadLiesOnItsCollider(int index)
     {
-        var (plan, site) = Lay(index);
+        var (plan, site, engine) = Lay(index);
         var road = site.Road;
         var builder = new MeshBuilder();
-        RoadMesh.Build(builder, road, "Road", plan.Dirt, plan.Ferry);
+        RoadMesh.Build(engine, builder, road, "Road", plan.Dirt, plan.Ferry);
         var drawn = new TriangleGrid(builder.ToMesh());
         for (int i = 0; i < road.Count; i++)
         {

@@ -21,18 +21,17 @@ public class GuardRailTests
     {
         var e = StartLevel(index);
         e.StartPlay();
-        e.MakeCurrent();
         // The longest straight rail, and the side of it the road is on.
         var rails = e.FindObjectsOfType<RailGuide>().Select(g => g.GameObject).ToList();
         Assert.NotEmpty(rails);
         var rail = rails.OrderByDescending(g => g.GetComponent<BoxCollider>()!.Size.Z).First();
         Vector3 along = Flat(rail.Transform.Forward), across = new(along.Z, 0, -along.X);
-        if (!OnRoad(rail.Transform.Position + across * 4f)) across = -across;
-        Assert.True(OnRoad(rail.Transform.Position + across * 4f), "no road beside the rail");
+        if (!OnRoad(e, rail.Transform.Position + across * 4f)) across = -across;
+        Assert.True(OnRoad(e, rail.Transform.Position + across * 4f), "no road beside the rail");
 
         var vehicle = e.Driven();
         var body = vehicle.GetComponent<Rigidbody>()!;
-        Vector3 start = Ground(rail.Transform.Position + across * 4f - along * 10f);
+        Vector3 start = Ground(e, rail.Transform.Position + across * 4f - along * 10f);
         float heading = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
         float into = Vector3.Dot(Vector3.Cross(Vec.Up, along), across) > 0 ? -30f : 30f; // turned towards the rail
         vehicle.Transform.SetPositionAndRotation(start + new Vector3(0, 1f, 0), Vec.Euler(0, heading + into, 0));
@@ -48,11 +47,11 @@ public class GuardRailTests
         Assert.True(gone > 8f, $"only {gone:0.0} m along the rail");
     }
 
-    static bool OnRoad(Vector3 at) =>
-        Physics.Raycast(at + new Vector3(0, 6, 0), -Vec.Up, out var hit, 20f) && hit.Collider.GetComponent<RailGuide>() == null && hit.Point.Y > at.Y - 2.5f;
+    static bool OnRoad(Engine e, Vector3 at) =>
+        e.Physics.Raycast(at + new Vector3(0, 6, 0), -Vec.Up, out var hit, 20f) && hit.Collider.GetComponent<RailGuide>() == null && hit.Point.Y > at.Y - 2.5f;
 
-    static Vector3 Ground(Vector3 at) =>
-        Physics.Raycast(at + new Vector3(0, 6, 0), -Vec.Up, out var hit, 20f) ? hit.Point : at;
+    static Vector3 Ground(Engine e, Vector3 at) =>
+        e.Physics.Raycast(at + new Vector3(0, 6, 0), -Vec.Up, out var hit, 20f) ? hit.Point : at;
 
     static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
 }

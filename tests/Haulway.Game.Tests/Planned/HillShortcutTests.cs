@@ -22,11 +22,11 @@ public class HillShortcutTests
         var e = StartLevel(Dog2Plan.Plan.Index);
         e.StartPlay();
         var run = GameRun.Of(e);
-        run.Hold(Key.Up);
+        run.Engine.Hold(Key.Up);
         e.Run(after);
-        run.Hold(key);
+        run.Engine.Hold(key);
         e.Run(tap);
-        run.Hold(key, false);
+        run.Engine.Hold(key, false);
         for (int i = 0; i < Limit(Dog2Plan.Plan.Index) * 60 && Outcome(e) == "playing" && !e.Shown(OnFoot.ControlsName); i++) e.Frame(EngineSteps.FrameTime);
         Assert.False(e.Shown(OnFoot.ControlsName), $"the van reached the kennel's yard at {e.Time.GameTime:0} s");
     }

@@ -14,8 +14,7 @@ public class PlanTests
     {
         var plan = LevelPlans.ByIndex(index)!;
         var engine = new Engine(new EngineOptions());
-        engine.MakeCurrent();
-        return (plan, LevelBuilder.Lay(plan));
+        return (plan, LevelBuilder.Lay(engine, plan));
     }
 
     [Theory]

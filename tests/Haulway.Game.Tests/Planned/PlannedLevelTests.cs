@@ -22,7 +22,6 @@ public class PlannedLevelTests
     {
         var van = e.Driven();
         var zone = e.Obj(CargoUnload.DeliveryZone);
-        e.MakeCurrent();
         van.Transform.SetPositionAndRotation(zone.Transform.Position - zone.Transform.Forward * @short, zone.Transform.Rotation);
         van.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         e.Run(settle);
@@ -87,7 +86,6 @@ public class PlannedLevelTests
         Arrive(e);
         var animal = Animal(e);
         var door = e.Obj(DogController.DestinationName);
-        e.MakeCurrent();
         Vector3 front = door.Transform.Position - door.Transform.Forward * 3f;
         animal.Transform.SetPositionAndRotation(new Vector3(front.X, door.Transform.Position.Y, front.Z), door.Transform.Rotation);
         e.Input.SetKey(Key.Up, true);
@@ -130,14 +128,13 @@ public class PlannedLevelTests
     public void ShadowsFallOnTheLevelsGroundAndRoadsNotOnFlatGroundAtZero(int index)
     {
         var e = StartLevel(index);
-        e.MakeCurrent();
         var env = e.Rendering.Environment;
         int grass = 0, road = 0;
         float highest = float.NegativeInfinity;
         for (float x = -200f; x <= 300f; x += 13f)
             for (float z = -100f; z <= 400f; z += 13f)
             {
-                if (!Physics.Raycast(new Vector3(x, 300f, z), -Vec.Up, out var hit, 600f)) continue;
+                if (!e.Physics.Raycast(new Vector3(x, 300f, z), -Vec.Up, out var hit, 600f)) continue;
                 float shadow = env.GroundHeight(new Vector3(x, hit.Point.Y + 1f, z));
                 bool onGrass = hit.Collider.Tag == Game.Prefabs.Vehicles.Surfaces.Grass;
                 if (onGrass) { grass++; highest = MathF.Max(highest, hit.Point.Y); }

@@ -4,7 +4,6 @@ using Haulway.Game.Scenes.Levels;
 using Haulway.Game.Tests.Level;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Tests.Planned;
 
@@ -48,12 +47,10 @@ public class PrisonFinaleTests
     {
         var (e, _) = ToTheCoach();
         e.Run(1f);
-        e.MakeCurrent();
-        Time.TimeScale = 0f;
+        e.Time.TimeScale = 0f;
         e.Run(2f);
         Assert.Equal("playing", Outcome(e));
-        e.MakeCurrent();
-        Time.TimeScale = 1f;
+        e.Time.TimeScale = 1f;
         float took = 3f + e.StepUntil(() => Outcome(e) == "success", 6f);
         Assert.InRange(took, 6.95f, 7.05f);
     }

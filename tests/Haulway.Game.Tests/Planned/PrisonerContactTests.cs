@@ -14,14 +14,14 @@ public class PrisonerContactTests
         GameObject? prisoner = null;
         var scenes = TestScenes.Uniform(1, (engine, _) =>
         {
-            var ground = new GameObject("Ground");
+            var ground = new GameObject(engine, "Ground");
             var floor = ground.AddComponent<BoxCollider>();
             floor.Size = new Vector3(60, 1, 60);
             floor.Center = new Vector3(0, -0.5f, 0);
-            var thing = new GameObject(name) { Tag = tag };
+            var thing = new GameObject(engine, name) { Tag = tag };
             thing.Transform.Position = new Vector3(0, 1.2f, 8);
             thing.AddComponent<BoxCollider>().Size = new Vector3(3, 2.4f, 1);
-            prisoner = Prisoners.Prisoner("Prisoner", 0, Vector3.Zero, 0f);
+            prisoner = Prisoners.Prisoner(engine, "Prisoner", 0, Vector3.Zero, 0f);
             var run = prisoner.GetComponent<RunToTarget>()!;
             run.target = thing;
             run.Enabled = true;
@@ -51,7 +51,6 @@ public class PrisonerContactTests
         var (e, prisoner) = RunInto("Cone", tag: "Warn");
         var sparks = prisoner.Transform.Find("_particles")!.GameObject;
         e.StepUntil(() => sparks.ActiveSelf, 4f);
-        e.MakeCurrent();
         prisoner.GetComponent<RunToTarget>()!.target = null;
         e.Run(2.8f);
         Assert.True(sparks.ActiveSelf, "the warning went out before three seconds");

@@ -7,7 +7,6 @@ using Haulway.Game.Tests.Level;
 using Haulway.Game.Tests.Spine;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Tests.Planned;
@@ -30,7 +29,6 @@ public class PrisonerLevelTests
     static GameObject Park(Engine e, GameObject zone, float speed = 0f)
     {
         var bus = e.Driven();
-        e.MakeCurrent();
         var body = bus.GetComponent<Rigidbody>()!;
         // The zones stand 1.5 m above the road, the bus's middle 1 m.
         bus.Transform.SetPositionAndRotation(zone.Transform.Position - new Vector3(0, 0.45f, 0), zone.Transform.Rotation);
@@ -93,7 +91,6 @@ public class PrisonerLevelTests
         Park(e, stop.GameObject);
         e.StepUntil(() => stop.Called, 2f);
         e.Run(0.2f);
-        e.MakeCurrent();
         bus.Transform.Position += stop.Transform.Forward * 40f;
         e.Run(0.1f);
         Assert.False(stop.Called);
@@ -130,7 +127,6 @@ public class PrisonerLevelTests
         PickUpEveryone(e);
         var bus = Park(e, e.Obj(CargoUnload.DeliveryZone));
         // Turned round in the yard: the gate is behind the bus and off to one side.
-        e.MakeCurrent();
         bus.Transform.Rotation = Vec.Euler(0, 140f, 0) * e.Obj(CargoUnload.DeliveryZone).Transform.Rotation;
         e.StepUntil(() => !e.Shown("GameControls"), 3f);
         var prisoners = e.FindObjectsOfType<PrisnorDetection>().Select(p => p.GameObject).ToList();
@@ -162,8 +158,7 @@ public class PrisonerLevelTests
         e.StepUntil(() => Outcome(e) == "success", 15f);
         Assert.Equal(1, prisoners.Count(p => p.GetComponent<Rigidbody>()!.IsKinematic));
         // Even if play ran on and a second prisoner reached the gate, the level is won once.
-        e.MakeCurrent();
-        Time.TimeScale = 1f;
+        e.Time.TimeScale = 1f;
         var gate = e.Obj(PrisnorDetection.DestinationName).Transform;
         var second = prisoners.First(p => !p.GetComponent<Rigidbody>()!.IsKinematic);
         // Just in front of the bars, beside the first one there, so it comes at the gate past him.
@@ -212,7 +207,6 @@ public class PursuitTests
         var bus = e.Driven();
         Assert.Equal(selected == 0 ? "Van" : "Truck", bus.Name);
         var stop = e.Find<PickUpPoint>("PickUp1");
-        e.MakeCurrent();
         bus.Transform.SetPositionAndRotation(stop.Transform.Position - new Vector3(0, 0.45f, 0), stop.Transform.Rotation);
         e.StepUntil(() => e.Value<int>("prisoners.onBoard") > 0, 10f);
         var gaps = police.Select(p => Vector3.Distance(p.Transform.Position, bus.Transform.Position)).ToList();
@@ -233,7 +227,6 @@ public class PursuitTests
         e.StartPlay();
         var bus = e.Driven();
         var police = Police(e, 16);
-        e.MakeCurrent();
         foreach (var p in police) p.Enabled = true;
         // The first car right behind the bus, the second far off.
         police[0].Transform.Position = bus.Transform.Position - bus.Transform.Forward * 20f;
@@ -257,12 +250,10 @@ public class PursuitTests
         var police = Police(e, 16)[0];
         var health = bus.GetComponent<HurdleDetection>()!;
         var stop = e.Find<PickUpPoint>("PickUp1");
-        e.MakeCurrent();
         bus.Transform.SetPositionAndRotation(stop.Transform.Position - new Vector3(0, 0.45f, 0), stop.Transform.Rotation);
         bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         e.StepUntil(() => stop.Called, 2f);
         // The prisoners run for the bus; a police car comes up behind it.
-        e.MakeCurrent();
         police.Enabled = true;
         police.Transform.Position = bus.Transform.Position - bus.Transform.Forward * 9f;
         e.StepUntil(() => Vector3.Distance(police.Transform.Position, bus.Transform.Position) < Pursuers.StandOff + 0.1f, 5f, "the police car comes up against the bus");
@@ -277,7 +268,6 @@ public class PursuitTests
         e.StepUntil(() => health.health < 100f, 3f);
 
         // At the jail with everyone aboard: once they are let off, the held bus takes no more hits.
-        e.MakeCurrent();
         foreach (var s in e.FindObjectsOfType<PickUpPoint>()) foreach (var p in s.prisoners) p.SetActive(false);
         var yard = e.Obj(CargoUnload.DeliveryZone);
         bus.Transform.SetPositionAndRotation(yard.Transform.Position - new Vector3(0, 0.45f, 0), yard.Transform.Rotation);
@@ -301,7 +291,6 @@ public class PursuitTests
         Assert.False(e.Shown(PursuitWarning.PanelName));
         Assert.DoesNotContain(warning.Dots, d => d.GameObject.ActiveSelf);
 
-        e.MakeCurrent();
         police[0].Enabled = true;
         police[0].Transform.Position = bus.Transform.Position - bus.Transform.Forward * 60f;
         e.Frame(EngineSteps.FrameTime);
@@ -340,7 +329,6 @@ public class PrisonerKeyboardTests
     {
         var e = new GameRun(index, autopilot: true).Engine;
         e.Frames(1);
-        e.MakeCurrent();
         e.FindObjectsOfType<Play.Autopilot.RouteAutopilot>().Single().keys = true;
         float limit = Play.TimeController.DefaultTimeLimits[index];
         e.StepUntil(() => (string)e.Values.Read("level.outcome")! != "playing", limit + 5f);

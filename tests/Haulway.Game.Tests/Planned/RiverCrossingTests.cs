@@ -24,7 +24,6 @@ public class RiverCrossingTests
         e.StartPlay();
         var ferry = e.FindObjectOfType<RaftFerry>()!;
         var carrier = e.Driven();
-        e.MakeCurrent();
         carrier.Transform.SetPositionAndRotation(ferry.Transform.TransformPoint(new Vector3(0, 1f, -2f)), ferry.Transform.Rotation);
         e.Run(0.2f);
         return (e, ferry, ferry.GetComponent<PlayerControl>()!, carrier);
@@ -70,7 +69,6 @@ public class RiverCrossingTests
         var (e, _, raft, _) = Aboard(("Stars", 12));
         e.Input.SetKey(Key.LeftShift, true);
         e.Frame(EngineSteps.FrameTime);
-        e.MakeCurrent();
         raft.NitroValue = 3;
         var shown = new List<string>();
         for (int i = 0; i < 4; i++)
@@ -106,7 +104,6 @@ public class RiverCrossingTests
     public void TheGetNitrosRefillsReadOnOneLineInARowCentredOnTheCard()
     {
         var (e, _, raft, _) = Aboard(("Stars", 12));
-        e.MakeCurrent();
         raft.NitroValue = 0;
         e.Input.SetKey(Key.LeftShift, true);
         e.StepUntil(() => e.Shown("GetMoreNitros"), 2f);
@@ -130,7 +127,6 @@ public class RiverCrossingTests
         Assert.Equal(Jeep3Plan.Plan.Swimmers.Length, swimmers.Count);
         var diver = swimmers.OrderBy(s => Vector3.Distance(s.Transform.Position, carrier.Transform.Position)).First();
         var mover = diver.GetComponent<PathMover>()!;
-        e.MakeCurrent();
         diver.Transform.Position = carrier.Transform.Position + new Vector3(diver.distance + 5f, 0, 0);
         e.Run(0.1f);
         Assert.Equal(diver.speed, mover.speed);

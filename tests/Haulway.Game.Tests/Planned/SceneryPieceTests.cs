@@ -23,10 +23,10 @@ public class SceneryPieceTests
         var piece = Table.Single(p => p.Field == field).Piece;
         Assert.Equal(field, piece.Name);
         Assert.True(piece.Footprint > 0f);
-        new Engine(new EngineOptions()).MakeCurrent();
+        var engine = new Engine(new EngineOptions());
         var mesh = new MeshBuilder();
         var at = new Vector3(60, 3, -40);
-        SceneryKit.Place(mesh, piece, at, 90f, new Random(1));
+        SceneryKit.Place(engine, mesh, piece, at, 90f, new Random(1));
         Assert.True(mesh.VertexCount > 0, $"{field} draws nothing");
         Assert.Equal(Matrix4x4.Identity, mesh.Placement);
         Vector3 lo = mesh.Positions.Aggregate(Vector3.Min), hi = mesh.Positions.Aggregate(Vector3.Max);

@@ -13,8 +13,8 @@ public sealed class AutoScrollTests
 
     public AutoScrollTests()
     {
-        var canvas = UiBuild.Canvas("Canvas");
-        icons = new GameObject("JSON_D").AddComponent<JSON_D>();
+        var canvas = UiBuild.Canvas(engine, "Canvas");
+        icons = new GameObject(engine, "JSON_D").AddComponent<JSON_D>();
         bar = UiBuild.Scrollbar(canvas.Transform, "Bar", UiPlace.Center(300, 20));
         strip = new GameObject("Strip", canvas.Transform).AddComponent<imageScroller>();
         strip.horizontalScrollbar = bar;
@@ -51,7 +51,7 @@ public sealed class AutoScrollTests
         icons.scroll();
         Assert.Equal(0.002f, bar.Value, 5);
 
-        var inter = new GameObject("JSON_Interstitials").AddComponent<JSON_Interstitials>();
+        var inter = new GameObject(engine, "JSON_Interstitials").AddComponent<JSON_Interstitials>();
         inter.horizontalScrollbar2 = bar;
         bar.Value = 0;
         inter.scroll();

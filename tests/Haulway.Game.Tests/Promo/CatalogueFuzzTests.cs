@@ -80,7 +80,7 @@ public sealed class CatalogueFuzzTests : IDisposable
     {
         File.WriteAllText(Path.Combine(Data, "prefs.json"), "{}");
         var kit = PromoRunKit.Start(Data, PromoRunKit.ServerSettings(server));
-        kit.RunFrames(5);
+        kit.Engine.Frames(5);
         var before = PromoFixtures.Snapshot(root);
         var icons = kit.Icons;
         int samples = 0;
@@ -90,7 +90,7 @@ public sealed class CatalogueFuzzTests : IDisposable
             imageContainer.instance!.images.Clear();
             foreach (var child in icons.parent!.Children.ToArray()) kit.Engine.Destroy(child.GameObject);
             var routine = icons.StartCoroutine(icons.Processjson(text));
-            kit.StepUntil(() => routine.IsDone, 3000);
+            kit.Engine.StepUntil(() => routine.IsDone, 3000 * EngineSteps.FrameTime);
             samples++;
         }, iter: 2000, threads: 1);
         Assert.Equal(2000, samples);

@@ -39,7 +39,7 @@ public sealed class CrossPromoTests : IDisposable
     public void The_list_yields_only_real_names_and_the_own_package_is_never_shown()
     {
         var kit = Start();
-        kit.StepUntil(() => kit.Log.Contains("Promotions3"));
+        kit.Engine.StepUntil(() => kit.Log.Contains("Promotions3"));
         Assert.Equal(["com.test.one", "com.haulway.transport", "com.test.two", "com.test.three"], CustomCrossPromo.packages);
         Assert.Equal(["com.test.one", "com.test.two", "com.test.three"], CustomCrossPromo.promotionalSprites!.Select(s => s._package));
         Assert.Equal(1, server.Count(Base + "Android/icons/com.haulway.transport.png"));
@@ -50,22 +50,22 @@ public sealed class CrossPromoTests : IDisposable
         // The first icon comes 3 seconds of game time after the icons are ready, not before.
         var cross = kit.Scene!.CrossPromo;
         var picture = cross.GetComponent<Image>()!;
-        kit.RunFrames(175);
+        kit.Engine.Frames(175);
         Assert.Equal(-1, cross.currentPromotionIndex);
-        kit.StepUntil(() => cross.currentPromotionIndex == 0, 15);
+        kit.Engine.StepUntil(() => cross.currentPromotionIndex == 0, 15 * EngineSteps.FrameTime);
         Assert.Same(CustomCrossPromo.promotionalSprites![0]._sprite, picture.Sprite);
 
         var shown = new List<int> { 0 };
         for (int i = 0; i < 4; i++)
         {
             int before = cross.currentPromotionIndex;
-            kit.StepUntil(() => cross.currentPromotionIndex != before, 400);
+            kit.Engine.StepUntil(() => cross.currentPromotionIndex != before, 400 * EngineSteps.FrameTime);
             shown.Add(cross.currentPromotionIndex);
             Assert.Same(CustomCrossPromo.promotionalSprites![cross.currentPromotionIndex]._sprite, picture.Sprite);
         }
         Assert.Equal([0, 1, 2, 0, 1], shown);
         Assert.Equal(Platform.Core.Color.White, picture.Color);
-        kit.StepUntil(() => Impressions("com.test.three") == 1);
+        kit.Engine.StepUntil(() => Impressions("com.test.three") == 1);
         Assert.Equal(0, Impressions("com.haulway.transport"));
     }
 
@@ -74,26 +74,26 @@ public sealed class CrossPromoTests : IDisposable
     {
         var kit = Start();
         var cross = kit.Scene!.CrossPromo;
-        kit.StepUntil(() => cross.currentPromotionIndex == 0, 600);
-        kit.RunSeconds(3f * 4);
-        kit.StepUntil(() => Impressions("com.test.three") == 1);
+        kit.Engine.StepUntil(() => cross.currentPromotionIndex == 0, 600 * EngineSteps.FrameTime);
+        kit.Engine.Run(3f * 4);
+        kit.Engine.StepUntil(() => Impressions("com.test.three") == 1);
         Assert.Equal([1, 1, 1], new[] { "one", "two", "three" }.Select(p => Impressions("com.test." + p)));
 
         // Hidden, the panel stands still; shown again, it goes on from where it was.
         int before = cross.currentPromotionIndex;
         cross.GameObject.SetActive(false);
-        kit.RunSeconds(4f);
+        kit.Engine.Run(4f);
         Assert.Equal(before, cross.currentPromotionIndex);
         cross.GameObject.SetActive(true);
-        kit.RunSeconds(3f * 3 + 0.5f);
-        kit.StepUntil(() => new[] { "one", "two", "three" }.All(p => Impressions("com.test." + p) == 2));
+        kit.Engine.Run(3f * 3 + 0.5f);
+        kit.Engine.StepUntil(() => new[] { "one", "two", "three" }.All(p => Impressions("com.test." + p) == 2));
         Assert.Equal(1, server.Count(Base + "Android/Settings/crossPromo.txt"));
 
         string package = CustomCrossPromo.promotionalSprites![cross.currentPromotionIndex]._package;
         var tap = cross.GetComponent<Button>()!;
         for (int i = 0; i < 3; i++) tap.Click();
-        kit.StepUntil(() => Clicks(package) == 3);
-        kit.RunFrames(10);
+        kit.Engine.StepUntil(() => Clicks(package) == 3);
+        kit.Engine.Frames(10);
         Assert.Equal(3, Clicks(package));
         Assert.Equal($"https://store.test/store/apps/details?id={package}", kit.Urls.Opened[^1]);
         Assert.Equal(3, kit.Log.Count("QUILLSTATS Loged"));
@@ -106,26 +106,26 @@ public sealed class CrossPromoTests : IDisposable
     {
         var kit = Start();
         var cross = kit.Scene!.CrossPromo;
-        kit.StepUntil(() => kit.Log.Contains("Promotions3"));
+        kit.Engine.StepUntil(() => kit.Log.Contains("Promotions3"));
         cross.GameObject.SetActive(false);
-        var run = RunState.Of(kit.Engine);
+        var run = Game.Promo.HouseAds.Of(kit.Engine);
         run.CrossPromoPlatform = "";
         run.CrossPromoPackages = null;
         run.CrossPromoSprites = null;
         cross.is3DGame = false;
         cross.currentPromotionIndex = -1;
         cross.GameObject.SetActive(true);
-        kit.StepUntil(() => kit.Log.Contains("Promotions1"));
+        kit.Engine.StepUntil(() => kit.Log.Contains("Promotions1"));
         Assert.Equal(1, server.Count(Base + "2D/Android/Settings/crossPromo.txt"));
         Assert.Equal(1, server.Count(Base + "2D/Android/icons/com.test.flat.png"));
-        kit.StepUntil(() => Impressions("com.test.flat") == 1, 600);
+        kit.Engine.StepUntil(() => Impressions("com.test.flat") == 1, 600 * EngineSteps.FrameTime);
     }
 
     [Fact]
     public void Without_a_list_nothing_is_shown_and_a_tap_opens_nothing()
     {
         var kit = PromoRunKit.Start(data, new Dictionary<string, string>(PromoRunKit.ServerSettings(server)) { ["promoServer"] = server.Url("/elsewhere") });
-        kit.StepUntil(() => kit.Log.Contains("Error .. HTTP/1.1 404 Not Found"));
+        kit.Engine.StepUntil(() => kit.Log.Contains("Error .. HTTP/1.1 404 Not Found"));
         Assert.True(CustomCrossPromo.haltEverything);
         kit.Scene!.CrossPromo.onClick();
         Assert.DoesNotContain(kit.Urls.Opened, u => u.Contains("/store/apps/details", StringComparison.Ordinal));
@@ -137,8 +137,8 @@ public sealed class CrossPromoTests : IDisposable
     {
         server.ServeText(Base + "Android/Settings/crossPromo.txt", "com.test.missing\n");
         var kit = Start();
-        kit.StepUntil(() => kit.Log.Contains("Promotions0"));
-        kit.RunSeconds(6.5f);
+        kit.Engine.StepUntil(() => kit.Log.Contains("Promotions0"));
+        kit.Engine.Run(6.5f);
         Assert.Equal(2, kit.Log.Count("Error in verifyTextures:"));
         Assert.False(kit.ThrewAnything);
     }

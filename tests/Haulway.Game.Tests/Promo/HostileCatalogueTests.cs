@@ -46,8 +46,8 @@ public sealed class HostileCatalogueTests : IDisposable
             Entry("surrogate.jpg", server.Url("/img/ok.png"), "https://store.test/\\ud800"),
             Entry("last.jpg", server.Url("/img/ok.png")),
         ]));
-        kit.StepUntil(() => kit.Log.Count("left out for this run") >= 2 && kit.IconButtons().Count >= 2);
-        kit.RunFrames(5);
+        kit.Engine.StepUntil(() => kit.Log.Count("left out for this run") >= 2 && kit.IconButtons().Count >= 2);
+        kit.Engine.Frames(5);
         Assert.Equal(["https://store.test/a", "https://store.test/a"], kit.Icons.someClass.Select(r => r.link));
         Assert.True(kit.Log.Contains("Redirect to a javascript: address refused"));
         Assert.True(kit.Log.Contains("Redirect to a file: address refused"));
@@ -62,10 +62,10 @@ public sealed class HostileCatalogueTests : IDisposable
         server.Serve("/img/huge.png", PromoFixtures.Png(1, 2048, 2048), contentType: "image/png");
         var kit = Start(Icons(Enumerable.Range(0, 3).Select(i => Entry($"huge{i}.jpg", server.Url("/img/huge.png")))
             .Append(Entry("fine.jpg", server.Url("/img/ok.png")))));
-        kit.StepUntil(() => kit.Icons.initialized);
+        kit.Engine.StepUntil(() => kit.Icons.initialized);
         Assert.Equal(3, kit.Log.Count("image size 2048x2048 is outside 1..1024"));
         Assert.Single(kit.IconButtons());
-        Assert.Equal(PictureBudget.RunBytes - 8 * 8 * 4, RunState.Of(kit.Engine).Pictures.Left);
+        Assert.Equal(PictureBudget.RunBytes - 8 * 8 * 4, HouseAds.Of(kit.Engine).Pictures.Left);
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public sealed class HostileCatalogueTests : IDisposable
     {
         server.Serve("/img/big.png", PromoFixtures.Png(1, 1024, 1024), contentType: "image/png");
         var kit = Start(Icons(Enumerable.Range(0, 40).Select(i => Entry($"big{i}.jpg", server.Url("/img/big.png")))));
-        kit.StepUntil(() => kit.Log.Count("left out for this run") + kit.IconButtons().Count >= 32, 4000);
-        kit.RunFrames(10);
+        kit.Engine.StepUntil(() => kit.Log.Count("left out for this run") + kit.IconButtons().Count >= 32, 4000 * EngineSteps.FrameTime);
+        kit.Engine.Frames(10);
         Assert.Equal(32, server.Count("/img/big.png"));
         Assert.True(kit.Log.Contains("lists 40 entries; those after the first 32 are not used"));
         int fit = (int)(PictureBudget.RunBytes / (1024 * 1024 * 4));

@@ -29,7 +29,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
     public void Three_entries_make_three_buttons_cache_three_jpegs_and_set_the_flag()
     {
         var kit = Start();
-        kit.StepUntil(() => kit.Icons.initialized);
+        kit.Engine.StepUntil(() => kit.Icons.initialized);
         var buttons = kit.IconButtons();
         Assert.Equal(3, buttons.Count);
         Assert.Equal(3, kit.Icons.someClass.Count);
@@ -56,16 +56,16 @@ public sealed class HouseAdCatalogueTests : IDisposable
     public void A_second_showing_in_the_run_downloads_and_reads_nothing_but_makes_new_buttons()
     {
         var kit = Start();
-        kit.StepUntil(() => kit.Icons.initialized && JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
+        kit.Engine.StepUntil(() => kit.Icons.initialized && JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
         int Catalogues() => server.Count("/icons.json") + server.Count("/inter.json") + server.Count("/exit.json") + server.Count("/img/");
         int requests = Catalogues();
         int deviceLines = kit.Log.Count("Loading from the device");
         var sprites = imageContainer.instance!.images.ToArray();
 
-        kit.LoadScene(1);
-        kit.LoadScene(0);
-        kit.StepUntil(() => kit.Icons.initialized);
-        kit.RunFrames(20);
+        kit.Engine.LoadScene(1);
+        kit.Engine.LoadScene(0);
+        kit.Engine.StepUntil(() => kit.Icons.initialized);
+        kit.Engine.Frames(20);
 
         Assert.Equal(requests, Catalogues());
         Assert.Equal(deviceLines, kit.Log.Count("Loading from the device"));
@@ -79,8 +79,8 @@ public sealed class HouseAdCatalogueTests : IDisposable
     public void A_cached_icon_is_read_from_its_file_and_never_downloaded_again()
     {
         var first = Start();
-        first.StepUntil(() => first.Icons.initialized);
-        first.RunFrames(5);
+        first.Engine.StepUntil(() => first.Icons.initialized);
+        first.Engine.Frames(5);
 
         // A new run on the same device, whose catalogue now names other picture addresses.
         server.ServeText("/icons.json", PromoFixtures.Catalogue("buttons",
@@ -89,7 +89,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
             ("icon2.jpg", server.Url("/img/changed.png"), "https://c.test")));
         int pictureRequests = server.Count("/img/");
         var second = Start();
-        second.StepUntil(() => second.Icons.initialized);
+        second.Engine.StepUntil(() => second.Icons.initialized);
 
         Assert.Equal(pictureRequests, server.Count("/img/"));
         Assert.Equal(0, second.Log.Lines.Count(l => l == "Downloading from the web"));
@@ -112,11 +112,11 @@ public sealed class HouseAdCatalogueTests : IDisposable
             ["exitPanelCatalogue"] = closed + "/exit.json",
             ["promoServer"] = closed,
         });
-        kit.StepUntil(() => kit.Log.Contains("Downloading Failed with error") && kit.Log.Count("ERROR: ") >= 2);
+        kit.Engine.StepUntil(() => kit.Log.Contains("Downloading Failed with error") && kit.Log.Count("ERROR: ") >= 2);
         // The error text follows the words directly, with no separator.
         Assert.Contains(kit.Log.Lines, l => l.StartsWith("Downloading Failed with errorCannot connect to destination host", StringComparison.Ordinal));
         Assert.Contains(kit.Log.Lines, l => l.StartsWith("ERROR: Cannot connect to destination host", StringComparison.Ordinal));
-        kit.RunFrames(10);
+        kit.Engine.Frames(10);
         Assert.False(kit.Icons.initialized);
         Assert.False(JSON_Interstitials.initializedInterstitials);
         Assert.False(JSON_Interstitials.exitInterstitialinitialized);
@@ -133,11 +133,11 @@ public sealed class HouseAdCatalogueTests : IDisposable
         string catalogue = PromoFixtures.Catalogue("buttons", ("slow0.jpg", server.Url("/img/slow0.png"), "https://a.test"));
         server.ServeText("/icons.json", catalogue);
         var quick = PromoRunKit.Start(Directory.CreateDirectory(Path.Combine(root, "quick")).FullName, PromoRunKit.ServerSettings(server));
-        float quickWait = quick.StepUntil(() => quick.Icons.initialized);
+        float quickWait = quick.Engine.StepUntil(() => quick.Icons.initialized);
 
         server.ServeText("/icons.json", catalogue, delayMs: 400);
         var kit = Start();
-        Assert.Equal(quickWait, kit.StepUntil(() => kit.Icons.initialized));
+        Assert.Equal(quickWait, kit.Engine.StepUntil(() => kit.Icons.initialized));
         Assert.Single(kit.IconButtons());
     }
 
@@ -178,9 +178,9 @@ public sealed class HouseAdCatalogueTests : IDisposable
 
         var kit = Start();
         // Wait for the icon routine's own verdict, so the picture rows are judged after their download.
-        kit.StepUntil(() => kit.Log.Contains(outcome), description: $"{what}: no \"{outcome}\" in the log");
-        kit.StepUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
-        kit.RunFrames(30);
+        kit.Engine.StepUntil(() => kit.Log.Contains(outcome), description: $"{what}: no \"{outcome}\" in the log");
+        kit.Engine.StepUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
+        kit.Engine.Frames(30);
 
         var after = PromoFixtures.Snapshot(root);
         var changed = after.Where(kv => !before.TryGetValue(kv.Key, out var old) || old != kv.Value).Select(kv => kv.Key)
@@ -202,7 +202,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
             ("gone.jpg", server.Url("/img/gone.png"), "https://b.test"),
             ("icon2.jpg", server.Url("/img/icon2.png"), "https://c.test")));
         var kit = Start();
-        kit.StepUntil(() => kit.Icons.initialized);
+        kit.Engine.StepUntil(() => kit.Icons.initialized);
         var images = imageContainer.instance!.images;
         Assert.Equal(3, images.Count);
         Assert.Null(images[1]);
@@ -220,7 +220,7 @@ public sealed class HouseAdCatalogueTests : IDisposable
     {
         server.ServeText("/icons.json", PromoFixtures.Catalogue("buttons", ("icon0.jpg", server.Url("/img/icon0.png"), link)));
         var kit = Start();
-        kit.StepUntil(() => kit.Icons.initialized);
+        kit.Engine.StepUntil(() => kit.Icons.initialized);
         Assert.True(kit.IconButtons()[0].Click());
         Assert.Contains(link, kit.Urls.Refused);
         Assert.DoesNotContain(link, kit.Urls.Opened);

@@ -37,8 +37,8 @@ public sealed class HouseInterstitialTests : IDisposable
     {
         ServeExit(2);
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        kit.StepUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
-        kit.RunFrames(2);
+        kit.Engine.StepUntil(() => JSON_Interstitials.initializedInterstitials && JSON_Interstitials.exitInterstitialinitialized);
+        kit.Engine.Frames(2);
         var panels = kit.Scene!.Panels;
         Assert.Equal(3, panels.InterstitialRow.ChildCount);
         Assert.Equal(3, imageContainer.instance!.interstitials.Count);
@@ -50,9 +50,9 @@ public sealed class HouseInterstitialTests : IDisposable
         Assert.Equal(true, kit.Engine.Values.Read("JSON_Interstitials.initializedInterstitials"));
         Assert.Equal(true, kit.Engine.Values.Read("JSON_Interstitials.exitInterstitialinitialized"));
 
-        LocalInterstitialCall.CallAd();
+        LocalInterstitialCall.CallAd(kit.Engine);
         Assert.True(panels.InterstAdCanvas.ActiveSelf);
-        Assert.True(LocalInterstitialCall.CallMoreApps());
+        Assert.True(LocalInterstitialCall.CallMoreApps(kit.Engine));
         Assert.True(panels.MoreAppsCanvas.ActiveSelf);
         Assert.False(panels.ExitButton.ActiveSelf);
         Assert.True(LocalInterstitialCall.CallExitAd());
@@ -62,9 +62,9 @@ public sealed class HouseInterstitialTests : IDisposable
 
         // Entering the start-up scene again: nothing downloaded, nothing rebuilt, the same panels.
         int requests = server.Requests.Count(r => !r.StartsWith("/plumvarka", StringComparison.Ordinal));
-        kit.LoadScene(1);
-        kit.LoadScene(0);
-        kit.RunFrames(30);
+        kit.Engine.LoadScene(1);
+        kit.Engine.LoadScene(0);
+        kit.Engine.Frames(30);
         Assert.Equal(requests, server.Requests.Count(r => !r.StartsWith("/plumvarka", StringComparison.Ordinal)));
         Assert.Same(panels, kit.Scene!.Panels);
         Assert.Equal(3, panels.InterstitialRow.ChildCount);
@@ -76,11 +76,11 @@ public sealed class HouseInterstitialTests : IDisposable
     {
         ServeExit(1);
         var first = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        first.StepUntil(() => JSON_Interstitials.initializedInterstitials && first.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized);
+        first.Engine.StepUntil(() => JSON_Interstitials.initializedInterstitials && first.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized);
         int pictures = server.Count("/img/");
 
         var second = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        second.StepUntil(() => JSON_Interstitials.initializedInterstitials && second.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized);
+        second.Engine.StepUntil(() => JSON_Interstitials.initializedInterstitials && second.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized);
         Assert.Equal(pictures, server.Count("/img/"));
         Assert.Equal(0, second.Log.Count("Interstitial Downloading from the web"));
         // Three icons, three interstitials and one exit picture.
@@ -93,7 +93,7 @@ public sealed class HouseInterstitialTests : IDisposable
     {
         ServeExit(PromoPrefabs.ExitPanelButtonCount + 2);
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        kit.StepUntil(() => JSON_Interstitials.exitInterstitialinitialized);
+        kit.Engine.StepUntil(() => JSON_Interstitials.exitInterstitialinitialized);
         Assert.All(kit.Scene!.Panels.ExitPanelButtons, b => Assert.True(b.GameObject.ActiveSelf));
         Assert.Equal(PromoPrefabs.ExitPanelButtonCount, server.Count("/img/exit"));
         Assert.True(kit.Log.Contains("the extra entries are not shown"));
@@ -106,9 +106,9 @@ public sealed class HouseInterstitialTests : IDisposable
         server.ServeText("/inter.json", PromoFixtures.Catalogue("buttons", ("inter0.jpg", server.Url("/img/inter0.png"), "https://a.test")));
         server.ServeText("/exit.json", "<html>Service unavailable</html>");
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        kit.StepUntil(() => kit.Log.Contains("House interstitial catalogue not used: the catalogue has no \"interstitial\" array")
+        kit.Engine.StepUntil(() => kit.Log.Contains("House interstitial catalogue not used: the catalogue has no \"interstitial\" array")
             && kit.Log.Contains("Exit panel catalogue not used: the catalogue is not valid JSON"));
-        kit.RunFrames(10);
+        kit.Engine.Frames(10);
         Assert.False(JSON_Interstitials.initializedInterstitials);
         Assert.False(JSON_Interstitials.exitInterstitialinitialized);
         Assert.Equal(0, kit.Scene!.Panels.InterstitialRow.ChildCount);
@@ -123,12 +123,12 @@ public sealed class HouseInterstitialTests : IDisposable
         server.ServeText("/inter.json", "{}", delayMs: 2000);
         server.ServeText("/exit.json", "{}", delayMs: 2000);
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        kit.RunFrames(2);
-        LocalInterstitialCall.CallAd();
+        kit.Engine.Frames(2);
+        LocalInterstitialCall.CallAd(kit.Engine);
         Assert.False(kit.Scene!.Panels.InterstAdCanvas.ActiveSelf);
         Assert.True(kit.Log.Contains("Local Intrerstitial not loadede "));
         Assert.False(LocalInterstitialCall.CallExitAd());
-        Assert.False(LocalInterstitialCall.CallMoreApps());
+        Assert.False(LocalInterstitialCall.CallMoreApps(kit.Engine));
         Assert.False(kit.Scene.Panels.MoreAppsCanvas.ActiveSelf);
         Assert.Equal("market://search?q=pub:Haulway", kit.Urls.Opened[^1]);
     }

@@ -28,7 +28,7 @@ public sealed class OfflineCatalogueTests : IDisposable
         Assert.Equal(4, kit.Scene!.Panels.InterstitialRow.ChildCount);
         Assert.All(kit.Scene.Panels.ExitPanelButtons, b => Assert.True(b.GameObject.ActiveSelf));
         Assert.Equal(8, Directory.GetFiles(Path.Combine(data, PromoCache.FolderName)).Length);
-        kit.RunFrames(10);
+        kit.Engine.Frames(10);
         Assert.Equal(["com.haulway.cargoferry", "com.haulway.farmtractor", "com.haulway.citybus", "com.haulway.snowplough"],
             CustomCrossPromo.promotionalSprites!.Select(s => s._package));
         Assert.False(kit.ThrewAnything);
@@ -42,7 +42,7 @@ public sealed class OfflineCatalogueTests : IDisposable
         File.WriteAllText(mine, PromoFixtures.Catalogue("buttons", ("bus.jpg", shippedPicture, "https://a.test"), ("rel.jpg", "icon.png", "https://b.test")));
         File.WriteAllBytes(Path.Combine(data, "icon.png"), PromoFixtures.Png(50));
         var kit = PromoRunKit.Start(data, new Dictionary<string, string> { ["houseAdsCatalogue"] = new Uri(mine).AbsoluteUri });
-        kit.StepUntil(() => kit.Log.Count("left out for this run") >= 2, 120);
+        kit.Engine.StepUntil(() => kit.Log.Count("left out for this run") >= 2, 120 * EngineSteps.FrameTime);
         Assert.False(kit.Icons.initialized);
         Assert.Empty(kit.IconButtons());
         Assert.True(kit.Log.Contains("file addresses are honoured only in the catalogues shipped with the game"));

@@ -24,8 +24,8 @@ internal sealed class PromoRunKit
     {
         DataFolder = dataFolder;
         var scenes = new SceneList()
-            .Add("main", e => Scene = PromoPrefabs.AddToStartScene(e, UiBuild.Canvas("Canvas").Transform))
-            .Add("other", _ => new GameObject("Other"));
+            .Add("main", e => Scene = PromoPrefabs.AddToStartScene(e, UiBuild.Canvas(e, "Canvas").Transform))
+            .Add("other", _ => new GameObject(Engine, "Other"));
         Run = new GameRun(0, settings: settings, scenes: scenes, dataFolder: dataFolder);
     }
 
@@ -41,17 +41,6 @@ internal sealed class PromoRunKit
         ["promoServer"] = server.Root,
         ["appStoreServer"] = "https://store.test",
     };
-
-    /// <summary>Steps frames until the condition holds; fails with its description and the time waited after <paramref name="maxFrames"/>.</summary>
-    public float StepUntil(Func<bool> condition, int maxFrames = 600,
-        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string description = "") =>
-        Engine.StepUntil(condition, maxFrames * EngineSteps.FrameTime, description);
-
-    public void RunFrames(int frames) => Engine.Frames(frames);
-
-    public void RunSeconds(float seconds) => Engine.Run(seconds);
-
-    public void LoadScene(int index) => Run.LoadScene(index);
 
     public JSON_D Icons => Engine.FindObjectOfType<JSON_D>()!;
 

@@ -21,7 +21,7 @@ public sealed class SharedPictureTests : IDisposable
         PromoFixtures.ServeThree(server, "/exit.json", "interstitial", "shared", delayMs: 50);
         PromoFixtures.ServeThree(server, "/inter.json", "interstitial", "banner");
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        kit.StepUntil(() => kit.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized && JSON_Interstitials.initializedInterstitials);
+        kit.Engine.StepUntil(() => kit.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized && JSON_Interstitials.initializedInterstitials);
 
         for (int i = 0; i < 3; i++) Assert.Equal(1, server.Count($"/img/shared{i}.png"));
         Assert.Equal(3, kit.IconButtons().Count);
@@ -39,7 +39,7 @@ public sealed class SharedPictureTests : IDisposable
         PromoFixtures.ServeThree(server, "/exit.json", "interstitial", "exit");
         PromoFixtures.ServeThree(server, "/inter.json", "interstitial", "banner");
         var kit = PromoRunKit.Start(data, PromoRunKit.ServerSettings(server));
-        kit.StepUntil(() => kit.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized && JSON_Interstitials.initializedInterstitials);
+        kit.Engine.StepUntil(() => kit.Icons.initialized && JSON_Interstitials.exitInterstitialinitialized && JSON_Interstitials.initializedInterstitials);
 
         Assert.Equal(3, kit.IconButtons().Count);
         Assert.Equal(1, kit.Log.Count("could not be cached"));

@@ -23,7 +23,7 @@ public class ProgressScreensTests
         Won(run.Engine, "Dog2", 46f, Medal.Silver);
         Won(run.Engine, "Level1", 44f, Medal.Gold);
         Won(run.Engine, "Car2", 50f, Medal.Bronze);
-        run.Frames(1);
+        run.Engine.Frames(1);
         var lines = run.Engine.FindObjectOfType<CategoryProgress>()!.lines.Select(l => l!.Content);
         Assert.Equal(["3 of 4 won, 2 gold", "0 of 4 won", "0 of 4 won", "1 of 4 won", "0 of 4 won"], lines);
     }
@@ -33,20 +33,20 @@ public class ProgressScreensTests
     {
         var run = new GameRun(2, prefValues: [("Dog1", 2)]);
         Won(run.Engine, "Dog1", 41.25f, Medal.Gold);
-        run.Frames(2);
+        run.Engine.Frames(2);
         var e = run.Engine;
         Assert.Equal(["0:41.3  Gold", LevelCardRecords.NotWon, LevelCardRecords.NotWon, LevelCardRecords.NotWon], Enumerable.Range(0, 4).Select(i => Card(e, i)));
         var medals = e.FindObjectOfType<LevelCardRecords>()!.medals;
         Assert.True(medals[0]!.GameObject.ActiveSelf && !medals[1]!.GameObject.ActiveSelf);
         Assert.Equal(UiTheme.Gold, medals[0]!.Color);
 
-        string? Opens(int level) => run.Object("OnBtnLevel" + level).Transform.Find("Lock")!.Find("OpensPill")?.Find("Opens")?.GameObject.GetComponent<Text>()!.Content;
+        string? Opens(int level) => run.Engine.Obj("OnBtnLevel" + level).Transform.Find("Lock")!.Find("OpensPill")?.Find("Opens")?.GameObject.GetComponent<Text>()!.Content;
         Assert.Null(Opens(1));
         Assert.False(e.FindObjectOfType<LevelCardRecords>()!.lines[2]!.Transform.Parent!.GameObject.ActiveSelf); // a locked card has no record line
         Assert.Equal("Win level 2 to open", Opens(3));
         Assert.Equal("Win level 3 to open", Opens(4));
-        Assert.False(run.Object("OnBtnLevel2").Transform.Find("Lock")!.GameObject.ActiveSelf);
-        Assert.True(run.Object("OnBtnLevel3").Transform.Find("Lock")!.GameObject.ActiveSelf);
+        Assert.False(run.Engine.Obj("OnBtnLevel2").Transform.Find("Lock")!.GameObject.ActiveSelf);
+        Assert.True(run.Engine.Obj("OnBtnLevel3").Transform.Find("Lock")!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -58,15 +58,13 @@ public class ProgressScreensTests
         e.Dialogs().Dia_Success();
         e.Press("Btn_Main");
         e.Run(0.2f);
-        e.MakeCurrent();
-        Platform.Scenes.SceneManager.LoadScene(2);
+        e.Scenes.Load(2);
         e.Run(0.2f);
         bool[] Marks() => e.FindObjectOfType<LevelCardRecords>()!.newMarks.Select(m => m!.ActiveSelf).ToArray();
         Assert.Equal([false, true, false, false], Marks());
         Assert.StartsWith("0:05", Card(e, 0), StringComparison.Ordinal);
 
-        e.MakeCurrent();
-        Platform.Scenes.SceneManager.LoadScene(2);
+        e.Scenes.Load(2);
         e.Run(0.2f);
         Assert.Equal([false, false, false, false], Marks());
     }

@@ -106,7 +106,6 @@ public class RecordsInPlayTests
             Assert.True(MathF.Abs(Quaternion.Dot(rotation, ghost.Transform.Rotation)) > 0.9999f);
         }
 
-        e.MakeCurrent();
         e.Options.Set(Platform.Options.OptionCatalog.Ghost, 0);
         e.Frame(EngineSteps.FrameTime);
         Assert.False(ghost.ActiveSelf);

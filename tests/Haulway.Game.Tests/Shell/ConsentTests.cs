@@ -13,14 +13,14 @@ public class ConsentTests
     public void First_start_shows_the_dialog_and_initialises_nothing_until_Yes()
     {
         var run = new GameRun(0);
-        run.Frames(30);
-        Assert.True(run.IsActive("dialog"));
+        run.Engine.Frames(30);
+        Assert.True(run.Engine.IsActive("dialog"));
         Assert.False(run.Ads.IsInitialized);
         Assert.False(run.Analytics.IsInitialized);
         Assert.True(run.Log.Contains("Initailizing start called..."));
 
-        run.Press("Yes");
-        Assert.False(run.IsActive("dialog"));
+        run.Engine.Press("Yes");
+        Assert.False(run.Engine.IsActive("dialog"));
         Assert.True(run.Ads.IsInitialized);
         Assert.True(run.Ads.Consent);
         Assert.True(run.Analytics.IsInitialized);
@@ -34,17 +34,17 @@ public class ConsentTests
     public void No_then_Decline_stores_no_consent_and_initialises_without_it()
     {
         var run = new GameRun(0, settings: Brand(0));
-        run.Frames(2);
-        run.Press("No");
-        Assert.False(run.IsActive("dialog"));
-        Assert.True(run.IsActive("NoDialog"));
+        run.Engine.Frames(2);
+        run.Engine.Press("No");
+        Assert.False(run.Engine.IsActive("dialog"));
+        Assert.True(run.Engine.IsActive("NoDialog"));
         Assert.False(run.Ads.IsInitialized);
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.ShowConsent));
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.SetConsent));
         Assert.True(run.Log.Contains("Consent: No pressed Consent Given 0"));
 
-        run.Press("Decline");
-        Assert.False(run.IsActive("NoDialog"));
+        run.Engine.Press("Decline");
+        Assert.False(run.Engine.IsActive("NoDialog"));
         Assert.True(run.Ads.IsInitialized);
         Assert.False(run.Ads.Consent);
         Assert.False(run.Analytics.IsInitialized);
@@ -60,8 +60,8 @@ public class ConsentTests
         prefs.SetInt(ProgressKeys.ShowConsent, 1);
         prefs.SetInt(ProgressKeys.SetConsent, stored);
         var run = new GameRun(0, prefs: prefs);
-        run.Frames(2);
-        Assert.False(run.IsActive("dialog"));
+        run.Engine.Frames(2);
+        Assert.False(run.Engine.IsActive("dialog"));
         Assert.True(run.Ads.IsInitialized);
         Assert.Equal(consent, run.Ads.Consent);
         Assert.Equal(consent, run.Analytics.IsInitialized);
@@ -75,7 +75,7 @@ public class ConsentTests
         prefs.SetInt(ProgressKeys.ShowConsent, 1);
         prefs.SetInt(ProgressKeys.ComingFromOtherScene, 1);
         var run = new GameRun(0, prefs: prefs);
-        run.Frames(2);
+        run.Engine.Frames(2);
         Assert.False(run.Ads.IsInitialized);
         Assert.False(run.Log.Contains("Initailizing start called..."));
         Assert.Equal(0, prefs.GetInt(ProgressKeys.ComingFromOtherScene));
@@ -96,9 +96,9 @@ public class ConsentTests
     public void The_brand_picks_the_skin_and_only_brand_0_shows_No(int brandValue, bool noShown, string dialogSprite)
     {
         var run = new GameRun(0, settings: Brand(brandValue));
-        run.Frames(1);
-        var consent = run.Component<ConsentScript>();
-        Assert.Equal(noShown, run.IsActive("No"));
+        run.Engine.Frames(1);
+        var consent = run.Engine.Component<ConsentScript>();
+        Assert.Equal(noShown, run.Engine.IsActive("No"));
         Assert.Equal(dialogSprite, consent.bg!.Sprite!.Name);
         Assert.Equal(new System.Numerics.Vector2(consent.bg.Sprite.Width, consent.bg.Sprite.Height), consent.bg.RectTransform.SizeDelta);
         Assert.Equal(new System.Numerics.Vector2(consent.okButton!.Sprite!.Width, consent.okButton.Sprite.Height), consent.okButton.RectTransform.SizeDelta);
@@ -111,8 +111,8 @@ public class ConsentTests
     public void The_privacy_button_opens_the_brands_address_and_marks_the_question_dealt_with(int brandValue, string url)
     {
         var run = new GameRun(0, settings: Brand(brandValue));
-        run.Frames(1);
-        run.Press("openPrivacyPolicy");
+        run.Engine.Frames(1);
+        run.Engine.Press("openPrivacyPolicy");
         Assert.Equal([url], run.Urls.Opened);
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.ShowConsent));
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.SetConsent));
@@ -122,8 +122,8 @@ public class ConsentTests
     public void A_brand_without_an_address_opens_nothing_and_says_so()
     {
         var run = new GameRun(0, settings: Brand(42));
-        run.Frames(1);
-        run.Press("openPrivacyPolicy");
+        run.Engine.Frames(1);
+        run.Engine.Press("openPrivacyPolicy");
         Assert.Empty(run.Urls.Opened);
         Assert.True(run.Log.Contains("No privacy-policy address for brand 42"));
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.ShowConsent));
@@ -133,24 +133,24 @@ public class ConsentTests
     public void Entering_the_start_up_scene_again_initialises_again_and_keeps_one_dialog()
     {
         var run = new GameRun(0);
-        run.Frames(2);
-        run.Press("Yes");
-        run.Press("Play");
-        run.Frames(2);
+        run.Engine.Frames(2);
+        run.Engine.Press("Yes");
+        run.Engine.Press("Play");
+        run.Engine.Frames(2);
         Assert.Single(run.Engine.FindObjectsOfType<ConsentScript>(includeInactive: true));
-        run.Press("OnBtnBack");
-        run.Frames(2);
+        run.Engine.Press("OnBtnBack");
+        run.Engine.Frames(2);
         Assert.Equal(0, run.SceneIndex);
         Assert.Single(run.Engine.FindObjectsOfType<ConsentScript>(includeInactive: true));
         Assert.Equal(2, run.Ads.Calls.Count(c => c == "initialize consent=True"));
-        Assert.False(run.IsActive("dialog"));
+        Assert.False(run.Engine.IsActive("dialog"));
     }
 
     [Fact]
     public void Quitting_clears_coming_from_another_scene()
     {
         var run = new GameRun(0);
-        run.Frames(2);
+        run.Engine.Frames(2);
         run.Prefs.SetInt(ProgressKeys.ComingFromOtherScene, 1);
         run.Engine.Shutdown();
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.ComingFromOtherScene));

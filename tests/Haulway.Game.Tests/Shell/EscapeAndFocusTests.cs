@@ -17,14 +17,14 @@ public class EscapeAndFocusTests
     static GameRun Menu()
     {
         var run = new GameRun(0, prefValues: Answered);
-        run.Seconds(8);                 // past the first entry's loading panel
+        run.Engine.Run(8);                 // past the first entry's loading panel
         CloseAds(run);
         return run;
     }
 
     static void CloseAds(GameRun run)
     {
-        for (int i = 0; i < 400 && run.Engine.Ui.OverlayActive; i++) { run.Tap(Key.Escape); run.Frames(4); }
+        for (int i = 0; i < 400 && run.Engine.Ui.OverlayActive; i++) { run.Engine.Tap(Key.Escape); run.Engine.Frames(4); }
         Assert.False(run.Engine.Ui.OverlayActive);
     }
 
@@ -40,24 +40,24 @@ public class EscapeAndFocusTests
     {
         var run = new GameRun(7, prefValues: Answered);
         run.Engine.StartPlay();
-        run.Tap(Key.Escape);
-        Assert.True(run.IsActive("paused"));
+        run.Engine.Tap(Key.Escape);
+        Assert.True(run.Engine.IsActive("paused"));
         CloseAds(run);                  // the pause's test ad takes the next Escapes until it can be closed
-        Assert.True(run.IsActive("paused"));
-        run.Tap(Key.Escape);
-        Assert.False(run.IsActive("paused"));
+        Assert.True(run.Engine.IsActive("paused"));
+        run.Engine.Tap(Key.Escape);
+        Assert.False(run.Engine.IsActive("paused"));
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         Assert.False(startmission.again);
 
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         CloseAds(run);
         Assert.Equal("Btn_Resume", Focused(run));
-        run.Hold(Key.Enter);
-        run.Frames(1);                  // Resume pressed: the frame is drawn with the dialog gone
-        Assert.False(run.IsActive("paused"));
+        run.Engine.Hold(Key.Enter);
+        run.Engine.Frames(1);                  // Resume pressed: the frame is drawn with the dialog gone
+        Assert.False(run.Engine.IsActive("paused"));
         Assert.Null(run.Engine.Ui.Focus.RingBounds);
-        run.Hold(Key.Enter, false);
-        run.Frames(1);
+        run.Engine.Hold(Key.Enter, false);
+        run.Engine.Frames(1);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
     }
 
@@ -66,37 +66,37 @@ public class EscapeAndFocusTests
     {
         var run = Menu();
         FocusOn(run, "OpenOptions");
-        run.Tap(Key.Enter);
+        run.Engine.Tap(Key.Enter);
         FocusOn(run, "Lower audio.master");
-        run.Tap(Key.Left);
+        run.Engine.Tap(Key.Left);
         Assert.Equal(90, run.Engine.Options.Get(OptionCatalog.MasterVolume));
-        run.Tap(Key.Left);
-        run.Tap(Key.Right);
+        run.Engine.Tap(Key.Left);
+        run.Engine.Tap(Key.Right);
         Assert.Equal(90, run.Engine.Options.Get(OptionCatalog.MasterVolume));
         Assert.Equal("Lower audio.master", Focused(run));     // the focus stays on the row
         Assert.Equal("Master volume: 90 %", Message(run));
 
-        run.Press("OptionsTab Display");
-        run.Frames(1);
+        run.Engine.Press("OptionsTab Display");
+        run.Engine.Frames(1);
         Assert.Equal("Up / Down pick a setting, Left / Right change it.", Message(run));   // not the audio tab's last change
         Assert.Equal("Reset display", ResetCaption(run));
         FocusOn(run, "Raise display.windowSize");
-        run.Tap(Key.Right);
+        run.Engine.Tap(Key.Right);
         Assert.Equal(2, run.Engine.Options.Get(OptionCatalog.WindowSize));
-        run.Press("ResetControls");
+        run.Engine.Press("ResetControls");
         Assert.Equal(OptionCatalog.WindowSize.Default, run.Engine.Options.Get(OptionCatalog.WindowSize));
         Assert.Equal("Display options are back to the factory settings.", Message(run));
         Assert.Equal(90, run.Engine.Options.Get(OptionCatalog.MasterVolume));                // other tabs keep theirs
 
-        run.Press("OptionsTab Audio");
+        run.Engine.Press("OptionsTab Audio");
         Assert.Equal("Reset audio", ResetCaption(run));
-        run.Press("ResetControls");
+        run.Engine.Press("ResetControls");
         Assert.Equal(100, run.Engine.Options.Get(OptionCatalog.MasterVolume));
 
-        run.Tap(Key.Escape);
-        run.Frames(1);
+        run.Engine.Tap(Key.Escape);
+        run.Engine.Frames(1);
         Assert.Equal("OpenOptions", Focused(run));
-        Assert.False(run.IsActive("dialogexit"));
+        Assert.False(run.Engine.IsActive("dialogexit"));
     }
 
     static string ResetCaption(GameRun run) =>
@@ -107,7 +107,7 @@ public class EscapeAndFocusTests
     {
         var run = Menu();
         Assert.Equal("Play", Focused(run));
-        run.Tap(Key.Tab);
+        run.Engine.Tap(Key.Tab);
         string second = Focused(run)!;
         Assert.NotEqual("Play", second);
         // Shift and Tab pressed and let go between two frames.
@@ -115,7 +115,7 @@ public class EscapeAndFocusTests
         run.Engine.Input.SetKey(Key.Tab, true);
         run.Engine.Input.SetKey(Key.Tab, false);
         run.Engine.Input.SetKey(Key.LeftShift, false);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal("Play", Focused(run));
     }
 
@@ -129,7 +129,7 @@ public class EscapeAndFocusTests
         run.Engine.Input.SetKey(Key.Enter, false);
         run.Engine.Input.SetKey(Key.LeftAlt, false);
         Assert.True(run.Engine.Input.AltEnterDown());
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.False(run.Engine.FindObjectOfType<OptionsMenu>()!.IsOpen);
     }
 
@@ -139,7 +139,7 @@ public class EscapeAndFocusTests
     {
         var run = Menu();
         run.Engine.Input.SetKey(Key.LeftAlt, true);
-        run.Frames(1);
+        run.Engine.Frames(1);
         run.Engine.Input.SetKey(Key.Enter, true);
         run.Engine.Input.SetKey(Key.Enter, false);
         run.Engine.Input.SetKey(Key.LeftAlt, false);
@@ -152,19 +152,19 @@ public class EscapeAndFocusTests
         var run = Menu();
         JSON_Interstitials.exitInterstitialinitialized = true;
         FocusOn(run, "onbtnExit");
-        run.Tap(Key.Enter);
+        run.Engine.Tap(Key.Enter);
         CloseAds(run);                  // the exit placement's test ad
         Assert.True(LocalInterstitialCall.MoreAppsCanvas!.ActiveSelf);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(LocalInterstitialCall.ExitButtonName, Focused(run));
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         Assert.False(LocalInterstitialCall.MoreAppsCanvas.ActiveSelf);
-        Assert.False(run.IsActive("dialogexit"));      // that Escape was the panel's
-        run.Frames(1);
+        Assert.False(run.Engine.IsActive("dialogexit"));      // that Escape was the panel's
+        run.Engine.Frames(1);
         Assert.Equal("onbtnExit", Focused(run));
 
-        run.Press("MoreApps");                         // the more-apps panel has no Quit: Back is focused
-        run.Frames(1);
+        run.Engine.Press("MoreApps");                         // the more-apps panel has no Quit: Back is focused
+        run.Engine.Frames(1);
         Assert.Equal("CloseMoreApps", Focused(run));
     }
 
@@ -172,32 +172,32 @@ public class EscapeAndFocusTests
     public void Escape_closes_the_privacy_panel_and_goes_no_further()
     {
         var run = Menu();
-        run.Press("PrivacyPolicyButtonHandler");
-        run.Press("PrivacyPolicyLinkHandler");
-        run.Frames(1);
-        Assert.True(run.IsActive("PrivacyPolicyPanel"));
-        run.Tap(Key.Escape);
-        Assert.False(run.IsActive("PrivacyPolicyPanel"));
-        Assert.False(run.IsActive("dialogexit"));
-        Assert.True(run.IsActive("PrivacyPolicyButtonHandler"));
+        run.Engine.Press("PrivacyPolicyButtonHandler");
+        run.Engine.Press("PrivacyPolicyLinkHandler");
+        run.Engine.Frames(1);
+        Assert.True(run.Engine.IsActive("PrivacyPolicyPanel"));
+        run.Engine.Tap(Key.Escape);
+        Assert.False(run.Engine.IsActive("PrivacyPolicyPanel"));
+        Assert.False(run.Engine.IsActive("dialogexit"));
+        Assert.True(run.Engine.IsActive("PrivacyPolicyButtonHandler"));
     }
 
     [Fact]
     public void An_Enter_pressed_while_the_engine_warms_up_presses_the_next_screens_first_button()
     {
         var run = new GameRun(1, prefValues: Answered);
-        run.Seconds(1);
+        run.Engine.Run(1);
         CloseAds(run);
         Assert.Equal("OnBtnDogScene", Focused(run));
-        run.Tap(Key.Enter);
-        Assert.True(run.IsActive("loading"));         // "Warming up the engine..."
-        run.Seconds(1);
-        run.Tap(Key.Enter);                           // the player runs ahead
+        run.Engine.Tap(Key.Enter);
+        Assert.True(run.Engine.IsActive("loading"));         // "Warming up the engine..."
+        run.Engine.Run(1);
+        run.Engine.Tap(Key.Enter);                           // the player runs ahead
         Assert.True(run.Engine.Ui.Focus.SubmitPending);
-        run.StepUntil(() => run.SceneIndex == 2, 8);
-        run.StepUntil(() => run.IsActive("loading"), 2);   // level 1 chosen: its own loading screen
+        run.Engine.StepUntil(() => run.SceneIndex == 2, 8);
+        run.Engine.StepUntil(() => run.Engine.IsActive("loading"), 2);   // level 1 chosen: its own loading screen
         Assert.False(run.Engine.Ui.Focus.SubmitPending);
-        run.StepUntil(() => run.SceneIndex == 7, 8);
+        run.Engine.StepUntil(() => run.SceneIndex == 7, 8);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class EscapeAndFocusTests
     {
         var run = new GameRun(7, prefValues: Answered);
         run.Engine.StartPlay();
-        run.Tap(Key.Enter);
+        run.Engine.Tap(Key.Enter);
         Assert.False(run.Engine.Ui.Focus.SubmitPending);
     }
 }

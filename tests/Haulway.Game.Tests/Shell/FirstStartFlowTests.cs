@@ -8,18 +8,18 @@ public class FirstStartFlowTests
     public void Consent_Play_dog_and_level_1_arrive_in_Dog1_on_a_fresh_install()
     {
         var run = new GameRun(0);
-        run.Seconds(0.5f);
-        run.Press("Yes");
-        run.Seconds(0.5f);
-        run.Press("Play");
-        run.Seconds(1);
+        run.Engine.Run(0.5f);
+        run.Engine.Press("Yes");
+        run.Engine.Run(0.5f);
+        run.Engine.Press("Play");
+        run.Engine.Run(1);
         Assert.Equal(1, run.SceneIndex);
         Assert.Equal(1, run.Ads.InterstitialCount(1));
-        run.Press("OnBtnDogScene");
-        run.Seconds(6);
+        run.Engine.Press("OnBtnDogScene");
+        run.Engine.Run(6);
         Assert.Equal(2, run.SceneIndex);
-        run.Press("OnBtnLevel1");
-        run.Seconds(6);
+        run.Engine.Press("OnBtnLevel1");
+        run.Engine.Run(6);
 
         Assert.Equal(7, run.SceneIndex);
         Assert.Equal("Dog1", run.SceneName);

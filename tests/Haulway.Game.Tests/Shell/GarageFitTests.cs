@@ -23,10 +23,10 @@ public class GarageFitTests
     public void The_chosen_rig_and_gun_show_on_the_players_vehicle_when_owned(int scene, (string, int)[] prefs, bool trim, string? gun)
     {
         var run = new GameRun(scene, settings: GameRun.NoCatalogues, prefValues: prefs);
-        run.Frames(2);
+        run.Engine.Frames(2);
         foreach (var name in new[] { "Van", "Truck" })
         {
-            var vehicle = run.Object(name);
+            var vehicle = run.Engine.Obj(name);
             Assert.Equal(trim, vehicle.Transform.Find(GarageFit.TrimName) != null);
             var roof = vehicle.Transform.Find(GarageFit.RoofGunName);
             Assert.Equal(gun != null, roof != null);
@@ -40,8 +40,8 @@ public class GarageFitTests
     public void The_roof_gun_is_the_model_of_the_chosen_gun(int gun, bool scoped)
     {
         var run = new GameRun(7, settings: GameRun.NoCatalogues, prefValues: [(ProgressKeys.TankSelected, gun), (ProgressKeys.Gun4, 1)]);
-        run.Frames(1);
-        var mesh = run.Object("Van").Transform.Find(GarageFit.RoofGunName)!.GameObject.GetComponent<MeshFilter>()!.SharedMesh!;
+        run.Engine.Frames(1);
+        var mesh = run.Engine.Obj("Van").Transform.Find(GarageFit.RoofGunName)!.GameObject.GetComponent<MeshFilter>()!.SharedMesh!;
         Assert.Equal(Prefabs.GunModel.Build(gun, "x").VertexCount, mesh.VertexCount);
         Assert.Equal(scoped, mesh.VertexCount > Prefabs.GunModel.Build(0, "x").VertexCount);
     }

@@ -14,7 +14,7 @@ public class GarageScreensTests
     static GameRun Open(string scene)
     {
         var run = new GameRun(RewardedVideoTests.SceneIndex(scene), settings: GameRun.NoCatalogues);
-        run.Frames(2);
+        run.Engine.Frames(2);
         return run;
     }
 
@@ -24,7 +24,7 @@ public class GarageScreensTests
     public void The_video_buttons_reward_badge_keeps_clear_of_the_cash_pill_and_every_other_control(string scene)
     {
         var run = Open(scene);
-        var badge = run.Object("Reward").GetComponent<RectTransform>()!.ScreenRect;
+        var badge = run.Engine.Obj("Reward").GetComponent<RectTransform>()!.ScreenRect;
         foreach (var name in new[] { "CashPill", "PricePill", "BuyBtn", "SelectBtn", "HintPill" })
         {
             var other = run.Engine.Objects.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
@@ -40,13 +40,13 @@ public class GarageScreensTests
     {
         var run = new GameRun(RewardedVideoTests.SceneIndex("Garage"), settings: GameRun.NoCatalogues,
             prefValues: [(ProgressKeys.Tank3Buy, 1), (ProgressKeys.SelectedRig, 2)]);
-        run.Frames(2);
+        run.Engine.Frames(2);
         Assert.Equal(2, TankSelection.TankSelectCount);
-        Assert.True(run.Shown("SelectedMark_ROAD KING"));
-        run.Press("leftBtn");
-        run.Frames(1);
-        Assert.False(run.Shown("SelectedMark_BIG RIG"));       // not the chosen one
-        Assert.False(run.Shown("SelectedMark_ROAD KING"));     // not on show
+        Assert.True(run.Engine.Shown("SelectedMark_ROAD KING"));
+        run.Engine.Press("leftBtn");
+        run.Engine.Frames(1);
+        Assert.False(run.Engine.Shown("SelectedMark_BIG RIG"));       // not the chosen one
+        Assert.False(run.Engine.Shown("SelectedMark_ROAD KING"));     // not on show
     }
 
     [Theory]
@@ -58,14 +58,14 @@ public class GarageScreensTests
     {
         var run = Open(scene);
         Assert.Contains(run.Engine.Objects, o => o.Name == "Title" && o.GetComponent<Text>()?.Content == title && o.ActiveInHierarchy);
-        Assert.True(run.Object(back).GetComponent<Button>()!.CanPress);
-        run.Tap(Key.Escape);
-        run.Frames(1);
+        Assert.True(run.Engine.Obj(back).GetComponent<Button>()!.CanPress);
+        run.Engine.Tap(Key.Escape);
+        run.Engine.Frames(1);
         Assert.Equal(previous, run.SceneName);
 
         run = Open(scene);
-        run.Press(back);
-        run.Frames(2);
+        run.Engine.Press(back);
+        run.Engine.Frames(2);
         Assert.Equal(previous, run.SceneName);
     }
 
@@ -76,7 +76,7 @@ public class GarageScreensTests
         VehicleFactory[][] fleets = [LevelVehicles.DogTransporters, LevelVehicles.HorseTrucks, LevelVehicles.PrisonBuses, LevelVehicles.CarCarriers, LevelVehicles.JeepCarriers];
         for (int choice = 0; choice < 2; choice++)
         {
-            var fleet = run.Object("Fleet" + (choice + 1));
+            var fleet = run.Engine.Obj("Fleet" + (choice + 1));
             Assert.Equal(choice == 0, fleet.ActiveSelf);
             var shown = fleet.GetComponentsInChildren<Haulway.Game.Vehicle.VehicleControl>(true).Select(v => v.GameObject).ToList();
             Assert.Equal(fleets.Length, shown.Count);
@@ -87,12 +87,12 @@ public class GarageScreensTests
                 run.Engine.Destroy(level);
             }
         }
-        run.Press("ShowNext");
-        run.Frames(1);
+        run.Engine.Press("ShowNext");
+        run.Engine.Frames(1);
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
-        Assert.True(run.Object("Fleet2").ActiveSelf && !run.Object("Fleet1").ActiveSelf);
-        Assert.True(run.Object("Label_DOG_VAN_2").Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.False(run.Object("Label_DOG_VAN_1").Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(run.Engine.Obj("Fleet2").ActiveSelf && !run.Engine.Obj("Fleet1").ActiveSelf);
+        Assert.True(run.Engine.Obj("Label_DOG_VAN_2").Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(run.Engine.Obj("Label_DOG_VAN_1").Transform.GetChild(0).GameObject.ActiveSelf);
     }
 
     /// <summary>Every mesh colour of a vehicle's body parts, by part name, as the eye sees it.</summary>
@@ -116,13 +116,13 @@ public class GarageScreensTests
     public void In_the_picker_the_arrows_step_the_fleets_and_Enter_continues_with_the_one_on_show()
     {
         var run = Open(GarageScenes.Drivers);
-        run.Tap(Key.Right);
+        run.Engine.Tap(Key.Right);
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
-        run.Tap(Key.Left);
-        run.Tap(Key.Left);
+        run.Engine.Tap(Key.Left);
+        run.Engine.Tap(Key.Left);
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
-        run.Tap(Key.Enter);
-        run.Frames(1);
+        run.Engine.Tap(Key.Enter);
+        run.Engine.Frames(1);
         Assert.Equal(GarageScenes.Gallery, run.SceneName);
     }
 }

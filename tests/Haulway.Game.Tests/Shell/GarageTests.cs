@@ -10,27 +10,27 @@ namespace Haulway.Game.Tests.Shell;
 
 public class GarageTests
 {
-    static SceneList One(Action build) => new SceneList().Add("garage", _ => build());
+    static SceneList One(Action<Engine> build) => new SceneList().Add("garage", build);
 
-    static Button ButtonObject(string name) => UiBuild.Button(UiBuild.Canvas("C" + name).Transform, name, UiPlace.Center(100, 40), name, Icon.None);
+    static Button ButtonObject(Engine engine, string name) => UiBuild.Button(UiBuild.Canvas(engine, "C" + name).Transform, name, UiPlace.Center(100, 40), name, Icon.None);
 
     static (GameRun Run, TankSelection Shop) Shop(int cash, params (string Key, int Value)[] prefs)
     {
         TankSelection? shop = null;
-        var run = new GameRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(engine =>
         {
-            shop = new GameObject("Shop").AddComponent<TankSelection>();
+            shop = new GameObject(engine, "Shop").AddComponent<TankSelection>();
             shop.maxSelectCount = 2;
-            shop.leftBtn = new GameObject("left");
-            shop.rightBtn = new GameObject("right");
-            shop.BuyBtn = ButtonObject("Buy").GameObject;
-            shop.SelectBtn = ButtonObject("Select").GameObject;
-            shop.buyText = UiBuild.Text(UiBuild.Canvas("Label").Transform, "buyText", UiPlace.Center(100, 40), "");
-            for (int i = 0; i < 3; i++) shop.Guns.Add(new GameObject("Tank" + (i + 1)));
+            shop.leftBtn = new GameObject(engine, "left");
+            shop.rightBtn = new GameObject(engine, "right");
+            shop.BuyBtn = ButtonObject(engine, "Buy").GameObject;
+            shop.SelectBtn = ButtonObject(engine, "Select").GameObject;
+            shop.buyText = UiBuild.Text(UiBuild.Canvas(engine, "Label").Transform, "buyText", UiPlace.Center(100, 40), "");
+            for (int i = 0; i < 3; i++) shop.Guns.Add(new GameObject(engine, "Tank" + (i + 1)));
         }));
         run.Prefs.SetInt(ProgressKeys.CashPref, cash);
         foreach (var (k, v) in prefs) run.Prefs.SetInt(k, v);
-        run.Frames(1);
+        run.Engine.Frames(1);
         return (run, shop!);
     }
 
@@ -46,18 +46,18 @@ public class GarageTests
         Assert.True(shop.Guns[0]!.ActiveSelf);
 
         shop.SelectionBtn("right");
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal((true, false, "PRICE: 1000"), Offer(shop));
         Assert.True(shop.Guns[1]!.ActiveSelf && !shop.Guns[0]!.ActiveSelf);
         shop.BuyButton();
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(200, run.Prefs.GetInt(ProgressKeys.CashPref));
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.Tank2Buy));
         Assert.Equal((false, true, "Bought"), Offer(shop));
 
         shop.SelectionBtn("right");
         shop.SelectionBtn("right");
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(2, TankSelection.TankSelectCount);
         Assert.False(shop.rightBtn!.ActiveSelf);
         Assert.Equal((false, false, "PRICE: 1500"), Offer(shop));
@@ -72,37 +72,37 @@ public class GarageTests
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.Tank1Buy));
         Assert.Equal(500, run.Prefs.GetInt(ProgressKeys.CashPref));
         shop.SelectionBtn("up");
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(0, TankSelection.TankSelectCount);
     }
 
     static (GameRun Run, GunSelection Guns) GunShop(int cash)
     {
         GunSelection? guns = null;
-        var run = new GameRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(engine =>
         {
-            var cam = new GameObject("UICamera").AddComponent<Camera>();
+            var cam = new GameObject(engine, "UICamera").AddComponent<Camera>();
             cam.Transform.Position = new Vector3(0, 0, -10);
-            guns = new GameObject("GunSelection").AddComponent<GunSelection>();
+            guns = new GameObject(engine, "GunSelection").AddComponent<GunSelection>();
             guns.UIcamera = cam;
             for (int i = 1; i <= 5; i++)
             {
-                var gun = new GameObject("Gun" + i);
+                var gun = new GameObject(engine, "Gun" + i);
                 gun.Transform.Position = new Vector3((i - 3) * 3f, 0, 0);
                 gun.AddComponent<MeshRenderer>();
                 gun.AddComponent<BoxCollider>().Enabled = i < 4;
                 if (i == 4) guns.gun4 = gun;
                 if (i == 5) guns.gun5 = gun;
             }
-            guns.gun4Buy = new GameObject("buyGun4");
-            guns.gun5Buy = new GameObject("buyGun5");
+            guns.gun4Buy = new GameObject(engine, "buyGun4");
+            guns.gun5Buy = new GameObject(engine, "buyGun5");
             guns.gun4Buy.SetActive(false);
             guns.gun5Buy.SetActive(false);
-            guns.loadingScreen = new GameObject("loadingScreen");
+            guns.loadingScreen = new GameObject(engine, "loadingScreen");
             guns.loadingScreen.SetActive(false);
         }));
         run.Prefs.SetInt(ProgressKeys.CashPref, cash);
-        run.Frames(1);
+        run.Engine.Frames(1);
         return (run, guns!);
     }
 
@@ -115,7 +115,7 @@ public class GarageTests
         Assert.False(guns.gun4!.GetComponent<MeshRenderer>()!.Enabled);
 
         guns.Tapped("buyGun4");
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(50, run.Prefs.GetInt(ProgressKeys.CashPref));
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.Gun4));
         Assert.False(guns.gun4Buy.ActiveSelf);
@@ -140,9 +140,9 @@ public class GarageTests
         var screen = guns.UIcamera!.WorldToScreenPoint(new Vector3(-3, 0, 0));
         run.Engine.Input.SetPointer(new Vector2(screen.X, screen.Y));
         run.Engine.Input.SetMouseButton(0, true);
-        run.Frames(1);
+        run.Engine.Frames(1);
         run.Engine.Input.SetMouseButton(0, false);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.TankSelected));
         Assert.True(guns.loadingScreen!.ActiveSelf);
     }
@@ -151,15 +151,15 @@ public class GarageTests
     public void The_character_picker_wraps_both_ways_and_stores_the_candidate_on_show()
     {
         HorseSelection? picker = null;
-        var run = new GameRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(engine =>
         {
-            picker = new GameObject("Picker").AddComponent<HorseSelection>();
-            picker.GOLocationSpot = new GameObject("Stand").Transform;
+            picker = new GameObject(engine, "Picker").AddComponent<HorseSelection>();
+            picker.GOLocationSpot = new GameObject(engine, "Stand").Transform;
             picker.GOLocationSpot.Position = new Vector3(4, 0, 2);
-            for (int i = 0; i < 3; i++) picker.GOList.Add(new GameObject("Horse" + i));
+            for (int i = 0; i < 3; i++) picker.GOList.Add(new GameObject(engine, "Horse" + i));
         }));
         run.Prefs.SetInt(ProgressKeys.SelectedHorse, 2);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
         Assert.All(picker!.GOList, g => Assert.Equal(new Vector3(4, 0, 2), g!.Transform.Position));
         Assert.True(picker.GOList[0]!.ActiveSelf);
@@ -189,22 +189,22 @@ public class GarageTests
     public void The_slider_snaps_towards_the_nearest_slide_and_grows_the_centred_thumbnail()
     {
         SliderMenu? slider = null;
-        var run = new GameRun(0, scenes: One(() =>
+        var run = new GameRun(0, scenes: One(engine =>
         {
-            var canvas = UiBuild.Canvas("Slider");
+            var canvas = UiBuild.Canvas(engine, "Slider");
             slider = canvas.GameObject.AddComponent<SliderMenu>();
             slider.HorizontalScrollBar = UiBuild.Scrollbar(canvas.Transform, "Bar", UiPlace.Center(400, 20));
             slider.ScrollContent = UiBuild.Rect(canvas.Transform, "Content", UiPlace.Center(10, 10));
             for (int i = 0; i < 5; i++) slider.LevelThumbnails.Add(UiBuild.Rect(slider.ScrollContent.Transform, "Thumb" + i, UiPlace.Center(10, 10)).GameObject);
         }));
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(0.25f, slider!.ScrollSteps);
         Assert.Equal(new Vector2((240 + 72) * 7, 300), slider.ScrollContent!.SizeDelta);
 
         slider.HorizontalScrollBar!.Value = 0.3f;
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(0.3f + 0.1f * (0.25f - 0.3f), slider.HorizontalScrollBar.Value, 4);
-        run.Frames(120);
+        run.Engine.Frames(120);
         Assert.Equal(0.25f, slider.HorizontalScrollBar.Value, 3);
         Assert.True(slider.LevelThumbnails[1]!.Transform.LocalScale.X > 1.29f);
         Assert.Equal(1f, slider.LevelThumbnails[0]!.Transform.LocalScale.X, 3);
@@ -212,7 +212,7 @@ public class GarageTests
         slider.ContentDrag();
         Assert.Equal(0.25f, slider.k, 3);
         slider.NextButton();
-        run.Frames(200);
+        run.Engine.Frames(200);
         Assert.Equal(0.5f, slider.HorizontalScrollBar.Value, 2);
     }
 
@@ -221,10 +221,10 @@ public class GarageTests
     {
         var list = new SceneList();
         for (int i = 0; i <= 9; i++)
-            list.Add("s" + i, _ => new GameObject("Picture").AddComponent<SpriteRenderer>().GameObject.AddComponent<LevelDisplay>());
+            list.Add("s" + i, engine => new GameObject(engine, "Picture").AddComponent<SpriteRenderer>().GameObject.AddComponent<LevelDisplay>());
         var run = new GameRun(9, scenes: list);
-        run.Frames(1);
-        var display = run.Component<LevelDisplay>();
+        run.Engine.Frames(1);
+        var display = run.Engine.Component<LevelDisplay>();
         Assert.Equal("levels/8", display.spr!.Name);
         Assert.Same(display.spr, display.GetComponent<SpriteRenderer>()!.Sprite);
     }
@@ -236,44 +236,44 @@ public class GarageFlowTests
     public void The_garage_leads_from_the_menu_through_its_screens_to_the_categories_and_back()
     {
         var run = new GameRun(0, settings: GameRun.NoCatalogues);
-        run.Frames(2);
-        run.Press("Yes");
-        run.Press("OpenScene_Garage");
-        run.Frames(2);
+        run.Engine.Frames(2);
+        run.Engine.Press("Yes");
+        run.Engine.Press("OpenScene_Garage");
+        run.Engine.Frames(2);
         Assert.Equal("Garage", run.SceneName);
-        Assert.Equal("Free", run.Object("buyText").GetComponent<Text>()!.Content);
-        run.Press("SelectBtn");
-        run.Frames(2);
+        Assert.Equal("Free", run.Engine.Obj("buyText").GetComponent<Text>()!.Content);
+        run.Engine.Press("SelectBtn");
+        run.Engine.Frames(2);
         Assert.Equal("GunShop", run.SceneName);
-        run.Component<GunSelection>().Tapped("Gun2");
+        run.Engine.Component<GunSelection>().Tapped("Gun2");
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.TankSelected));
-        Assert.True(run.IsActive("loadingScreen"));
-        run.Seconds(2.1f);
+        Assert.True(run.Engine.IsActive("loadingScreen"));
+        run.Engine.Run(2.1f);
         Assert.Equal("Drivers", run.SceneName);
-        run.Press("ButtonBack");
-        run.Frames(2);
+        run.Engine.Press("ButtonBack");
+        run.Engine.Frames(2);
         Assert.Equal("GunShop", run.SceneName);
         run.Engine.Scenes.Load("Drivers");
-        run.Frames(2);
-        run.Press("ShowNext");
+        run.Engine.Frames(2);
+        run.Engine.Press("ShowNext");
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
-        run.Press("ButtonNexLevel");
-        run.Frames(2);
+        run.Engine.Press("ButtonNexLevel");
+        run.Engine.Frames(2);
         Assert.Equal("Gallery", run.SceneName);
-        run.Press("OpenScene_Drivers");
-        run.Frames(2);
+        run.Engine.Press("OpenScene_Drivers");
+        run.Engine.Frames(2);
         Assert.Equal("Drivers", run.SceneName);
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.SelectedHorse));
         run.Engine.Scenes.Load("Garage");
-        run.Frames(2);
-        run.Press("ChangeScene");
-        run.Frames(2);
+        run.Engine.Frames(2);
+        run.Engine.Press("ChangeScene");
+        run.Engine.Frames(2);
         Assert.Equal(0, run.SceneIndex);
 
         run.Engine.Scenes.Load("Gallery");
-        run.Frames(2);
-        run.Press("OpenScene_Categories");
-        run.Frames(2);
+        run.Engine.Frames(2);
+        run.Engine.Press("OpenScene_Categories");
+        run.Engine.Frames(2);
         Assert.Equal(1, run.SceneIndex);
     }
 }

@@ -16,20 +16,20 @@ public class GunShopSceneTests
         var run = new GameRun(RewardedVideoTests.SceneIndex(GunShopScene.Name), settings: GameRun.NoCatalogues);
         run.Prefs.SetInt(ProgressKeys.CashPref, cash);
         foreach (var (k, v) in prefs) run.Prefs.SetInt(k, v);
-        run.Frames(2);
+        run.Engine.Frames(2);
         return run;
     }
 
-    static Camera View(GameRun run) => run.Component<GunSelection>().UIcamera!;
+    static Camera View(GameRun run) => run.Engine.Component<GunSelection>().UIcamera!;
 
     static void TapWorld(GameRun run, Vector3 world)
     {
         var p = View(run).WorldToScreenPoint(world);
         run.Engine.Input.SetPointer(new Vector2(p.X, p.Y));
         run.Engine.Input.SetMouseButton(0, true);
-        run.Frames(1);
+        run.Engine.Frames(1);
         run.Engine.Input.SetMouseButton(0, false);
-        run.Frames(1);
+        run.Engine.Frames(1);
     }
 
     [Fact]
@@ -38,11 +38,11 @@ public class GunShopSceneTests
         var run = Shop(0, (ProgressKeys.TankSelected, 1));
         foreach (var gun in new[] { "Gun4", "Gun5" })
         {
-            TapWorld(run, run.Object(gun).Transform.Position);
-            run.Component<GunSelection>().Tapped(gun);
+            TapWorld(run, run.Engine.Obj(gun).Transform.Position);
+            run.Engine.Component<GunSelection>().Tapped(gun);
         }
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.TankSelected));
-        Assert.False(run.IsActive("loadingScreen"));
+        Assert.False(run.Engine.IsActive("loadingScreen"));
     }
 
     /// <summary>Points on the crate's front face, in its own units: the corners' insides, the edges and the middle.</summary>
@@ -56,12 +56,12 @@ public class GunShopSceneTests
     public void The_buy_crate_buys_wherever_it_is_tapped(float x, float y)
     {
         var run = Shop(150);
-        var crate = run.Object("buyGun4");
+        var crate = run.Engine.Obj("buyGun4");
         Assert.True(crate.ActiveSelf);
         TapWorld(run, crate.Transform.Position + new Vector3(x, y, -0.55f));
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.Gun4));
         Assert.Equal(50, run.Prefs.GetInt(ProgressKeys.CashPref));
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.False(crate.ActiveSelf);
     }
 
@@ -69,12 +69,12 @@ public class GunShopSceneTests
     public void A_bought_gun_stands_on_its_pedestal_again_and_is_chosen_by_a_tap()
     {
         var run = Shop(400, (ProgressKeys.Gun5, 1));
-        var gun = run.Object("Gun5");
+        var gun = run.Engine.Obj("Gun5");
         Assert.True(gun.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.False(run.IsActive("buyGun5"));
+        Assert.False(run.Engine.IsActive("buyGun5"));
         TapWorld(run, gun.Transform.Position);
         Assert.Equal(4, run.Prefs.GetInt(ProgressKeys.TankSelected));
-        Assert.True(run.IsActive("loadingScreen"));
+        Assert.True(run.Engine.IsActive("loadingScreen"));
         Assert.Equal(400, run.Prefs.GetInt(ProgressKeys.CashPref));
     }
 
@@ -82,35 +82,35 @@ public class GunShopSceneTests
     public void Each_crate_shows_its_price_while_it_is_up_and_a_gun_the_player_cannot_pay_for_is_locked_with_its_price()
     {
         var run = Shop(150);
-        run.Frames(2);
-        Assert.Equal("100", run.Object("PriceTag_buyGun4").Transform.FindDeep("Price")!.GameObject.GetComponent<Platform.UI.Text>()!.Content);
-        Assert.True(run.IsActive("PriceTag_buyGun4") && run.Object("PriceTag_buyGun4").Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(run.Object("PriceTag_buyGun4").Transform.FindDeep("Coin")!.GameObject.ActiveSelf);
-        Assert.False(run.Object("PriceTag_buyGun4").Transform.FindDeep("Lock")!.GameObject.ActiveSelf);
+        run.Engine.Frames(2);
+        Assert.Equal("100", run.Engine.Obj("PriceTag_buyGun4").Transform.FindDeep("Price")!.GameObject.GetComponent<Platform.UI.Text>()!.Content);
+        Assert.True(run.Engine.IsActive("PriceTag_buyGun4") && run.Engine.Obj("PriceTag_buyGun4").Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(run.Engine.Obj("PriceTag_buyGun4").Transform.FindDeep("Coin")!.GameObject.ActiveSelf);
+        Assert.False(run.Engine.Obj("PriceTag_buyGun4").Transform.FindDeep("Lock")!.GameObject.ActiveSelf);
         // Gun 5 (300) is out of reach: a locked crate in its place, its price and a lock on the pedestal, no gun that looks owned.
-        Assert.True(run.IsActive("lockedGun5"));
-        Assert.False(run.Object("Gun5").GetComponent<Platform.Rendering.MeshRenderer>()!.Enabled);
-        var tag5 = run.Object("PriceTag_buyGun5").Transform;
+        Assert.True(run.Engine.IsActive("lockedGun5"));
+        Assert.False(run.Engine.Obj("Gun5").GetComponent<Platform.Rendering.MeshRenderer>()!.Enabled);
+        var tag5 = run.Engine.Obj("PriceTag_buyGun5").Transform;
         Assert.True(tag5.GetChild(0).GameObject.ActiveSelf);
         Assert.Equal("300", tag5.FindDeep("Price")!.GameObject.GetComponent<Platform.UI.Text>()!.Content);
         Assert.True(tag5.FindDeep("Lock")!.GameObject.ActiveSelf);
         Assert.False(tag5.FindDeep("Coin")!.GameObject.ActiveSelf);
 
         // A tap on it says what it costs; it buys and chooses nothing.
-        run.Component<GunSelection>().Tapped("lockedGun5");
-        Assert.Equal(GunSelection.CostMessage(5, 300), run.Engine.Find<Platform.UI.Text>("Hint").Content);
+        run.Engine.Component<GunSelection>().Tapped("lockedGun5");
+        Assert.Equal(GunSelection.CostMessage(run.Engine.Prefs, 5, 300), run.Engine.Find<Platform.UI.Text>("Hint").Content);
         Assert.Equal(150, run.Prefs.GetInt(ProgressKeys.CashPref));
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.Gun5));
-        Assert.False(run.IsActive("loadingScreen"));
+        Assert.False(run.Engine.IsActive("loadingScreen"));
 
         // Once it is paid for, the gun stands on its pedestal again, with neither crate nor tag.
         run.Prefs.SetInt(ProgressKeys.CashPref, 400);
-        run.Frames(2);
-        Assert.False(run.IsActive("lockedGun5"));
-        Assert.True(run.IsActive("buyGun5"));
-        run.Component<GunSelection>().Tapped("buyGun5");
-        run.Frames(2);
-        Assert.True(run.Object("Gun5").GetComponent<Platform.Rendering.MeshRenderer>()!.Enabled);
+        run.Engine.Frames(2);
+        Assert.False(run.Engine.IsActive("lockedGun5"));
+        Assert.True(run.Engine.IsActive("buyGun5"));
+        run.Engine.Component<GunSelection>().Tapped("buyGun5");
+        run.Engine.Frames(2);
+        Assert.True(run.Engine.Obj("Gun5").GetComponent<Platform.Rendering.MeshRenderer>()!.Enabled);
         Assert.False(tag5.GetChild(0).GameObject.ActiveSelf);
     }
 
@@ -118,7 +118,7 @@ public class GunShopSceneTests
     public void The_back_sign_stands_clear_of_every_pedestal_on_screen()
     {
         var run = Shop(0);
-        var sign = ScreenBox(run, run.Object("backBtn"), run.Object("backBtn").GetComponent<BoxCollider>()!.Size);
+        var sign = ScreenBox(run, run.Engine.Obj("backBtn"), run.Engine.Obj("backBtn").GetComponent<BoxCollider>()!.Size);
         var pedestals = run.Engine.Objects.Where(o => o.Name == "Pedestal").ToList();
         Assert.Equal(5, pedestals.Count);
         foreach (var p in pedestals)
@@ -147,14 +147,14 @@ public class GunShopSceneTests
     public void Back_and_Escape_lead_to_the_vehicle_shop()
     {
         var run = Shop(0);
-        run.Press("OnBtnBack");
-        run.Frames(2);
+        run.Engine.Press("OnBtnBack");
+        run.Engine.Frames(2);
         Assert.Equal(GarageScenes.Garage, run.SceneName);
 
         run.Engine.Scenes.Load(GunShopScene.Name);
-        run.Frames(2);
-        run.Tap(Key.Escape);
-        run.Frames(1);
+        run.Engine.Frames(2);
+        run.Engine.Tap(Key.Escape);
+        run.Engine.Frames(1);
         Assert.Equal(GarageScenes.Garage, run.SceneName);
     }
 
@@ -162,32 +162,32 @@ public class GunShopSceneTests
     public void The_keys_move_the_marker_buy_the_crate_in_focus_and_then_choose_its_gun()
     {
         var run = Shop(150);
-        for (int i = 0; i < 3; i++) run.Tap(Key.Right);
-        var marker = run.Object("FocusMarker").Transform.Position;
-        Assert.Equal(run.Object("Gun4").Transform.Position.X, marker.X, 3);
-        run.Tap(Key.Enter);
+        for (int i = 0; i < 3; i++) run.Engine.Tap(Key.Right);
+        var marker = run.Engine.Obj("FocusMarker").Transform.Position;
+        Assert.Equal(run.Engine.Obj("Gun4").Transform.Position.X, marker.X, 3);
+        run.Engine.Tap(Key.Enter);
         Assert.Equal(1, run.Prefs.GetInt(ProgressKeys.Gun4));
         Assert.Equal(50, run.Prefs.GetInt(ProgressKeys.CashPref));
-        run.Tap(Key.Enter);
+        run.Engine.Tap(Key.Enter);
         Assert.Equal(3, run.Prefs.GetInt(ProgressKeys.TankSelected));
-        Assert.True(run.IsActive("loadingScreen"));
+        Assert.True(run.Engine.IsActive("loadingScreen"));
     }
 
     [Fact]
     public void Tab_and_Shift_Tab_step_through_the_pedestals_and_the_video_button_and_wrap_round()
     {
         var run = Shop(0);
-        var marker = run.Object("FocusMarker");
-        for (int i = 0; i < 5; i++) run.Tap(Key.Tab);
+        var marker = run.Engine.Obj("FocusMarker");
+        for (int i = 0; i < 5; i++) run.Engine.Tap(Key.Tab);
         Assert.False(marker.ActiveSelf);                     // on the video button
-        run.Tap(Key.Tab);
+        run.Engine.Tap(Key.Tab);
         Assert.True(marker.ActiveSelf);
-        Assert.Equal(run.Object("Gun1").Transform.Position.X, marker.Transform.Position.X, 3);
-        run.Hold(Key.LeftShift);
-        run.Tap(Key.Tab);
-        run.Tap(Key.Tab);
-        run.Hold(Key.LeftShift, false);
-        Assert.Equal(run.Object("Gun5").Transform.Position.X, marker.Transform.Position.X, 3);
+        Assert.Equal(run.Engine.Obj("Gun1").Transform.Position.X, marker.Transform.Position.X, 3);
+        run.Engine.Hold(Key.LeftShift);
+        run.Engine.Tap(Key.Tab);
+        run.Engine.Tap(Key.Tab);
+        run.Engine.Hold(Key.LeftShift, false);
+        Assert.Equal(run.Engine.Obj("Gun5").Transform.Position.X, marker.Transform.Position.X, 3);
     }
 
     [Fact]
@@ -195,15 +195,15 @@ public class GunShopSceneTests
     {
         var run = Shop(0);
         run.Ads.Initialize(consent: true);
-        for (int i = 0; i < 6; i++) run.Tap(Key.Right);
-        Assert.False(run.Object("FocusMarker").ActiveSelf);
-        run.Tap(Key.Enter);
+        for (int i = 0; i < 6; i++) run.Engine.Tap(Key.Right);
+        Assert.False(run.Engine.Obj("FocusMarker").ActiveSelf);
+        run.Engine.Tap(Key.Enter);
         Assert.NotNull(run.Ads.Overlay);
-        run.Tap(Key.Left);
-        run.Tap(Key.Enter);
+        run.Engine.Tap(Key.Left);
+        run.Engine.Tap(Key.Enter);
         Assert.Null(run.Ads.Overlay);
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.CashPref));
-        Assert.False(run.IsActive("loadingScreen"));
-        Assert.False(run.Object("FocusMarker").ActiveSelf);
+        Assert.False(run.Engine.IsActive("loadingScreen"));
+        Assert.False(run.Engine.Obj("FocusMarker").ActiveSelf);
     }
 }

@@ -9,14 +9,14 @@ namespace Haulway.Game.Tests.Shell;
 public class LoadingFirstSceneTests
 {
     /// <summary>A start-up scene with only the loading screen, a stand-in icon catalogue and the icon panel.</summary>
-    static SceneList LoadingScene(bool iconsReady, float barAtStart) => new SceneList().Add("main", _ =>
+    static SceneList LoadingScene(bool iconsReady, float barAtStart) => new SceneList().Add("main", engine =>
     {
         // Kept inactive so the catalogue never starts (and never resets its flag); the loading screen still finds it.
-        var icons = new GameObject("JSON_D");
+        var icons = new GameObject(engine, "JSON_D");
         icons.SetActive(false);
         icons.AddComponent<JSON_D>().initialized = iconsReady;
 
-        var canvas = UiBuild.Canvas("Menu");
+        var canvas = UiBuild.Canvas(engine, "Menu");
         var panel = UiBuild.Rect(canvas.Transform, "loadingPanel", UiPlace.Fill());
         var bar = UiBuild.ProgressBar(panel.Transform, "loadingbar", UiPlace.Center(400, 30), value: barAtStart);
         var strip = UiBuild.Rect(canvas.Transform, "AdIconPanel", UiPlace.Fill());
@@ -37,44 +37,44 @@ public class LoadingFirstSceneTests
     {
         var run = new GameRun(0, scenes: LoadingScene(icons, barAtStart));
         JSON_Interstitials.initializedInterstitials = interstitials;
-        var bar = run.Object("loadingbar").GetComponent<Image>()!;
+        var bar = run.Engine.Obj("loadingbar").GetComponent<Image>()!;
 
-        run.Frames(frames - 1);
+        run.Engine.Frames(frames - 1);
         Assert.True(bar.FillAmount < 1f, $"full already after {frames - 1} frames");
-        Assert.True(run.IsActive("loadingPanel"));
-        Assert.False(run.IsActive("AdIconPanel"));
+        Assert.True(run.Engine.IsActive("loadingPanel"));
+        Assert.False(run.Engine.IsActive("AdIconPanel"));
 
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(1f, bar.FillAmount);
-        Assert.False(run.IsActive("loadingPanel"));
-        Assert.True(run.IsActive("AdIconPanel"));
+        Assert.False(run.Engine.IsActive("loadingPanel"));
+        Assert.True(run.Engine.IsActive("AdIconPanel"));
     }
 
     [Fact]
     public void Only_the_first_entry_of_the_run_shows_the_loading_panel()
     {
         var run = new GameRun(0, scenes: LoadingScene(false, 0f).Add("other", _ => { }));
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.True(LoadingFirstScene.isFirstLoading);
-        Assert.True(run.IsActive("loadingPanel"));
+        Assert.True(run.Engine.IsActive("loadingPanel"));
 
         run.Engine.Scenes.Load(1);
-        run.Frames(1);
+        run.Engine.Frames(1);
         run.Engine.Scenes.Load(0);
-        run.Frames(1);
-        Assert.False(run.IsActive("loadingPanel"));
+        run.Engine.Frames(1);
+        Assert.False(run.Engine.IsActive("loadingPanel"));
     }
 
     [Fact]
     public void The_real_start_up_scene_covers_the_menu_until_the_bar_is_full_without_catalogues()
     {
         var run = new GameRun(0, settings: GameRun.NoCatalogues);
-        run.Frames(1);
-        Assert.True(run.IsActive("loadingPanel"));
-        run.Frames(1998);
-        Assert.True(run.IsActive("loadingPanel"));
-        run.Frames(1);
-        Assert.False(run.IsActive("loadingPanel"));
-        Assert.True(run.IsActive("AdIconPanel"));
+        run.Engine.Frames(1);
+        Assert.True(run.Engine.IsActive("loadingPanel"));
+        run.Engine.Frames(1998);
+        Assert.True(run.Engine.IsActive("loadingPanel"));
+        run.Engine.Frames(1);
+        Assert.False(run.Engine.IsActive("loadingPanel"));
+        Assert.True(run.Engine.IsActive("AdIconPanel"));
     }
 }

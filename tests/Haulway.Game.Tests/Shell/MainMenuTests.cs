@@ -12,14 +12,14 @@ public class MainMenuTests
     static GameRun Menu(RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
     {
         var run = new GameRun(0, platform);
-        run.Frames(2);
+        run.Engine.Frames(2);
         return run;
     }
 
     static void AssertExitDialog(GameRun run, bool open)
     {
-        Assert.Equal(open, run.IsActive("dialogexit"));
-        foreach (var name in MenuButtons) Assert.Equal(!open, run.IsActive(name));
+        Assert.Equal(open, run.Engine.IsActive("dialogexit"));
+        foreach (var name in MenuButtons) Assert.Equal(!open, run.Engine.IsActive(name));
     }
 
     [Fact]
@@ -30,8 +30,8 @@ public class MainMenuTests
         Assert.Empty(run.Ads.InterstitialRequests);
         Assert.False(run.Ads.IsInitialized);
         Assert.False(run.Ads.BannerVisible);   // the consent question is still open
-        run.Press("Yes");
-        run.Frames(1);
+        run.Engine.Press("Yes");
+        run.Engine.Frames(1);
         Assert.True(run.Ads.IsInitialized);
         Assert.True(run.Ads.BannerVisible);
     }
@@ -55,23 +55,23 @@ public class MainMenuTests
     public void Back_opens_the_exit_dialog_on_every_second_press_and_No_keeps_the_toggle()
     {
         var run = Menu(RuntimePlatform.Android);
-        int clicks = run.Clicks;
-        run.Tap(Key.Escape);
-        Assert.Equal(clicks + 1, run.Clicks);
+        int clicks = run.Engine.Clicks();
+        run.Engine.Tap(Key.Escape);
+        Assert.Equal(clicks + 1, run.Engine.Clicks());
         Assert.True(MainMenu.ads);
         AssertExitDialog(run, false);
 
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         AssertExitDialog(run, true);
         Assert.False(MainMenu.ads);
 
-        run.Press("ButtonNo");
+        run.Engine.Press("ButtonNo");
         AssertExitDialog(run, false);
         Assert.True(run.Log.Contains("quit"));
         Assert.False(MainMenu.ads);
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         AssertExitDialog(run, false);
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         AssertExitDialog(run, true);
     }
 
@@ -79,20 +79,20 @@ public class MainMenuTests
     public void On_the_desktop_Escape_opens_the_exit_dialog_with_No_focused_and_closes_it_again()
     {
         var run = new GameRun(0, prefValues: [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)]);
-        run.Seconds(8);                          // past the first entry's loading panel
-        int clicks = run.Clicks;
-        run.Tap(Key.Escape);
+        run.Engine.Run(8);                          // past the first entry's loading panel
+        int clicks = run.Engine.Clicks();
+        run.Engine.Tap(Key.Escape);
         AssertExitDialog(run, true);
-        Assert.Equal(clicks + 1, run.Clicks);
-        run.Frames(1);
+        Assert.Equal(clicks + 1, run.Engine.Clicks());
+        run.Engine.Frames(1);
         Assert.Equal("ButtonNo", run.Engine.Ui.Focus.Focused?.GameObject.Name);
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         AssertExitDialog(run, false);
         Assert.True(run.Log.Contains("quit"));
         Assert.Equal("Play", run.Engine.Ui.Focus.Focused?.GameObject.Name);
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         AssertExitDialog(run, true);
-        run.Tap(Key.Enter);                      // No, Stay
+        run.Engine.Tap(Key.Enter);                      // No, Stay
         AssertExitDialog(run, false);
         Assert.False(run.Engine.QuitRequested);
     }
@@ -101,9 +101,9 @@ public class MainMenuTests
     public void On_the_desktop_Escape_leaves_the_exit_dialog_shut_while_the_consent_question_covers_the_menu()
     {
         var run = new GameRun(0);
-        run.Seconds(8);
-        Assert.True(run.IsActive("Yes"));       // the first start's question
-        run.Tap(Key.Escape);
+        run.Engine.Run(8);
+        Assert.True(run.Engine.IsActive("Yes"));       // the first start's question
+        run.Engine.Tap(Key.Escape);
         AssertExitDialog(run, false);
     }
 
@@ -111,14 +111,14 @@ public class MainMenuTests
     public void The_back_toggle_carries_across_a_return_from_play()
     {
         var run = Menu(RuntimePlatform.Android);
-        run.Tap(Key.Escape);
-        run.Press("Play");
-        run.Frames(2);
+        run.Engine.Tap(Key.Escape);
+        run.Engine.Press("Play");
+        run.Engine.Frames(2);
         Assert.Equal(1, run.SceneIndex);
-        run.Press("OnBtnBack");
-        run.Frames(2);
+        run.Engine.Press("OnBtnBack");
+        run.Engine.Frames(2);
         Assert.Equal(0, run.SceneIndex);
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         AssertExitDialog(run, true);
     }
 
@@ -126,19 +126,19 @@ public class MainMenuTests
     public void Placement_1_is_asked_for_on_every_return_to_the_menu_after_Play_and_time_runs_again()
     {
         var run = Menu();
-        run.Press("Play");
-        run.Frames(2);
+        run.Engine.Press("Play");
+        run.Engine.Frames(2);
         Assert.Equal(1, run.Ads.InterstitialCount(1)); // the category screen's own request
         run.Engine.Time.TimeScale = 0f; // as a level's end dialog leaves it
-        run.Press("OnBtnBack");
-        run.Frames(2);
+        run.Engine.Press("OnBtnBack");
+        run.Engine.Frames(2);
         Assert.Equal(2, run.Ads.InterstitialCount(1));
         Assert.Equal(1f, run.Engine.Time.TimeScale);
 
-        run.Press("Play");
-        run.Frames(2);
-        run.Press("OnBtnBack");
-        run.Frames(2);
+        run.Engine.Press("Play");
+        run.Engine.Frames(2);
+        run.Engine.Press("OnBtnBack");
+        run.Engine.Frames(2);
         Assert.Equal(4, run.Ads.InterstitialCount(1));
     }
 
@@ -146,14 +146,14 @@ public class MainMenuTests
     public void Exit_asks_for_the_exit_placement_and_Yes_in_the_dialog_quits()
     {
         var run = Menu(RuntimePlatform.Android);
-        run.Press("onbtnExit");
+        run.Engine.Press("onbtnExit");
         Assert.Equal(1, run.Ads.InterstitialCount(0));
-        Assert.False(run.IsActive("dialogexit"));
+        Assert.False(run.Engine.IsActive("dialogexit"));
         Assert.False(run.Engine.QuitRequested);
 
-        run.Tap(Key.Escape);
-        run.Tap(Key.Escape);
-        run.Press("ButtonYes");
+        run.Engine.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
+        run.Engine.Press("ButtonYes");
         Assert.True(run.Engine.QuitRequested);
     }
 
@@ -161,8 +161,8 @@ public class MainMenuTests
     public void Rate_and_feedback_open_the_store_page_and_a_prepared_mail()
     {
         var run = Menu();
-        run.Press("Rate_us");
-        run.Press("FeedBack");
+        run.Engine.Press("Rate_us");
+        run.Engine.Press("FeedBack");
         Assert.Equal(2, run.Urls.Opened.Count);
         Assert.Equal(run.Services.Settings["rateUsUrl"], run.Urls.Opened[0]);
         Assert.StartsWith("mailto:" + run.Services.Settings["supportEmail"] + "?subject=Issues%20With%3A%20Haulway%20Platform%3A%20", run.Urls.Opened[1]);
@@ -176,11 +176,11 @@ public class MainMenuTests
         {
             var prefs = new Platform.Storage.PrefsStore(folder, new Platform.Diagnostics.Log(null, false));
             var run = new GameRun(0, prefs: prefs);
-            run.Frames(2);
-            run.Press("Yes");
-            run.Seconds(8);                      // past the first entry's loading panel
-            run.Tap(Key.Escape);                 // on the desktop one press opens the exit dialog
-            run.Press("ButtonYes");
+            run.Engine.Frames(2);
+            run.Engine.Press("Yes");
+            run.Engine.Run(8);                      // past the first entry's loading panel
+            run.Engine.Tap(Key.Escape);                 // on the desktop one press opens the exit dialog
+            run.Engine.Press("ButtonYes");
             Assert.True(run.Engine.QuitRequested);
             run.Engine.Shutdown();
 

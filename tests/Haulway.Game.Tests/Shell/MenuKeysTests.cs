@@ -16,22 +16,22 @@ public class MenuKeysTests
 
         public void Press()
         {
-            if (device == Device.Keyboard) run.Tap(Key.Enter);
+            if (device == Device.Keyboard) run.Engine.Tap(Key.Enter);
             else Pad(PadButton.A);
         }
 
         public void Move(Key arrow)
         {
-            if (device == Device.Keyboard) { run.Tap(arrow); return; }
+            if (device == Device.Keyboard) { run.Engine.Tap(arrow); return; }
             Pad(arrow switch { Key.Up => PadButton.DpadUp, Key.Down => PadButton.DpadDown, Key.Left => PadButton.DpadLeft, _ => PadButton.DpadRight });
         }
 
         void Pad(PadButton b)
         {
             run.Engine.Input.SetPadButton(b, true);
-            run.Frames(1);
+            run.Engine.Frames(1);
             run.Engine.Input.SetPadButton(b, false);
-            run.Frames(1);
+            run.Engine.Frames(1);
         }
 
         /// <summary>Plays on until the focus rests on this button, closing any test ad that comes up on the way.</summary>
@@ -41,7 +41,7 @@ public class MenuKeysTests
             {
                 if (run.Engine.Ui.OverlayActive) { Press(); continue; }
                 if (Focused == name) return;
-                run.Frames(1);
+                run.Engine.Frames(1);
             }
             Assert.Fail($"the focus did not come to '{name}' within {seconds} s (scene {run.SceneIndex}, focus on '{Focused}')");
         }
@@ -62,20 +62,20 @@ public class MenuKeysTests
         player.PressWhenFocused("Play");
         player.PressWhenFocused("OnBtnDogScene");
         player.PressWhenFocused("OnBtnLevel1");
-        run.StepUntil(() => run.SceneIndex == 7);
-        run.Component<RouteAutopilot>().pressStart = false;
+        run.Engine.StepUntil(() => run.SceneIndex == 7);
+        run.Engine.Component<RouteAutopilot>().pressStart = false;
 
         player.PressWhenFocused("StartMission");
         Assert.False(Haulway.Game.Play.startmission.again);
-        run.Frames(2);
+        run.Engine.Frames(2);
         Assert.Null(player.Focused);     // while driving, Space and Enter press nothing on screen
-        run.StepUntil(() => run.IsActive("success"), 60);
+        run.Engine.StepUntil(() => run.Engine.IsActive("success"), 60);
         player.WaitForFocus("Btn_Next");
         player.Move(Key.Left);
         player.Move(Key.Left);
         Assert.Equal("Btn_Main", player.Focused);
         player.Press();
-        run.Frames(2);
+        run.Engine.Frames(2);
         Assert.Equal(0, run.SceneIndex);
         Assert.Equal(2, run.Prefs.GetInt(ProgressKeys.Dog));
         Assert.False(run.Engine.Input.GetMouseButton(0));
@@ -115,14 +115,14 @@ public class FocusReachTests
         for (int i = 0; i < n; i++)
         {
             if (run.Engine.Ui.Focus.Focused is { } f) names.Add(f.GameObject.Name);
-            run.Tap(Key.Tab);
+            run.Engine.Tap(Key.Tab);
         }
         return names;
     }
 
     static void CloseAds(GameRun run)
     {
-        for (int i = 0; i < 60 && run.Engine.Ui.OverlayActive; i++) run.Tap(Key.Enter);   // a test ad can be closed after a second
+        for (int i = 0; i < 60 && run.Engine.Ui.OverlayActive; i++) run.Engine.Tap(Key.Enter);   // a test ad can be closed after a second
         Assert.False(run.Engine.Ui.OverlayActive);
     }
 
@@ -141,7 +141,7 @@ public class FocusReachTests
     {
         int index = int.TryParse(scene, out int i) ? i : GameSetup.CreateSceneList().ByName(scene)!.Index;
         var run = new GameRun(index, prefValues: Answered);
-        run.Seconds(8);               // past the first entry's loading panel
+        run.Engine.Run(8);               // past the first entry's loading panel
         CloseAds(run);
         Assert.Equal(first, run.Engine.Ui.Focus.Focused?.GameObject.Name);
         var clickable = Clickable(run);
@@ -161,15 +161,15 @@ public class FocusReachTests
     public void Every_level_dialog_can_be_answered_with_the_focus(string dialog, string? first)
     {
         var run = new GameRun(8, prefValues: Answered);
-        run.StepUntil(() => run.IsActive("missionDialoge"));
-        var d = run.Component<Haulway.Game.Play.GameDialogs>();
+        run.Engine.StepUntil(() => run.Engine.IsActive("missionDialoge"));
+        var d = run.Engine.Component<Haulway.Game.Play.GameDialogs>();
         if (dialog != "missionDialoge")
         {
-            run.Press("StartMission");
-            run.Seconds(0.5f);
+            run.Engine.Press("StartMission");
+            run.Engine.Run(0.5f);
             switch (dialog)
             {
-                case "paused": run.Tap(Key.Escape); break;
+                case "paused": run.Engine.Tap(Key.Escape); break;
                 case "success": d.Dia_Success(); break;
                 case "failed": d.Dia_Failed(); break;
                 case "timesup": d.Dia_TimesUp(); break;
@@ -178,9 +178,9 @@ public class FocusReachTests
                 case "GetMoreNitros": d.Dia_GetNitros(); break;
             }
         }
-        run.Frames(2);
+        run.Engine.Frames(2);
         CloseAds(run);
-        Assert.True(run.IsActive(dialog));
+        Assert.True(run.Engine.IsActive(dialog));
         if (first != null) Assert.Equal(first, run.Engine.Ui.Focus.Focused?.GameObject.Name);
         var clickable = Clickable(run);
         Assert.NotEmpty(clickable);
@@ -194,24 +194,24 @@ public class SpaceInPlayTests
     public void While_play_goes_on_behind_the_nitro_offer_Space_brakes_and_answers_nothing_but_Enter_does()
     {
         var run = new GameRun(8, prefValues: [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)]);
-        run.StepUntil(() => run.IsActive("missionDialoge"));
-        run.Press("StartMission");
-        run.Seconds(0.5f);
-        run.Component<Haulway.Game.Play.GameDialogs>().Dia_GetNitros();
-        run.Frames(2);
+        run.Engine.StepUntil(() => run.Engine.IsActive("missionDialoge"));
+        run.Engine.Press("StartMission");
+        run.Engine.Run(0.5f);
+        run.Engine.Component<Haulway.Game.Play.GameDialogs>().Dia_GetNitros();
+        run.Engine.Frames(2);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         Assert.True(run.Engine.Ui.Focus.FocusOn(run.Engine.Find<Haulway.Platform.UI.Button>("Nitrocross")));
-        run.Tap(Key.Space);
-        Assert.True(run.IsActive("GetMoreNitros"), "Space answered the offer");
-        run.Tap(Key.Enter);
-        Assert.False(run.IsActive("GetMoreNitros"));
+        run.Engine.Tap(Key.Space);
+        Assert.True(run.Engine.IsActive("GetMoreNitros"), "Space answered the offer");
+        run.Engine.Tap(Key.Enter);
+        Assert.False(run.Engine.IsActive("GetMoreNitros"));
         Assert.False(Haulway.Game.Play.GameDialogs.NitroControler);
 
         // Paused, the clock stands still and Space presses again.
-        run.Tap(Key.Escape);
-        for (int i = 0; i < 60 && run.Engine.Ui.OverlayActive; i++) run.Tap(Key.Enter);   // a test ad can be closed after a second
+        run.Engine.Tap(Key.Escape);
+        for (int i = 0; i < 60 && run.Engine.Ui.OverlayActive; i++) run.Engine.Tap(Key.Enter);   // a test ad can be closed after a second
         Assert.Equal("Btn_Resume", run.Engine.Ui.Focus.Focused?.GameObject.Name);
-        run.Tap(Key.Space);
+        run.Engine.Tap(Key.Space);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
     }
 }

@@ -30,19 +30,19 @@ public sealed class OptionsScreenTests : IDisposable
     {
         var store = new OptionsStore(dir, new Log(null, false));
         var run = new GameRun(0, prefValues: Answered, options: store.Options);
-        run.Seconds(8);
-        run.Press("OpenOptions");
-        run.Frames(2);
-        run.Press("OptionsTab Keys");
-        run.Frames(1);
+        run.Engine.Run(8);
+        run.Engine.Press("OpenOptions");
+        run.Engine.Frames(2);
+        run.Engine.Press("OptionsTab Keys");
+        run.Engine.Frames(1);
         FocusOn(run, "Bind Accelerate key 1");
-        run.Tap(Key.Enter);                    // asks for the key
-        run.Tap(Key.T);
+        run.Engine.Tap(Key.Enter);                    // asks for the key
+        run.Engine.Tap(Key.T);
         Assert.Equal("Accelerate: T", Message(run));
         Assert.Equal("T", run.Engine.Obj("Bind Accelerate key 1").Transform.Find("Label")!.GameObject.GetComponent<Haulway.Platform.UI.Text>()!.Content);
         FocusOn(run, "Bind Accelerate key 2");
-        run.Tap(Key.Enter);
-        run.Tap(Key.Delete);                   // Up no longer accelerates either
+        run.Engine.Tap(Key.Enter);
+        run.Engine.Tap(Key.Delete);                   // Up no longer accelerates either
         Assert.Equal("Accelerate: key removed", Message(run));
         Assert.True(MenuOpen(run));
 
@@ -68,45 +68,45 @@ public sealed class OptionsScreenTests : IDisposable
     public void A_key_another_action_uses_is_refused_with_its_message_and_Escape_cancels_without_touching_the_menu()
     {
         var run = new GameRun(0, prefValues: Answered);
-        run.Seconds(8);
-        run.Press("OpenOptions");
-        run.Press("OptionsTab Keys");
-        run.Frames(1);
+        run.Engine.Run(8);
+        run.Engine.Press("OpenOptions");
+        run.Engine.Press("OptionsTab Keys");
+        run.Engine.Frames(1);
         FocusOn(run, "Bind Camera key 1");
-        run.Tap(Key.Enter);
-        run.Tap(Key.W);
+        run.Engine.Tap(Key.Enter);
+        run.Engine.Tap(Key.W);
         Assert.Equal("W is already used by Accelerate: unchanged", Message(run));
         Assert.Equal(Key.C, run.Engine.Options.Bindings.KeyAt(InputAction.Camera, 0));
         // The menus' own keys are refused as answers, and their press does not go on to the menu.
         foreach (var menuKey in new[] { Key.Enter, Key.Tab })
         {
-            run.Tap(Key.Enter);
-            run.Tap(menuKey);
+            run.Engine.Tap(Key.Enter);
+            run.Engine.Tap(menuKey);
             Assert.Equal($"{menuKey} always works as in the menus and cannot be bound: unchanged", Message(run));
             Assert.Equal("Bind Camera key 1", Focused(run));
         }
         Assert.Equal(Key.C, run.Engine.Options.Bindings.KeyAt(InputAction.Camera, 0));
 
         bool exitToggle = MainMenu.ads;
-        run.Tap(Key.Enter);
-        run.Tap(Key.Escape);                   // cancels the capture; the main menu's Back key does not see it
+        run.Engine.Tap(Key.Enter);
+        run.Engine.Tap(Key.Escape);                   // cancels the capture; the main menu's Back key does not see it
         Assert.Equal("Unchanged.", Message(run));
         Assert.Equal(exitToggle, MainMenu.ads);
         Assert.Equal("Bind Camera key 1", Focused(run));
 
         // Back closes the screen: twice, and the menu's own Back key counts neither press.
-        run.Tap(Key.Escape);
+        run.Engine.Tap(Key.Escape);
         Assert.False(MenuOpen(run));
-        run.Press("OpenOptions");
+        run.Engine.Press("OpenOptions");
         run.Engine.Input.SetPadButton(PadButton.B, true);
-        run.Frames(1);
+        run.Engine.Frames(1);
         run.Engine.Input.SetPadButton(PadButton.B, false);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.False(MenuOpen(run));
         Assert.Equal(exitToggle, MainMenu.ads);
-        Assert.False(run.IsActive("dialogexit"));
-        run.Tap(Key.Escape);                   // with the screen closed, Back is the menu's again
-        Assert.True(run.IsActive("dialogexit"));
+        Assert.False(run.Engine.IsActive("dialogexit"));
+        run.Engine.Tap(Key.Escape);                   // with the screen closed, Back is the menu's again
+        Assert.True(run.Engine.IsActive("dialogexit"));
     }
 
     [Fact]
@@ -114,20 +114,20 @@ public sealed class OptionsScreenTests : IDisposable
     {
         var e = new GameRun(7, prefValues: Answered);
         e.Engine.StartPlay();
-        e.Tap(Key.Escape);
-        for (int i = 0; i < 60 && e.Engine.Ui.OverlayActive; i++) e.Tap(Key.Enter);    // the pause's test ad, closable after a second
+        e.Engine.Tap(Key.Escape);
+        for (int i = 0; i < 60 && e.Engine.Ui.OverlayActive; i++) e.Engine.Tap(Key.Enter);    // the pause's test ad, closable after a second
         Assert.Equal("Btn_Resume", Focused(e));
         FocusOn(e, "OpenOptions");
-        e.Tap(Key.Enter);
+        e.Engine.Tap(Key.Enter);
         Assert.True(MenuOpen(e));
         Assert.Equal("OptionsTab Audio", Focused(e));
-        e.Tap(Key.Down);                       // to the master volume's lower arrow
+        e.Engine.Tap(Key.Down);                       // to the master volume's lower arrow
         Assert.Equal("Lower audio.master", Focused(e));
-        e.Tap(Key.Enter);
+        e.Engine.Tap(Key.Enter);
         Assert.Equal(90, e.Engine.Options.Get(OptionCatalog.MasterVolume));
         Assert.Equal(0.9f, e.Engine.Audio.MasterVolume, 4);
-        e.Press("CloseOptions");
-        e.Frames(2);
+        e.Engine.Press("CloseOptions");
+        e.Engine.Frames(2);
         Assert.False(MenuOpen(e));
         Assert.Equal("OpenOptions", Focused(e));     // back on the gear that opened the screen
         Assert.Equal(0f, e.Engine.Time.TimeScale);
@@ -140,19 +140,19 @@ public class PadBindingScreenTests
     static void Pad(GameRun run, PadButton b)
     {
         run.Engine.Input.SetPadButton(b, true);
-        run.Frames(1);
+        run.Engine.Frames(1);
         run.Engine.Input.SetPadButton(b, false);
-        run.Frames(1);
+        run.Engine.Frames(1);
     }
 
     [Fact]
     public void A_pad_alone_clears_a_slot_with_Back_and_binds_a_trigger_to_Restart()
     {
         var run = new GameRun(0, prefValues: [(ProgressKeys.ShowConsent, 1), (ProgressKeys.SetConsent, 1)]);
-        run.Seconds(8);
-        run.Press("OpenOptions");
-        run.Press("OptionsTab Keys");
-        run.Frames(1);
+        run.Engine.Run(8);
+        run.Engine.Press("OpenOptions");
+        run.Engine.Press("OptionsTab Keys");
+        run.Engine.Frames(1);
         var menu = run.Engine.FindObjectOfType<OptionsMenu>()!;
         Assert.True(run.Engine.Ui.Focus.FocusOn(run.Engine.Find<Haulway.Platform.UI.Button>("Bind Camera pad")));
         Pad(run, PadButton.A);                       // asks for the button

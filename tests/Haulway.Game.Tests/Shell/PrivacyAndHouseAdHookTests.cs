@@ -8,8 +8,8 @@ public class PrivacyAndHouseAdHookTests
     static GameRun Menu()
     {
         var run = new GameRun(0, settings: GameRun.NoCatalogues);
-        run.Frames(2);
-        run.Press("Yes");
+        run.Engine.Frames(2);
+        run.Engine.Press("Yes");
         return run;
     }
 
@@ -17,29 +17,29 @@ public class PrivacyAndHouseAdHookTests
     public void The_privacy_panel_hides_the_banner_while_open_and_shows_it_again_on_close()
     {
         var run = Menu();
-        Assert.False(run.IsActive("PrivacyPolicyLinkHandler"));
-        run.Press("PrivacyPolicyButtonHandler");
-        Assert.True(run.IsActive("PrivacyPolicyLinkHandler"));
+        Assert.False(run.Engine.IsActive("PrivacyPolicyLinkHandler"));
+        run.Engine.Press("PrivacyPolicyButtonHandler");
+        Assert.True(run.Engine.IsActive("PrivacyPolicyLinkHandler"));
 
-        run.Press("PrivacyPolicyLinkHandler");
-        Assert.True(run.IsActive("PrivacyPolicyPanel"));
-        Assert.False(run.IsActive("PrivacyPolicyButtonHandler"));
-        Assert.False(run.IsActive("PrivacyPolicyLinkHandler"));
+        run.Engine.Press("PrivacyPolicyLinkHandler");
+        Assert.True(run.Engine.IsActive("PrivacyPolicyPanel"));
+        Assert.False(run.Engine.IsActive("PrivacyPolicyButtonHandler"));
+        Assert.False(run.Engine.IsActive("PrivacyPolicyLinkHandler"));
         Assert.False(run.Ads.BannerVisible);
         Assert.True(PrivacyPolicyHandler.isPanelActive);
         Assert.True(run.Log.Contains("Hiding Banner in Utils."));
 
-        run.Press("PrivacyPolicyCloseButtonHandler");
-        Assert.False(run.IsActive("PrivacyPolicyPanel"));
-        Assert.True(run.IsActive("PrivacyPolicyButtonHandler"));
-        Assert.False(run.IsActive("PrivacyPolicyLinkHandler"));
+        run.Engine.Press("PrivacyPolicyCloseButtonHandler");
+        Assert.False(run.Engine.IsActive("PrivacyPolicyPanel"));
+        Assert.True(run.Engine.IsActive("PrivacyPolicyButtonHandler"));
+        Assert.False(run.Engine.IsActive("PrivacyPolicyLinkHandler"));
         Assert.True(run.Ads.BannerVisible);
         Assert.Equal(1, run.Ads.Calls.Count(c => c == "banner hide"));
         Assert.Equal(2, run.Ads.Calls.Count(c => c == "banner show"));
 
-        run.Seconds(1);
+        run.Engine.Run(1);
         Assert.True(PrivacyPolicyHandler.isPanelActive);
-        run.Seconds(1.05f);
+        run.Engine.Run(1.05f);
         Assert.False(PrivacyPolicyHandler.isPanelActive);
     }
 
@@ -47,9 +47,9 @@ public class PrivacyAndHouseAdHookTests
     public void Open_in_browser_opens_the_publishers_privacy_page()
     {
         var run = Menu();
-        run.Press("PrivacyPolicyButtonHandler");
-        run.Press("PrivacyPolicyLinkHandler");
-        run.Press("PrivacyPolicy");
+        run.Engine.Press("PrivacyPolicyButtonHandler");
+        run.Engine.Press("PrivacyPolicyLinkHandler");
+        run.Engine.Press("PrivacyPolicy");
         Assert.Equal([run.Services.Settings["privacyPolicyUrl"]], run.Urls.Opened);
     }
 
@@ -57,11 +57,11 @@ public class PrivacyAndHouseAdHookTests
     public void Before_the_exit_catalogue_is_ready_more_apps_opens_the_developer_page_and_exit_only_the_ad()
     {
         var run = Menu();
-        Assert.False(LocalInterstitialCall.CallMoreApps());
+        Assert.False(LocalInterstitialCall.CallMoreApps(run.Engine));
         Assert.Equal([run.Services.Settings["storeDeveloperPage"]], run.Urls.Opened);
         Assert.True(run.Log.Contains("Local Intrerstitial not loadede "));
 
-        run.Press("onbtnExit");
+        run.Engine.Press("onbtnExit");
         Assert.False(LocalInterstitialCall.MoreAppsCanvas!.ActiveSelf);
         Assert.Equal(1, run.Ads.InterstitialCount(0));
     }
@@ -71,18 +71,18 @@ public class PrivacyAndHouseAdHookTests
     {
         var run = Menu();
         JSON_Interstitials.exitInterstitialinitialized = true;
-        run.Press("MoreApps");
+        run.Engine.Press("MoreApps");
         Assert.True(LocalInterstitialCall.MoreAppsCanvas!.ActiveSelf);
         Assert.False(LocalInterstitialCall.ExitButton!.ActiveSelf);
         Assert.Empty(run.Urls.Opened);
 
         LocalInterstitialCall.MoreAppsCanvas.SetActive(false);
-        run.Press("onbtnExit");
+        run.Engine.Press("onbtnExit");
         Assert.True(LocalInterstitialCall.MoreAppsCanvas.ActiveSelf);
         Assert.True(LocalInterstitialCall.ExitButton.ActiveSelf);
         Assert.Equal(1, run.Ads.InterstitialCount(0));
 
-        run.Press("exit");
+        run.Engine.Press("exit");
         Assert.Equal(2, run.Ads.InterstitialCount(0));
         Assert.True(run.Engine.QuitRequested);
     }
@@ -91,13 +91,13 @@ public class PrivacyAndHouseAdHookTests
     public void The_house_interstitial_opens_only_when_ready()
     {
         var run = Menu();
-        LocalInterstitialCall.CallAd();
+        LocalInterstitialCall.CallAd(run.Engine);
         Assert.False(LocalInterstitialCall.InterstAdCanvas!.ActiveSelf);
         Assert.Equal(1, run.Log.Count("Local Intrerstitial has been called "));
         Assert.Equal(1, run.Log.Count("Local Intrerstitial not loadede "));
 
         JSON_Interstitials.initializedInterstitials = true;
-        LocalInterstitialCall.CallAd();
+        LocalInterstitialCall.CallAd(run.Engine);
         Assert.True(LocalInterstitialCall.InterstAdCanvas.ActiveSelf);
     }
 
@@ -107,10 +107,10 @@ public class PrivacyAndHouseAdHookTests
         var run = Menu();
         var first = LocalInterstitialCall.instance;
         Assert.NotNull(first);
-        run.Press("Play");
-        run.Frames(2);
-        run.Press("OnBtnBack");
-        run.Frames(2);
+        run.Engine.Press("Play");
+        run.Engine.Frames(2);
+        run.Engine.Press("OnBtnBack");
+        run.Engine.Frames(2);
         Assert.Same(first, LocalInterstitialCall.instance);
         Assert.Single(run.Engine.FindObjectsOfType<LocalInterstitialCall>(includeInactive: true));
         Assert.False(LocalInterstitialCall.MoreAppsCanvas!.IsDestroyed);

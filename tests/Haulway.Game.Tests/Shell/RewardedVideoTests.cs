@@ -15,7 +15,7 @@ public class RewardedVideoTests
     {
         var run = new GameRun(scene, settings: GameRun.NoCatalogues);
         if (adsReady) run.Ads.Initialize(consent: true);
-        run.Frames(2);
+        run.Engine.Frames(2);
         return run;
     }
 
@@ -23,21 +23,21 @@ public class RewardedVideoTests
     static void WatchToTheEnd(GameRun run)
     {
         Assert.NotNull(run.Ads.Overlay);
-        run.Seconds(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.1f);
+        run.Engine.Run(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.1f);
         Assert.Null(run.Ads.Overlay);
     }
 
     /// <summary>Clicks the overlay's close button with the pointer, as a player would.</summary>
     static void CloseEarly(GameRun run)
     {
-        run.Seconds(1f);
+        run.Engine.Run(1f);
         var screen = new Vector2(run.Engine.Input.ScreenWidth, run.Engine.Input.ScreenHeight);
         var close = OverlayLayout.Get(OverlayPart.AdCloseButton, screen).Center;
         run.Engine.Input.SetPointer(close);
         run.Engine.Input.SetMouseButton(0, true);
-        run.Frames(1);
+        run.Engine.Frames(1);
         run.Engine.Input.SetMouseButton(0, false);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Null(run.Ads.Overlay);
     }
 
@@ -52,18 +52,18 @@ public class RewardedVideoTests
     public void A_video_watched_to_the_end_pays_once_and_one_closed_early_pays_nothing(string scene, string key, int amount)
     {
         var run = Run(SceneIndex(scene));
-        run.Press("WatchVideo");
+        run.Engine.Press("WatchVideo");
         WatchToTheEnd(run);
-        run.Frames(30);
+        run.Engine.Frames(30);
         Assert.Equal(amount, run.Prefs.GetInt(key));
         Assert.Equal(1, run.Ads.RewardedCompletedCount);
 
-        run.Press("WatchVideo");
+        run.Engine.Press("WatchVideo");
         CloseEarly(run);
-        run.Seconds(4f);
+        run.Engine.Run(4f);
         Assert.Equal(amount, run.Prefs.GetInt(key));
 
-        run.Press("WatchVideo");
+        run.Engine.Press("WatchVideo");
         WatchToTheEnd(run);
         Assert.Equal(2 * amount, run.Prefs.GetInt(key));
         Assert.Equal(2, run.Ads.RewardedCompletedCount);
@@ -75,8 +75,8 @@ public class RewardedVideoTests
     public void With_no_video_ready_the_button_shows_the_toast_and_pays_nothing()
     {
         var run = Run(SceneIndex(GarageScenes.Garage), adsReady: false);
-        run.Press("WatchVideo");
-        run.Seconds(5f);
+        run.Engine.Press("WatchVideo");
+        run.Engine.Run(5f);
         Assert.Null(run.Ads.Overlay);
         Assert.Equal(0, run.Prefs.GetInt(ProgressKeys.CashPref));
         Assert.Contains(run.Bridge.Calls, c => c.EndsWith("showToast(No Video is Availble, Please Try Later.)", StringComparison.Ordinal));
@@ -88,27 +88,27 @@ public class RewardedVideoTests
     public void The_refill_dialogs_video_pays_into_their_own_balance_and_the_dialog_shows_it(string dialog, string key, int amount)
     {
         var run = Run(7);
-        var dialogs = run.Component<GameDialogs>();
+        var dialogs = run.Engine.Component<GameDialogs>();
         if (dialog == "DiagetHealth") dialogs.Dia_GetHealth(); else dialogs.Dia_GetNitros();
         run.Engine.Time.TimeScale = 0f;
-        run.Frames(1);
-        var balance = run.Object(dialog).Transform.FindDeep("Balance")!.GameObject.GetComponent<Text>()!;
+        run.Engine.Frames(1);
+        var balance = run.Engine.Obj(dialog).Transform.FindDeep("Balance")!.GameObject.GetComponent<Text>()!;
         Assert.StartsWith("You have 0 ", balance.Content);
 
-        run.Press("WatchVideo");
+        run.Engine.Press("WatchVideo");
         WatchToTheEnd(run);
         Assert.Equal(amount, run.Prefs.GetInt(key));
         Assert.Equal("You have " + amount + " " + key.ToLowerInvariant(), balance.Content);
-        Assert.True(run.IsActive(dialog));
+        Assert.True(run.Engine.IsActive(dialog));
     }
 
     [Fact]
     public void A_reward_asked_for_on_one_screen_still_arrives_after_the_scene_has_changed()
     {
         var run = Run(SceneIndex(GarageScenes.Garage));
-        run.Press("WatchVideo");
+        run.Engine.Press("WatchVideo");
         run.Engine.Scenes.LoadNow(run.Engine.Scenes.List.ByIndex(0)!);
-        run.Seconds(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.2f);
+        run.Engine.Run(Platform.Services.TestModeAdMediation.OverlaySeconds + 0.2f);
         Assert.Equal(500, run.Prefs.GetInt(ProgressKeys.CashPref));
     }
 }

@@ -11,14 +11,14 @@ public class SelectionScreenTests
     static readonly string[] CategoryButtons = ["OnBtnDogScene", "OnBtnHorseScene", "OnBtnPrisnorScene", "OnBtnCarScene", "OnBtnJeepScene"];
 
     static bool Open(GameRun run, string card) =>
-        run.Object(card).GetComponent<Button>()!.Interactable && !run.Object(card).Transform.Children[0].GameObject.ActiveSelf;
+        run.Engine.Obj(card).GetComponent<Button>()!.Interactable && !run.Engine.Obj(card).Transform.Children[0].GameObject.ActiveSelf;
 
     /// <summary>Runs until the scene changes or the time is up; returns the game seconds it took.</summary>
     static double RunUntilSceneChanges(GameRun run, float limit)
     {
         int scene = run.SceneIndex;
         double start = run.GameTime;
-        while (run.SceneIndex == scene && run.GameTime - start < limit) run.Frames(1);
+        while (run.SceneIndex == scene && run.GameTime - start < limit) run.Engine.Frames(1);
         return run.GameTime - start;
     }
 
@@ -28,13 +28,13 @@ public class SelectionScreenTests
         var run = new GameRun(1);
         Assert.Equal(1, run.Ads.InterstitialCount(1));
         foreach (var card in CategoryButtons) Assert.False(Open(run, card));
-        run.Frames(1);
+        run.Engine.Frames(1);
         foreach (var card in CategoryButtons) Assert.True(Open(run, card));
 
-        var horse = run.Object("OnBtnHorseScene");
+        var horse = run.Engine.Obj("OnBtnHorseScene");
         horse.GetComponent<Button>()!.Interactable = false;
         horse.Transform.Children[0].GameObject.SetActive(true);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.True(Open(run, "OnBtnHorseScene"));
     }
 
@@ -47,11 +47,11 @@ public class SelectionScreenTests
     public void A_category_press_shows_the_overlay_and_loads_its_screen_5_seconds_later(string card, int scene)
     {
         var run = new GameRun(1);
-        run.Frames(1);
-        int clicks = run.Clicks;
-        run.Press(card);
-        Assert.True(run.IsActive("loading"));
-        Assert.Equal(clicks + 1, run.Clicks);
+        run.Engine.Frames(1);
+        int clicks = run.Engine.Clicks();
+        run.Engine.Press(card);
+        Assert.True(run.Engine.IsActive("loading"));
+        Assert.Equal(clicks + 1, run.Engine.Clicks());
         double took = RunUntilSceneChanges(run, 6f);
         Assert.Equal(scene, run.SceneIndex);
         Assert.InRange(took, 5.0 - 1e-3, 5.0 + EngineSteps.FrameTime + 1e-3);
@@ -61,13 +61,13 @@ public class SelectionScreenTests
     public void The_wait_counts_game_time_so_a_stopped_clock_holds_it()
     {
         var run = new GameRun(1);
-        run.Frames(1);
-        run.Press("OnBtnCarScene");
+        run.Engine.Frames(1);
+        run.Engine.Press("OnBtnCarScene");
         run.Engine.Time.TimeScale = 0f;
-        run.Seconds(8);
+        run.Engine.Run(8);
         Assert.Equal(1, run.SceneIndex);
         run.Engine.Time.TimeScale = 1f;
-        run.Seconds(5.1f);
+        run.Engine.Run(5.1f);
         Assert.Equal(5, run.SceneIndex);
     }
 
@@ -93,10 +93,10 @@ public class SelectionScreenTests
         var prefs = new PrefsStore(null, new Platform.Diagnostics.Log(null, false));
         if (stored is int v) prefs.SetInt(key, v);
         var run = new GameRun(scene, prefs: prefs);
-        run.Frames(1);
+        run.Engine.Frames(1);
         Assert.Equal(open, prefs.GetInt(key));
-        Assert.Equal(open, run.Component<LevelSelectionScreen>().levelOpen);
-        Assert.Equal(logText, run.Component<LevelSelectionScreen>().LogText);
+        Assert.Equal(open, run.Engine.Component<LevelSelectionScreen>().levelOpen);
+        Assert.Equal(logText, run.Engine.Component<LevelSelectionScreen>().LogText);
         Assert.Equal(1, run.Log.Count(line));
         for (int level = 1; level <= 4; level++) Assert.Equal(level <= open, Open(run, "OnBtnLevel" + level));
     }
@@ -116,10 +116,10 @@ public class SelectionScreenTests
     {
         var prefs = new PrefsStore(null, new Platform.Diagnostics.Log(null, false));
         var run = new GameRun(scene, prefs: prefs);
-        prefs.SetInt(run.Component<LevelSelectionScreen>().ProgressKey, 4);
-        run.Frames(1);
-        run.Press("OnBtnLevel" + level);
-        Assert.True(run.IsActive("loading"));
+        prefs.SetInt(run.Engine.Component<LevelSelectionScreen>().ProgressKey, 4);
+        run.Engine.Frames(1);
+        run.Engine.Press("OnBtnLevel" + level);
+        Assert.True(run.Engine.IsActive("loading"));
         Assert.Equal(1, run.Log.Count("Calling 5 for Ad.."));
         Assert.DoesNotContain(5, run.Ads.InterstitialRequests.Keys);
         double took = RunUntilSceneChanges(run, 6f);
@@ -137,12 +137,12 @@ public class SelectionScreenTests
     public void The_back_key_leaves_a_selection_screen_only_on_Android_but_always_clicks(int scene, RuntimePlatform platform, int after)
     {
         var run = new GameRun(scene, platform);
-        run.Frames(1);
-        int clicks = run.Clicks;
-        run.Tap(Key.Escape);
-        run.Frames(1);
+        run.Engine.Frames(1);
+        int clicks = run.Engine.Clicks();
+        run.Engine.Tap(Key.Escape);
+        run.Engine.Frames(1);
         Assert.Equal(after, run.SceneIndex);
-        Assert.Equal(clicks + 1, run.Clicks);
+        Assert.Equal(clicks + 1, run.Engine.Clicks());
     }
 
     [Theory]
@@ -152,9 +152,9 @@ public class SelectionScreenTests
     public void The_back_button_leaves_on_every_platform(int scene, int after)
     {
         var run = new GameRun(scene);
-        run.Frames(1);
-        run.Press("OnBtnBack");
-        run.Frames(1);
+        run.Engine.Frames(1);
+        run.Engine.Press("OnBtnBack");
+        run.Engine.Frames(1);
         Assert.Equal(after, run.SceneIndex);
     }
 }

@@ -19,17 +19,17 @@ public class VehicleShopLayoutTests
         var run = new GameRun(RewardedVideoTests.SceneIndex(GarageScenes.Garage), settings: GameRun.NoCatalogues);
         run.Engine.Input.SetScreenSize(width, height);
         run.Engine.Services.Ads.ShowBanner();
-        run.Frames(2);
+        run.Engine.Frames(2);
         var screen = new System.Numerics.Vector2(width, height);
         var banner = OverlayLayout.Get(OverlayPart.Banner, screen);
         foreach (var name in new[] { "BuyBtn", "SelectBtn", "WatchVideo", "ChangeScene", "rightBtn", "PricePill" })
         {
-            var rect = run.Object(name).GetComponent<RectTransform>()!.ScreenRect;
+            var rect = run.Engine.Obj(name).GetComponent<RectTransform>()!.ScreenRect;
             Assert.True(rect.Intersect(banner).Width * rect.Intersect(banner).Height == 0, $"{name} {rect} is under the banner {banner} at {width}x{height}");
             Assert.True(rect.X >= 0 && rect.XMax <= width && rect.Y >= 0 && rect.YMax <= height, $"{name} {rect} is off the {width}x{height} screen");
         }
         // The banner swallows the pointer, so a click on Buy must reach it.
-        var buy = run.Object("SelectBtn").GetComponent<RectTransform>()!.ScreenRect;
+        var buy = run.Engine.Obj("SelectBtn").GetComponent<RectTransform>()!.ScreenRect;
         Assert.Equal("SelectBtn", run.Engine.Ui.Raycast(buy.Center)?.Name);
     }
 
@@ -37,10 +37,10 @@ public class VehicleShopLayoutTests
     public void A_button_that_is_off_stays_opaque_with_its_label_at_full_strength()
     {
         var run = new GameRun(RewardedVideoTests.SceneIndex(GarageScenes.Garage), settings: GameRun.NoCatalogues);
-        run.Frames(1);
-        run.Component<TankSelection>().SelectionBtn("right");
-        run.Frames(2);
-        var buy = run.Object("BuyBtn").GetComponent<Button>()!;
+        run.Engine.Frames(1);
+        run.Engine.Component<TankSelection>().SelectionBtn("right");
+        run.Engine.Frames(2);
+        var buy = run.Engine.Obj("BuyBtn").GetComponent<Button>()!;
         Assert.False(buy.IsInteractable());
         var list = new UiDrawList();
         run.Engine.Ui.BuildDrawList(list, new System.Numerics.Vector2(1280, 720));

@@ -66,8 +66,8 @@ public class AdUtillsTests
     [InlineData(-1)]
     public void PlacementsPassToTheMediationUnchanged(int placement)
     {
-        var (_, j) = Setup();
-        AdUtills.showAd(placement);
+        var (e, j) = Setup();
+        AdUtills.showAd(e, placement);
         Assert.Equal([$"interstitial {placement}"], j.Calls);
     }
 
@@ -75,7 +75,7 @@ public class AdUtillsTests
     public void PlacementFiveOnlyLogs()
     {
         var (e, j) = Setup();
-        AdUtills.showAd(5);
+        AdUtills.showAd(e, 5);
         Assert.Empty(j.Calls);
         Assert.True(e.Log.Contains("Calling 5 for Ad.."));
     }
@@ -83,8 +83,8 @@ public class AdUtillsTests
     [Fact]
     public void TheExitAdShowsTheNativeDialogFirstThenPlacementZero()
     {
-        var (_, j) = Setup();
-        AdUtills.showExitAd();
+        var (e, j) = Setup();
+        AdUtills.showExitAd(e);
         Assert.Equal(["com.tkv.plinxotkvutils.Utills.showExitDialog()", "interstitial 0"], j.Calls);
     }
 
@@ -93,9 +93,9 @@ public class AdUtillsTests
     [InlineData(false, new[] { "video available?", "com.tkv.plinxotkvutils.Utills.showToast(No Video is Availble, Please Try Later.)" })]
     public void RewardedVideoShowsAndReloadsOrToasts(bool ready, string[] calls)
     {
-        var (_, j) = Setup();
+        var (e, j) = Setup();
         j.VideoReady = ready;
-        AdUtills.showRewardedVideo();
+        AdUtills.showRewardedVideo(e);
         Assert.Equal(calls, j.Calls);
     }
 
@@ -103,8 +103,8 @@ public class AdUtillsTests
     public void BannerHideLogsFirst()
     {
         var (e, j) = Setup();
-        AdUtills.showBanner();
-        AdUtills.hideBanner();
+        AdUtills.showBanner(e);
+        AdUtills.hideBanner(e);
         Assert.Equal(["banner show", "banner hide"], j.Calls);
         Assert.True(e.Log.Contains("Hiding Banner in Utils."));
     }
@@ -121,8 +121,8 @@ public class AdUtillsTests
     [Fact]
     public void TheFeedbackMailCarriesTheProductAndPlatformWithSpacesEscaped()
     {
-        var (_, j) = Setup("Haulway Transport Truck");
-        AdUtills.sendFeedbackEmail();
+        var (e, j) = Setup("Haulway Transport Truck");
+        AdUtills.sendFeedbackEmail(e);
         Assert.Equal(["open mailto:help@haulway.example?subject=Issues%20With%3A%20Haulway%20Transport%20Truck%20Platform%3A%20Android"
             + "&body=Please%20Type%20Your%20Feedback%20Below"], j.Calls);
     }
@@ -136,7 +136,7 @@ public class AdUtillsTests
     {
         var (e, j) = Setup();
         j.Support = address;
-        AdUtills.sendFeedbackEmail();
+        AdUtills.sendFeedbackEmail(e);
         Assert.Empty(j.Calls);
         Assert.True(e.Log.Contains("Feedback e-mail not sent"));
     }
@@ -144,8 +144,8 @@ public class AdUtillsTests
     [Fact]
     public void RateUsOpensTheConfiguredAddress()
     {
-        var (_, j) = Setup();
-        AdUtills.openRateApp();
+        var (e, j) = Setup();
+        AdUtills.openRateApp(e);
         Assert.Equal(["open market://details?id=com.haulway.transport"], j.Calls);
     }
 
@@ -159,7 +159,7 @@ public class AdUtillsTests
         var (e, j) = Setup();
         j.FailGameAnalytics = gameFails;
         j.FailEngineAnalytics = engineFails;
-        AdUtills.logScreen("MainMenu");
+        AdUtills.logScreen(e, "MainMenu");
         Assert.Equal(gameFails, !j.Calls.Contains("design MainMenu 1"));
         Assert.Equal(engineFails, !j.Calls.Contains("custom MainMenu"));
         Assert.True(e.Log.Contains("QUILLSTATS Loged"));

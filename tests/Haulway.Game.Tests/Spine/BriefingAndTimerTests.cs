@@ -19,20 +19,20 @@ public class BriefingAndTimerTests
     public void CountdownText(float seconds, string shown) => Assert.Equal(shown, TimeController.Format(seconds));
 
     /// <summary>A level with three player objects and three active control sets, the briefing after a delay.</summary>
-    static void ThreePlayerLevel(float briefingDelay)
+    static void ThreePlayerLevel(Engine engine, float briefingDelay)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<AudioSource>();
         var dialogs = cam.AddComponent<GameDialogs>();
         var timer = cam.AddComponent<TimeController>();
         timer.Enabled = false;
-        var canvas = UiBuild.Canvas("UI");
+        var canvas = UiBuild.Canvas(engine, "UI");
         timer.timeTM = UiBuild.Text(canvas.Transform, "timeTM", UiPlace.Center(100, 40), "");
-        var mission = new GameObject("MissionStart").AddComponent<startmission>();
+        var mission = new GameObject(engine, "MissionStart").AddComponent<startmission>();
         for (int i = 0; i < 3; i++)
         {
-            var player = new GameObject("Player" + i);
-            var controls = new GameObject("Controls" + i);
+            var player = new GameObject(engine, "Player" + i);
+            var controls = new GameObject(engine, "Controls" + i);
             timer.selectedPlayer.Add(player);
             timer.ControlSelector.Add(controls);
             mission.selectedPlayer.Add(player);
@@ -47,7 +47,7 @@ public class BriefingAndTimerTests
     }
 
     static Engine StartThreePlayerLevel(int selected, float briefingDelay = 2f) =>
-        SpineKit.Start(TestScenes.Uniform(10, (_, _) => ThreePlayerLevel(briefingDelay)), 7, ("SelectedHorse", selected));
+        SpineKit.Start(TestScenes.Uniform(10, (engine, _) => ThreePlayerLevel(engine, briefingDelay)), 7, ("SelectedHorse", selected));
 
     [Fact]
     public void TheChosenControlSetStaysAndTheOthersAreHiddenAtOnce()

@@ -17,11 +17,11 @@ public class CameraTests
     public void TheFollowCameraSettlesBehindAndAboveItsTargetLookingAtIt()
     {
         GameObject? target = null;
-        var e = Bare(_ =>
+        var e = Bare(engine =>
         {
-            target = new GameObject("Target");
+            target = new GameObject(engine, "Target");
             target.Transform.SetPositionAndRotation(new Vector3(3, 1, 4), Vec.Euler(0, 90, 0));
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
             cam.Transform.Position = new Vector3(0, 5, -10);
             cam.AddComponent<SmoothFollow>().target = target;
         });
@@ -34,9 +34,9 @@ public class CameraTests
     [Fact]
     public void WithoutATargetTheFollowCameraStaysWhereItIs()
     {
-        var e = Bare(_ =>
+        var e = Bare(engine =>
         {
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
             cam.Transform.Position = new Vector3(1, 2, 3);
             cam.AddComponent<SmoothFollow>();
         });
@@ -99,18 +99,17 @@ public class CameraTests
     public void LeavingTheInnerViewKeepsAViewTheLevelChoseMeanwhile()
     {
         SmoothFollow? follow = null;
-        var e = Bare(_ =>
+        var e = Bare(engine =>
         {
-            var chase = new GameObject("Player");
+            var chase = new GameObject(engine, "Player");
             var cab = new GameObject("CabView", chase.Transform);
-            new GameObject("StartingView").Transform.Position = new Vector3(20, 0, 0);
-            follow = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<SmoothFollow>();
+            new GameObject(engine, "StartingView").Transform.Position = new Vector3(20, 0, 0);
+            follow = new GameObject(engine, "Main Camera") { Tag = "MainCamera" }.AddComponent<SmoothFollow>();
             follow.target = chase;
             follow.cameraSwitchView = [cab];
         });
         e.Run(0.1f);
         follow!.ChangeDiamention();
-        e.MakeCurrent();
         follow.StartCoroutine(follow.ChangeView(0.5f)); // as a finale cuts to its starting view
         e.Run(1f);
         follow.OrignalDiamention();
@@ -118,18 +117,18 @@ public class CameraTests
         Assert.Equal((16f, 1.6f), (follow.distance, follow.height));
     }
 
-    static Engine RigScene(int selected) => SpineKit.Start(new Haulway.Platform.Scenes.SceneList().Add("Rig", _ =>
+    static Engine RigScene(int selected) => SpineKit.Start(new Haulway.Platform.Scenes.SceneList().Add("Rig", engine =>
     {
-        var rigFollow = new GameObject("Pivot").AddComponent<CameraSmoothFollow>();
-        var rig = new GameObject("Rig");
+        var rigFollow = new GameObject(engine, "Pivot").AddComponent<CameraSmoothFollow>();
+        var rig = new GameObject(engine, "Rig");
         rig.Transform.Position = new Vector3(0, 0, -30);
         rigFollow.myTransform = rig;
         rigFollow.Offset = new Vector3(2, 1, 6);
-        var look = new GameObject("Looker").AddComponent<Lookat>();
+        var look = new GameObject(engine, "Looker").AddComponent<Lookat>();
         look.Transform.Position = new Vector3(10, 0, 0);
         for (int i = 0; i < 2; i++)
         {
-            var c = new GameObject("Character" + i);
+            var c = new GameObject(engine, "Character" + i);
             c.Transform.Position = new Vector3(i * 5, 0, 0);
             rigFollow.selectedPlayer.Add(c);
             look.selectedPlayer.Add(c);
@@ -159,9 +158,9 @@ public class CameraTests
     [Fact]
     public void ObjectRotateTurnsByItsDegreesEveryFrame()
     {
-        var e = Bare(_ =>
+        var e = Bare(engine =>
         {
-            var r = new GameObject("Spinner").AddComponent<ObjectRotate>();
+            var r = new GameObject(engine, "Spinner").AddComponent<ObjectRotate>();
             r.xRotation = 0;
             r.yRotation = 12;
         });
@@ -181,7 +180,7 @@ public class CameraTests
         var e = SpineKit.Start(new Haulway.Platform.Scenes.SceneList().Add("Fit", engine =>
         {
             engine.Input.SetScreenSize(w, h);
-            var go = new GameObject("Sign");
+            var go = new GameObject(engine, "Sign");
             go.Transform.LocalPosition = new Vector3(2, 3, 4);
             go.Transform.LocalScale = new Vector3(1.5f, 2, 1);
             go.AddComponent<MultiResObject>();
@@ -204,11 +203,11 @@ public class CameraTests
         var e = SpineKit.Start(new Haulway.Platform.Scenes.SceneList().Add("Fit", engine =>
         {
             engine.Input.SetScreenSize(1280, 720);
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
             var camera = cam.AddComponent<Camera>();
             camera.Orthographic = true;
             camera.OrthographicSize = 5;
-            var go = new GameObject("Backdrop");
+            var go = new GameObject(engine, "Backdrop");
             go.Transform.LocalScale = new Vector3(3, 3, 3);
             var sprite = go.AddComponent<SpriteRenderer>();
             sprite.Size = new Vector2(4, 2);

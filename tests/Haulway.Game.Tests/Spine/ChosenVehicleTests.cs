@@ -55,7 +55,6 @@ public class ChosenVehicleTests
     {
         var e = SpineKit.Start(scene, ("SelectedHorse", stored));
         e.StartPlay();
-        e.MakeCurrent();
         var mission = e.FindObjectOfType<Haulway.Game.Play.startmission>()!;
         var players = mission.selectedPlayer;
         Assert.True(players[0]!.ActiveSelf, "vehicle 0 drives");

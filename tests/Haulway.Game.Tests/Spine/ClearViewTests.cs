@@ -10,20 +10,20 @@ namespace Haulway.Game.Tests.Spine;
 public class ClearViewTests
 {
     /// <summary>A target 2 m over a ground slab at <paramref name="groundTop"/>, facing +z; optionally a wall 6 m behind it.</summary>
-    static Engine Scene(bool wall, float groundTop) => SpineKit.Start(new Haulway.Platform.Scenes.SceneList().Add("Clear", _ =>
+    static Engine Scene(bool wall, float groundTop) => SpineKit.Start(new Haulway.Platform.Scenes.SceneList().Add("Clear", engine =>
     {
-        var ground = new GameObject("Ground") { Tag = Surfaces.Grass };
+        var ground = new GameObject(engine, "Ground") { Tag = Surfaces.Grass };
         ground.Transform.Position = new Vector3(0, groundTop - 0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
         if (wall)
         {
-            var w = new GameObject("Wall");
+            var w = new GameObject(engine, "Wall");
             w.Transform.Position = new Vector3(0, 3, -10);
             w.AddComponent<BoxCollider>().Size = new Vector3(20, 6, 2);
         }
-        var target = new GameObject("Target");
+        var target = new GameObject(engine, "Target");
         target.Transform.Position = new Vector3(0, 2, 0);
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 5, -10);
         var follow = cam.AddComponent<SmoothFollow>();
         follow.target = target;
@@ -38,9 +38,8 @@ public class ClearViewTests
     {
         var e = Scene(wall, groundTop);
         e.Run(6f);
-        e.MakeCurrent();
         Vector3 p = e.Obj("Main Camera").Transform.Position;
-        Assert.DoesNotContain(Physics.OverlapSphere(p, ClearView.Room * 0.9f), c => c.GameObject.Name == "Wall");
+        Assert.DoesNotContain(e.Physics.OverlapSphere(p, ClearView.Room * 0.9f), c => c.GameObject.Name == "Wall");
         Assert.True(p.Y >= groundTop + ClearView.Room * 0.9f, $"the camera at {p} is under the ground at {groundTop}");
         Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(0, 2, 0) - p), e.Obj("Main Camera").Transform.Forward) > 0.99f, "still looking at the target");
     }

@@ -319,7 +319,6 @@ public class LevelAttemptTests
         e.Frame(EngineSteps.FrameTime);
         Assert.Equal("Garage cash: 1500", Line("Cash"));
         // The cash and stars the refills spend are named only in their dialogs, never a bare number on the HUD.
-        e.MakeCurrent();
         var hud = e.Obj("HUD").GetComponentsInChildren<Haulway.Platform.UI.Text>(includeInactive: true);
         Assert.DoesNotContain(hud, t => t.GameObject.Name is "CurrentCoins" or "HealthDiaCurrentCoins");
         Assert.DoesNotContain(hud, t => t.Content.Contains("Money", StringComparison.Ordinal));

@@ -9,10 +9,10 @@ public class MissionsTests
 {
     static void TypingScene(Engine engine, int index)
     {
-        var canvas = UiBuild.Canvas("UI");
+        var canvas = UiBuild.Canvas(engine, "UI");
         var label = UiBuild.Text(canvas.Transform, "MissionText", UiPlace.Center(600, 60), "");
         label.GameObject.SetActive(false);
-        var go = new GameObject("Missions");
+        var go = new GameObject(engine, "Missions");
         var m = go.AddComponent<Missions>();
         m.audioSource = go.AddComponent<AudioSource>();
         m.clip = ClipSynth.Typing;

@@ -26,8 +26,7 @@ static class SpineKit
 
     public static GameDialogs Dialogs(this Engine e)
     {
-        e.MakeCurrent();
-        return GameObject.FindWithTag("MainCamera")!.GetComponent<GameDialogs>()!;
+        return e.FindWithTag("MainCamera")!.GetComponent<GameDialogs>()!;
     }
 
     public static TimeController Timer(this Engine e) => e.Find<TimeController>("Main Camera");

@@ -383,7 +383,7 @@ public class DrivetrainTests
         var d = new TrackDrive();
         d.Van.active = false;
         d.E.BeginBatch();
-        var car = new GameObject("Silent");
+        var car = new GameObject(d.E, "Silent");
         car.Transform.Position = new System.Numerics.Vector3(-40, 1.05f, -40);
         car.AddComponent<Haulway.Platform.Physics.Rigidbody>().Mass = 1000f;
         car.AddComponent<Haulway.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector3(1.8f, 0.6f, 4f);
@@ -416,7 +416,7 @@ public class DrivetrainTests
 
         Assert.All(v.wheels, w => Assert.Equal(w.startPos.Y - v.carWheels.setting.Distance, w.wheel.Transform.LocalPosition.Y, 4));
         float seconds = 10 * d.E.Time.FixedDeltaTime;
-        float withDownforce = (-Haulway.Platform.Physics.Physics.Gravity.Y + 4 * 5000f / d.Body.Mass) * seconds;
+        float withDownforce = (-d.E.Physics.Gravity.Y + 4 * 5000f / d.Body.Mass) * seconds;
         Assert.InRange(-d.Body.Velocity.Y - fallBefore, 0.98f * withDownforce, 1.01f * withDownforce);
     }
 

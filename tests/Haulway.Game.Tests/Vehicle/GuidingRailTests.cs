@@ -19,8 +19,7 @@ public class GuidingRailTests(ITestOutputHelper output)
     (float Heading, float Along) DriveInto(Lead lead, float side, float heading)
     {
         var d = new TrackDrive();
-        d.E.MakeCurrent();
-        Borders.Wall(new MeshBuilder(), new Wall(new(Pad.X, Pad.Z - 30), new(Pad.X, Pad.Z + 30), BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), lead);
+        Borders.Wall(d.E, new MeshBuilder(), new Wall(new(Pad.X, Pad.Z - 30), new(Pad.X, Pad.Z + 30), BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), lead);
         float startZ = Pad.Z - 26;
         d.Place(new Vector3(Pad.X + side * 4f, 0, startZ), heading);
         d.Hold(Key.Up);

@@ -73,9 +73,9 @@ public class SkidAndCrashTests
         int onRear = laid.Count(pos => From(rearPath, pos) < 1.2f);
         Assert.True(onRear > 20, $"{onRear} of {laid.Count} sections on the rear wheels' path");
         Assert.All(v.wheels.Skip(2), w => Assert.True(w.collider.GetComponent<WheelSkidmarks>()!.sectionsLaid > 10));
-        Assert.Equal(marks.numMarks, d.Game.Value<int>(Skidmarks.TotalValue));
-        Assert.Equal(marks.numMarks, d.Game.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
-        Assert.Equal(0, d.Game.Value<int>("Bus.skidMarks"));
+        Assert.Equal(marks.numMarks, d.Game.Engine.Value<int>(Skidmarks.TotalValue));
+        Assert.Equal(marks.numMarks, d.Game.Engine.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
+        Assert.Equal(0, d.Game.Engine.Value<int>("Bus.skidMarks"));
     }
 
     /// <summary>Flat out down the straight, a gentle sweep at 40, and a straight stop on the handbrake: no marks.</summary>
@@ -97,7 +97,7 @@ public class SkidAndCrashTests
         d.Hold(Key.Space);
         d.StepUntil(() => v.speed < 1f, 8f);
         Assert.Equal(0, marks.numMarks);
-        Assert.Equal(0, d.Game.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
+        Assert.Equal(0, d.Game.Engine.Value<int>(TestTrackScene.PlayerName + ".skidMarks"));
     }
 
     /// <summary>Full lock with the throttle held from 40, no handbrake: the loose skid pad lets the tail slide out and mark; asphalt holds it.</summary>
@@ -185,10 +185,10 @@ public class SkidAndCrashTests
     public void A_wheel_without_a_skidmarks_object_says_so_and_lays_nothing()
     {
         var e = new Engine(new EngineOptions());
-        var ground = new GameObject("Ground");
+        var ground = new GameObject(e, "Ground");
         ground.Transform.Position = new Vector3(0, -1, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(50, 2, 50);
-        var car = new GameObject("Cart");
+        var car = new GameObject(e, "Cart");
         car.Transform.Position = new Vector3(0, 0.5f, 0);
         car.AddComponent<Rigidbody>().Velocity = new Vector3(10, 0, 0); // sliding sideways
         var wheel = new GameObject("Wheel", car.Transform).AddComponent<WheelCollider>();
@@ -245,7 +245,7 @@ public class SkidAndCrashTests
         var damage = v.GetComponent<VehicleDamage>()!;
         int[] versions = damage.meshfilters.Select(m => m.Mesh!.Version).ToArray();
         int plays = d.E.Audio.PlayCount(damage.crashSound!.Clip!.Name);
-        var crate = new GameObject("Crate");
+        var crate = new GameObject(d.E, "Crate");
         crate.Transform.Position = v.Transform.TransformPoint(new Vector3(0, 7f, -0.7f));
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
         crate.AddComponent<Rigidbody>().Mass = 400f;

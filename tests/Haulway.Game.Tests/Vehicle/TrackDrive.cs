@@ -29,9 +29,9 @@ sealed class TrackDrive
         [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string description = "") =>
         E.StepUntil(condition, maxSeconds, description);
 
-    public void Hold(Key key, bool down = true) => Game.Hold(key, down);
+    public void Hold(Key key, bool down = true) => Game.Engine.Hold(key, down);
 
-    public void ReleaseAll() => Game.ReleaseKeys();
+    public void ReleaseAll() => Game.Engine.ReleaseKeys();
 
     /// <summary>Puts the van at rest on the ground at a point, facing a heading in degrees.</summary>
     public void Place(Vector3 ground, float heading)

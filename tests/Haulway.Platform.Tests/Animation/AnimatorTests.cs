@@ -11,7 +11,7 @@ public class AnimatorTests
     {
         var engine = new Engine(new EngineOptions());
         engine.BeginBatch();
-        var dog = new GameObject("Dog");
+        var dog = new GameObject(engine, "Dog");
         var leg = new GameObject("LegFL", dog.Transform).Transform;
         leg.LocalPosition = new Vector3(0.2f, 0.5f, 0.4f);
         var anim = dog.AddComponent<Animator>();

@@ -12,7 +12,7 @@ public class AudioMixerTests
     public void MixesPlayingSourcesAtTheirVolumeAndStopsWithThem()
     {
         var engine = new Engine(new EngineOptions());
-        var a = new GameObject("a").AddComponent<AudioSource>();
+        var a = new GameObject(engine, "a").AddComponent<AudioSource>();
         a.Clip = Constant("hum", 0.5f, 1000); a.Loop = true; a.Volume = 0.5f;
         a.Play();
         var mixer = new AudioMixer();
@@ -35,7 +35,7 @@ public class AudioMixerTests
     public void JumpingInTheClipMovesTheMixersPlaceToo()
     {
         var engine = new Engine(new EngineOptions());
-        var a = new GameObject("a").AddComponent<AudioSource>();
+        var a = new GameObject(engine, "a").AddComponent<AudioSource>();
         var ramp = new float[1000];
         for (int i = 0; i < ramp.Length; i++) ramp[i] = i / 2000f;
         a.Clip = new AudioClip("ramp", ramp, 1000);
@@ -54,7 +54,7 @@ public class AudioMixerTests
     public void AOneShotPlaysToItsEndOnceAndPausedOutputIsSilent()
     {
         var engine = new Engine(new EngineOptions());
-        var a = new GameObject("a").AddComponent<AudioSource>();
+        var a = new GameObject(engine, "a").AddComponent<AudioSource>();
         a.PlayOneShot(Constant("click", 1f, 150));
         var mixer = new AudioMixer();
         var buf = new float[100];
@@ -81,9 +81,9 @@ public class AudioMixerTests
     public void SpatialSourcesFadeWithTheListenersDistance(float blend, float distance, float expected)
     {
         var engine = new Engine(new EngineOptions());
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Haulway.Platform.Rendering.Camera>();
-        var src = new GameObject("engine").AddComponent<AudioSource>();
+        var src = new GameObject(engine, "engine").AddComponent<AudioSource>();
         src.SpatialBlend = blend;
         src.Transform.Position = new System.Numerics.Vector3(distance, 0, 0);
         engine.Frame(1 / 60f);

@@ -12,7 +12,7 @@ public class AudioSourceTests
     {
         var engine = new Engine(new EngineOptions());
         engine.BeginBatch();
-        var src = new GameObject("Main Camera").AddComponent<AudioSource>();
+        var src = new GameObject(engine, "Main Camera").AddComponent<AudioSource>();
         src.Clip = clip; src.Loop = loop; src.PlayOnAwake = playOnAwake;
         engine.EndBatch();
         return (engine, src);
@@ -25,7 +25,7 @@ public class AudioSourceTests
     {
         var (engine, once) = Make(Tone("crash", 0.5f));
         engine.BeginBatch();                                // as a scene is built: set up first, then awake
-        var loop = new GameObject("bg").AddComponent<AudioSource>();
+        var loop = new GameObject(engine, "bg").AddComponent<AudioSource>();
         loop.Clip = Tone("music", 0.5f); loop.Loop = true;
         engine.EndBatch();
         once.Play();

@@ -17,7 +17,7 @@ public sealed class BackgroundWorkTests
 
         public System.Collections.IEnumerator Wait()
         {
-            var work = BackgroundWork<int>.Run(() => { Gate.Wait(); return Environment.CurrentManagedThreadId; });
+            var work = BackgroundWork<int>.Run(Engine, () => { Gate.Wait(); return Environment.CurrentManagedThreadId; });
             yield return work;
             WorkerThread = work.Result;
             ResumedAtFrame = Engine.Time.FrameCount;
@@ -28,12 +28,11 @@ public sealed class BackgroundWorkTests
     {
         var log = new Log(null, false);
         Waiter? waiter = null;
-        var scenes = new SceneList().Add("s", _ => waiter = new GameObject("W").AddComponent<Waiter>());
+        var scenes = new SceneList().Add("s", engine => waiter = new GameObject(engine, "W").AddComponent<Waiter>());
         var services = GameServices.CreateRecording(log, app: new ApplicationInfo { Headless = headless });
         var engine = new Engine(new EngineOptions { Scenes = scenes, Log = log, Services = services });
         engine.Scenes.LoadNow(scenes.ByIndex(0)!);
         engine.Frame(1 / 60f);
-        engine.MakeCurrent();
         waiter!.StartCoroutine(waiter.Wait());
         return (engine, waiter);
     }
@@ -58,5 +57,14 @@ public sealed class BackgroundWorkTests
         engine.Frame(1 / 60f);
         Assert.Equal(started + 1, waiter.ResumedAtFrame);
         Assert.NotEqual(Environment.CurrentManagedThreadId, waiter.WorkerThread);
+    }
+
+    [Fact]
+    public void Work_or_a_web_request_for_no_engine_is_refused_at_once_instead_of_going_untracked()
+    {
+        var work = Assert.Throws<ArgumentNullException>(() => BackgroundWork<int>.Run(null!, () => 1));
+        Assert.Contains("background work needs the engine it runs for", work.Message, StringComparison.Ordinal);
+        var web = Assert.Throws<ArgumentNullException>(() => Platform.Net.WebRequest.Get(null!, "file:///nothing"));
+        Assert.Contains("a web request needs the engine it runs for", web.Message, StringComparison.Ordinal);
     }
 }

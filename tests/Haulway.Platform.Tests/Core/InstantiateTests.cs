@@ -19,8 +19,8 @@ public class InstantiateTests
     public void CopiesRedirectInnerReferencesAndShareOuterOnes()
     {
         var engine = new Engine(new EngineOptions());
-        var outside = new GameObject("world");
-        var template = GameObject.CreateTemplate("Bullet");
+        var outside = new GameObject(engine, "world");
+        var template = GameObject.CreateTemplate(engine, "Bullet");
         var inner = new GameObject("Tip", template.Transform);
         var h = template.AddComponent<Holder>();
         h.Inner = inner; h.Outside = outside.Transform; h.Parts = [inner, outside]; h.Numbers.Add(7);
@@ -48,7 +48,7 @@ public class InstantiateTests
     public void CopyOfAnInactiveObjectStaysInactiveAndWakesWhenActivated()
     {
         var engine = new Engine(new EngineOptions());
-        var src = new GameObject("src");
+        var src = new GameObject(engine, "src");
         src.SetActive(false);
         src.AddComponent<Holder>();
         var copy = engine.Instantiate(src);

@@ -36,11 +36,11 @@ public class LifecycleTests
         GameObject? seenFromAwake = null;
         var scenes = new SceneList().Add("s", e =>
         {
-            var a = new GameObject("a");
+            var a = new GameObject(e, "a");
             var pa = Add(a, journal, "a");
             // Awake may look up an object built after it: the scene exists whole before any Awake.
-            pa.OnAwake = _ => seenFromAwake = GameObject.Find("b");
-            Add(new GameObject("b"), journal, "b");
+            pa.OnAwake = _ => seenFromAwake = e.Find("b");
+            Add(new GameObject(e, "b"), journal, "b");
         });
         var engine = new Engine(new EngineOptions { Scenes = scenes });
         engine.Scenes.LoadNow(scenes.ByIndex(0)!);
@@ -64,7 +64,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var engine = new Engine(new EngineOptions());
-        Add(new GameObject("p"), journal, "p");
+        Add(new GameObject(engine, "p"), journal, "p");
         engine.Time.TimeScale = scale;
         engine.Frame(frame);
         Assert.Equal(expectedSteps, journal.Count(j => j == "p.FixedUpdate"));
@@ -76,7 +76,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var engine = new Engine(new EngineOptions());
-        Add(new GameObject("p"), journal, "p");
+        Add(new GameObject(engine, "p"), journal, "p");
         for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
         Assert.InRange(journal.Count(j => j == "p.FixedUpdate"), 49, 50);
     }
@@ -86,9 +86,9 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var engine = new Engine(new EngineOptions());
-        var a = new GameObject("a");
+        var a = new GameObject(engine, "a");
         var pa = Add(a, journal, "a");
-        var b = new GameObject("b");
+        var b = new GameObject(engine, "b");
         Add(b, journal, "b");
         bool aliveInSameFrame = false;
         pa.OnUpdate = p =>
@@ -117,16 +117,16 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var scenes = new SceneList()
-            .Add("first", e => { Add(new GameObject("old"), journal, "old"); })
-            .Add("second", e => { Add(new GameObject("new"), journal, "new"); });
+            .Add("first", e => { Add(new GameObject(e, "old"), journal, "old"); })
+            .Add("second", e => { Add(new GameObject(e, "new"), journal, "new"); });
         var engine = new Engine(new EngineOptions { Scenes = scenes });
         engine.Scenes.LoadNow(scenes.ByIndex(0)!);
-        var keeper = new GameObject("keeper");
+        var keeper = new GameObject(engine, "keeper");
         var child = new GameObject("keeperChild", keeper.Transform);
         engine.DontDestroyOnLoad(keeper);
         engine.Frame(0.01f);
 
-        SceneManager.LoadScene("second");
+        engine.Scenes.Load("second");
         Assert.Equal(0, engine.Scenes.ActiveIndex);
         engine.Frame(0.01f);
         Assert.Equal(1, engine.Scenes.ActiveIndex);
@@ -136,7 +136,7 @@ public class LifecycleTests
         Assert.False(child.IsDestroyed);
         Assert.Contains("old.OnDestroy", journal);
 
-        SceneManager.LoadScene(99); // not in the list: logged, nothing happens
+        engine.Scenes.Load(99); // not in the list: logged, nothing happens
         engine.Frame(0.01f);
         Assert.Equal(1, engine.Scenes.ActiveIndex);
         Assert.True(engine.Log.Contains("build index 99"));
@@ -147,7 +147,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var engine = new Engine(new EngineOptions());
-        var parent = new GameObject("parent");
+        var parent = new GameObject(engine, "parent");
         var child = new GameObject("child", parent.Transform);
         var p = Add(child, journal, "c");
         engine.Frame(0.01f);
@@ -167,7 +167,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var engine = new Engine(new EngineOptions());
-        var go = new GameObject("late");
+        var go = new GameObject(engine, "late");
         go.SetActive(false);
         Add(go, journal, "l");
         engine.Frame(0.01f);
@@ -181,9 +181,9 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var engine = new Engine(new EngineOptions());
-        var bad = Add(new GameObject("bad"), journal, "bad");
+        var bad = Add(new GameObject(engine, "bad"), journal, "bad");
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
-        Add(new GameObject("good"), journal, "good");
+        Add(new GameObject(engine, "good"), journal, "good");
         engine.Frame(0.01f);
         Assert.Contains("good.Update", journal);
         Assert.True(engine.Log.Contains("boom"));
@@ -193,16 +193,16 @@ public class LifecycleTests
     public void FindsByNameTagAndTypeSkipInactiveObjects()
     {
         var engine = new Engine(new EngineOptions());
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var hidden = new GameObject("hidden") { Tag = "MainCamera" };
+        var cam = new GameObject(engine, "Main Camera") { Tag = "MainCamera" };
+        var hidden = new GameObject(engine, "hidden") { Tag = "MainCamera" };
         hidden.SetActive(false);
         var child = new GameObject("Wheel", cam.Transform);
         child.AddComponent(new Probe { Journal = new(), Id = "w" });
-        Assert.Same(cam, GameObject.Find("Main Camera"));
-        Assert.Same(child, GameObject.Find("Main Camera/Wheel"));
-        Assert.Null(GameObject.Find("hidden"));
+        Assert.Same(cam, engine.Find("Main Camera"));
+        Assert.Same(child, engine.Find("Main Camera/Wheel"));
+        Assert.Null(engine.Find("hidden"));
         Assert.Same(hidden, engine.FindIncludingInactive("hidden"));
-        Assert.Single(GameObject.FindGameObjectsWithTag("MainCamera"));
+        Assert.Single(engine.FindGameObjectsWithTag("MainCamera"));
         Assert.NotNull(engine.FindObjectOfType<Probe>());
         Assert.NotNull(cam.GetComponentInChildren<Probe>());
     }

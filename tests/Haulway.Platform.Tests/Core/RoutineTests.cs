@@ -1,6 +1,5 @@
 using System.Collections;
 using Haulway.Platform.Core;
-using Haulway.Platform.Scenes;
 using Haulway.Platform.Timing;
 
 namespace Haulway.Platform.Tests.Core;
@@ -17,7 +16,7 @@ public class RoutineTests
     static (Engine, Runner) Setup()
     {
         var e = new Engine(new EngineOptions());
-        var r = new GameObject("runner").AddComponent<Runner>();
+        var r = new GameObject(e, "runner").AddComponent<Runner>();
         e.Frame(0.01f);
         return (e, r);
     }
@@ -138,13 +137,13 @@ public class RoutineTests
         var scenes = new Haulway.Platform.Scenes.SceneList().Add("a", _ => { }).Add("b", _ => { });
         var e = new Engine(new EngineOptions { Scenes = scenes });
         e.Scenes.LoadNow(scenes.ByIndex(0)!);
-        var gone = new GameObject("gone").AddComponent<Runner>();
-        var kept = new GameObject("kept").AddComponent<Runner>();
+        var gone = new GameObject(e, "gone").AddComponent<Runner>();
+        var kept = new GameObject(e, "kept").AddComponent<Runner>();
         e.DontDestroyOnLoad(kept.GameObject);
         e.Frame(0.01f);
         gone.StartCoroutine(Waits(gone, 0.2f));
         kept.StartCoroutine(Waits(kept, 0.2f));
-        SceneManager.LoadScene(1);
+        e.Scenes.Load(1);
         for (int i = 0; i < 10; i++) e.Frame(0.05f);
         Assert.DoesNotContain("after", gone.Log);
         Assert.Contains("after", kept.Log);

@@ -25,8 +25,8 @@ public class TransformTests
     [Fact]
     public void YawRightTurnsForwardTowardPlusX()
     {
-        _ = new Engine(new EngineOptions());
-        var go = new GameObject("t");
+        var engine = new Engine(new EngineOptions());
+        var go = new GameObject(engine, "t");
         go.Transform.EulerAngles = new Vector3(0, 90, 0);
         Near(Vec.Right, go.Transform.Forward);
         Near(Vec.Back, go.Transform.Right);
@@ -38,7 +38,7 @@ public class TransformTests
     public void ChildWorldPoseFollowsParentAndSetParentKeepsWorldPose()
     {
         var engine = new Engine(new EngineOptions());
-        var parent = new GameObject("p");
+        var parent = new GameObject(engine, "p");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -51,7 +51,7 @@ public class TransformTests
         parent.Transform.Position = new Vector3(0, 5, 0); // cached world pose must refresh
         Near(new Vector3(2, 5, 0), child.Transform.Position);
 
-        var other = new GameObject("o");
+        var other = new GameObject(engine, "o");
         other.Transform.Position = new Vector3(-3, 0, 0);
         Vector3 before = child.Transform.Position;
         child.Transform.SetParent(other.Transform, worldPositionStays: true);
@@ -63,8 +63,8 @@ public class TransformTests
     [Fact]
     public void LookAtPointsForwardAtTheTargetKeepingUpUpward()
     {
-        _ = new Engine(new EngineOptions());
-        var go = new GameObject("cam");
+        var engine = new Engine(new EngineOptions());
+        var go = new GameObject(engine, "cam");
         go.Transform.Position = new Vector3(0, 10, -10);
         go.Transform.LookAt(Vector3.Zero);
         Near(Vector3.Normalize(new Vector3(0, -10, 10)), go.Transform.Forward);

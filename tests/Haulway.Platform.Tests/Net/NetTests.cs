@@ -1,4 +1,5 @@
 using System.Text;
+using Haulway.Platform.Core;
 using Haulway.Platform.Net;
 using Haulway.Testing;
 
@@ -7,6 +8,7 @@ namespace Haulway.Platform.Tests.Net;
 public sealed class WebRequestTests : IDisposable
 {
     readonly TestWebServer server = new();
+    readonly Engine engine = new(new EngineOptions());
     readonly string folder = Directory.CreateTempSubdirectory("haulway-net-").FullName;
 
     public void Dispose()
@@ -27,7 +29,7 @@ public sealed class WebRequestTests : IDisposable
     public void Text_arrives_whole_without_its_byte_order_mark()
     {
         server.Serve("/c.json", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"a\":\"é\"}")]);
-        var r = Finish(WebRequest.Get(server.Url("/c.json")));
+        var r = Finish(WebRequest.Get(engine, server.Url("/c.json")));
         Assert.Null(r.Error);
         Assert.Equal(200, r.StatusCode);
         Assert.Equal("{\"a\":\"é\"}", r.Text);
@@ -38,17 +40,17 @@ public sealed class WebRequestTests : IDisposable
     public void An_error_status_is_an_error_with_the_status_line()
     {
         server.ServeText("/broken", "oops", status: 500);
-        var r = Finish(WebRequest.Get(server.Url("/broken")));
+        var r = Finish(WebRequest.Get(engine, server.Url("/broken")));
         Assert.Equal("HTTP/1.1 500 Internal Server Error", r.Error);
         Assert.Empty(r.Bytes);
-        Assert.Equal("HTTP/1.1 404 Not Found", Finish(WebRequest.Get(server.Url("/missing"))).Error);
+        Assert.Equal("HTTP/1.1 404 Not Found", Finish(WebRequest.Get(engine, server.Url("/missing"))).Error);
     }
 
     [Fact]
     public void A_slow_answer_times_out()
     {
         server.ServeText("/slow", "late", delayMs: 3000);
-        var r = Finish(WebRequest.Get(server.Url("/slow"), new WebRequestLimits(TimeSpan.FromMilliseconds(200), 1000)));
+        var r = Finish(WebRequest.Get(engine, server.Url("/slow"), new WebRequestLimits(TimeSpan.FromMilliseconds(200), 1000)));
         Assert.Equal("Request timeout", r.Error);
     }
 
@@ -58,10 +60,10 @@ public sealed class WebRequestTests : IDisposable
     public void An_answer_over_the_size_limit_is_refused(bool chunked)
     {
         server.Serve("/big", new byte[5000], chunked: chunked);
-        var r = Finish(WebRequest.Get(server.Url("/big"), new WebRequestLimits(TimeSpan.FromSeconds(10), 4096)));
+        var r = Finish(WebRequest.Get(engine, server.Url("/big"), new WebRequestLimits(TimeSpan.FromSeconds(10), 4096)));
         Assert.Equal("Response is larger than the limit of 4096 bytes", r.Error);
         Assert.Empty(r.Bytes);
-        Assert.Null(Finish(WebRequest.Get(server.Url("/big"), new WebRequestLimits(TimeSpan.FromSeconds(10), 5000))).Error);
+        Assert.Null(Finish(WebRequest.Get(engine, server.Url("/big"), new WebRequestLimits(TimeSpan.FromSeconds(10), 5000))).Error);
     }
 
     [Fact]
@@ -69,7 +71,7 @@ public sealed class WebRequestTests : IDisposable
     {
         string closed;
         using (var gone = new TestWebServer()) closed = gone.Url("/x");
-        var r = Finish(WebRequest.Get(closed));
+        var r = Finish(WebRequest.Get(engine, closed));
         Assert.StartsWith("Cannot connect to destination host", r.Error);
     }
 
@@ -78,11 +80,11 @@ public sealed class WebRequestTests : IDisposable
     {
         string path = Path.Combine(folder, "list.txt");
         File.WriteAllText(path, "hello");
-        var r = WebRequest.Get(new Uri(path).AbsoluteUri);
+        var r = WebRequest.Get(engine, new Uri(path).AbsoluteUri);
         Assert.True(r.IsDone);
         Assert.Equal("hello", r.Text);
-        Assert.Equal("Response is larger than the limit of 3 bytes", WebRequest.Get(new Uri(path).AbsoluteUri, new WebRequestLimits(TimeSpan.FromSeconds(1), 3)).Error);
-        Assert.StartsWith("Cannot open file", WebRequest.Get(new Uri(Path.Combine(folder, "none.txt")).AbsoluteUri).Error);
+        Assert.Equal("Response is larger than the limit of 3 bytes", WebRequest.Get(engine, new Uri(path).AbsoluteUri, new WebRequestLimits(TimeSpan.FromSeconds(1), 3)).Error);
+        Assert.StartsWith("Cannot open file", WebRequest.Get(engine, new Uri(Path.Combine(folder, "none.txt")).AbsoluteUri).Error);
     }
 
     [Theory]
@@ -96,7 +98,7 @@ public sealed class WebRequestTests : IDisposable
     {
         server.Redirect("/r", location);
         server.Redirect("/loop", "/loop");
-        var r = Finish(WebRequest.Get(server.Url("/r")));
+        var r = Finish(WebRequest.Get(engine, server.Url("/r")));
         Assert.Equal(error, r.Error);
         Assert.Empty(r.Bytes);
     }
@@ -106,7 +108,7 @@ public sealed class WebRequestTests : IDisposable
     {
         server.ServeText("/there", "arrived");
         server.Redirect("/here", "/there", 301);
-        var r = Finish(WebRequest.Get(server.Url("/here")));
+        var r = Finish(WebRequest.Get(engine, server.Url("/here")));
         Assert.Null(r.Error);
         Assert.Equal("arrived", r.Text);
     }
@@ -123,7 +125,7 @@ public sealed class WebRequestTests : IDisposable
             p.WaitForExit();
         }
         else File.CreateSymbolicLink(path, "/dev/zero");
-        var get = Task.Run(() => WebRequest.Get(new Uri(path).AbsoluteUri).Error);
+        var get = Task.Run(() => WebRequest.Get(engine, new Uri(path).AbsoluteUri).Error);
         Assert.True(await Task.WhenAny(get, Task.Delay(TimeSpan.FromSeconds(30))) == get, "reading the file address hung");
         Assert.Equal("Cannot open file: not a regular file", await get);
     }
@@ -133,7 +135,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("javascript:alert(1)", "Unsupported protocol")]
     [InlineData("not an address", "Malformed URL")]
     [InlineData("", "Malformed URL")]
-    public void Other_addresses_are_refused(string url, string error) => Assert.Equal(error, WebRequest.Get(url).Error);
+    public void Other_addresses_are_refused(string url, string error) => Assert.Equal(error, WebRequest.Get(engine, url).Error);
 }
 
 public class ImageCodecTests

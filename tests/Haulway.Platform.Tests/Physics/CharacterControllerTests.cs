@@ -22,7 +22,7 @@ public class CharacterControllerTests
     {
         var s = new Scene();
         s.Ground();
-        var dog = new GameObject("Dog");
+        var dog = new GameObject(s.Engine, "Dog");
         dog.Transform.Position = at;
         var cc = dog.AddComponent<CharacterController>();
         var log = dog.AddComponent<HitLog>();
@@ -97,7 +97,7 @@ public class ControllerStepTests
         var s = new Scene();
         s.Ground();
         s.StaticBox("Kerb", new Vector3(0, ledge / 2f, 5), new Vector3(6, ledge, 4));
-        var dog = new GameObject("Dog");
+        var dog = new GameObject(s.Engine, "Dog");
         dog.Transform.Position = new Vector3(0, 1, 0);
         var cc = dog.AddComponent<CharacterController>();
         for (int i = 0; i < 100; i++) cc.Move(new Vector3(0, -0.05f, 0.06f));

@@ -58,7 +58,7 @@ public class ContactEventTests
     {
         var s = new Scene();
         s.Ground();
-        var car = TestCar.Build(new Vector3(0, 1.5f, 0));
+        var car = TestCar.Build(s.Engine, new Vector3(0, 1.5f, 0));
         var log = car.Root.AddComponent<ContactRecorder>();
         var pad = s.StaticBox("ParkingEnd", new Vector3(0, 1, 0), new Vector3(6, 2, 8));
         pad.GetComponent<BoxCollider>()!.IsTrigger = true;
@@ -131,7 +131,7 @@ public class SteadyStateTests
         zone.AddComponent<ContactRecorder>();
         for (int i = 0; i < 5; i++) s.Box($"B{i}", new Vector3(0, 0.5f + i, 0)).GameObject.AddComponent<ContactRecorder>();
         for (int i = 0; i < 5; i++) s.Sphere($"S{i}", new Vector3(6 + 0.2f * i, 3 + i, 0), 0.3f);
-        var car = TestCar.Build(new Vector3(-8, 0, 0));
+        var car = TestCar.Build(s.Engine, new Vector3(-8, 0, 0));
         car.Drive(300f);
         car.Steer(10f);
         s.Run(3f);

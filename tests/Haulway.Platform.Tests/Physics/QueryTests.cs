@@ -6,6 +6,11 @@ namespace Haulway.Platform.Tests.Physics;
 
 public class QueryTests
 {
+    sealed class RayProbe : Behaviour
+    {
+        public bool Ahead(out RaycastHit hit) => Physics.Raycast(Vector3.Zero, Vec.Forward, out hit, 10f);
+    }
+
     static Scene Row()
     {
         var s = new Scene();
@@ -56,13 +61,14 @@ public class QueryTests
     }
 
     [Fact]
-    public void TriggersAreHitUnlessIgnoredAndStaticFacadeReachesTheCurrentWorld()
+    public void TriggersAreHitUnlessIgnoredAndABehavioursPhysicsReachesItsEnginesWorld()
     {
         var s = new Scene();
         s.StaticBox("Zone", new Vector3(0, 0, 5), Vector3.One).GetComponent<BoxCollider>()!.IsTrigger = true;
         Assert.True(s.World.Raycast(Vector3.Zero, Vec.Forward, out _, 10f));
         Assert.False(s.World.Raycast(Vector3.Zero, Vec.Forward, out _, 10f, LayerMask.AllLayers, QueryTriggerInteraction.Ignore));
-        Assert.True(Platform.Physics.Physics.Raycast(Vector3.Zero, Vec.Forward, out var h, 10f));
+        var probe = new GameObject(s.Engine, "Probe").AddComponent<RayProbe>();
+        Assert.True(probe.Ahead(out var h));
         Assert.Equal("Zone", h.GameObject.Name);
     }
 
@@ -74,7 +80,7 @@ public class QueryTests
     public void RaysHitEveryShapeKind(string kind, float expected)
     {
         var s = new Scene();
-        var g = new GameObject("Target");
+        var g = new GameObject(s.Engine, "Target");
         g.Transform.Position = new Vector3(0, 0, 3);
         switch (kind)
         {
@@ -124,7 +130,7 @@ public class QueryTests
     public void BoxesAndSpheresRestOnAMeshGround()
     {
         var s = new Scene();
-        var g = new GameObject("Terrain");
+        var g = new GameObject(s.Engine, "Terrain");
         // Two triangles per 10 m cell, 4×4 cells.
         var verts = new List<Vector3>();
         var tris = new List<int>();
@@ -165,7 +171,7 @@ public class LayerAndTerrainTests
         var s = new Scene();
         var heights = new float[21, 21];
         for (int x = 0; x < 21; x++) for (int z = 0; z < 21; z++) heights[x, z] = 0.1f * x;   // a 1-in-10 rise along x
-        var g = new GameObject("Terrain");
+        var g = new GameObject(s.Engine, "Terrain");
         g.Transform.Position = new Vector3(-10, 0, -10);
         g.AddComponent<MeshCollider>().SetHeightfield(heights, 20f, 20f);
         Assert.True(s.World.Raycast(new Vector3(0, 10, 0), Vec.Down, out var h, 20f));

@@ -73,7 +73,7 @@ public class RigidbodyTests
     {
         var s = new Scene();
         s.World.Gravity = Vector3.Zero;
-        if (meshWall) MeshWall(new Vector3(10, 0, 0));
+        if (meshWall) MeshWall(s.Engine, new Vector3(10, 0, 0));
         else s.StaticBox("Wall", new Vector3(10, 0, 0), new Vector3(0.2f, 4, 4));
         var ball = s.Sphere("Ball", Vector3.Zero, 0.1f);
         ball.Velocity = new Vector3(speed, 0, 0);
@@ -81,9 +81,9 @@ public class RigidbodyTests
         Assert.True(ball.Position.X < 10f, $"ball ended at {ball.Position.X}");
     }
 
-    static void MeshWall(Vector3 at)
+    static void MeshWall(Engine engine, Vector3 at)
     {
-        var g = new GameObject("MeshWall");
+        var g = new GameObject(engine, "MeshWall");
         g.Transform.Position = at;
         g.AddComponent<MeshCollider>().SetMesh(
             [new(0, -2, -2), new(0, 2, -2), new(0, 2, 2), new(0, -2, 2)], [0, 1, 2, 0, 2, 3]);
@@ -121,7 +121,7 @@ public class RigidbodyTests
             var list = new List<Rigidbody>();
             for (int i = 0; i < 4; i++) list.Add(s.Box($"B{i}", new Vector3(0.1f * i, 0.5f + i * 1.05f, 0), rotation: Vec.Euler(0, 7 * i, 0)));
             for (int i = 0; i < 6; i++) list.Add(s.Sphere($"S{i}", new Vector3(-3 + i, 4 + i, 0.3f * i), 0.3f + 0.05f * i));
-            var car = TestCar.Build(new Vector3(8, 0, 0));
+            var car = TestCar.Build(s.Engine, new Vector3(8, 0, 0));
             car.Drive(400f);
             car.Steer(12f);
             list.Add(car.Body);
@@ -143,7 +143,7 @@ public class RigidbodyTests
     {
         var s = new Scene();
         s.Ground();
-        var root = new GameObject("Dumbbell");
+        var root = new GameObject(s.Engine, "Dumbbell");
         root.Transform.Position = new Vector3(0, 3, 0);
         var left = new GameObject("Left", root.Transform);
         left.Transform.LocalPosition = new Vector3(-1, 0, 0);
@@ -312,12 +312,12 @@ public class RestingShapeTests
         s.World.AllowSleeping = false;
         if (meshGround)
         {
-            var g = new GameObject("Terrain");
+            var g = new GameObject(s.Engine, "Terrain");
             g.AddComponent<MeshCollider>().SetHeightfield(new float[5, 5], 40f, 40f);
             g.Transform.Position = new Vector3(-20, 0, -20);
         }
         else s.Ground();
-        var go = new GameObject(shape);
+        var go = new GameObject(s.Engine, shape);
         go.Transform.SetPositionAndRotation(new Vector3(0.3f, height + 0.5f, 0.2f), shape == "box turned" ? Vec.Euler(0, 45, 0) : Quaternion.Identity);
         switch (shape)
         {

@@ -13,7 +13,7 @@ internal sealed class Scene
 
     public GameObject Ground(float y = 0f, float size = 200f)
     {
-        var g = new GameObject("Ground");
+        var g = new GameObject(Engine, "Ground");
         g.Transform.Position = new Vector3(0, y - 0.5f, 0);
         g.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
         return g;
@@ -21,7 +21,7 @@ internal sealed class Scene
 
     public GameObject StaticBox(string name, Vector3 position, Vector3 size, Quaternion? rotation = null)
     {
-        var g = new GameObject(name);
+        var g = new GameObject(Engine, name);
         g.Transform.SetPositionAndRotation(position, rotation ?? Quaternion.Identity);
         g.AddComponent<BoxCollider>().Size = size;
         return g;
@@ -29,7 +29,7 @@ internal sealed class Scene
 
     public Rigidbody Box(string name, Vector3 position, Vector3? size = null, float mass = 1f, Quaternion? rotation = null)
     {
-        var g = new GameObject(name);
+        var g = new GameObject(Engine, name);
         g.Transform.SetPositionAndRotation(position, rotation ?? Quaternion.Identity);
         g.AddComponent<BoxCollider>().Size = size ?? Vector3.One;
         var rb = g.AddComponent<Rigidbody>();
@@ -39,7 +39,7 @@ internal sealed class Scene
 
     public Rigidbody Sphere(string name, Vector3 position, float radius = 0.5f, float mass = 1f)
     {
-        var g = new GameObject(name);
+        var g = new GameObject(Engine, name);
         g.Transform.Position = position;
         g.AddComponent<SphereCollider>().Radius = radius;
         var rb = g.AddComponent<Rigidbody>();

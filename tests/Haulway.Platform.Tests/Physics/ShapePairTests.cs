@@ -55,10 +55,10 @@ public class ShapePairTests
     {
         var s = new Scene();
         s.Ground(-1f);
-        var under = new GameObject("Under");
+        var under = new GameObject(s.Engine, "Under");
         under.Transform.Position = new Vector3(0, 0.5f, 0);
         var underCollider = AddShape(under, below);
-        var top = new GameObject("Top");
+        var top = new GameObject(s.Engine, "Top");
         top.Transform.SetPositionAndRotation(new Vector3(0.15f, 3f, 0.1f), Vec.Euler(10, 30, 5));
         AddShape(top, falling);
         var rb = top.AddComponent<Rigidbody>();

@@ -20,10 +20,10 @@ internal sealed class TestCar
     public WheelCollider[] Front => [Wheels[0], Wheels[1]];
     public WheelCollider[] Rear => [Wheels[2], Wheels[3]];
 
-    public static TestCar Build(Vector3 groundPoint, Quaternion? rotation = null, float mass = 1500f, float target = 0.5f, float stiffness = 2f)
+    public static TestCar Build(Engine engine, Vector3 groundPoint, Quaternion? rotation = null, float mass = 1500f, float target = 0.5f, float stiffness = 2f)
     {
         Quaternion rot = rotation ?? Quaternion.Identity;
-        var root = new GameObject("Car");
+        var root = new GameObject(engine, "Car");
         root.Transform.SetPositionAndRotation(groundPoint + rot.Rotate(Vec.Up) * RideHeight, rot);
         return Assemble(root, mass, target, stiffness);
     }

@@ -22,7 +22,7 @@ public class WheelTests
     public void WheelAtRestSitsAtTheRideHeightOfItsSpringAndLoad(float mass, float target)
     {
         var s = Flat();
-        var car = TestCar.Build(Vector3.Zero, mass: mass, target: target);
+        var car = TestCar.Build(s.Engine, Vector3.Zero, mass: mass, target: target);
         car.Root.Transform.Position += new Vector3(0, 0.1f, 0);
         s.Run(4f);
         // The spring carries the sprung load at the target position: extension = travel·(1 − target).
@@ -45,7 +45,7 @@ public class WheelTests
     public void CopiesOfACarTemplateDriveIndependently()
     {
         var s = Flat();
-        var template = GameObject.CreateTemplate("CarPrefab");
+        var template = GameObject.CreateTemplate(s.Engine, "CarPrefab");
         TestCar.Assemble(template);
         var a = TestCar.Of(s.Engine.Instantiate(template, new Vector3(0, TestCar.RideHeight, 0), Quaternion.Identity));
         var b = TestCar.Of(s.Engine.Instantiate(template, new Vector3(10, TestCar.RideHeight, 0), Quaternion.Identity));
@@ -63,7 +63,7 @@ public class WheelTests
     public void CarAtRestDoesNotShake()
     {
         var s = Flat();
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         s.Run(3f);
         Vector3 rest = car.Body.Position;
         float maxSpeed = 0f, maxSpin = 0f, maxMove = 0f;
@@ -82,7 +82,7 @@ public class WheelTests
     public void FullTorqueReachesASteadyTopSpeed()
     {
         var s = Flat();
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         car.Body.Drag = 0.2f;
         car.Drive(600f);
         // Drive force 4·600/0.4 = 6000 N against drag 0.2·1500·v: top speed 20 m/s.
@@ -101,7 +101,7 @@ public class WheelTests
     public void BrakesStopTheCarAndHoldIt()
     {
         var s = Flat();
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         car.Launch(20f);
         s.Run(0.5f);
         car.Brake(3000f);
@@ -119,7 +119,7 @@ public class WheelTests
     public void SteeredCarTurnsACircle()
     {
         var s = Flat();
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         car.Body.Drag = 0.2f;
         car.Drive(250f);
         car.Steer(15f);
@@ -176,7 +176,7 @@ public class WheelTests
         s.World.AllowSleeping = false;
         Quaternion tilt = Vec.Euler(-10f, 0, 0);   // rising toward +Z
         s.StaticBox("Hill", tilt.Rotate(new Vector3(0, -0.5f, 0)), new Vector3(30, 1, 60), tilt);
-        var car = TestCar.Build(Vector3.Zero, tilt);
+        var car = TestCar.Build(s.Engine, Vector3.Zero, tilt);
         foreach (var w in car.Rear) w.BrakeTorque = 8000f;
         s.Run(3f);
         Vector3 start = car.Body.Position;
@@ -192,7 +192,7 @@ public class WheelTests
         s.World.AllowSleeping = false;
         Quaternion tilt = Vec.Euler(-15f, 0, 0);
         s.StaticBox("Ramp", tilt.Rotate(new Vector3(0, -0.5f, 20)), new Vector3(30, 1, 60), tilt);
-        var car = TestCar.Build(tilt.Rotate(new Vector3(0, 0, -5)), tilt);
+        var car = TestCar.Build(s.Engine, tilt.Rotate(new Vector3(0, 0, -5)), tilt);
         car.Drive(800f);
         float y0 = car.Body.Position.Y;
         s.Run(6f);
@@ -204,7 +204,7 @@ public class WheelTests
     public void FullThrottleFromRestGivesNoLaunchSpike()
     {
         var s = Flat();
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         s.Run(2f);
         car.Drive(1500f);
         float lastV = car.ForwardSpeed, maxAccel = 0f, maxPitch = 0f, maxUp = 0f;
@@ -236,7 +236,7 @@ public class WheelTests
     {
         var s = Flat();
         s.StaticBox("Kerb", new Vector3(0, 0.05f, 40f), new Vector3(20, 0.1f, 40));
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         s.Run(1f);
         car.Launch(40f / 3.6f);
         float maxUp = 0f, maxTilt = 0f, maxY = 0f;
@@ -262,7 +262,7 @@ public class WheelTests
     public void HardTurnAtSpeedDoesNotFlipTheCar(float speed, float steer)
     {
         var s = Flat();
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         s.Run(1f);
         car.Launch(speed);
         car.Steer(steer);
@@ -278,7 +278,7 @@ public class WheelTests
         (float Slip, float Turned) Corner(float stiffness)
         {
             var s = Flat();
-            var car = TestCar.Build(Vector3.Zero, stiffness: stiffness);
+            var car = TestCar.Build(s.Engine, Vector3.Zero, stiffness: stiffness);
             s.Run(1f);
             car.Launch(15f);
             car.Steer(8f);
@@ -302,7 +302,7 @@ public class WheelTests
     public void CarDroppedFromAHeightLandsAndSettlesWithoutBouncingAway()
     {
         var s = Flat();
-        var car = TestCar.Build(new Vector3(0, 1.5f, 0));
+        var car = TestCar.Build(s.Engine, new Vector3(0, 1.5f, 0));
         float lowest = float.MaxValue, highestAfter = 0f;
         bool landed = false;
         s.Run(4f, () =>
@@ -322,7 +322,7 @@ public class WheelTests
     {
         var s = Flat();
         s.StaticBox("Wall", new Vector3(0, 1.5f, 30f), new Vector3(20, 3, 0.3f));
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         s.Run(0.5f);
         car.Launch(25f);
         s.Run(4f);
@@ -336,7 +336,7 @@ public class WheelTests
     public void WheelInTheAirHangsAtFullTravelAndReportsNoHit()
     {
         var s = Flat();
-        var car = TestCar.Build(new Vector3(0, 5, 0));
+        var car = TestCar.Build(s.Engine, new Vector3(0, 5, 0));
         s.World.Step(Scene.Dt);
         var w = car.Wheels[0];
         Assert.False(w.IsGrounded);
@@ -350,7 +350,7 @@ public class WheelTests
     public void NonFiniteWheelInputsAreIgnored()
     {
         var s = Flat();
-        var car = TestCar.Build(Vector3.Zero);
+        var car = TestCar.Build(s.Engine, Vector3.Zero);
         car.Wheels[0].MotorTorque = float.NaN;
         car.Wheels[0].SteerAngle = float.PositiveInfinity;
         s.Run(1f);

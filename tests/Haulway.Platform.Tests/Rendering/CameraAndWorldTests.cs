@@ -10,18 +10,18 @@ public class CameraAndWorldTests
     [Fact]
     public void TheMainCameraIsTheEnabledOneTaggedMainCamera()
     {
-        _ = new Engine(new EngineOptions());
-        var other = new GameObject("Other").AddComponent<Camera>();
-        var mainGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var engine = new Engine(new EngineOptions());
+        var other = new GameObject(engine, "Other").AddComponent<Camera>();
+        var mainGo = new GameObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
         var main = mainGo.AddComponent<Camera>();
-        Assert.Same(main, Camera.Main);
+        Assert.Same(main, engine.Rendering.MainCamera);
         main.Enabled = false;
-        Assert.Null(Camera.Main);
+        Assert.Null(engine.Rendering.MainCamera);
         main.Enabled = true;
         mainGo.SetActive(false);
-        Assert.Null(Camera.Main);
-        Assert.Single(Camera.AllCameras);
-        Assert.Same(other, Camera.AllCameras[0]);
+        Assert.Null(engine.Rendering.MainCamera);
+        Assert.Single(engine.Rendering.Cameras);
+        Assert.Same(other, engine.Rendering.Cameras[0]);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public class CameraAndWorldTests
     {
         var engine = new Engine(new EngineOptions());
         engine.Input.SetScreenSize(1280, 720);
-        var cam = new GameObject("cam").AddComponent<Camera>();
+        var cam = new GameObject(engine, "cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 2, -10);
         Vector3 s = cam.WorldToScreenPoint(new Vector3(0, 2, 0));
         Assert.Equal(640f, s.X, 2);
@@ -47,7 +47,7 @@ public class CameraAndWorldTests
     public void TheWorldListsWhatIsEnabledAndTheEnvironmentResetsWithTheScene()
     {
         var engine = new Engine(new EngineOptions());
-        var go = new GameObject("lamp");
+        var go = new GameObject(engine, "lamp");
         var light = go.AddComponent<Light>();
         var r = go.AddComponent<MeshRenderer>();
         r.Static = true;
@@ -59,14 +59,14 @@ public class CameraAndWorldTests
         Assert.Empty(engine.Rendering.Renderers);
         Assert.NotEqual(sv, engine.Rendering.StaticVersion);
 
-        var sun = new GameObject("sun").AddComponent<Light>();
+        var sun = new GameObject(engine, "sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Transform.Rotation = Vec.LookRotation(Vec.Down);
         Assert.Same(sun, engine.Rendering.Sun);
         Assert.True(Vector3.Distance(Vec.Down, engine.Rendering.SunDirection) < 1e-4f);
 
-        RenderSettings.Current.FogDensity = 0.5f;
+        engine.Rendering.Environment.FogDensity = 0.5f;
         engine.Rendering.SceneUnloaded();
-        Assert.NotEqual(0.5f, RenderSettings.Current.FogDensity);
+        Assert.NotEqual(0.5f, engine.Rendering.Environment.FogDensity);
     }
 }

@@ -38,7 +38,7 @@ public class MeshTests
     {
         var engine = new Engine(new EngineOptions());
         var shared = Primitives.Cube(Color.White);
-        var template = GameObject.CreateTemplate("Van");
+        var template = GameObject.CreateTemplate(engine, "Van");
         template.AddComponent<MeshFilter>().SharedMesh = shared;
         template.AddComponent<MeshRenderer>();
 

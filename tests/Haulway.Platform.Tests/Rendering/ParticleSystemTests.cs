@@ -10,7 +10,7 @@ public class ParticleSystemTests
     static (Engine, ParticleSystem) Make(Action<ParticleSystem>? set = null)
     {
         var engine = new Engine(new EngineOptions());
-        var go = new GameObject("dust");
+        var go = new GameObject(engine, "dust");
         engine.BeginBatch();
         var ps = go.AddComponent<ParticleSystem>();
         set?.Invoke(ps);

@@ -12,7 +12,7 @@ public class DrawListTests
     public void CanvasesDrawBySortOrderAndTreesParentsFirst()
     {
         var f = new UiFixture(sortOrder: 3);
-        var top = UiBuild.Canvas("Top", sortOrder: 7);
+        var top = UiBuild.Canvas(f.Engine, "Top", sortOrder: 7);
         var topImage = UiBuild.Image(top.Transform, "onTop", UiPlace.Center(10, 10), null, Color.White);
         var parent = UiBuild.Image(f.Root, "parent", UiPlace.Center(100, 100), null, Color.White);
         var child = UiBuild.Image(parent.Transform, "child", UiPlace.Center(50, 50), null, Color.White);

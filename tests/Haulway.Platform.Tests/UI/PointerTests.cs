@@ -26,7 +26,7 @@ public class PointerTests
     {
         var f = new UiFixture(sortOrder: 5);
         var (game, gameClicks) = f.CountingButton("Play", UiPlace.Center(200, 80));
-        var top = UiBuild.Canvas("Dialogs", sortOrder: 10);
+        var top = UiBuild.Canvas(f.Engine, "Dialogs", sortOrder: 10);
         var dialog = UiBuild.Panel(top.Transform, "dialog", UiPlace.Center(400, 300));
         f.Click(640, 360);
         Assert.Equal(0, gameClicks());
@@ -204,5 +204,22 @@ public class PointerTests
         f.Click(700, 360); // on the label
         Assert.False(t.IsOn);
         Assert.False(t.Graphic.Enabled);
+    }
+
+    [Fact]
+    public void A_listener_that_throws_is_logged_by_its_buttons_engine_whichever_engine_is_current()
+    {
+        var f = new UiFixture();
+        var (button, clicks) = f.CountingButton("Go", UiPlace.Center(100, 40));
+        button.OnClick.AddListener(() => throw new InvalidOperationException("broken listener"));
+        var other = new Engine(new EngineOptions());
+        other.MakeCurrent();
+
+        button.Press();
+
+        Assert.Equal(1, clicks());
+        Assert.True(f.Engine.Log.Contains("Exception in UI listener"));
+        Assert.True(f.Engine.Log.Contains("broken listener"));
+        Assert.False(other.Log.Contains("broken listener"));
     }
 }

@@ -12,7 +12,7 @@ sealed class UiFixture
 
     public UiFixture(int sortOrder = 0)
     {
-        Canvas = UiBuild.Canvas("Canvas", sortOrder);
+        Canvas = UiBuild.Canvas(Engine, "Canvas", sortOrder);
     }
 
     public Transform Root => Canvas.Transform;

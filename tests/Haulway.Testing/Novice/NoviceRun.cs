@@ -25,8 +25,8 @@ public static class NoviceRun
         var engine = run.Engine;
         var driver = new NoviceDriver(seed);
         // A person reads the mission card for a moment before pressing Start.
-        run.Seconds(1.0f + 0.5f * (seed % 3));
-        run.Press("StartMission");
+        run.Engine.Run(1.0f + 0.5f * (seed % 3));
+        run.Engine.Press("StartMission");
         float t = 0f;
         string outcome = "playing";
         void SetKey(Platform.InputModel.Key k, bool down) => engine.Input.SetKey(k, down);
@@ -52,8 +52,7 @@ public static class NoviceRun
     /// <summary>Whether the lift's button is on the screen.</summary>
     static bool LiftOffered(Engine engine)
     {
-        engine.MakeCurrent();
-        var button = GameObject.Find(RefreshOffer.ButtonName);
+        var button = engine.Find(RefreshOffer.ButtonName);
         return button != null && button.ActiveInHierarchy;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Autopilot;
 

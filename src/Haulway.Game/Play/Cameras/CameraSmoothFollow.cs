@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulway.Platform.Core;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Cameras;
 
@@ -18,7 +17,7 @@ public sealed class CameraSmoothFollow : Behaviour
 
     public void StartLevel()
     {
-        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
+        int chosen = ChosenVehicle.Index(Engine, selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
             if (i == chosen) Target = selectedPlayer[i];
     }

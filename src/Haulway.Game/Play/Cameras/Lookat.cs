@@ -10,7 +10,7 @@ public sealed class Lookat : Behaviour
 
     protected override void Start()
     {
-        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
+        int chosen = ChosenVehicle.Index(Engine, selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
             if (i == chosen) player = selectedPlayer[i];
     }

@@ -20,12 +20,12 @@ public sealed class MultiResObject : Behaviour
     /// <summary>Kept for the scenes that set it; nothing reads it.</summary>
     public bool maintainAspectRation;
 
-    static float ScreenWidth => Engine.Current.Input.ScreenWidth;
-    static float ScreenHeight => Engine.Current.Input.ScreenHeight;
+    float ScreenWidth => Engine.Input.ScreenWidth;
+    float ScreenHeight => Engine.Input.ScreenHeight;
 
     protected override void Start()
     {
-        camera ??= Camera.Main;
+        camera ??= Engine.Rendering.MainCamera;
         if (isBackground)
         {
             ResizeSpriteToScreen();

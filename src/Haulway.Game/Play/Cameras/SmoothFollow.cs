@@ -66,7 +66,7 @@ public sealed class SmoothFollow : Behaviour
     protected override void Start()
     {
         Engine.Services.App.KeepScreenOn = true;
-        ChangeViewObj = GameObject.Find(StartingViewName);
+        ChangeViewObj = Engine.Find(StartingViewName);
         if (FinaleCutDelay(SceneManager.ActiveSceneIndex) is float t) StartCoroutine(ChangeView(t));
     }
 

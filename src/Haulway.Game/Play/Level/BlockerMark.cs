@@ -3,7 +3,6 @@ using Haulway.Game.Prefabs.Vehicles;
 using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 

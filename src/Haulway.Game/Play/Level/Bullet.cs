@@ -1,5 +1,4 @@
 using Haulway.Platform.Core;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 
@@ -10,11 +9,11 @@ public sealed class Bullet : Behaviour
 
     public float startTime;
 
-    protected override void Start() => startTime = Time.RealtimeSinceStartup;
+    protected override void Start() => startTime = (float)Time.RealtimeSinceStartup;
 
     protected override void Update()
     {
-        if (Time.RealtimeSinceStartup - startTime >= Lifetime)
+        if ((float)Time.RealtimeSinceStartup - startTime >= Lifetime)
         {
             Destroy(GameObject);
             return;

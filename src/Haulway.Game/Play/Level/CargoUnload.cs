@@ -31,7 +31,7 @@ public sealed class CargoUnload : Behaviour
             if (!body.IsKinematic) body.Velocity = Vector3.Zero;
             body.IsKinematic = true;
         }
-        LevelRules.DialogsByTag()?.HideUI();
+        LevelRules.DialogsByTag(Engine)?.HideUI();
 
         GameObject? first = null;
         for (int i = 0; i < cargo.Count; i++)
@@ -46,7 +46,7 @@ public sealed class CargoUnload : Behaviour
             LevelRules.Enable<OnFootControl>(animal);
             first ??= animal;
         }
-        var follow = LevelRules.FollowCamera();
+        var follow = LevelRules.FollowCamera(Engine);
         if (follow != null && first != null)
         {
             follow.target = first;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulway.Game.Play.Packages;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 
@@ -39,7 +38,7 @@ public sealed class DeckUnload : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (Unloaded || other.GameObject.Name != CargoUnload.DeliveryZone || startmission.again || Time.TimeScale <= 0f) return;
-        var dialogs = LevelRules.DialogsByTag();
+        var dialogs = LevelRules.DialogsByTag(Engine);
         if (dialogs == null || dialogs.diaCalled) return;
         Unloaded = true;
         var body = GetComponent<Rigidbody>();
@@ -52,7 +51,7 @@ public sealed class DeckUnload : Behaviour
         LevelRules.Enable<TweenRotation>(ramp);
         float rampTime = ramp?.GetComponent<TweenRotation>() is { } tween ? tween.delay + tween.duration : 0f;
         Send(rampTime);
-        var follow = LevelRules.FollowCamera();
+        var follow = LevelRules.FollowCamera(Engine);
         if (follow != null)
         {
             follow.target = GameObject;
@@ -103,6 +102,6 @@ public sealed class DeckUnload : Behaviour
         int sent = Math.Min(cargo.Count, spaces.Count);
         if (sent == 0 || Parked() < sent) return;
         Delivered = true;
-        LevelRules.DialogsByTag()?.Dia_Success();
+        LevelRules.DialogsByTag(Engine)?.Dia_Success();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulway.Platform.Audio;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 

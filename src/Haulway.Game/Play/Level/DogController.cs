@@ -11,7 +11,7 @@ public sealed class DogController : Behaviour
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         if (hit.GameObject.Name != DestinationName) return;
-        var dialogs = LevelRules.DialogsByName();
+        var dialogs = LevelRules.DialogsByName(Engine);
         dialogs?.HideUI();
         dialogs?.Dia_Success();
     }

@@ -23,7 +23,7 @@ public sealed class DrawnNear : Behaviour
 
     protected override void LateUpdate()
     {
-        var camera = Camera.Main;
+        var camera = Engine.Rendering.MainCamera;
         if (camera == null) return;
         bool near = Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) < reach * reach;
         if (near == shown) return;

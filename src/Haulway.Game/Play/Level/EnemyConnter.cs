@@ -23,19 +23,19 @@ public sealed class EnemyConnter : Behaviour
 
     protected override void Start()
     {
-        if (LevelRules.CountsEnemies(SceneManager.ActiveSceneIndex)) TotalEnemy = GameObject.FindGameObjectsWithTag(EnemyTag).Length;
+        if (LevelRules.CountsEnemies(SceneManager.ActiveSceneIndex)) TotalEnemy = Engine.FindGameObjectsWithTag(EnemyTag).Length;
         Debug.Log(TotalEnemy);
     }
 
     protected override void Update()
     {
         if (!LevelRules.CountsEnemies(SceneManager.ActiveSceneIndex)) return;
-        int n = GameObject.FindGameObjectsWithTag(EnemyTag).Length;
+        int n = Engine.FindGameObjectsWithTag(EnemyTag).Length;
         if (EnemyHellicopter != null) EnemyHellicopter.Content = "killed scuba divers: [" + (TotalEnemy - n) + "/" + TotalEnemy + "]";
         Debug.Log(n);
         if (n == 0 && !win)
         {
-            var sound = GameObject.FindWithTag(PlayerTag)?.GetComponent<AudioSource>();
+            var sound = Engine.FindWithTag(PlayerTag)?.GetComponent<AudioSource>();
             if (sound != null) sound.Enabled = false;
             StartCoroutine(Success(SuccessDelay));
             win = true;
@@ -45,6 +45,6 @@ public sealed class EnemyConnter : Behaviour
     public IEnumerator Success(float t)
     {
         yield return new WaitForSeconds(t);
-        LevelRules.DialogsByName()?.Dia_Success();
+        LevelRules.DialogsByName(Engine)?.Dia_Success();
     }
 }

@@ -18,7 +18,7 @@ public sealed class FadeNearCamera : Behaviour
     protected override void LateUpdate()
     {
         view ??= GetComponent<MeshRenderer>();
-        var camera = Camera.Main;
+        var camera = Engine.Rendering.MainCamera;
         if (view == null || camera == null) return;
         float away = System.Numerics.Vector3.Distance(camera.Transform.Position, Transform.Position);
         float shown = Math.Clamp((away - Gone) / (Clear - Gone), 0f, 1f) * opacity;

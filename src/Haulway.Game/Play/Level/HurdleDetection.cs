@@ -8,7 +8,6 @@ using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Scenes;
-using Haulway.Platform.Storage;
 using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
@@ -61,8 +60,8 @@ public sealed class HurdleDetection : Behaviour
 
     protected override void Start()
     {
-        BackDoor = GameObject.Find("PlaneBackDoor");
-        Endview = GameObject.Find("EndView");
+        BackDoor = Engine.Find("PlaneBackDoor");
+        Endview = Engine.Find("EndView");
     }
 
     protected override void Update()
@@ -91,8 +90,8 @@ public sealed class HurdleDetection : Behaviour
         Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
         if (body != null) body.IsKinematic = true;
 
-        LevelRules.DialogsByTag()?.HideUI();
-        var follow = LevelRules.FollowCamera();
+        LevelRules.DialogsByTag(Engine)?.HideUI();
+        var follow = LevelRules.FollowCamera(Engine);
         if (follow != null) follow.target = Endview;
 
         var door = BackDoor?.GetComponent<TweenRotation>();
@@ -131,7 +130,7 @@ public sealed class HurdleDetection : Behaviour
         if (healthBar != null) healthBar.FillAmount = health / maxHealth;
         if (health <= 0f)
         {
-            LevelRules.DialogsByName()?.Dia_GetHealth();
+            LevelRules.DialogsByName(Engine)?.Dia_GetHealth();
             Time.TimeScale = 0f;
         }
     }
@@ -149,7 +148,7 @@ public sealed class HurdleDetection : Behaviour
         PlayerPrefs.SetInt(ProgressKeys.Cash, cash - price);
         if (healthBar != null) healthBar.FillAmount = fill;
         health = newHealth;
-        LevelRules.DialogsByName()?.GameResume();
+        LevelRules.DialogsByName(Engine)?.GameResume();
         Time.TimeScale = 1f;
     }
 
@@ -172,7 +171,7 @@ public sealed class HurdleDetection : Behaviour
         }
         Transform.SetPositionAndRotation(GroundUnder(on.Point)!.Value + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f), Facing(on.Along));
         Stop(body);
-        var follow = LevelRules.FollowCamera();
+        var follow = LevelRules.FollowCamera(Engine);
         if (follow != null && follow.target == GameObject) follow.SnapBehind();
     }
 
@@ -218,7 +217,7 @@ public sealed class HurdleDetection : Behaviour
     /// The ground's top at a point of the road line (the highest road or grass surface from a metre under it to two
     /// over), if there is ground there: over a river the line runs on the water, its bed far below is no ground.
     /// </summary>
-    static Vector3? GroundUnder(Vector3 point)
+    Vector3? GroundUnder(Vector3 point)
     {
         const float above = 2f, below = 1f;
         Vector3 from = point + new Vector3(0f, above, 0f);
@@ -245,7 +244,7 @@ public sealed class HurdleDetection : Behaviour
     public IEnumerator GameFinish(float a)
     {
         yield return new WaitForSeconds(a);
-        LevelRules.DialogsByName()?.Dia_Failed();
+        LevelRules.DialogsByName(Engine)?.Dia_Failed();
     }
 
     public IEnumerator isStop(float t)

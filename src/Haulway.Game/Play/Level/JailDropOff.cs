@@ -35,7 +35,7 @@ public sealed class JailDropOff : Behaviour
             body.Velocity = Vector3.Zero;
             body.IsKinematic = true;
         }
-        LevelRules.DialogsByTag()?.HideUI();
+        LevelRules.DialogsByTag(Engine)?.HideUI();
 
         Vector3 gate = roster.jail != null ? Transform.InverseTransformPoint(roster.jail.Transform.Position) : new Vector3(exit.X, 0f, exit.Z);
         Vector3 step = new(MathF.Abs(exit.X) * (gate.X < 0f ? -1f : 1f), exit.Y, MathF.Abs(exit.Z) * (gate.Z < 0f ? -1f : 1f));
@@ -53,7 +53,7 @@ public sealed class JailDropOff : Behaviour
                 if (run != null) { run.target = roster.jail; run.Enabled = true; }
                 first ??= prisoner;
             }
-        var follow = LevelRules.FollowCamera();
+        var follow = LevelRules.FollowCamera(Engine);
         if (follow != null && first != null)
         {
             follow.target = first;

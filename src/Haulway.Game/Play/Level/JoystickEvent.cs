@@ -59,7 +59,7 @@ public sealed class JoystickEvent : Behaviour
     public IEnumerator Success(float f)
     {
         yield return new WaitForSeconds(f);
-        LevelRules.DialogsByTag()?.Dia_Success();
+        LevelRules.DialogsByTag(Engine)?.Dia_Success();
     }
 
     void CrossFade(string clip) => Player?.GetComponentInChildren<Animator>(true)?.CrossFade(clip);

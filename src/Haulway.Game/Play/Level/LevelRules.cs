@@ -18,13 +18,13 @@ public static class LevelRules
     public static bool CountsEnemies(int buildIndex) => ProgressKeys.Categories.Any(c => c.SelectionScene == buildIndex);
 
     /// <summary>The dialog controller on the object named "Main Camera".</summary>
-    public static GameDialogs? DialogsByName() => GameObject.Find(SceneTags.MainCameraName)?.GetComponent<GameDialogs>();
+    public static GameDialogs? DialogsByName(Engine engine) => engine.Find(SceneTags.MainCameraName)?.GetComponent<GameDialogs>();
 
     /// <summary>The dialog controller on the object tagged "MainCamera".</summary>
-    public static GameDialogs? DialogsByTag() => GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<GameDialogs>();
+    public static GameDialogs? DialogsByTag(Engine engine) => engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<GameDialogs>();
 
     /// <summary>The follow camera on the object tagged "MainCamera".</summary>
-    public static SmoothFollow? FollowCamera() => GameObject.FindWithTag(SceneTags.MainCamera)?.GetComponent<SmoothFollow>();
+    public static SmoothFollow? FollowCamera(Engine engine) => engine.FindWithTag(SceneTags.MainCamera)?.GetComponent<SmoothFollow>();
 
     /// <summary>Switches on the component of this type on the object, if both are there.</summary>
     public static void Enable<T>(GameObject? obj) where T : Behaviour

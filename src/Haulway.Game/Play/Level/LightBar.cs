@@ -1,6 +1,5 @@
 using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 

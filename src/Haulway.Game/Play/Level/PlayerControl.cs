@@ -5,8 +5,6 @@ using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Storage;
-using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Play.Level;
@@ -76,7 +74,7 @@ public sealed class PlayerControl : Behaviour
         if (NitroValue == 0 && GameDialogs.NitroControler)
         {
             NitroParticals.Show(false);
-            LevelRules.DialogsByName()?.Dia_GetNitros();
+            LevelRules.DialogsByName(Engine)?.Dia_GetNitros();
             nitro = false;
         }
     }
@@ -121,7 +119,7 @@ public sealed class PlayerControl : Behaviour
         NitroValue = units;
         ShowNitro();
         if (Nitro != null) Nitro.Interactable = true;
-        LevelRules.DialogsByName()?.GameResume();
+        LevelRules.DialogsByName(Engine)?.GameResume();
     }
 
     void ShowNitro()

@@ -9,7 +9,7 @@ public sealed class PlayerManager : Behaviour
 
     protected override void Start()
     {
-        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
+        int chosen = ChosenVehicle.Index(Engine, selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
             selectedPlayer[i].Show(i == chosen);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulway.Platform.Core;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 
@@ -22,7 +21,7 @@ public sealed class PoliceMover : Behaviour
 
     protected override void Start()
     {
-        int chosen = ChosenVehicle.Index(selectedPlayer.Count);
+        int chosen = ChosenVehicle.Index(Engine, selectedPlayer.Count);
         for (int i = 0; i < selectedPlayer.Count; i++)
             if (i == chosen && selectedPlayer[i] != null) target = selectedPlayer[i]!.Transform;
     }

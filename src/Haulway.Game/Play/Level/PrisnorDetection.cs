@@ -26,7 +26,7 @@ public sealed class PrisnorDetection : Behaviour
         {
             var body = GetComponent<Rigidbody>();
             if (body != null) body.IsKinematic = true;
-            LevelRules.DialogsByName()?.Dia_Success();
+            LevelRules.DialogsByName(Engine)?.Dia_Success();
         }
         if (hit.CompareTag(HurdleDetection.WarnTag))
         {

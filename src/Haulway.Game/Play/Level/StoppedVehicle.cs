@@ -1,6 +1,5 @@
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 
@@ -20,7 +19,7 @@ public static class StoppedVehicle
     /// <summary>Whether the vehicle is being driven in a running attempt and moves slower than <see cref="Speed"/>.</summary>
     public static bool Stopped(GameObject vehicle)
     {
-        if (startmission.again || Time.TimeScale <= 0f || !vehicle.ActiveInHierarchy) return false;
+        if (startmission.again || vehicle.Engine.Time.TimeScale <= 0f || !vehicle.ActiveInHierarchy) return false;
         var body = vehicle.GetComponent<Rigidbody>();
         return body == null || body.Velocity.Length() < Speed;
     }

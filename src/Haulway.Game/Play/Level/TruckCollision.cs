@@ -32,13 +32,13 @@ public sealed class TruckCollision : Behaviour
 
     protected override void Start()
     {
-        Player = GameObject.Find("Plane");
-        Truck = GameObject.Find("TruckEnd");
-        bus = GameObject.Find("BusEnd");
-        door1 = GameObject.Find("door2 (1)");
-        door2 = GameObject.Find("door1 (1)");
-        BackRool = GameObject.Find("Backrool");
-        BigTruck = GameObject.Find("BigTruckEnd");
+        Player = Engine.Find("Plane");
+        Truck = Engine.Find("TruckEnd");
+        bus = Engine.Find("BusEnd");
+        door1 = Engine.Find("door2 (1)");
+        door2 = Engine.Find("door1 (1)");
+        BackRool = Engine.Find("Backrool");
+        BigTruck = Engine.Find("BigTruckEnd");
     }
 
     /// <summary>The parking contact has been handled: it comes once, on entering the pad or, parked over it, while on it.</summary>
@@ -70,7 +70,7 @@ public sealed class TruckCollision : Behaviour
             case FinaleKind.Prisoners:
                 if (n == ParkingPad)
                 {
-                    LevelRules.Enable<PathMover>(GameObject.Find(SmoothFollow.StartingViewName));
+                    LevelRules.Enable<PathMover>(Engine.Find(SmoothFollow.StartingViewName));
                     StopWheels();
                     LevelRules.Enable<TweenPosition>(door1);
                     LevelRules.Enable<TweenPosition>(door2);
@@ -79,7 +79,7 @@ public sealed class TruckCollision : Behaviour
                 else if (n == PlaneCollider)
                 {
                     HideWalkers(); ReleasePlane(); Follow(Player, 120, 60);
-                    GameObject.Find("PoliceMan2").Show(false);
+                    Engine.Find("PoliceMan2").Show(false);
                     Leave();
                 }
                 else if (n == TruckCollider)
@@ -96,7 +96,7 @@ public sealed class TruckCollision : Behaviour
                 else if (n == PlaneCollider)
                 {
                     HideWalkers(); ReleasePlane(); Follow(Player, 120, 60);
-                    GameObject.Find("Car1").Show(false);
+                    Engine.Find("Car1").Show(false);
                     Leave();
                 }
                 else if (n == TruckCollider) { Follow(BigTruck, 60, 20); StartCoroutine(GameWin(3)); }
@@ -107,7 +107,7 @@ public sealed class TruckCollision : Behaviour
     public IEnumerator GameWin(float t)
     {
         yield return new WaitForSeconds(t);
-        LevelRules.DialogsByTag()?.Dia_Success();
+        LevelRules.DialogsByTag(Engine)?.Dia_Success();
     }
 
     public IEnumerator WWait(float t)
@@ -135,16 +135,16 @@ public sealed class TruckCollision : Behaviour
         foreach (var walker in dogs) walker.Show(false);
     }
 
-    static void ReleasePlane()
+    void ReleasePlane()
     {
-        var body = GameObject.Find("Plane")?.GetComponent<Rigidbody>();
+        var body = Engine.Find("Plane")?.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = false;
-        LevelRules.Enable<TweenRotation>(GameObject.Find("PlaneBackDoor"));
+        LevelRules.Enable<TweenRotation>(Engine.Find("PlaneBackDoor"));
     }
 
-    static void Follow(GameObject? x, float distance, float height)
+    void Follow(GameObject? x, float distance, float height)
     {
-        var follow = LevelRules.FollowCamera();
+        var follow = LevelRules.FollowCamera(Engine);
         if (follow == null) return;
         follow.target = x;
         follow.distance = distance;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Level;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulway.Game.Play.Autopilot;
 using Haulway.Game.Vehicle;
 using Haulway.Platform.Core;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Navigation;
 

@@ -18,15 +18,15 @@ public sealed record ScreenReading(string? Outcome, float? Health, int? Speed, f
 
     public static ScreenReading Read(Engine engine)
     {
-        engine.MakeCurrent();
+        using var current = engine.Enter();
         string? outcome = engine.Values.Read("level.outcome") as string;
-        var guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>()?.Current();
+        var guide = engine.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>()?.Current();
         var driven = guide?.Subject?.GetComponent<VehicleControl>() ?? Driven(guide);
         float? health = driven?.GameObject.GetComponent<HurdleDetection>()?.health;
         int? speed = driven == null ? null : (int)driven.speed;
         if (guide == null || guide.Subject == null || guide.Target == null)
             return new ScreenReading(outcome, Shown(health), speed, null, null, null, false, null, null, [], 0);
-        var map = Engine.Current.FindObjectOfType<Minimap>();
+        var map = engine.FindObjectOfType<Minimap>();
         var route = map == null ? (IReadOnlyList<Vector3>)[] : Thin(map.Route);
         int left = 0;
         foreach (var stop in guide.stops) if (!stop.Done) left++;

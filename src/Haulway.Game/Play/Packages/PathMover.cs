@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulway.Platform.Animation;
 using Haulway.Platform.Core;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Play.Packages;
 

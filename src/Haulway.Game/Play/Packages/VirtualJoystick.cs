@@ -12,8 +12,8 @@ namespace Haulway.Game.Play.Packages;
 /// </summary>
 public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    public static event Action<MovingJoystick>? On_JoystickMove { add => RunState.Current.JoystickMove += value; remove => RunState.Current.JoystickMove -= value; }
-    public static event Action<MovingJoystick>? On_JoystickMoveEnd { add => RunState.Current.JoystickMoveEnd += value; remove => RunState.Current.JoystickMoveEnd -= value; }
+    public static event Action<MovingJoystick>? On_JoystickMove { add => LevelFlow.Current.JoystickMove += value; remove => LevelFlow.Current.JoystickMove -= value; }
+    public static event Action<MovingJoystick>? On_JoystickMoveEnd { add => LevelFlow.Current.JoystickMoveEnd += value; remove => LevelFlow.Current.JoystickMoveEnd -= value; }
 
     public string joystickName = "Joystick";
     /// <summary>Canvas units from the centre to full deflection.</summary>
@@ -44,7 +44,7 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
         if (JoystickAxis != Vector2.Zero)
         {
             moving = true;
-            RunState.Current.JoystickMove?.Invoke(new MovingJoystick(joystickName, JoystickAxis));
+            LevelFlow.Of(Engine).JoystickMove?.Invoke(new MovingJoystick(joystickName, JoystickAxis));
         }
         else Release();
     }
@@ -55,7 +55,7 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
         if (thumb != null && !thumb.IsDestroyed) thumb.AnchoredPosition = Vector2.Zero;
         if (!moving) return;
         moving = false;
-        RunState.Current.JoystickMoveEnd?.Invoke(new MovingJoystick(joystickName, Vector2.Zero));
+        LevelFlow.Of(Engine).JoystickMoveEnd?.Invoke(new MovingJoystick(joystickName, Vector2.Zero));
     }
 
     Vector2 PointerAxis()
@@ -74,7 +74,7 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
         return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
     }
 
-    static float Held(Key key) => key != Key.None && Input.GetKey(key) ? 1f : 0f;
+    float Held(Key key) => key != Key.None && Input.GetKey(key) ? 1f : 0f;
 
     /// <summary>
     /// A drawn joystick at a place on a canvas: a translucent ring that takes the pointer and a thumb that
@@ -95,6 +95,6 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     }
 
     /// <summary>Test and tool entry: raises the move event as the joystick would.</summary>
-    internal static void RaiseMove(MovingJoystick move) => RunState.Current.JoystickMove?.Invoke(move);
-    internal static void RaiseMoveEnd(MovingJoystick move) => RunState.Current.JoystickMoveEnd?.Invoke(move);
+    internal static void RaiseMove(Engine engine, MovingJoystick move) => LevelFlow.Of(engine).JoystickMove?.Invoke(move);
+    internal static void RaiseMoveEnd(Engine engine, MovingJoystick move) => LevelFlow.Of(engine).JoystickMoveEnd?.Invoke(move);
 }

@@ -19,7 +19,7 @@ public sealed class GhostCar : Behaviour
 
     protected override void Start()
     {
-        path ??= RecordKeeper.Of(Engine).Get(Platform.Scenes.SceneManager.ActiveSceneName)?.Ghost;
+        path ??= RecordKeeper.Of(Engine).Get(SceneManager.ActiveSceneName)?.Ghost;
         if (path == null || path.Count < 2 || player == null) return;
         model = GhostModel.Build(player);
         model.SetActive(false);

@@ -18,7 +18,7 @@ public static class GhostModel
 
     public static GameObject Build(GameObject vehicle)
     {
-        var root = new GameObject(Name);
+        var root = new GameObject(vehicle.Engine, Name);
         Matrix4x4.Invert(vehicle.Transform.LocalToWorld, out var toVehicle);
         var body = new MeshBuilder();
         foreach (var renderer in vehicle.GetComponentsInChildren<MeshRenderer>())

@@ -1,5 +1,3 @@
-using Haulway.Platform.Scenes;
-
 namespace Haulway.Game.Play.Records;
 
 /// <summary>The level countdown read as the records count it: seconds of the limit used so far.</summary>
@@ -8,7 +6,7 @@ public static class LevelClock
     /// <summary>The scene's time limit, or 0 when the timer has none for it.</summary>
     public static float Limit(TimeController timer)
     {
-        int index = SceneManager.ActiveSceneIndex;
+        int index = timer.GameObject.Engine.Scenes.ActiveIndex;
         return index >= 0 && index < timer.timeToCompleteLevels.Count ? timer.timeToCompleteLevels[index] : 0f;
     }
 

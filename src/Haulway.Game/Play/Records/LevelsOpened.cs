@@ -1,4 +1,5 @@
 using Haulway.Game.Shell;
+using Haulway.Platform.Core;
 
 namespace Haulway.Game.Play.Records;
 
@@ -6,18 +7,19 @@ namespace Haulway.Game.Play.Records;
 public static class LevelsOpened
 {
     /// <summary>The category's progress went from <paramref name="before"/> to <paramref name="after"/> open levels.</summary>
-    public static void Note(Category category, int before, int after)
+    public static void Note(Engine engine, Category category, int before, int after)
     {
         int was = Math.Clamp(before, 1, ProgressKeys.LevelsPerCategory), now = Math.Clamp(after, 1, ProgressKeys.LevelsPerCategory);
-        if (now > was) RunState.Current.NewlyOpenedLevel = category.FirstLevelIndex + now - 1;
+        if (now > was) LevelFlow.Of(engine).NewlyOpenedLevel = category.FirstLevelIndex + now - 1;
     }
 
     /// <summary>The level just opened in this category, once: the mark is cleared as it is read.</summary>
-    public static int TakeNew(Category category)
+    public static int TakeNew(Engine engine, Category category)
     {
-        int level = RunState.Current.NewlyOpenedLevel;
+        var flow = LevelFlow.Of(engine);
+        int level = flow.NewlyOpenedLevel;
         if (level < category.FirstLevelIndex || level > category.FourthLevelIndex) return 0;
-        RunState.Current.NewlyOpenedLevel = 0;
+        flow.NewlyOpenedLevel = 0;
         return level;
     }
 }

@@ -19,8 +19,8 @@ public sealed class RecordKeeper : Behaviour
     /// <summary>The records of the engine's run, read from the data folder beside the preferences on first use.</summary>
     public static LevelRecords Of(Engine engine)
     {
-        var run = RunState.Of(engine);
-        return run.Records ??= new LevelRecords(Path.GetDirectoryName(engine.Prefs.FilePath), engine.Log);
+        var flow = LevelFlow.Of(engine);
+        return flow.Records ??= new LevelRecords(Path.GetDirectoryName(engine.Prefs.FilePath), engine.Log);
     }
 
     public WinSummary? BookWin()
@@ -29,7 +29,7 @@ public sealed class RecordKeeper : Behaviour
         int index = SceneManager.ActiveSceneIndex;
         var summary = LevelWin.Book(Of(Engine), Engine.Prefs, SceneManager.ActiveSceneName, LevelClock.Used(timer),
             vehicle, LevelMedals.For(index), recorder?.Path?.Trimmed(), RecordDate.Now());
-        Platform.Diagnostics.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+        Debug.Log(string.Create(CultureInfo.InvariantCulture,
             $"Won {SceneManager.ActiveSceneName} in {MedalNames.Time(summary.Time)} ({MedalNames.Of(summary.Medal)}), best {MedalNames.Time(summary.Best)}, +{summary.Reward}"));
         return summary;
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Haulway.Game.Prefabs;
 using Haulway.Platform.Core;
-using Haulway.Platform.Timing;
 using Haulway.Platform.UI;
 
 namespace Haulway.Game.Play.Records;

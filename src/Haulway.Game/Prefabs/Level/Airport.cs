@@ -39,7 +39,7 @@ public static class Airport
             foreach (float side in new[] { -1f, 1f })
                 t.Mesh.AddBox(new Vector3(start.X + side * (width / 2 + 1), 0.15f, z), new Vector3(0.3f, 0.3f, 0.3f), LevelPalette.Yellow);
 
-        var strip = new GameObject("RunwayStrip");
+        var strip = new GameObject(t.Engine, "RunwayStrip");
         float stripLength = start.Z + length - rollFrom;
         strip.Transform.Position = new Vector3(start.X, -0.45f, rollFrom + stripLength / 2);
         var box = strip.AddComponent<BoxCollider>();
@@ -55,7 +55,7 @@ public static class Airport
         m.AddBox(new Vector3(0, 4.4f, 8.02f), new Vector3(56, 4.2f, 0.05f), LevelPalette.Glass);
         m.AddBox(new Vector3(0, 8.6f, 0), new Vector3(62, 1.2f, 18), Color.Hex("#2E6FD1"));
         m.AtOrigin();
-        Solid(at + new Vector3(0, 4, 0), new Vector3(60, 8, 16));
+        Solid(t.Engine, at + new Vector3(0, 4, 0), new Vector3(60, 8, 16));
     }
 
     public static void Tower(Terrain t, Vector3 at)
@@ -64,7 +64,7 @@ public static class Airport
         m.AddCylinder(at + new Vector3(0, 9, 0), 1.6f, 18, 10, LevelPalette.White);
         m.AddFrustum(at + new Vector3(0, 19.5f, 0), 2.6f, 3.4f, 3f, 10, LevelPalette.Glass, LevelPalette.ConcreteDark);
         m.AddCylinder(at + new Vector3(0, 21.4f, 0), 3.6f, 0.8f, 10, LevelPalette.Red);
-        Solid(at + new Vector3(0, 9, 0), new Vector3(3.2f, 18, 3.2f));
+        Solid(t.Engine, at + new Vector3(0, 9, 0), new Vector3(3.2f, 18, 3.2f));
     }
 
     public static void Hangar(Terrain t, Vector3 at, float heading)
@@ -75,7 +75,7 @@ public static class Airport
         m.AddBox(new Vector3(0, 4.5f, -14.02f), new Vector3(26, 9, 0.05f), Color.Hex("#5E6E80"));
         for (float x = -12; x <= 12; x += 3) m.AddBox(new Vector3(x, 4.5f, -14.05f), new Vector3(0.1f, 9, 0.04f), Color.Hex("#4D5B6B"));
         m.AtOrigin();
-        var solid = new GameObject("Hangar");
+        var solid = new GameObject(t.Engine, "Hangar");
         solid.Transform.SetPositionAndRotation(at + new Vector3(0, 5, 0), Vec.Euler(0, heading, 0));
         solid.AddComponent<BoxCollider>().Size = new Vector3(34, 10, 28);
     }
@@ -89,7 +89,7 @@ public static class Airport
             t.Mesh.AddBox(p + new Vector3(0, 1.05f, 0), new Vector3(1.9f, 0.8f, 1.3f), i % 2 == 0 ? LevelPalette.Orange : Color.Hex("#5A7D3A"));
             foreach (var (x, z) in new[] { (-0.8f, -0.6f), (0.8f, -0.6f), (-0.8f, 0.6f), (0.8f, 0.6f) })
                 t.Mesh.AddCylinder(p + new Vector3(x, 0.22f, z), 0.22f, 0.18f, 8, Color.Hex("#1C1C1E"));
-            Solid(p + new Vector3(0, 0.8f, 0), new Vector3(2.2f, 1.4f, 1.6f));
+            Solid(t.Engine, p + new Vector3(0, 0.8f, 0), new Vector3(2.2f, 1.4f, 1.6f));
         }
     }
 
@@ -99,12 +99,12 @@ public static class Airport
         t.Mesh.At(at + new Vector3(0.9f, 5.7f, 0), Vec.Euler(0, 0, 90));
         t.Mesh.AddFrustum(Vector3.Zero, 0.35f, 0.2f, 1.8f, 8, LevelPalette.Orange, LevelPalette.Orange);
         t.Mesh.AtOrigin();
-        Solid(at + new Vector3(0, 3, 0), new Vector3(0.3f, 6, 0.3f));
+        Solid(t.Engine, at + new Vector3(0, 3, 0), new Vector3(0.3f, 6, 0.3f));
     }
 
-    static void Solid(Vector3 center, Vector3 size)
+    static void Solid(Engine engine, Vector3 center, Vector3 size)
     {
-        var go = new GameObject("Building");
+        var go = new GameObject(engine, "Building");
         go.Transform.Position = center;
         go.AddComponent<BoxCollider>().Size = size;
     }

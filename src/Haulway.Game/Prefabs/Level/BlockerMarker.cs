@@ -9,9 +9,9 @@ public static class BlockerMarker
 {
     public const string ObjectName = "BlockerMark";
 
-    public static GameObject Create()
+    public static GameObject Create(Engine engine)
     {
-        var go = new GameObject(ObjectName);
+        var go = new GameObject(engine, ObjectName);
         var b = new MeshBuilder();
         b.At(new Vector3(0, 0.9f, 0), Vec.Euler(180, 0, 0));
         b.AddCone(Vector3.Zero, 0.45f, 0.9f, 8, LevelPalette.Red);

@@ -19,9 +19,9 @@ public static class CargoPlane
 
     public static readonly Color Body = Color.Hex("#E9EDF2"), Stripe = Color.Hex("#2E6FD1"), Dark = Color.Hex("#39424E");
 
-    public static GameObject Create(Vector3 at, float heading)
+    public static GameObject Create(Engine engine, Vector3 at, float heading)
     {
-        var plane = new GameObject("Plane");
+        var plane = new GameObject(engine, "Plane");
         plane.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
         var model = new GameObject("Model", plane.Transform);
         Mesh(model, Fuselage());

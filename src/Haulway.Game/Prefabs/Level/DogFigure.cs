@@ -10,9 +10,9 @@ namespace Haulway.Game.Prefabs.Level;
 /// </summary>
 public static class DogFigure
 {
-    public static GameObject Create(string name, Color fur, Color patch, float scale = 1f)
+    public static GameObject Create(Engine engine, string name, Color fur, Color patch, float scale = 1f)
     {
-        var root = new GameObject(name);
+        var root = new GameObject(engine, name);
         var body = Part(root.Transform, "Body", new Vector3(0, 0.55f, 0), b =>
         {
             b.AddBox(Vector3.Zero, new Vector3(0.42f, 0.36f, 0.85f), fur);

@@ -18,9 +18,9 @@ public static class FinishGantry
 
     /// <param name="at">The ground point under the middle of the banner.</param>
     /// <param name="width">The clear width between the posts.</param>
-    public static GameObject Create(Vector3 at, float heading, float width)
+    public static GameObject Create(Engine engine, Vector3 at, float heading, float width)
     {
-        var root = new GameObject(ObjectName);
+        var root = new GameObject(engine, ObjectName);
         root.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
         var b = new MeshBuilder();
         float half = width / 2 + Post / 2;

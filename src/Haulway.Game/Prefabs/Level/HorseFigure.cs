@@ -13,9 +13,9 @@ public static class HorseFigure
     public static readonly Color Bay = Color.Hex("#8A5530"), Chestnut = Color.Hex("#B0652F"), Grey = Color.Hex("#C9C4BC");
     static readonly Color Hoof = Color.Hex("#2B2522"), Eye = Color.Hex("#1E1E1E");
 
-    public static GameObject Create(string name, Color coat, Color mane, float scale = 1f)
+    public static GameObject Create(Engine engine, string name, Color coat, Color mane, float scale = 1f)
     {
-        var root = new GameObject(name);
+        var root = new GameObject(engine, name);
         var body = FigureParts.Part(root.Transform, "Body", new Vector3(0, 1.3f, 0), b =>
         {
             b.AddBox(Vector3.Zero, new Vector3(0.62f, 0.62f, 1.6f), coat);

@@ -21,31 +21,31 @@ public static class Hurdles
     /// <summary>Kilograms of a barrier: a hit costs health at once, but a van pushing on it moves it.</summary>
     public const float BarrierMass = 600f;
 
-    public static GameObject Cone(Vector3 at)
+    public static GameObject Cone(Engine engine, Vector3 at)
     {
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(0.7f, 0.06f, 0.7f), LevelPalette.Orange);
         b.AddFrustum(new Vector3(0, 0.42f, 0), 0.28f, 0.05f, 0.72f, 8, LevelPalette.Orange, LevelPalette.Orange);
         b.AddFrustum(new Vector3(0, 0.45f, 0), 0.2f, 0.16f, 0.14f, 8, LevelPalette.White, LevelPalette.White);
-        var cone = Body("Cone", at, b.ToMesh("Cone"), new Vector3(0.6f, 0.8f, 0.6f), new Vector3(0, 0.4f, 0), mass: 4f);
+        var cone = Body(engine, "Cone", at, b.ToMesh("Cone"), new Vector3(0.6f, 0.8f, 0.6f), new Vector3(0, 0.4f, 0), mass: 4f);
         cone.Tag = HurdleDetection.WarnTag;
         Impact(cone, safeSpeed: 3f, perSpeed: 0.2f);
         return cone;
     }
 
-    public static GameObject Barrel(Vector3 at)
+    public static GameObject Barrel(Engine engine, Vector3 at)
     {
         var b = new MeshBuilder();
         b.AddCylinder(new Vector3(0, 0.5f, 0), 0.38f, 1f, 10, LevelPalette.Orange, LevelPalette.Steel);
         b.AddCylinder(new Vector3(0, 0.3f, 0), 0.39f, 0.12f, 10, LevelPalette.White);
         b.AddCylinder(new Vector3(0, 0.7f, 0), 0.39f, 0.12f, 10, LevelPalette.White);
-        var barrel = Body("Barrel", at, b.ToMesh("Barrel"), new Vector3(0.76f, 1f, 0.76f), new Vector3(0, 0.5f, 0), mass: 25f);
+        var barrel = Body(engine, "Barrel", at, b.ToMesh("Barrel"), new Vector3(0.76f, 1f, 0.76f), new Vector3(0, 0.5f, 0), mass: 25f);
         Impact(barrel, safeSpeed: 2.5f, perSpeed: 0.4f);
         return barrel;
     }
 
     /// <summary>A heavy red and white barrier across part of the road; a vehicle can shove it aside.</summary>
-    public static GameObject Barrier(Vector3 at, float heading, float width = 4f)
+    public static GameObject Barrier(Engine engine, Vector3 at, float heading, float width = 4f)
     {
         var b = new MeshBuilder();
         for (float x = -width / 2 + 0.2f; x < width / 2; x += width - 0.4f)
@@ -56,7 +56,7 @@ public static class Hurdles
             float x = -width / 2 + (i + 0.5f) * width / stripes;
             b.AddBox(new Vector3(x, 0.8f, 0), new Vector3(width / stripes, 0.34f, 0.12f), i % 2 == 0 ? LevelPalette.Red : LevelPalette.White);
         }
-        var barrier = Fixed("Barrier", at, heading, b.ToMesh("Barrier"), new Vector3(width, 1f, 0.4f), new Vector3(0, 0.5f, 0));
+        var barrier = Fixed(engine, "Barrier", at, heading, b.ToMesh("Barrier"), new Vector3(width, 1f, 0.4f), new Vector3(0, 0.5f, 0));
         barrier.Tag = HurdleDetection.WarnTag;
         // Slippery, and heavy but not fixed: a vehicle pushing on it shoves it aside instead of wedging on it.
         barrier.GetComponent<BoxCollider>()!.Friction = 0f;
@@ -83,7 +83,7 @@ public static class Hurdles
             m.AddSphere(new Vector3(x + 0.8f, 0.05f, length / 2 + 0.3f), 0.3f, 6, 4, LevelPalette.ConcreteDark);
         }
         m.AtOrigin();
-        var splash = new GameObject("WaterCrossing");
+        var splash = new GameObject(terrain.Engine, "WaterCrossing");
         splash.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
         var fx = splash.AddComponent<ParticleSystem>();
         fx.StartColor = new Color(0.85f, 0.93f, 1f, 0.8f);
@@ -95,9 +95,9 @@ public static class Hurdles
     }
 
     /// <summary>A low concrete ramp rising towards +z of its heading, solid to drive over.</summary>
-    public static GameObject Ramp(Vector3 at, float heading, Vector3 size)
+    public static GameObject Ramp(Engine engine, Vector3 at, float heading, Vector3 size)
     {
-        var go = new GameObject("Ramp");
+        var go = new GameObject(engine, "Ramp");
         go.Transform.SetPositionAndRotation(at + new Vector3(0, size.Y / 2, 0), Vec.Euler(0, heading, 0));
         var mesh = Primitives.Wedge(size, LevelPalette.Concrete);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
@@ -107,11 +107,11 @@ public static class Hurdles
     }
 
     /// <summary>A car parked at the kerb, solid and fixed: a hit costs health as a barrier's does. <paramref name="seed"/> picks its paint.</summary>
-    public static GameObject ParkedCar(Vector3 at, float heading, float seed)
+    public static GameObject ParkedCar(Engine engine, Vector3 at, float heading, float seed)
     {
         Color[] paints = [Color.Hex("#D94A4A"), Color.Hex("#2F6DB5"), Color.Hex("#EDEDED"), Color.Hex("#F2C230"), Color.Hex("#3C9A5B")];
         var mesh = Vehicles.DeckCargo.CarMesh(paints[(int)MathF.Abs(seed) % paints.Length]);
-        var car = Fixed("ParkedCar", at, heading, mesh, new Vector3(1.8f, 1.4f, 3.9f), new Vector3(0, 0.7f, 0));
+        var car = Fixed(engine, "ParkedCar", at, heading, mesh, new Vector3(1.8f, 1.4f, 3.9f), new Vector3(0, 0.7f, 0));
         car.Tag = HurdleDetection.WarnTag;
         Impact(car, safeSpeed: 1.5f, perSpeed: BarrierDamagePerSpeed);
         return car;
@@ -124,18 +124,18 @@ public static class Hurdles
         impact.damagePerSpeed = perSpeed;
     }
 
-    static GameObject Body(string name, Vector3 at, Mesh mesh, Vector3 size, Vector3 center, float mass)
+    static GameObject Body(Engine engine, string name, Vector3 at, Mesh mesh, Vector3 size, Vector3 center, float mass)
     {
-        var go = Fixed(name, at, 0f, mesh, size, center);
+        var go = Fixed(engine, name, at, 0f, mesh, size, center);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = mass;
         body.CenterOfMass = center * 0.6f;
         return go;
     }
 
-    static GameObject Fixed(string name, Vector3 at, float heading, Mesh mesh, Vector3 size, Vector3 center)
+    static GameObject Fixed(Engine engine, string name, Vector3 at, float heading, Mesh mesh, Vector3 size, Vector3 center)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>();

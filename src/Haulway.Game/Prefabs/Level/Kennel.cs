@@ -12,9 +12,9 @@ namespace Haulway.Game.Prefabs.Level;
 /// </summary>
 public static class Kennel
 {
-    public static GameObject Create(Vector3 at, float heading)
+    public static GameObject Create(Engine engine, Vector3 at, float heading)
     {
-        var root = new GameObject("Kennel");
+        var root = new GameObject(engine, "Kennel");
         root.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0, 2f, 0), new Vector3(10f, 4f, 7f), LevelPalette.Wood, LevelPalette.Wood);

@@ -16,7 +16,7 @@ public static class Landmarks
     static readonly Color StoneDark = Color.Hex("#77736A"), Showroom = Color.Hex("#E8ECEF"), Corrugated = Color.Hex("#8C9AA6");
 
     /// <summary>A red barn with white trim, a gable roof, the big double doors and hay bales by the door.</summary>
-    public static GameObject Stable(Vector3 front) => Build("Stable", front, new Vector3(12, 5, 9), b =>
+    public static GameObject Stable(Engine engine, Vector3 front) => Build(engine, "Stable", front, new Vector3(12, 5, 9), b =>
     {
         b.AddBox(new Vector3(0, 2.5f, 4.5f), new Vector3(12, 5, 9), BarnRed);
         foreach (var heading in new[] { 0f, 180f })
@@ -41,7 +41,7 @@ public static class Landmarks
     });
 
     /// <summary>Stone walls with two watchtowers either side of a barred steel gate and a sign above it.</summary>
-    public static GameObject JailGate(Vector3 front) => Build("JailGate", front, new Vector3(34, 6, 2), b =>
+    public static GameObject JailGate(Engine engine, Vector3 front) => Build(engine, "JailGate", front, new Vector3(34, 6, 2), b =>
     {
         foreach (float side in new[] { -1f, 1f })
         {
@@ -59,7 +59,7 @@ public static class Landmarks
     });
 
     /// <summary>A glass-fronted showroom with a sign, bunting poles and two cars for sale on the forecourt.</summary>
-    public static GameObject DealerLot(Vector3 front) => Build("DealerLot", front, new Vector3(20, 5, 9), b =>
+    public static GameObject DealerLot(Engine engine, Vector3 front) => Build(engine, "DealerLot", front, new Vector3(20, 5, 9), b =>
     {
         b.AddBox(new Vector3(0, 2.5f, 4.5f), new Vector3(20, 5, 9), Showroom);
         b.AddBox(new Vector3(0, 5.2f, 4.5f), new Vector3(20.4f, 0.4f, 9.4f), LevelPalette.Steel);
@@ -83,7 +83,7 @@ public static class Landmarks
     });
 
     /// <summary>A corrugated warehouse with a roller door, a stack of containers and a sign over the door.</summary>
-    public static GameObject Depot(Vector3 front) => Build("Depot", front, new Vector3(18, 7, 12), b =>
+    public static GameObject Depot(Engine engine, Vector3 front) => Build(engine, "Depot", front, new Vector3(18, 7, 12), b =>
     {
         b.AddBox(new Vector3(0, 3.5f, 6f), new Vector3(18, 7, 12), Corrugated, LevelPalette.ConcreteDark);
         // The ribs, the door and its slats lie flat on the front: only their outward faces are drawn.
@@ -98,9 +98,9 @@ public static class Landmarks
 
     static readonly Color VehicleShade = Color.Hex("#1C1C1E");
 
-    static GameObject Build(string name, Vector3 front, Vector3 building, Action<MeshBuilder> draw, (Vector3 Center, Vector3 Size)? extraCollider = null)
+    static GameObject Build(Engine engine, string name, Vector3 front, Vector3 building, Action<MeshBuilder> draw, (Vector3 Center, Vector3 Size)? extraCollider = null)
     {
-        var root = new GameObject(name);
+        var root = new GameObject(engine, name);
         root.Transform.Position = front;
         var b = new MeshBuilder();
         draw(b);

@@ -19,7 +19,7 @@ public static class PersonFigure
     static readonly Color Wetsuit = Color.Hex("#1E2226"), WetsuitStripe = Color.Hex("#F2C230");
     static readonly Color PoliceBlue = Color.Hex("#1F2F56"), PoliceShirt = Color.Hex("#3A5696"), Badge = Color.Hex("#E8C547");
 
-    public static GameObject Create(string name, Outfit outfit, int look = 0, float scale = 1f)
+    public static GameObject Create(Engine engine, string name, Outfit outfit, int look = 0, float scale = 1f)
     {
         var (top, bottom) = outfit switch
         {
@@ -29,7 +29,7 @@ public static class PersonFigure
             _ => (PoliceShirt, PoliceBlue),
         };
         Color skin = look % 2 == 0 ? Skin : SkinDark;
-        var root = new GameObject(name);
+        var root = new GameObject(engine, name);
         var body = FigureParts.Part(root.Transform, "Body", new Vector3(0, 1.2f, 0), b =>
         {
             b.AddBox(new Vector3(0, 0.05f, 0), new Vector3(0.5f, 0.62f, 0.28f), top);

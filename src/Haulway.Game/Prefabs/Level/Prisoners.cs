@@ -14,9 +14,9 @@ public static class Prisoners
 {
     public const float RunSpeed = 4.5f;
 
-    public static GameObject Prisoner(string name, int look, Vector3 at, float heading)
+    public static GameObject Prisoner(Engine engine, string name, int look, Vector3 at, float heading)
     {
-        var man = PersonFigure.Create(name, PersonFigure.Outfit.Prisoner, look);
+        var man = PersonFigure.Create(engine, name, PersonFigure.Outfit.Prisoner, look);
         man.Transform.SetPositionAndRotation(at + new Vector3(0, 0.05f, 0), Vec.Euler(0, heading, 0));
         var body = man.AddComponent<Rigidbody>();
         body.Mass = 75f;
@@ -35,9 +35,9 @@ public static class Prisoners
     }
 
     /// <summary>A guard standing by a pick-up, solid so the bus cannot drive through him.</summary>
-    public static GameObject Guard(string name, Vector3 at, float heading, PersonFigure.Outfit outfit = PersonFigure.Outfit.Guard)
+    public static GameObject Guard(Engine engine, string name, Vector3 at, float heading, PersonFigure.Outfit outfit = PersonFigure.Outfit.Guard)
     {
-        var man = PersonFigure.Create(name, outfit);
+        var man = PersonFigure.Create(engine, name, outfit);
         man.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
         var capsule = man.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;

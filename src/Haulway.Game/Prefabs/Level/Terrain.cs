@@ -19,14 +19,21 @@ public sealed class Terrain
     bool flatGround;
     readonly Random random;
 
-    public Terrain(int seed) => random = new Random(seed);
+    public Terrain(Engine engine, int seed)
+    {
+        Engine = engine;
+        random = new Random(seed);
+    }
+
+    /// <summary>The engine whose scene the scenery is laid into.</summary>
+    public Engine Engine { get; }
 
     /// <summary>Grass over the rectangle, a collider one unit thick under it and a hedge round it, so nothing drives off the edge.</summary>
     public void Ground(Vector3 center, float sizeX, float sizeZ)
     {
         mesh.AddPlane(center + new Vector3(0, -0.02f, 0), sizeX, sizeZ, LevelPalette.Grass, (int)(sizeX / 20), (int)(sizeZ / 20), LevelPalette.GrassAlt);
         flatGround = true;
-        var ground = new GameObject("Ground") { Tag = Surfaces.Grass };
+        var ground = new GameObject(Engine, "Ground") { Tag = Surfaces.Grass };
         ground.Transform.Position = center + new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(sizeX, 1f, sizeZ);
 
@@ -41,7 +48,7 @@ public sealed class Terrain
         {
             Vector3 c = center + at + new Vector3(0, hedge / 2, 0);
             mesh.AddBox(c, size, LevelPalette.Leaves, LevelPalette.LeavesLight);
-            var wall = new GameObject("Hedge");
+            var wall = new GameObject(Engine, "Hedge");
             wall.Transform.Position = c;
             wall.AddComponent<BoxCollider>().Size = size;
         }
@@ -98,7 +105,7 @@ public sealed class Terrain
         TreeModels.Draw(mesh, at, 1.3f, 1.7f, h, random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.LeavesLight);
         mesh.AtOrigin();
         // The trunk and the thick lower half of the crown, where a vehicle's body would meet it.
-        var tree = new GameObject("Tree");
+        var tree = new GameObject(Engine, "Tree");
         tree.Transform.Position = at;
         var solid = tree.AddComponent<CapsuleCollider>();
         solid.Radius = TreeRadius;
@@ -133,13 +140,13 @@ public sealed class Terrain
         mesh.AddBox(new Vector3(0, 0.75f, 0), new Vector3(0.08f, 0.12f, length), LevelPalette.Wood);
         mesh.AddBox(new Vector3(0, 0.4f, 0), new Vector3(0.08f, 0.12f, length), LevelPalette.Wood);
         mesh.AtOrigin();
-        Solid("Fence", (a + b) * 0.5f + new Vector3(0, 0.5f, 0), Vec.LookRotation(d), new Vector3(0.2f, 1f, length));
+        Solid(Engine, "Fence", (a + b) * 0.5f + new Vector3(0, 0.5f, 0), Vec.LookRotation(d), new Vector3(0.2f, 1f, length));
     }
 
     /// <summary>A static collider named after what it stands for (a fence, a building) that matches its drawn block.</summary>
-    public static GameObject Solid(string name, Vector3 center, Quaternion rotation, Vector3 size)
+    public static GameObject Solid(Engine engine, string name, Vector3 center, Quaternion rotation, Vector3 size)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(engine, name);
         go.Transform.SetPositionAndRotation(center, rotation);
         go.AddComponent<BoxCollider>().Size = size;
         return go;
@@ -153,7 +160,7 @@ public sealed class Terrain
     {
         // Only over this terrain's own flat ground: on ground shaped elsewhere a flat slab would stand proud as a kerb.
         if (!flatGround) return;
-        var go = new GameObject("RoadSurface") { Tag = Surfaces.Street };
+        var go = new GameObject(Engine, "RoadSurface") { Tag = Surfaces.Street };
         go.Transform.SetPositionAndRotation(center + new Vector3(0, -0.01f, 0), rotation);
         go.AddComponent<BoxCollider>().Size = new Vector3(size.X, 0.04f, size.Y);
     }
@@ -164,7 +171,7 @@ public sealed class Terrain
     /// <summary>Makes the scenery object from everything laid out so far.</summary>
     public GameObject Finish(string name = "Scenery")
     {
-        var go = new GameObject(name);
+        var go = new GameObject(Engine, name);
         go.AddComponent<MeshFilter>().SharedMesh = mesh.ToMesh(name);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Static = true;

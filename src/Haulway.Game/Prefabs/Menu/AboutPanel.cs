@@ -14,9 +14,9 @@ public static class AboutPanel
     public const int SortOrder = 60;
     const float Width = 1180, Height = 600, Column = 540;
 
-    public static AboutScreen Create()
+    public static AboutScreen Create(Engine engine)
     {
-        var canvas = UiBuild.Canvas("AboutCanvas", SortOrder);
+        var canvas = UiBuild.Canvas(engine, "AboutCanvas", SortOrder);
         var about = canvas.GameObject.AddComponent<AboutScreen>();
         canvas.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         about.buttonSound = ClipSynth.Click;

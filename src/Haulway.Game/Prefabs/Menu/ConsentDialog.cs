@@ -21,7 +21,7 @@ public static class ConsentDialog
     public static ConsentScript Build(Engine engine)
     {
         var settings = engine.Services.Settings;
-        var canvas = UiBuild.Canvas("ConsentScript", SortOrder);
+        var canvas = UiBuild.Canvas(engine, "ConsentScript", SortOrder);
         var consent = canvas.GameObject.AddComponent<ConsentScript>();
         consent.selectedBrand = ReadBrand(engine);
         for (int i = 0; i < BrandCount; i++) consent.privacyPolicyLink.Add(settings[PrivacyUrlSetting + i]);

@@ -17,9 +17,9 @@ public static class OptionsPanel
     public const int SortOrder = 60;
     const float Width = 1240, Height = 620, RowHeight = 56, LeftInset = 50, ValueWidth = 190;
 
-    public static OptionsMenu Create()
+    public static OptionsMenu Create(Engine engine)
     {
-        var canvas = UiBuild.Canvas("OptionsCanvas", SortOrder);
+        var canvas = UiBuild.Canvas(engine, "OptionsCanvas", SortOrder);
         var menu = canvas.GameObject.AddComponent<OptionsMenu>();
         canvas.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         menu.buttonSound = ClipSynth.Click;

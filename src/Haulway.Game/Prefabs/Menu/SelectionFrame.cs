@@ -13,9 +13,9 @@ public static class SelectionFrame
 {
     public sealed record Built(Canvas Canvas, RectTransform Cards, Button Back);
 
-    public static Built Create(string screenName, string title, string subtitle)
+    public static Built Create(Engine engine, string screenName, string title, string subtitle)
     {
-        var canvas = UiBuild.Canvas(screenName);
+        var canvas = UiBuild.Canvas(engine, screenName);
         var sound = canvas.GameObject.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
         var t = canvas.Transform;

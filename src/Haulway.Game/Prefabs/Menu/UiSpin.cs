@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulway.Platform.Core;
-using Haulway.Platform.Timing;
 
 namespace Haulway.Game.Prefabs.Menu;
 

@@ -3,7 +3,6 @@ using Haulway.Game.Shell;
 using Haulway.Platform.Core;
 using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
-using Haulway.Platform.Storage;
 
 namespace Haulway.Game.Prefabs.Vehicles;
 
@@ -29,7 +28,8 @@ public static class GarageFit
     /// <summary>Fits the stored, owned choices (an unowned or unknown choice reads as the stock rig and gun 1).</summary>
     public static void Apply(GameObject vehicle)
     {
-        Apply(vehicle, RigChoice.Rig, PlayerPrefs.HasKey(ProgressKeys.TankSelected) ? RigChoice.Gun : -1);
+        var prefs = vehicle.Engine.Prefs;
+        Apply(vehicle, RigChoice.Rig(prefs), prefs.HasKey(ProgressKeys.TankSelected) ? RigChoice.Gun(prefs) : -1);
     }
 
     /// <summary>Fits rig <paramref name="rig"/> (0 to 2) and gun <paramref name="gun"/> (0 to 4; below 0 none).</summary>
@@ -88,7 +88,7 @@ public static class GarageFit
 
     static void Attach(GameObject vehicle, string name, Mesh mesh, Vector3 at, Quaternion rotation, float scale)
     {
-        var go = MeshObject.Create(name, mesh, at, vehicle.Transform);
+        var go = MeshObject.Create(vehicle.Engine, name, mesh, at, vehicle.Transform);
         go.Transform.LocalRotation = rotation;
         go.Transform.LocalScale = new Vector3(scale);
     }

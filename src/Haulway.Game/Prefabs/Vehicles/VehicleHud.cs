@@ -75,7 +75,7 @@ public static class VehicleHud
         strip.vehicle = vehicle;
         var list = HudStyle.Panel(hints.Transform, "KeyList", UiPlace.Fill(), 14);
         strip.strip = list.GameObject;
-        strip.text = UiBuild.Text(list.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), KeyStrip.KeysFor(!vehicle.carSetting.automatic, Engine.Current.Options.Bindings),
+        strip.text = UiBuild.Text(list.Transform, "Text", UiPlace.Fill(12, 0, 12, 0), KeyStrip.KeysFor(!vehicle.carSetting.automatic, vehicle.GameObject.Engine.Options.Bindings),
             UiTheme.SmallSize - 2, UiTheme.TextMuted);
         strip.text.BestFit = true;
         // Folded, the strip leaves a tab at its left end, clear of the view over the vehicle.

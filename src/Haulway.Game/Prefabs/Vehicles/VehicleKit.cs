@@ -59,7 +59,7 @@ public sealed class VehicleKit
         this.engine = engine;
         engine.BeginBatch();
         this.wheelRadius = wheelRadius;
-        Root = new GameObject(name);
+        Root = new GameObject(engine, name);
         Root.Transform.SetPositionAndRotation(ground + rotation.Rotate(Lift) + new Vector3(0f, 0.05f, 0f), rotation);
         Body = Root.AddComponent<Rigidbody>();
         Body.Mass = mass;
@@ -265,7 +265,7 @@ public sealed class VehicleKit
             Damage.crashSound = Sound("CrashSound", ClipSynth.Crash, loop: false, volume: 1f);
             Damage.optionalMeshList.AddRange(panels);
 
-            Control.carParticles.brakeParticlePerfab = WheelParticleTemplate();
+            Control.carParticles.brakeParticlePerfab = WheelParticleTemplate(engine);
             Control.carSetting.hitGround.AddRange(Surfaces.All());
             tune?.Invoke(Control.carSetting);
             var setting = Control.carSetting;
@@ -292,9 +292,9 @@ public sealed class VehicleKit
     }
 
     /// <summary>The dust and smoke every wheel copies: a soft puff that rises and spreads, tinted by the surface.</summary>
-    static GameObject WheelParticleTemplate()
+    static GameObject WheelParticleTemplate(Engine engine)
     {
-        var template = GameObject.CreateTemplate(WheelSurfaceEffects.ObjectName);
+        var template = GameObject.CreateTemplate(engine, WheelSurfaceEffects.ObjectName);
         var fx = template.AddComponent<ParticleSystem>();
         fx.EmissionEnabled = false;
         fx.RateOverTime = 28f;

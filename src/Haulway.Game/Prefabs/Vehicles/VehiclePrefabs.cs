@@ -219,9 +219,9 @@ public static class VehiclePrefabs
     }
 
     /// <summary>The scene's tyre-mark layer: every wheel collider in the scene lays its marks on it.</summary>
-    public static Skidmarks SkidmarkLayer()
+    public static Skidmarks SkidmarkLayer(Engine engine)
     {
-        var marks = new GameObject("Skidmarks");
+        var marks = new GameObject(engine, "Skidmarks");
         marks.AddComponent<MeshFilter>();
         var renderer = marks.AddComponent<MeshRenderer>();
         renderer.Material = new Material(new Color(1, 1, 1, 0.9f)) { Name = "Skidmark", Unlit = true, DoubleSided = true, Transparent = true };

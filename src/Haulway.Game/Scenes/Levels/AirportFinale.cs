@@ -24,9 +24,9 @@ public static class AirportFinale
     public static void Build(Engine engine, FinaleLayout layout)
     {
         var (scene, (bay, terrain)) = GameplayTemplate.Build(engine, layout.Index,
-            new LevelLayout<(GameObject, Terrain)>(() => Scenery(layout), layout.Start, layout.Heading, layout.Vehicles));
+            new LevelLayout<(GameObject, Terrain)>(() => Scenery(engine, layout), layout.Start, layout.Heading, layout.Vehicles));
         var detections = LevelDressing.Dress(scene, bay, layout.Route, terrain.Roads);
-        RouteChevrons.For(layout.Route);
+        RouteChevrons.For(engine, layout.Route);
         LevelDressing.Goal(scene, layout.Goal);
 
         // Vehicles stand at their own height above the ground; the bay and the way out follow it.
@@ -50,7 +50,7 @@ public static class AirportFinale
         for (int i = 0; i < cargo.Count; i++)
         {
             var path = cargo.Path(i, layout.Bay, layout.Bay + new Vector3(0, 0, DoorAhead + cargo.Room), CargoPlane.RampDrop);
-            var walker = cargo.Make(i, path);
+            var walker = cargo.Make(scene.Engine, i, path);
             walker.Transform.Position = path[0];
             walker.GetComponent<PathMover>()!.moveClip = FigureClips.Run;
             walker.SetActive(false);
@@ -112,9 +112,9 @@ public static class AirportFinale
             vehicle.AddComponent<TruckCollision>().dogs = [.. cars, vehicle];
         }
         // The end view stands off the carrier's left, so the ramp, the cars coming round and the plane are all in sight.
-        GameObject.Find("EndView")?.Transform.SetPositionAndRotation(layout.Bay + new Vector3(-9f, 1.5f, -1f), Vec.Euler(0, 22, 0));
+        scene.Engine.Find("EndView")?.Transform.SetPositionAndRotation(layout.Bay + new Vector3(-9f, 1.5f, -1f), Vec.Euler(0, 22, 0));
         // A car already loaded stands in the hold; it goes out of sight when the plane is released.
-        var loaded = new GameObject("Car1");
+        var loaded = new GameObject(scene.Engine, "Car1");
         loaded.Transform.SetPositionAndRotation(door + new Vector3(0, 0, 13.5f), Quaternion.Identity);
         loaded.AddComponent<Platform.Rendering.MeshFilter>().SharedMesh = Prefabs.Vehicles.DeckCargo.CarMesh(Color.Hex("#3C9A5B"));
         loaded.AddComponent<Platform.Rendering.MeshRenderer>();
@@ -122,37 +122,37 @@ public static class AirportFinale
     }
 
     /// <summary>The finale's own scenery, then the bay, the plane and the finale's volumes; returns the parking bay and the ground.</summary>
-    static (GameObject Bay, Terrain Terrain) Scenery(FinaleLayout layout)
+    static (GameObject Bay, Terrain Terrain) Scenery(Engine engine, FinaleLayout layout)
     {
-        var t = new Terrain(layout.Index);
+        var t = new Terrain(engine, layout.Index);
         layout.Scenery(t);
         Vector3 at = layout.Bay;
 
         // The bay's volume is its stop line, a metre short of where the parked van's nose ends up: the vehicle
         // meets it rolling in and is settled a metre forward onto the pad just beyond the line.
-        var bay = new GameObject(HurdleDetection.ParkingEnd);
+        var bay = new GameObject(engine, HurdleDetection.ParkingEnd);
         bay.Transform.Position = at;
         Volume(bay, new Vector3(5, 3, 0.6f), LevelDressing.VehicleBox.Z / 2 - 1f + 0.3f);
         t.Marking(at + new Vector3(-2.8f, Airport.Paint, 0), new Vector3(0.25f, 0.01f, 7f), LevelPalette.Yellow);
         t.Marking(at + new Vector3(2.8f, Airport.Paint, 0), new Vector3(0.25f, 0.01f, 7f), LevelPalette.Yellow);
         t.Marking(at + new Vector3(0, Airport.Paint, 3.5f), new Vector3(5.8f, 0.01f, 0.25f), LevelPalette.Yellow);
-        var pad = new GameObject(TruckCollision.ParkingPad);
+        var pad = new GameObject(engine, TruckCollision.ParkingPad);
         pad.Transform.Position = at;
         Volume(pad, new Vector3(2, 2, 0.5f), LevelDressing.VehicleBox.Z / 2 - 0.3f);
 
-        var plane = CargoPlane.Create(at + new Vector3(0, 0.05f, PlaneAhead + layout.Cargo.Room), 0f);
+        var plane = CargoPlane.Create(engine, at + new Vector3(0, 0.05f, PlaneAhead + layout.Cargo.Room), 0f);
         plane.AddComponent<TruckCollision>();
-        var door = new GameObject(TruckCollision.PlaneCollider);
+        var door = new GameObject(engine, TruckCollision.PlaneCollider);
         door.Transform.Position = at + new Vector3(0, 0, DoorAhead + layout.Cargo.Room);
         Volume(door, new Vector3(3.2f, 3, 1.4f));
-        var sky = new GameObject(TruckCollision.TruckCollider);
+        var sky = new GameObject(engine, TruckCollision.TruckCollider);
         sky.Transform.Position = at + new Vector3(0, 0, 178 + layout.Cargo.Room);
         var skyBox = sky.AddComponent<BoxCollider>();
         skyBox.IsTrigger = true;
         skyBox.Center = new Vector3(0, 70, 0);
         skyBox.Size = new Vector3(80, 130, 12);
 
-        var endView = new GameObject("EndView");
+        var endView = new GameObject(engine, "EndView");
         endView.Transform.SetPositionAndRotation(at + new Vector3(3, 1.5f, 6), Vec.Euler(0, -35, 0));
         t.Finish();
         return (bay, t);

@@ -63,7 +63,7 @@ public static class CarFinaleLevel
         t.Mesh.AddBox(new Vector3(-60, -0.02f, 160), new Vector3(100, 0.02f, 380), LevelPalette.Water);
         t.Mesh.AddBox(new Vector3(-9.5f, 0.15f, 160), new Vector3(1.2f, 0.3f, 380), LevelPalette.ConcreteDark);
         var random = new Random(Index);
-        for (float z = -10; z < 330; z += 18) SceneryKit.Place(t.Mesh, Piece.Bollard, new Vector3(-8.2f, 0, z), 0, random);
+        for (float z = -10; z < 330; z += 18) SceneryKit.Place(t.Engine, t.Mesh, Piece.Bollard, new Vector3(-8.2f, 0, z), 0, random);
         foreach (float z in new[] { 20f, 90f, 170f }) Crane(t, new Vector3(-14, 0, z));
         Airport.Apron(t, new Vector3(140, 0, 120), 60, 50);
         Airport.Runway(t, Bay + new Vector3(0, 0, -12), 560, 24, Bay.Z + 11 + DeckCars.CarrierRoom);
@@ -71,11 +71,11 @@ public static class CarFinaleLevel
         Airport.Windsock(t, new Vector3(180, 0, 190));
         for (int row = 0; row < 3; row++)
             for (int i = 0; i < 6; i++)
-                SceneryKit.Place(t.Mesh, Piece.Container, new Vector3(40 + i * 9f, 0, 78 + row * 8f), 90, random);
-        for (int i = 0; i < 5; i++) SceneryKit.Place(t.Mesh, Piece.Container, new Vector3(44 + i * 9f, 0, 38), 90, random);
-        SceneryKit.Place(t.Mesh, Piece.Crates, new Vector3(100, 0, 44), 0, random);
-        SceneryKit.Place(t.Mesh, Piece.Crates, new Vector3(122, 0, 80), 30, random);
-        SceneryKit.Place(t.Mesh, Piece.Block, new Vector3(30, 0, 20), 90, random);
+                SceneryKit.Place(t.Engine, t.Mesh, Piece.Container, new Vector3(40 + i * 9f, 0, 78 + row * 8f), 90, random);
+        for (int i = 0; i < 5; i++) SceneryKit.Place(t.Engine, t.Mesh, Piece.Container, new Vector3(44 + i * 9f, 0, 38), 90, random);
+        SceneryKit.Place(t.Engine, t.Mesh, Piece.Crates, new Vector3(100, 0, 44), 0, random);
+        SceneryKit.Place(t.Engine, t.Mesh, Piece.Crates, new Vector3(122, 0, 80), 30, random);
+        SceneryKit.Place(t.Engine, t.Mesh, Piece.Block, new Vector3(30, 0, 20), 90, random);
         t.Fence(new Vector3(100, 0, 86), new Vector3(128, 0, 86));
         t.Fence(new Vector3(172, 0, 40), new Vector3(172, 0, 660));
     }

@@ -33,16 +33,16 @@ public static class Dog1Level
 
     public static void Build(Engine engine)
     {
-        var (scene, (door, terrain)) = GameplayTemplate.Build(engine, Index, new LevelLayout<(GameObject, Terrain)>(Scenery, Vector3.Zero, 0f, LevelVehicles.DogTransporters));
+        var (scene, (door, terrain)) = GameplayTemplate.Build(engine, Index, new LevelLayout<(GameObject, Terrain)>(() => Scenery(engine), Vector3.Zero, 0f, LevelVehicles.DogTransporters));
         LevelDressing.Dress(scene, door, Route, terrain.Roads);
-        RouteChevrons.For(Route);
+        RouteChevrons.For(engine, Route);
         LevelDressing.Goal(scene, "Take the dogs to the kennel yard.");
         foreach (var vehicle in scene.Vehicles)
         {
             var unload = vehicle.AddComponent<CargoUnload>();
             for (int i = 0; i < 2; i++)
             {
-                var dog = DogCargo.Walker("Dog" + (i + 1), i, door);
+                var dog = DogCargo.Walker(engine, "Dog" + (i + 1), i, door);
                 dog.Transform.SetParent(vehicle.Transform, false);
                 dog.Transform.LocalPosition = new Vector3(0, 0.8f, -1.2f + i);
                 dog.SetActive(false);
@@ -52,9 +52,9 @@ public static class Dog1Level
     }
 
     /// <summary>Lays out the roads, hurdles, ford, trees, fences and the kennel; returns the kennel door and the ground.</summary>
-    static (GameObject Door, Terrain Terrain) Scenery()
+    static (GameObject Door, Terrain Terrain) Scenery(Engine engine)
     {
-        var t = new Terrain(Index);
+        var t = new Terrain(engine, Index);
         t.Ground(new Vector3(60, 0, 130), 360, 420);
         t.Road(new Vector3(0, 0, -14), new Vector3(0, 0, 130), RoadWidth);
         // The second road is paved up to its left rail where that slants in to the lane, not beyond it.
@@ -82,21 +82,21 @@ public static class Dog1Level
         GuardRails(t);
 
         foreach (var (x, z) in new[] { (-3f, 25f), (3f, 40f), (-3f, 55f), (3f, 118f), (35f, 127f), (50f, 124f), (107f, 160f), (113f, 175f) })
-            Hurdles.Cone(new Vector3(x, 0, z));
-        foreach (var (x, z) in new[] { (3f, 70f), (-3f, 85f), (107f, 222f) }) Hurdles.Barrel(new Vector3(x, 0, z));
+            Hurdles.Cone(engine, new Vector3(x, 0, z));
+        foreach (var (x, z) in new[] { (3f, 70f), (-3f, 85f), (107f, 222f) }) Hurdles.Barrel(engine, new Vector3(x, 0, z));
         // Barriers narrow the first road's lanes from both edges, never closing one.
-        foreach (var (x, z) in new[] { (-5.5f, 45f), (5.5f, 78f), (-5.5f, 100f) }) Hurdles.Barrier(new Vector3(x, 0, z), 0, 4);
-        Hurdles.Ramp(new Vector3(-6, 0, 60), 0, new Vector3(4, 0.8f, 6));
+        foreach (var (x, z) in new[] { (-5.5f, 45f), (5.5f, 78f), (-5.5f, 100f) }) Hurdles.Barrier(engine, new Vector3(x, 0, z), 0, 4);
+        Hurdles.Ramp(engine, new Vector3(-6, 0, 60), 0, new Vector3(4, 0.8f, 6));
 
-        var zone = new GameObject(CargoUnload.DeliveryZone);
+        var zone = new GameObject(engine, CargoUnload.DeliveryZone);
         zone.Transform.Position = new Vector3(110, 1.5f, 245);
         var box = zone.AddComponent<BoxCollider>();
         box.Size = new Vector3(RoadWidth, 3, 8);
         box.IsTrigger = true;
         t.Marking(new Vector3(110, 0, 241), new Vector3(8, 0.01f, 0.3f), LevelPalette.Yellow);
-        FinishGantry.Create(new Vector3(110, 0, 241), 0f, 2 * RailHalf + 5f);
+        FinishGantry.Create(engine, new Vector3(110, 0, 241), 0f, 2 * RailHalf + 5f);
 
-        var kennel = Kennel.Create(KennelAt, 0f);
+        var kennel = Kennel.Create(engine, KennelAt, 0f);
         t.Finish();
         return (kennel.Transform.Find(DogController.DestinationName)!.GameObject, t);
     }
@@ -130,7 +130,7 @@ public static class Dog1Level
             .Straight([new(110 + h, RailsEnd)]);
         foreach (var rail in new[] { left, away, right })
             foreach (var (a, b, lead) in rail.Pieces)
-                Borders.Wall(t.Mesh, new Wall(a, b, BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), lead);
+                Borders.Wall(t.Engine, t.Mesh, new Wall(a, b, BorderKind.GuardRail), (x, z) => new Vector3(x, 0, z), lead);
     }
 
     /// <summary>A guard rail's line, piece by piece, with the way each piece may lead a van.</summary>
@@ -234,6 +234,6 @@ public static class Dog1Level
         m.AddBox(new Vector3(4.52f, 1.2f, 0), new Vector3(0.05f, 2.4f, 1.4f), LevelPalette.WoodDark);
         foreach (float z in new[] { -2f, 2f }) m.AddBox(new Vector3(4.52f, 3.2f, z), new Vector3(0.05f, 1.1f, 1.2f), LevelPalette.Glass);
         m.AtOrigin();
-        Terrain.Solid("Farmhouse", at + new Vector3(0, 3.5f, 0), Quaternion.Identity, new Vector3(9, 7, 7));
+        Terrain.Solid(t.Engine, "Farmhouse", at + new Vector3(0, 3.5f, 0), Quaternion.Identity, new Vector3(9, 7, 7));
     }
 }

@@ -17,10 +17,10 @@ public static class DogCargo
     ];
 
     /// <summary>A dog with a character controller that walks to <paramref name="goal"/> once enabled and wins at "Destination".</summary>
-    public static GameObject Walker(string name, int coat, GameObject goal)
+    public static GameObject Walker(Engine engine, string name, int coat, GameObject goal)
     {
         var (fur, patch) = Coats[coat % Coats.Length];
-        var dog = DogFigure.Create(name, fur, patch);
+        var dog = DogFigure.Create(engine, name, fur, patch);
         var cc = dog.AddComponent<CharacterController>();
         cc.Height = 0.9f;
         cc.Radius = 0.3f;
@@ -34,14 +34,14 @@ public static class DogCargo
     }
 
     /// <summary>A dog that follows a path once its path mover is enabled; a kinematic box lets it meet trigger volumes.</summary>
-    public static GameObject PathWalker(string name, int coat, IEnumerable<Vector3> path, float speed)
+    public static GameObject PathWalker(Engine engine, string name, int coat, IEnumerable<Vector3> path, float speed)
     {
         var (fur, patch) = Coats[coat % Coats.Length];
-        return PathWalker(DogFigure.Create(name, fur, patch), new Vector3(0.45f, 0.9f, 1f), path, speed);
+        return PathWalker(engine, DogFigure.Create(engine, name, fur, patch), new Vector3(0.45f, 0.9f, 1f), path, speed);
     }
 
     /// <summary>Any figure made a path walker: a kinematic box of that size round it and a disabled path mover.</summary>
-    public static GameObject PathWalker(GameObject figure, Vector3 box, IEnumerable<Vector3> path, float speed)
+    public static GameObject PathWalker(Engine engine, GameObject figure, Vector3 box, IEnumerable<Vector3> path, float speed)
     {
         var collider = figure.AddComponent<BoxCollider>();
         collider.Size = box;

@@ -45,7 +45,7 @@ public static class DogFinaleLevel
         Bay = Bay,
         Exit = Exit,
         Scenery = Scenery,
-        Cargo = new Walkers(3, DogPath, (i, path) => DogCargo.PathWalker("Dog" + (i + 1), i, path, 3.2f)),
+        Cargo = new Walkers(3, DogPath, (engine, i, path) => DogCargo.PathWalker(engine, "Dog" + (i + 1), i, path, 3.2f)),
     });
 
     /// <summary>Dog i's way from the van's side, round its nose and up the ramp into the plane.</summary>
@@ -74,10 +74,10 @@ public static class DogFinaleLevel
         t.Fence(new Vector3(215, 0, 40), new Vector3(215, 0, 700));
         Dog1Level.Farmhouse(t, new Vector3(-24, 0, 30));
 
-        foreach (var (x, z) in new[] { (-3f, 25f), (3f, 45f), (50f, 93f), (150f, 86f), (160f, 86f) }) Hurdles.Cone(new Vector3(x, 0, z));
-        foreach (var (x, z) in new[] { (-3f, 65f), (30f, 87f), (120f, 93.5f) }) Hurdles.Barrel(new Vector3(x, 0, z));
-        Hurdles.Barrier(new Vector3(3, 0, 80), 0, 5);
-        Hurdles.Barrier(new Vector3(80, 0, 92.5f), 90, 5);
+        foreach (var (x, z) in new[] { (-3f, 25f), (3f, 45f), (50f, 93f), (150f, 86f), (160f, 86f) }) Hurdles.Cone(t.Engine, new Vector3(x, 0, z));
+        foreach (var (x, z) in new[] { (-3f, 65f), (30f, 87f), (120f, 93.5f) }) Hurdles.Barrel(t.Engine, new Vector3(x, 0, z));
+        Hurdles.Barrier(t.Engine, new Vector3(3, 0, 80), 0, 5);
+        Hurdles.Barrier(t.Engine, new Vector3(80, 0, 92.5f), 90, 5);
         Hurdles.WaterCrossing(t, new Vector3(105, 0, 90), 90, 13, 7);
     }
 }

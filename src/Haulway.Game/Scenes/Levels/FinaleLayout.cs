@@ -42,7 +42,7 @@ public abstract record FinaleCargo
 /// <summary>Walkers of the finale's own (dogs, horses, prisoners) that get out at the bay and walk up the ramp.</summary>
 /// <param name="Path">Walker i's path (from 0) given the bay, the plane's door and the ramp's drop; walker 0 has the longest way and boards last.</param>
 /// <param name="Make">Makes walker i on its path.</param>
-public sealed record Walkers(int Count, Func<int, Vector3, Vector3, float, Vector3[]> Path, Func<int, Vector3[], GameObject> Make) : FinaleCargo
+public sealed record Walkers(int Count, Func<int, Vector3, Vector3, float, Vector3[]> Path, Func<Engine, int, Vector3[], GameObject> Make) : FinaleCargo
 {
     public override float Room => 0f;
 }

@@ -63,11 +63,11 @@ public static class HorseFinaleLevel
         new(bay.X, ramp, door.Z + 0.5f), new(bay.X, ramp, door.Z + 5.5f + i * 2.2f),
     ];
 
-    static GameObject Horse(int i, Vector3[] path)
+    static GameObject Horse(Engine engine, int i, Vector3[] path)
     {
         var coat = i == 0 ? HorseFigure.Bay : HorseFigure.Chestnut;
-        var horse = HorseFigure.Create("Horse" + (i + 1), coat, Color.Hex("#2B2522"), 0.8f);
-        return DogCargo.PathWalker(horse, new Vector3(0.6f, 1.7f, 1.8f), path, 3.4f);
+        var horse = HorseFigure.Create(engine, "Horse" + (i + 1), coat, Color.Hex("#2B2522"), 0.8f);
+        return DogCargo.PathWalker(engine, horse, new Vector3(0.6f, 1.7f, 1.8f), path, 3.4f);
     }
 
     /// <summary>The service road and its hurdles, the container yard, the terminal, apron and runway.</summary>
@@ -103,7 +103,7 @@ public static class HorseFinaleLevel
             t.Mesh.AddBox(c, size, Paints[i % Paints.Length], LevelPalette.ConcreteDark);
             int high = i % 3 == 1 ? 2 : 1;
             if (high == 2) t.Mesh.AddBox(c + new Vector3(0, size.Y, 0), size, Paints[(i + 2) % Paints.Length], LevelPalette.ConcreteDark);
-            var solid = new GameObject("Container");
+            var solid = new GameObject(t.Engine, "Container");
             solid.Transform.Position = c + new Vector3(0, (high - 1) * size.Y / 2, 0);
             solid.AddComponent<BoxCollider>().Size = new Vector3(size.X, size.Y * high, size.Z);
         }

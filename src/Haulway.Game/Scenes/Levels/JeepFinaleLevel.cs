@@ -71,8 +71,8 @@ public static class JeepFinaleLevel
         Airport.Windsock(t, new Vector3(96, 0, 220));
         var random = new Random(Index);
         foreach (var (x, z) in new[] { (-90f, 26f), (-80f, 26f), (-70f, 26f), (-90f, 36f), (-80f, 36f) })
-            SceneryKit.Place(t.Mesh, Piece.Silo, new Vector3(x, 0, z), 0, random);
-        SceneryKit.Place(t.Mesh, Piece.Sign, new Vector3(-26, 0, 66), 0, random);
+            SceneryKit.Place(t.Engine, t.Mesh, Piece.Silo, new Vector3(x, 0, z), 0, random);
+        SceneryKit.Place(t.Engine, t.Mesh, Piece.Sign, new Vector3(-26, 0, 66), 0, random);
         t.TreeRow(new Vector3(-120, 0, 0), new Vector3(-66, 0, 0), 9, 20);
         t.Fence(new Vector3(96, 0, 40), new Vector3(96, 0, 660));
     }

@@ -27,12 +27,12 @@ public static class LevelDressing
         IEnumerable<IReadOnlyList<Vector3>>? roads = null, IReadOnlyList<Vector3>? way = null)
     {
         var bar = HealthBar(scene.Hud.Transform);
-        var guide = new GameObject(RouteGuide.ObjectName).AddComponent<RouteGuide>();
+        var guide = new GameObject(scene.Engine, RouteGuide.ObjectName).AddComponent<RouteGuide>();
         guide.vehicles = scene.Vehicles.ToList();
         guide.line = new RouteLine(route);
         if (way != null) guide.bends = new RouteLine(way);
         guide.Target = guide.goal = goal;
-        guide.unloadPoint = GameObject.Find(CargoUnload.DeliveryZone);
+        guide.unloadPoint = scene.Engine.Find(CargoUnload.DeliveryZone);
         var detections = new List<HurdleDetection>();
         foreach (var vehicle in scene.Vehicles)
         {
@@ -44,7 +44,7 @@ public static class LevelDressing
             var arrow = NavigationArrow.Create(vehicle.Transform, goal);
             arrow.GetComponent<TargetPod>()!.guide = guide;
             var blocked = vehicle.AddComponent<BlockerMark>();
-            blocked.marker = BlockerMarker.Create();
+            blocked.marker = BlockerMarker.Create(scene.Engine);
             blocked.roof = arrow.Transform.LocalPosition.Y;
             var lockOn = vehicle.AddComponent<ControlsLock>();
             lockOn.controls = scene.Dialogs.GameControls;
@@ -71,9 +71,9 @@ public static class LevelDressing
         }
         scene.Camera.AddComponent<LevelOutcome>().dialogs = scene.Dialogs;
 
-        if (Engine.Current.Services.App.Autopilot)
+        if (scene.Engine.Services.App.Autopilot)
         {
-            var pilot = new GameObject("Autopilot").AddComponent<RouteAutopilot>();
+            var pilot = new GameObject(scene.Engine, "Autopilot").AddComponent<RouteAutopilot>();
             pilot.mission = scene.Mission;
             pilot.dialogs = scene.Dialogs;
             pilot.vehicles = scene.Vehicles.ToList();

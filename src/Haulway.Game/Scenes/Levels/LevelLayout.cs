@@ -20,4 +20,7 @@ public sealed record GameplayScene(
     startmission Mission,
     IReadOnlyList<GameObject> Vehicles,
     GameObject Player,
-    GameObject Hud);
+    GameObject Hud)
+{
+    public Engine Engine => Camera.Engine;
+}

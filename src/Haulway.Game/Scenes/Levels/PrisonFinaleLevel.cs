@@ -69,10 +69,10 @@ public static class PrisonFinaleLevel
         new(bay.X, ramp, door.Z + 0.5f), new(bay.X + (i % 2 == 0 ? -0.6f : 0.6f), ramp, door.Z + 4f + i * 1.1f),
     ];
 
-    static GameObject Prisoner(int i, Vector3[] path)
+    static GameObject Prisoner(Engine engine, int i, Vector3[] path)
     {
-        var man = PersonFigure.Create("Prisoner" + (i + 1), PersonFigure.Outfit.Prisoner, i);
-        DogCargo.PathWalker(man, new Vector3(0.6f, 1.8f, 0.5f), path, 2.6f);
+        var man = PersonFigure.Create(engine, "Prisoner" + (i + 1), PersonFigure.Outfit.Prisoner, i);
+        DogCargo.PathWalker(engine, man, new Vector3(0.6f, 1.8f, 0.5f), path, 2.6f);
         // The seventh's cuffs: a box that only becomes solid some seconds after the parking end.
         if (i == 6) man.Transform.GetChild(2).GameObject.AddComponent<BoxCollider>().Enabled = false;
         return man;
@@ -84,7 +84,7 @@ public static class PrisonFinaleLevel
         var fence = Bay + new Vector3(0, 0, 6.6f);
         foreach (var (name, side) in new[] { ("door1 (1)", -1f), ("door2 (1)", 1f) })
         {
-            var leaf = new GameObject(name);
+            var leaf = new GameObject(scene.Engine, name);
             leaf.Transform.Position = fence + new Vector3(side * 1.6f, 0, 0);
             var b = new MeshBuilder();
             b.AddBox(new Vector3(0, 1.1f, 0), new Vector3(3.2f, 0.1f, 0.08f), LevelPalette.Steel);
@@ -99,17 +99,17 @@ public static class PrisonFinaleLevel
             slide.Enabled = false;
         }
 
-        var officer = PersonFigure.Create("PoliceMan2", PersonFigure.Outfit.Police);
+        var officer = PersonFigure.Create(scene.Engine, "PoliceMan2", PersonFigure.Outfit.Police);
         officer.Transform.SetPositionAndRotation(Bay + new Vector3(2.4f, 0, 9.5f), Vec.Euler(0, -90, 0));
 
-        var coach = VehiclePrefabs.FinaleBus(Engine.Current, CoachAt, Vec.Euler(0, 180, 0), "BusEnd");
+        var coach = VehiclePrefabs.FinaleBus(scene.Engine, CoachAt, Vec.Euler(0, 180, 0), "BusEnd");
         // Nobody drives the coach: its wheels roll free and its own constant force takes it away.
         coach.GetComponent<Vehicle.VehicleControl>()!.Enabled = false;
         var push = coach.AddComponent<ConstantForce>();
         push.RelativeForce = new Vector3(0, 0, coach.GetComponent<Rigidbody>()!.Mass * 4f);
         push.Enabled = false;
 
-        var plane = GameObject.Find("Plane")!;
+        var plane = scene.Engine.Find("Plane")!;
         new GameObject("Beacon", plane.Transform).Transform.LocalPosition = new Vector3(0, 6.5f, -8f);
         var gear = new GameObject("LandingGear", plane.Transform);
         var g = new MeshBuilder();
@@ -138,10 +138,10 @@ public static class PrisonFinaleLevel
         t.Ground(new Vector3(80, 0, 300), 360, 760);
         RoadMesh.Lay(t, Road);
         foreach (var h in Obstacles) LevelBuilder.Hurdle(t, Road, h);
-        Landmarks.JailGate(new Vector3(0, 0, -24)).Transform.Rotation = Vec.Euler(0, 180, 0);
+        Landmarks.JailGate(t.Engine, new Vector3(0, 0, -24)).Transform.Rotation = Vec.Euler(0, 180, 0);
         var random = new Random(Index);
         foreach (var (x, z) in new[] { (-20f, -22f), (20f, -22f), (150f, 170f), (90f, 170f) })
-            SceneryKit.Place(t.Mesh, Piece.Watchtower, new Vector3(x, 0, z), 0f, random);
+            SceneryKit.Place(t.Engine, t.Mesh, Piece.Watchtower, new Vector3(x, 0, z), 0f, random);
         Airport.Apron(t, new Vector3(120, 0, 230), 60, 36);
         Airport.Runway(t, Bay + new Vector3(0, 0, -12), 520, 24, Bay.Z + 11);
         Airport.Tower(t, new Vector3(166, 0, 214));

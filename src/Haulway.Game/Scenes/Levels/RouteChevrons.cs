@@ -3,7 +3,6 @@ using Haulway.Game.Play.Navigation;
 using Haulway.Game.Prefabs.Level;
 using Haulway.Game.Scenes.Levels.Toolkit;
 using Haulway.Platform.Core;
-using Haulway.Platform.Physics;
 using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Scenes.Levels;
@@ -28,14 +27,14 @@ public sealed class RouteChevrons : Behaviour
     public List<GameObject> Boards { get; } = new();
 
     /// <summary>Puts the boards along a hand-built level's route when it starts.</summary>
-    public static void For(IReadOnlyList<Vector3> route) => new GameObject("RouteChevrons").AddComponent<RouteChevrons>().route = route.ToList();
+    public static void For(Engine engine, IReadOnlyList<Vector3> route) => new GameObject(engine, "RouteChevrons").AddComponent<RouteChevrons>().route = route.ToList();
 
     protected override void Start()
     {
         if (Boards.Count == 0 && route.Count >= 2) Boards.AddRange(Place(route));
     }
 
-    public static List<GameObject> Place(IReadOnlyList<Vector3> route)
+    public List<GameObject> Place(IReadOnlyList<Vector3> route)
     {
         var line = new RouteLine(route);
         var boards = new List<GameObject>();
@@ -48,7 +47,7 @@ public sealed class RouteChevrons : Behaviour
                 ChevronBoard.Draw(b, Vector3.Zero, ChevronBoard.BoardHeight, 0f, spot.Right);
                 meshes[spot.Right] = mesh = b.ToMesh(spot.Right ? "ChevronRight" : "ChevronLeft");
             }
-            var board = new GameObject(ObjectName);
+            var board = new GameObject(Engine, ObjectName);
             board.Transform.SetPositionAndRotation(spot.At, Vec.Euler(0, spot.Heading, 0));
             board.AddComponent<MeshFilter>().SharedMesh = mesh;
             board.AddComponent<MeshRenderer>();
@@ -57,7 +56,7 @@ public sealed class RouteChevrons : Behaviour
         return boards;
     }
 
-    static Vector3? Outside(RouteLine line, float s, bool right)
+    Vector3? Outside(RouteLine line, float s, bool right)
     {
         Vector3 along = line.DirectionAt(s), outward = new Vector3(along.Z, 0f, -along.X) * (right ? -1f : 1f), from = line.PointAt(s);
         for (float d = From; d <= Farthest; d += Step)

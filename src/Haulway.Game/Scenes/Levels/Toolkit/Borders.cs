@@ -24,13 +24,13 @@ public static class Borders
         _ => new(0.45f, 1.05f, LevelPalette.Concrete, LevelPalette.ConcreteDark),
     };
 
-    public static void Build(MeshBuilder mesh, RoadPath road, Border border)
+    public static void Build(Engine engine, MeshBuilder mesh, RoadPath road, Border border)
     {
-        if (border.Side is Side.Both or Side.Left) Along(mesh, road, border, -1f);
-        if (border.Side is Side.Both or Side.Right) Along(mesh, road, border, 1f);
+        if (border.Side is Side.Both or Side.Left) Along(engine, mesh, road, border, -1f);
+        if (border.Side is Side.Both or Side.Right) Along(engine, mesh, road, border, 1f);
     }
 
-    static void Along(MeshBuilder mesh, RoadPath road, Border border, float sign)
+    static void Along(Engine engine, MeshBuilder mesh, RoadPath road, Border border, float sign)
     {
         var look = Of(border.Kind);
         int first = road.IndexAt(border.From), last = road.IndexAt(border.To) + 1;
@@ -40,11 +40,11 @@ public static class Borders
             float lateral = sign * (road.Width(i) / 2 + border.Gap + look.Thick / 2);
             line.Add(road.Edge(i, lateral) - new Vector3(0, GroundField.UnderRoad * 0.5f, 0));
         }
-        Run(mesh, border.Kind, line, border.Kind == BorderKind.GuardRail ? Lead.Either : null);
+        Run(engine, mesh, border.Kind, line, border.Kind == BorderKind.GuardRail ? Lead.Either : null);
     }
 
     /// <summary>A straight run across country (a paddock fence, a field wall), standing on the ground.</summary>
-    public static void Wall(MeshBuilder mesh, Wall wall, GroundField ground) => Wall(mesh, wall, ground.On);
+    public static void Wall(Engine engine, MeshBuilder mesh, Wall wall, GroundField ground) => Wall(engine, mesh, wall, ground.On);
 
     /// <summary>
     /// A straight run standing on the ground that <paramref name="on"/> gives for a point (x, z). A guiding one
@@ -52,7 +52,7 @@ public static class Borders
     /// round posts, with no joint or box end for a vehicle sliding along it to catch on where it meets the next run
     /// at an angle, and it turns a vehicle scraping it to run along it (<see cref="RailGuide"/>).
     /// </summary>
-    public static void Wall(MeshBuilder mesh, Wall wall, Func<float, float, Vector3> on, Lead? lead = null)
+    public static void Wall(Engine engine, MeshBuilder mesh, Wall wall, Func<float, float, Vector3> on, Lead? lead = null)
     {
         float length = Vector2.Distance(wall.From, wall.To);
         int pieces = Math.Max(1, (int)MathF.Ceiling(length / 2f));
@@ -62,11 +62,11 @@ public static class Borders
             var p = Vector2.Lerp(wall.From, wall.To, k / (float)pieces);
             line.Add(on(p.X, p.Y));
         }
-        Run(mesh, wall.Kind, line, lead);
+        Run(engine, mesh, wall.Kind, line, lead);
     }
 
     /// <summary>Draws a border along a line of ground points and makes it solid.</summary>
-    static void Run(MeshBuilder mesh, BorderKind kind, List<Vector3> line, Lead? lead = null)
+    static void Run(Engine engine, MeshBuilder mesh, BorderKind kind, List<Vector3> line, Lead? lead = null)
     {
         var look = Of(kind);
         if (kind == BorderKind.Hedge)
@@ -87,8 +87,8 @@ public static class Borders
             Vector3 d0 = Flat(line[start + 1] - line[start]), d1 = Flat(line[i] - line[i - 1]);
             if (!end && Vec.Angle(d0, d1) < 6f && (lead != null || Flat(line[i] - line[start]).Length() < 16f)
                 && Follows(line, start, i + 1)) continue;
-            if (lead is { } way) GuidingSolid(line[start], line[i], look, way);
-            else Solid(line[start], line[i], look);
+            if (lead is { } way) GuidingSolid(engine, line[start], line[i], look, way);
+            else Solid(engine, line[start], line[i], look);
             start = i;
         }
     }
@@ -192,19 +192,19 @@ public static class Borders
         mesh.AtOrigin();
     }
 
-    static void Solid(Vector3 a, Vector3 b, Look look)
+    static void Solid(Engine engine, Vector3 a, Vector3 b, Look look)
     {
         Vector3 d = Flat(b - a);
-        var go = new GameObject("Border");
+        var go = new GameObject(engine, "Border");
         go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
         go.AddComponent<BoxCollider>().Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length() + 0.3f);
     }
 
     /// <summary>A frictionless box from a to b, no longer than the run, with a round post as thick as it at each end.</summary>
-    static void GuidingSolid(Vector3 a, Vector3 b, Look look, Lead lead)
+    static void GuidingSolid(Engine engine, Vector3 a, Vector3 b, Look look, Lead lead)
     {
         Vector3 d = Flat(b - a);
-        var go = new GameObject("Border");
+        var go = new GameObject(engine, "Border");
         go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length());

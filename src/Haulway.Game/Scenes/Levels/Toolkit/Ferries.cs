@@ -33,7 +33,7 @@ public static class Ferries
         Vector3 across = to - from;
         float heading = MathF.Atan2(across.X, across.Z) * Mathf.Rad2Deg;
 
-        var raft = Raft(from, heading);
+        var raft = Raft(scene.Engine, from, heading);
         var ferry = raft.AddComponent<RaftFerry>();
         ferry.players = scene.Vehicles.ToList();
         ferry.landing = to;
@@ -44,14 +44,14 @@ public static class Ferries
         NitroRefills(scene, raft.GetComponent<PlayerControl>()!);
 
         int n = 0;
-        foreach (var swimmer in plan.Swimmers) Swim(swimmer, n++, water, scene.Player);
+        foreach (var swimmer in plan.Swimmers) Swim(scene.Engine, swimmer, n++, water, scene.Player);
         return ferry;
     }
 
     /// <summary>A raft of logs with a plank deck and rails, floating on a body that keeps its height, driven by its controls.</summary>
-    static GameObject Raft(Vector3 at, float heading)
+    static GameObject Raft(Engine engine, Vector3 at, float heading)
     {
-        var go = new GameObject(RaftName);
+        var go = new GameObject(engine, RaftName);
         go.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
         var b = new MeshBuilder();
         for (float x = -2.1f; x <= 2.11f; x += 0.6f)
@@ -140,9 +140,9 @@ public static class Ferries
     }
 
     /// <summary>A diver swimming a loop in the water: a path mover with the swimmer's alarm, and a body whose hits cost health.</summary>
-    static void Swim(Swimmer swimmer, int n, float water, GameObject player)
+    static void Swim(Engine engine, Swimmer swimmer, int n, float water, GameObject player)
     {
-        var diver = PersonFigure.Create("ScobaMan" + (n + 1), PersonFigure.Outfit.Diver, n);
+        var diver = PersonFigure.Create(engine, "ScobaMan" + (n + 1), PersonFigure.Outfit.Diver, n);
         var path = swimmer.Path.Select(p => new Vector3(p.X, water - 0.9f, p.Y)).ToList();
         diver.Transform.Position = path[0];
         var mover = diver.AddComponent<PathMover>();

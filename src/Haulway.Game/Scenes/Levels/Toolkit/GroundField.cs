@@ -91,18 +91,18 @@ public sealed class GroundField
     public Vector3 On(float x, float z) => new(x, HeightAt(x, z), z);
 
     /// <summary>Draws the ground into the scenery mesh and makes its collider and the boundary hedge.</summary>
-    public void Build(MeshBuilder mesh, Theme theme)
+    public void Build(Engine engine, MeshBuilder mesh, Theme theme)
     {
         GroundTiles.Draw(mesh, theme, heights, clear, origin, Cell);
         // Grass: off the road a vehicle grips less and rolls heavily (the surfaces' grip and rolling drag).
-        var ground = new GameObject("Ground") { Tag = Prefabs.Vehicles.Surfaces.Grass };
+        var ground = new GameObject(engine, "Ground") { Tag = Prefabs.Vehicles.Surfaces.Grass };
         ground.Transform.Position = new Vector3(origin.X, 0f, origin.Y);
         ground.AddComponent<MeshCollider>().SetHeightfield(heights, (nx - 1) * Cell, (nz - 1) * Cell);
-        Boundary(mesh);
+        Boundary(engine, mesh);
     }
 
     /// <summary>A hedge round the edge so nothing drives off the world.</summary>
-    void Boundary(MeshBuilder mesh)
+    void Boundary(Engine engine, MeshBuilder mesh)
     {
         const float tall = 1.8f, thick = 1.4f;
         Vector2 lo = Min, hi = Max;
@@ -121,7 +121,7 @@ public sealed class GroundField
                 mesh.At(at, rotation);
                 mesh.AddBox(Vector3.Zero, size, Prefabs.Level.LevelPalette.Leaves, Prefabs.Level.LevelPalette.LeavesLight);
                 mesh.AtOrigin();
-                var wall = new GameObject("Hedge");
+                var wall = new GameObject(engine, "Hedge");
                 wall.Transform.SetPositionAndRotation(at, rotation);
                 wall.AddComponent<BoxCollider>().Size = size + new Vector3(0f, 6f, 0f);
             }

@@ -30,7 +30,7 @@ public static class LevelBuilder
     public static Site Build(Engine engine, LevelPlan plan)
     {
         var main = Road(plan, plan.Road);
-        var layout = new LevelLayout<Site>(() => Lay(plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
+        var layout = new LevelLayout<Site>(() => Lay(engine, plan), main.PointAt(plan.StartAt), main.HeadingAt(plan.StartAt), plan.Vehicles);
         var (scene, site) = GameplayTemplate.Build(engine, plan.Index, layout);
         var ground = site.Ground;
         engine.Rendering.Environment.GroundHeight = p => ground.SurfaceAt(p.X, p.Z);
@@ -44,7 +44,7 @@ public static class LevelBuilder
     }
 
     /// <summary>Everything that stands still: ground, roads, water, borders, props, the home; and the hurdles on the road.</summary>
-    public static Site Lay(LevelPlan plan)
+    public static Site Lay(Engine engine, LevelPlan plan)
     {
         var main = Road(plan, plan.Road);
         var roads = new List<RoadPath> { main };
@@ -60,28 +60,28 @@ public static class LevelBuilder
         var ferry = plan.Ferry;
         var bridges = plan.Bridges.Concat(Crossings(main, river)).Where(b => ferry is not Span f || b.To < f.From || b.From > f.To).ToList();
         var ground = new GroundField(plan, roads, river, pads, ferry is Span crossing ? [.. bridges, crossing] : bridges);
-        var terrain = new Terrain(plan.Index);
+        var terrain = new Terrain(engine, plan.Index);
         var mesh = terrain.Mesh;
-        ground.Build(mesh, plan.Theme);
-        foreach (var (road, i) in roads.Select((r, i) => (r, i))) RoadMesh.Build(mesh, road, i == 0 ? "Road" : "SideRoad" + i, plan.Dirt, i == 0 ? ferry : null);
+        ground.Build(engine, mesh, plan.Theme);
+        foreach (var (road, i) in roads.Select((r, i) => (r, i))) RoadMesh.Build(engine, mesh, road, i == 0 ? "Road" : "SideRoad" + i, plan.Dirt, i == 0 ? ferry : null);
         foreach (var span in bridges)
         {
             Borders.Deck(mesh, main, span, ground);
-            Borders.Build(mesh, main, new Border(span.From - 2f, span.To + 2f, Side.Both, BorderKind.BridgeRail, Gap: 0.1f));
+            Borders.Build(engine, mesh, main, new Border(span.From - 2f, span.To + 2f, Side.Both, BorderKind.BridgeRail, Gap: 0.1f));
         }
-        foreach (var border in plan.Borders) Borders.Build(mesh, roads[border.Road], border);
-        foreach (var wall in plan.Walls) Borders.Wall(mesh, wall, ground);
-        if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(main, ground)) Borders.Build(mesh, main, rail);
-        if (river != null) Water(plan.River!, river);
+        foreach (var border in plan.Borders) Borders.Build(engine, mesh, roads[border.Road], border);
+        foreach (var wall in plan.Walls) Borders.Wall(engine, mesh, wall, ground);
+        if (plan.GuardRailsOnDrops) foreach (var rail in RailsOnDrops(main, ground)) Borders.Build(engine, mesh, main, rail);
+        if (river != null) Water(engine, plan.River!, river);
         Yard(terrain, end, main.HeadingAt(main.Length));
         BendBoards.Draw(mesh, Chevrons(plan, main, roads, river, pads, ground), ground);
 
         var random = new Random(plan.Index);
         // A parked car stands on the street it is parked in (on the ground under it, it would sink in to its doors).
         foreach (var prop in plan.Props)
-            SceneryKit.Place(mesh, prop.Kind, prop.Kind == Piece.ParkedCar ? PrisonRun.Surface(roads, ground, prop.X, prop.Z) : ground.On(prop.X, prop.Z), prop.Heading, random);
-        foreach (var row in plan.Frontages) Line(mesh, row, plan, roads, ground, random);
-        foreach (var scatter in plan.Scatter) Strew(mesh, scatter, plan, roads, river, pads, ground, random);
+            SceneryKit.Place(engine, mesh, prop.Kind, prop.Kind == Piece.ParkedCar ? PrisonRun.Surface(roads, ground, prop.X, prop.Z) : ground.On(prop.X, prop.Z), prop.Heading, random);
+        foreach (var row in plan.Frontages) Line(engine, mesh, row, plan, roads, ground, random);
+        foreach (var scatter in plan.Scatter) Strew(engine, mesh, scatter, plan, roads, river, pads, ground, random);
         foreach (var hurdle in plan.Hurdles) Hurdle(terrain, main, hurdle);
         var stops = PrisonRun.Lay(plan, roads, ground, terrain);
 
@@ -153,7 +153,7 @@ public static class LevelBuilder
     /// banks, darker water down the deep middle, and pale green-blue water over the sand where the ford is shallow;
     /// with water triggers that slow what drives in: hard in the deep, a little at the ford.
     /// </summary>
-    static void Water(River plan, RoadPath river)
+    static void Water(Engine engine, River plan, RoadPath river)
     {
         const float below = 0.6f, piece = 10f, shore = 1.4f;
         var surface = new MeshBuilder();
@@ -175,7 +175,7 @@ public static class LevelBuilder
                     river.Edge(i + 1, r.Share * w1 + r.In) + down, river.Edge(i + 1, l.Share * w1 + l.In) + down, shallow ? atFord[b] : open[b]);
             }
         }
-        var drawn = new GameObject("RiverSurface");
+        var drawn = new GameObject(engine, "RiverSurface");
         drawn.AddComponent<MeshFilter>().SharedMesh = surface.ToMesh("RiverSurface");
         drawn.AddComponent<MeshRenderer>().CastShadows = false;
         drawn.AddComponent<WaterSwell>();
@@ -183,7 +183,7 @@ public static class LevelBuilder
         {
             Vector3 at = river.PointAt(s + piece / 2) - new Vector3(0, below, 0);
             bool ford = plan.Ford is Vector2 f && Vector2.Distance(f, new Vector2(at.X, at.Z)) < piece;
-            var water = new GameObject(ford ? "Ford" : "River");
+            var water = new GameObject(engine, ford ? "Ford" : "River");
             water.Transform.SetPositionAndRotation(at, Vec.Euler(0, river.HeadingAt(s + piece / 2), 0));
             var box = water.AddComponent<BoxCollider>();
             box.IsTrigger = true;
@@ -199,8 +199,8 @@ public static class LevelBuilder
         terrain.Pavement(end + new Vector3(0, -0.02f, 0), 2 * YardRadius - 2f, 2 * YardRadius - 2f, LevelPalette.Verge, heading);
         var forward = Vec.Euler(0, heading, 0);
         terrain.Marking(end + forward.Rotate(new Vector3(0, 0, -8f)), new Vector3(8f, 0.01f, 0.3f), LevelPalette.Yellow, heading);
-        FinishGantry.Create(end + forward.Rotate(new Vector3(0, 0, -8f)), heading, 2 * YardRadius - 6f);
-        var zone = new GameObject(CargoUnload.DeliveryZone);
+        FinishGantry.Create(terrain.Engine, end + forward.Rotate(new Vector3(0, 0, -8f)), heading, 2 * YardRadius - 6f);
+        var zone = new GameObject(terrain.Engine, CargoUnload.DeliveryZone);
         zone.Transform.SetPositionAndRotation(end + forward.Rotate(new Vector3(0, 1.5f, -4f)), forward);
         var box = zone.AddComponent<BoxCollider>();
         box.Size = new Vector3(10f, 3f, 8f);
@@ -214,16 +214,16 @@ public static class LevelBuilder
         float heading = road.HeadingAt(h.At);
         switch (h.Kind)
         {
-            case HurdleKind.Cone: Hurdles.Cone(at); break;
-            case HurdleKind.Barrel: Hurdles.Barrel(at); break;
-            case HurdleKind.Barrier: Hurdles.Barrier(at, heading, h.Size); break;
-            case HurdleKind.Ramp: Hurdles.Ramp(at, heading, new Vector3(4f, 0.8f, h.Size)); break;
-            case HurdleKind.ParkedCar: Hurdles.ParkedCar(at, heading, h.At); break;
+            case HurdleKind.Cone: Hurdles.Cone(terrain.Engine, at); break;
+            case HurdleKind.Barrel: Hurdles.Barrel(terrain.Engine, at); break;
+            case HurdleKind.Barrier: Hurdles.Barrier(terrain.Engine, at, heading, h.Size); break;
+            case HurdleKind.Ramp: Hurdles.Ramp(terrain.Engine, at, heading, new Vector3(4f, 0.8f, h.Size)); break;
+            case HurdleKind.ParkedCar: Hurdles.ParkedCar(terrain.Engine, at, heading, h.At); break;
             case HurdleKind.Bumps: Washboard.Lay(terrain, road, h.At, h.Size); break;
             case HurdleKind.Ford:
                 float width = road.WidthAt(h.At) + 2f;
                 Hurdles.WaterCrossing(terrain, at, heading, width, h.Size);
-                var water = new GameObject("Ford");
+                var water = new GameObject(terrain.Engine, "Ford");
                 water.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
                 var box = water.AddComponent<BoxCollider>();
                 box.IsTrigger = true;
@@ -235,7 +235,7 @@ public static class LevelBuilder
     }
 
     /// <summary>A row of pieces along a road, fronts to it, leaving gaps at junctions and pick-up stops.</summary>
-    static void Line(MeshBuilder mesh, Frontage row, LevelPlan plan, List<RoadPath> roads, GroundField ground, Random random)
+    static void Line(Engine engine, MeshBuilder mesh, Frontage row, LevelPlan plan, List<RoadPath> roads, GroundField ground, Random random)
     {
         var road = roads[row.Road];
         int k = 0;
@@ -251,12 +251,12 @@ public static class LevelBuilder
                     || roads.Where(r => r != road).Any(r => { var n = r.Nearest(p.X, p.Z); return n.Away < r.WidthAt(n.S) / 2 + room; })
                     || (row.Road == 0 && plan.PickUps.Any(u => MathF.Abs(u.At - s) < PrisonRun.ZoneLength / 2 + room && (u.Side == Side.Left ? -1f : 1f) == sign));
                 if (crowded) continue;
-                SceneryKit.Place(mesh, kind, ground.On(p.X, p.Z), road.HeadingAt(s) + (sign > 0 ? 90f : -90f), random);
+                SceneryKit.Place(engine, mesh, kind, ground.On(p.X, p.Z), road.HeadingAt(s) + (sign > 0 ? 90f : -90f), random);
             }
     }
 
     /// <summary>Scatters pieces of a kind over the ground, away from roads, water, pads and each other.</summary>
-    static void Strew(MeshBuilder mesh, Scatter scatter, LevelPlan plan, List<RoadPath> roads, RoadPath? river,
+    static void Strew(Engine engine, MeshBuilder mesh, Scatter scatter, LevelPlan plan, List<RoadPath> roads, RoadPath? river,
         List<GroundField.Pad> pads, GroundField ground, Random random)
     {
         var placed = new List<Vector2>();
@@ -271,21 +271,21 @@ public static class LevelBuilder
             if (placed.Any(q => Vector2.Distance(q, p) < room * 2f)) continue;
             if (plan.Props.Any(q => Vector2.Distance(new Vector2(q.X, q.Z), p) < room + q.Kind.Footprint)) continue;
             placed.Add(p);
-            SceneryKit.Place(mesh, scatter.Kind, ground.On(p.X, p.Y), (float)random.NextDouble() * 360f, random);
+            SceneryKit.Place(engine, mesh, scatter.Kind, ground.On(p.X, p.Y), (float)random.NextDouble() * 360f, random);
         }
     }
 
     /// <summary>The goal's moving parts by the kind of end, the autopilot's pace and the minimap.</summary>
     static void Wire(GameplayScene scene, LevelPlan plan, Site site)
     {
-        var pilot = GameObject.Find("Autopilot")?.GetComponent<RouteAutopilot>();
+        var pilot = scene.Engine.Find("Autopilot")?.GetComponent<RouteAutopilot>();
         if (pilot != null) pilot.cruiseSpeed = plan.Cruise;
-        var map = new GameObject(LevelMap.ObjectName).AddComponent<LevelMap>();
+        var map = new GameObject(scene.Engine, LevelMap.ObjectName).AddComponent<LevelMap>();
         map.roads = site.Roads.Select(r => r.Samples).ToList();
         if (site.River != null) map.water.Add(site.River.Samples);
         map.goal = site.Door.Transform.Position;
         plan.Finish.Wire(scene, plan, site, map, pilot);
-        TrafficLanes.Build(plan, site.Roads, scene.Vehicles);
+        TrafficLanes.Build(scene.Engine, plan, site.Roads, scene.Vehicles);
         var ferry = Ferries.Build(scene, plan, site);
         if (pilot != null) pilot.ferry = ferry;
     }

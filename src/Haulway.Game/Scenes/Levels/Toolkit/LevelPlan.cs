@@ -158,7 +158,7 @@ public sealed record OnFootGoal(Animal Animal, Vector2 At, float Heading, Vector
     public override float Heading { get; } = Heading;
 
     internal override (GameObject Door, IReadOnlyList<ParkingSpace>? Spaces) Lay(Terrain terrain, float height) =>
-        (OnFoot.Home(Animal, new Vector3(At.X, height, At.Y), Heading).Transform.FindDeep(DogController.DestinationName)!.GameObject, null);
+        (OnFoot.Home(terrain.Engine, Animal, new Vector3(At.X, height, At.Y), Heading).Transform.FindDeep(DogController.DestinationName)!.GameObject, null);
 
     internal override void Wire(GameplayScene scene, LevelPlan plan, LevelBuilder.Site site, LevelMap map, RouteAutopilot? pilot) =>
         OnFoot.Wire(scene, this, site, pilot);
@@ -196,7 +196,7 @@ public sealed record JailGoal(Vector2 At, float Heading) : LevelGoal
     public override float Heading { get; } = Heading;
 
     internal override (GameObject Door, IReadOnlyList<ParkingSpace>? Spaces) Lay(Terrain terrain, float height) =>
-        (PrisonRun.Jail(new Vector3(At.X, height, At.Y), Heading), null);
+        (PrisonRun.Jail(terrain.Engine, new Vector3(At.X, height, At.Y), Heading), null);
 
     internal override void Wire(GameplayScene scene, LevelPlan plan, LevelBuilder.Site site, LevelMap map, RouteAutopilot? pilot) =>
         PrisonRun.Wire(scene, plan, site, map, pilot);

@@ -41,9 +41,9 @@ public static class Lots
             var mesh = jeeps ? DeckCargo.JeepMesh(paints[p++ % paints.Length]) : DeckCargo.CarMesh(paints[p++ % paints.Length]);
             m.AddMesh(mesh, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(space.At));
         }
-        var building = jeeps ? Landmarks.Depot(At(0, SpaceDepth / 2 + 2f)) : Landmarks.DealerLot(At(0, SpaceDepth / 2 + 2f));
+        var building = jeeps ? Landmarks.Depot(terrain.Engine, At(0, SpaceDepth / 2 + 2f)) : Landmarks.DealerLot(terrain.Engine, At(0, SpaceDepth / 2 + 2f));
         building.Transform.Rotation = rotation;
-        var lot = new GameObject(ObjectName);
+        var lot = new GameObject(terrain.Engine, ObjectName);
         lot.Transform.SetPositionAndRotation(centre, rotation);
         return (lot, spaces);
     }

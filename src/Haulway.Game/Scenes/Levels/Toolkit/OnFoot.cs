@@ -42,12 +42,12 @@ public static class OnFoot
     static readonly (Color Coat, Color Mane)[] HorseCoats = [(HorseFigure.Bay, Color.Hex("#2B2522")), (HorseFigure.Grey, Color.Hex("#6E6A64"))];
 
     /// <summary>The animal the player leads, inactive until let out.</summary>
-    public static GameObject Walker(Animal kind, string name, int coat, VirtualJoystick stick)
+    public static GameObject Walker(Engine engine, Animal kind, string name, int coat, VirtualJoystick stick)
     {
         bool dog = kind == Toolkit.Animal.Dog;
         var figure = dog
-            ? DogFigure.Create(name, DogCoats[coat % 2].Coat, DogCoats[coat % 2].Patch)
-            : HorseFigure.Create(name, HorseCoats[coat % 2].Coat, HorseCoats[coat % 2].Mane);
+            ? DogFigure.Create(engine, name, DogCoats[coat % 2].Coat, DogCoats[coat % 2].Patch)
+            : HorseFigure.Create(engine, name, HorseCoats[coat % 2].Coat, HorseCoats[coat % 2].Mane);
         var cc = figure.AddComponent<CharacterController>();
         cc.Height = dog ? 0.9f : 2.1f;
         cc.Radius = dog ? 0.3f : 0.5f;
@@ -63,10 +63,10 @@ public static class OnFoot
     }
 
     /// <summary>The animal's home with its door "Destination" at <paramref name="at"/>: a kennel for a dog, a stable for a horse.</summary>
-    public static GameObject Home(Animal kind, Vector3 at, float heading)
+    public static GameObject Home(Engine engine, Animal kind, Vector3 at, float heading)
     {
-        if (kind == Toolkit.Animal.Dog) return Kennel.Create(at + Vec.Euler(0, heading, 0).Rotate(new Vector3(0, 0, 3.55f)), heading);
-        var stable = Landmarks.Stable(at);
+        if (kind == Toolkit.Animal.Dog) return Kennel.Create(engine, at + Vec.Euler(0, heading, 0).Rotate(new Vector3(0, 0, 3.55f)), heading);
+        var stable = Landmarks.Stable(engine, at);
         stable.Transform.Rotation = Vec.Euler(0, heading, 0);
         var door = new GameObject(DogController.DestinationName, stable.Transform);
         door.Transform.LocalPosition = new Vector3(0, 1.6f, -0.2f);
@@ -89,7 +89,7 @@ public static class OnFoot
         {
             var vehicle = scene.Vehicles[i];
             var unload = vehicle.AddComponent<CargoUnload>();
-            var animal = OnFoot.Walker(goal.Animal, dog ? "Dog" : "Horse", i, stick);
+            var animal = OnFoot.Walker(scene.Engine, goal.Animal, dog ? "Dog" : "Horse", i, stick);
             animal.Transform.SetParent(vehicle.Transform, false);
             animal.Transform.LocalPosition = new Vector3(0, 0.8f, -1.2f);
             unload.cargo.Add(animal);
@@ -98,7 +98,7 @@ public static class OnFoot
             animals.Add(animal);
         }
         var footRoute = goal.Path.Select(p => site.Ground.On(p.X, p.Y)).Append(site.Door.Transform.Position).ToList();
-        var guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
+        var guide = scene.Engine.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
         if (guide != null)
         {
             guide.walkers = animals;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Platform.Core;
 using Haulway.Platform.Rendering;
 
 namespace Haulway.Game.Scenes.Levels.Toolkit;
@@ -10,7 +11,7 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 public sealed class SceneryPiece(string name, float footprint, SceneryPiece.Drawing draw)
 {
     /// <summary>Draws the piece into the merged mesh, already moved to <paramref name="at"/> and turned by <paramref name="rotation"/>.</summary>
-    public delegate void Drawing(MeshBuilder m, Vector3 at, Quaternion rotation, Random random);
+    public delegate void Drawing(Engine engine, MeshBuilder m, Vector3 at, Quaternion rotation, Random random);
 
     public string Name { get; } = name;
     public float Footprint { get; } = footprint;

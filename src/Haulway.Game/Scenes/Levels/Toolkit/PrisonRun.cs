@@ -42,7 +42,7 @@ public static class PrisonRun
             foreach (float x in new[] { -half / 2 + 0.2f, half / 2 - 0.2f })
                 terrain.Marking(lane + along.Rotate(new Vector3(x, 0.02f, 0)), new Vector3(0.25f, 0.01f, ZoneLength), LevelPalette.Yellow, heading);
 
-            var zone = new GameObject("PickUp" + (k + 1));
+            var zone = new GameObject(terrain.Engine, "PickUp" + (k + 1));
             zone.Transform.SetPositionAndRotation(centre + new Vector3(0, 1.5f, 0), along);
             var box = zone.AddComponent<BoxCollider>();
             box.IsTrigger = true;
@@ -50,7 +50,7 @@ public static class PrisonRun
             var stop = zone.AddComponent<PickUpPoint>();
 
             Vector3 shelter = road.PointAt(pick.At + 4f, side * (half + Verge + 2.2f));
-            SceneryKit.Place(terrain.Mesh, Piece.Shelter, ground.On(shelter.X, shelter.Z), heading + (side > 0 ? 90f : -90f), new Random(k));
+            SceneryKit.Place(terrain.Engine, terrain.Mesh, Piece.Shelter, ground.On(shelter.X, shelter.Z), heading + (side > 0 ? 90f : -90f), new Random(k));
             float faceRoad = heading + (side > 0 ? -90f : 90f);
             for (int i = 0; i < pick.Prisoners; i++)
             {
@@ -59,10 +59,10 @@ public static class PrisonRun
                 var place = new GameObject("Place", zone.Transform);
                 place.Transform.Position = at;
                 stop.places.Add(place);
-                stop.prisoners.Add(Prisoners.Prisoner($"Prisoner{k + 1}_{i + 1}", i + k, at, faceRoad));
+                stop.prisoners.Add(Prisoners.Prisoner(terrain.Engine, $"Prisoner{k + 1}_{i + 1}", i + k, at, faceRoad));
             }
             Vector3 g = road.PointAt(pick.At - 5f, side * (half + Verge + 0.6f));
-            Prisoners.Guard("Guard" + (k + 1), Surface(roads, ground, g.X, g.Z), faceRoad);
+            Prisoners.Guard(terrain.Engine, "Guard" + (k + 1), Surface(roads, ground, g.X, g.Z), faceRoad);
             stops.Add(stop);
         }
         return stops;
@@ -81,9 +81,9 @@ public static class PrisonRun
     }
 
     /// <summary>The jail at <paramref name="at"/>, its gate facing the way <paramref name="heading"/> points, turned round; returns its gate, the "destination".</summary>
-    public static GameObject Jail(Vector3 at, float heading)
+    public static GameObject Jail(Engine engine, Vector3 at, float heading)
     {
-        var jail = Landmarks.JailGate(at);
+        var jail = Landmarks.JailGate(engine, at);
         jail.Transform.Rotation = Vec.Euler(0, heading, 0);
         // The bars stand a metre back in the 6 m opening between the pillars: the walls are solid either side, the
         // opening only from the bars back, so nothing stops a bus or a prisoner before what is drawn.
@@ -109,13 +109,13 @@ public static class PrisonRun
     /// <summary>The moving parts: the stops know the vehicles, each bus lets the prisoners off at the jail, the roster counts and points the way, the police wait.</summary>
     public static void Wire(GameplayScene scene, LevelPlan plan, LevelBuilder.Site site, LevelMap map, RouteAutopilot? pilot)
     {
-        var roster = new GameObject(PrisonerRoster.ObjectName).AddComponent<PrisonerRoster>();
+        var roster = new GameObject(scene.Engine, PrisonerRoster.ObjectName).AddComponent<PrisonerRoster>();
         var stops = site.PickUps ?? [];
         roster.pickUps = stops.ToList();
         roster.jail = site.Door;
         roster.map = map;
         roster.counter = Counter(scene.Hud.Transform);
-        roster.guide = GameObject.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
+        roster.guide = scene.Engine.Find(RouteGuide.ObjectName)?.GetComponent<RouteGuide>();
         roster.guide?.stops.AddRange(stops);
         foreach (var stop in stops) stop.vehicles = scene.Vehicles.ToList();
         foreach (var vehicle in scene.Vehicles)
@@ -129,7 +129,7 @@ public static class PrisonRun
         {
             var p = plan.Pursuers[i];
             // Each car comes up a little further back than the one before, so two never stand in one place.
-            var car = Pursuers.PoliceCar(Engine.Current, site.Ground.On(p.X, p.Z), p.Heading, "Police" + (i + 1), scene.Vehicles, p.Speed,
+            var car = Pursuers.PoliceCar(scene.Engine, site.Ground.On(p.X, p.Z), p.Heading, "Police" + (i + 1), scene.Vehicles, p.Speed,
                 Pursuers.StandOff + i * Pursuers.Spacing);
             var mover = car.GetComponent<PoliceMover>()!;
             car.GetComponent<PursuerHit>()!.stops = stops.ToList();
@@ -146,7 +146,7 @@ public static class PrisonRun
         panel.Color = HudStyle.Failed;
         UiBuild.Icon(panel.Transform, "Icon", UiPlace.At(0, 0.5f, 26, 0, 30, 30), Icon.Shield, Color.White);
         // Not on the panel: hiding the panel would stop the behaviour that shows it again.
-        var warning = new GameObject("PursuitWarning").AddComponent<PursuitWarning>();
+        var warning = new GameObject(hud.GameObject.Engine, "PursuitWarning").AddComponent<PursuitWarning>();
         warning.panel = panel.GameObject;
         warning.text = UiBuild.Text(panel.Transform, "PoliceDistance", UiPlace.Fill(52, 4, 10, 4), "", UiTheme.SmallSize, bold: true);
         return warning;

@@ -22,13 +22,13 @@ public static class RoadMesh
     /// <summary>A finale's one road: drawn into the terrain's mesh and put on the minimap's list of roads.</summary>
     public static void Lay(Terrain terrain, RoadPath road)
     {
-        Build(terrain.Mesh, road);
+        Build(terrain.Engine, terrain.Mesh, road);
         terrain.AddRoadLine(road.Samples);
     }
 
     /// <param name="dirt">A dirt track: packed earth with no paint on it.</param>
     /// <param name="gap">A stretch left out (metres along the road), where a ferry carries the road over water.</param>
-    public static void Build(MeshBuilder mesh, RoadPath road, string name = "Road", bool dirt = false, Span? gap = null)
+    public static void Build(Engine engine, MeshBuilder mesh, RoadPath road, string name = "Road", bool dirt = false, Span? gap = null)
     {
         int n = road.Count;
         var verts = new List<Vector3>();
@@ -77,7 +77,7 @@ public static class RoadMesh
             i = j;
         }
         Surface();
-        var surface = new GameObject(name) { Tag = Prefabs.Vehicles.Surfaces.Street };
+        var surface = new GameObject(engine, name) { Tag = Prefabs.Vehicles.Surfaces.Street };
         surface.AddComponent<MeshCollider>().SetMesh(verts.ToArray(), tris.ToArray());
     }
 

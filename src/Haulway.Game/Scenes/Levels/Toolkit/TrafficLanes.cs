@@ -23,7 +23,7 @@ public static class TrafficLanes
         return points;
     }
 
-    public static List<TrafficCar> Build(LevelPlan plan, IReadOnlyList<RoadPath> roads, IReadOnlyList<GameObject> players)
+    public static List<TrafficCar> Build(Engine engine, LevelPlan plan, IReadOnlyList<RoadPath> roads, IReadOnlyList<GameObject> players)
     {
         var cars = new List<TrafficCar>();
         int n = 0;
@@ -33,7 +33,7 @@ public static class TrafficLanes
             float length = MathF.Min(traffic.To, roads[traffic.Road].Length) - traffic.From;
             for (int i = 0; i < traffic.Cars; i++, n++)
             {
-                var car = Car("Traffic" + (n + 1), Paints[n % Paints.Length]);
+                var car = Car(engine, "Traffic" + (n + 1), Paints[n % Paints.Length]);
                 var drive = car.AddComponent<TrafficCar>();
                 drive.lane = lane;
                 drive.stops = traffic.Stops?.ToList() ?? [];
@@ -47,9 +47,9 @@ public static class TrafficLanes
     }
 
     /// <summary>A car of the traffic: the car model on a kinematic body, solid, tagged "Warn", whose hits cost health.</summary>
-    static GameObject Car(string name, Color paint)
+    static GameObject Car(Engine engine, string name, Color paint)
     {
-        var car = new GameObject(name) { Tag = HurdleDetection.WarnTag };
+        var car = new GameObject(engine, name) { Tag = HurdleDetection.WarnTag };
         car.AddComponent<Platform.Rendering.MeshFilter>().SharedMesh = DeckCargo.CarMesh(paint);
         car.AddComponent<Platform.Rendering.MeshRenderer>();
         var box = car.AddComponent<BoxCollider>();

@@ -28,7 +28,7 @@ public static class Washboard
             verts.AddRange([a0, a1, c0, c1, b0, b1]);
             tris.AddRange([i, i + 2, i + 1, i + 1, i + 2, i + 3, i + 2, i + 4, i + 3, i + 3, i + 4, i + 5]);
         }
-        var bumps = new GameObject("Washboard");
+        var bumps = new GameObject(terrain.Engine, "Washboard");
         bumps.AddComponent<MeshCollider>().SetMesh(verts.ToArray(), tris.ToArray());
     }
 }

@@ -1,48 +1,23 @@
 using Haulway.Game.Ads;
-using Haulway.Game.Play.Packages;
-using Haulway.Game.Promo;
 using Haulway.Platform.Core;
 using TKVCrossPromoSystem;
 
-namespace Haulway.Game;
+namespace Haulway.Game.Promo;
 
 /// <summary>
-/// Everything that lives for one run of the game and outlasts a scene: the shared flags of the menus and the
-/// level flow, the coins, the house-ad and cross-promotion state, and the objects kept across scene loads.
-/// One per engine, installed with the game; the behaviours keep their own static names for these, which
-/// forward here for the engine running on the calling thread. Defaults are the values at application start.
+/// The house ads' and the cross-promotion's state for one run, outlasting the scenes: the catalogues, their
+/// panels and hooks, the kept picture containers and the picture budget. One per engine (see
+/// <c>GameSetup.Install</c>); the behaviours keep their own static names for the shared parts
+/// (<see cref="JSON_Interstitials.initializedInterstitials"/>, ...), which read the thread's current engine;
+/// code that holds the engine reads <see cref="Of"/>.
 /// </summary>
-public sealed class RunState
+public sealed class HouseAds
 {
-    /// <summary>The state of the engine running on this thread.</summary>
-    public static RunState Current => Engine.Current.State<RunState>();
+    /// <summary>The state of the thread's current engine, for the static names only.</summary>
+    internal static HouseAds Current => Engine.Current.State<HouseAds>();
 
-    public static RunState Of(Engine engine) => engine.State<RunState>();
+    public static HouseAds Of(Engine engine) => engine.State<HouseAds>();
 
-    // ---- The menus
-    public bool MenuAds;
-    public bool BackToMainMenu;
-    public bool FirstLoading;
-    public bool PrivacyPanelActive;
-    public int TankSelectCount;
-
-    // ---- The level flow
-    public bool BriefingAgain = true;
-    public bool TimeOver;
-    public bool GamePaused;
-    public bool ClockStopped;
-    public bool NitroOffered = true;
-    public int Coins;
-    public Action<MovingJoystick>? JoystickMove;
-    public Action<MovingJoystick>? JoystickMoveEnd;
-
-    // ---- Records
-    /// <summary>The levels' records, read from the data folder on first use.</summary>
-    public Play.Records.LevelRecords? Records;
-    /// <summary>Build index of the level a win has just opened, until its selection screen has shown it as new; 0 for none.</summary>
-    public int NewlyOpenedLevel;
-
-    // ---- House ads and the cross-promotion
     public string IconCatalogueJson = "";
     public string InterstitialCatalogueJson = "";
     public string ExitPanelCatalogueJson = "";
