@@ -17,8 +17,8 @@ public sealed partial class PhysicsWorld
 
     void PrepareForQuery()
     {
-        if (attachDirty) ResolveAttachments();
-        if (staticTreeDirty) RebuildStaticTree();
+        if (attachDirty) registry.ResolveAttachments();
+        if (staticTreeDirty) registry.RebuildStaticTree();
     }
 
     // ---- Rays

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     bool attachDirty, staticTreeDirty;
     internal readonly Rigidbody StaticBody = new();
 
+    readonly Registry registry;
     readonly Integrator integrator;
     readonly Solver solver;
     readonly Sleeper sleeper;
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     public PhysicsWorld(Engine engine)
     {
         this.engine = engine;
+        registry = new Registry(this);
         integrator = new Integrator(this);
         solver = new Solver(this);
         sleeper = new Sleeper(this);
@@ -77,10 +79,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>The parts of a step, in the order they run; each works on what the ones before it left.</summary>
     Stage[] Stages => stages ??=
     [
-        new("attach colliders", _ => { if (attachDirty) ResolveAttachments(); }),
-        new("read moved transforms", dt => { SyncFromTransforms(dt); if (attachDirty) ResolveAttachments(); }),
+        new("attach colliders", _ => { if (attachDirty) registry.ResolveAttachments(); }),
+        new("read moved transforms", dt => { SyncFromTransforms(dt); if (attachDirty) registry.ResolveAttachments(); }),
         new("remember poses", _ => { for (int i = 0; i < bodies.Count; i++) { bodies[i].PrevPos = bodies[i].Pos; bodies[i].PrevRot = bodies[i].Rot; } }),
-        new("static tree", _ => { if (staticTreeDirty) RebuildStaticTree(); }),
+        new("static tree", _ => { if (staticTreeDirty) registry.RebuildStaticTree(); }),
         new("moving shapes", UpdateMobileShapes),
         new("suspension", PrepareWheels),            // works on the velocities the step starts with
         new("integrate velocities", integrator.Velocities),
@@ -128,7 +130,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             for (int k = 0; k < b.Colliders.Count; k++)
             {
                 var c = b.Colliders[k];
-                if (c.Transform.Version != c.SeenVersion && c.Transform != t) SetLocalPose(c, b);
+                if (c.Transform.Version != c.SeenVersion && c.Transform != t) Registry.SetLocalPose(c, b);
                 else if (c.Transform == t) { c.LocalPos = Vector3.Zero; c.LocalRot = Quaternion.Identity; if (c.SeenVersion != t.Version) { c.Scale = t.LossyScale; c.SeenVersion = t.Version; } }
             }
             b.EnsureMass();
