@@ -116,6 +116,27 @@ public class RiverCrossingTests
     }
 
     [Fact]
+    public void NothingSolidStandsBesideTheLastBendDownToTheSlipwayButItsPosts()
+    {
+        // A carrier that runs a little wide of the last bend must find grass there, not a stack it wedges against.
+        var (e, ferry, _) = OnTheSlipway(0f);
+        Vector2[] road = Jeep3Plan.Plan.Road.Select(p => new Vector2(p.X, p.Z)).ToArray();
+        float bank = ferry.Transform.TransformPoint(new Vector3(0, 0, -6f)).Z;
+        float Off(Vector2 p) => Enumerable.Range(0, road.Length - 1).Min(i =>
+        {
+            Vector2 a = road[i], d = road[i + 1] - a;
+            return Vector2.Distance(p, a + d * Math.Clamp(Vector2.Dot(p - a, d) / d.LengthSquared(), 0f, 1f));
+        });
+        e.MakeCurrent();
+        var near = e.FindObjectsOfType<BoxCollider>()
+            .Where(c => !c.IsTrigger && c.GameObject.Name == "Prop")
+            .Select(c => c.Transform.Position)
+            .Where(p => p.Z > bank - 35f && p.Z < bank - 3f && Off(new Vector2(p.X, p.Z)) < Jeep3Plan.Plan.Road[0].Width / 2 + 6f)
+            .ToList();
+        Assert.True(near.Count == 0, $"solid scenery beside the run down to the slipway at {string.Join(", ", near)}");
+    }
+
+    [Fact]
     public void NoSwimmersLoopComesNearTheRaftsLineToTheLanding()
     {
         var (_, ferry, _, _) = Aboard();

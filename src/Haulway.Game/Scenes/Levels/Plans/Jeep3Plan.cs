@@ -46,7 +46,7 @@ public static class Jeep3Plan
         Props =
         [
             new("Sign", 6, 112, -90), new("FordPost", -5, 127), new("FordPost", 5, 127), new("FordPost", -5, 173), new("FordPost", 5, 173),
-            new("Reeds", -20, 130), new("Reeds", 24, 131), new("Reeds", -26, 170), new("Reeds", 20, 171), new("Crates", 9, 120),
+            new("Reeds", -20, 130), new("Reeds", 24, 131), new("Reeds", -26, 170), new("Reeds", 20, 171), new("Crates", -13, 121),
         ],
         Scatter = [new("Tree", 45, 7f), new("Pine", 25), new("Bush", 25, 4f), new("Rock", 15, 4f)],
         Finish = new LotGoal(LotKind.Depot, new Vector2(-50, 332), -80),
