@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Navigation;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Prefabs;
 using Haulway.Game.Prefabs.Level;
@@ -44,6 +45,7 @@ public static class Ferries
         ferry.bankHeading = road.HeadingAt(span.To + 9f);
         ferry.drivingControls = scene.Dialogs.GameControls;
         ferry.raftControls = Controls(scene.Hud.Transform, raft.GetComponent<PlayerControl>()!);
+        if (scene.Hud.GetComponent<NavigationView>() is { } view) view.ferryControls = ferry.raftControls;
         NitroRefills(scene, raft.GetComponent<PlayerControl>()!);
 
         int n = 0;
@@ -105,7 +107,8 @@ public static class Ferries
         var layer = UiBuild.Rect(hud, ControlsName, UiPlace.Fill(0, 0, 0, 0)).GameObject;
         var back = UiBuild.Button(layer.Transform, "MoveDown", UiPlace.At(1, 0, -300, 90, 110, 110), "", Icon.ArrowDown, null, ButtonStyle.Danger).NoFocus();
         var forward = UiBuild.Button(layer.Transform, "MoveUp", UiPlace.At(1, 0, -110, 90, 110, 110), "", Icon.ArrowUp, null, ButtonStyle.Success).NoFocus();
-        var nitro = UiBuild.Button(layer.Transform, "Nitro", UiPlace.At(1, 0, -110, 230, 110, 80), "", Icon.Flame, null, ButtonStyle.Primary).NoFocus();
+        // Over the forward button and low enough that its count stays under the way-finding column, which shows during the crossing too.
+        var nitro = UiBuild.Button(layer.Transform, "Nitro", UiPlace.At(1, 0, -110, 210, 110, 64), "", Icon.Flame, null, ButtonStyle.Primary).NoFocus();
         back.PointerDown.AddListener(control.MoveDownPress);
         back.PointerUp.AddListener(control.MoveDownRelase);
         forward.PointerDown.AddListener(control.MoveUpPress);
