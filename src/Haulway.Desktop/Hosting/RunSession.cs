@@ -2,6 +2,7 @@ using Haulway.Desktop.CommandLine;
 using Haulway.Game;
 using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
+using Haulway.Platform.InputModel;
 using Haulway.Platform.Options;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;

@@ -24,7 +24,8 @@ public static class WindowHost
         NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (DisplaySettings.StartsWithVSync(o, settings) ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(width, height, "Haulway");
+        using var nativeCaptures = new NativeCaptureFolder();
+        nativeCaptures.Around(() => Raylib.InitWindow(width, height, "Haulway"));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("haulway: no window could be opened (is a display available? try --headless)");

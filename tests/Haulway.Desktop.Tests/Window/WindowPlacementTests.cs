@@ -25,7 +25,7 @@ public sealed class WindowPlacementTests : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
-    static string X(string display, string tool, params string[] args)
+    internal static string X(string display, string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -86,7 +86,7 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal((60, 40), ((int)options["window.X"]!, (int)options["window.Y"]!));
     }
 
-    static int Kill(int pid)
+    internal static int Kill(int pid)
     {
         using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
         kill.WaitForExit();

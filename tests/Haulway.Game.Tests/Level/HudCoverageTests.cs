@@ -106,6 +106,23 @@ public class HudPanelLayoutTests
         AssertClear(HudCoverageTests.Driving(7, width, height), Game.Play.Navigation.BendAdvisory.PanelName,
             "Minimap", "GoalCompass", "KeyList", "Dashboard", "CarShift", "CarAccelForward");
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void On_the_raft_the_way_to_the_landing_shows_clear_of_the_rafts_buttons_and_nitro_count(int width, int height)
+    {
+        var run = HudCoverageTests.Driving(Scenes.Levels.Plans.Jeep3Plan.Plan.Index, width, height);
+        var ferry = run.Engine.FindObjectOfType<Game.Play.Level.RaftFerry>()!;
+        var carrier = run.Engine.Driven();
+        carrier.Transform.SetPositionAndRotation(ferry.Transform.TransformPoint(new Vector3(0, 1f, -2f)), ferry.Transform.Rotation);
+        run.Engine.Run(0.3f);
+        Assert.NotNull(ferry.Passenger);
+        Assert.True(run.Engine.IsActive("GoalCompass") && run.Engine.IsActive("Minimap"), "on the raft the pointer and the minimap are hidden");
+        foreach (var button in new[] { "Nitro", "NitroText", "MoveUp", "MoveDown" })
+            AssertClear(run, button, "Minimap", "GoalCompass");
+        AssertClear(run, "Nitro", "MoveUp");
+    }
+
     static void AssertClear(GameRun run, string panelName, params string[] others)
     {
         var panel = run.Engine.Obj(panelName).GetComponent<RectTransform>()!.ScreenRect;

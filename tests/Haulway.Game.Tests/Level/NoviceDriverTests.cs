@@ -30,7 +30,7 @@ public class NoviceDriverTests(ITestOutputHelper output)
     [InlineData(22)]
     [InlineData(23)]
     [InlineData(24)]
-    [InlineData(25, Skip = "Jeep3 (1 of 10): steering the raft across by tilting takes the newcomer half a minute among the divers, and the 60 s run out on the far bank")]
+    [InlineData(25)]
     [InlineData(26)]
     public void ANewcomerWinsEightOfTenAttempts(int scene)
     {

@@ -24,6 +24,8 @@ public static class NoviceRun
         var run = new GameRun(scene, settings: GameRun.NoCatalogues);
         var engine = run.Engine;
         var driver = new NoviceDriver(seed);
+        // J and L tilt the device as the keyboard does in the game's own runs (the raft steers by tilt).
+        var tilt = new Platform.InputModel.DeviceTilt();
         // A person reads the mission card for a moment before pressing Start.
         run.Engine.Run(1.0f + 0.5f * (seed % 3));
         run.Engine.Press("StartMission");
@@ -41,6 +43,7 @@ public static class NoviceRun
             if (paused > 3f) { outcome = "stopped by a dialog"; break; }
             trace?.Invoke(t, reading, engine);
             driver.Step(t, reading, LiftOffered(engine), SetKey);
+            engine.Input.Acceleration = tilt.Step(engine.Input, default, default, EngineSteps.FrameTime);
             engine.Frame(EngineSteps.FrameTime);
             t += EngineSteps.FrameTime;
         }

@@ -19,12 +19,15 @@ public sealed class HurdleImpact : Behaviour
     /// <summary>The damage of an impact at this relative speed (world units per second).</summary>
     public float DamageFor(float impactSpeed) => MathF.Max(0f, impactSpeed - safeSpeed) * damagePerSpeed;
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Strike(collision.GameObject, collision.RelativeVelocity.Length());
+
+    /// <summary>This hurdle hit by an object at this closing speed: when it is the player's vehicle, its health pays.</summary>
+    public void Strike(GameObject by, float impactSpeed)
     {
         // A vehicle on a raft is hit through the raft it stands on.
-        var player = collision.GameObject.GetComponentInParent<HurdleDetection>() ?? collision.GameObject.GetComponentInParent<RaftFerry>()?.PassengerHealth;
+        var player = by.GetComponentInParent<HurdleDetection>() ?? by.GetComponentInParent<RaftFerry>()?.PassengerHealth;
         if (player == null || Time.GameTime - lastHit < cooldown) return;
-        float damage = DamageFor(collision.RelativeVelocity.Length());
+        float damage = DamageFor(impactSpeed);
         if (damage <= 0f) return;
         lastHit = Time.GameTime;
         player.Hit(damage);

@@ -6,7 +6,7 @@ using Haulway.Platform.Physics;
 namespace Haulway.Game.Play.Level;
 
 /// <summary>
-/// A raft that ferries the player's vehicle across a river. Driven onto its deck, the vehicle is made fast (held
+/// A raft that ferries the player's vehicle across a river, moored at its landings. Driven onto its deck, the vehicle is made fast (held
 /// on the deck, its colliders off) and the raft's own controls take over: <see cref="PlayerControl"/> on the raft
 /// (forward and back buttons, nitro, tilt steering), with the keys W/Up and S/Down, Left Shift and the gamepad as
 /// the buttons. Within reach of the far landing the vehicle is put on the bank and handed back to its driver.
@@ -39,7 +39,24 @@ public sealed class RaftFerry : Behaviour
     {
         control = GetComponent<PlayerControl>();
         body = GetComponent<Rigidbody>();
+        Moor(true);
+    }
+
+    protected override void Start()
+    {
+        // The raft's control (added before this) has started with the level, its tilt measured from the device as
+        // held then; it waits switched off for a vehicle. Started only at boarding it would take a tilt held while
+        // driving on (J with the steering) for level, and the raft would turn by itself as soon as it was let go.
         if (control != null) control.Enabled = false;
+    }
+
+    /// <summary>Moored, the raft lies still at its landing: a vehicle driving on does not push or turn it.</summary>
+    void Moor(bool moored)
+    {
+        if (body == null) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.IsKinematic = moored;
     }
 
     protected override void Update()
@@ -82,6 +99,7 @@ public sealed class RaftFerry : Behaviour
             if (c.Enabled && !c.IsTrigger) { c.Enabled = false; stowed.Add(c); }
         drivingControls?.SetActive(false);
         raftControls?.SetActive(true);
+        Moor(false);
         if (control != null) control.Enabled = true;
     }
 
@@ -113,7 +131,7 @@ public sealed class RaftFerry : Behaviour
             control.NitroRelease();
             control.Enabled = false;
         }
-        if (body != null) { body.Velocity = Vector3.Zero; body.AngularVelocity = Vector3.Zero; }
+        Moor(true);
         foreach (var c in stowed) c.Enabled = true;
         stowed.Clear();
         vehicle.Transform.SetPositionAndRotation(bankPoint, Vec.Euler(0, bankHeading, 0));

@@ -11,6 +11,8 @@ public sealed class NavigationView : Behaviour
     public GameObject? column;
     /// <summary>The driving controls' layer: while it shows, so does the column.</summary>
     public GameObject? controls;
+    /// <summary>A raft's controls, where the level has one: while a vehicle is carried across, the way on to the landing shows too.</summary>
+    public GameObject? ferryControls;
     public RouteGuide? guide;
 
     protected override void LateUpdate()
@@ -19,7 +21,8 @@ public sealed class NavigationView : Behaviour
         bool driving = controls != null && !controls.IsDestroyed && controls.ActiveInHierarchy;
         bool walking = guide != null && !guide.IsDestroyed && guide.Current().OnFoot && Time.TimeScale > 0f && !startmission.again
             && Engine.Values.Read("level.outcome") is null or "playing";
-        bool on = driving || walking;
+        bool ferried = ferryControls != null && !ferryControls.IsDestroyed && ferryControls.ActiveInHierarchy;
+        bool on = driving || walking || ferried;
         if (column.ActiveSelf != on) column.SetActive(on);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Game.Play.Level;
+using Haulway.Game.Play.Navigation;
 using Haulway.Game.Play.Packages;
 using Haulway.Game.Prefabs;
 using Haulway.Game.Prefabs.Level;
@@ -21,6 +22,8 @@ public static class Ferries
     /// <summary>How far under the river's banks its surface lies (as the toolkit draws it), and how high the raft floats on it.</summary>
     const float Surface = -0.6f, Freeboard = 0.25f;
     public const int StartNitro = 90;
+    /// <summary>Half the deck's width: nearly the track's, so a vehicle that keeps to the track down the slipway drives onto it.</summary>
+    public const float HalfWidth = 3.6f;
 
     public static RaftFerry? Build(GameplayScene scene, LevelPlan plan, LevelBuilder.Site site)
     {
@@ -37,10 +40,12 @@ public static class Ferries
         var ferry = raft.AddComponent<RaftFerry>();
         ferry.players = scene.Vehicles.ToList();
         ferry.landing = to;
+        ferry.boardHalf = new Vector2(HalfWidth + 0.3f, 6f);
         ferry.bankPoint = road.PointAt(span.To + 9f) + new Vector3(0, scene.Player.Transform.Position.Y - road.PointAt(plan.StartAt).Y, 0);
         ferry.bankHeading = road.HeadingAt(span.To + 9f);
         ferry.drivingControls = scene.Dialogs.GameControls;
         ferry.raftControls = Controls(scene.Hud.Transform, raft.GetComponent<PlayerControl>()!);
+        if (scene.Hud.GetComponent<NavigationView>() is { } view) view.ferryControls = ferry.raftControls;
         NitroRefills(scene, raft.GetComponent<PlayerControl>()!);
 
         int n = 0;
@@ -54,14 +59,14 @@ public static class Ferries
         var go = new GameObject(engine, RaftName);
         go.Transform.SetPositionAndRotation(at, Vec.Euler(0, heading, 0));
         var b = new MeshBuilder();
-        for (float x = -2.1f; x <= 2.11f; x += 0.6f)
+        for (float x = 0.3f - HalfWidth; x <= HalfWidth - 0.29f; x += 0.6f)
         {
             b.At(new Vector3(x, -0.15f, 0), Vec.Euler(90, 0, 0));
             b.AddCylinder(Vector3.Zero, 0.3f, 12.4f, 8, LevelPalette.WoodDark);
         }
         b.AtOrigin();
-        b.AddBox(new Vector3(0, 0.2f, 0), new Vector3(4.6f, 0.1f, 12f), LevelPalette.Wood);
-        foreach (float x in (ReadOnlySpan<float>)[-2.35f, 2.35f])
+        b.AddBox(new Vector3(0, 0.2f, 0), new Vector3(2f * HalfWidth, 0.1f, 12f), LevelPalette.Wood);
+        foreach (float x in (ReadOnlySpan<float>)[-HalfWidth - 0.05f, HalfWidth + 0.05f])
         {
             b.AddBox(new Vector3(x, 0.75f, 0), new Vector3(0.1f, 0.1f, 12f), LevelPalette.WoodDark);
             for (float z = -5.8f; z <= 5.9f; z += 2.9f) b.AddBox(new Vector3(x, 0.5f, z), new Vector3(0.12f, 0.6f, 0.12f), LevelPalette.WoodDark);
@@ -69,7 +74,7 @@ public static class Ferries
         go.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("Raft");
         go.AddComponent<MeshRenderer>();
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(4.6f, 0.7f, 12.2f);
+        box.Size = new Vector3(2f * HalfWidth, 0.7f, 12.2f);
         box.Center = new Vector3(0, -0.1f, 0);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 3000f;
@@ -102,7 +107,8 @@ public static class Ferries
         var layer = UiBuild.Rect(hud, ControlsName, UiPlace.Fill(0, 0, 0, 0)).GameObject;
         var back = UiBuild.Button(layer.Transform, "MoveDown", UiPlace.At(1, 0, -300, 90, 110, 110), "", Icon.ArrowDown, null, ButtonStyle.Danger).NoFocus();
         var forward = UiBuild.Button(layer.Transform, "MoveUp", UiPlace.At(1, 0, -110, 90, 110, 110), "", Icon.ArrowUp, null, ButtonStyle.Success).NoFocus();
-        var nitro = UiBuild.Button(layer.Transform, "Nitro", UiPlace.At(1, 0, -110, 230, 110, 80), "", Icon.Flame, null, ButtonStyle.Primary).NoFocus();
+        // Over the forward button and low enough that its count stays under the way-finding column, which shows during the crossing too.
+        var nitro = UiBuild.Button(layer.Transform, "Nitro", UiPlace.At(1, 0, -110, 210, 110, 64), "", Icon.Flame, null, ButtonStyle.Primary).NoFocus();
         back.PointerDown.AddListener(control.MoveDownPress);
         back.PointerUp.AddListener(control.MoveDownRelase);
         forward.PointerDown.AddListener(control.MoveUpPress);
@@ -139,7 +145,7 @@ public static class Ferries
         }
     }
 
-    /// <summary>A diver swimming a loop in the water: a path mover with the swimmer's alarm, and a body whose hits cost health.</summary>
+    /// <summary>A diver swimming a loop in the water: a path mover with the swimmer's alarm, and a body the raft runs over whose hits cost health.</summary>
     static void Swim(Engine engine, Swimmer swimmer, int n, float water, GameObject player)
     {
         var diver = PersonFigure.Create(engine, "ScobaMan" + (n + 1), PersonFigure.Outfit.Diver, n);
@@ -157,9 +163,11 @@ public static class Ferries
         var box = diver.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.7f, 1.2f, 1.8f);
         box.Center = new Vector3(0, 0.9f, 0);
+        box.IsTrigger = true;
         diver.AddComponent<Rigidbody>().IsKinematic = true;
         var impact = diver.AddComponent<HurdleImpact>();
         impact.safeSpeed = 1f;
         impact.damagePerSpeed = 2f;
+        diver.AddComponent<SwimmerImpact>();
     }
 }

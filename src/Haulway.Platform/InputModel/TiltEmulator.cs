@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Haulway.Desktop.Input;
+namespace Haulway.Platform.InputModel;
 
 /// <summary>
 /// The phone's accelerometer on a desktop: J/L tilt left/right, I/K tilt forward/back (toward and away from
 /// the player), the gamepad's right stick does the same; released, the device eases back to lying flat.
 /// </summary>
-sealed class TiltEmulator
+public sealed class TiltEmulator
 {
     /// <summary>Largest tilt, as the sideways part of gravity (about 37 degrees).</summary>
     public const float MaxTilt = 0.6f;

@@ -1,15 +1,14 @@
 using System.Numerics;
-using Haulway.Desktop.Input;
-using Haulway.Platform.InputModel;
 
-namespace Haulway.Desktop.Hosting;
+namespace Haulway.Platform.InputModel;
 
 /// <summary>
 /// The device's accelerometer in a run, worked out the same way in the window and headless, so one input ends
 /// in one state: the tilt keys (I J K L as bound, from the keyboard or a script) eased as a hand tilts a phone,
-/// the gamepad's right stick (in the window), and on top the tilt a script's "tilt" line holds.
+/// the gamepad's right stick (in the window), and on top the tilt a script's "tilt" line holds. A test host that
+/// presses the keys itself steps it too, so its J and L tilt as they do in a run.
 /// </summary>
-sealed class DeviceTilt
+public sealed class DeviceTilt
 {
     readonly TiltEmulator eased = new();
 
