@@ -186,7 +186,7 @@ public sealed class RunSession : IDisposable
     {
         ApplyScript();
         scriptApplied = false;
-        Engine.Input.Acceleration = tilt.Step(Engine.Input, PadTilt, script?.Tilt ?? default, FrameTime);
+        Engine.Input.Acceleration = tilt.Step(Engine.Input, PadTilt, script?.Tilt ?? default, FrameTime, Engine.Options.InvertTilt);
         long before = Options.Bench ? GC.GetAllocatedBytesForCurrentThread() : 0;
         if (pipe?.Closed == true) return;
         Engine.Frame(FrameTime);

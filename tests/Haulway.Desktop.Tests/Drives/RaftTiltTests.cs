@@ -32,10 +32,16 @@ public sealed class RaftTiltTests : IDisposable
     internal static string[] Headless(string data, string script, string report) =>
         ["--headless", "--data-dir", data, "--scene", "25", "--input", script, "--seconds", "21", "--report", report];
 
-    Vector3 RunHeadless(string script)
+    Vector3 RunHeadless(string script, bool invertTilt = false)
     {
         string report = Path.Combine(dir, Path.GetFileNameWithoutExtension(script) + ".json");
-        var (code, _, err) = HeadlessRunTests.Run(Headless(Path.Combine(dir, "data-" + Path.GetFileName(script)), script, report));
+        string data = Path.Combine(dir, "data-" + Path.GetFileName(script));
+        if (invertTilt)
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "options.json"), "{ \"controls.invertTilt\": true }");
+        }
+        var (code, _, err) = HeadlessRunTests.Run(Headless(data, script, report));
         Assert.True(code == 0, err);
         return RaftAt(report);
     }
@@ -51,5 +57,13 @@ public sealed class RaftTiltTests : IDisposable
         Assert.True(Apart(line, straight) > 5f, string.Create(CultureInfo.InvariantCulture, $"the tilt line moved the raft {Apart(line, straight):0.0} m off its straight course"));
         // Both turn the raft the same way: left of its straight course.
         Assert.True(keys.X < straight.X && line.X < straight.X);
+    }
+
+    [Fact]
+    public void WithInvertTiltTheSameKeysTurnTheRaftTheOtherWay()
+    {
+        Vector3 straight = RunHeadless(Script(dir, "straight"));
+        Vector3 keys = RunHeadless(Script(dir, "inverted", "15.0 key-down J", "19.0 key-up J"), invertTilt: true);
+        Assert.True(keys.X > straight.X + 5f, string.Create(CultureInfo.InvariantCulture, $"with the tilt inverted, holding J left the raft at x {keys.X:0.0} against {straight.X:0.0} going straight"));
     }
 }
