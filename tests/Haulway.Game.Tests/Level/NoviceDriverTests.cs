@@ -14,7 +14,7 @@ public class NoviceDriverTests(ITestOutputHelper output)
     [Theory]
     [InlineData(7)]
     [InlineData(8, Skip = "Dog2 (0 of 10): the van is too slow up the climb and round the two hairpins to lead the dog in within the 51 s")]
-    [InlineData(9, Skip = "Dog3 (5 of 10): the van reaches the yard in 27 to 37 s, but the newcomer rocks the dog from side to side in front of the kennel door until the 51 s run out")]
+    [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(12)]
