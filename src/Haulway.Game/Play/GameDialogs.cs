@@ -38,6 +38,8 @@ public sealed class GameDialogs : Behaviour
     public AudioClip? lvlfail;
     public AudioClip? buttonSound;
     public bool diaCalled;
+    /// <summary>Whether the driving controls were up when play was paused: on foot or in a hand-over they stay down after Resume.</summary>
+    bool controlsUpAtPause = true;
     public bool cam;
 
     protected override void Start()
@@ -68,6 +70,7 @@ public sealed class GameDialogs : Behaviour
 
     public void Dia_Paused(bool a, bool Resume)
     {
+        if (a && !Resume) controlsUpAtPause = GameControls != null && GameControls.ActiveSelf;
         startmission.again = true;
         timebg.Show(false);
         paused.Show(a);
@@ -233,7 +236,7 @@ public sealed class GameDialogs : Behaviour
         Time.TimeScale = 1f;
         timebg.Show(true);
         startmission.again = false;
-        GameControls.Show(true);
+        if (controlsUpAtPause) GameControls.Show(true);
         EmemyTextParent.Show(true);
         // The pause button hides the chosen vehicle's own control set, not the whole layer; without this its
         // pedals and steering would stay gone after Resume.

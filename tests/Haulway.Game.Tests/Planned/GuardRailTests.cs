@@ -9,13 +9,14 @@ using static Haulway.Game.Tests.Level.LevelPlay;
 namespace Haulway.Game.Tests.Planned;
 
 /// <summary>
-/// The guard rails along planned levels' roads (on the drops of the hill roads, along the highway) lead a
-/// vehicle that scrapes them instead of pinning it, as Dog1's do.
+/// The guard rails along planned levels' roads (on the drops of the hill roads, along the highway), and the
+/// hedges and fences of Dog3's narrow lanes, lead a vehicle that scrapes them instead of pinning it, as Dog1's do.
 /// </summary>
 public class GuardRailTests
 {
     [Theory]
     [InlineData(8)]
+    [InlineData(9)]
     [InlineData(16)]
     public void A_vehicle_driven_into_a_guard_rail_at_30_degrees_is_led_along_it(int index)
     {

@@ -66,8 +66,9 @@ public sealed class NoviceDriver
         }
         if (view is not var (reading, offered)) return false;
 
-        // How fast the arrow swings, as the eye sees it move over the last fifth of a second.
-        if (reading.Arrow is float a && lastArrow is float before && viewTime - lastArrowTime >= 0.2f)
+        // How fast the arrow swings, as the eye sees it move over the last fifth of a second (a tenth on foot, where the
+        // animal starts and stops turning at once).
+        if (reading.Arrow is float a && lastArrow is float before && viewTime - lastArrowTime >= (reading.OnFoot ? 0.1f : 0.2f))
         {
             swing = (a - before) / (viewTime - lastArrowTime);
             lastArrow = a; lastArrowTime = viewTime;
@@ -91,7 +92,7 @@ public sealed class NoviceDriver
         if (r.OnFoot)
         {
             // Turn on the spot towards the arrow, walk on once it points ahead; near the door, only once it points at it.
-            Steer(arrow, 12f);
+            Steer(arrow, 12f, onFoot: true);
             if (MathF.Abs(arrow) < (distance < 8f ? 20f : 50f)) wanted.Add(Key.Up);
             return false;
         }
@@ -147,11 +148,15 @@ public sealed class NoviceDriver
     /// <summary>
     /// Holds the key on the arrow's side once it is off by more than <paramref name="from"/> degrees, and lets go when
     /// it will soon point nearly ahead: a driver who sees the arrow swinging back straightens up before it gets there.
+    /// An animal led on foot turns fast and stops the moment its key is up, so there the swing is looked ahead on in
+    /// full and only while a turning key is held: counting on a swing that has already stopped, or on less of one than
+    /// there is, rocks the animal from side to side on the spot for good.
     /// </summary>
-    void Steer(float arrow, float from)
+    void Steer(float arrow, float from, bool onFoot = false)
     {
-        arrow += Math.Clamp(swing, -90f, 90f) * Anticipation;
         bool right = held.Contains(Key.Right), left = held.Contains(Key.Left);
+        if (!onFoot) arrow += Math.Clamp(swing, -90f, 90f) * Anticipation;
+        else if (right || left) arrow += swing * Anticipation;
         if (right && arrow > 3f || !left && arrow > from) { wanted.Add(Key.Right); wanted.Add(Key.L); }
         else if (left && arrow < -3f || !right && arrow < -from) { wanted.Add(Key.Left); wanted.Add(Key.J); }
     }

@@ -40,7 +40,7 @@ public static class Borders
             float lateral = sign * (road.Width(i) / 2 + border.Gap + look.Thick / 2);
             line.Add(road.Edge(i, lateral) - new Vector3(0, GroundField.UnderRoad * 0.5f, 0));
         }
-        Run(engine, mesh, border.Kind, line, border.Kind == BorderKind.GuardRail ? Lead.Either : null);
+        Run(engine, mesh, border.Kind, line, border.Kind == BorderKind.GuardRail || border.Guides ? Lead.Either : null);
     }
 
     /// <summary>A straight run across country (a paddock fence, a field wall), standing on the ground.</summary>

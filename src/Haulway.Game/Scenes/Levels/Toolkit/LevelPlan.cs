@@ -76,7 +76,8 @@ public enum Side { Left = -1, Both = 0, Right = 1 }
 public enum BorderKind { GuardRail, Hedge, Fence, StoneWall, BridgeRail }
 
 /// <summary>A border along a stretch of a road (<paramref name="Road"/> 0 is the main road, 1 the first side road...).</summary>
-public sealed record Border(float From, float To, Side Side, BorderKind Kind, int Road = 0, float Gap = 0.6f);
+/// <param name="Guides">Whether it leads a vehicle that scrapes it along it, as a guard rail does (a guard rail always does).</param>
+public sealed record Border(float From, float To, Side Side, BorderKind Kind, int Road = 0, float Gap = 0.6f, bool Guides = false);
 
 /// <summary>A straight fence or wall between two ground points.</summary>
 public sealed record Wall(Vector2 From, Vector2 To, BorderKind Kind = BorderKind.Fence);
