@@ -22,7 +22,7 @@ public class NoviceDriverTests(ITestOutputHelper output)
     [InlineData(14)]
     [InlineData(15)]
     [InlineData(16)]
-    [InlineData(17, Skip = "Prisnor3 (1 of 10): between the container stacks the bus keeps hitting the boxes and the three police cars empty its health")]
+    [InlineData(17)]
     [InlineData(18)]
     [InlineData(19)]
     [InlineData(20)]

@@ -221,7 +221,7 @@ public class PursuitTests
     }
 
     [Fact]
-    public void APoliceCarUpAgainstTheStoppedBusStopsThereAndCostsHealthOnceASecond()
+    public void APoliceCarUpAgainstTheStoppedBusHitsItThenDropsBackForAWhileInsteadOfPinningIt()
     {
         var e = new GameRun(16).Engine;
         e.StartPlay();
@@ -232,13 +232,22 @@ public class PursuitTests
         police[0].Transform.Position = bus.Transform.Position - bus.Transform.Forward * 20f;
         police[1].Transform.Position = bus.Transform.Position - bus.Transform.Forward * 400f;
         var health = bus.GetComponent<HurdleDetection>()!;
+        float Gap() => Vector3.Distance(police[0].Transform.Position, bus.Transform.Position);
         e.StepUntil(() => health.health < 100f, 4f);
-        e.Run(2.5f);
-        Assert.Equal(100f - 3 * Pursuers.Damage, health.health, 0.01f);
-        Assert.Equal(3, police[0].GetComponent<PursuerHit>()!.Hits);
+        Assert.Equal(100f - Pursuers.Damage, health.health, 0.01f);
+        // It hit as it came up against the bus, within its reach.
+        Assert.InRange(Gap(), Pursuers.StandOff - 0.05f, Pursuers.StandOff + 1f);
+
+        // While it holds off it keeps its distance and the bus standing there takes no more.
+        e.Run(Pursuers.HoldOff - 0.2f);
+        Assert.Equal(100f - Pursuers.Damage, health.health, 0.01f);
+        Assert.InRange(Gap(), Pursuers.StandOff + Pursuers.FallBack - 0.3f, Pursuers.StandOff + Pursuers.FallBack + 0.3f);
+
+        // Then it comes up again for its next hit.
+        e.StepUntil(() => health.health < 100f - Pursuers.Damage, 4f, "the police car came up again");
+        Assert.Equal(100f - 2 * Pursuers.Damage, health.health, 0.01f);
+        Assert.Equal(2, police[0].GetComponent<PursuerHit>()!.Hits);
         Assert.Equal(0, police[1].GetComponent<PursuerHit>()!.Hits);
-        float gap = Vector3.Distance(police[0].Transform.Position, bus.Transform.Position);
-        Assert.InRange(gap, Pursuers.StandOff - 0.05f, Pursuers.StandOff + 0.3f);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Haulway.Game.Play.Level;
 /// <summary>
 /// On a pursuer: while it is up against the player's vehicle (its middle within <see cref="reach"/> of the
 /// vehicle's), each <see cref="cooldown"/> seconds of play costs the vehicle <see cref="damage"/> health, as a
-/// hurdle's hit does. Not while the bus stands at a pick-up stop for its prisoners to board (a bus has to stand
+/// hurdle's hit does, and the car drops back for a while (<see cref="PoliceMover.FallBack"/>). Not while the bus stands at a pick-up stop for its prisoners to board (a bus has to stand
 /// there), nor once it has let them off at the jail and is held there with the controls put away.
 /// </summary>
 public sealed class PursuerHit : Behaviour
@@ -32,6 +32,7 @@ public sealed class PursuerHit : Behaviour
         lastHit = Time.GameTime;
         Hits++;
         health.Hit(damage);
+        mover?.FallBack();
     }
 
     bool Spared(GameObject bus)

@@ -11,7 +11,7 @@ namespace Haulway.Game.Prefabs.Level;
 /// <summary>
 /// The police car that gives chase: the police saloon with a flashing red and blue light bar, moved by its
 /// <see cref="PoliceMover"/> instead of its engine (its body is held kinematic), waiting until the mover is
-/// switched on, and costing the player health while it is up against the vehicle (<see cref="PursuerHit"/>).
+/// switched on, and costing the player health when it comes up against the vehicle (<see cref="PursuerHit"/>), then dropping back for a while.
 /// </summary>
 public static class Pursuers
 {
@@ -21,6 +21,8 @@ public static class Pursuers
     public const float Spacing = 5f;
     /// <summary>Health a car's hit costs; it hits at most once a second.</summary>
     public const float Damage = 3f;
+    /// <summary>After its hit a car drops back this many metres further than it stands off, for <see cref="HoldOff"/> seconds, before it closes in again.</summary>
+    public const float FallBack = 12f, HoldOff = 3f;
 
     public static GameObject PoliceCar(Engine engine, Vector3 ground, float heading, string name, IEnumerable<GameObject> chased, float speed,
         float standOff = StandOff)
@@ -48,6 +50,8 @@ public static class Pursuers
         var mover = car.AddComponent<PoliceMover>();
         mover.speed = speed;
         mover.standOff = standOff;
+        mover.fallBack = FallBack;
+        mover.holdOff = HoldOff;
         mover.selectedPlayer = chased.Cast<GameObject?>().ToList();
         mover.Enabled = false;
         var hit = car.AddComponent<PursuerHit>();
