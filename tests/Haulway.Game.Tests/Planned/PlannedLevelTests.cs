@@ -69,13 +69,14 @@ public class PlannedLevelTests
         Assert.True(Mathf.DeltaAngle(heading, animal.Transform.EulerAngles.Y) > 20f);
         Assert.Equal("playing", Outcome(e));
 
-        // A pause hides the foot controls with the rest, and a resume brings them back.
+        // A pause hides the foot controls with the rest, and a resume brings them back, not the driving controls.
         e.Tap(Key.Escape);
         e.Run(0.2f);
         Assert.False(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName));
         e.Press("Btn_Resume");
         e.Run(0.2f);
         Assert.True(e.Shown(Scenes.Levels.Toolkit.OnFoot.ControlsName));
+        Assert.False(e.Shown("GameControls"));
     }
 
     [Theory]
