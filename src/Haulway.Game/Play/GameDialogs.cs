@@ -38,8 +38,8 @@ public sealed class GameDialogs : Behaviour
     public AudioClip? lvlfail;
     public AudioClip? buttonSound;
     public bool diaCalled;
-    /// <summary>Whether the driving controls were up when play was paused: on foot or in a hand-over they stay down after Resume.</summary>
-    bool controlsUpAtPause = true;
+    /// <summary>Set by <see cref="HideUI"/>: the driving controls stay hidden from then on.</summary>
+    bool drivingOver;
     public bool cam;
 
     protected override void Start()
@@ -70,7 +70,6 @@ public sealed class GameDialogs : Behaviour
 
     public void Dia_Paused(bool a, bool Resume)
     {
-        if (a && !Resume) controlsUpAtPause = GameControls != null && GameControls.ActiveSelf;
         startmission.again = true;
         timebg.Show(false);
         paused.Show(a);
@@ -175,7 +174,7 @@ public sealed class GameDialogs : Behaviour
         DiagetHealth.Show(false);
         timebg.Show(true);
         EmemyTextParent.Show(true);
-        GameControls.Show(true);
+        if (!drivingOver) GameControls.Show(true);
     }
 
     /// <summary>Close button of the get-health dialog: give up.</summary>
@@ -236,8 +235,18 @@ public sealed class GameDialogs : Behaviour
         Time.TimeScale = 1f;
         timebg.Show(true);
         startmission.again = false;
-        if (controlsUpAtPause) GameControls.Show(true);
         EmemyTextParent.Show(true);
+        ShowDrivingControls();
+    }
+
+    /// <summary>
+    /// The driving controls back after a pause, unless the drive is over (the load is out, the vehicle
+    /// parked): then a Resume would put pedals, steering and the lift's button over the foot controls or the hand-over.
+    /// </summary>
+    void ShowDrivingControls()
+    {
+        if (drivingOver) return;
+        GameControls.Show(true);
         // The pause button hides the chosen vehicle's own control set, not the whole layer; without this its
         // pedals and steering would stay gone after Resume.
         GetComponent<TimeController>()?.GameControls.Show(true);
@@ -260,7 +269,12 @@ public sealed class GameDialogs : Behaviour
         }
     }
 
-    public void HideUI() => GameControls.Show(false);
+    /// <summary>Hides the driving controls for good: the drive is over.</summary>
+    public void HideUI()
+    {
+        drivingOver = true;
+        GameControls.Show(false);
+    }
 
     public void ShowAdd() => btn_Paused.Show(false);
 

@@ -13,7 +13,7 @@ public class NoviceDriverTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(7)]
-    [InlineData(8, Skip = "Dog2 (0 of 10): the van is too slow up the climb and round the two hairpins to lead the dog in within the 51 s")]
+    [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]

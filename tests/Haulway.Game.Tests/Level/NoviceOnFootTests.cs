@@ -17,7 +17,7 @@ namespace Haulway.Game.Tests.Level;
 public class NoviceOnFootTests
 {
     [Theory]
-    [InlineData(8, Skip = "Dog2: a metre or two from the kennel door the newcomer still walks the dog past it sideways")]
+    [InlineData(8)]
     [InlineData(9)]
     [InlineData(11)]
     [InlineData(12)]

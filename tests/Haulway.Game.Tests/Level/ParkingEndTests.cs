@@ -35,11 +35,12 @@ public class ParkingEndTests
         var clock = Clock(e);
         clock.timeToCompleteLevel = 1f;
 
-        // A pause and its Resume do not set the clock going again.
+        // A pause and its Resume do not set the clock going again, nor bring the driving controls back over the hand-over.
         e.Tap(Key.Escape);
         e.Press("Btn_Resume");
         e.Run(2f);
         Assert.Equal(1f, clock.timeToCompleteLevel, 3);
+        Assert.False(e.Shown("GameControls"));
 
         LevelPlay.RunToEnd(e, 120f);
         Assert.Equal("success", LevelPlay.Outcome(e));

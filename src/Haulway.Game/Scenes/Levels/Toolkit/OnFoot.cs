@@ -19,6 +19,8 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 public static class OnFoot
 {
     public const string ControlsName = "FootControls";
+    /// <summary>Degrees a second the led dog and horse turn with the sideways key held.</summary>
+    public const float DogTurnRate = 120f, HorseTurnRate = 120f;
 
     /// <summary>The layer with the left joystick (keys W A S D, the arrows and the gamepad's left stick move it too) and its hint.</summary>
     public static (GameObject Layer, VirtualJoystick Stick) Controls(Transform hud, Animal animal)
@@ -55,7 +57,9 @@ public static class OnFoot
         figure.AddComponent<DogController>();
         var walk = figure.AddComponent<OnFootControl>();
         walk.joystick = stick;
-        if (!dog) { walk.walkSpeed = 2.6f; walk.runSpeed = 6.5f; walk.turnRate = 120f; }
+        // Turns slow enough that a key held a moment too long overshoots by a step, not by half a turn.
+        walk.turnRate = dog ? DogTurnRate : HorseTurnRate;
+        if (!dog) { walk.walkSpeed = 2.6f; walk.runSpeed = 6.5f; }
         walk.Enabled = false;
         figure.AddComponent<JoystickEvent>().Player = figure;
         figure.SetActive(false);
