@@ -1,3 +1,8 @@
+using System.Numerics;
+using Haulway.Game.Play.Level;
+using Haulway.Game.Tests.Planned;
+using Haulway.Game.Tests.Spine;
+using Haulway.Platform.Core;
 using Haulway.Testing.Novice;
 using Xunit.Abstractions;
 
@@ -38,5 +43,35 @@ public class NoviceDriverTests(ITestOutputHelper output)
         Parallel.For(0, results.Length, seed => results[seed] = NoviceRun.Play(scene, seed + 1));
         foreach (var r in results) output.WriteLine($"scene {r.Scene} seed {r.Seed}: {r.Outcome} at {r.Seconds:0.0} s, {r.Lifts} lifts, {r.KeyChanges} key changes");
         Assert.True(results.Count(r => r.Won) >= 8, $"scene {scene}: won {results.Count(r => r.Won)} of 10");
+    }
+
+    /// <summary>
+    /// Let out of the vehicle a few metres short of the door and turned away from it, the animal is turned round on
+    /// the spot and led in by every one of the ten newcomers, each at its own reaction time, within a few seconds:
+    /// none keeps turning it past the door one way and then the other until the time is up.
+    /// </summary>
+    [Theory]
+    [InlineData(13, 6f, 70f)]
+    [InlineData(13, 5f, -110f)]
+    [InlineData(11, 7f, 160f)]
+    [InlineData(8, 5f, -80f)]
+    public void A_newcomer_turns_the_animal_to_the_door_close_by_and_leads_it_in(int scene, float away, float turned)
+    {
+        var endings = new string[10];
+        Parallel.For(0, endings.Length, i =>
+        {
+            var e = LevelPlay.StartLevel(scene);
+            e.StartPlay();
+            PlannedLevelTests.Arrive(e);
+            var animal = e.FindObjectsOfType<OnFootControl>().Select(c => c.GameObject).Single(a => a.ActiveInHierarchy);
+            var door = e.Obj(DogController.DestinationName).Transform;
+            e.MakeCurrent();
+            Vector3 front = door.Position - door.Forward * away;
+            animal.Transform.SetPositionAndRotation(front with { Y = door.Position.Y }, Vec.Euler(0, turned, 0) * door.Rotation);
+            var (outcome, seconds) = NoviceRun.Drive(e, new NoviceDriver(i + 1), 10f);
+            endings[i] = $"seed {i + 1}: {outcome} after {seconds:0.0} s";
+        });
+        foreach (var ending in endings) output.WriteLine(ending);
+        Assert.All(endings, ending => Assert.Contains("success", ending));
     }
 }
