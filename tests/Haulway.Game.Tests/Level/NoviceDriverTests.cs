@@ -23,7 +23,7 @@ public class NoviceDriverTests(ITestOutputHelper output)
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(12)]
-    [InlineData(13, Skip = "Horse3 (5 of 10): the truck still needs nearly full lock round the second switchback and the horse's walk to the door makes the 41 s short")]
+    [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]
     [InlineData(16)]
