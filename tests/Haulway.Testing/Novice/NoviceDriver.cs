@@ -20,6 +20,9 @@ public sealed class NoviceDriver
     /// <summary>On foot: degrees off the arrow may point before a turning key goes down, and the least swing (degrees a second) taken for having seen the animal turn.</summary>
     const float FootSteerFrom = 12f, FootTurnSeen = 30f;
 
+    /// <summary>On foot: metres from the target beyond which walking on hardly swings the arrow, so a turn made meanwhile shows its rate.</summary>
+    const float FootTurnShowsFrom = 10f;
+
     /// <summary>Seconds over which the eye sees how fast the arrow swings.</summary>
     const float SwingWindow = 0.2f;
 
@@ -51,7 +54,7 @@ public sealed class NoviceDriver
     int backSteer;
     /// <summary>On foot: how fast the animal was seen to turn (degrees a second), the turn under way and when to let go of it, and when the last turn will have shown.</summary>
     float footTurnRate, footTurnUntil = float.NegativeInfinity, footSettledAt = float.NegativeInfinity;
-    /// <summary>On foot: the turning key held at each recent frame (1 right, -1 left, 0 none or walking as well).</summary>
+    /// <summary>On foot: the turning key held at each recent frame (1 right, -1 left; 0 none, or walking on near the target).</summary>
     readonly Queue<(float Time, int Side)> footKeys = new();
     int footTurn;
     int unstuckTries;
@@ -106,7 +109,7 @@ public sealed class NoviceDriver
         if (r.OnFoot)
         {
             // Turn on the spot towards the arrow, walk on once it points ahead; near the door, only once it points at it.
-            TurnOnFoot(time, arrow);
+            TurnOnFoot(time, arrow, distance);
             if (MathF.Abs(arrow) < (distance < 8f ? 20f : 50f)) wanted.Add(Key.Up);
             return false;
         }
@@ -172,17 +175,18 @@ public sealed class NoviceDriver
     }
 
     /// <summary>
-    /// On foot the animal turns on the spot faster than the eye can follow it round with a late reaction, so a
-    /// person learns how fast it turns from what the arrow did while they held a turning key and nothing else, and
-    /// from then on holds the key for as long as the turn wanted takes, lets go, and waits to see where it ended up
-    /// before turning again.
+    /// On foot the animal turns faster than the eye can follow it round with a late reaction, so a person learns
+    /// how fast it turns from what the arrow did while they held a turning key, and from then on holds the key for
+    /// as long as the turn wanted takes, lets go, and waits to see where it ended up before turning again.
     /// </summary>
-    void TurnOnFoot(float time, float arrow)
+    void TurnOnFoot(float time, float arrow, float distance)
     {
         int side = held.Contains(Key.Right) ? 1 : held.Contains(Key.Left) ? -1 : 0;
-        footKeys.Enqueue((time, held.Contains(Key.Up) || held.Contains(Key.Down) ? 0 : side));
+        // Walking on near the target swings the arrow too; further off, only the turn does.
+        bool walking = held.Contains(Key.Up) || held.Contains(Key.Down);
+        footKeys.Enqueue((time, walking && distance < FootTurnShowsFrom ? 0 : side));
         // The swing seen now is of the glance ending at the view's time; the keys held over it (and a moment before,
-        // while the turn built up) say whether it was a turn on the spot.
+        // while the turn built up) say whether it showed the turn alone.
         float from = viewTime - SwingWindow - KeyGap;
         while (footKeys.Count > 0 && footKeys.Peek().Time < from) footKeys.Dequeue();
         if (footKeys.Count > 0 && footKeys.Peek().Time < from + KeyGap / 2 && TurnedOnTheSpot(footKeys.Peek().Side))
@@ -197,7 +201,7 @@ public sealed class NoviceDriver
         WantSteer(footTurn);
     }
 
-    /// <summary>Whether one turning key, and no walking key, was held all through the keys kept up to the view's time.</summary>
+    /// <summary>Whether one turning key was held all through the keys kept up to the view's time, and nothing else moved the arrow.</summary>
     bool TurnedOnTheSpot(int side)
     {
         if (side == 0) return false;
