@@ -6,7 +6,8 @@ namespace Haulway.Game.Scenes.Levels.Plans;
 /// <summary>
 /// "Horse3" (scene 13), mountain: a narrow mountain road zigzags up a steep slope in switchbacks between rock
 /// walls on the uphill side and guard rails on the drops, with boulders and pines about; the stable stands on a
-/// shelf near the top, beside the yard where the truck stops, so the horse is led a dozen metres to its door.
+/// shelf near the top, across the yard from where the truck stops and facing it: the horse comes out beside the
+/// truck facing its door and is led straight on along the truck's side (the camera behind it clear of the truck).
 /// </summary>
 public static class Horse3Plan
 {
@@ -42,9 +43,9 @@ public static class Horse3Plan
         Props =
         [
             new("Boulder", 66, 50), new("Boulder", -42, 92, 40), new("Boulder", 22, 16, 110), new("Rock", 58, 66), new("Rock", -34, 70),
-            new("Sign", 5, 10, -90), new("Trough", 16, 126, 0), new("Pine", 40, 132), new("Pine", 48, 100),
+            new("Sign", 5, 10, -90), new("Trough", 20, 126, 0), new("Pine", 40, 132), new("Pine", 48, 100),
         ],
         Scatter = [new("Pine", 34, 5f), new("Rock", 30, 3f), new("Boulder", 10, 5f)],
-        Finish = new OnFootGoal(Animal.Horse, new Vector2(4, 128), 0f, [new(4, 121)]),
+        Finish = new OnFootGoal(Animal.Horse, new Vector2(26, 116), 90f, [new(21, 116)]),
     };
 }
