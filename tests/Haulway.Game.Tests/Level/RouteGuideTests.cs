@@ -65,6 +65,29 @@ public class RouteGuideTests
         Assert.InRange(van, 18f, 32f);
     }
 
+    /// <summary>
+    /// The advice is worked out once for the driven vehicle, whenever it is first wanted: it must come out the same
+    /// at rest on the start line as on the road with the wheels riding up and down, or one run would be advised a
+    /// step slower than another through the same bend.
+    /// </summary>
+    [Theory]
+    [InlineData(13)]
+    [InlineData(16)]
+    public void A_vehicles_bend_advice_is_the_same_whenever_it_is_first_worked_out(int index)
+    {
+        var e = LevelPlay.StartLevel(index, autopilot: true);
+        var vehicle = e.Driven().GetComponent<VehicleControl>()!;
+        e.MakeCurrent();
+        float atRest = BendSpeed.SideAcceleration(vehicle);
+        for (int i = 0; i < 16; i++)
+        {
+            e.Run(0.5f);
+            e.MakeCurrent();
+            Assert.InRange(BendSpeed.SideAcceleration(vehicle), atRest - 0.001f, atRest + 0.001f);
+        }
+        Assert.True(vehicle.speed > 10f, $"the vehicle drove on at only {vehicle.speed:0}");
+    }
+
     public static TheoryData<int> EveryLevel() => new(Enumerable.Range(7, 20));
 
     [Theory]

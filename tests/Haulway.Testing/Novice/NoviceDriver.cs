@@ -1,4 +1,5 @@
 using Haulway.Game.Play.Navigation;
+using Haulway.Platform.Core;
 using Haulway.Platform.InputModel;
 
 namespace Haulway.Testing.Novice;
@@ -15,6 +16,15 @@ public sealed class NoviceDriver
 {
     /// <summary>Seconds ahead the driver judges where the swinging arrow will be.</summary>
     const float Anticipation = 0.45f;
+
+    /// <summary>On foot: degrees off the arrow may point before a turning key goes down, and the least swing (degrees a second) taken for having seen the animal turn.</summary>
+    const float FootSteerFrom = 12f, FootTurnSeen = 30f;
+
+    /// <summary>On foot: metres from the target beyond which walking on hardly swings the arrow, so a turn made meanwhile shows its rate.</summary>
+    const float FootTurnShowsFrom = 10f;
+
+    /// <summary>Seconds over which the eye sees how fast the arrow swings.</summary>
+    const float SwingWindow = 0.2f;
 
     /// <summary>Fewest seconds between two key changes: at most four a second.</summary>
     public const float KeyGap = 0.25f;
@@ -36,11 +46,17 @@ public sealed class NoviceDriver
     (ScreenReading Reading, bool LiftOffered)? view;
     float viewTime = float.NaN, swing;
     float? lastArrow;
+    bool sawOnFoot;
     float lastArrowTime;
     float lastChange = float.NegativeInfinity;
     float stuckSince = float.NaN, backingUntil = float.NegativeInfinity;
     float bestDistance = float.MaxValue, bestAt;
     int backSteer;
+    /// <summary>On foot: how fast the animal was seen to turn (degrees a second), the turn under way and when to let go of it, and when the last turn will have shown.</summary>
+    float footTurnRate, footTurnUntil = float.NegativeInfinity, footSettledAt = float.NegativeInfinity;
+    /// <summary>On foot: the turning key held at each recent frame (1 right, -1 left; 0 none, or walking on near the target).</summary>
+    readonly Queue<(float Time, int Side)> footKeys = new();
+    int footTurn;
     int unstuckTries;
 
     public NoviceDriver(int seed)
@@ -66,11 +82,12 @@ public sealed class NoviceDriver
         }
         if (view is not var (reading, offered)) return false;
 
-        // How fast the arrow swings, as the eye sees it move over the last fifth of a second (a tenth on foot, where the
-        // animal starts and stops turning at once).
-        if (reading.Arrow is float a && lastArrow is float before && viewTime - lastArrowTime >= (reading.OnFoot ? 0.1f : 0.2f))
+        // How fast the arrow swings, as the eye sees it move over the last fifth of a second (round the back the
+        // short way). Once the animal is out, its own arrow is a new one to watch.
+        if (reading.OnFoot != sawOnFoot) { lastArrow = null; sawOnFoot = reading.OnFoot; }
+        if (reading.Arrow is float a && lastArrow is float before && viewTime - lastArrowTime >= SwingWindow)
         {
-            swing = (a - before) / (viewTime - lastArrowTime);
+            swing = Mathf.DeltaAngle(before, a) / (viewTime - lastArrowTime);
             lastArrow = a; lastArrowTime = viewTime;
         }
         else if (reading.Arrow is float first && lastArrow == null) { lastArrow = first; lastArrowTime = viewTime; swing = 0f; }
@@ -92,7 +109,7 @@ public sealed class NoviceDriver
         if (r.OnFoot)
         {
             // Turn on the spot towards the arrow, walk on once it points ahead; near the door, only once it points at it.
-            Steer(arrow, 12f, onFoot: true);
+            TurnOnFoot(time, arrow, distance);
             if (MathF.Abs(arrow) < (distance < 8f ? 20f : 50f)) wanted.Add(Key.Up);
             return false;
         }
@@ -148,17 +165,59 @@ public sealed class NoviceDriver
     /// <summary>
     /// Holds the key on the arrow's side once it is off by more than <paramref name="from"/> degrees, and lets go when
     /// it will soon point nearly ahead: a driver who sees the arrow swinging back straightens up before it gets there.
-    /// An animal led on foot turns fast and stops the moment its key is up, so there the swing is looked ahead on in
-    /// full and only while a turning key is held: counting on a swing that has already stopped, or on less of one than
-    /// there is, rocks the animal from side to side on the spot for good.
     /// </summary>
-    void Steer(float arrow, float from, bool onFoot = false)
+    void Steer(float arrow, float from)
     {
+        arrow += Math.Clamp(swing, -90f, 90f) * Anticipation;
         bool right = held.Contains(Key.Right), left = held.Contains(Key.Left);
-        if (!onFoot) arrow += Math.Clamp(swing, -90f, 90f) * Anticipation;
-        else if (right || left) arrow += swing * Anticipation;
-        if (right && arrow > 3f || !left && arrow > from) { wanted.Add(Key.Right); wanted.Add(Key.L); }
-        else if (left && arrow < -3f || !right && arrow < -from) { wanted.Add(Key.Left); wanted.Add(Key.J); }
+        if (right && arrow > 3f || !left && arrow > from) WantSteer(1);
+        else if (left && arrow < -3f || !right && arrow < -from) WantSteer(-1);
+    }
+
+    /// <summary>
+    /// On foot the animal turns faster than the eye can follow it round with a late reaction, so a person learns
+    /// how fast it turns from what the arrow did while they held a turning key, and from then on holds the key for
+    /// as long as the turn wanted takes, lets go, and waits to see where it ended up before turning again.
+    /// </summary>
+    void TurnOnFoot(float time, float arrow, float distance)
+    {
+        int side = held.Contains(Key.Right) ? 1 : held.Contains(Key.Left) ? -1 : 0;
+        // Walking on near the target swings the arrow too; further off, only the turn does.
+        bool walking = held.Contains(Key.Up) || held.Contains(Key.Down);
+        footKeys.Enqueue((time, walking && distance < FootTurnShowsFrom ? 0 : side));
+        // The swing seen now is of the glance ending at the view's time; the keys held over it (and a moment before,
+        // while the turn built up) say whether it showed the turn alone.
+        float from = viewTime - SwingWindow - KeyGap;
+        while (footKeys.Count > 0 && footKeys.Peek().Time < from) footKeys.Dequeue();
+        if (footKeys.Count > 0 && footKeys.Peek().Time < from + KeyGap / 2 && TurnedOnTheSpot(footKeys.Peek().Side))
+            footTurnRate = MathF.Max(footTurnRate, MathF.Abs(swing));
+        if (footTurnRate < FootTurnSeen) { Steer(arrow, FootSteerFrom); return; }
+        if (time < footTurnUntil) { WantSteer(footTurn); return; }
+        // Let go, and count from the moment the key is up.
+        if (side != 0) { footTurn = 0; footSettledAt = time + Reaction + KeyGap; return; }
+        if (time < footSettledAt || MathF.Abs(arrow) <= FootSteerFrom) return;
+        footTurn = MathF.Sign(arrow);
+        footTurnUntil = time + MathF.Abs(arrow) / footTurnRate;
+        WantSteer(footTurn);
+    }
+
+    /// <summary>Whether one turning key was held all through the keys kept up to the view's time, and nothing else moved the arrow.</summary>
+    bool TurnedOnTheSpot(int side)
+    {
+        if (side == 0) return false;
+        foreach (var (t, s) in footKeys)
+        {
+            if (t > viewTime) break;
+            if (s != side) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The steering key of a side (1 right, -1 left) with its tilt partner.</summary>
+    void WantSteer(int side)
+    {
+        if (side > 0) { wanted.Add(Key.Right); wanted.Add(Key.L); }
+        else { wanted.Add(Key.Left); wanted.Add(Key.J); }
     }
 
     void ForgetStuck()

@@ -24,16 +24,28 @@ public static class NoviceRun
         var run = new GameRun(scene, settings: GameRun.NoCatalogues);
         var engine = run.Engine;
         var driver = new NoviceDriver(seed);
-        // J and L tilt the device as the keyboard does in the game's own runs (the raft steers by tilt).
-        var tilt = new Platform.InputModel.DeviceTilt();
         // A person reads the mission card for a moment before pressing Start.
         run.Engine.Run(1.0f + 0.5f * (seed % 3));
         run.Engine.Press("StartMission");
+        var (outcome, t) = Drive(engine, driver, MaxSeconds, trace);
+        float seconds = engine.Values.Read("level.outcomeTime") is float f ? f : t;
+        return new NoviceResult(scene, seed, outcome, seconds, driver.Lifts, driver.KeyChanges);
+    }
+
+    /// <summary>
+    /// Steps a level in play with <paramref name="driver"/> at the keys until it ends or <paramref name="maxSeconds"/>
+    /// have passed; returns how it ended ("playing" when it had not) and the seconds it took.
+    /// </summary>
+    public static (string Outcome, float Seconds) Drive(Engine engine, NoviceDriver driver, float maxSeconds,
+        Action<float, ScreenReading, Engine>? trace = null)
+    {
         float t = 0f;
         string outcome = "playing";
+        // J and L tilt the device as the keyboard does in the game's own runs (the raft steers by tilt).
+        var tilt = new Platform.InputModel.DeviceTilt();
         void SetKey(Platform.InputModel.Key k, bool down) => engine.Input.SetKey(k, down);
         float paused = 0f;
-        while (t < MaxSeconds)
+        while (t < maxSeconds)
         {
             var reading = ScreenReading.Read(engine);
             outcome = reading.Outcome ?? "playing";
@@ -48,8 +60,7 @@ public static class NoviceRun
             t += EngineSteps.FrameTime;
         }
         driver.ReleaseAll(SetKey);
-        float seconds = engine.Values.Read("level.outcomeTime") is float f ? f : t;
-        return new NoviceResult(scene, seed, outcome, seconds, driver.Lifts, driver.KeyChanges);
+        return (outcome, t);
     }
 
     /// <summary>Whether the lift's button is on the screen.</summary>

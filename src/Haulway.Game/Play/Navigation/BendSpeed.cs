@@ -1,3 +1,4 @@
+using Haulway.Platform.Core;
 using Haulway.Game.Vehicle;
 
 namespace Haulway.Game.Play.Navigation;
@@ -44,15 +45,17 @@ public static class BendSpeed
     /// The height of a vehicle's centre of mass over the ground its wheels stand on, and its half track, metres. The
     /// height is that of the body's blocks with their load (the middle of its box colliders, by volume), or of the
     /// physics body's centre of mass where that lies higher: the physics keeps its centre low for steadiness, but a
-    /// tall load is what makes a vehicle tip and what the driver sees.
+    /// tall load is what makes a vehicle tip and what the driver sees. The ground is taken a wheel's radius under the
+    /// wheels' mounts, where the vehicle is built standing, so the figure is the same whenever it is asked (the
+    /// wheel models ride up and down with the road, and the advice read from it flipped between two steps).
     /// </summary>
     public static (float ComHeight, float HalfTrack) Stance(VehicleControl vehicle)
     {
         var w = vehicle.carWheels.wheels;
         var t = vehicle.Transform;
         if (w.frontLeft == null || w.frontRight == null) return (1f, 0.9f);
-        var left = t.InverseTransformPoint(w.frontLeft.Transform.Position);
-        var right = t.InverseTransformPoint(w.frontRight.Transform.Position);
+        var left = t.InverseTransformPoint(Mount(t, w.frontLeft).Position);
+        var right = t.InverseTransformPoint(Mount(t, w.frontRight).Position);
         float ground = MathF.Min(left.Y, right.Y) - vehicle.carWheels.setting.Radius;
         float volume = 0f, moment = 0f;
         foreach (var box in vehicle.GameObject.GetComponents<Haulway.Platform.Physics.BoxCollider>())
@@ -66,4 +69,8 @@ public static class BendSpeed
         float height = MathF.Max(0.1f, centre - ground);
         return (height, MathF.Abs(left.X - right.X) / 2f);
     }
+
+    /// <summary>Where a wheel hangs from the body: its collider's object, which stays put, or the model before the vehicle has woken.</summary>
+    static Transform Mount(Transform vehicle, GameObject wheel) =>
+        vehicle.Find(wheel.Name + VehicleControl.ColliderSuffix) ?? wheel.Transform;
 }
