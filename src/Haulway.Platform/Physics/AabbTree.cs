@@ -17,15 +17,6 @@ internal sealed class AabbTree
 
     public int Count { get; private set; }
 
-    struct KeyComparer : IComparer<(float Key, int Item)>
-    {
-        public readonly int Compare((float Key, int Item) a, (float Key, int Item) b)
-        {
-            int c = a.Key.CompareTo(b.Key);
-            return c != 0 ? c : a.Item.CompareTo(b.Item);
-        }
-    }
-
     public void Build(ReadOnlySpan<Bounds> boxes)
     {
         Count = boxes.Length;
@@ -54,7 +45,8 @@ internal sealed class AabbTree
             Vector3 c = boxes[items[start + i]].Center;
             keys[i] = (axis == 0 ? c.X : axis == 1 ? c.Y : c.Z, items[start + i]);
         }
-        keys.AsSpan(0, count).Sort(new KeyComparer());
+        // By the key, then the item number: the tuples' own order, which sorts without a comparer object per node.
+        keys.AsSpan(0, count).Sort();
         for (int i = 0; i < count; i++) items[start + i] = keys[i].Item2;
         int half = count / 2;
         int left = BuildNode(boxes, start, half, keys);

@@ -187,22 +187,24 @@ public sealed class GroundField
             // The lower edge of a banked road, so the ground stays under all of it.
             target = MathF.Min(road.PointAt(s, -edge).Y, road.PointAt(s, edge).Y) - UnderRoad;
         }
-        foreach (var pad in pads)
+        // Indexed loops: the ground asks this at every point of its field, and a list's enumerator through the interface is an allocation each time.
+        for (int p = 0; p < pads.Count; p++)
         {
+            var pad = pads[p];
             float beyond = MathF.Max(0f, Vector2.Distance(pad.Centre, new Vector2(x, z)) - pad.Radius);
             if (beyond >= best) continue;
             best = beyond;
             target = pad.Height - UnderRoad;
         }
-        foreach (var pad in pads)
-            if (pad.Paved && Vector2.Distance(pad.Centre, new Vector2(x, z)) < pad.Radius - 1f) top = MathF.Max(top, pad.Height);
+        for (int p = 0; p < pads.Count; p++)
+            if (pads[p].Paved && Vector2.Distance(pads[p].Centre, new Vector2(x, z)) < pads[p].Radius - 1f) top = MathF.Max(top, pads[p].Height);
         return best >= Shoulder ? (natural, best, top) : (Mathf.Lerp(target, natural, Smooth(best / Shoulder)), 0f, top);
     }
 
     /// <summary>Whether the main road is on a bridge this far along it.</summary>
     public bool OnBridge(float s)
     {
-        foreach (var span in bridges) if (s > span.From - 2f && s < span.To + 2f) return true;
+        for (int i = 0; i < bridges.Count; i++) if (s > bridges[i].From - 2f && s < bridges[i].To + 2f) return true;
         return false;
     }
 
