@@ -21,6 +21,8 @@ internal sealed class AabbTree
     {
         Count = boxes.Length;
         if (items.Length < boxes.Length) items = new int[boxes.Length];
+        // Every leaf but a lone root holds at least two items, so the tree never has more nodes than items.
+        if (nodes.Length < boxes.Length) nodes = new Node[boxes.Length];
         for (int i = 0; i < boxes.Length; i++) items[i] = i;
         nodeCount = 0;
         if (boxes.Length == 0) return;
