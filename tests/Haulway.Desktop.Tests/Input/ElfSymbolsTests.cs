@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Haulway.Desktop.Input;
+using Haulway.Testing;
 
 namespace Haulway.Desktop.Tests.Input;
 
@@ -8,7 +9,7 @@ public sealed class ElfSymbolsTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("haulway-elf-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, true);
+    public void Dispose() => TestFolder.Delete(dir);
 
     static string Library => Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 

@@ -1,6 +1,7 @@
 using Haulway.Desktop.CommandLine;
 using Haulway.Desktop.Hosting;
 using Haulway.Desktop.Window;
+using Haulway.Testing;
 
 namespace Haulway.Desktop.Tests.Window;
 
@@ -12,7 +13,7 @@ public sealed class FirstSceneBuildTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("haulway-firstbuild-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, true);
+    public void Dispose() => TestFolder.Delete(dir);
 
     [Theory]
     [InlineData(0)]  // the menu: consent panel, ads, web catalogues
