@@ -29,7 +29,8 @@ public static class Program
         _ = Task.Run(() => Platform.Audio.ClipSynth.LevelMusic);
         _ = Task.Run(() => Platform.Audio.ClipSynth.MenuMusic);
         RunSession session;
-        try { session = new RunSession(options); }
+        // The window builds the start scene while it opens; headless, the session builds it here.
+        try { session = new RunSession(options, buildFirstScene: options.Headless); }
         catch (UsageException e) { return UsageError(e.Message); }
         catch (InputScriptException e) { return UsageError(e.Message); }
         catch (DataFolderException e) { return FatalError(e.Message); }

@@ -4,6 +4,7 @@ using Haulway.Platform.Core;
 using Haulway.Platform.Diagnostics;
 using Haulway.Platform.InputModel;
 using Haulway.Platform.Options;
+using Haulway.Platform.Scenes;
 using Haulway.Platform.Services;
 using Haulway.Platform.Storage;
 
@@ -23,6 +24,7 @@ public sealed class RunSession : IDisposable
     readonly Audio.SoundCapture? sound;
     readonly double? secondsLimit;
     readonly DataFolderLock folderLock;
+    SceneDefinition? firstScene;
     bool finished;
 
     public LaunchOptions Options { get; }
@@ -47,7 +49,8 @@ public sealed class RunSession : IDisposable
     /// <param name="files">How the run writes its files (the disk's; tests give one that fails like a full disk).</param>
     /// <param name="pipeIn">Where --drive-pipe reads its keys (standard input by default).</param>
     /// <param name="pipeOut">Where --drive-pipe writes the screen's readings (standard output by default).</param>
-    public RunSession(LaunchOptions options, IFileLayer? files = null, TextReader? pipeIn = null, TextWriter? pipeOut = null)
+    /// <param name="buildFirstScene">False leaves the start scene to <see cref="BuildFirstScene"/>, which the window calls on a thread of its own while it opens.</param>
+    public RunSession(LaunchOptions options, IFileLayer? files = null, TextReader? pipeIn = null, TextWriter? pipeOut = null, bool buildFirstScene = true)
     {
         files ??= DiskFiles.Instance;
         Options = options;
@@ -89,12 +92,9 @@ public sealed class RunSession : IDisposable
             if (steps != null) script = new ScriptPlayer(steps);
             GameSetup.Install(Engine);
             sound = OpenSoundCapture(options.AudioOut);
-            Engine.Scenes.LoadNow(start);
-            if (options.DrivePipe)
-            {
-                pipe = new DrivePipe(pipeIn ?? Console.In, pipeOut ?? Console.Out);
-                pipe.WriteReading(Engine, 0);
-            }
+            if (options.DrivePipe) pipe = new DrivePipe(pipeIn ?? Console.In, pipeOut ?? Console.Out);
+            firstScene = start;
+            if (buildFirstScene) BuildFirstScene();
         }
         catch
         {
@@ -102,6 +102,22 @@ public sealed class RunSession : IDisposable
             folderLock.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Builds the start scene (once; later calls do nothing) and, for --drive-pipe, writes its first reading. Safe on
+    /// another thread than the frames' while nothing steps the session yet.
+    /// </summary>
+    public void BuildFirstScene()
+    {
+        if (firstScene is not SceneDefinition start) return;
+        firstScene = null;
+        Engine.MakeCurrent();
+        Engine.Scenes.LoadNow(start);
+        pipe?.WriteReading(Engine, 0);
+        // Building a level leaves most of what it allocated behind (mesh and collider staging, grown lists): handing
+        // it back now keeps it out of the run's peak memory, which the first frames would otherwise add to.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     Audio.SoundCapture? OpenSoundCapture(string? path)
@@ -174,6 +190,7 @@ public sealed class RunSession : IDisposable
     /// <exception cref="InputScriptException">The drive pipe read a line it cannot use.</exception>
     public void ApplyScript()
     {
+        BuildFirstScene();
         if (scriptApplied) return;
         using var current = Engine.Enter();
         script?.Apply(Engine, Elapsed);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Text;
 
 namespace Haulway.Desktop.Input;
@@ -6,8 +7,9 @@ namespace Haulway.Desktop.Input;
 /// <summary>
 /// Reads the full symbol table (.symtab) of a 64-bit little-endian ELF shared object: the addresses, relative
 /// to the object's load base, of functions that it does not export. Returns nothing for a stripped object.
+/// The file is mapped, not read, and names are compared in place: only the tables' pages are touched.
 /// </summary>
-static class ElfSymbols
+static unsafe class ElfSymbols
 {
     const int SymTab = 2;
 
@@ -15,9 +17,24 @@ static class ElfSymbols
     public static Dictionary<string, ulong> Find(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        byte[] f = File.ReadAllBytes(path);
-        if (f.Length < 64 || f[0] != 0x7f || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F' || f[4] != 2 || f[5] != 1)
-            return found;
+        long length = new FileInfo(path).Length;
+        if (length < 64 || length > int.MaxValue) return found;
+        using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            var wanted = names.Select(n => (Name: n, Bytes: Encoding.ASCII.GetBytes(n))).ToArray();
+            Scan(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length), wanted, found);
+        }
+        finally { view.SafeMemoryMappedViewHandle.ReleasePointer(); }
+        return found;
+    }
+
+    static void Scan(ReadOnlySpan<byte> f, (string Name, byte[] Bytes)[] wanted, Dictionary<string, ulong> found)
+    {
+        if (f[0] != 0x7f || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F' || f[4] != 2 || f[5] != 1) return;
         ulong shoff = U64(f, 0x28);
         int shentsize = U16(f, 0x3A), shnum = U16(f, 0x3C);
         for (int i = 0; i < shnum; i++)
@@ -35,21 +52,23 @@ static class ElfSymbols
                 if (sym + 24 > f.Length) break;
                 ulong value = U64(f, sym + 8);
                 if (value == 0) continue;
-                string name = CString(f, strOff + U32(f, sym));
-                if (names.Contains(name)) found[name] = value;
+                var name = CString(f, strOff + U32(f, sym));
+                foreach (var (n, bytes) in wanted)
+                    if (name.SequenceEqual(bytes)) found[n] = value;
             }
         }
-        return found;
     }
 
-    static string CString(byte[] f, long at)
+    /// <summary>The zero-terminated name at an offset (to the end of the file when unterminated; empty when outside it).</summary>
+    static ReadOnlySpan<byte> CString(ReadOnlySpan<byte> f, long at)
     {
-        if (at < 0 || at >= f.Length) return "";
-        int end = Array.IndexOf(f, (byte)0, (int)at);
-        return Encoding.ASCII.GetString(f, (int)at, (end < 0 ? f.Length : end) - (int)at);
+        if (at < 0 || at >= f.Length) return [];
+        var rest = f[(int)at..];
+        int end = rest.IndexOf((byte)0);
+        return end < 0 ? rest : rest[..end];
     }
 
-    static int U16(byte[] f, long at) => f[at] | f[at + 1] << 8;
-    static uint U32(byte[] f, long at) => BinaryPrimitives.ReadUInt32LittleEndian(f.AsSpan((int)at));
-    static ulong U64(byte[] f, long at) => BinaryPrimitives.ReadUInt64LittleEndian(f.AsSpan((int)at));
+    static int U16(ReadOnlySpan<byte> f, long at) => f[(int)at] | f[(int)at + 1] << 8;
+    static uint U32(ReadOnlySpan<byte> f, long at) => BinaryPrimitives.ReadUInt32LittleEndian(f[(int)at..]);
+    static ulong U64(ReadOnlySpan<byte> f, long at) => BinaryPrimitives.ReadUInt64LittleEndian(f[(int)at..]);
 }

@@ -29,6 +29,7 @@ sealed unsafe class GpuMesh : IDisposable
         int vc = Math.Min(positions.Length, MaxVertices);
         int ic = indices.Length - indices.Length % 3;
         if (!uploaded || vc > vertexCapacity || ic > indexCapacity) Recreate(Math.Max(vc, 4), Math.Max(ic, 6));
+        else if (mesh.Vertices == null) AllocateStaging();
 
         positions[..vc].CopyTo(new Span<Vector3>(mesh.Vertices, vc));
         normals[..vc].CopyTo(new Span<Vector3>(mesh.Normals, vc));
@@ -72,6 +73,27 @@ sealed unsafe class GpuMesh : IDisposable
         new Span<byte>(mesh.Indices, indexCapacity * 2).Clear();
         Raylib.UploadMesh(ref mesh, true);
         uploaded = true;
+    }
+
+    /// <summary>
+    /// Frees the copy of the vertices kept in main memory for writing them (the GPU's copy stays and draws): for a mesh
+    /// written once, such as a static batch. The indices stay, since the library draws a mesh without them as a plain
+    /// list of vertices. A later <see cref="Write"/> allocates the copy again.
+    /// </summary>
+    public void ReleaseStaging()
+    {
+        if (!uploaded) return;
+        Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals); mesh.Normals = null;
+        Raylib.MemFree(mesh.Colors); mesh.Colors = null;
+        Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
+    }
+
+    void AllocateStaging()
+    {
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCapacity * 4));
     }
 
     static int NextSize(int n)

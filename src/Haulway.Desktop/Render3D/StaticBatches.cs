@@ -84,6 +84,7 @@ sealed class StaticBatches : IDisposable
         Array.Fill(flat, Vector3.UnitY);
         var colors = new Color[positions.Count];
         b.SunFaces.Write(positions.ToArray(), flat, colors, indices.ToArray());
+        b.SunFaces.ReleaseStaging();
     }
 
     /// <summary>Triangles per part of a mesh too big for one draw: at most three vertices each stays within a draw's limit.</summary>
@@ -165,6 +166,7 @@ sealed class StaticBatches : IDisposable
         var m = builder.ToMesh("static batch");
         var b = new Batch { Source = m, Bounds = bounds, Unlit = key.Unlit, CastShadows = key.Cast, DoubleSided = key.Double, Detail = key.Detail };
         b.Mesh.Write(m.Vertices, m.Normals, m.Colors, m.Triangles);
+        b.Mesh.ReleaseStaging();
         b.GroundY = world.Environment.GroundHeight(bounds.Center);
         batches.Add(b);
         builder.Clear();

@@ -21,6 +21,7 @@ public static class WindowHost
         var o = session.Options;
         var settings = session.Engine.Options;
         var (width, height) = DisplaySettings.InitialSize(o, settings);
+        using var build = new FirstSceneBuild(session);
         NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (DisplaySettings.StartsWithVSync(o, settings) ? ConfigFlags.VSyncHint : 0));
@@ -43,8 +44,6 @@ public static class WindowHost
         if (!o.Bench) Raylib.SetTargetFPS(o.Fps);
         var screen = new ScreenMode(width, height);
         if (DisplaySettings.StartsFullScreen(o, settings)) screen.Toggle();
-        var display = new DisplaySettings(session, screen);
-        display.PlaceAtStart();
         var focus = new FocusWatch(o.Interactive, session.Log);
         var playerShots = new PlayerScreenshots(session.DataFolder, session.Log, session.Engine.Services.NativeBridge, () => DateTime.Now);
 
@@ -59,11 +58,16 @@ public static class WindowHost
         var ui = new UiRenderer();
         var helpOverlay = new HelpOverlay();
         var awayOverlay = new AwayOverlay();
-        helpOverlay.Follow(settings.Bindings);
         bool help = false;
         int staticBatches = 0;
         try
         {
+            build.Wait();
+            // What follows the options subscribes to their changes, as the scene's behaviours do: after the build,
+            // so they are told in the same order every run.
+            var display = new DisplaySettings(session, screen);
+            display.PlaceAtStart();
+            helpOverlay.Follow(settings.Bindings);
             while (!session.Finished && !Raylib.WindowShouldClose())
             {
                 display.Apply();

@@ -17,19 +17,12 @@ internal sealed class AabbTree
 
     public int Count { get; private set; }
 
-    struct KeyComparer : IComparer<(float Key, int Item)>
-    {
-        public readonly int Compare((float Key, int Item) a, (float Key, int Item) b)
-        {
-            int c = a.Key.CompareTo(b.Key);
-            return c != 0 ? c : a.Item.CompareTo(b.Item);
-        }
-    }
-
     public void Build(ReadOnlySpan<Bounds> boxes)
     {
         Count = boxes.Length;
         if (items.Length < boxes.Length) items = new int[boxes.Length];
+        // Every leaf but a lone root holds at least two items, so the tree never has more nodes than items.
+        if (nodes.Length < boxes.Length) nodes = new Node[boxes.Length];
         for (int i = 0; i < boxes.Length; i++) items[i] = i;
         nodeCount = 0;
         if (boxes.Length == 0) return;
@@ -54,13 +47,41 @@ internal sealed class AabbTree
             Vector3 c = boxes[items[start + i]].Center;
             keys[i] = (axis == 0 ? c.X : axis == 1 ? c.Y : c.Z, items[start + i]);
         }
-        keys.AsSpan(0, count).Sort(new KeyComparer());
-        for (int i = 0; i < count; i++) items[start + i] = keys[i].Item2;
+        // The lower half by the key, then the item number (the tuples' own order) goes left. Only a leaf keeps its
+        // items in that order; a node splits its own again, so a partition at the middle serves for the rest.
         int half = count / 2;
+        var span = keys.AsSpan(0, count);
+        SelectLowest(span, half);
+        if (half <= 4) span[..half].Sort();
+        if (count - half <= 4) span[half..].Sort();
+        for (int i = 0; i < count; i++) items[start + i] = keys[i].Item2;
         int left = BuildNode(boxes, start, half, keys);
         int right = BuildNode(boxes, start + half, count - half, keys);
         nodes[id].Left = left; nodes[id].Right = right; nodes[id].Count = 0;
         return id;
+    }
+
+    /// <summary>Reorders the keys so that the first <paramref name="k"/> are the lowest (in no particular order), as a sort would leave them.</summary>
+    static void SelectLowest(Span<(float, int)> keys, int k)
+    {
+        // The boundary lies inside [lo, hi] (some of the range's keys belong below it, some above) until it is found.
+        int lo = 0, hi = keys.Length - 1;
+        while (lo < k && k <= hi)
+        {
+            var a = keys[lo]; var b = keys[lo + (hi - lo) / 2]; var c = keys[hi];
+            var pivot = a.CompareTo(b) < 0 ? (b.CompareTo(c) < 0 ? b : a.CompareTo(c) < 0 ? c : a) : (a.CompareTo(c) < 0 ? a : b.CompareTo(c) < 0 ? c : b);
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (keys[i].CompareTo(pivot) < 0) i++;
+                while (keys[j].CompareTo(pivot) > 0) j--;
+                if (i <= j) { (keys[i], keys[j]) = (keys[j], keys[i]); i++; j--; }
+            }
+            // Now [lo, j] holds no key above the pivot and [i, hi] none below it, and what lies between is the pivot.
+            if (k <= j) hi = j;
+            else if (k > i) lo = i;
+            else return;
+        }
     }
 
     internal static Vector3 SafeInverse(Vector3 d) =>

@@ -276,21 +276,29 @@ public sealed class MeshBuilder
         AddTriangles(mesh, transform, tint, chosen);
     }
 
+    // Where AddTriangles put each vertex of the mesh it copies from, valid where copiedIn holds that call's number: kept
+    // between calls, so a mesh taken in many parts does not allocate a map for each.
+    int[] copiedTo = [], copiedIn = [];
+    int copyCall;
+
     /// <summary>Copies the listed triangles (by triangle number) of another mesh in, with the vertices they use.</summary>
     public void AddTriangles(Mesh mesh, Matrix4x4 transform, Color? tint, IReadOnlyList<int> triangles)
     {
         bool flip = transform.GetDeterminant() < 0;
         Matrix4x4 normalMatrix = Matrix4x4.Invert(transform, out var inv) ? Matrix4x4.Transpose(inv) : transform;
         Matrix4x4 full = transform * Placement;
-        var remap = new Dictionary<int, int>();
+        if (copiedTo.Length < mesh.VertexCount) { copiedTo = new int[mesh.VertexCount]; copiedIn = new int[mesh.VertexCount]; }
+        if (++copyCall == int.MaxValue) { Array.Clear(copiedIn); copyCall = 1; }
+        int call = copyCall;
         int Vertex(int v)
         {
-            if (remap.TryGetValue(v, out int at)) return at;
-            at = positions.Count;
+            if (copiedIn[v] == call) return copiedTo[v];
+            int at = positions.Count;
             positions.Add(Vector3.Transform(mesh.Vertices[v], full));
             normals.Add(Vector3.TransformNormal(Vector3.TransformNormal(mesh.Normals[v], normalMatrix), Placement).NormalizedOrZero());
             colors.Add(tint is Color t ? mesh.Colors[v] * t : mesh.Colors[v]);
-            remap[v] = at;
+            copiedIn[v] = call;
+            copiedTo[v] = at;
             return at;
         }
         foreach (int tri in triangles)

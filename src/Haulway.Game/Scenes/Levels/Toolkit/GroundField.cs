@@ -45,18 +45,20 @@ public sealed class GroundField
             for (int z = 0; z < nz; z++)
             {
                 float wx = origin.X + x * Cell, wz = origin.Y + z * Cell;
-                (heights[x, z], clear[x, z], surface[x, z]) = Levelled(plan, roads, river, pads, wx, wz);
-                if (NearRiver(river, wx, wz)) clear[x, z] = -1f;
+                // The river's nearest point serves both the bed's depth and the river's margin.
+                var atRiver = river?.Nearest(wx, wz) ?? default;
+                (heights[x, z], clear[x, z], surface[x, z]) = Levelled(plan, roads, river, atRiver, pads, wx, wz);
+                if (NearRiver(river, atRiver)) clear[x, z] = -1f;
             }
         GroundTiles.Coarsen(heights, clear);
         for (int x = 0; x < nx; x++)
             for (int z = 0; z < nz; z++) surface[x, z] = MathF.Max(surface[x, z], heights[x, z]);
     }
 
-    static bool NearRiver(RoadPath? river, float x, float z)
+    static bool NearRiver(RoadPath? river, (float S, float Lateral, float Away) nearest)
     {
         if (river == null) return false;
-        var (s, _, away) = river.Nearest(x, z);
+        var (s, _, away) = nearest;
         return away < river.WidthAt(s) / 2 + 4f + 2 * Cell;
     }
 
@@ -140,7 +142,11 @@ public sealed class GroundField
     }
 
     /// <summary>The natural ground: base height, hills, and the river's bed.</summary>
-    public static float Natural(LevelPlan plan, RoadPath? river, float x, float z)
+    public static float Natural(LevelPlan plan, RoadPath? river, float x, float z) =>
+        Natural(plan, river, river?.Nearest(x, z) ?? default, x, z);
+
+    /// <summary>The natural ground, given the river's nearest point to (x, z).</summary>
+    static float Natural(LevelPlan plan, RoadPath? river, (float S, float Lateral, float Away) atRiver, float x, float z)
     {
         float h = plan.BaseHeight;
         foreach (var hill in plan.Hills)
@@ -150,7 +156,7 @@ public sealed class GroundField
         }
         if (river != null)
         {
-            var (s, _, away) = river.Nearest(x, z);
+            var (s, _, away) = atRiver;
             float half = river.WidthAt(s) / 2;
             float depth = plan.River!.Depth;
             if (plan.River.Ford is Vector2 ford && Vector2.Distance(ford, new Vector2(x, z)) < half + 10f)
@@ -166,9 +172,10 @@ public sealed class GroundField
     /// The ground's height at a point, how far it lies beyond the shoulders of the roads and pads (0 where they
     /// level it), and the highest road or pad surface over it (minus infinity where none is).
     /// </summary>
-    (float Height, float Clear, float Top) Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, IReadOnlyList<Pad> pads, float x, float z)
+    (float Height, float Clear, float Top) Levelled(LevelPlan plan, IReadOnlyList<RoadPath> roads, RoadPath? river, (float S, float Lateral, float Away) atRiver,
+        IReadOnlyList<Pad> pads, float x, float z)
     {
-        float natural = Natural(plan, river, x, z);
+        float natural = Natural(plan, river, atRiver, x, z);
         float best = float.MaxValue, target = natural, top = float.NegativeInfinity;
         for (int r = 0; r < roads.Count; r++)
         {
@@ -187,22 +194,24 @@ public sealed class GroundField
             // The lower edge of a banked road, so the ground stays under all of it.
             target = MathF.Min(road.PointAt(s, -edge).Y, road.PointAt(s, edge).Y) - UnderRoad;
         }
-        foreach (var pad in pads)
+        // Indexed loops: the ground asks this at every point of its field, and a list's enumerator through the interface is an allocation each time.
+        for (int p = 0; p < pads.Count; p++)
         {
+            var pad = pads[p];
             float beyond = MathF.Max(0f, Vector2.Distance(pad.Centre, new Vector2(x, z)) - pad.Radius);
             if (beyond >= best) continue;
             best = beyond;
             target = pad.Height - UnderRoad;
         }
-        foreach (var pad in pads)
-            if (pad.Paved && Vector2.Distance(pad.Centre, new Vector2(x, z)) < pad.Radius - 1f) top = MathF.Max(top, pad.Height);
+        for (int p = 0; p < pads.Count; p++)
+            if (pads[p].Paved && Vector2.Distance(pads[p].Centre, new Vector2(x, z)) < pads[p].Radius - 1f) top = MathF.Max(top, pads[p].Height);
         return best >= Shoulder ? (natural, best, top) : (Mathf.Lerp(target, natural, Smooth(best / Shoulder)), 0f, top);
     }
 
     /// <summary>Whether the main road is on a bridge this far along it.</summary>
     public bool OnBridge(float s)
     {
-        foreach (var span in bridges) if (s > span.From - 2f && s < span.To + 2f) return true;
+        for (int i = 0; i < bridges.Count; i++) if (s > bridges[i].From - 2f && s < bridges[i].To + 2f) return true;
         return false;
     }
 
