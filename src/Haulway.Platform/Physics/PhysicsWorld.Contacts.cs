@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
         contacts.Clear();
         contacts.Margin = trigger ? 0f : ContactOffset + a.Reach + b.Reach;
         narrow.Collide(a, b, contacts);
+        if (!trigger) joints.DropCovered(a, b, contacts);
         if (contacts.Count == 0) return;
 
         if (!manifoldByPair.TryGetValue(key, out var m))

@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     readonly Integrator integrator;
     readonly Solver solver;
     readonly Sleeper sleeper;
+    readonly Joints joints;
 
     public PhysicsWorld(Engine engine)
     {
@@ -37,6 +38,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         integrator = new Integrator(this);
         solver = new Solver(this);
         sleeper = new Sleeper(this);
+        joints = new Joints(this);
         StaticBody.Awake = false;
         StaticBody.MassDirty = false;
     }

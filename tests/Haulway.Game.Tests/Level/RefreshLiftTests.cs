@@ -77,7 +77,8 @@ public class RefreshLiftTests
         Assert.True(after <= before + 0.5f, $"scene {index}: {before:0.0} m to go before the lift, {after:0.0} m after");
         var on = LiftSpot.At(line, lengths, LiftSpot.Nearest(line, lengths, p));
         Assert.True(Vector2.Distance(new(p.X, p.Z), new(on.Point.X, on.Point.Z)) < 0.3f, $"scene {index}: {p} is off the line at {on.Point}");
-        Assert.True(Vector3.Dot(vehicle.Transform.Forward, on.Along) > 0.98f, $"scene {index}: facing {vehicle.Transform.Forward}, the road runs {on.Along}");
+        // Heading along the road, pitched with its slope.
+        Assert.True(Vector3.Dot(Vector3.Normalize(vehicle.Transform.Forward with { Y = 0 }), on.Along) > 0.98f, $"scene {index}: facing {vehicle.Transform.Forward}, the road runs {on.Along}");
         var camera = e.Obj("Main Camera").Transform;
         Vector3 behind = Vector3.Normalize((vehicle.Transform.Position - camera.Position) with { Y = 0 });
         Assert.True(Vector3.Dot(behind, on.Along) > 0.95f, $"scene {index}: the camera looks along {behind}, not along the road");
@@ -88,6 +89,40 @@ public class RefreshLiftTests
         Assert.True(flat < 0.8f, $"scene {index}: moving at {flat:0.00} m/s after the lift"); // the springs may still settle
         Assert.True(Vector3.Distance(setDown, vehicle.Transform.Position) < 0.4f, $"scene {index}: the vehicle moved from {setDown} to {vehicle.Transform.Position}");
         Assert.True(Vector3.Dot(vehicle.Transform.Up, Vec.Up) > 0.95f, $"scene {index}: not upright");
+    }
+
+    /// <summary>
+    /// On the steepest stretch of a hill level's road (the hairpin climbs), a long vehicle lifted there is set down
+    /// with the slope, its wheels on the road and its nose out of it, and stays where it was set down.
+    /// </summary>
+    [Theory]
+    [InlineData(13)]
+    [InlineData(21)]
+    [InlineData(23)]
+    public void On_a_steep_climb_the_lift_sets_the_vehicle_down_with_the_slope(int index)
+    {
+        var e = LevelPlay.StartLevel(index);
+        e.StartPlay();
+        var vehicle = e.Driven();
+        var line = vehicle.GetComponent<HurdleDetection>()!.road;
+        var lengths = LiftSpot.Cumulative(line);
+        float Rise(float s) => LiftSpot.At(line, lengths, s + 3f).Point.Y - LiftSpot.At(line, lengths, s - 3f).Point.Y;
+        float steepest = Enumerable.Range(1, 99).Select(k => lengths[^1] * k / 100f).MaxBy(s => MathF.Abs(Rise(s)));
+        var at = LiftSpot.At(line, lengths, steepest);
+        Assert.True(MathF.Abs(Rise(steepest)) / 6f > 0.08f, $"scene {index}: the steepest stretch rises only {Rise(steepest) / 6f:P0}");
+
+        // Stopped across the road there, then lifted.
+        var body = vehicle.GetComponent<Rigidbody>()!;
+        vehicle.Transform.SetPositionAndRotation(at.Point + new Vector3(0, VehicleKit.PivotHeight + 1f, 0), Vec.Euler(0, MathF.Atan2(at.Along.Z, -at.Along.X) * Mathf.Rad2Deg, 0));
+        body.Velocity = Vector3.Zero;
+        e.Run(1f);
+        vehicle.GetComponent<HurdleDetection>()!.OnRefreshBtn();
+        e.Frames(1);
+        Vector3 setDown = vehicle.Transform.Position;
+        e.Run(0.25f);
+        float flat = (body.Velocity with { Y = 0 }).Length();
+        Assert.True(flat < 0.8f, $"scene {index}: moving at {flat:0.00} m/s after the lift on a {Rise(steepest) / 6f:P0} slope");
+        Assert.True(Vector3.Distance(setDown, vehicle.Transform.Position) < 0.2f, $"scene {index}: the vehicle moved from {setDown} to {vehicle.Transform.Position}");
     }
 
     [Fact]

@@ -169,7 +169,8 @@ public sealed class HurdleDetection : Behaviour
             Stop(body);
             return;
         }
-        Transform.SetPositionAndRotation(GroundUnder(on.Point)!.Value + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f), Facing(on.Along));
+        var (position, rotation) = SetDown(GroundUnder(on.Point)!.Value, on.Along);
+        Transform.SetPositionAndRotation(position, rotation);
         Stop(body);
         var follow = LevelRules.FollowCamera(Engine);
         if (follow != null && follow.target == GameObject) follow.SnapBehind();
@@ -178,7 +179,24 @@ public sealed class HurdleDetection : Behaviour
     /// <summary>How far over the road the wheels are set down, so they settle instead of starting in it.</summary>
     const float SetDownGap = 0.05f;
 
-    static Quaternion Facing(Vector3 along) => Vec.Euler(0f, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg, 0f);
+    /// <summary>
+    /// The pose for the vehicle set down on the ground at a road point, facing along the road and pitched with the
+    /// ground under its two ends: set down level on a steep climb, a long vehicle's nose would stand in the road
+    /// and be shoved back out of it.
+    /// </summary>
+    (Vector3 Position, Quaternion Rotation) SetDown(Vector3 ground, Vector3 along)
+    {
+        var (centre, half) = BodyBox();
+        Vector3 reach = along * half.Z;
+        Vector3 forward = along;
+        // The ends of a long vehicle on a steep climb lie well over and under the point: looked for on up to a 1 in 2.
+        float slack = half.Z / 2f;
+        if (GroundUnder(ground + reach + along * centre.Z, slack) is { } front && GroundUnder(ground - reach + along * centre.Z, slack) is { } rear)
+            forward = Vector3.Normalize(along * (2f * half.Z) + new Vector3(0f, front.Y - rear.Y, 0f));
+        // Straight over the road point, at the set-down height from the slope.
+        float cos = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        return (ground + new Vector3(0f, (VehicleKit.PivotHeight + SetDownGap) / cos, 0f), Vec.LookRotation(forward));
+    }
 
     void Stop(Rigidbody? body)
     {
@@ -193,8 +211,8 @@ public sealed class HurdleDetection : Behaviour
     {
         if (GroundUnder(point) is not { } ground) return LiftSpot.Footing.NoGround;
         var (centre, half) = BodyBox();
-        var rotation = Facing(along);
-        Vector3 at = ground + new Vector3(0f, VehicleKit.PivotHeight + SetDownGap, 0f) + rotation.Rotate(centre);
+        var (position, rotation) = SetDown(ground, along);
+        Vector3 at = position + rotation.Rotate(centre);
         foreach (var c in Engine.Physics.OverlapBox(at, half, rotation, triggers: QueryTriggerInteraction.Ignore))
             if (!c.Transform.IsChildOf(Transform) && !Surfaces.IsGround(c)) return LiftSpot.Footing.Taken;
         return LiftSpot.Footing.Clear;
@@ -215,11 +233,12 @@ public sealed class HurdleDetection : Behaviour
 
     /// <summary>
     /// The ground's top at a point of the road line (the highest road or grass surface from a metre under it to two
-    /// over), if there is ground there: over a river the line runs on the water, its bed far below is no ground.
+    /// over, and <paramref name="slack"/> further either way), if there is ground there: over a river the line runs on
+    /// the water, its bed far below is no ground.
     /// </summary>
-    Vector3? GroundUnder(Vector3 point)
+    Vector3? GroundUnder(Vector3 point, float slack = 0f)
     {
-        const float above = 2f, below = 1f;
+        float above = 2f + slack, below = 1f + slack;
         Vector3 from = point + new Vector3(0f, above, 0f);
         float best = float.NegativeInfinity;
         foreach (var hit in Physics.RaycastAll(from, -Vec.Up, above + below))

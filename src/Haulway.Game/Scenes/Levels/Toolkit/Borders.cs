@@ -8,8 +8,8 @@ namespace Haulway.Game.Scenes.Levels.Toolkit;
 
 /// <summary>
 /// What runs along a road's edge: guard rails, hedges, fences, stone walls and a bridge's parapets, drawn into
-/// the scenery mesh and made solid with a box for every fairly straight piece. Guard rails guide: a vehicle
-/// scraping one is led along it (<see cref="RailGuide"/>).
+/// the scenery mesh and made solid with a box for every fairly straight piece, ending in round posts. Guard rails
+/// guide: a vehicle scraping one is led along it (<see cref="RailGuide"/>).
 /// </summary>
 public static class Borders
 {
@@ -47,10 +47,10 @@ public static class Borders
     public static void Wall(Engine engine, MeshBuilder mesh, Wall wall, GroundField ground) => Wall(engine, mesh, wall, ground.On);
 
     /// <summary>
-    /// A straight run standing on the ground that <paramref name="on"/> gives for a point (x, z). A guiding one
-    /// (given the way it may <paramref name="lead"/> a vehicle) is frictionless and solid in one piece ending in
-    /// round posts, with no joint or box end for a vehicle sliding along it to catch on where it meets the next run
-    /// at an angle, and it turns a vehicle scraping it to run along it (<see cref="RailGuide"/>).
+    /// A straight run standing on the ground that <paramref name="on"/> gives for a point (x, z), ending in round
+    /// posts, so a vehicle sliding along it does not catch where it meets the next run at an angle. A guiding one
+    /// (given the way it may <paramref name="lead"/> a vehicle) is frictionless and solid in one piece, and it turns
+    /// a vehicle scraping it to run along it (<see cref="RailGuide"/>).
     /// </summary>
     public static void Wall(Engine engine, MeshBuilder mesh, Wall wall, Func<float, float, Vector3> on, Lead? lead = null)
     {
@@ -69,12 +69,14 @@ public static class Borders
     static void Run(Engine engine, MeshBuilder mesh, BorderKind kind, List<Vector3> line, Lead? lead = null)
     {
         var look = Of(kind);
+        // The solid ends in round posts centred on the line's ends: the drawing reaches round them.
+        var drawn = Lengthened(line, look.Thick / 2);
         if (kind == BorderKind.Hedge)
-            for (int i = 0; i + 1 < line.Count; i++) Piece(mesh, kind, look, line[i], line[i + 1], i);
+            for (int i = 0; i + 1 < drawn.Count; i++) Piece(mesh, kind, look, drawn[i], drawn[i + 1], i);
         else
         {
             // Rails, planks and walls are drawn in straight stretches; the posts keep to their own spacing.
-            foreach (var (from, to) in Stretches(line)) Piece(mesh, kind, look, line[from], line[to], from);
+            foreach (var (from, to) in Stretches(drawn)) Piece(mesh, kind, look, drawn[from], drawn[to], from);
             for (int i = 0; i + 1 < line.Count; i++) Post(mesh, kind, line[i], line[i + 1], i);
         }
         // One box per run of pieces that keep to within a few degrees of the same direction, and so close to the
@@ -87,10 +89,19 @@ public static class Borders
             Vector3 d0 = Flat(line[start + 1] - line[start]), d1 = Flat(line[i] - line[i - 1]);
             if (!end && Vec.Angle(d0, d1) < 6f && (lead != null || Flat(line[i] - line[start]).Length() < 16f)
                 && Follows(line, start, i + 1)) continue;
-            if (lead is { } way) GuidingSolid(engine, line[start], line[i], look, way);
-            else Solid(engine, line[start], line[i], look);
+            Solid(engine, line[start], line[i], look, lead);
             start = i;
         }
+    }
+
+    /// <summary>The line with its first and last points moved out along it by a distance.</summary>
+    static List<Vector3> Lengthened(List<Vector3> line, float by)
+    {
+        var longer = new List<Vector3>(line);
+        if (line.Count < 2) return longer;
+        longer[0] -= Flat(line[1] - line[0]).NormalizedOrZero() * by;
+        longer[^1] += Flat(line[^1] - line[^2]).NormalizedOrZero() * by;
+        return longer;
     }
 
     /// <summary>How far a point of the line may lie off a solid box's middle line (across, or in height), metres.</summary>
@@ -192,32 +203,33 @@ public static class Borders
         mesh.AtOrigin();
     }
 
-    static void Solid(Engine engine, Vector3 a, Vector3 b, Look look)
+    /// <summary>
+    /// A box from a to b, no longer than the piece, with a round post as thick as it at each end, as tall as the box
+    /// (its caps above and below): the posts round every joint and cover the box's end faces, whose contacts the
+    /// physics then leaves out, so a vehicle sliding along the border never meets the end of the next box. A guiding one (given the way it may
+    /// <paramref name="lead"/> a vehicle) is frictionless and turns a vehicle scraping it to run along it.
+    /// </summary>
+    static void Solid(Engine engine, Vector3 a, Vector3 b, Look look, Lead? lead)
     {
         Vector3 d = Flat(b - a);
-        var go = new GameObject(engine, "Border");
-        go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
-        go.AddComponent<BoxCollider>().Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length() + 0.3f);
-    }
-
-    /// <summary>A frictionless box from a to b, no longer than the run, with a round post as thick as it at each end.</summary>
-    static void GuidingSolid(Engine engine, Vector3 a, Vector3 b, Look look, Lead lead)
-    {
-        Vector3 d = Flat(b - a);
+        float height = look.Tall + 1.5f;
         var go = new GameObject(engine, "Border");
         go.Transform.SetPositionAndRotation((a + b) / 2 + new Vector3(0, look.Tall / 2, 0), Vec.LookRotation(d));
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(look.Thick, look.Tall + 1.5f, d.Length());
-        box.Friction = 0f;
-        foreach (float end in new[] { -0.5f, 0.5f })
-        {
-            var post = go.AddComponent<CapsuleCollider>();
-            post.Radius = look.Thick / 2;
-            post.Height = look.Tall + 1.5f;
-            post.Center = new Vector3(0, 0, end * d.Length());
-            post.Friction = 0f;
-        }
-        go.AddComponent<RailGuide>().Lead = lead;
+        box.Size = new Vector3(look.Thick, height, d.Length());
+        Collider[] parts = [box, RoundEnd(go, look, height, -d.Length() / 2), RoundEnd(go, look, height, d.Length() / 2)];
+        if (lead is not { } way) return;
+        foreach (var part in parts) part.Friction = 0f;
+        go.AddComponent<RailGuide>().Lead = way;
+    }
+
+    static CapsuleCollider RoundEnd(GameObject go, Look look, float height, float along)
+    {
+        var post = go.AddComponent<CapsuleCollider>();
+        post.Radius = look.Thick / 2;
+        post.Height = height + look.Thick;
+        post.Center = new Vector3(0, 0, along);
+        return post;
     }
 
     /// <summary>A bridge's deck under a stretch of road: its sides and underside, and piers down to the ground.</summary>
