@@ -26,7 +26,7 @@ public sealed class KeyStrip : Behaviour
     public float showSeconds = 8f;
 
     float shownFor;
-    bool folded, manualShown;
+    bool folded, manualShown, opened;
     bool? listedManual;
 
     public bool Folded => folded;
@@ -36,9 +36,12 @@ public sealed class KeyStrip : Behaviour
 
     protected override void OnEnable()
     {
+        Engine.Options.Changed += Relist;
+        // The HUD is switched off and on again by every pause: only the first driving opens the strip by itself.
+        if (opened) return;
+        opened = true;
         shownFor = 0f;
         SetFolded(false);
-        Engine.Options.Changed += Relist;
     }
 
     protected override void OnDisable() => Engine.Options.Changed -= Relist;

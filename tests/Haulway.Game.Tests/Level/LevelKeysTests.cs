@@ -153,4 +153,27 @@ public class LevelKeysTests
         run.Engine.Tap(Key.W);
         Assert.True(strip.Folded);
     }
+
+    [Fact]
+    public void A_folded_strip_stays_folded_when_play_resumes_after_a_pause()
+    {
+        // A briefing read for longer than the strip's 8 s: the strip still opens when driving starts.
+        var run = new GameRun(19);
+        run.Engine.Run(10f);
+        run.Engine.Press("StartMission");
+        run.Engine.Run(0.2f);
+        var strip = run.Engine.FindObjectsOfType<KeyStrip>().Single(s => s.GameObject.ActiveInHierarchy);
+        Assert.False(strip.Folded);
+        run.Engine.Tap(Key.W);
+        Assert.True(strip.Folded);
+
+        run.Engine.Tap(Key.Escape);
+        Assert.True(run.Engine.IsActive("paused"));
+        run.Engine.Tap(Key.Escape);
+        Assert.False(run.Engine.IsActive("paused"));
+        run.Engine.Frames(2);
+        Assert.True(strip.Folded, "the strip does not open again over the road after every pause");
+        Assert.False(strip.strip!.ActiveInHierarchy);
+        Assert.True(strip.tab!.ActiveInHierarchy);
+    }
 }
