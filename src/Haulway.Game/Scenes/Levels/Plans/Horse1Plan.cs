@@ -26,7 +26,7 @@ public static class Horse1Plan
         ],
         Walls =
         [
-            new(new(-45, 100), new(-2f, 100)), new(new(10, 100), new(50, 100)), new(new(50, 100), new(50, 140)),
+            new(new(-45, 100), new(-5f, 100)), new(new(13, 100), new(50, 100)), new(new(50, 100), new(50, 140)),
             new(new(50, 140), new(12, 140)), new(new(-45, 100), new(-45, 60)),
         ],
         Hurdles =
@@ -36,7 +36,8 @@ public static class Horse1Plan
         ],
         Props =
         [
-            new(Piece.GatePost, -2.3f, 100, -90), new(Piece.GatePost, 10.3f, 100, 90),
+            // The gate stands where the road bends left into the paddock: 18 m wide, so a truck running a little wide clears its posts.
+            new(Piece.GatePost, -5.3f, 100, -90), new(Piece.GatePost, 13.3f, 100, 90),
             new(Piece.Horse, 26, 116, 30), new(Piece.Horse, 36, 128, 200), new(Piece.Horse, -25, 80, 120), new(Piece.Trough, 40, 110, 0),
             new(Piece.Flowers, 20, 20), new(Piece.Flowers, -20, 40), new(Piece.Flowers, 40, 150), new(Piece.Sign, 6, 10, -90),
             new(Piece.BaleStack, 86, 184, 0), new(Piece.House, 100, 170, -90),
