@@ -74,6 +74,7 @@ public sealed class DrivePipe(TextReader input, TextWriter output)
             if (r.Outcome == null) w.WriteNull("outcome"); else w.WriteString("outcome", r.Outcome);
             Number(w, "health", r.Health, 1);
             if (r.Speed is int speed) w.WriteNumber("speed", speed); else w.WriteNull("speed");
+            if (r.Gear == null) w.WriteNull("gear"); else w.WriteString("gear", r.Gear);
             Number(w, "arrow", r.Arrow, 1);
             Number(w, "distance", r.Distance, 1);
             if (r.Advice is int advice) w.WriteNumber("advice", advice); else w.WriteNull("advice");

@@ -29,14 +29,17 @@ public sealed class VehicleGUI : Behaviour
         if (speedText != null) speedText.Content = Whole(v.speed);
         if (GearText != null)
         {
-            if (gearst > 0 && v.speed > 1f) { GearText.Color = Forward; GearText.Content = Whole(gearst); }
-            else if (v.speed > 1f) { GearText.Color = Reverse; GearText.Content = "R"; }
-            else { GearText.Color = Neutral; GearText.Content = "N"; }
+            GearText.Content = GearShown(v);
+            GearText.Color = GearText.Content == "R" ? Reverse : GearText.Content == "N" ? Neutral : Forward;
         }
         thisAngle = Mathf.Clamp(v.motorRPM / 20f - 175f, -180f, 90f);
         if (tachometerNeedle != null) tachometerNeedle.Transform.Rotation = Vec.Euler(0f, 0f, -thisAngle);
         if (barShiftGUI != null) barShiftGUI.Transform.LocalScale = new Vector3(v.powerShift / 100f, 1f, 1f);
     }
+
+    /// <summary>The gear as the dashboard reads it: the forward gear's number, "R" while reversing, "N" at a standstill.</summary>
+    public static string GearShown(VehicleControl v) =>
+        v.speed <= 1f ? "N" : v.currentGear > 0 ? Whole(v.currentGear) : "R";
 
     /// <summary>The value truncated toward zero as a whole number; the common ones come from a table, so the readout does not allocate.</summary>
     public static string Whole(float value)

@@ -3,6 +3,7 @@ using Haulway.Game.Play.Level;
 using Haulway.Game.Tests.Planned;
 using Haulway.Game.Tests.Spine;
 using Haulway.Platform.Core;
+using Haulway.Platform.Physics;
 using Haulway.Testing.Novice;
 using Xunit.Abstractions;
 
@@ -77,5 +78,32 @@ public class NoviceDriverTests(ITestOutputHelper output)
         });
         foreach (var ending in endings) output.WriteLine(ending);
         Assert.All(endings, ending => Assert.Contains("success", ending));
+    }
+
+    /// <summary>
+    /// Rolling up to a pick-up stop, the newcomer brakes to a halt on it; held on past the halt the brake turns into
+    /// reverse, and a person who sees R on the dashboard lets go instead of backing away from the waiting prisoners.
+    /// </summary>
+    [Fact]
+    public void A_newcomer_halting_at_a_stop_does_not_back_away_from_it()
+    {
+        var fastest = new float[10];
+        Parallel.For(0, fastest.Length, i =>
+        {
+            var e = LevelPlay.StartLevel(15);
+            e.StartPlay();
+            var bus = e.Driven();
+            var stop = e.Find<PickUpPoint>("PickUp1");
+            // 30 m short of the stop, on the road and facing it, rolling in at 25 km/h.
+            bus.Transform.SetPositionAndRotation(stop.Transform.Position - stop.Transform.Forward * 30f - new Vector3(0, 0.45f, 0), stop.Transform.Rotation);
+            bus.GetComponent<Rigidbody>()!.Velocity = stop.Transform.Forward * 7f;
+            var driver = new NoviceDriver(i + 1);
+            NoviceRun.Drive(e, driver, 8f, (t, r, _) =>
+            {
+                if (r.Gear == "R" && r.Speed is int speed) fastest[i] = MathF.Max(fastest[i], speed);
+            });
+        });
+        output.WriteLine("fastest reverse seen: " + string.Join(", ", fastest));
+        Assert.All(fastest, f => Assert.True(f < 10f, $"backed away from the stop at {f} km/h"));
     }
 }

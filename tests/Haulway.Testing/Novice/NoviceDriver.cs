@@ -157,7 +157,8 @@ public sealed class NoviceDriver
         Steer(arrow, SteerFrom);
         // A little too fast it eases off and rolls; only well over (or at a stop) it brakes.
         if (speed < target - 4f) wanted.Add(Key.Up);
-        else if (speed > target + 12f || (stopAhead && speed > 1f)) wanted.Add(Key.Down);
+        // Braked to a halt, the brake turns into reverse: once the dashboard shows R it lets go.
+        else if (speed > target + 12f || (stopAhead && speed > 1f && r.Gear != "R")) wanted.Add(Key.Down);
         else if (held.Contains(Key.Up) && speed < target) wanted.Add(Key.Up);
         return false;
     }
